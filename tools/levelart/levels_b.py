@@ -1,0 +1,181 @@
+"""Scenes and steps of levels 11-20. Each levelN() returns the picture and the steps.
+
+A step's area is (centre x, centre y, width, height) in picture units; the centre is placed on the
+object the prompt names, using the same coordinates the drawing uses.
+"""
+import math
+
+from art import (BLUSH, CREAM, CREAM_IN, GOLD, GOLD_D, GRASS, GRASS_D, HAIR, OL, PINK, RED, RED_D, SKIN,
+                 WATER, WATER_D, WHITE, WOOD, WOOD_D, bow, bush, cat, circle, cloud, ellipse, flower5, g,
+                 girl, lantern, limb, line, n, path, place, poly, rect, rgrad, star, svg, tree, vgrad)
+
+
+def step(text, notice, tip, answer, area):
+    return {"Text": text, "Notice": notice, "Tip": tip, "Answer": answer, "area": area}
+
+
+def level(name, end, endtext, body, defs, steps):
+    return {"name": name, "end": end, "endtext": endtext, "svg": svg(body, defs), "steps": steps}
+
+
+def bucket(x, top, w=80, h=80, fill="#6CA6C9"):
+    return path(f"M{n(x - w / 2)} {n(top)} L{n(x + w / 2)} {n(top)} L{n(x + w / 2 - 10)} {n(top + h)} "
+                f"L{n(x - w / 2 + 10)} {n(top + h)} Z", fill) + \
+        path(f"M{n(x - w / 2 + 4)} {n(top + 14)} L{n(x + w / 2 - 4)} {n(top + 14)}", None, "#4B86A8", 3)
+
+
+def rose(cx, cy, r=13, fill="#E8453C"):
+    return circle(cx, cy, r, fill, sw=2.5) + \
+        path(f"M{n(cx - r * .5)} {n(cy)} Q{n(cx)} {n(cy - r * .7)} {n(cx + r * .5)} {n(cy)} "
+             f"Q{n(cx)} {n(cy + r * .5)} {n(cx - r * .2)} {n(cy - r * .1)}", None, RED_D, 2)
+
+
+def tulip(cx, cy, fill="#FF8FA0"):
+    return path(f"M{n(cx - 11)} {n(cy - 12)} L{n(cx - 5)} {n(cy - 4)} L{n(cx)} {n(cy - 14)} L{n(cx + 5)} "
+                f"{n(cy - 4)} L{n(cx + 11)} {n(cy - 12)} Q{n(cx + 13)} {n(cy + 10)} {n(cx)} {n(cy + 10)} "
+                f"Q{n(cx - 13)} {n(cy + 10)} {n(cx - 11)} {n(cy - 12)} Z", fill, sw=2.5)
+
+
+def bud(cx, cy, rot=0):
+    return g(path("M0 -16 Q12 -2 7 10 Q0 16 -7 10 Q-12 -2 0 -16 Z", "#A6D86B", sw=2.5)
+             + path("M-7 10 Q-2 0 0 -10 M7 10 Q2 0 0 -10", None, GRASS_D, 2), place(cx, cy, 1, rot=rot))
+
+
+def sunflower_face(cx, cy, r, rot=0):
+    b = []
+    for i in range(12):
+        a = math.radians(30 * i)
+        b.append(ellipse(r * 0.95 * math.cos(a), r * 0.95 * math.sin(a), r * 0.42, r * 0.2, GOLD, sw=2,
+                         extra=f'transform="rotate({n(30 * i)} {n(r * 0.95 * math.cos(a))} '
+                               f'{n(r * 0.95 * math.sin(a))})"'))
+    b.append(circle(0, 0, r * 0.62, "#8A5A2B", sw=2.5))
+    b.append(circle(-r * .2, -r * .15, r * .08, "#5B3A29", stroke=None))
+    b.append(circle(r * .2, r * .1, r * .08, "#5B3A29", stroke=None))
+    b.append(circle(0, r * .25, r * .08, "#5B3A29", stroke=None))
+    return g(b, place(cx, cy, 1, rot=rot))
+
+
+def sunflower_back(cx, cy, r, rot=0):
+    """A drooping sunflower seen from behind: green back, petal tips showing."""
+    b = []
+    for i in range(10):
+        a = math.radians(36 * i + 18)
+        b.append(ellipse(r * 0.85 * math.cos(a), r * 0.6 * math.sin(a), r * 0.3, r * 0.16, GOLD_D, sw=2))
+    b.append(ellipse(0, 0, r * 0.75, r * 0.52, "#7DBE55", sw=2.5))
+    b.append(path(f"M{n(-r * .4)} 0 Q0 {n(-r * .3)} {n(r * .4)} 0", None, GRASS_D, 2))
+    return g(b, place(cx, cy, 1, rot=rot))
+
+
+# ------------------------------------------------------------------------- level 11
+
+def level11():
+    defs = vgrad("sky", "#4B5AA0", "#FFC79E") + rgrad("moon", "#FFF8D6", "#FFF3C4") + \
+        rgrad("glow", "#FFF3C4", "#FFF3C4") + vgrad("street", "#F2D6A8", "#E2BA84")
+    b = [rect(0, 0, 720, 440, "url(#sky)", stroke=None)]
+    for x, y, r in ((60, 60, 7), (200, 40, 5), (330, 90, 6), (460, 40, 5), (700, 200, 5), (250, 150, 4)):
+        b.append(star(x, y, r, "#FFF3C4", stroke=None))
+    moon = (600, 100)
+    b.append(circle(*moon, 80, "url(#glow)", stroke=None, extra='opacity="0.5"'))
+    b.append(circle(*moon, 46, "#FFF3C4"))
+    b.append(circle(585, 88, 8, "#F3E2A0", stroke=None))
+    b.append(circle(614, 118, 6, "#F3E2A0", stroke=None))
+    # distant roofs
+    b.append(path("M430 440 L430 330 L470 300 L560 300 L600 330 L600 440 Z", "#7B7FB8", stroke=None))
+    b.append(path("M600 440 L600 360 L640 335 L720 335 L720 440 Z", "#6A6EA8", stroke=None))
+    for x, y in ((455, 350), (520, 350), (455, 395), (640, 370), (690, 370)):
+        b.append(rect(x, y, 26, 26, "#FFE08A", rx=3, stroke=None))
+    b.append(rect(0, 440, 720, 280, "url(#street)", stroke=None))
+    for y in (500, 580, 660):
+        b.append(line(0, y, 720, y, "#D9AE76", 2))
+    for x, y in ((120, 440), (300, 500), (470, 580), (640, 500), (200, 660), (560, 660), (40, 580)):
+        b.append(line(x, y, x, y + (60 if y == 440 else 80), "#D9AE76", 2))
+    # stall: poles, counter, awning
+    b.append(rect(30, 200, 14, 330, WOOD_D))
+    b.append(rect(406, 200, 14, 330, WOOD_D))
+    b.append(rect(40, 400, 370, 130, WOOD, rx=6))
+    b.append(rect(40, 400, 370, 16, WOOD_D, rx=4))
+    for x in (100, 225, 350):
+        b.append(rect(x - 40, 440, 80, 70, "#B8793F", rx=6, sw=2.5))
+    stripes = []
+    for i in range(9):
+        x0 = 20 + i * 46
+        stripes.append(rect(x0, 180, 46, 70, RED if i % 2 == 0 else CREAM, stroke=None))
+    b += stripes
+    b.append(rect(20, 180, 414, 70, None))
+    sc = "M20 250 " + " ".join(f"Q{n(43 + i * 46)} {n(276)} {n(66 + i * 46)} 250" for i in range(9))
+    b.append(path(sc + " Z", RED))
+    b.append(path("M16 182 L438 182", None, WOOD_D, 8))
+    b.append(lantern(130, 262, 0.8))
+    b.append(lantern(320, 262, 0.8))
+    # bouquets on the counter
+    for x, fl, bowit in ((110, "#FF8FA0", False), (220, GOLD, False), (330, "#B98CF0", True)):
+        b.append(path(f"M{x - 30} 350 Q{x - 40} 330 {x - 22} 328 Z M{x + 30} 350 Q{x + 40} 330 {x + 22} 328 Z",
+                      GRASS, sw=2.5))
+        b.append(flower5(x - 15, 346, 16, fl) + flower5(x + 15, 346, 16, fl) + flower5(x, 330, 16, fl))
+        b.append(poly([(x - 32, 352), (x + 32, 352), (x, 405)], CREAM_IN))
+        b.append(path(f"M{x - 16} 370 L{x + 16} 370", None, "#E8C38A", 3))
+        if bowit:
+            b.append(bow(x, 376, 1.3))
+    # buckets on the street
+    # 1 roses with the cat's ears between them
+    b.append(poly([(70, 572), (74, 540), (92, 562)], "#F6A04D") + poly([(120, 572), (116, 540), (98, 562)], "#F6A04D"))
+    b.append(poly([(76, 566), (77, 549), (87, 561)], "#FFB3A7", stroke=None) +
+             poly([(114, 566), (113, 549), (103, 561)], "#FFB3A7", stroke=None))
+    for x, y in ((65, 590), (95, 582), (125, 590), (80, 604), (110, 604)):
+        b.append(rose(x, y))
+    b.append(bucket(95, 608))
+    # 2 open tulips
+    for x, y in ((180, 585), (205, 570), (230, 585), (193, 602), (218, 600)):
+        b.append(line(x, y + 8, x, 612, GRASS_D, 3))
+        b.append(tulip(x, y))
+    b.append(bucket(205, 608))
+    # 3 buds that have not opened yet
+    for x, y, r in ((290, 586, -15), (315, 572, 0), (340, 586, 15), (302, 600, -8), (328, 600, 8)):
+        b.append(line(x, y + 10, x, 612, GRASS_D, 3))
+        b.append(bud(x, y, r))
+    b.append(bucket(315, 608))
+    # 4 tall bucket of sunflowers: two droop, one has turned to the moon
+    b.append(limb([(405, 620), (398, 500), (380, 478)], GRASS_D, 6))
+    b.append(limb([(425, 620), (425, 470), (410, 452)], GRASS_D, 6))
+    b.append(limb([(445, 620), (452, 450), (468, 410)], GRASS_D, 6))
+    b.append(sunflower_back(378, 492, 26, rot=-25))
+    b.append(sunflower_back(408, 466, 26, rot=-20))
+    b.append(sunflower_face(470, 398, 28, rot=20))
+    b.append(path("M405 560 Q385 545 390 530 Q408 540 405 560 Z", GRASS, sw=2.5))
+    b.append(path("M447 540 Q468 525 465 510 Q446 520 447 540 Z", GRASS, sw=2.5))
+    b.append(bucket(425, 606, 84, 92, "#6CA6C9"))
+    # price tags
+    for x in (135, 245, 355):
+        b.append(line(x, 560, x, 600, WOOD_D, 3) + rect(x - 12, 546, 24, 18, WHITE, rx=3, sw=2.5))
+    # Xiao Quan with a little bouquet; her right bun has lost its ribbon
+    posy = flower5(0, -18, 14, PINK) + flower5(14, -6, 12, "#FFF6E5") + line(0, 0, 0, 14, GRASS_D, 4)
+    b.append(girl(560, 688, 1.25, arm_l=[(-38, -92), (-30, -70)], arm_r=[(36, -86), (22, -70)],
+                  hand_l=posy, ribbons=(True, False)))
+    # wooden tub of water with the moon in it
+    b.append(ellipse(665, 690, 46, 12, "#C59A66", stroke=None))
+    b.append(path("M622 640 L708 640 L700 690 L630 690 Z", WOOD))
+    b.append(ellipse(665, 640, 43, 13, WATER_D))
+    b.append(circle(668, 640, 8, "#FFF3C4", stroke=None))
+    b.append(path("M648 644 Q655 641 662 644 M674 637 Q681 634 688 637", None, WHITE, 1.5))
+    b.append(path("M626 660 L704 660", None, WOOD_D, 3))
+    steps = [
+        step("一只小猫躲进了花桶里，只露出一对耳朵。", "找到啦！原来小猫想闻闻玫瑰香。",
+             "看看红红的玫瑰中间，有没有尖尖的东西。", "点击左下角玫瑰桶里露出的两只橘色猫耳朵",
+             (95, 558, 80, 70)),
+        step("有一桶花一朵都还没有开，找到它。", "绿色的花苞还在睡觉，明天才开呢。",
+             "地上几个花桶挨个看，哪一桶全是绿的？", "点击玫瑰和郁金香右边那桶绿色的花苞",
+             (315, 590, 96, 80)),
+        step("小圈一个发髻上的红发带不见了，它在哪？", "发带被系在了紫色花束上，当了蝴蝶结。",
+             "先看小圈的两个发髻，再找找同样的红蝴蝶结。", "点击柜台右边紫色花束上的红蝴蝶结",
+             (330, 378, 80, 70)),
+        step("天黑了，向日葵都低下了头，只有一朵没有。", "这朵向日葵还抬着头，睁大了眼睛。",
+             "向日葵夜里会低头，找找仰着脸的那一朵。", "点击花桶里最高、仰着脸的那朵向日葵",
+             (470, 398, 76, 76)),
+        step("它把谁当成了太阳？点一点它望着的东西。", "原来它把月亮当成了太阳，真可爱。",
+             "顺着那朵向日葵的脸朝向，往右上方看。", "点击右上角天空中圆圆的月亮",
+             (600, 100, 110, 110)),
+        step("天上只有一个月亮，画里却有两个。", "水盆里的月亮是倒影，花好月也圆。",
+             "月光能照进有水的地方，看看地上。", "点击右下角木盆水面上月亮的倒影",
+             (666, 640, 80, 70)),
+    ]
+    return level("月下花市", 0, "花好月圆，小圈抱着花开心回家啦！", b, defs, steps)
