@@ -120,7 +120,7 @@ def bow(x, y, s=1.0, colour=RED):
 
 def girl(x, y, s=1.0, flip=False, arm_l=None, arm_r=None, face="smile", ribbons=(True, True),
          jacket=RED, skirt=CREAM, trim=CREAM, hand_l="", hand_r="", extra_head="", shoes=(True, True),
-         hair_down=False, blush=True, smudge=False, legs=True):
+         hair_down=False, blush=True, smudge=False, legs=True, brows=False):
     """Xiao Quan standing; (x, y) is the ground point between her feet, about 205*s tall.
 
     arm_l / arm_r: list of points (elbow, hand) in local units from the shoulder, or None for arms down.
@@ -179,6 +179,8 @@ def girl(x, y, s=1.0, flip=False, arm_l=None, arm_r=None, face="smile", ribbons=
         for ex in (-14, 14):
             b.append(ellipse(ex, -147, 5.5, 7.5, HAIR, stroke=None))
             b.append(circle(ex + 2, -150, 2.2, WHITE, stroke=None))
+    if brows:
+        b.append(path("M-21 -160 Q-14 -165 -7 -161 M7 -161 Q14 -165 21 -160", None, HAIR, 3.5))
     if blush:
         b.append(ellipse(-25, -134, 7, 4, BLUSH, stroke=None))
         b.append(ellipse(25, -134, 7, 4, BLUSH, stroke=None))

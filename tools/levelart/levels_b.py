@@ -179,3 +179,102 @@ def level11():
              (666, 640, 80, 70)),
     ]
     return level("月下花市", 0, "花好月圆，小圈抱着花开心回家啦！", b, defs, steps)
+
+
+# ------------------------------------------------------------------------- level 12
+
+def brush(x, top, length=70, tip="#333333", reversed_=False):
+    if reversed_:
+        return rect(x - 4, top, 8, length, "#D9534F", rx=3, sw=2.5) + \
+            path(f"M{x} {top} Q{x - 12} {top - 18} {x} {top - 22} Q{x + 12} {top - 18} {x} {top}", None, OL, 2.5)
+    return rect(x - 4, top + 18, 8, length - 18, WOOD, rx=3, sw=2.5) + \
+        path(f"M{x - 5} {top + 20} Q{x - 6} {top + 6} {x} {top} Q{x + 6} {top + 6} {x + 5} {top + 20} Z", tip, sw=2.5)
+
+
+def level12():
+    defs = vgrad("wall", "#FFF1D8", "#FFE2B8") + vgrad("sky", "#BDE8FF", "#EAF7FF") + \
+        '<clipPath id="cv"><rect x="338" y="223" width="164" height="194"/></clipPath>'
+    b = [rect(0, 0, 720, 470, "url(#wall)", stroke=None)]
+    for x in range(0, 720, 60):
+        b.append(line(x, 0, x, 470, "#F7D9AE", 2))
+    b.append(rect(0, 470, 720, 250, "#D9A066", stroke=None))
+    for y in (530, 600, 670):
+        b.append(line(0, y, 720, y, "#C08550", 2))
+    b.append(rect(-5, 450, 730, 22, WOOD_D))
+    b.append(ellipse(330, 650, 250, 50, "#F29E8E", extra='opacity="0.9"'))
+    b.append(ellipse(330, 650, 200, 34, None, "#FFF6E5", 4))
+    # window with a squirrel peeping in at the corner
+    b.append(rect(40, 50, 200, 200, "url(#sky)", rx=6))
+    b.append(cloud(110, 120, 0.6))
+    b.append(path("M40 200 Q100 170 150 190 Q190 200 240 180", None, WOOD_D, 6))
+    for x, y in ((90, 184), (140, 188), (180, 192)):
+        b.append(ellipse(x, y - 10, 12, 7, GRASS, sw=2))
+    sq = "#C8763A"
+    b.append(path("M232 246 Q262 200 236 168 Q222 150 210 170 Q228 196 214 238 Z", sq))
+    b.append(circle(205, 222, 20, sq))
+    b.append(poly([(190, 208), (192, 188), (202, 203)], sq) + poly([(214, 203), (220, 186), (222, 206)], sq))
+    b.append(circle(198, 220, 3.5, HAIR, stroke=None) + circle(212, 220, 3.5, HAIR, stroke=None))
+    b.append(ellipse(205, 230, 7, 5, CREAM, sw=1.5))
+    b.append(path("M192 250 Q198 240 204 250 M206 250 Q212 240 218 250", sq, OL, 2.5))
+    b.append(rect(40, 50, 200, 200, None, rx=6, sw=8))
+    b.append(line(140, 50, 140, 250, OL, 5) + line(40, 150, 240, 150, OL, 5))
+    b.append(rect(30, 248, 220, 14, WOOD, rx=4))
+    # painting on the wall: a branch with one bird and an empty bird-shaped patch
+    b.append(rect(480, 50, 200, 150, WOOD, rx=4, sw=3))
+    b.append(rect(494, 64, 172, 122, "#FFFDF5", stroke=None))
+    b.append(path("M500 160 Q560 130 600 145 Q630 155 660 130", None, WOOD_D, 5))
+    b.append(circle(600, 150, 8, PINK, sw=2) + circle(640, 140, 8, PINK, sw=2))
+    birdshape = "M0 0 Q-4 -18 12 -20 Q24 -20 26 -8 L36 -6 L26 0 Q20 10 4 8 L-10 12 Z"
+    b.append(g(path(birdshape, "#5DA9E9", sw=2.5) + circle(16, -12, 2.5, HAIR, stroke=None), place(530, 135, 1.0)))
+    b.append(g(path(birdshape, "#FFFFFF", "#C9B8A0", 2.5, 'stroke-dasharray="5 4"'), place(615, 130, 1.0)))
+    # the bird itself, perched on the canvas
+    b.append(line(360, 690, 425, 190, WOOD_D, 8) + line(490, 690, 425, 190, WOOD_D, 8) +
+             line(425, 200, 430, 690, WOOD_D, 6))
+    b.append(rect(330, 215, 180, 210, WHITE, rx=3, sw=4))
+    b.append(g(girl(420, 467, 1.1, legs=False), extra='clip-path="url(#cv)"'))
+    b.append(rect(320, 420, 200, 14, WOOD, rx=4))
+    b.append(g(path(birdshape, "#5DA9E9", sw=2.5) + circle(16, -12, 2.5, HAIR, stroke=None) +
+               path("M6 8 L4 16 M14 7 L14 16", None, OL, 2.5), place(478, 200, 1.1)))
+    # mouse hole with the thief and its paint tube
+    b.append(path("M512 452 L512 430 Q512 408 534 408 Q556 408 556 430 L556 452 Z", "#4A3326"))
+    b.append(ellipse(532, 522, 22, 15, "#B8B8C8"))
+    b.append(circle(512, 510, 12, "#B8B8C8") + circle(506, 498, 7, "#F2C6D0") + circle(520, 498, 7, "#F2C6D0"))
+    b.append(circle(510, 510, 2.5, HAIR, stroke=None) + circle(501, 513, 2.5, "#FF8FA0", stroke=None))
+    b.append(path("M554 525 Q574 530 568 510", None, OL, 2.5))
+    b.append(g(rect(-20, -7, 34, 14, "#3E7BE0", rx=3, sw=2.5) + rect(14, -4, 8, 8, "#DDDDDD", sw=2),
+               place(528, 528, 1.0, rot=-15)))
+    # small table with the brush jar (one brush stands the wrong way up)
+    b.append(rect(560, 500, 140, 16, WOOD, rx=4) + rect(572, 516, 10, 170, WOOD_D) + rect(678, 516, 10, 170, WOOD_D))
+    b.append(brush(598, 398, 80, "#E8453C") + brush(640, 404, 74, "#333333") + brush(660, 392, 86, "#3E7BE0"))
+    b.append(brush(619, 420, 60, reversed_=True))
+    b.append(path("M585 440 L675 440 L668 500 L592 500 Z", "#7FB7D9"))
+    b.append(path("M588 458 L672 458", None, "#4B86A8", 3))
+    for i, c in enumerate(("#E8453C", GOLD, GRASS)):
+        b.append(g(rect(-16, -6, 30, 12, c, rx=3, sw=2), place(590 + i * 34, 708, 1.0, rot=-10 + i * 8)))
+    # Xiao Quan: palette in one hand, brush in the other, blue paint on her cheek
+    pal = (ellipse(0, 0, 34, 22, "#F3D3A0") + circle(-16, -6, 6, "#E8453C", sw=2) + circle(-2, -12, 6, GOLD, sw=2) +
+           circle(14, -8, 6, "#3E7BE0", sw=2) + circle(18, 8, 5, WHITE, sw=2) + ellipse(-6, 8, 7, 5, "#D9A066", sw=2))
+    hb = line(0, 0, 34, -30, WOOD, 5) + ellipse(36, -32, 6, 4, "#3E7BE0", sw=2)
+    b.append(girl(190, 690, 1.3, arm_l=[(-44, -92), (-48, -72)], arm_r=[(44, -112), (64, -132)],
+                  hand_l=pal, hand_r=hb, smudge=True, brows=True))
+    steps = [
+        step("小圈的自画像还缺了什么？点该补上的地方。", "添上两道弯弯的眉毛，眉目如画！",
+             "把画上的脸和小圈本人的脸比一比。", "点击画架上画中人眼睛上方、该画眉毛的地方",
+             (420, 290, 100, 70)),
+        step("墙上画里的小鸟飞出来了，它停在哪？", "它飞到画架上，想看小圈画画呢。",
+             "墙上那幅画的树枝上，留着一个空空的鸟影。", "点击画架右上角站着的那只蓝色小鸟",
+             (492, 190, 76, 70)),
+        step("笔筒里有一支毛笔插反了，找出它。", "笔头朝下插着，笔毛会被压坏哦。",
+             "毛笔的笔头尖尖的，哪一支露出的是笔尾？", "点击右边小桌笔筒里那支顶着挂绳的红笔",
+             (619, 420, 70, 80)),
+        step("小圈画得太专心，脸上沾到了什么？", "蓝颜料蹭到脸上，成了小花猫啦。",
+             "仔细看看小圈的脸蛋，不只有腮红哦。", "点击小圈脸颊上那块蓝色的颜料",
+             (164, 514, 70, 70)),
+        step("有个小家伙偷走了一管颜料。", "小老鼠抱着颜料，想回洞里画画呢。",
+             "墙脚下有一个小洞，看看洞口附近。", "点击画架右下方墙洞旁抱着蓝颜料的小老鼠",
+             (530, 515, 80, 70)),
+        step("窗外还有谁在偷看小圈画画？", "小松鼠也想请小圈画一张像！",
+             "看看窗户的角落，有毛茸茸的东西。", "点击左上窗户右下角探出头的小松鼠",
+             (210, 215, 80, 80)),
+    ]
+    return level("小画室", 1, "画成啦！可小圈自己也成了小花脸～", b, defs, steps)
