@@ -278,3 +278,120 @@ def level12():
              (210, 215, 80, 80)),
     ]
     return level("小画室", 1, "画成啦！可小圈自己也成了小花脸～", b, defs, steps)
+
+
+# ------------------------------------------------------------------------- level 13
+
+def party_hat(colour="#8E7CF0"):
+    return (poly([(-16, -186), (16, -186), (4, -236)], colour) + circle(4, -238, 7, GOLD, sw=2.5) +
+            path("M-9 -204 L11 -210 M-13 -194 L14 -200", None, WHITE, 3))
+
+
+def dog_head(x, y, s=1.0):
+    b = [ellipse(-26, -2, 12, 22, "#A8734A", extra='transform="rotate(20 -26 -2)"'),
+         ellipse(26, -2, 12, 22, "#A8734A", extra='transform="rotate(-20 26 -2)"'),
+         ellipse(0, 0, 28, 25, "#F0C58E"), ellipse(0, 14, 15, 10, "#FFF1D8", sw=2.5),
+         circle(-10, -4, 3.5, HAIR, stroke=None), circle(10, -4, 3.5, HAIR, stroke=None),
+         ellipse(0, 8, 6, 4.5, HAIR, stroke=None),
+         circle(-9, 22, 3, "#E2B06A", sw=1.5), circle(8, 24, 2.5, "#E2B06A", sw=1.5), circle(13, 19, 2, "#E2B06A", sw=1.5)]
+    return g(b, place(x, y, s))
+
+
+def level13():
+    defs = vgrad("wall", "#FFEDEA", "#FFD9D3") + vgrad("bal", "#FF8FA0", "#FF4D6A")
+    b = [rect(0, 0, 720, 530, "url(#wall)", stroke=None)]
+    for x in range(30, 720, 60):
+        for y in range(40, 520, 60):
+            b.append(circle(x + (30 if (y // 60) % 2 else 0), y, 4, "#FFC9C1", stroke=None))
+    b.append(rect(0, 530, 720, 190, "#D9A066", stroke=None))
+    for y in (580, 640, 700):
+        b.append(line(0, y, 720, y, "#C08550", 2))
+    b.append(rect(-5, 518, 730, 16, WOOD_D))
+    # bunting: red, yellow, blue in turn; the eighth flag hangs upside down
+    b.append(path("M-10 120 Q360 190 730 120", None, OL, 3))
+    cols = ["#EF5A4C", GOLD, "#4FA8E8"]
+    flags = []
+    for i in range(12):
+        x = 30 + i * 60
+        t = (x + 10) / 740
+        y = (1 - t) ** 2 * 120 + 2 * t * (1 - t) * 190 + t * t * 120
+        c = cols[i % 3]
+        if i == 7:
+            flags.append(poly([(x - 20, y + 44), (x + 20, y + 44), (x, y + 4)], c))
+            flags.append(line(x - 20, y + 2, x - 20, y + 44, OL, 2) + line(x + 20, y + 2, x + 20, y + 44, OL, 2))
+            flag7 = (x, y + 26)
+        else:
+            flags.append(poly([(x - 20, y), (x + 20, y), (x, y + 44)], c))
+    b += flags
+    # the balloon that got away, resting under the ceiling
+    b.append(ellipse(625, 40, 26, 32, "#8E7CF0") + path("M625 72 L620 80 L630 80 Z", "#8E7CF0", sw=2) +
+             path("M625 80 Q630 92 622 100", None, OL, 2) + ellipse(615, 30, 6, 10, WHITE, stroke=None, extra='opacity="0.5"'))
+    # balloons tied to the gift pile
+    for x, y, c in ((60, 250, "#FF6A6A"), (115, 225, GOLD), (165, 262, "#6CC7A8")):
+        b.append(path(f"M{x} {y + 34} Q{x + 8} {y + 150} 100 {548}", None, OL, 2))
+        b.append(ellipse(x, y, 26, 32, c) + ellipse(x - 9, y - 10, 6, 10, WHITE, stroke=None, extra='opacity="0.5"'))
+    # gifts
+    b.append(rect(40, 560, 90, 80, "#6CC7A8", rx=4) + rect(78, 560, 14, 80, "#EF5A4C", stroke=None) +
+             bow(85, 560, 1.1))
+    b.append(rect(45, 640, 80, 60, "#FFC93C", rx=4) + rect(78, 640, 14, 60, "#EF5A4C", stroke=None) +
+             rect(45, 662, 80, 14, "#EF5A4C", stroke=None) + rect(45, 640, 80, 60, None, rx=4))
+    b.append(rect(130, 610, 80, 90, "#8E7CF0", rx=4))
+    b.append(line(150, 640, 190, 640, "#A99BF4", 4) + line(150, 670, 190, 670, "#A99BF4", 4))
+    # table with cloth
+    b.append(rect(230, 500, 14, 200, WOOD_D) + rect(596, 500, 14, 200, WOOD_D))
+    b.append(dog_head(330, 560, 1.1))
+    cloth = "M220 420 L620 420 L620 500 " + " ".join(
+        f"Q{n(620 - 20 - i * 40)} {n(524)} {n(620 - 40 - i * 40)} 500" for i in range(10)) + " Z"
+    b.append(path(cloth, CREAM))
+    b.append(path("M230 440 L610 440", None, "#FFB3A7", 4))
+    # the dog's paws showing under the cloth edge
+    b.append(ellipse(305, 600, 12, 7, "#F0C58E", sw=2.5) + ellipse(355, 600, 12, 7, "#F0C58E", sw=2.5))
+    # cake
+    b.append(ellipse(400, 420, 90, 14, WHITE))
+    b.append(rect(330, 360, 140, 58, "#FFB3A7", rx=10) + path("M330 372 Q350 388 370 372 Q390 388 410 372 "
+             "Q430 388 450 372 Q465 384 470 372", None, WHITE, 5))
+    b.append(rect(350, 312, 100, 50, "#FFE9F0", rx=10) + circle(400, 322, 7, "#EF5A4C", sw=2))
+    for i, x in enumerate((362, 380, 398, 416, 434)):
+        b.append(rect(x - 4, 282, 8, 30, ["#6CC7A8", "#4FA8E8", GOLD, "#8E7CF0", "#FF8FA0"][i], rx=2, sw=2))
+        if i != 3:
+            b.append(path(f"M{x} 264 Q{x + 6} 274 {x} 280 Q{x - 6} 274 {x} 264 Z", "#FF9A2B", "#E0A100", 2))
+        else:
+            b.append(line(x, 282, x, 276, OL, 2.5))
+    # cookie plate, one cookie bitten
+    b.append(ellipse(275, 412, 44, 11, WHITE))
+    b.append(circle(255, 398, 14, "#E2B06A", sw=2.5) + circle(292, 398, 14, "#E2B06A", sw=2.5))
+    b.append(path("M276.6 369.2 A15 15 0 1 0 288.8 381.4 A6 6 0 0 1 284 375.5 A6 6 0 0 1 276.6 369.2 Z", "#E2B06A", sw=2.5))
+    for x, y in ((250, 396), (258, 402), (288, 396), (296, 402), (268, 386), (276, 392)):
+        b.append(circle(x, y, 2, "#8A5A2B", stroke=None))
+    # cups, handles to the right but the third one
+    for i, x in enumerate((488, 543, 598)):
+        hx = x - 16 if i == 1 else x + 16
+        b.append(path(f"M{hx} 398 Q{hx + (-12 if i == 1 else 12)} 404 {hx} 414", None, OL, 4))
+        b.append(path(f"M{x - 15} 390 L{x + 15} 390 L{x + 12} 420 L{x - 12} 420 Z", ["#6CC7A8", "#FFC93C", "#4FA8E8"][i]))
+    # Xiao Quan in a party hat, cheering
+    b.append(girl(655, 690, 1.15, arm_l=[(-44, -122), (-52, -150)], arm_r=[(44, -122), (52, -150)],
+                  face="open", extra_head=party_hat()))
+    steps = [
+        step("蛋糕上有一根蜡烛还没点着。", "呼——点着啦！五根蜡烛一起亮。",
+             "数一数蛋糕上的火苗，和蜡烛一样多吗？", "点击蛋糕顶上那根没有火苗的紫色蜡烛",
+             (416, 285, 70, 76)),
+        step("桌上的杯子摆得整整齐齐，却有一个不对劲。", "这只杯子的把手朝反了，转过来才整齐。",
+             "看看每只杯子的把手都朝哪一边。", "点击桌子右边中间那只把手朝左的黄杯子",
+             (538, 406, 70, 70)),
+        step("彩旗红黄蓝一面接一面，有一面挂错了。", "这面彩旗倒挂着，尖角朝上啦。",
+             "彩旗的尖角都朝下，找找与众不同的那面。", "点击彩旗串右半边那面尖角朝上的黄旗",
+             (flag7[0], flag7[1], 70, 70)),
+        step("有一个礼物盒还没系上丝带。", "系上丝带，礼物才算十全十美。",
+             "左下角的礼物盒一个一个看。", "点击左下角那个没有丝带的紫色礼物盒",
+             (170, 655, 80, 90)),
+        step("有只气球的线断了，它飞到哪儿去了？", "它飘到天花板下面，够不着啦。",
+             "左边的气球都有线拴着，再往高处看看。", "点击右上角天花板下那只紫色的气球",
+             (625, 50, 76, 90)),
+        step("盘子里有一块饼干被咬了一口。", "谁这么心急，还没开席就先吃了？",
+             "桌子左边有一盘饼干，看看它们的边。", "点击桌子左边盘里缺了一口的那块饼干",
+             (274, 384, 70, 70)),
+        step("偷吃的家伙是谁？它嘴边还沾着饼干渣。", "是小狗！看在生日的份上原谅它吧。",
+             "桌布底下好像有谁在偷偷张望。", "点击桌布下探出头来的小狗",
+             (330, 562, 90, 80)),
+    ]
+    return level("生日宴", 0, "十全十美！这是小圈最棒的生日宴。", b, defs, steps)
