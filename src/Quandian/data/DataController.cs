@@ -31,9 +31,13 @@ public sealed class DataController : SceneBehaviour
 
     private readonly HashSet<string> _logged = new();
 
+    // A reference left from an emptied scene (tests reset the engine between runs) counts as empty.
+    private static bool IsLive(SceneBehaviour? b) =>
+        b is not null && !b.gameObject.IsDestroyed && Engine.SceneObjects.Contains(b.gameObject);
+
     protected override void Awake()
     {
-        if (inst is null || inst.gameObject.IsDestroyed)
+        if (!IsLive(inst))
             inst = this;
         else if (!ReferenceEquals(inst, this))
             Engine.Destroy(gameObject);

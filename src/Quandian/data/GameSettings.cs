@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Quandian.Toolkit;
 
 namespace Quandian;
@@ -17,9 +18,12 @@ public sealed class GameSettings
     public bool isZell { get; set; }
     public bool isIOSCheck { get; set; }
     public bool isSelfTest { get; set; }
-    public string analyticsAppKeyAndroid { get; set; } = "";
-    public string analyticsAppKeyIos { get; set; } = "";
-    public string forumUrl { get; set; } = "";
+    /// <summary>Analytics app key of the Android build.</summary>
+    [JsonPropertyName("analyticsAppKeyAndroid")] public string AnalyticsAppKeyAndroid { get; set; } = "";
+    /// <summary>Analytics app key of the iOS build.</summary>
+    [JsonPropertyName("analyticsAppKeyIos")] public string AnalyticsAppKeyIos { get; set; } = "";
+    /// <summary>The portal's forum page, opened from the answer panel of the portal edition.</summary>
+    [JsonPropertyName("forumUrl")] public string ForumUrl { get; set; } = "";
 
     /// <summary>Names accepted by <see cref="ApplyFlag"/>.</summary>
     public static readonly IReadOnlyList<string> FlagNames = ["isReset", "isZell", "isIOSCheck", "isSelfTest"];
@@ -29,15 +33,17 @@ public sealed class GameSettings
     /// <summary>The build's settings, loaded through <see cref="Engine.Assets"/> on first use.</summary>
     public static GameSettings Current
     {
-        get => _current ??= Load();
+        get => _current ??= Read();
         set => _current = value;
     }
 
     /// <summary>Forgets the loaded settings; the next <see cref="Current"/> loads them again.</summary>
     public static void Unload() => _current = null;
 
-    /// <summary>Reads the settings file through the asset loader; never throws.</summary>
-    public static GameSettings Load()
+    /// <summary>Reads the settings file through the asset loader into <see cref="Current"/>; never throws.</summary>
+    public static GameSettings Load() => _current = Read();
+
+    private static GameSettings Read()
     {
         string? text;
         try

@@ -24,9 +24,13 @@ public sealed class MyDataController : SceneBehaviour
 
     private bool _started;
 
+    // A reference left from an emptied scene (tests reset the engine between runs) counts as empty.
+    private static bool IsLive(SceneBehaviour? b) =>
+        b is not null && !b.gameObject.IsDestroyed && Engine.SceneObjects.Contains(b.gameObject);
+
     protected override void Awake()
     {
-        if (inst is null || inst.gameObject.IsDestroyed)
+        if (!IsLive(inst))
             inst = this;
         else if (!ReferenceEquals(inst, this))
             Engine.Destroy(gameObject);

@@ -193,7 +193,8 @@ public sealed class FilePrefsStore : IPrefsStore, IKeepAside, IDisposable
         var movedTo = MoveAside(FilePath);
 
         string outcome;
-        if (File.Exists(BackupPath) && TryLoadFile(BackupPath, out var backupProblem))
+        string backupProblem = "";
+        if (File.Exists(BackupPath) && TryLoadFile(BackupPath, out backupProblem))
         {
             outcome = $"starting from the last good copy {BackupPath}";
             _dirty = true;   // the next flush writes it back as the store file
