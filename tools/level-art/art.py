@@ -158,10 +158,8 @@ def xiaoquan(x, y, s=1.0, flip=False, arms="down", mouth="smile", eyes="open", b
     if legs == "stand":
         p.append(rect(-20, -52, 13, 46, SKIN, rx=5))
         p.append(rect(7, -52, 13, 46, SKIN, rx=5))
-        if shoes[0]:
-            p.append(ellipse(-15, -6, 13, 7, RED_D))
-        if shoes[1]:
-            p.append(ellipse(15, -6, 13, 7, RED_D))
+        for sx, worn in ((-15, shoes[0]), (15, shoes[1])):
+            p.append(ellipse(sx, -6, 13, 7, RED_D) if worn else ellipse(sx, -6, 10, 6, SKIN, sw=3))
     elif legs == "sit":
         p.append(rect(-24, -56, 48, 12, SKIN, rx=6))
     # skirt with a red hem
