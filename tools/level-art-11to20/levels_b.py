@@ -395,3 +395,109 @@ def level13():
              (330, 562, 90, 80)),
     ]
     return level("生日宴", 0, "十全十美！这是小圈最棒的生日宴。", b, defs, steps)
+
+
+# ------------------------------------------------------------------------- level 14
+
+def fish(x, y, s=1.0, right=True, fill="#FF9A4D"):
+    b = [poly([(-30, 0), (-44, -12), (-44, 12)], fill, sw=2.5), ellipse(-6, 0, 26, 13, fill, sw=2.5),
+         circle(8, -3, 3, HAIR, stroke=None), path("M-12 -8 Q-6 0 -12 8", None, OL, 2)]
+    return g(b, place(x, y, s, flip=not right))
+
+
+def butterfly(x, y, s=1.0, c="#8E7CF0"):
+    b = [ellipse(-9, -7, 10, 8, c, sw=2), ellipse(9, -7, 10, 8, c, sw=2), ellipse(-7, 6, 7, 6, c, sw=2),
+         ellipse(7, 6, 7, 6, c, sw=2), ellipse(0, 0, 2.5, 10, OL, stroke=None),
+         path("M0 -9 L-5 -18 M0 -9 L5 -18", None, OL, 1.5)]
+    return g(b, place(x, y, s))
+
+
+def pad(cx, cy, rx, ry, fill="#6FC257"):
+    a = math.radians(20)
+    p1 = (cx + rx * math.cos(a), cy - ry * math.sin(a))
+    p2 = (cx + rx * math.cos(a), cy + ry * math.sin(a))
+    return path(f"M{n(cx)} {n(cy)} L{n(p1[0])} {n(p1[1])} A{n(rx)} {n(ry)} 0 1 0 {n(p2[0])} {n(p2[1])} Z", fill, sw=2.5)
+
+
+SHADOW = 'opacity="0.55"'
+
+
+def rock(x, y, w=60, h=36, shadow=1):
+    return (ellipse(x + shadow * w * 0.7, y + 2, w * 0.6, 7, "#3F7F2E", stroke=None, extra=SHADOW) +
+            path(f"M{n(x - w / 2)} {n(y)} Q{n(x - w / 2)} {n(y - h)} {n(x)} {n(y - h)} Q{n(x + w / 2)} {n(y - h)} "
+                 f"{n(x + w / 2)} {n(y)} Z", "#B9B4AE") +
+            path(f"M{n(x - w / 4)} {n(y - h * 0.6)} Q{n(x)} {n(y - h * 0.8)} {n(x + w / 5)} {n(y - h * 0.65)}",
+                 None, "#DCD8D2", 3))
+
+
+def level14():
+    defs = vgrad("sky", "#FFE6B8", "#EAF7FF") + rgrad("glow", "#FFF3C4", "#FFF3C4") + vgrad("water", "#9BDDEE", "#4BA9C9")
+    b = [rect(0, 0, 720, 330, "url(#sky)", stroke=None)]
+    b.append(circle(90, 90, 70, "url(#glow)", stroke=None, extra='opacity="0.7"') + circle(90, 90, 40, GOLD))
+    b.append(path("M-10 330 L120 190 L210 270 L330 150 L470 290 L560 210 L730 330 Z", "#A9C8E6", sw=3))
+    b.append(path("M300 182 L330 150 L360 182 Q345 176 330 186 Q315 176 300 182 Z", WHITE, sw=2.5))
+    b.append(cloud(450, 90, 0.6) + cloud(640, 60, 0.5))
+    b.append(rect(0, 300, 720, 210, GRASS, stroke=None))
+    b.append(path("M0 300 Q180 285 360 300 Q540 315 720 298", None, GRASS_D, 3))
+    for x, y in ((40, 350), (300, 330), (420, 380), (690, 360), (520, 340)):
+        b.append(flower5(x, y, 10, "#FFFFFF") if x % 3 else flower5(x, y, 10, PINK))
+    # tree with the towel; its shadow falls to the right
+    b.append(ellipse(680, 480, 60, 10, "#3F7F2E", stroke=None, extra=SHADOW))
+    b.append(tree(620, 480, 1.0))
+    b.append(path("M600 330 Q570 320 530 326", None, WOOD_D, 8))
+    b.append(path("M540 326 L582 326 L580 390 L542 390 Z", "#FF9EB5"))
+    b.append(path("M542 374 L580 374 M542 380 L580 380", None, WHITE, 3))
+    # rocks: every shadow to the right of its stone, but one
+    b.append(rock(100, 480))
+    b.append(rock(330, 478, 70, 40))
+    b.append(rock(470, 440, 56, 34, shadow=-1))
+    b.append(circle(330, 414, 18, GOLD, sw=2.5) + circle(330, 414, 12, "#E1F5FE", sw=2) +
+             path("M324 408 L330 402 M326 416 L336 406", None, WHITE, 2.5))
+    b.append(rect(322, 428, 16, 8, GOLD_D, sw=2) + ellipse(330, 440, 22, 9, GOLD, sw=2.5) +
+             ellipse(330, 439, 15, 5.5, "#FF4D6A", stroke=None))
+    # Xiao Quan on the bank, her shadow on the grass to her right
+    b.append(ellipse(262, 492, 50, 8, "#3F7F2E", stroke=None, extra=SHADOW))
+    bf = butterfly(35, -195, 1.1)
+    b.append(girl(200, 500, 1.0, arm_l=[(-30, -78), (-10, -96)], arm_r=[(30, -78), (10, -96)], face="closed",
+                  extra_head=bf))
+    # the stream, flowing to the right
+    b.append(path("M0 500 Q180 492 360 502 Q540 510 720 498 L720 720 L0 720 Z", "url(#water)"))
+    # reflection: the same girl upside down, a small flower in her hair that she does not wear
+    refl = girl(200, 500, 1.0, arm_l=[(-30, -78), (-10, -96)], arm_r=[(30, -78), (10, -96)], face="closed",
+                extra_head=bf + flower5(-38, -166, 13, "#FFFFFF", GOLD))
+    b.append(g(refl, "translate(0,1004) scale(1,-1)", 'opacity="0.5"'))
+    for x, y in ((60, 560), (330, 600), (520, 700), (640, 520), (420, 540)):
+        b.append(path(f"M{x} {y} Q{x + 15} {y - 6} {x + 30} {y} M{x + 36} {y} L{x + 50} {y} L{x + 44} {y - 5}",
+                      None, WHITE, 2.5, 'opacity="0.8"'))
+    for x, y in ((470, 615), (390, 680), (625, 628)):
+        b.append(pad(x, y, 40, 18))
+    # the frog on its pad
+    b.append(ellipse(625, 616, 20, 14, "#7DCB5F", sw=2.5) + circle(615, 604, 7, "#7DCB5F", sw=2.5) +
+             circle(635, 604, 7, "#7DCB5F", sw=2.5) + circle(615, 604, 3, HAIR, stroke=None) +
+             circle(635, 604, 3, HAIR, stroke=None) + path("M616 620 Q625 626 634 620", None, OL, 2))
+    b.append(fish(360, 575, 0.9) + fish(500, 680, 0.9, fill="#FFC93C") + fish(560, 545, 0.9, right=False) +
+             fish(690, 690, 0.8, fill="#FF6F6F"))
+    steps = [
+        step("小圈说素颜就很美，把胭脂盒放在了哪？", "不施粉黛也好看，胭脂先收起来吧。",
+             "看看小圈身边的石头上摆着什么。", "点击小圈右边石头上那个打开的胭脂盒",
+             (330, 432, 76, 70)),
+        step("溪水往右流，有一条小鱼却在逆着游。", "这条小鱼在练习逆流而上呢！",
+             "看看每条鱼的头都朝着哪一边。", "点击溪水中间那条头朝左的小鱼",
+             (555, 545, 80, 70)),
+        step("洗完脸要擦一擦，小圈的毛巾在哪？", "毛巾晾在树枝上，吹得干干爽爽。",
+             "抬头看看右边的大树。", "点击右边大树枝上挂着的粉色毛巾",
+             (561, 358, 70, 80)),
+        step("有一片荷叶上坐着个绿色的小家伙。", "是小青蛙，它和荷叶一样绿！",
+             "溪水里有几片圆圆的荷叶，挨个看仔细。", "点击溪水右下荷叶上的绿色小青蛙",
+             (625, 615, 80, 70)),
+        step("太阳在左上方，有一块石头的影子却不对。", "影子该背着太阳，这块石头的弄反了。",
+             "大树、小圈和石头的影子都在右边，除了……", "点击大树左边那块影子朝左的灰石头",
+             (462, 434, 90, 70)),
+        step("一只蝴蝶把小圈当成了花，它停在哪？", "天生丽质，连蝴蝶都分不清啦。",
+             "看看小圈的头上。", "点击小圈右边发髻上那只紫色的蝴蝶",
+             (235, 305, 70, 70)),
+        step("水中的倒影和小圈有一处不一样。", "倒影里多了一朵小白花，是溪水在悄悄打扮她。",
+             "把倒影的头发和小圈的头发比一比。", "点击水中倒影头上那朵小白花",
+             (162, 670, 70, 70)),
+    ]
+    return level("溪边晨光", 0, "天生丽质，不施粉黛也美美的！", b, defs, steps)
