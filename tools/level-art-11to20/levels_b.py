@@ -501,3 +501,123 @@ def level14():
              (162, 670, 70, 70)),
     ]
     return level("溪边晨光", 0, "天生丽质，不施粉黛也美美的！", b, defs, steps)
+
+
+# ------------------------------------------------------------------------- level 15
+
+def crane(x, y, s=1.0, flip=False, beak_item=""):
+    b = [path("M-22 4 L-72 14 M-22 8 L-70 20", None, OL, 3),
+         limb([(18, -4), (44, -12), (60, -16)], WHITE, 7),
+         path("M-10 -6 Q-30 -58 -4 -76 Q6 -50 14 -10 Z", WHITE),
+         path("M-4 -76 Q-16 -66 -22 -50 L-12 -46 Q-8 -64 -4 -76 Z", HAIR, sw=2),
+         ellipse(-2, 0, 30, 14, WHITE),
+         path("M-30 0 L-44 -6 L-42 6 Z", HAIR, sw=2),
+         circle(62, -17, 8, WHITE), circle(62, -23, 4, "#FF4D6A", stroke=None),
+         circle(64, -18, 2, HAIR, stroke=None),
+         path("M69 -17 L90 -13 L69 -12 Z", GOLD, sw=2)]
+    if beak_item:
+        b.append(beak_item)
+    return g(b, place(x, y, s, flip))
+
+
+def paper_crane(x, y, s=1.0):
+    b = [poly([(-40, 0), (0, -8), (40, 0), (0, 14)], "#F4F4F4"),
+         poly([(-8, -6), (-30, -62), (14, -6)], WHITE), poly([(-6, -6), (-4, -40), (8, -6)], "#E6E6E6", sw=2),
+         poly([(34, 0), (56, -36), (44, 2)], WHITE), poly([(56, -36), (66, -32), (52, -26)], WHITE, sw=2),
+         poly([(-36, 0), (-64, -22), (-42, 4)], WHITE),
+         line(-40, 0, 40, 0, "#B8B8B8", 2), line(0, -8, 0, 14, "#B8B8B8", 2)]
+    return g(b, place(x, y, s))
+
+
+def peach(cx, cy, r=14, bitten=False):
+    if bitten:
+        body = path(f"M{n(cx)} {n(cy - r)} A{n(r)} {n(r)} 0 1 0 {n(cx + r)} {n(cy + 2)} "
+                    f"A6 6 0 0 1 {n(cx + r * .55)} {n(cy - r * .35)} A6 6 0 0 1 {n(cx)} {n(cy - r)} Z", "#FFB3C1")
+    else:
+        body = circle(cx, cy, r, "#FFB3C1")
+    return (body + path(f"M{n(cx)} {n(cy - r)} Q{n(cx - 4)} {n(cy)} {n(cx)} {n(cy + r)}", None, "#F07D98", 2) +
+            ellipse(cx + 8, cy - r - 2, 8, 4, GRASS, sw=2))
+
+
+def level15():
+    defs = vgrad("sky", "#CFC4FF", "#FFE3EC")
+    b = [rect(0, 0, 720, 720, "url(#sky)", stroke=None)]
+    for i, c in enumerate(("#FF9EB5", "#FFD27A", "#B5E8A0", "#9FD8F5")):
+        b.append(path(f"M{n(380 + i * 14)} 360 A{n(200 - i * 14)} {n(200 - i * 14)} 0 0 1 {n(780 - i * 14)} 360",
+                      None, c, 14, 'opacity="0.7"'))
+    for x, y in ((40, 300), (300, 40), (690, 120), (420, 420), (250, 500)):
+        b.append(star(x, y, 6, WHITE, stroke=None))
+    # rabbit-shaped cloud
+    b.append(ellipse(104, 48, 10, 30, WHITE, extra='transform="rotate(-15 104 48)"') +
+             ellipse(132, 42, 10, 30, WHITE, extra='transform="rotate(10 132 42)"'))
+    b.append(ellipse(106, 52, 4, 18, "#FFD3DD", stroke=None, extra='transform="rotate(-15 106 52)"'))
+    b.append(cloud(140, 100, 0.75) + circle(206, 98, 12, WHITE) + circle(110, 86, 3, "#C9B8E8", stroke=None))
+    # floating island with the peach tree and the snail
+    b.append(path("M30 345 Q160 330 290 345 Q250 400 170 445 Q120 410 30 345 Z", "#C9A27A"))
+    b.append(path("M26 346 Q160 322 294 346 Q160 360 26 346 Z", GRASS))
+    b.append(tree(150, 342, 0.72, fill="#A6DC86"))
+    for x, y in ((108, 238), (150, 212), (132, 262)):
+        b.append(peach(x, y))
+    b.append(peach(190, 250, bitten=True))
+    b.append(g(path("M-20 0 Q-22 -10 -10 -10 L14 -8 Q22 -6 20 0 Z", "#C8E6A0", sw=2.5) +
+               circle(-4, -16, 12, "#F3B36B", sw=2.5) + path("M-4 -16 m-6 0 a6 6 0 1 1 6 6", None, OL, 2) +
+               path("M14 -8 L20 -22 M18 -8 L26 -20", None, OL, 2) + circle(20, -23, 2.5, OL, stroke=None) +
+               circle(26, -21, 2.5, OL, stroke=None), place(272, 342, 1.0)))
+    # pavilion on its cloud; the third pillar hangs in the air
+    b.append(cloud(565, 336, 1.5))
+    b.append(rect(478, 298, 174, 16, "#E9C58F", rx=4))
+    for x in (500, 545, 590, 632):
+        bottom = 280 if x == 590 else 298
+        b.append(rect(x - 7, 205, 14, bottom - 205, "#EF5A4C", sw=2.5))
+    b.append(path("M452 214 Q470 206 480 196 L565 140 L650 196 Q660 206 678 214 Q565 222 452 214 Z", "#5BA8C9"))
+    b.append(path("M480 196 L650 196", None, GOLD_D, 4) + circle(565, 138, 6, GOLD, sw=2.5))
+    b.append(star(612, 168, 16, rot=20))
+    # cranes: one carries the shoe, one is made of paper
+    b.append(crane(300, 115, 0.9))
+    shoe = ellipse(96, -12, 12, 7, RED_D, sw=2.5)
+    b.append(crane(330, 250, 0.9, beak_item=shoe))
+    b.append(paper_crane(640, 480, 1.0))
+    # the monkey behind a cloud
+    b.append(path("M150 565 Q190 560 186 530 Q184 512 170 518", None, OL, 10) +
+             path("M150 565 Q190 560 186 530 Q184 512 170 518", None, "#B07A4A", 5))
+    b.append(circle(74, 528, 9, "#B07A4A") + circle(126, 528, 9, "#B07A4A"))
+    b.append(circle(100, 530, 26, "#B07A4A") + ellipse(100, 537, 17, 15, "#F3D2B0", sw=2) +
+             circle(93, 530, 3, HAIR, stroke=None) + circle(107, 530, 3, HAIR, stroke=None) +
+             path("M94 543 Q100 548 106 543", None, OL, 2))
+    b.append(cloud(100, 585, 0.9))
+    # Xiao Quan as a fairy on a cloud, one shoe gone, her wand without its star
+    b.append(cloud(360, 672, 1.7))
+    for d in ("M326 514 Q262 470 270 556 Q276 606 238 626", "M394 514 Q458 470 450 556 Q444 606 482 626"):
+        b.append(path(d, None, OL, 13) + path(d, None, "#FFC4D0", 8))
+    wand = line(0, 0, 22, -44, GOLD_D, 4) + circle(23, -46, 4, GOLD, sw=2)
+    b.append(girl(360, 640, 1.15, jacket="#FF9EB5", skirt="#E3DAFF", trim=WHITE,
+                  arm_l=[(-40, -96), (-54, -116)], arm_r=[(40, -90), (48, -70)], hand_l=wand,
+                  shoes=(True, False), face="open"))
+    b.append(cloud(640, 660, 0.8, op=0.9))
+    steps = [
+        step("仙鹤们在云间飞，有一只却是纸折的。", "这只纸鹤折得真像，差点骗过大家。",
+             "真仙鹤有软软的羽毛和红红的头顶。", "点击右下方那只有棱有角的白色纸鹤",
+             (628, 462, 110, 90)),
+        step("天上有一朵云长得像只小兔子。", "云兔子竖着长耳朵，也来仙境玩。",
+             "抬头看看天上的云，哪朵长着耳朵？", "点击左上角那朵长着两只长耳朵的云",
+             (140, 80, 160, 110)),
+        step("蟠桃树上有一颗桃子被咬了一口。", "仙桃被偷吃啦，牙印还在呢。",
+             "左边小岛上的桃树，一颗一颗桃子看。", "点击左边桃树右侧缺了一口的那颗桃子",
+             (190, 248, 70, 70)),
+        step("偷桃的小猴藏在哪朵云后面？", "头和尾巴都露出来了，藏得不够好。",
+             "云朵后面有没有露出毛茸茸的东西？", "点击左下方云朵后探出头的小猴子",
+             (102, 538, 100, 80)),
+        step("仙亭有一根柱子没有落地。", "神仙的亭子，柱子也会飘起来！",
+             "仙亭的红柱子，一根一根看到底。", "点击右边仙亭里离地悬空的那根红柱子",
+             (590, 255, 70, 110)),
+        step("小圈仙女棒上的星星掉了，它在哪？", "星星落在屋檐上，快把它取回来。",
+             "先看仙女棒的顶端，再往高处找找。", "点击仙亭屋顶斜坡上那颗黄色的星星",
+             (612, 168, 70, 70)),
+        step("一只蜗牛也想来仙境，它爬到哪了？", "慢慢爬，它总算爬上仙岛啦。",
+             "看看左边小岛的边上。", "点击左边小岛右侧边上的小蜗牛",
+             (272, 330, 70, 70)),
+        step("小圈光着一只脚，她的鞋被谁叼走了？", "仙鹤以为那是一颗红果子！",
+             "先看小圈的脚，再看看天上飞的。", "点击中间叼着红鞋子的那只仙鹤",
+             (350, 232, 150, 90)),
+    ]
+    return level("云上仙境", 1, "仙女没当成，鞋子还被仙鹤叼走啦！", b, defs, steps)
