@@ -621,3 +621,124 @@ def level15():
              (350, 232, 150, 90)),
     ]
     return level("云上仙境", 1, "仙女没当成，鞋子还被仙鹤叼走啦！", b, defs, steps)
+
+
+# ------------------------------------------------------------------------- level 16
+
+def firefly(x, y, s=1.0, lit=True):
+    b = []
+    if lit:
+        b.append(circle(6, 2, 18, "url(#ff)", stroke=None))
+    b += [ellipse(-6, -7, 7, 4, "#DDE8FF", sw=1.5, extra='opacity="0.8"'),
+          ellipse(-2, 0, 8, 5, "#4A3A30", sw=1.5),
+          circle(8, 2, 5, "#FFF27A" if lit else "#8A8070", sw=1.5)]
+    return g(b, place(x, y, s))
+
+
+def owl(x, y, s=1.0):
+    b = [ellipse(0, 0, 26, 32, "#A0724A"), ellipse(0, 8, 16, 20, "#E9CFA8", sw=2),
+         poly([(-22, -24), (-16, -42), (-8, -28)], "#A0724A", sw=2.5),
+         poly([(22, -24), (16, -42), (8, -28)], "#A0724A", sw=2.5),
+         circle(-10, -14, 9, WHITE, sw=2.5), circle(10, -14, 9, WHITE, sw=2.5),
+         circle(-10, -14, 4, HAIR, stroke=None), circle(-8, -16, 1.5, WHITE, stroke=None),
+         path("M4 -14 Q10 -9 16 -14", None, OL, 2.5),
+         poly([(-4, -6), (4, -6), (0, 1)], GOLD, sw=2),
+         path("M-8 30 L-8 36 M8 30 L8 36", None, GOLD_D, 3)]
+    return g(b, place(x, y, s))
+
+
+def level16():
+    defs = vgrad("sky", "#24306A", "#5A6BB0") + rgrad("ff", "#FFF27A", "#FFF27A") + \
+        rgrad("mg", "#FFF6C8", "#FFF6C8") + vgrad("lawn", "#5E9A52", "#3F7540")
+    b = [rect(0, 0, 720, 440, "url(#sky)", stroke=None)]
+    for x, y in ((60, 50), (200, 90), (330, 40), (420, 150), (690, 60), (700, 240), (380, 320)):
+        b.append(star(x, y, 5, "#FFF6C8", stroke=None))
+    # the shy moon behind a cloud
+    b.append(circle(560, 105, 90, "url(#mg)", stroke=None, extra='opacity="0.35"'))
+    b.append(circle(560, 105, 52, "#FFF3C4"))
+    b.append(path("M536 92 Q544 98 552 92 M568 92 Q576 98 584 92", None, OL, 3))
+    b.append(ellipse(535, 108, 8, 5, BLUSH, stroke=None) + ellipse(585, 108, 8, 5, BLUSH, stroke=None))
+    b.append(cloud(548, 150, 1.2, fill="#C9D2F0"))
+    # hedge and lawn
+    b.append(path("M0 440 L0 390 Q40 370 80 390 Q120 366 160 390 Q200 368 240 390 Q280 366 320 388 Q360 368 400 390 "
+                  "Q440 366 480 388 Q520 368 560 390 Q600 366 640 388 Q680 368 720 388 L720 440 Z", "#3E6E45"))
+    b.append(rect(0, 440, 720, 280, "url(#lawn)", stroke=None))
+    # the big tree with the owl
+    b.append(tree(110, 470, 1.1, fill="#4F8A45", dark="#3A6B34"))
+    b.append(path("M118 352 Q170 330 236 326", None, WOOD_D, 10))
+    b.append(owl(212, 290, 1.0))
+    # flower bed along the hedge; one flower hides its face behind two leaves
+    for x, c in ((250, WHITE), (290, PINK), (330, "#C9A6F2"), (480, PINK), (520, WHITE), (560, "#C9A6F2"),
+                 (600, PINK)):
+        b.append(line(x, 470, x, 436, GRASS_D, 4))
+        b.append(flower5(x, 428, 22, c))
+    b.append(path("M236 452 Q242 420 260 412 Q264 436 250 452 Z", GRASS, sw=2.5))
+    b.append(path("M264 452 Q256 420 238 412 Q234 436 248 452 Z", "#9BDD7B", sw=2.5))
+    b.append(path("M230 412 Q250 400 274 410 Q256 422 230 412 Z", GRASS, sw=2.5))
+    b.append(path("M228 444 Q250 462 272 442 Q250 426 228 444 Z", GRASS, sw=2.5))
+    # stone table with mooncakes, stools, the candle that fell out
+    b.append(rect(128, 560, 40, 70, "#A9AFC0") + ellipse(148, 560, 78, 22, "#C5CAD8"))
+    b.append(ellipse(148, 556, 46, 12, WHITE))
+    for x in (130, 162):
+        b.append(circle(x, 548, 14, "#E0A24E", sw=2.5) + circle(x, 548, 7, None, "#B87A2E", 2))
+    b.append(ellipse(50, 640, 30, 12, "#C5CAD8") + rect(30, 640, 40, 30, "#A9AFC0"))
+    b.append(rect(230, 630, 40, 40, "#A9AFC0") + ellipse(250, 630, 30, 12, "#C5CAD8"))
+    b.append(g(rect(-20, -6, 40, 12, WHITE, rx=3, sw=2.5) + line(20, 0, 27, -3, OL, 2), place(250, 624, 1.0, rot=-8)))
+    # the rabbit in the bush on the right, hugging a mooncake
+    b.append(ellipse(630, 382, 8, 24, WHITE) + ellipse(652, 382, 8, 24, WHITE) +
+             ellipse(630, 384, 3.5, 15, "#FFC4D0", stroke=None) + ellipse(652, 384, 3.5, 15, "#FFC4D0", stroke=None))
+    b.append(circle(641, 420, 22, WHITE) + circle(634, 416, 3, "#E0506A", stroke=None) +
+             circle(648, 416, 3, "#E0506A", stroke=None) + ellipse(641, 425, 3, 2.5, PINK, stroke=None))
+    b.append(bush(650, 500, 0.9, fill="#4F8A45", dark="#3A6B34"))
+    b.append(circle(641, 462, 13, "#E0A24E", sw=2.5) + circle(641, 462, 6, None, "#B87A2E", 2))
+    b.append(circle(630, 462, 7, WHITE, sw=2.5) + circle(652, 462, 7, WHITE, sw=2.5))
+    # the pond: its moon has not hidden
+    b.append(ellipse(560, 625, 150, 58, "#2F5C8E"))
+    b.append(ellipse(560, 625, 130, 44, None, "#5A86B8", 2.5))
+    b.append(circle(560, 625, 60, "url(#mg)", stroke=None, extra='opacity="0.3"'))
+    b.append(ellipse(560, 622, 30, 20, "#FFF3C4", stroke=None))
+    b.append(path("M520 640 Q540 634 560 640 M565 606 Q585 600 605 606", None, "#BFD3EE", 2))
+    for x, y in ((440, 600), (690, 640)):
+        b.append(pad(x, y, 24, 10, "#5E9A52"))
+    # fireflies, one of them has no light
+    for x, y, lit in ((250, 330), (330, 215), (460, 260), (650, 300), (700, 470), (40, 480), (500, 500)) and \
+            ((250, 330, True), (330, 215, True), (460, 260, False), (650, 300, True), (690, 480, True),
+             (40, 500, True), (480, 520, True)):
+        b.append(firefly(x, y, 1.4, lit))
+    # Xiao Quan: a dark lantern on a stick, a flower with its last petal
+    lamp = (line(0, 0, 46, -66, WOOD_D, 4) + line(46, -66, 46, -50, OL, 2) +
+            ellipse(46, -28, 20, 22, "#E8DCC8") + rect(36, -54, 20, 6, GOLD, rx=2, sw=2) +
+            rect(36, -8, 20, 6, GOLD, rx=2, sw=2) + path("M34 -28 L58 -28", None, "#C8B89C", 2))
+    bald = (line(0, 0, -6, -34, GRASS_D, 3) + circle(-6, -36, 6, GOLD, sw=2) +
+            ellipse(-15, -40, 8, 5, PINK, sw=2, extra='transform="rotate(-30 -15 -40)"'))
+    b.append(girl(400, 650, 1.15, arm_l=[(-40, -96), (-50, -110)], arm_r=[(36, -86), (30, -66)],
+                  hand_l=bald, hand_r=lamp, face="closed"))
+    for x, y, r in ((340, 660, 20), (365, 680, 70), (430, 690, -20), (470, 668, 40), (320, 690, 0)):
+        b.append(ellipse(x, y, 8, 5, PINK, sw=2, extra=f'transform="rotate({r} {x} {y})"'))
+    steps = [
+        step("月亮害羞了，它躲在了哪里？", "月亮躲进云里，只露出半张脸。",
+             "抬头看看夜空，云朵后面有什么？", "点击右上角云朵后露出半张脸的月亮",
+             (560, 95, 120, 90)),
+        step("有一朵花羞得遮住了自己的脸。", "花儿见了小圈，也害羞啦。",
+             "花坛里的花一朵朵看，谁的脸看不见？", "点击花坛左边用叶子挡住脸的那朵花",
+             (250, 428, 70, 70)),
+        step("萤火虫都提着小灯，有一只的灯没亮。", "它的小灯没电了，先歇一会儿吧。",
+             "亮闪闪的萤火虫中间，有一只黑黑的。", "点击夜空中间那只尾巴不发光的萤火虫",
+             (460, 260, 70, 70)),
+        step("小圈的灯笼怎么不亮？蜡烛去哪了？", "蜡烛掉在石凳上了，装回去就亮啦。",
+             "灯笼空空的，看看附近的石桌石凳。", "点击石桌右边石凳上那根白蜡烛",
+             (250, 624, 76, 70)),
+        step("石桌上的月饼少了一块，是谁拿走的？", "是小白兔！它也想过中秋呢。",
+             "找找树丛里有没有竖起的长耳朵。", "点击右边树丛里抱着月饼的小白兔",
+             (641, 430, 80, 100)),
+        step("天上的月亮躲起来了，有一个月亮却没躲。", "池塘里的月亮，圆圆的一点也不害羞。",
+             "月亮还会出现在有水的地方。", "点击右下池塘水面上圆圆的月亮倒影",
+             (560, 622, 90, 70)),
+        step("树上有一个家伙在假装睡觉。", "猫头鹰睁一只眼闭一只眼，在偷看呢。",
+             "看看大树伸出来的树枝上蹲着谁。", "点击左边大树枝上睁着一只眼的猫头鹰",
+             (212, 282, 80, 90)),
+        step("地上落满了花瓣，是哪朵花被摘秃了？", "小圈在数花瓣，只剩最后一片啦。",
+             "花瓣落在小圈脚边，看看她手里拿着什么。", "点击小圈左手里只剩一片花瓣的花",
+             (342, 492, 70, 76)),
+    ]
+    return level("月下花园", 0, "月亮和花儿都害羞了，只因小圈太美。", b, defs, steps)
