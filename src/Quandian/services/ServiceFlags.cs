@@ -3,9 +3,11 @@ namespace Quandian;
 /// <summary>The build flags the platform services obey.</summary>
 internal static class ServiceFlags
 {
-    /// <summary>Where the self-test flag is read; the player-data controller takes this over when it lands.</summary>
-    internal static Func<bool> SelfTestSource { get; set; } = () => false;
-
-    /// <summary>Test mode: no adverts requested, no reward callbacks, no analytics events.</summary>
-    public static bool IsSelfTest => SelfTestSource();
+    /// <summary>
+    /// Test mode: no adverts requested, no reward callbacks, no analytics events. Read from the
+    /// player-data controller, which carries the build flags; before it exists, from the build settings.
+    /// </summary>
+    public static bool IsSelfTest => MyDataController.inst is { } data && !data.gameObject.IsDestroyed
+        ? data.isSelfTest
+        : GameSettings.Current.isSelfTest;
 }

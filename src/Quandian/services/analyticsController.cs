@@ -15,9 +15,6 @@ public sealed class analyticsController : SceneBehaviour
     public const string AndroidChannel = "Lumora";
     public const string IosChannel = "App Store";
 
-    /// <summary>The build's app keys; read from the settings file once the settings layer lands.</summary>
-    internal static (string Android, string Ios) AppKeys { get; set; } = ("", "");
-
     protected override void Awake() => PersistentSingleton.Claim(ref instance, this);
 
     protected override void Start()
@@ -29,15 +26,16 @@ public sealed class analyticsController : SceneBehaviour
     /// <summary>Starts the SDK for this platform and sets its log output to the build kind.</summary>
     public void analyticsLogin()
     {
+        var settings = GameSettings.Current;
         string appKey, channel;
         switch (Engine.Platform)
         {
             case RuntimePlatform.Android:
-                appKey = AppKeys.Android;
+                appKey = settings.AnalyticsAppKeyAndroid;
                 channel = AndroidChannel;
                 break;
             case RuntimePlatform.IPhonePlayer:
-                appKey = AppKeys.Ios;
+                appKey = settings.AnalyticsAppKeyIos;
                 channel = IosChannel;
                 break;
             default:

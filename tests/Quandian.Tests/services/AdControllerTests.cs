@@ -15,11 +15,14 @@ public sealed class AdControllerTests
     }
 
     [Theory]
-    [InlineData(RuntimePlatform.Android)]
-    [InlineData(RuntimePlatform.DesktopEditor)]
-    public void Self_test_requests_nothing_keeps_the_music_and_never_rewards(RuntimePlatform platform)
+    [InlineData(RuntimePlatform.Android, false)]
+    [InlineData(RuntimePlatform.DesktopEditor, false)]
+    [InlineData(RuntimePlatform.Android, true)]
+    public void Self_test_requests_nothing_keeps_the_music_and_never_rewards(RuntimePlatform platform, bool onDataController)
     {
-        using var scene = new ServicesScene(platform, selfTest: true);
+        using var scene = new ServicesScene(platform, selfTest: !onDataController);
+        if (onDataController)
+            ServicesScene.Add<MyDataController>().isSelfTest = true; // the flag as the running game carries it
         var (ads, music) = StartWithMusic();
         int rewards = 0;
 

@@ -38,7 +38,8 @@ public sealed class AnalyticsControllerTests
     {
         using var scene = new ServicesScene(platform);
         Engine.IsDevelopmentBuild = development;
-        analyticsController.AppKeys = ("KEY-A", "KEY-I");
+        GameSettings.Current.AnalyticsAppKeyAndroid = "KEY-A";
+        GameSettings.Current.AnalyticsAppKeyIos = "KEY-I";
 
         ServicesScene.Add<analyticsController>();
         Assert.Empty(scene.Sdk.Calls);

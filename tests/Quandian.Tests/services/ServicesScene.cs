@@ -52,7 +52,8 @@ internal sealed class ServicesScene : IDisposable
         HostBridge.Clear();
         HostActivity.Current = Host;
         AnalyticsSdk.Current = Sdk;
-        ServiceFlags.SelfTestSource = () => selfTest;
+        MyDataController.inst = null!;
+        GameSettings.Current = new GameSettings { isSelfTest = selfTest };
         Debug.MessageLogged += OnLog;
     }
 
@@ -74,7 +75,7 @@ internal sealed class ServicesScene : IDisposable
         Debug.MessageLogged -= OnLog;
         HostActivity.Current = null;
         AnalyticsSdk.Current = new DesktopAnalyticsSdk();
-        ServiceFlags.SelfTestSource = () => false;
+        GameSettings.Unload();
         HostBridge.Clear();
         Engine.Reset();
     }
