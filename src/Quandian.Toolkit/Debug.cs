@@ -1,0 +1,64 @@
+namespace Quandian.Toolkit;
+
+/// <summary>The debug log: every line goes to standard error and, when set, to a log file.</summary>
+public static class Debug
+{
+    private static readonly object Gate = new();
+    private static StreamWriter? _file;
+    private static string? _path;
+
+    /// <summary>Raised for every line with its level ("info", "warning", "error") and text.</summary>
+    public static event Action<string, string>? MessageLogged;
+
+    /// <summary>Whether lines are echoed to standard error (tests switch it off).</summary>
+    public static bool EchoToStderr { get; set; } = true;
+
+    /// <summary>The log file; null writes no file.</summary>
+    public static string? LogFilePath
+    {
+        get => _path;
+        set
+        {
+            lock (Gate)
+            {
+                _file?.Dispose();
+                _file = null;
+                _path = value;
+                if (value != null)
+                {
+                    try
+                    {
+                        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(value))!);
+                        _file = new StreamWriter(new FileStream(value, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                        Console.Error.WriteLine($"[error] cannot open log file {value}: {e.Message}");
+                    }
+                }
+            }
+        }
+    }
+
+    public static void Log(string message) => Write("info", message);
+
+    public static void LogWarning(string message) => Write("warning", message);
+
+    public static void LogError(string message) => Write("error", message);
+
+    private static void Write(string level, string message)
+    {
+        var line = $"{DateTime.Now:HH:mm:ss.fff} [{level}] {message}";
+        lock (Gate)
+        {
+            if (EchoToStderr)
+            {
+                Console.Error.WriteLine(line);
+            }
+
+            _file?.WriteLine(line);
+        }
+
+        MessageLogged?.Invoke(level, message);
+    }
+}

@@ -1,0 +1,37 @@
+namespace Quandian.Toolkit;
+
+/// <summary>Calls an action once after some seconds of frame time (the tween scheduler's delayed call).</summary>
+public static class DelayedCall
+{
+    private static readonly List<(double Due, Action Action)> Calls = new();
+
+    public static void Call(float seconds, Action action) => Calls.Add((Engine.TimeSinceStartup + Math.Max(0, seconds), action));
+
+    /// <summary>Delayed calls still waiting.</summary>
+    public static int PendingCount => Calls.Count;
+
+    internal static void RunDue()
+    {
+        if (Calls.Count == 0)
+        {
+            return;
+        }
+
+        var now = Engine.TimeSinceStartup;
+        var due = Calls.Where(c => c.Due <= now).ToList();
+        if (due.Count == 0)
+        {
+            return;
+        }
+
+        Calls.RemoveAll(c => c.Due <= now);
+        foreach (var c in due)
+        {
+            c.Action();
+        }
+
+        Engine.RequestRedraw();
+    }
+
+    internal static void Reset() => Calls.Clear();
+}

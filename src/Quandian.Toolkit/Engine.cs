@@ -1,0 +1,202 @@
+using System.Numerics;
+
+namespace Quandian.Toolkit;
+
+/// <summary>
+/// The engine shell: the one scene, its behaviours and the frame loop. The host (desktop window or test)
+/// calls <see cref="Tick"/> once per frame on the main thread. Frame order: advance the frame clock →
+/// pending first-enable hooks → UI input → behaviour ticks → UI timers → routines → delayed calls →
+/// transitions and tweens → destroyed objects removed → preference store flushed.
+/// </summary>
+public static class Engine
+{
+    private static readonly List<SceneObject> Objects = new();
+    private static readonly List<SceneBehaviour> Behaviours = new();
+    private static readonly List<SceneBehaviour> Pending = new();
+    private static readonly List<SceneObject> ToDestroy = new();
+    private static double _time;
+    private static bool _redraw = true;
+
+    /// <summary>UI input dispatch, run after the first-enable hooks (set by the UI layer).</summary>
+    internal static Action? InputPhase { get; set; }
+
+    /// <summary>UI timers, run after the behaviour ticks (set by the UI layer).</summary>
+    internal static Action? TimerPhase { get; set; }
+
+    /// <summary>Transitions and tweens, run after delayed calls (set by the UI layer).</summary>
+    internal static Action<float>? TweenPhase { get; set; }
+
+    /// <summary>Raised after a frame (for hosts that must do work after the game's own, like drawing).</summary>
+    public static event Action? FrameEnded;
+
+    public static bool RunInBackground { get; set; }
+
+    public static bool MultiTouchEnabled { get; set; } = true;
+
+    public static RuntimePlatform Platform { get; set; } = RuntimePlatform.DesktopEditor;
+
+    public static bool IsDevelopmentBuild { get; set; } = true;
+
+    /// <summary>Seconds since start-up on the frame clock (the sum of every frame's delta time).</summary>
+    public static float RealtimeSinceStartup => (float)_time;
+
+    /// <summary>The same clock in double precision, for long runs.</summary>
+    public static double TimeSinceStartup => _time;
+
+    public static float DeltaTime { get; private set; }
+
+    public static int FrameCount { get; private set; }
+
+    public static Vector2 MainCameraPosition { get; set; }
+
+    public static IPrefsStore Prefs { get; set; } = new MemoryPrefsStore();
+
+    public static IAssetLoader Assets { get; set; } = new FolderAssetLoader(".");
+
+    public static IWallClock Clock { get; set; } = new SystemWallClock();
+
+    public static IAudioDevice Audio { get; set; } = new SilentAudioDevice();
+
+    /// <summary>True when something may look different since the last <see cref="ClearRedraw"/>.</summary>
+    public static bool NeedsRedraw => _redraw;
+
+    /// <summary>Asks for the next frame to be drawn.</summary>
+    public static void RequestRedraw() => _redraw = true;
+
+    /// <summary>The host has drawn the frame.</summary>
+    public static void ClearRedraw() => _redraw = false;
+
+    /// <summary>Every object of the scene, in creation order.</summary>
+    public static IReadOnlyList<SceneObject> SceneObjects => Objects;
+
+    /// <summary>Adds a new empty object to the scene.</summary>
+    public static SceneObject CreateObject(string name)
+    {
+        var o = new SceneObject(name);
+        Objects.Add(o);
+        return o;
+    }
+
+    /// <summary>Removes an object and its behaviours at the end of the frame; none of its hooks runs again.</summary>
+    public static void Destroy(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        obj.IsDestroyed = true;
+        ToDestroy.Add(obj);
+    }
+
+    public static void DontDestroyOnLoad(SceneObject obj) => obj.SurvivesSceneLoads = true;
+
+    /// <summary>The live object with this name, or null.</summary>
+    public static SceneObject? Find(string name) => Objects.FirstOrDefault(o => !o.IsDestroyed && o.Name == name);
+
+    internal static void Register(SceneBehaviour b)
+    {
+        Behaviours.Add(b);
+        Pending.Add(b);
+    }
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds.</summary>
+    public static void Tick(float deltaTime)
+    {
+        if (deltaTime < 0)
+        {
+            deltaTime = 0;
+        }
+
+        DeltaTime = deltaTime;
+        _time += deltaTime;
+        FrameCount++;
+
+        RunPendingStarts();
+        InputPhase?.Invoke();
+
+        for (var i = 0; i < Behaviours.Count; i++)
+        {
+            var b = Behaviours[i];
+            if (b.Started && !b.gameObject.IsDestroyed)
+            {
+                b.RunUpdate(deltaTime);
+            }
+        }
+
+        TimerPhase?.Invoke();
+        Routine.RunDue();
+        DelayedCall.RunDue();
+        TweenPhase?.Invoke(deltaTime);
+        RemoveDestroyed();
+        Prefs.Flush();
+        FrameEnded?.Invoke();
+    }
+
+    /// <summary>Runs the first-enable hooks of behaviours created since the last frame (also callable by hosts before the first frame).</summary>
+    public static void RunPendingStarts()
+    {
+        while (Pending.Count > 0)
+        {
+            var batch = Pending.ToArray();
+            Pending.Clear();
+            foreach (var b in batch)
+            {
+                if (!b.Started && !b.gameObject.IsDestroyed)
+                {
+                    b.Started = true;
+                    b.RunStart();
+                }
+            }
+        }
+    }
+
+    private static void RemoveDestroyed()
+    {
+        if (ToDestroy.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var o in ToDestroy)
+        {
+            foreach (var c in o.Components)
+            {
+                c.RunDestroy();
+                Behaviours.Remove(c);
+                Pending.Remove(c);
+            }
+
+            Objects.Remove(o);
+        }
+
+        ToDestroy.Clear();
+    }
+
+    /// <summary>Empties the scene and restores default services (tests).</summary>
+    public static void Reset()
+    {
+        Objects.Clear();
+        Behaviours.Clear();
+        Pending.Clear();
+        ToDestroy.Clear();
+        _time = 0;
+        DeltaTime = 0;
+        FrameCount = 0;
+        _redraw = true;
+        RunInBackground = false;
+        MultiTouchEnabled = true;
+        Platform = RuntimePlatform.DesktopEditor;
+        IsDevelopmentBuild = true;
+        MainCameraPosition = Vector2.Zero;
+        Prefs = new MemoryPrefsStore();
+        Clock = new SystemWallClock();
+        Audio = new SilentAudioDevice();
+        Routine.Reset();
+        DelayedCall.Reset();
+        ResetHooks?.Invoke();
+    }
+
+    /// <summary>Extra resets of other layers of the toolkit (set by the UI layer).</summary>
+    internal static Action? ResetHooks { get; set; }
+}

@@ -1,0 +1,155 @@
+namespace Quandian.Toolkit;
+
+/// <summary>An object that can end; routines it owns stop once it has.</summary>
+public interface IRoutineOwner
+{
+    bool isDisposed { get; }
+}
+
+/// <summary>
+/// Asynchronous routines with millisecond waits that always resume on the main thread, inside
+/// <see cref="Engine.Tick"/>. A wait ends on a later frame (never the frame it began), once the frame clock
+/// has passed it. A routine whose owner has been disposed never resumes.
+/// </summary>
+public static class Routine
+{
+    private static readonly MainThreadContext Context = new();
+    private static readonly List<Waiter> Waiters = new();
+    private static readonly AsyncLocal<IRoutineOwner?> CurrentOwner = new();
+
+    /// <summary>Routines waiting now.</summary>
+    public static int WaitingCount => Waiters.Count;
+
+    /// <summary>Starts <paramref name="body"/> at once; its awaits resume on the main thread.</summary>
+    public static void Start(Func<Task> body, object? owner = null)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        try
+        {
+            CurrentOwner.Value = owner as IRoutineOwner;
+            var task = body();
+            task.ContinueWith(
+                t => Debug.LogError("routine failed: " + t.Exception?.GetBaseException()),
+                CancellationToken.None,
+                TaskContinuationOptions.OnlyOnFaulted,
+                TaskScheduler.Default);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+
+        Context.Drain();
+    }
+
+    /// <summary>Waits at least <paramref name="milliseconds"/> of frame time and at least one frame.</summary>
+    public static Task WaitMs(int milliseconds)
+    {
+        var w = new Waiter(Engine.FrameCount, Engine.TimeSinceStartup + Math.Max(0, milliseconds) / 1000.0, CurrentOwner.Value);
+        Waiters.Add(w);
+        return w.Source.Task;
+    }
+
+    internal static void RunDue()
+    {
+        if (Waiters.Count > 0)
+        {
+            var now = Engine.TimeSinceStartup;
+            var frame = Engine.FrameCount;
+            var due = Waiters.Where(w => w.Frame < frame && w.Due <= now + 1e-9).ToList();
+            Waiters.RemoveAll(w => due.Contains(w));
+            var previous = SynchronizationContext.Current;
+            SynchronizationContext.SetSynchronizationContext(Context);
+            try
+            {
+                foreach (var w in due)
+                {
+                    // A routine whose owner is gone is dropped: its task never completes.
+                    if (w.Owner is { isDisposed: true })
+                    {
+                        continue;
+                    }
+
+                    CurrentOwner.Value = w.Owner;
+                    w.Source.SetResult();
+                }
+            }
+            finally
+            {
+                SynchronizationContext.SetSynchronizationContext(previous);
+            }
+
+            if (due.Count > 0)
+            {
+                Engine.RequestRedraw();
+            }
+        }
+
+        Context.Drain();
+    }
+
+    internal static void Reset()
+    {
+        Waiters.Clear();
+        Context.Clear();
+    }
+
+    private sealed record Waiter(int Frame, double Due, IRoutineOwner? Owner)
+    {
+        public TaskCompletionSource Source { get; } = new();
+    }
+
+    /// <summary>Queues continuations and runs them on the main thread during the frame.</summary>
+    private sealed class MainThreadContext : SynchronizationContext
+    {
+        private readonly Queue<(SendOrPostCallback Callback, object? State)> _queue = new();
+        private readonly object _gate = new();
+
+        public override void Post(SendOrPostCallback d, object? state)
+        {
+            lock (_gate)
+            {
+                _queue.Enqueue((d, state));
+            }
+        }
+
+        public override void Send(SendOrPostCallback d, object? state) => d(state);
+
+        public void Drain()
+        {
+            var previous = Current;
+            SetSynchronizationContext(this);
+            try
+            {
+                while (true)
+                {
+                    (SendOrPostCallback Callback, object? State) item;
+                    lock (_gate)
+                    {
+                        if (_queue.Count == 0)
+                        {
+                            return;
+                        }
+
+                        item = _queue.Dequeue();
+                    }
+
+                    item.Callback(item.State);
+                }
+            }
+            finally
+            {
+                SetSynchronizationContext(previous);
+            }
+        }
+
+        public void Clear()
+        {
+            lock (_gate)
+            {
+                _queue.Clear();
+            }
+        }
+    }
+}

@@ -1,0 +1,275 @@
+// Level preview: draws every level picture with each step's correct area outlined and numbered, and the
+// step texts listed below the picture, so that a reviewer sees at a glance whether each answer sits on
+// what its prompt names.
+//
+// Usage: dotnet run --project tools/Quandian.LevelPreview -- [--root DIR] [--out DIR] [--from-content] [N ...]
+//   --root          repository root (default: the nearest folder upwards that holds Quandian.slnx)
+//   --out           output folder (default: ROOT/preview)
+//   --from-content  read content/levels/levelNN.json even when assets/DataAssets/LevelData.json exists
+//   N ...           level numbers to render (default: all that have content)
+
+using System.Globalization;
+using System.Text.Json;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Quandian.LevelPreview;
+
+internal sealed record Area(string Label, float X, float Y, float W, float H, bool Extra);
+
+internal sealed record Step(string Text, string Notice, string Tip, string Answer, string PosX, string PosY, string Width, string Height);
+
+internal sealed record Level(int Number, string Name, int End, string EndText, int NoticeNum, List<Step> Steps, string Source);
+
+internal static class Program
+{
+    private const float Picture = 720f;
+    private const float MinArea = 70f;
+
+    // The second step of the seventh level also accepts two fixed areas besides its own.
+    private static readonly Area[] Level7ExtraAreas =
+    [
+        new("2a", 508, 111, 158, 20, true),
+        new("2b", 626, 482, 142, 136, true),
+    ];
+
+    private static readonly SKColor[] StepColours =
+    [
+        new(0xE5, 0x1E, 0x3C), new(0xFF, 0x8C, 0x00), new(0x2E, 0x9E, 0x3A), new(0x8E, 0x24, 0xAA),
+        new(0xD8, 0x1B, 0x60), new(0x00, 0x89, 0x7B), new(0xC0, 0x6C, 0x00), new(0x39, 0x49, 0xAB),
+        new(0x6D, 0x4C, 0x41), new(0x00, 0x00, 0x00),
+    ];
+
+    private static readonly SKColor ExtraColour = new(0x1E, 0x88, 0xE5);
+
+    private static int Main(string[] args)
+    {
+        string? root = null, outDir = null;
+        var fromContent = false;
+        var wanted = new HashSet<int>();
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--root" when i + 1 < args.Length: root = args[++i]; break;
+                case "--out" when i + 1 < args.Length: outDir = args[++i]; break;
+                case "--from-content": fromContent = true; break;
+                default:
+                    if (int.TryParse(args[i], out var n) && n is >= 1 and <= 20) wanted.Add(n);
+                    else { Console.Error.WriteLine($"unknown argument \"{args[i]}\""); return 2; }
+                    break;
+            }
+        }
+
+        root ??= FindRoot(Directory.GetCurrentDirectory());
+        if (root is null) { Console.Error.WriteLine("no Quandian.slnx found upwards from here; pass --root"); return 2; }
+        outDir ??= Path.Combine(root, "preview");
+        Directory.CreateDirectory(outDir);
+
+        List<Level> levels;
+        try { levels = LoadLevels(root, fromContent); }
+        catch (Exception e) when (e is JsonException or IOException or InvalidDataException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+
+        using var font = LoadTypeface();
+        var problems = 0;
+        foreach (var level in levels.Where(l => wanted.Count == 0 || wanted.Contains(l.Number)))
+        {
+            var svgPath = Path.Combine(root, "assets", "packages", "Chapter01", "img", $"level{level.Number}.svg");
+            var png = Path.Combine(outDir, $"level{level.Number:00}.png");
+            var warnings = Check(level);
+            if (!File.Exists(svgPath)) warnings.Add($"picture {svgPath} is missing");
+            Render(level, File.Exists(svgPath) ? svgPath : null, font, png);
+            Console.WriteLine($"level {level.Number,2} ({level.Source}): {png}");
+            foreach (var w in warnings) Console.WriteLine($"  warning: {w}");
+            problems += warnings.Count;
+        }
+        return problems == 0 ? 0 : 1;
+    }
+
+    private static string? FindRoot(string dir)
+    {
+        for (var d = new DirectoryInfo(dir); d is not null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Quandian.slnx"))) return d.FullName;
+        return null;
+    }
+
+    private static List<Level> LoadLevels(string root, bool fromContent)
+    {
+        var asset = Path.Combine(root, "assets", "DataAssets", "LevelData.json");
+        var levels = new List<Level>();
+        if (!fromContent && File.Exists(asset))
+        {
+            using var doc = Parse(asset);
+            var array = doc.RootElement.ValueKind == JsonValueKind.Array
+                ? doc.RootElement
+                : doc.RootElement.TryGetProperty("dataArray", out var a) ? a
+                : throw new InvalidDataException($"{asset}: no \"dataArray\"");
+            var index = 0;
+            foreach (var item in array.EnumerateArray())
+                levels.Add(ReadLevel(item, ++index, $"{asset}[{index - 1}]"));
+            return levels;
+        }
+
+        var folder = Path.Combine(root, "content", "levels");
+        if (!Directory.Exists(folder)) throw new InvalidDataException($"neither {asset} nor {folder} exists");
+        foreach (var file in Directory.GetFiles(folder, "level*.json").Order(StringComparer.Ordinal))
+        {
+            var stem = Path.GetFileNameWithoutExtension(file)["level".Length..];
+            if (!int.TryParse(stem, out var n)) continue;
+            using var doc = Parse(file);
+            levels.Add(ReadLevel(doc.RootElement, n, Path.GetRelativePath(root, file)));
+        }
+        return levels;
+    }
+
+    private static JsonDocument Parse(string path)
+    {
+        try { return JsonDocument.Parse(File.ReadAllText(path)); }
+        catch (JsonException e) { throw new InvalidDataException($"{path}: not valid JSON: {e.Message}"); }
+    }
+
+    private static Level ReadLevel(JsonElement e, int number, string source)
+    {
+        static string Str(JsonElement o, string name) =>
+            o.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : "";
+        static int Int(JsonElement o, string name) =>
+            o.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetInt32() : -1;
+
+        var steps = new List<Step>();
+        if (e.TryGetProperty("gamedata", out var data) && data.ValueKind == JsonValueKind.Array)
+            foreach (var s in data.EnumerateArray())
+                steps.Add(new Step(Str(s, "Text"), Str(s, "Notice"), Str(s, "Tip"), Str(s, "Answer"),
+                    Str(s, "PosX"), Str(s, "PosY"), Str(s, "Width"), Str(s, "Height")));
+        var declared = Int(e, "Level");
+        return new Level(declared > 0 ? declared : number, Str(e, "LevelName"), Int(e, "End"), Str(e, "EndText"),
+            Int(e, "NoticeNum"), steps, source);
+    }
+
+    private static bool TryArea(Step s, string label, out Area area)
+    {
+        area = new Area(label, 0, 0, 0, 0, false);
+        if (!Num(s.PosX, out var x) || !Num(s.PosY, out var y) || !Num(s.Width, out var w) || !Num(s.Height, out var h))
+            return false;
+        area = new Area(label, x, y, w, h, false);
+        return true;
+
+        static bool Num(string t, out float v) =>
+            float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v);
+    }
+
+    private static List<string> Check(Level level)
+    {
+        var w = new List<string>();
+        if (level.NoticeNum is < 1 or > 10) w.Add($"NoticeNum {level.NoticeNum} is not 1..10");
+        if (level.Steps.Count != 10) w.Add($"gamedata has {level.Steps.Count} entries, not 10");
+        if (level.End is not (0 or 1)) w.Add($"End {level.End} is not 0 or 1");
+        if (level.EndText.Length == 0) w.Add("EndText is empty");
+        for (var i = 0; i < Math.Min(Math.Max(level.NoticeNum, 0), level.Steps.Count); i++)
+        {
+            var s = level.Steps[i];
+            if (new[] { s.Text, s.Notice, s.Tip, s.Answer }.Any(string.IsNullOrWhiteSpace))
+                w.Add($"step {i + 1}: a text is empty");
+            if (!TryArea(s, "", out var a)) { w.Add($"step {i + 1}: an area number does not parse"); continue; }
+            if (a.W < MinArea || a.H < MinArea) w.Add($"step {i + 1}: area {a.W}x{a.H} is smaller than {MinArea}x{MinArea}");
+            if (a.X - a.W / 2 < 0 || a.Y - a.H / 2 < 0 || a.X + a.W / 2 > Picture || a.Y + a.H / 2 > Picture)
+                w.Add($"step {i + 1}: area leaves the picture");
+        }
+        return w;
+    }
+
+    private static SKTypeface LoadTypeface()
+    {
+        string[] candidates =
+        [
+            "/usr/share/fonts/truetype/lxgw-wenkai/LXGWWenKai-Regular.ttf",
+            "/usr/share/fonts/truetype/lxgw-wenkai/LXGWWenKai-Light.ttf",
+            "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        ];
+        foreach (var c in candidates)
+            if (File.Exists(c) && SKTypeface.FromFile(c) is { } t) return t;
+        return SKTypeface.Default;
+    }
+
+    private static void Render(Level level, string? svgPath, SKTypeface typeface, string pngPath)
+    {
+        const float lineH = 26f, pad = 10f;
+        var used = Math.Clamp(level.NoticeNum, 0, level.Steps.Count);
+        var listHeight = pad * 2 + lineH * (2 + used * 2);
+        var info = new SKImageInfo((int)Picture, (int)(Picture + listHeight));
+        using var surface = SKSurface.Create(info);
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.White);
+
+        if (svgPath is not null)
+        {
+            using var svg = new SKSvg();
+            var picture = svg.Load(svgPath);
+            if (picture is not null)
+            {
+                var bounds = picture.CullRect;
+                canvas.Save();
+                canvas.ClipRect(new SKRect(0, 0, Picture, Picture));
+                if (bounds.Width > 0 && bounds.Height > 0) canvas.Scale(Picture / bounds.Width, Picture / bounds.Height);
+                canvas.DrawPicture(picture);
+                canvas.Restore();
+            }
+        }
+
+        using var label = new SKFont(typeface, 20);
+        using var small = new SKFont(typeface, 17);
+        var areas = new List<(Area Area, SKColor Colour)>();
+        for (var i = 0; i < used; i++)
+        {
+            if (TryArea(level.Steps[i], (i + 1).ToString(CultureInfo.InvariantCulture), out var a))
+                areas.Add((a, StepColours[i % StepColours.Length]));
+            if (level.Number == 7 && i == 1)
+                areas.AddRange(Level7ExtraAreas.Select(x => (x, ExtraColour)));
+        }
+
+        foreach (var (a, colour) in areas)
+        {
+            var rect = SKRect.Create(a.X - a.W / 2, a.Y - a.H / 2, a.W, a.H);
+            using var halo = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = 6, Color = SKColors.White.WithAlpha(200), IsAntialias = true };
+            using var line = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = 3, Color = colour, IsAntialias = true };
+            if (a.Extra) line.PathEffect = SKPathEffect.CreateDash([8, 5], 0);
+            canvas.DrawRect(rect, halo);
+            canvas.DrawRect(rect, line);
+            using var cross = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = 2, Color = colour, IsAntialias = true };
+            canvas.DrawLine(a.X - 6, a.Y, a.X + 6, a.Y, cross);
+            canvas.DrawLine(a.X, a.Y - 6, a.X, a.Y + 6, cross);
+
+            var tagW = label.MeasureText(a.Label) + 10;
+            var tag = SKRect.Create(rect.Left, rect.Top - 24 < 0 ? rect.Top : rect.Top - 24, tagW, 24);
+            using var tagFill = new SKPaint { Style = SKPaintStyle.Fill, Color = colour, IsAntialias = true };
+            using var white = new SKPaint { Color = SKColors.White, IsAntialias = true };
+            canvas.DrawRect(tag, tagFill);
+            canvas.DrawText(a.Label, tag.Left + 5, tag.Bottom - 5, SKTextAlign.Left, label, white);
+        }
+
+        using var ink = new SKPaint { Color = new SKColor(0x33, 0x22, 0x18), IsAntialias = true };
+        using var grey = new SKPaint { Color = new SKColor(0x77, 0x66, 0x5A), IsAntialias = true };
+        var y = Picture + pad + lineH - 6;
+        canvas.DrawText($"第{level.Number}关 {level.Name}  End={level.End}  步数={level.NoticeNum}  结语：{level.EndText}",
+            pad, y, SKTextAlign.Left, label, ink);
+        y += lineH;
+        for (var i = 0; i < used; i++)
+        {
+            var s = level.Steps[i];
+            using var num = new SKPaint { Color = StepColours[i % StepColours.Length], IsAntialias = true };
+            y += lineH;
+            canvas.DrawText($"{i + 1}.", pad, y, SKTextAlign.Left, label, num);
+            canvas.DrawText($"{s.Text}  ({s.PosX},{s.PosY} {s.Width}×{s.Height})", pad + 34, y, SKTextAlign.Left, label, ink);
+            y += lineH;
+            canvas.DrawText($"答：{s.Answer}  提示：{s.Tip}", pad + 34, y - 3, SKTextAlign.Left, small, grey);
+        }
+
+        using var image = surface.Snapshot();
+        using var encoded = image.Encode(SKEncodedImageFormat.Png, 100);
+        using var stream = File.Create(pngPath);
+        encoded.SaveTo(stream);
+    }
+}

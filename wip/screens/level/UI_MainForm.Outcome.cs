@@ -1,0 +1,172 @@
+using Menu;
+using Quandian;
+using Reward;
+
+namespace NewLevelMain;
+
+// The failure panel after a wrong submit, and the completion of the level with its win panel.
+public partial class UI_MainForm
+{
+    /// <summary>Sends the failure events and wires the failure panel's answer and help buttons.</summary>
+    public void Lose()
+    {
+        analyticsController.instance?.AnalyticsEvent("sbrs" + Decimal(levelNum));
+        analyticsController.instance?.AnalyticsEvent("d" + Decimal(levelNum) + "gd" + Decimal(Notice + 1) + "xjsb");
+        m_Lose.m_AnswerButton.onClick.Add(LoseAnswer);
+        m_Lose.m_HelpButton.onClick.Add(LoseHelp);
+    }
+
+    /// <summary>Wires the failure panel's close button.</summary>
+    public void LoseCloseButton()
+    {
+        m_Lose.m_CloseButton.onClick.Add(CloseLosePanel);
+    }
+
+    private void CloseLosePanel()
+    {
+        m_LoseCom.selectedIndex = 0;
+        soundController.instance?.PlayingSound("Click");
+    }
+
+    private void LoseAnswer()
+    {
+        m_LoseCom.selectedIndex = 0;
+        ShowAnswerPanel();
+        soundController.instance?.PlayingSound("Click");
+    }
+
+    private void LoseHelp()
+    {
+        if (MyDataController.inst!.isIOSCheck)
+        {
+            if (UI_Currency.instance != null)
+            {
+                UI_Currency.instance.m_n29.visible = false;
+            }
+
+            HelpBtn();
+        }
+        else
+        {
+            adController.instance?.request_android_video(HelpBtn);
+        }
+
+        soundController.instance?.PlayingSound("Click");
+    }
+
+    /// <summary>The failure panel's video reward: closes the panel and gives 3 hearts.</summary>
+    public void HelpBtn()
+    {
+        if (!isDisposed)
+        {
+            m_LoseCom.selectedIndex = 0;
+        }
+
+        Prefs.Love += 3;
+        UI_Currency.instance?.SetLove();
+        UI_Currency.instance?.AniCommon(3);
+    }
+
+    private void CompleteLevel()
+    {
+        UnlockNextLevel();
+        m_NoticeCom.selectedIndex = 0;
+        m_WinCom.selectedIndex = 1;
+        m_Win.m_WinText.text = thisLevelData.EndText;
+        m_Win.m_EncourageOrPunishment.selectedIndex = End;
+        m_Win.m_PunishmentButton.onClick.Add(OpenRewardRound);
+        m_Win.m_EncourageButton.onClick.Add(OpenRewardRound);
+        m_Win.m_NextLevelButton.onClick.Add(BackToLevelList);
+    }
+
+    /// <summary>Records the win: the next level, the first-win bonus, the best time and the replay reset.</summary>
+    public void UnlockNextLevel()
+    {
+        var data = MyDataController.inst!;
+        var level = levelNum;
+        for (var i = level; ; i++)
+        {
+            if (i == 19)
+            {
+                Prefs.NowLevel = 20;
+                break;
+            }
+
+            var next = data.GetUserLevelData().useroneleveldata[i + 1];
+            if (next.LevelLock)
+            {
+                data.SetUserLevelOneData_Lock(i + 1, false);
+                UI_MenuForm.inst?.LevelSelect();
+                Prefs.NowLevel = i + 1;
+                break;
+            }
+
+            if (!next.IsWin)
+            {
+                Prefs.NowLevel = i + 1;
+                break;
+            }
+        }
+
+        var record = data.GetUserLevelData().useroneleveldata[level];
+        if (!record.IsWin)
+        {
+            Prefs.LevelTotalPass += 1;
+            UI_Currency.instance?.SetLevelTotalPass();
+            Prefs.Love += 1;
+            UI_Currency.instance?.SetLove();
+            analyticsController.instance?.AnalyticsEvent("tgrs" + Decimal(level));
+        }
+
+        data.SetUserLevelOneData_IsWin(level, true);
+
+        if (record.WinMinute == 0 && record.WinSecond == 0)
+        {
+            data.SetUserLevelOneData_WinTime(level);
+        }
+        else
+        {
+            // A new time beats the best exactly when it is shorter in total.
+            var total = record.NoCompleteGameTime + (data.getNowTime() - record.EnterGameTime);
+            var best = record.WinMinute * 60 + record.WinSecond;
+            if (total < best)
+            {
+                var minutes = total / 60;
+                data.SetUserLevelOneData_WinTime(level, minutes, total - 60 * minutes);
+                data.SetUserLevelOneData_NewRecord(level);
+            }
+        }
+
+        data.SetUserLevelOneData_NoCompleteGameTime(level, 0);
+        data.SetUserLevelOneData_LevelNoticeNum(level, 0);
+        data.SetUserLevelOneData_TemporarilyTime_Reset(level);
+        UI_MenuForm.inst?.LevelSelect();
+    }
+
+    private void OpenRewardRound()
+    {
+        if (UI_Currency.instance != null)
+        {
+            UI_Currency.instance.visible = false;
+        }
+
+        var round = UI_RewardForm.CreateInstance();
+        if (round != null)
+        {
+            round.name = "m_UI_RewardForm";
+            round.Init();
+            round.ShowUI();
+        }
+
+        CanelTE();
+        RemoveUI();
+        soundController.instance?.PlayingSound("Click");
+    }
+
+    private void BackToLevelList()
+    {
+        CanelTE();
+        RemoveUI();
+        soundController.instance?.PlayingSound("Click");
+    }
+}
