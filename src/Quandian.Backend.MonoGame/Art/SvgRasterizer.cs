@@ -1,0 +1,33 @@
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Quandian.Backend.MonoGame.Art;
+
+/// <summary>Draws SVG documents into pixel buffers with Skia.</summary>
+public static class SvgRasterizer
+{
+    /// <summary>Rasterises <paramref name="svgText"/> stretched to exactly <paramref name="width"/>×<paramref name="height"/> pixels.</summary>
+    public static RasterImage Rasterize(string svgText, int width, int height, string sourceName)
+    {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), $"{sourceName}: pixel size {width}×{height} is empty");
+        using var svg = SKSvg.CreateFromSvg(svgText);
+        var picture = svg.Picture ?? throw new InvalidDataException($"{sourceName}: not a drawable SVG document");
+        var bounds = picture.CullRect;
+        if (bounds.Width <= 0 || bounds.Height <= 0)
+            throw new InvalidDataException($"{sourceName}: SVG has no size (width/height/viewBox missing)");
+
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(width / bounds.Width, height / bounds.Height);
+            canvas.Translate(-bounds.Left, -bounds.Top);
+            canvas.DrawPicture(picture);
+            canvas.Flush();
+        }
+        var pixels = bitmap.GetPixelSpan().ToArray();
+        return new RasterImage(width, height, pixels);
+    }
+}

@@ -1,0 +1,43 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Quandian.Backend.MonoGame.Fonts;
+
+/// <summary>Reads a face's bytes, cutting collection faces out once into the cache folder.</summary>
+public static class FontFiles
+{
+    public static byte[] Load(FontFace face, string cacheFolder)
+    {
+        var info = new FileInfo(face.File);
+        if (!face.File.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase) && !face.File.EndsWith(".otc", StringComparison.OrdinalIgnoreCase))
+        {
+            var bytes = File.ReadAllBytes(face.File);
+            if (!TtcExtractor.IsCollection(bytes))
+                return bytes;
+            return ExtractCached(bytes, face, info, cacheFolder);
+        }
+        var cached = CachedPath(face, info, cacheFolder);
+        if (File.Exists(cached))
+            return File.ReadAllBytes(cached);
+        return ExtractCached(File.ReadAllBytes(face.File), face, info, cacheFolder);
+    }
+
+    private static byte[] ExtractCached(byte[] collection, FontFace face, FileInfo info, string cacheFolder)
+    {
+        var bytes = TtcExtractor.ExtractFace(collection, face.Index);
+        try
+        {
+            CacheFolders.WriteAtomically(CachedPath(face, info, cacheFolder), [], bytes);
+        }
+        catch (IOException) { }          // a read-only cache only costs the extraction next time
+        catch (UnauthorizedAccessException) { }
+        return bytes;
+    }
+
+    private static string CachedPath(FontFace face, FileInfo info, string cacheFolder)
+    {
+        var key = $"{info.FullName}|{info.Length}|{info.LastWriteTimeUtc.Ticks}|{face.Index}";
+        var hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(key)))[..16].ToLowerInvariant();
+        return Path.Combine(cacheFolder, $"{Path.GetFileNameWithoutExtension(face.File)}-{face.Index}-{hash}.ttf");
+    }
+}

@@ -1,0 +1,47 @@
+using FontStashSharp;
+
+namespace Quandian.Backend.MonoGame.Fonts;
+
+/// <summary>
+/// The glyph caches of the fonts in use, one per face. A font name that fontconfig does not know falls back to
+/// the first Chinese-capable face, so every text draws.
+/// </summary>
+public sealed class FontLibrary(FontLocator locator, string cacheFolder) : IDisposable
+{
+    private readonly Dictionary<string, FontSystem> _byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string file, int index), FontSystem> _byFace = [];
+    private readonly Dictionary<string, FontFace> _faces = new(StringComparer.Ordinal);
+
+    /// <summary>Called once per new face with the name asked for and the face found (for the log).</summary>
+    public Action<string, FontFace>? FaceResolved { get; set; }
+
+    /// <summary>The glyph cache that draws <paramref name="fontName"/>; throws <see cref="NoChineseFontException"/>
+    /// when the machine has no usable font at all.</summary>
+    public FontSystem Get(string? fontName)
+    {
+        var key = fontName ?? "";
+        if (_byName.TryGetValue(key, out var system))
+            return system;
+        var face = locator.Resolve(fontName);
+        if (!_byFace.TryGetValue((face.File, face.Index), out system))
+        {
+            system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
+            system.AddFont(FontFiles.Load(face, cacheFolder));
+            _byFace[(face.File, face.Index)] = system;
+        }
+        _byName[key] = system;
+        _faces[key] = face;
+        FaceResolved?.Invoke(key, face);
+        return system;
+    }
+
+    public FontFace? FaceOf(string? fontName) => _faces.GetValueOrDefault(fontName ?? "");
+
+    public void Dispose()
+    {
+        foreach (var s in _byFace.Values)
+            s.Dispose();
+        _byFace.Clear();
+        _byName.Clear();
+    }
+}

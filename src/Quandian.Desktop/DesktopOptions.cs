@@ -1,0 +1,97 @@
+namespace Quandian.Desktop;
+
+/// <summary>The command line of the desktop game.</summary>
+public sealed class DesktopOptions
+{
+    public const string DataDirVariable = "QUANDIAN_DATA_DIR";
+
+    public string DataDir { get; set; } = "";
+    public List<string> Flags { get; } = [];
+    public string? ScreenshotPath { get; set; }
+    public int Frames { get; set; } = 30;
+    public bool ShowFps { get; set; }
+    public bool SmokeTest { get; set; }
+    public bool Help { get; set; }
+
+    public const string Usage = """
+        Usage: ./play [options]
+          --data-dir DIR     where the player's data lives (default: $QUANDIAN_DATA_DIR, else ~/.local/share/quandian)
+          --flag NAME        turn on one build flag for this run (repeatable): isReset, isZell, isIOSCheck, isSelfTest
+          --screenshot PATH  run --frames frames, save the window's picture as PNG at PATH and exit
+          --frames N         frames to run before the screenshot (default 30)
+          --fps              show the frame rate
+          --smoke-test       show the window test scene instead of the game
+          --help             show this text
+        Keys: F11 or Alt+Enter toggles full screen; Esc is passed to the game.
+        """;
+
+    /// <summary>Parses <paramref name="args"/>; returns null and sets <paramref name="error"/> on a bad command line.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, Func<string, string?> getEnv, out string? error)
+    {
+        var o = new DesktopOptions();
+        error = null;
+        string? dataDir = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            string? Value()
+            {
+                if (inline is not null)
+                    return inline;
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    o.Help = true;
+                    break;
+                case "--fps":
+                    o.ShowFps = true;
+                    break;
+                case "--smoke-test":
+                    o.SmokeTest = true;
+                    break;
+                case "--data-dir":
+                    dataDir = Value();
+                    if (string.IsNullOrWhiteSpace(dataDir)) { error = "--data-dir needs a folder"; return null; }
+                    break;
+                case "--flag":
+                    var flag = Value();
+                    if (string.IsNullOrWhiteSpace(flag)) { error = "--flag needs a flag name"; return null; }
+                    o.Flags.Add(flag);
+                    break;
+                case "--screenshot":
+                    o.ScreenshotPath = Value();
+                    if (string.IsNullOrWhiteSpace(o.ScreenshotPath)) { error = "--screenshot needs a file path"; return null; }
+                    break;
+                case "--frames":
+                    var n = Value();
+                    if (!int.TryParse(n, out int frames) || frames < 1) { error = $"--frames needs a whole number of at least 1, not '{n}'"; return null; }
+                    o.Frames = frames;
+                    break;
+                default:
+                    error = $"unknown option '{args[i]}' (see --help)";
+                    return null;
+            }
+        }
+        dataDir ??= getEnv(DataDirVariable);
+        if (string.IsNullOrWhiteSpace(dataDir))
+        {
+            var dataHome = getEnv("XDG_DATA_HOME");
+            if (string.IsNullOrWhiteSpace(dataHome) || !Path.IsPathRooted(dataHome))
+                dataHome = Path.Combine(getEnv("HOME") ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+            dataDir = Path.Combine(dataHome, "quandian");
+        }
+        o.DataDir = Path.GetFullPath(dataDir);
+        return o;
+    }
+}
