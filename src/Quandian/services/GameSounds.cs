@@ -28,14 +28,26 @@ public sealed class GameSounds
     private static GameSounds Make()
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
+        // The renderers are pure functions of their arguments, so they may run side by side; the tune
+        // is the long one and sets the time.
+        float[] click = [], pen = [], over = [], win = [], tuneSamples = [];
+        Parallel.Invoke(
+            () => tuneSamples = SoundSynth.RenderTune(),
+            () =>
+            {
+                click = SoundSynth.RenderClick();
+                pen = SoundSynth.RenderPen();
+                over = SoundSynth.RenderOver();
+                win = SoundSynth.RenderWin();
+            });
         var effects = new[]
         {
-            Clip("Click", SoundSynth.RenderClick(), SoundSynth.EffectSampleRate),
-            Clip("pen", SoundSynth.RenderPen(), SoundSynth.EffectSampleRate),
-            Clip("over", SoundSynth.RenderOver(), SoundSynth.EffectSampleRate),
-            Clip("win", SoundSynth.RenderWin(), SoundSynth.EffectSampleRate),
+            Clip("Click", click, SoundSynth.EffectSampleRate),
+            Clip("pen", pen, SoundSynth.EffectSampleRate),
+            Clip("over", over, SoundSynth.EffectSampleRate),
+            Clip("win", win, SoundSynth.EffectSampleRate),
         };
-        var tune = Clip("bgm", SoundSynth.RenderTune(), SoundSynth.MusicSampleRate);
+        var tune = Clip("bgm", tuneSamples, SoundSynth.MusicSampleRate);
         double ms = watch.Elapsed.TotalMilliseconds;
         Debug.Log($"sound: clips synthesised in {ms:0} ms");
         return new GameSounds(effects, tune, ms);
