@@ -1,6 +1,6 @@
 """Writes the pictures and content files of levels 11-20.
 
-usage: python3 tools/levelart/build.py [level ...]      (default: all of 11-20)
+usage: python3 tools/level-art-11to20/build.py [level ...]      (default: all of 11-20)
 
 For each level it writes assets/packages/Chapter01/img/levelN.svg and content/levels/levelNN.json,
 checks the texts and correct areas, and renders preview/levelNN.png with every correct area outlined.

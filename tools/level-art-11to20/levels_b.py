@@ -395,3 +395,350 @@ def level13():
              (330, 562, 90, 80)),
     ]
     return level("生日宴", 0, "十全十美！这是小圈最棒的生日宴。", b, defs, steps)
+
+
+# ------------------------------------------------------------------------- level 14
+
+def fish(x, y, s=1.0, right=True, fill="#FF9A4D"):
+    b = [poly([(-30, 0), (-44, -12), (-44, 12)], fill, sw=2.5), ellipse(-6, 0, 26, 13, fill, sw=2.5),
+         circle(8, -3, 3, HAIR, stroke=None), path("M-12 -8 Q-6 0 -12 8", None, OL, 2)]
+    return g(b, place(x, y, s, flip=not right))
+
+
+def butterfly(x, y, s=1.0, c="#8E7CF0"):
+    b = [ellipse(-9, -7, 10, 8, c, sw=2), ellipse(9, -7, 10, 8, c, sw=2), ellipse(-7, 6, 7, 6, c, sw=2),
+         ellipse(7, 6, 7, 6, c, sw=2), ellipse(0, 0, 2.5, 10, OL, stroke=None),
+         path("M0 -9 L-5 -18 M0 -9 L5 -18", None, OL, 1.5)]
+    return g(b, place(x, y, s))
+
+
+def pad(cx, cy, rx, ry, fill="#6FC257"):
+    a = math.radians(20)
+    p1 = (cx + rx * math.cos(a), cy - ry * math.sin(a))
+    p2 = (cx + rx * math.cos(a), cy + ry * math.sin(a))
+    return path(f"M{n(cx)} {n(cy)} L{n(p1[0])} {n(p1[1])} A{n(rx)} {n(ry)} 0 1 0 {n(p2[0])} {n(p2[1])} Z", fill, sw=2.5)
+
+
+SHADOW = 'opacity="0.55"'
+
+
+def rock(x, y, w=60, h=36, shadow=1):
+    return (ellipse(x + shadow * w * 0.7, y + 2, w * 0.6, 7, "#3F7F2E", stroke=None, extra=SHADOW) +
+            path(f"M{n(x - w / 2)} {n(y)} Q{n(x - w / 2)} {n(y - h)} {n(x)} {n(y - h)} Q{n(x + w / 2)} {n(y - h)} "
+                 f"{n(x + w / 2)} {n(y)} Z", "#B9B4AE") +
+            path(f"M{n(x - w / 4)} {n(y - h * 0.6)} Q{n(x)} {n(y - h * 0.8)} {n(x + w / 5)} {n(y - h * 0.65)}",
+                 None, "#DCD8D2", 3))
+
+
+def level14():
+    defs = vgrad("sky", "#FFE6B8", "#EAF7FF") + rgrad("glow", "#FFF3C4", "#FFF3C4") + vgrad("water", "#9BDDEE", "#4BA9C9")
+    b = [rect(0, 0, 720, 330, "url(#sky)", stroke=None)]
+    b.append(circle(90, 90, 70, "url(#glow)", stroke=None, extra='opacity="0.7"') + circle(90, 90, 40, GOLD))
+    b.append(path("M-10 330 L120 190 L210 270 L330 150 L470 290 L560 210 L730 330 Z", "#A9C8E6", sw=3))
+    b.append(path("M300 182 L330 150 L360 182 Q345 176 330 186 Q315 176 300 182 Z", WHITE, sw=2.5))
+    b.append(cloud(450, 90, 0.6) + cloud(640, 60, 0.5))
+    b.append(rect(0, 300, 720, 210, GRASS, stroke=None))
+    b.append(path("M0 300 Q180 285 360 300 Q540 315 720 298", None, GRASS_D, 3))
+    for x, y in ((40, 350), (300, 330), (420, 380), (690, 360), (520, 340)):
+        b.append(flower5(x, y, 10, "#FFFFFF") if x % 3 else flower5(x, y, 10, PINK))
+    # tree with the towel; its shadow falls to the right
+    b.append(ellipse(680, 480, 60, 10, "#3F7F2E", stroke=None, extra=SHADOW))
+    b.append(tree(620, 480, 1.0))
+    b.append(path("M600 330 Q570 320 530 326", None, WOOD_D, 8))
+    b.append(path("M540 326 L582 326 L580 390 L542 390 Z", "#FF9EB5"))
+    b.append(path("M542 374 L580 374 M542 380 L580 380", None, WHITE, 3))
+    # rocks: every shadow to the right of its stone, but one
+    b.append(rock(100, 480))
+    b.append(rock(330, 478, 70, 40))
+    b.append(rock(470, 440, 56, 34, shadow=-1))
+    b.append(circle(330, 414, 18, GOLD, sw=2.5) + circle(330, 414, 12, "#E1F5FE", sw=2) +
+             path("M324 408 L330 402 M326 416 L336 406", None, WHITE, 2.5))
+    b.append(rect(322, 428, 16, 8, GOLD_D, sw=2) + ellipse(330, 440, 22, 9, GOLD, sw=2.5) +
+             ellipse(330, 439, 15, 5.5, "#FF4D6A", stroke=None))
+    # Xiao Quan on the bank, her shadow on the grass to her right
+    b.append(ellipse(262, 492, 50, 8, "#3F7F2E", stroke=None, extra=SHADOW))
+    bf = butterfly(35, -195, 1.1)
+    b.append(girl(200, 500, 1.0, arm_l=[(-30, -78), (-10, -96)], arm_r=[(30, -78), (10, -96)], face="closed",
+                  extra_head=bf))
+    # the stream, flowing to the right
+    b.append(path("M0 500 Q180 492 360 502 Q540 510 720 498 L720 720 L0 720 Z", "url(#water)"))
+    # reflection: the same girl upside down, a small flower in her hair that she does not wear
+    refl = girl(200, 500, 1.0, arm_l=[(-30, -78), (-10, -96)], arm_r=[(30, -78), (10, -96)], face="closed",
+                extra_head=bf + flower5(-38, -166, 13, "#FFFFFF", GOLD))
+    b.append(g(refl, "translate(0,1004) scale(1,-1)", 'opacity="0.5"'))
+    for x, y in ((60, 560), (330, 600), (520, 700), (640, 520), (420, 540)):
+        b.append(path(f"M{x} {y} Q{x + 15} {y - 6} {x + 30} {y} M{x + 36} {y} L{x + 50} {y} L{x + 44} {y - 5}",
+                      None, WHITE, 2.5, 'opacity="0.8"'))
+    for x, y in ((470, 615), (390, 680), (625, 628)):
+        b.append(pad(x, y, 40, 18))
+    # the frog on its pad
+    b.append(ellipse(625, 616, 20, 14, "#7DCB5F", sw=2.5) + circle(615, 604, 7, "#7DCB5F", sw=2.5) +
+             circle(635, 604, 7, "#7DCB5F", sw=2.5) + circle(615, 604, 3, HAIR, stroke=None) +
+             circle(635, 604, 3, HAIR, stroke=None) + path("M616 620 Q625 626 634 620", None, OL, 2))
+    b.append(fish(360, 575, 0.9) + fish(500, 680, 0.9, fill="#FFC93C") + fish(560, 545, 0.9, right=False) +
+             fish(690, 690, 0.8, fill="#FF6F6F"))
+    steps = [
+        step("小圈说素颜就很美，把胭脂盒放在了哪？", "不施粉黛也好看，胭脂先收起来吧。",
+             "看看小圈身边的石头上摆着什么。", "点击小圈右边石头上那个打开的胭脂盒",
+             (330, 432, 76, 70)),
+        step("溪水往右流，有一条小鱼却在逆着游。", "这条小鱼在练习逆流而上呢！",
+             "看看每条鱼的头都朝着哪一边。", "点击溪水中间那条头朝左的小鱼",
+             (555, 545, 80, 70)),
+        step("洗完脸要擦一擦，小圈的毛巾在哪？", "毛巾晾在树枝上，吹得干干爽爽。",
+             "抬头看看右边的大树。", "点击右边大树枝上挂着的粉色毛巾",
+             (561, 358, 70, 80)),
+        step("有一片荷叶上坐着个绿色的小家伙。", "是小青蛙，它和荷叶一样绿！",
+             "溪水里有几片圆圆的荷叶，挨个看仔细。", "点击溪水右下荷叶上的绿色小青蛙",
+             (625, 615, 80, 70)),
+        step("太阳在左上方，有一块石头的影子却不对。", "影子该背着太阳，这块石头的弄反了。",
+             "大树、小圈和石头的影子都在右边，除了……", "点击大树左边那块影子朝左的灰石头",
+             (462, 434, 90, 70)),
+        step("一只蝴蝶把小圈当成了花，它停在哪？", "天生丽质，连蝴蝶都分不清啦。",
+             "看看小圈的头上。", "点击小圈右边发髻上那只紫色的蝴蝶",
+             (235, 305, 70, 70)),
+        step("水中的倒影和小圈有一处不一样。", "倒影里多了一朵小白花，是溪水在悄悄打扮她。",
+             "把倒影的头发和小圈的头发比一比。", "点击水中倒影头上那朵小白花",
+             (162, 670, 70, 70)),
+    ]
+    return level("溪边晨光", 0, "天生丽质，不施粉黛也美美的！", b, defs, steps)
+
+
+# ------------------------------------------------------------------------- level 15
+
+def crane(x, y, s=1.0, flip=False, beak_item=""):
+    b = [path("M-22 4 L-72 14 M-22 8 L-70 20", None, OL, 3),
+         limb([(18, -4), (44, -12), (60, -16)], WHITE, 7),
+         path("M-10 -6 Q-30 -58 -4 -76 Q6 -50 14 -10 Z", WHITE),
+         path("M-4 -76 Q-16 -66 -22 -50 L-12 -46 Q-8 -64 -4 -76 Z", HAIR, sw=2),
+         ellipse(-2, 0, 30, 14, WHITE),
+         path("M-30 0 L-44 -6 L-42 6 Z", HAIR, sw=2),
+         circle(62, -17, 8, WHITE), circle(62, -23, 4, "#FF4D6A", stroke=None),
+         circle(64, -18, 2, HAIR, stroke=None),
+         path("M69 -17 L90 -13 L69 -12 Z", GOLD, sw=2)]
+    if beak_item:
+        b.append(beak_item)
+    return g(b, place(x, y, s, flip))
+
+
+def paper_crane(x, y, s=1.0):
+    b = [poly([(-40, 0), (0, -8), (40, 0), (0, 14)], "#F4F4F4"),
+         poly([(-8, -6), (-30, -62), (14, -6)], WHITE), poly([(-6, -6), (-4, -40), (8, -6)], "#E6E6E6", sw=2),
+         poly([(34, 0), (56, -36), (44, 2)], WHITE), poly([(56, -36), (66, -32), (52, -26)], WHITE, sw=2),
+         poly([(-36, 0), (-64, -22), (-42, 4)], WHITE),
+         line(-40, 0, 40, 0, "#B8B8B8", 2), line(0, -8, 0, 14, "#B8B8B8", 2)]
+    return g(b, place(x, y, s))
+
+
+def peach(cx, cy, r=14, bitten=False):
+    if bitten:
+        body = path(f"M{n(cx)} {n(cy - r)} A{n(r)} {n(r)} 0 1 0 {n(cx + r)} {n(cy + 2)} "
+                    f"A6 6 0 0 1 {n(cx + r * .55)} {n(cy - r * .35)} A6 6 0 0 1 {n(cx)} {n(cy - r)} Z", "#FFB3C1")
+    else:
+        body = circle(cx, cy, r, "#FFB3C1")
+    return (body + path(f"M{n(cx)} {n(cy - r)} Q{n(cx - 4)} {n(cy)} {n(cx)} {n(cy + r)}", None, "#F07D98", 2) +
+            ellipse(cx + 8, cy - r - 2, 8, 4, GRASS, sw=2))
+
+
+def level15():
+    defs = vgrad("sky", "#CFC4FF", "#FFE3EC")
+    b = [rect(0, 0, 720, 720, "url(#sky)", stroke=None)]
+    for i, c in enumerate(("#FF9EB5", "#FFD27A", "#B5E8A0", "#9FD8F5")):
+        b.append(path(f"M{n(380 + i * 14)} 360 A{n(200 - i * 14)} {n(200 - i * 14)} 0 0 1 {n(780 - i * 14)} 360",
+                      None, c, 14, 'opacity="0.7"'))
+    for x, y in ((40, 300), (300, 40), (690, 120), (420, 420), (250, 500)):
+        b.append(star(x, y, 6, WHITE, stroke=None))
+    # rabbit-shaped cloud
+    b.append(ellipse(104, 48, 10, 30, WHITE, extra='transform="rotate(-15 104 48)"') +
+             ellipse(132, 42, 10, 30, WHITE, extra='transform="rotate(10 132 42)"'))
+    b.append(ellipse(106, 52, 4, 18, "#FFD3DD", stroke=None, extra='transform="rotate(-15 106 52)"'))
+    b.append(cloud(140, 100, 0.75) + circle(206, 98, 12, WHITE) + circle(110, 86, 3, "#C9B8E8", stroke=None))
+    # floating island with the peach tree and the snail
+    b.append(path("M30 345 Q160 330 290 345 Q250 400 170 445 Q120 410 30 345 Z", "#C9A27A"))
+    b.append(path("M26 346 Q160 322 294 346 Q160 360 26 346 Z", GRASS))
+    b.append(tree(150, 342, 0.72, fill="#A6DC86"))
+    for x, y in ((108, 238), (150, 212), (132, 262)):
+        b.append(peach(x, y))
+    b.append(peach(190, 250, bitten=True))
+    b.append(g(path("M-20 0 Q-22 -10 -10 -10 L14 -8 Q22 -6 20 0 Z", "#C8E6A0", sw=2.5) +
+               circle(-4, -16, 12, "#F3B36B", sw=2.5) + path("M-4 -16 m-6 0 a6 6 0 1 1 6 6", None, OL, 2) +
+               path("M14 -8 L20 -22 M18 -8 L26 -20", None, OL, 2) + circle(20, -23, 2.5, OL, stroke=None) +
+               circle(26, -21, 2.5, OL, stroke=None), place(272, 342, 1.0)))
+    # pavilion on its cloud; the third pillar hangs in the air
+    b.append(cloud(565, 336, 1.5))
+    b.append(rect(478, 298, 174, 16, "#E9C58F", rx=4))
+    for x in (500, 545, 590, 632):
+        bottom = 280 if x == 590 else 298
+        b.append(rect(x - 7, 205, 14, bottom - 205, "#EF5A4C", sw=2.5))
+    b.append(path("M452 214 Q470 206 480 196 L565 140 L650 196 Q660 206 678 214 Q565 222 452 214 Z", "#5BA8C9"))
+    b.append(path("M480 196 L650 196", None, GOLD_D, 4) + circle(565, 138, 6, GOLD, sw=2.5))
+    b.append(star(612, 168, 16, rot=20))
+    # cranes: one carries the shoe, one is made of paper
+    b.append(crane(300, 115, 0.9))
+    shoe = ellipse(96, -12, 12, 7, RED_D, sw=2.5)
+    b.append(crane(330, 250, 0.9, beak_item=shoe))
+    b.append(paper_crane(640, 480, 1.0))
+    # the monkey behind a cloud
+    b.append(path("M150 565 Q190 560 186 530 Q184 512 170 518", None, OL, 10) +
+             path("M150 565 Q190 560 186 530 Q184 512 170 518", None, "#B07A4A", 5))
+    b.append(circle(74, 528, 9, "#B07A4A") + circle(126, 528, 9, "#B07A4A"))
+    b.append(circle(100, 530, 26, "#B07A4A") + ellipse(100, 537, 17, 15, "#F3D2B0", sw=2) +
+             circle(93, 530, 3, HAIR, stroke=None) + circle(107, 530, 3, HAIR, stroke=None) +
+             path("M94 543 Q100 548 106 543", None, OL, 2))
+    b.append(cloud(100, 585, 0.9))
+    # Xiao Quan as a fairy on a cloud, one shoe gone, her wand without its star
+    b.append(cloud(360, 672, 1.7))
+    for d in ("M326 514 Q262 470 270 556 Q276 606 238 626", "M394 514 Q458 470 450 556 Q444 606 482 626"):
+        b.append(path(d, None, OL, 13) + path(d, None, "#FFC4D0", 8))
+    wand = line(0, 0, 22, -44, GOLD_D, 4) + circle(23, -46, 4, GOLD, sw=2)
+    b.append(girl(360, 640, 1.15, jacket="#FF9EB5", skirt="#E3DAFF", trim=WHITE,
+                  arm_l=[(-40, -96), (-54, -116)], arm_r=[(40, -90), (48, -70)], hand_l=wand,
+                  shoes=(True, False), face="open"))
+    b.append(cloud(640, 660, 0.8, op=0.9))
+    steps = [
+        step("仙鹤们在云间飞，有一只却是纸折的。", "这只纸鹤折得真像，差点骗过大家。",
+             "真仙鹤有软软的羽毛和红红的头顶。", "点击右下方那只有棱有角的白色纸鹤",
+             (628, 462, 110, 90)),
+        step("天上有一朵云长得像只小兔子。", "云兔子竖着长耳朵，也来仙境玩。",
+             "抬头看看天上的云，哪朵长着耳朵？", "点击左上角那朵长着两只长耳朵的云",
+             (140, 80, 160, 110)),
+        step("蟠桃树上有一颗桃子被咬了一口。", "仙桃被偷吃啦，牙印还在呢。",
+             "左边小岛上的桃树，一颗一颗桃子看。", "点击左边桃树右侧缺了一口的那颗桃子",
+             (190, 248, 70, 70)),
+        step("偷桃的小猴藏在哪朵云后面？", "头和尾巴都露出来了，藏得不够好。",
+             "云朵后面有没有露出毛茸茸的东西？", "点击左下方云朵后探出头的小猴子",
+             (102, 538, 100, 80)),
+        step("仙亭有一根柱子没有落地。", "神仙的亭子，柱子也会飘起来！",
+             "仙亭的红柱子，一根一根看到底。", "点击右边仙亭里离地悬空的那根红柱子",
+             (590, 255, 70, 110)),
+        step("小圈仙女棒上的星星掉了，它在哪？", "星星落在屋檐上，快把它取回来。",
+             "先看仙女棒的顶端，再往高处找找。", "点击仙亭屋顶斜坡上那颗黄色的星星",
+             (612, 168, 70, 70)),
+        step("一只蜗牛也想来仙境，它爬到哪了？", "慢慢爬，它总算爬上仙岛啦。",
+             "看看左边小岛的边上。", "点击左边小岛右侧边上的小蜗牛",
+             (272, 330, 70, 70)),
+        step("小圈光着一只脚，她的鞋被谁叼走了？", "仙鹤以为那是一颗红果子！",
+             "先看小圈的脚，再看看天上飞的。", "点击中间叼着红鞋子的那只仙鹤",
+             (350, 232, 150, 90)),
+    ]
+    return level("云上仙境", 1, "仙女没当成，鞋子还被仙鹤叼走啦！", b, defs, steps)
+
+
+# ------------------------------------------------------------------------- level 16
+
+def firefly(x, y, s=1.0, lit=True):
+    b = []
+    if lit:
+        b.append(circle(6, 2, 18, "url(#ff)", stroke=None))
+    b += [ellipse(-6, -7, 7, 4, "#DDE8FF", sw=1.5, extra='opacity="0.8"'),
+          ellipse(-2, 0, 8, 5, "#4A3A30", sw=1.5),
+          circle(8, 2, 5, "#FFF27A" if lit else "#8A8070", sw=1.5)]
+    return g(b, place(x, y, s))
+
+
+def owl(x, y, s=1.0):
+    b = [ellipse(0, 0, 26, 32, "#A0724A"), ellipse(0, 8, 16, 20, "#E9CFA8", sw=2),
+         poly([(-22, -24), (-16, -42), (-8, -28)], "#A0724A", sw=2.5),
+         poly([(22, -24), (16, -42), (8, -28)], "#A0724A", sw=2.5),
+         circle(-10, -14, 9, WHITE, sw=2.5), circle(10, -14, 9, WHITE, sw=2.5),
+         circle(-10, -14, 4, HAIR, stroke=None), circle(-8, -16, 1.5, WHITE, stroke=None),
+         path("M4 -14 Q10 -9 16 -14", None, OL, 2.5),
+         poly([(-4, -6), (4, -6), (0, 1)], GOLD, sw=2),
+         path("M-8 30 L-8 36 M8 30 L8 36", None, GOLD_D, 3)]
+    return g(b, place(x, y, s))
+
+
+def level16():
+    defs = vgrad("sky", "#24306A", "#5A6BB0") + rgrad("ff", "#FFF27A", "#FFF27A") + \
+        rgrad("mg", "#FFF6C8", "#FFF6C8") + vgrad("lawn", "#5E9A52", "#3F7540")
+    b = [rect(0, 0, 720, 440, "url(#sky)", stroke=None)]
+    for x, y in ((60, 50), (200, 90), (330, 40), (420, 150), (690, 60), (700, 240), (380, 320)):
+        b.append(star(x, y, 5, "#FFF6C8", stroke=None))
+    # the shy moon behind a cloud
+    b.append(circle(560, 105, 90, "url(#mg)", stroke=None, extra='opacity="0.35"'))
+    b.append(circle(560, 105, 52, "#FFF3C4"))
+    b.append(path("M536 92 Q544 98 552 92 M568 92 Q576 98 584 92", None, OL, 3))
+    b.append(ellipse(535, 108, 8, 5, BLUSH, stroke=None) + ellipse(585, 108, 8, 5, BLUSH, stroke=None))
+    b.append(cloud(548, 150, 1.2, fill="#C9D2F0"))
+    # hedge and lawn
+    b.append(path("M0 440 L0 390 Q40 370 80 390 Q120 366 160 390 Q200 368 240 390 Q280 366 320 388 Q360 368 400 390 "
+                  "Q440 366 480 388 Q520 368 560 390 Q600 366 640 388 Q680 368 720 388 L720 440 Z", "#3E6E45"))
+    b.append(rect(0, 440, 720, 280, "url(#lawn)", stroke=None))
+    # the big tree with the owl
+    b.append(tree(110, 470, 1.1, fill="#4F8A45", dark="#3A6B34"))
+    b.append(path("M118 352 Q170 330 236 326", None, WOOD_D, 10))
+    b.append(owl(212, 290, 1.0))
+    # flower bed along the hedge; one flower hides its face behind two leaves
+    for x, c in ((250, WHITE), (290, PINK), (330, "#C9A6F2"), (480, PINK), (520, WHITE), (560, "#C9A6F2"),
+                 (600, PINK)):
+        b.append(line(x, 470, x, 436, GRASS_D, 4))
+        b.append(flower5(x, 428, 22, c))
+    b.append(path("M236 452 Q242 420 260 412 Q264 436 250 452 Z", GRASS, sw=2.5))
+    b.append(path("M264 452 Q256 420 238 412 Q234 436 248 452 Z", "#9BDD7B", sw=2.5))
+    b.append(path("M230 412 Q250 400 274 410 Q256 422 230 412 Z", GRASS, sw=2.5))
+    b.append(path("M228 444 Q250 462 272 442 Q250 426 228 444 Z", GRASS, sw=2.5))
+    # stone table with mooncakes, stools, the candle that fell out
+    b.append(rect(128, 560, 40, 70, "#A9AFC0") + ellipse(148, 560, 78, 22, "#C5CAD8"))
+    b.append(ellipse(148, 556, 46, 12, WHITE))
+    for x in (130, 162):
+        b.append(circle(x, 548, 14, "#E0A24E", sw=2.5) + circle(x, 548, 7, None, "#B87A2E", 2))
+    b.append(ellipse(50, 640, 30, 12, "#C5CAD8") + rect(30, 640, 40, 30, "#A9AFC0"))
+    b.append(rect(230, 630, 40, 40, "#A9AFC0") + ellipse(250, 630, 30, 12, "#C5CAD8"))
+    b.append(g(rect(-20, -6, 40, 12, WHITE, rx=3, sw=2.5) + line(20, 0, 27, -3, OL, 2), place(250, 624, 1.0, rot=-8)))
+    # the rabbit in the bush on the right, hugging a mooncake
+    b.append(ellipse(630, 382, 8, 24, WHITE) + ellipse(652, 382, 8, 24, WHITE) +
+             ellipse(630, 384, 3.5, 15, "#FFC4D0", stroke=None) + ellipse(652, 384, 3.5, 15, "#FFC4D0", stroke=None))
+    b.append(circle(641, 420, 22, WHITE) + circle(634, 416, 3, "#E0506A", stroke=None) +
+             circle(648, 416, 3, "#E0506A", stroke=None) + ellipse(641, 425, 3, 2.5, PINK, stroke=None))
+    b.append(bush(650, 500, 0.9, fill="#4F8A45", dark="#3A6B34"))
+    b.append(circle(641, 462, 13, "#E0A24E", sw=2.5) + circle(641, 462, 6, None, "#B87A2E", 2))
+    b.append(circle(630, 462, 7, WHITE, sw=2.5) + circle(652, 462, 7, WHITE, sw=2.5))
+    # the pond: its moon has not hidden
+    b.append(ellipse(560, 625, 150, 58, "#2F5C8E"))
+    b.append(ellipse(560, 625, 130, 44, None, "#5A86B8", 2.5))
+    b.append(circle(560, 625, 60, "url(#mg)", stroke=None, extra='opacity="0.3"'))
+    b.append(ellipse(560, 622, 30, 20, "#FFF3C4", stroke=None))
+    b.append(path("M520 640 Q540 634 560 640 M565 606 Q585 600 605 606", None, "#BFD3EE", 2))
+    for x, y in ((440, 600), (690, 640)):
+        b.append(pad(x, y, 24, 10, "#5E9A52"))
+    # fireflies, one of them has no light
+    for x, y, lit in ((250, 330), (330, 215), (460, 260), (650, 300), (700, 470), (40, 480), (500, 500)) and \
+            ((250, 330, True), (330, 215, True), (460, 260, False), (650, 300, True), (690, 480, True),
+             (40, 500, True), (480, 520, True)):
+        b.append(firefly(x, y, 1.4, lit))
+    # Xiao Quan: a dark lantern on a stick, a flower with its last petal
+    lamp = (line(0, 0, 46, -66, WOOD_D, 4) + line(46, -66, 46, -50, OL, 2) +
+            ellipse(46, -28, 20, 22, "#E8DCC8") + rect(36, -54, 20, 6, GOLD, rx=2, sw=2) +
+            rect(36, -8, 20, 6, GOLD, rx=2, sw=2) + path("M34 -28 L58 -28", None, "#C8B89C", 2))
+    bald = (line(0, 0, -6, -34, GRASS_D, 3) + circle(-6, -36, 6, GOLD, sw=2) +
+            ellipse(-15, -40, 8, 5, PINK, sw=2, extra='transform="rotate(-30 -15 -40)"'))
+    b.append(girl(400, 650, 1.15, arm_l=[(-40, -96), (-50, -110)], arm_r=[(36, -86), (30, -66)],
+                  hand_l=bald, hand_r=lamp, face="closed"))
+    for x, y, r in ((340, 660, 20), (365, 680, 70), (430, 690, -20), (470, 668, 40), (320, 690, 0)):
+        b.append(ellipse(x, y, 8, 5, PINK, sw=2, extra=f'transform="rotate({r} {x} {y})"'))
+    steps = [
+        step("月亮害羞了，它躲在了哪里？", "月亮躲进云里，只露出半张脸。",
+             "抬头看看夜空，云朵后面有什么？", "点击右上角云朵后露出半张脸的月亮",
+             (560, 95, 120, 90)),
+        step("有一朵花羞得遮住了自己的脸。", "花儿见了小圈，也害羞啦。",
+             "花坛里的花一朵朵看，谁的脸看不见？", "点击花坛左边用叶子挡住脸的那朵花",
+             (250, 428, 70, 70)),
+        step("萤火虫都提着小灯，有一只的灯没亮。", "它的小灯没电了，先歇一会儿吧。",
+             "亮闪闪的萤火虫中间，有一只黑黑的。", "点击夜空中间那只尾巴不发光的萤火虫",
+             (460, 260, 70, 70)),
+        step("小圈的灯笼怎么不亮？蜡烛去哪了？", "蜡烛掉在石凳上了，装回去就亮啦。",
+             "灯笼空空的，看看附近的石桌石凳。", "点击石桌右边石凳上那根白蜡烛",
+             (250, 624, 76, 70)),
+        step("石桌上的月饼少了一块，是谁拿走的？", "是小白兔！它也想过中秋呢。",
+             "找找树丛里有没有竖起的长耳朵。", "点击右边树丛里抱着月饼的小白兔",
+             (641, 430, 80, 100)),
+        step("天上的月亮躲起来了，有一个月亮却没躲。", "池塘里的月亮，圆圆的一点也不害羞。",
+             "月亮还会出现在有水的地方。", "点击右下池塘水面上圆圆的月亮倒影",
+             (560, 622, 90, 70)),
+        step("树上有一个家伙在假装睡觉。", "猫头鹰睁一只眼闭一只眼，在偷看呢。",
+             "看看大树伸出来的树枝上蹲着谁。", "点击左边大树枝上睁着一只眼的猫头鹰",
+             (212, 282, 80, 90)),
+        step("地上落满了花瓣，是哪朵花被摘秃了？", "小圈在数花瓣，只剩最后一片啦。",
+             "花瓣落在小圈脚边，看看她手里拿着什么。", "点击小圈左手里只剩一片花瓣的花",
+             (342, 492, 70, 76)),
+    ]
+    return level("月下花园", 0, "月亮和花儿都害羞了，只因小圈太美。", b, defs, steps)
