@@ -127,6 +127,8 @@ def girl(x, y, s=1.0, flip=False, arm_l=None, arm_r=None, face="smile", ribbons=
     hand_l / hand_r: extra SVG drawn at the hand (local coordinates of the hand point).
     """
     b = []
+    if hair_down:
+        b.append(path("M-44 -160 Q-54 -110 -44 -76 Q0 -66 44 -76 Q54 -110 44 -160 Z", HAIR))
     # legs and shoes
     if legs:
         b.append(limb([(-11, -45), (-12, -12)], WHITE, 10))
@@ -161,8 +163,6 @@ def girl(x, y, s=1.0, flip=False, arm_l=None, arm_r=None, face="smile", ribbons=
     if not hair_down:
         b.append(circle(-35, -193, 17, HAIR))
         b.append(circle(35, -193, 17, HAIR))
-    else:
-        b.append(path("M-44 -160 Q-52 -110 -40 -84 L40 -84 Q52 -110 44 -160 Z", HAIR))
     # head
     b.append(ellipse(0, -158, 45, 44, HAIR))
     b.append(ellipse(0, -150, 38, 35, SKIN))

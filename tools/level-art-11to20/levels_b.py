@@ -742,3 +742,107 @@ def level16():
              (342, 492, 70, 76)),
     ]
     return level("月下花园", 0, "月亮和花儿都害羞了，只因小圈太美。", b, defs, steps)
+
+
+# ------------------------------------------------------------------------- level 17
+
+def fork(rot=0):
+    return g(line(0, 8, 0, -30, "#C9CED8", 5) + line(0, 8, 0, -30, OL, 1.5) +
+             path("M-7 -30 L-7 -46 M0 -30 L0 -48 M7 -30 L7 -46 M-7 -30 Q0 -24 7 -30", None, "#8C94A4", 3),
+             f"rotate({rot})")
+
+
+def comb(x, y, s=1.0, rot=0):
+    teeth = " ".join(f"M{-20 + i * 5} 0 L{-20 + i * 5} 10" for i in range(9))
+    return g(path("M-24 0 Q-24 -14 0 -14 Q24 -14 24 0 Z", "#B5763F") + path(teeth, None, OL, 3),
+             place(x, y, s, rot=rot))
+
+
+def earring(x, y, s=1.0):
+    return g(circle(0, 0, 8, None, GOLD_D, 3) + circle(0, 10, 5, "#FF4D6A", sw=2), place(x, y, s))
+
+
+def level17():
+    defs = (vgrad("wall", "#FFF0DE", "#FFE0C0") + vgrad("night", "#2B3A78", "#6A7BC0") +
+            '<clipPath id="win"><circle cx="190" cy="180" r="104"/></clipPath>'
+            '<clipPath id="mir"><circle cx="590" cy="290" r="84"/></clipPath>')
+    b = [rect(0, 0, 720, 480, "url(#wall)", stroke=None)]
+    for x in range(30, 720, 90):
+        b.append(path(f"M{x} 20 L{x + 12} 32 L{x} 44 L{x - 12} 32 Z", "#FFD3A8", stroke=None))
+    b.append(rect(0, 480, 720, 240, "#C98B4F", stroke=None))
+    for x in range(-40, 720, 120):
+        b.append(line(x, 480, x - 60, 720, "#B07640", 2))
+    b.append(rect(-5, 466, 730, 16, WOOD_D))
+    b.append(ellipse(300, 670, 200, 40, "#8E7CF0", extra='opacity="0.85"'))
+    # round window: crescent moon, a comb-shaped cloud, the ribbon caught on a branch
+    win = [rect(80, 70, 220, 220, "url(#night)", stroke=None),
+           circle(140, 130, 28, "#FFF3C4", stroke=None), circle(154, 120, 26, "#3B4A8A", stroke=None),
+           path("M206 148 Q206 120 238 120 Q270 120 270 148 Z", WHITE, sw=2.5),
+           path(" ".join(f"M{212 + i * 7} 148 L{212 + i * 7} 162" for i in range(9)), None, WHITE, 4),
+           star(110, 210, 5, "#FFF6C8", stroke=None), star(250, 220, 4, "#FFF6C8", stroke=None),
+           path("M80 262 Q140 248 200 256 Q230 260 260 250", None, WOOD_D, 7),
+           ellipse(150, 244, 10, 6, GRASS, sw=2), ellipse(230, 250, 10, 6, GRASS, sw=2),
+           bow(190, 262, 1.4)]
+    b.append(g(win, extra='clip-path="url(#win)"'))
+    b.append(circle(190, 180, 104, None, WOOD, 12) + circle(190, 180, 110, None, OL, 3) +
+             circle(190, 180, 98, None, OL, 3))
+    # curtain on the left, a cat's tail peeping out
+    tail = "M40 452 Q80 476 104 462 Q126 448 112 430"
+    b.append(path(tail, None, OL, 15) + path(tail, None, "#F6A04D", 10))
+    b.append(path("M0 20 L70 20 Q60 120 72 220 Q84 320 64 460 L0 460 Z", "#FF8FA0"))
+    b.append(path("M22 30 Q16 240 24 450 M46 30 Q40 240 44 450", None, "#F06B8E", 3))
+    b.append(rect(-5, 12, 90, 14, WOOD_D, rx=6))
+    # dressing table with the mirror
+    b.append(rect(410, 480, 14, 200, WOOD_D) + rect(686, 480, 14, 200, WOOD_D))
+    b.append(rect(560, 376, 60, 90, WOOD_D) + rect(540, 456, 100, 14, WOOD))
+    b.append(circle(590, 290, 96, WOOD, sw=3) + circle(590, 290, 84, "#DCEFF7"))
+    refl = girl(590, 488, 1.3, flip=True, hair_down=True, face="tongue", legs=False)
+    b.append(g(refl, extra='clip-path="url(#mir)"'))
+    b.append(path("M530 240 L560 210 M540 262 L584 218", None, WHITE, 6, 'opacity="0.6"'))
+    b.append(circle(590, 290, 84, None, OL, 3))
+    b.append(rect(396, 466, 318, 18, "#B5763F", rx=4))
+    b.append(rect(410, 484, 290, 60, WOOD, rx=4) + rect(540, 498, 30, 8, GOLD, rx=3, sw=2))
+    # candles and the lipstick in the middle
+    for x in (426, 474):
+        b.append(rect(x - 7, 420, 14, 46, WHITE, rx=3, sw=2.5) + line(x, 420, x, 414, OL, 2) +
+                 path(f"M{x} 396 Q{x + 6} 406 {x} 414 Q{x - 6} 406 {x} 396 Z", "#FF9A2B", GOLD_D, 2))
+    b.append(rect(443, 440, 14, 26, GOLD, rx=2, sw=2.5) + path("M444 440 L444 424 L456 418 L456 440 Z", "#E8233A", sw=2.5))
+    # jewellery box with a single earring
+    b.append(rect(496, 440, 40, 26, "#C8323A", rx=3) + poly([(496, 440), (536, 440), (530, 418), (502, 418)], "#E85A5A"))
+    b.append(earring(516, 440, 0.9))
+    # fruit plate holding the comb
+    b.append(ellipse(664, 462, 32, 8, WHITE))
+    b.append(circle(650, 448, 12, "#EF5A4C", sw=2.5) + circle(676, 450, 11, "#A6DC86", sw=2.5))
+    b.append(comb(664, 452, 0.9, rot=-8))
+    # the lost earring under the table
+    b.append(earring(600, 664, 1.1))
+    # Xiao Quan with her hair down, combing it with ... a fork
+    b.append(girl(290, 690, 1.25, hair_down=True, arm_r=[(46, -120), (44, -160)], hand_r=fork(20),
+                  arm_l=[(-34, -84), (-38, -66)]))
+    steps = [
+        step("小圈在梳头，可她手里拿的是梳子吗？", "拿叉子梳头？小圈也太迷糊啦！",
+             "仔细看看小圈举在头边的那只手。", "点击小圈举在头边的手里那把叉子",
+             (352, 464, 70, 90)),
+        step("真梳子去哪了？它躺在本该放叉子的地方。", "梳子被放进了果盘里，快换回来。",
+             "叉子一般放在吃水果的地方。", "点击梳妆台右边果盘里那把木梳子",
+             (664, 452, 76, 70)),
+        step("镜子里的小圈在偷偷做什么？", "镜子里的她在做鬼脸，吐舌头呢！",
+             "把镜中人的嘴和小圈的嘴比一比。", "点击圆镜子里小圈吐着舌头的脸",
+             (590, 300, 110, 110)),
+        step("窗外有一朵云，长得像一把梳子。", "梳云掠月，连云朵都来帮忙啦。",
+             "从圆窗往外看，哪朵云有一排齿？", "点击圆窗里月亮右边那朵带齿的云",
+             (238, 140, 80, 70)),
+        step("首饰盒里只剩一只耳环，另一只在哪？", "找到啦，它滚到了梳妆台底下。",
+             "耳环小小圆圆的，看看地板上。", "点击梳妆台下地板上的那只金耳环",
+             (600, 668, 70, 70)),
+        step("窗帘后面藏着谁？露出了一截尾巴。", "是小猫，它在等小圈梳好头陪它玩。",
+             "看看左边窗帘的下面。", "点击左边窗帘底下露出的橘色尾巴",
+             (96, 456, 76, 70)),
+        step("桌上三根“蜡烛”，有一根其实不是。", "点不着火的那根，原来是支口红！",
+             "看看哪一根顶上没有火苗。", "点击梳妆台左边三根里中间那支口红",
+             (450, 440, 70, 76)),
+        step("头发梳好了，可红发带被风吹到了哪？", "发带挂在窗外的树枝上，快去取回来。",
+             "窗外除了月亮和云，还有别的东西。", "点击圆窗里树枝上挂着的红发带",
+             (190, 258, 80, 70)),
+    ]
+    return level("闺房晨妆", 1, "头发梳好啦！可叉子还是拿去吃饭吧～", b, defs, steps)
