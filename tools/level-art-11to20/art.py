@@ -29,11 +29,13 @@ def n(v):
     return str(int(v)) if v == int(v) else str(v)
 
 
-def attrs(fill=None, stroke=OL, sw=3, extra=""):
+def attrs(fill=None, stroke=OL, sw=3, extra="", joins=True):
     a = []
     a.append(f'fill="{fill}"' if fill else 'fill="none"')
     if stroke:
-        a.append(f'stroke="{stroke}" stroke-width="{n(sw)}" stroke-linejoin="round" stroke-linecap="round"')
+        a.append(f'stroke="{stroke}" stroke-width="{n(sw)}"')
+        if joins:
+            a.append('stroke-linejoin="round" stroke-linecap="round"')
     if extra:
         a.append(extra)
     return " ".join(a)
@@ -45,11 +47,11 @@ def rect(x, y, w, h, fill, rx=0, stroke=OL, sw=3, extra=""):
 
 
 def circle(cx, cy, r, fill, stroke=OL, sw=3, extra=""):
-    return f'<circle cx="{n(cx)}" cy="{n(cy)}" r="{n(r)}" {attrs(fill, stroke, sw, extra)}/>'
+    return f'<circle cx="{n(cx)}" cy="{n(cy)}" r="{n(r)}" {attrs(fill, stroke, sw, extra, False)}/>'
 
 
 def ellipse(cx, cy, rx, ry, fill, stroke=OL, sw=3, extra=""):
-    return f'<ellipse cx="{n(cx)}" cy="{n(cy)}" rx="{n(rx)}" ry="{n(ry)}" {attrs(fill, stroke, sw, extra)}/>'
+    return f'<ellipse cx="{n(cx)}" cy="{n(cy)}" rx="{n(rx)}" ry="{n(ry)}" {attrs(fill, stroke, sw, extra, False)}/>'
 
 
 def path(d, fill=None, stroke=OL, sw=3, extra=""):

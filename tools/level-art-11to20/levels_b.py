@@ -846,3 +846,135 @@ def level17():
              (190, 258, 80, 70)),
     ]
     return level("闺房晨妆", 1, "头发梳好啦！可叉子还是拿去吃饭吧～", b, defs, steps)
+
+
+# ------------------------------------------------------------------------- level 18
+
+def peony(cx, cy, r, fill="#FF8FB0", dark="#F06B8E", centre=True):
+    b = []
+    for i in range(8):
+        a = math.radians(22.5 + 45 * i)
+        b.append(circle(cx + r * 0.55 * math.cos(a), cy + r * 0.5 * math.sin(a), r * 0.5, fill, sw=2.5))
+    b.append(circle(cx, cy, r * 0.62, fill, sw=2.5))
+    for i in range(5):
+        a = math.radians(-90 + 72 * i)
+        b.append(circle(cx + r * 0.28 * math.cos(a), cy + r * 0.28 * math.sin(a), r * 0.3, fill, dark, 2))
+    if centre:
+        b.append(circle(cx, cy, r * 0.18, GOLD, sw=2))
+    return "".join(b)
+
+
+def leafy(cx, cy, w, h, fill="#6FBF5A", dark=GRASS_D):
+    return path(f"M{n(cx - w / 2)} {n(cy + h / 2)} Q{n(cx - w / 2 - 20)} {n(cy - h / 4)} {n(cx - w / 4)} {n(cy - h / 2)} "
+                f"Q{n(cx)} {n(cy - h / 2 - 24)} {n(cx + w / 4)} {n(cy - h / 2)} Q{n(cx + w / 2 + 20)} {n(cy - h / 4)} "
+                f"{n(cx + w / 2)} {n(cy + h / 2)} Z", fill) + \
+        path(f"M{n(cx - w / 4)} {n(cy)} Q{n(cx - w / 8)} {n(cy - 14)} {n(cx)} {n(cy)} M{n(cx + w / 6)} {n(cy + h / 5)} "
+             f"Q{n(cx + w / 4)} {n(cy + h / 10)} {n(cx + w / 3)} {n(cy + h / 5)}", None, dark, 3)
+
+
+def pot(x, y, fill="#C8794A"):
+    return path(f"M{x - 34} {y} L{x + 34} {y} L{x + 26} {y + 56} L{x - 26} {y + 56} Z", fill) + \
+        rect(x - 38, y - 8, 76, 14, fill, rx=4)
+
+
+def level18():
+    defs = (vgrad("sky", "#BDE8FF", "#EAF7FF") + vgrad("wall", "#E0584E", "#C8403A") +
+            '<clipPath id="gate"><circle cx="590" cy="330" r="88"/></clipPath>')
+    b = [rect(0, 0, 720, 200, "url(#sky)", stroke=None), cloud(120, 80, 0.6), cloud(600, 60, 0.5)]
+    # palace wall with its tile cap; one tile is missing
+    b.append(rect(0, 190, 720, 240, "url(#wall)", stroke=None))
+    b.append(path("M-10 170 L730 170 L730 196 L-10 196 Z", "#5E7F9A"))
+    b.append(path("M-10 158 Q360 146 730 158 L730 174 L-10 174 Z", "#4A6A86"))
+    for x in range(10, 720, 30):
+        if x == 250:
+            b.append(path(f"M{x - 12} 196 L{x + 12} 196 L{x + 12} 206 Q{x} 198 {x - 12} 206 Z", "#8E2E2A", stroke=None))
+            continue
+        b.append(circle(x, 200, 12, "#7C9BB4", sw=2.5))
+    # the cat on the wall
+    b.append(cat(430, 160, 0.9))
+    # round moon gate with a friend peeping round its edge
+    b.append(circle(590, 330, 92, "#A8DC8A"))
+    b.append(bush(610, 420, 0.8, fill="#7CC466"))
+    b.append(g(circle(516, 330, 28, SKIN) + path("M488 330 Q486 294 516 296 Q542 298 546 318 Q520 316 506 306 Z", "#6A3E22") +
+               ellipse(526, 328, 4, 6, HAIR, stroke=None) + ellipse(532, 342, 5, 3, BLUSH, stroke=None) +
+               path("M520 350 Q526 354 532 350", None, OL, 2), extra='clip-path="url(#gate)"'))
+    b.append(circle(590, 330, 92, None, "#F2C26B", 10) + circle(590, 330, 97, None, OL, 3) + circle(590, 330, 87, None, OL, 3))
+    b.append(rect(0, 420, 720, 300, "#EADBC4", stroke=None))
+    b.append(rect(-5, 414, 730, 12, "#B9A68C"))
+    for y in (480, 560, 640):
+        b.append(line(0, y, 720, y, "#D6C3A6", 2))
+    # stone lion on its plinth, paw raised over a missing ball
+    b.append(rect(40, 500, 110, 40, "#A9AFC0") + rect(30, 534, 130, 16, "#9096A8"))
+    b.append(path("M70 500 Q60 450 84 436 L130 436 Q150 460 142 500 Z", "#C5CAD8"))
+    b.append(limb([(84, 462), (58, 476), (50, 490)], "#C5CAD8", 16))
+    b.append(circle(48, 492, 10, "#C5CAD8", sw=2.5))
+    for i in range(12):
+        a = math.radians(30 * i)
+        b.append(circle(108 + 30 * math.cos(a), 412 + 30 * math.sin(a), 11, "#9CA3B8", sw=2.5))
+    b.append(circle(108, 412, 26, "#C5CAD8") + circle(98, 406, 6, WHITE, sw=2) + circle(118, 406, 6, WHITE, sw=2) +
+             circle(99, 407, 3, HAIR, stroke=None) + circle(119, 407, 3, HAIR, stroke=None) +
+             ellipse(108, 418, 8, 5, "#8E94A8", stroke=None) + path("M96 426 Q108 434 120 426", None, OL, 2.5))
+    # peony bed behind Xiao Quan: the queen of flowers in the middle, a bee in one flower, a green one in the leaves
+    b.append(leafy(300, 440, 360, 110))
+    b.append(peony(200, 420, 28) + peony(250, 468, 24, "#FFFFFF", "#E0D0D8") + peony(476, 458, 24, "#E8453C", "#B8322A"))
+    b.append(peony(330, 410, 46, "#E8233A", "#A8141F"))
+    b.append(peony(440, 396, 22, "#8BD36B", "#5CA845", centre=False))
+    b.append(g(ellipse(0, 0, 10, 7, GOLD, sw=2) + path("M-4 -6 L-4 6 M2 -7 L2 7", None, HAIR, 3) +
+               poly([(9, 0), (15, -2), (15, 2)], HAIR, sw=1.5) + ellipse(-4, -9, 6, 4, "#E1F5FE", sw=1.5),
+               place(208, 412, 1.2, rot=-30)))
+    # a bush on the right with a freshly cut stem
+    b.append(leafy(650, 505, 130, 80))
+    b.append(limb([(632, 480), (622, 440)], "#7DBE55", 6, 2.5) + ellipse(622, 440, 6, 3, "#D8F0B0", sw=2) +
+             ellipse(612, 456, 9, 5, GRASS, sw=2, extra='transform="rotate(-30 612 456)"'))
+    b.append(peony(680, 470, 24))
+    # flower pots along the front; one grows a cabbage
+    for x in (90, 190, 530, 630):
+        if x == 530:
+            b.append(ellipse(x, 604, 30, 24, "#CDEBB0") + path(f"M{x - 20} 604 Q{x} 584 {x + 20} 604 M{x} 584 L{x} 620",
+                                                               None, "#8BC06A", 3) +
+                     ellipse(x - 26, 610, 12, 18, "#A6D86B", extra=f'transform="rotate(-30 {x - 26} 610)"') +
+                     ellipse(x + 26, 610, 12, 18, "#A6D86B", extra=f'transform="rotate(30 {x + 26} 610)"'))
+        else:
+            b.append(leafy(x, 610, 60, 30) + peony(x, 590, 22, "#FF8FB0" if x != 190 else "#FFFFFF",
+                                                  "#F06B8E" if x != 190 else "#E0D0D8"))
+        b.append(pot(x, 628))
+    # the lion's ball, rolled into the corner
+    b.append(circle(682, 686, 18, "#E8453C") + path("M666 680 Q682 690 698 680 M670 694 Q682 700 694 694", None, GOLD, 3) +
+             circle(682, 668, 4, GOLD, sw=2))
+    # Xiao Quan with the round fan and a peony in her hair
+    fan = (line(0, 0, 0, -26, WOOD_D, 4) + circle(0, -52, 27, CREAM) +
+           circle(0, -50, 13, "#F6A04D", sw=2) + poly([(-11, -58), (-10, -70), (-4, -62)], "#F6A04D", sw=1.5) +
+           poly([(11, -58), (10, -70), (4, -62)], "#F6A04D", sw=1.5) +
+           circle(-4, -51, 1.8, HAIR, stroke=None) + circle(4, -51, 1.8, HAIR, stroke=None))
+    b.append(girl(360, 696, 1.2, arm_l=[(-40, -96), (-52, -104)], hand_l=fan, jacket="#E8453C", trim=GOLD,
+                  extra_head=peony(-42, -192, 18, "#FF8FB0", "#F06B8E")))
+    steps = [
+        step("一只小蜜蜂钻进了牡丹花里，找到它。", "只露出个小屁股，它在采花蜜呢。",
+             "看看牡丹的花心，有没有黄黑条纹。", "点击花丛最左边那朵露出蜜蜂屁股的粉牡丹",
+             (205, 418, 76, 70)),
+        step("宫墙的墙头上掉了一片瓦。", "缺了一片瓦，回头请工匠补上。",
+             "墙头的瓦片一片挨一片，看看哪儿有空缺。", "点击墙头瓦檐左边缺了一片瓦的地方",
+             (250, 200, 70, 70)),
+        step("一排花盆里种的都是牡丹，有一盆不是。", "这盆种的是大白菜，谁放错了？",
+             "花盆一盆一盆看，哪盆长得像菜？", "点击右下花盆里那棵大白菜",
+             (530, 606, 90, 80)),
+        step("小圈团扇上画的小动物，就在园子里。", "扇子上画的就是它，宫墙上的小猫！",
+             "先看清扇面上画的是谁，再去园子里找。", "点击宫墙墙头上坐着的那只橘猫",
+             (430, 122, 90, 90)),
+        step("石狮子脚下的绣球不见了，它滚到哪了？", "绣球滚到了墙角，狮子正等着它呢。",
+             "石狮子抬着爪子，绣球又圆又红。", "点击右下角地上那个红色的绣球",
+             (682, 682, 70, 70)),
+        step("月洞门后面有人在偷看。", "原来是小伙伴，也来看牡丹啦。",
+             "圆圆的门边上，露出了半张脸。", "点击月洞门左边探出来的半张脸",
+             (524, 328, 70, 76)),
+        step("园中最名贵的是一朵绿牡丹，它在哪？", "绿牡丹和叶子一个颜色，真难找！",
+             "它和叶子一样绿，仔细看花丛的叶子间。", "点击花丛右上方叶子间那朵绿色的牡丹",
+             (440, 396, 70, 70)),
+        step("小圈头上的牡丹，是从哪一株摘来的？", "这株被剪了一朵，剪口还新着呢。",
+             "找一找哪根花枝顶上空空的。", "点击右边花丛里那根顶上没有花的花枝",
+             (624, 452, 70, 76)),
+        step("天姿国色：园中哪一朵是牡丹花王？", "又大又艳的这朵，就是花王！",
+             "花王比别的牡丹都大，颜色也最红。", "点击花丛中间那朵最大的大红牡丹",
+             (330, 410, 100, 90)),
+    ]
+    return level("牡丹园", 0, "天姿国色，满园牡丹都比不过小圈！", b, defs, steps)
