@@ -978,3 +978,128 @@ def level18():
              (330, 410, 100, 90)),
     ]
     return level("牡丹园", 0, "天姿国色，满园牡丹都比不过小圈！", b, defs, steps)
+
+
+# ------------------------------------------------------------------------- level 19
+
+def back_head(x, y, cloth, hair=HAIR, bun=False):
+    b = [path(f"M{x - 56} 720 Q{x - 54} {y + 40} {x} {y + 36} Q{x + 54} {y + 40} {x + 56} 720 Z", cloth),
+         ellipse(x - 36, y, 8, 12, SKIN, sw=2.5), ellipse(x + 36, y, 8, 12, SKIN, sw=2.5),
+         circle(x, y - 4, 38, hair)]
+    if bun:
+        b.append(circle(x, y - 48, 16, hair) + rect(x - 16, y - 36, 32, 6, RED, rx=3, sw=2))
+    return "".join(b)
+
+
+def level19():
+    defs = vgrad("sky", "#2B3A78", "#6A5BA8") + vgrad("back", "#8E3A33", "#6E2A26")
+    b = [rect(0, 0, 720, 720, "url(#sky)", stroke=None)]
+    b.append(rect(60, 100, 600, 380, "url(#back)", stroke=None))
+    for x in range(120, 620, 90):
+        b.append(circle(x, 260, 26, None, "#C98B4F", 3) + circle(x, 260, 12, None, "#C98B4F", 3))
+    # stage roof
+    b.append(path("M-10 40 L730 40 L730 100 L-10 100 Z", "#3C6E5A"))
+    b.append(path("M-10 24 Q360 0 730 24 L730 48 L-10 48 Z", "#2E5646"))
+    b.append(rect(-10, 96, 740, 14, GOLD_D))
+    # the crooked plaque
+    b.append(g(rect(-70, -24, 140, 48, "#C8323A", rx=4, sw=3) + rect(-62, -16, 124, 32, None, 0, GOLD, 3) +
+               circle(-30, 0, 7, GOLD, sw=2) + circle(0, 0, 7, GOLD, sw=2) + circle(30, 0, 7, GOLD, sw=2),
+               place(360, 140, 1.0, rot=9)))
+    # pillars, the curtains, and the pull cord by the right pillar
+    b.append(rect(36, 100, 30, 430, "#C8323A") + rect(654, 100, 30, 430, "#C8323A"))
+    b.append(path("M66 110 L190 110 Q150 200 170 300 Q186 400 150 470 L66 470 Z", "#D9453D"))
+    b.append(path("M100 120 Q90 300 110 466 M140 120 Q124 300 134 466", None, "#B8322A", 3))
+    b.append(path("M654 110 L530 110 Q570 200 552 300 Q540 400 560 462 L654 462 Z", "#D9453D"))
+    b.append(path("M620 120 Q630 300 612 460 M586 120 Q596 300 584 460", None, "#B8322A", 3))
+    b.append(line(642, 110, 642, 330, GOLD_D, 5) + circle(642, 334, 7, GOLD, sw=2.5) +
+             path("M636 338 L632 370 L652 370 L648 338 Z", GOLD, sw=2.5))
+    # shoes under the right curtain
+    # stage floor and front
+    b.append(rect(20, 470, 680, 20, "#D9A066"))
+    b.append(rect(20, 490, 680, 60, WOOD_D))
+    for x in range(70, 700, 120):
+        b.append(rect(x - 30, 502, 60, 36, None, 6, GOLD_D, 3))
+    for x in (590, 622):
+        b.append(path(f"M{x - 16} 474 Q{x - 16} 460 {x} 460 Q{x + 16} 460 {x + 16} 474 Z", HAIR) +
+                 rect(x - 18, 472, 36, 7, WHITE, rx=3, sw=2.5))
+    # lanterns along the eaves, the third has no tassel
+    for x in (140, 236, 484, 580):
+        b.append(lantern(x, 108, 0.8, tassel=(x != 484)))
+    # the cat climbing the left pillar
+    b.append(g(ellipse(0, 0, 16, 24, "#F6A04D") + circle(0, -26, 15, "#F6A04D") +
+               poly([(-12, -34), (-10, -50), (-2, -40)], "#F6A04D", sw=2.5) + poly([(12, -34), (10, -50), (2, -40)], "#F6A04D", sw=2.5) +
+               circle(-5, -27, 2.5, HAIR, stroke=None) + circle(5, -27, 2.5, HAIR, stroke=None) +
+               ellipse(-16, -8, 7, 5, "#F6A04D", sw=2.5) + ellipse(16, -10, 7, 5, "#F6A04D", sw=2.5) +
+               path("M0 22 Q-4 44 10 52", None, OL, 9) + path("M0 22 Q-4 44 10 52", None, "#F6A04D", 5),
+               place(51, 300, 1.0)))
+    # the drummer, fast asleep
+    b.append(path("M96 470 Q92 400 130 398 Q168 400 164 470 Z", "#4FA8E8"))
+    b.append(circle(130, 372, 26, SKIN) + path("M106 362 Q130 336 154 362 Q130 352 106 362 Z", HAIR) +
+             path("M116 374 Q121 378 126 374 M134 374 Q139 378 144 374", None, OL, 2.5) +
+             circle(146, 388, 9, "#CFEFFF", "#7FB7D9", 2) + path("M122 390 Q130 386 138 390", None, OL, 2))
+    b.append(ellipse(190, 440, 34, 12, "#F2D6A8") + rect(156, 440, 68, 30, "#C8323A") + ellipse(190, 470, 34, 10, "#A8262A"))
+    for x in (166, 190, 214):
+        b.append(circle(x, 452, 3, GOLD, stroke=None))
+    b.append(line(176, 470, 170, 490, WOOD_D, 5) + line(204, 470, 210, 490, WOOD_D, 5))
+    b.append(line(150, 420, 176, 412, WOOD, 4) + line(160, 430, 184, 446, WOOD, 4))
+    # flowers the audience threw, one of them a spring onion
+    for x, c in ((240, PINK), (300, GOLD)):
+        b.append(line(x - 14, 480, x + 16, 472, GRASS_D, 3) + flower5(x - 16, 476, 14, c))
+    b.append(g(rect(-26, -5, 40, 10, WHITE, rx=4, sw=2.5) + path("M14 -4 L38 -14 M14 0 L40 -4 M14 4 L36 8", None, GRASS_D, 5) +
+               path("M-26 0 L-34 -3 M-26 2 L-33 5", None, OL, 1.5), place(268, 476, 1.0, rot=-6)))
+    # Xiao Quan in costume with long water sleeves; a mouse tugs the one trailing on the floor
+    crown = (path("M-40 -190 Q0 -226 40 -190 L34 -176 Q0 -196 -34 -176 Z", GOLD, sw=2.5) +
+             circle(0, -214, 8, "#FF4D6A", sw=2) + circle(-30, -200, 6, "#FF4D6A", sw=2) + circle(30, -200, 6, "#FF4D6A", sw=2))
+    b.append(path("M316 334 Q262 250 300 200 Q330 168 362 190 Q332 210 336 260 Q338 300 330 332 Z", WHITE, sw=3))
+    b.append(path("M404 400 Q446 440 470 470 L494 470 Q470 430 418 392 Z", WHITE, sw=3))
+    b.append(girl(360, 470, 1.15, jacket="#E8453C", skirt="#FFD27A", trim=GOLD, face="smile",
+                  arm_l=[(-40, -130), (-40, -150)], arm_r=[(40, -88), (52, -70)], extra_head=crown))
+    b.append(ellipse(492, 462, 16, 10, "#B8B8C8") + circle(478, 455, 9, "#B8B8C8") + circle(474, 446, 5, "#F2C6D0") +
+             circle(484, 446, 5, "#F2C6D0") + circle(476, 455, 2, HAIR, stroke=None) + path("M508 462 Q520 456 516 446", None, OL, 2))
+    # audience seen from behind; one turned round and points; a dog sits among them
+    b.append(back_head(60, 640, "#6CC7A8", bun=True))
+    b.append(back_head(280, 650, "#8E7CF0"))
+    b.append(back_head(500, 640, "#FFC93C", bun=True))
+    b.append(back_head(620, 660, "#4FA8E8"))
+    b.append(path("M334 720 Q336 680 390 676 Q444 680 446 720 Z", "#A8734A"))
+    b.append(ellipse(364, 636, 13, 26, "#7A4E2E", extra='transform="rotate(15 364 636)"') +
+             ellipse(416, 636, 13, 26, "#7A4E2E", extra='transform="rotate(-15 416 636)"') + circle(390, 630, 32, "#A8734A"))
+    b.append(path("M104 720 Q106 676 170 672 Q234 676 236 720 Z", "#FF8A3D"))
+    b.append(limb([(130, 690), (96, 640), (64, 560)], "#FF8A3D", 16))
+    b.append(circle(62, 556, 9, SKIN, sw=2.5) + line(58, 550, 54, 536, SKIN, 6) + line(58, 550, 54, 536, OL, 1) )
+    b.append(circle(170, 630, 36, SKIN) + path("M134 626 Q136 586 170 588 Q204 586 206 626 Q190 604 170 606 Q150 604 134 626 Z", HAIR) +
+             ellipse(158, 634, 4, 6, HAIR, stroke=None) + ellipse(182, 634, 4, 6, HAIR, stroke=None) +
+             ellipse(170, 652, 6, 5, "#C0392B", sw=2) + ellipse(148, 646, 6, 4, BLUSH, stroke=None) + ellipse(192, 646, 6, 4, BLUSH, stroke=None))
+    steps = [
+        step("台下的观众里，混进了一只小狗。", "小狗也爱看戏，看得摇尾巴呢。",
+             "台下一排后脑勺，哪个的耳朵耷拉着？", "点击台下观众中间那只棕色的小狗",
+             (390, 640, 100, 90)),
+        step("戏台上的灯笼，有一盏没有穗子。", "穗子掉了，灯笼也少了点精神。",
+             "灯笼下面都挂着金黄的穗子，除了一盏。", "点击牌匾右边那盏下面没有穗子的灯笼",
+             (484, 142, 70, 80)),
+        step("锣鼓师傅没在敲鼓，他怎么了？", "鼓师傅睡着了，还吹出一个鼻涕泡！",
+             "看看戏台左边坐着的那一位。", "点击戏台左边闭着眼打瞌睡的鼓师傅",
+             (132, 378, 80, 76)),
+        step("戏台正上方有样东西不对劲。", "牌匾挂歪了，散了戏要扶正。",
+             "抬头看看戏台屋檐下面。", "点击戏台正上方那块挂歪了的牌匾",
+             (360, 140, 150, 76)),
+        step("幕布后面还藏着一个人，露出了什么？", "幕后的演员正在等着上场呢。",
+             "看看右边幕布的下沿。", "点击右边幕布下面露出的一双黑鞋",
+             (606, 466, 80, 70)),
+        step("台下有一位观众没有在看戏。", "大家都面朝戏台，只有他回过了头。",
+             "台下观众都只看得见后脑勺，除了一个。", "点击台下左边转过脸来的那位观众",
+             (170, 630, 90, 90)),
+        step("他为什么回头？点一点他手指着的东西。", "原来一只小猫正顺着台柱往上爬！",
+             "顺着他举起的手指往上看。", "点击左边红台柱上往上爬的小猫",
+             (51, 292, 80, 100)),
+        step("观众往台上抛花，有一枝却不是花。", "一根大葱！观众太热情啦。",
+             "台上落着几枝花，有一枝又绿又白。", "点击台上两朵花中间那根大葱",
+             (268, 472, 80, 70)),
+        step("小圈长长的水袖拖到地上，谁在拽它？", "小老鼠想跟小圈一起唱戏呢。",
+             "顺着拖在地上的水袖，看到它的尽头。", "点击小圈右边水袖尽头的小老鼠",
+             (488, 456, 76, 70)),
+        step("戏演完要谢幕，拉幕布的绳子在哪？", "拉一拉，大幕缓缓合上，掌声响起！",
+             "幕布旁挂着一根金黄的绳子。", "点击右边台柱旁那根带穗子的金拉绳",
+             (642, 340, 70, 90)),
+    ]
+    return level("戏台", 1, "风华绝代！可台下抛上来的竟是一根葱。", b, defs, steps)
