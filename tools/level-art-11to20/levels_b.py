@@ -1103,3 +1103,165 @@ def level19():
              (642, 340, 70, 90)),
     ]
     return level("戏台", 1, "风华绝代！可台下抛上来的竟是一根葱。", b, defs, steps)
+
+
+# ------------------------------------------------------------------------- level 20
+
+def firework(cx, cy, r, c, smile=False):
+    b = []
+    if smile:
+        b.append(circle(cx, cy, r, None, c, 4, 'stroke-dasharray="6 6"'))
+        b.append(circle(cx - r * .35, cy - r * .25, r * .12, c, stroke=None) +
+                 circle(cx + r * .35, cy - r * .25, r * .12, c, stroke=None))
+        b.append(path(f"M{n(cx - r * .5)} {n(cy + r * .15)} Q{n(cx)} {n(cy + r * .7)} {n(cx + r * .5)} {n(cy + r * .15)}",
+                      None, c, 5))
+        return "".join(b)
+    for i in range(12):
+        a = math.radians(30 * i)
+        b.append(line(cx + r * .3 * math.cos(a), cy + r * .3 * math.sin(a), cx + r * math.cos(a), cy + r * math.sin(a), c, 4))
+        b.append(circle(cx + r * 1.1 * math.cos(a), cy + r * 1.1 * math.sin(a), 3, c, stroke=None))
+    return "".join(b)
+
+
+def sky_lantern(x, y, s=1.0):
+    return g(circle(0, 0, 26, "url(#glow20)", stroke=None) + path("M-14 -18 L14 -18 L10 18 L-10 18 Z", "#FFB347", sw=2.5) +
+             ellipse(0, 18, 10, 3, "#FFE08A", sw=2), place(x, y, s))
+
+
+def face_up(x, y, hair, cloth):
+    return (path(f"M{x - 30} 620 Q{x - 30} {y + 26} {x} {y + 26} Q{x + 30} {y + 26} {x + 30} 620 Z", cloth) +
+            circle(x, y, 24, SKIN) + path(f"M{x - 24} {y + 2} Q{x - 24} {y - 26} {x} {y - 26} Q{x + 24} {y - 26} {x + 24} {y + 2} "
+                                          f"Q{x} {y - 12} {x - 24} {y + 2} Z", hair) +
+            ellipse(x - 8, y + 4, 4, 5, WHITE, sw=1.5) + ellipse(x + 8, y + 4, 4, 5, WHITE, sw=1.5) +
+            circle(x - 10, y + 2, 2.5, HAIR, stroke=None) + circle(x + 6, y + 2, 2.5, HAIR, stroke=None) +
+            ellipse(x, y + 15, 4, 3, "#C0392B", stroke=None))
+
+
+def flag(x, y, right=True, c="#E8453C"):
+    d = 1 if right else -1
+    return line(x, y, x, y - 60, WOOD_D, 4) + path(
+        f"M{x} {y - 58} Q{x + d * 20} {y - 66} {x + d * 40} {y - 54} L{x + d * 40} {y - 30} Q{x + d * 20} {y - 42} {x} {y - 34} Z", c, sw=2.5)
+
+
+def level20():
+    defs = vgrad("sky", "#1E2660", "#4A3A88") + rgrad("glow20", "#FFD27A", "#FFD27A") + vgrad("river", "#3C5EA0", "#22386E")
+    b = [rect(0, 0, 720, 460, "url(#sky)", stroke=None)]
+    for x, y in ((30, 30), (300, 20), (520, 150), (700, 260), (260, 220)):
+        b.append(star(x, y, 4, "#FFF6C8", stroke=None))
+    b.append(firework(110, 80, 46, "#FF8FA0") + firework(330, 60, 34, "#6CC7A8"))
+    b.append(firework(658, 64, 44, GOLD, smile=True))
+    b.append(sky_lantern(232, 34, 0.8) + sky_lantern(500, 30, 0.7))
+    # tree on the left; a sky lantern is caught in it
+    b.append(path("M40 460 L48 300 Q30 260 10 250 M48 300 Q80 260 110 250", None, WOOD_D, 10))
+    b.append(circle(20, 240, 34, "#3F7540") + circle(96, 236, 36, "#3F7540") + circle(58, 206, 40, "#4F8A45"))
+    b.append(sky_lantern(104, 236, 0.9))
+    b.append(path("M84 252 Q100 240 118 250", None, WOOD_D, 5))
+    # gate tower
+    b.append(path("M290 100 Q420 70 550 100 L520 130 L320 130 Z", "#2E5646"))
+    b.append(path("M270 108 Q282 104 296 96 M570 108 Q558 104 544 96", None, OL, 4))
+    b.append(cat(420, 86, 0.55))
+    b.append(rect(330, 130, 180, 40, "#C8323A"))
+    b.append(path("M262 188 Q420 150 578 188 L548 206 L292 206 Z", "#2E5646"))
+    b.append(rect(300, 206, 240, 56, "#C8323A"))
+    for x in (320, 380, 460, 520):
+        b.append(rect(x - 6, 206, 12, 56, "#8E2A26", stroke=None))
+    b.append(rect(392, 214, 56, 40, "#FFD27A", rx=4))
+    # the rabbit lantern hanging off the upper eave
+    b.append(line(554, 104, 556, 120, OL, 2.5))
+    b.append(ellipse(556, 142, 24, 18, WHITE) + ellipse(546, 118, 5, 14, WHITE, extra='transform="rotate(-15 546 118)"') +
+             ellipse(562, 116, 5, 14, WHITE, extra='transform="rotate(12 562 116)"') + circle(546, 140, 3, "#E0506A", stroke=None) +
+             circle(574, 150, 6, WHITE, sw=2) + ellipse(552, 160, 14, 4, "#E8453C", sw=2))
+    # lanterns under the lower eave; one is a watermelon
+    for x in (330, 410, 490, 550):
+        if x == 490:
+            b.append(line(x, 200, x, 210, OL, 2.5) + ellipse(x, 232, 24, 22, "#5CA845") +
+                     path(f"M{x - 10} 212 Q{x - 18} 232 {x - 10} 252 M{x} 210 L{x} 254 M{x + 10} 212 Q{x + 18} 232 {x + 10} 252",
+                          None, "#2F6B2A", 4) + circle(x, 208, 4, "#8A5A2B", sw=2))
+        else:
+            b.append(lantern(x, 196, 0.62))
+    # city wall with battlements, flags, the gate, and a mouse in a missing brick
+    b.append(rect(-5, 262, 730, 190, "#A69A8E"))
+    bricks = []
+    for y in range(292, 452, 30):
+        bricks.append(f"M0 {y} L720 {y}")
+        for x in range((y // 30 % 2) * 30, 720, 60):
+            bricks.append(f"M{x} {y - 30} L{x} {y}")
+    b.append(path(" ".join(bricks), None, "#8E8276", 2))
+    for x in range(0, 720, 60):
+        b.append(rect(x + 6, 244, 36, 22, "#B5A99C", sw=2.5))
+    b.append(path("M370 452 L370 380 Q420 330 470 380 L470 452 Z", "#2A2130"))
+    b.append(rect(602, 322, 40, 26, "#2A2130", stroke=None))
+    b.append(circle(622, 336, 11, "#B8B8C8") + circle(614, 326, 5, "#F2C6D0") + circle(630, 326, 5, "#F2C6D0") +
+             circle(618, 336, 2, HAIR, stroke=None) + circle(626, 336, 2, HAIR, stroke=None))
+    for x, right in ((290, False), (600, True), (690, True)):
+        b.append(flag(x, 246, right))
+    # Xiao Quan on the wall, holding the empty lantern stick
+    stick = line(0, 0, 30, -50, WOOD_D, 4) + line(30, -50, 30, -40, OL, 2)
+    b.append(girl(190, 262, 0.8, arm_r=[(40, -88), (46, -100)], hand_r=stick, face="open"))
+    # the street: the crowd looks up at her; the dragon dance; one dancer left behind
+    b.append(rect(0, 452, 720, 170, "#6A5A70", stroke=None))
+    for i, (x, y, c) in enumerate(((40, 540, "#4FA8E8"), (100, 560, "#FF8A3D"), (160, 538, "#8E7CF0"),
+                                   (220, 562, "#6CC7A8"), (270, 540, "#FFC93C"))):
+        b.append(face_up(x, y, HAIR, c))
+    for x in (380, 450, 520, 590):
+        b.append(line(x, 510, x, 570, WOOD_D, 4))
+        b.append(circle(x, 575, 11, SKIN) + rect(x - 11, 586, 22, 30, "#E8453C", rx=4, sw=2.5))
+    d = "M340 490 Q380 460 420 490 Q460 520 500 490 Q540 460 580 490 Q610 512 640 492"
+    b.append(path(d, None, OL, 34) + path(d, None, GOLD, 28) + path(d, None, "#E8453C", 16, 'stroke-dasharray="10 8"'))
+    b.append(path("M640 492 L664 470 L660 500 L676 508 Z", GOLD))
+    b.append(g(ellipse(0, 0, 34, 28, "#E8453C") + path("M-20 -22 L-30 -46 M6 -26 L4 -50", None, GOLD_D, 5) +
+               circle(-12, -8, 8, WHITE, sw=2.5) + circle(10, -10, 8, WHITE, sw=2.5) +
+               circle(-15, -12, 3.5, HAIR, stroke=None) + circle(7, -14, 3.5, HAIR, stroke=None) +
+               path("M-24 12 Q0 24 22 10", None, WHITE, 4) + path("M-30 6 Q-52 0 -60 -14 M26 6 Q48 10 58 -2", None, GOLD, 3),
+               place(330, 478, 1.0)))
+    b.append(line(686, 520, 706, 580, WOOD_D, 4))
+    b.append(circle(690, 585, 11, SKIN) + rect(679, 596, 22, 26, "#E8453C", rx=4, sw=2.5) +
+             path("M683 582 Q690 578 697 582", None, OL, 2))
+    # river with floating lotus lamps, one carrying a frog
+    b.append(rect(0, 620, 720, 100, "url(#river)", stroke=None))
+    b.append(path("M0 620 L720 620", None, "#8E8276", 6))
+    for x in (120, 300, 480, 640):
+        y = 672 if x % 240 else 690
+        b.append(circle(x, y - 8, 22, "url(#glow20)", stroke=None))
+        for dx in (-16, -8, 0, 8, 16):
+            b.append(ellipse(x + dx, y - 4, 7, 13, "#FF9EB5", sw=2, extra=f'transform="rotate({dx * 2} {x + dx} {y - 4})"'))
+        b.append(ellipse(x, y + 6, 24, 7, "#6FC257", sw=2.5))
+        if x == 480:
+            b.append(ellipse(x, y - 20, 14, 10, "#7DCB5F", sw=2.5) + circle(x - 7, y - 30, 5, "#7DCB5F", sw=2) +
+                     circle(x + 7, y - 30, 5, "#7DCB5F", sw=2) + circle(x - 7, y - 30, 2, HAIR, stroke=None) +
+                     circle(x + 7, y - 30, 2, HAIR, stroke=None))
+        else:
+            b.append(circle(x, y - 14, 4, "#FFE08A", sw=1.5))
+    steps = [
+        step("城楼檐下挂满了灯笼，有一盏是西瓜。", "西瓜灯！绿油油的，看着就解渴。",
+             "红灯笼中间，找找绿色带条纹的那盏。", "点击城楼檐下右边那盏绿条纹的西瓜灯",
+             (490, 232, 70, 76)),
+        step("夜空的烟花里，藏着一张笑脸。", "烟花也在对小圈笑呢！",
+             "看看每一朵烟花的形状。", "点击右上角那朵笑脸形状的烟花",
+             (658, 64, 110, 110)),
+        step("谁爬上了城楼的屋脊看烟花？", "小猫坐在最高处，看得最清楚。",
+             "抬头看看城楼的最顶上。", "点击城楼屋脊最高处的小猫",
+             (420, 66, 70, 70)),
+        step("城墙的砖缝里，有个小家伙探出了头。", "小老鼠也出来闹元宵啦。",
+             "城墙上有一块砖不见了，看看那个洞。", "点击城墙右边砖洞里探头的小老鼠",
+             (622, 334, 70, 70)),
+        step("城头的彩旗都朝右飘，有一面却朝左。", "风往右吹，这面旗子偏偏唱反调。",
+             "数数城头的旗子，看旗面都朝哪边。", "点击小圈右边那面朝左飘的红旗",
+             (275, 200, 70, 76)),
+        step("舞龙队里有一个人掉队了。", "快追上去，龙尾巴还等着你呢！",
+             "龙身下举杆的人排成一排，有谁离得远？", "点击最右边举着空杆子的那个人",
+             (684, 580, 70, 76)),
+        step("孔明灯都往天上飞，有一盏却被挂住了。", "它被树枝勾住了，飞不上去啦。",
+             "看看左边大树的枝头。", "点击左边大树枝头挂住的那盏孔明灯",
+             (104, 236, 76, 76)),
+        step("小圈手里的兔子灯不见了，它挂在了哪？", "兔子灯挂在城楼的飞檐上了。",
+             "小圈只拿着一根空杆子，往城楼上找。", "点击城楼右上飞檐角挂着的兔子灯",
+             (558, 138, 76, 80)),
+        step("河灯里有一盏坐上了小乘客。", "小青蛙搭着河灯去看花灯啦。",
+             "看看河面上漂着的莲花灯。", "点击河面上那盏坐着小青蛙的莲花灯",
+             (480, 676, 76, 76)),
+        step("今晚全城的人都在看同一个人，点她！", "倾国倾城，元宵夜最亮的就是小圈！",
+             "看看街上人们的眼睛都望向哪儿。", "点击城墙上提着灯杆的小圈",
+             (190, 190, 90, 150)),
+    ]
+    return level("元宵城", 0, "倾国倾城！小圈成了元宵夜最亮的那盏灯。", b, defs, steps)
