@@ -206,7 +206,8 @@ internal static class ComponentBuilder
                     obj = ld;
                     ApplyCommon(obj, j, null);
                     obj.name = c.Name;
-                    ld.url = Str(j, "url") ?? "";
+                    var url = Str(j, "url") ?? "";
+                    ld.url = url.Length == 0 || url.StartsWith("ui://", StringComparison.Ordinal) ? url : owner.Owner.GetItem(url)?.URL ?? "";
                     return obj;
                 }
 

@@ -342,9 +342,14 @@ internal static partial class PackageReader
             child.Src = src;
         }
 
-        if (type == "loader" && c.TryGetProperty("url", out var url) && url.GetString() is { Length: > 0 } u && !UIPackage.IsWellFormedUrl(u))
+        if (type == "loader" && c.TryGetProperty("url", out var url) && url.GetString() is { Length: > 0 } u)
         {
-            throw new PackageFormatException(file, element, $"malformed address \"{u}\"");
+            // A loader names an address, or an item of its own package by id.
+            if (u.StartsWith("ui://", StringComparison.Ordinal) ? !UIPackage.IsWellFormedUrl(u) : pkg.GetItem(u) == null)
+            {
+                throw new PackageFormatException(file, element, u.StartsWith("ui://", StringComparison.Ordinal)
+                    ? $"malformed address \"{u}\"" : $"url \"{u}\" names no item of package \"{pkg.name}\"");
+            }
         }
 
         if (type == "movieclip" && c.TryGetProperty("frames", out var frames))
@@ -399,8 +404,12 @@ internal static partial class PackageReader
             }
 
             // Items of packages loaded later are checked when the element is first created.
-            var owner = src.Contains('/', StringComparison.Ordinal) ? UIPackage.GetByName(src[5..src.IndexOf('/', 5)]) : UIPackage.GetById(src.Substring(5, 8));
-            if (owner == null && !(src.Contains('/', StringComparison.Ordinal) ? src[5..src.IndexOf('/', 5)] == pkg.name : src.Substring(5, 8) == pkg.id))
+            var rest = src[5..];
+            var slash = rest.IndexOf('/');
+            var ownerName = slash >= 0 ? rest[..slash] : null;
+            var ownerId = slash < 0 ? rest[..8] : null;
+            var owner = ownerName != null ? UIPackage.GetByName(ownerName) : UIPackage.GetById(ownerId!);
+            if (owner == null && ownerName != pkg.name && ownerId != pkg.id)
             {
                 return;
             }
