@@ -127,6 +127,58 @@ internal sealed class GameScene : IDisposable
         return false;
     }
 
+    /// <summary>From the menu's main panel into level <paramref name="index"/> (unlocking it first when needed).</summary>
+    public UI_MainForm EnterLevel(int index)
+    {
+        if (UIRoot.inst.numChildren > 2 && UIRoot.inst.GetChildAt(2) is UI_SplashForm)
+        {
+            Wait(4f);
+        }
+
+        var data = MyDataController.inst!;
+        if (data.GetUserLevelData().useroneleveldata[index].LevelLock)
+        {
+            data.SetUserLevelOneData_Lock(index, false);
+            Menu.LevelSelect();
+        }
+
+        if (Menu.m_MenuCtrl.selectedIndex != 3)
+        {
+            Tap(Menu.m_Main.m_BtnStartGame);
+        }
+
+        var page = UI_MenuForm.PageOf(index + 1).Page;
+        Menu.m_LevelSelect.m_LevelSelectPageList.ScrollToView(page, false);
+        Wait(0.5f);
+        var button = Menu.btnLevels![index];
+        Tap(button);
+        Tap(button);
+        return Level ?? throw new InvalidOperationException("the level screen did not open");
+    }
+
+    /// <summary>Taps the level picture at a point of the picture's own coordinates.</summary>
+    public void TapPicture(float x, float y)
+    {
+        var level = Level!.m_Main.m_Level;
+        TapAt(level.LocalToGlobal(new Vector2(x, y)));
+    }
+
+    /// <summary>The centre of the current step's correct area.</summary>
+    public Vector2 StepCentre()
+    {
+        var l = Level!;
+        var step = l.thisLevelData.Step(l.Notice);
+        return new Vector2(float.Parse(step.PosX, System.Globalization.CultureInfo.InvariantCulture), float.Parse(step.PosY, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Puts the ring on the current step's answer and submits.</summary>
+    public void SolveStep()
+    {
+        var c = StepCentre();
+        TapPicture(c.X, c.Y);
+        Tap(Level!.m_Main.m_Submit);
+    }
+
     public void Dispose()
     {
         Debug.MessageLogged -= OnLog;
