@@ -70,7 +70,7 @@ internal static class Program
         Directory.CreateDirectory(outDir);
 
         List<Level> levels;
-        var notes = new List<string>();
+        var notes = new List<(int Level, string Text)>();
         try { levels = LoadLevels(root, fromContent, fromAsset, notes); }
         catch (Exception e) when (e is JsonException or IOException or InvalidDataException)
         {
@@ -78,7 +78,8 @@ internal static class Program
             return 1;
         }
 
-        foreach (var note in notes) Console.WriteLine($"note: {note}");
+        foreach (var note in notes.Where(x => wanted.Count == 0 || wanted.Contains(x.Level)))
+            Console.WriteLine($"note: {note.Text}");
         using var font = LoadTypeface();
         var problems = 0;
         foreach (var level in levels.Where(l => wanted.Count == 0 || wanted.Contains(l.Number)))
@@ -105,7 +106,7 @@ internal static class Program
     // Each level comes from its content file content/levels/levelNN.json when there is one (the source the
     // merged asset is built from), otherwise from assets/DataAssets/LevelData.json. A level found in both
     // whose steps differ is reported, so that a stale merge shows up.
-    private static List<Level> LoadLevels(string root, bool fromContent, bool fromAsset, List<string> notes)
+    private static List<Level> LoadLevels(string root, bool fromContent, bool fromAsset, List<(int Level, string Text)> notes)
     {
         var asset = Path.Combine(root, "assets", "DataAssets", "LevelData.json");
         var fromFile = new SortedDictionary<int, Level>();
@@ -146,7 +147,7 @@ internal static class Program
             if (fromFile.TryGetValue(n, out var file))
             {
                 if (fromData.TryGetValue(n, out var merged) && !merged.Steps.SequenceEqual(file.Steps))
-                    notes.Add($"level {n}: {file.Source} and LevelData.json differ; showing {file.Source}");
+                    notes.Add((n, $"level {n}: {file.Source} and LevelData.json differ; showing {file.Source}"));
                 levels.Add(file);
             }
             else levels.Add(fromData[n]);
