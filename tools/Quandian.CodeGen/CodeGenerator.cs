@@ -266,17 +266,18 @@ internal sealed class ClassModel
             if (!com.TryGetProperty(key, out var arr) || arr.ValueKind != JsonValueKind.Array) return;
             bool unbound = false;
             int index = 0;
+            string kind = key switch { "children" => "child", "controllers" => "controller", _ => "transition" };
             foreach (var el in arr.EnumerateArray())
             {
                 bool bind = !(el.TryGetProperty("bind", out var b) && b.ValueKind == JsonValueKind.False);
                 string name = el.TryGetProperty("name", out var n) ? n.GetString() ?? "" : "";
                 if (!bind) unbound = true;
                 else if (unbound)
-                    throw new CodeGenException($"{where}: {key[..^1]} {index} \"{name}\" is bound but follows an element marked \"bind\": false");
+                    throw new CodeGenException($"{where}: {kind} {index} \"{name}\" is bound but follows an element marked \"bind\": false");
                 if (bind)
                 {
                     if (name.Length == 0 || !IsIdentifierTail(name))
-                        throw new CodeGenException($"{where}: {key[..^1]} {index} has no usable name (\"{name}\")");
+                        throw new CodeGenException($"{where}: {kind} {index} has no usable name (\"{name}\")");
                     var f = make(el, index);
                     if (fields.Any(x => x.Name == f.Name))
                         throw new CodeGenException($"{where}: two bound elements are named \"{name}\"");

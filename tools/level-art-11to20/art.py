@@ -29,11 +29,13 @@ def n(v):
     return str(int(v)) if v == int(v) else str(v)
 
 
-def attrs(fill=None, stroke=OL, sw=3, extra=""):
+def attrs(fill=None, stroke=OL, sw=3, extra="", joins=True):
     a = []
     a.append(f'fill="{fill}"' if fill else 'fill="none"')
     if stroke:
-        a.append(f'stroke="{stroke}" stroke-width="{n(sw)}" stroke-linejoin="round" stroke-linecap="round"')
+        a.append(f'stroke="{stroke}" stroke-width="{n(sw)}"')
+        if joins:
+            a.append('stroke-linejoin="round" stroke-linecap="round"')
     if extra:
         a.append(extra)
     return " ".join(a)
@@ -45,11 +47,11 @@ def rect(x, y, w, h, fill, rx=0, stroke=OL, sw=3, extra=""):
 
 
 def circle(cx, cy, r, fill, stroke=OL, sw=3, extra=""):
-    return f'<circle cx="{n(cx)}" cy="{n(cy)}" r="{n(r)}" {attrs(fill, stroke, sw, extra)}/>'
+    return f'<circle cx="{n(cx)}" cy="{n(cy)}" r="{n(r)}" {attrs(fill, stroke, sw, extra, False)}/>'
 
 
 def ellipse(cx, cy, rx, ry, fill, stroke=OL, sw=3, extra=""):
-    return f'<ellipse cx="{n(cx)}" cy="{n(cy)}" rx="{n(rx)}" ry="{n(ry)}" {attrs(fill, stroke, sw, extra)}/>'
+    return f'<ellipse cx="{n(cx)}" cy="{n(cy)}" rx="{n(rx)}" ry="{n(ry)}" {attrs(fill, stroke, sw, extra, False)}/>'
 
 
 def path(d, fill=None, stroke=OL, sw=3, extra=""):
@@ -127,6 +129,8 @@ def girl(x, y, s=1.0, flip=False, arm_l=None, arm_r=None, face="smile", ribbons=
     hand_l / hand_r: extra SVG drawn at the hand (local coordinates of the hand point).
     """
     b = []
+    if hair_down:
+        b.append(path("M-44 -160 Q-54 -110 -44 -76 Q0 -66 44 -76 Q54 -110 44 -160 Z", HAIR))
     # legs and shoes
     if legs:
         b.append(limb([(-11, -45), (-12, -12)], WHITE, 10))
@@ -161,8 +165,6 @@ def girl(x, y, s=1.0, flip=False, arm_l=None, arm_r=None, face="smile", ribbons=
     if not hair_down:
         b.append(circle(-35, -193, 17, HAIR))
         b.append(circle(35, -193, 17, HAIR))
-    else:
-        b.append(path("M-44 -160 Q-52 -110 -40 -84 L40 -84 Q52 -110 44 -160 Z", HAIR))
     # head
     b.append(ellipse(0, -158, 45, 44, HAIR))
     b.append(ellipse(0, -150, 38, 35, SKIN))

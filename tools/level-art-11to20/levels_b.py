@@ -738,7 +738,530 @@ def level16():
              "看看大树伸出来的树枝上蹲着谁。", "点击左边大树枝上睁着一只眼的猫头鹰",
              (212, 282, 80, 90)),
         step("地上落满了花瓣，是哪朵花被摘秃了？", "小圈在数花瓣，只剩最后一片啦。",
-             "花瓣落在小圈脚边，看看她手里拿着什么。", "点击小圈左手里只剩一片花瓣的花",
+             "花瓣落在小圈脚边，看看她手里拿着什么。", "点击小圈举着的那朵只剩一片花瓣的花",
              (342, 492, 70, 76)),
     ]
     return level("月下花园", 0, "月亮和花儿都害羞了，只因小圈太美。", b, defs, steps)
+
+
+# ------------------------------------------------------------------------- level 17
+
+def fork(rot=0):
+    return g(line(0, 8, 0, -30, "#C9CED8", 5) + line(0, 8, 0, -30, OL, 1.5) +
+             path("M-7 -30 L-7 -46 M0 -30 L0 -48 M7 -30 L7 -46 M-7 -30 Q0 -24 7 -30", None, "#8C94A4", 3),
+             f"rotate({rot})")
+
+
+def comb(x, y, s=1.0, rot=0):
+    teeth = " ".join(f"M{-20 + i * 5} 0 L{-20 + i * 5} 10" for i in range(9))
+    return g(path("M-24 0 Q-24 -14 0 -14 Q24 -14 24 0 Z", "#B5763F") + path(teeth, None, OL, 3),
+             place(x, y, s, rot=rot))
+
+
+def earring(x, y, s=1.0):
+    return g(circle(0, 0, 8, None, GOLD_D, 3) + circle(0, 10, 5, "#FF4D6A", sw=2), place(x, y, s))
+
+
+def level17():
+    defs = (vgrad("wall", "#FFF0DE", "#FFE0C0") + vgrad("night", "#2B3A78", "#6A7BC0") +
+            '<clipPath id="win"><circle cx="190" cy="180" r="104"/></clipPath>'
+            '<clipPath id="mir"><circle cx="590" cy="290" r="84"/></clipPath>')
+    b = [rect(0, 0, 720, 480, "url(#wall)", stroke=None)]
+    for x in range(30, 720, 90):
+        b.append(path(f"M{x} 20 L{x + 12} 32 L{x} 44 L{x - 12} 32 Z", "#FFD3A8", stroke=None))
+    b.append(rect(0, 480, 720, 240, "#C98B4F", stroke=None))
+    for x in range(-40, 720, 120):
+        b.append(line(x, 480, x - 60, 720, "#B07640", 2))
+    b.append(rect(-5, 466, 730, 16, WOOD_D))
+    b.append(ellipse(300, 670, 200, 40, "#8E7CF0", extra='opacity="0.85"'))
+    # round window: crescent moon, a comb-shaped cloud, the ribbon caught on a branch
+    win = [rect(80, 70, 220, 220, "url(#night)", stroke=None),
+           circle(140, 130, 28, "#FFF3C4", stroke=None), circle(154, 120, 26, "#3B4A8A", stroke=None),
+           path("M206 148 Q206 120 238 120 Q270 120 270 148 Z", WHITE, sw=2.5),
+           path(" ".join(f"M{212 + i * 7} 148 L{212 + i * 7} 162" for i in range(9)), None, WHITE, 4),
+           star(110, 210, 5, "#FFF6C8", stroke=None), star(250, 220, 4, "#FFF6C8", stroke=None),
+           path("M80 262 Q140 248 200 256 Q230 260 260 250", None, WOOD_D, 7),
+           ellipse(150, 244, 10, 6, GRASS, sw=2), ellipse(230, 250, 10, 6, GRASS, sw=2),
+           bow(190, 262, 1.4)]
+    b.append(g(win, extra='clip-path="url(#win)"'))
+    b.append(circle(190, 180, 104, None, WOOD, 12) + circle(190, 180, 110, None, OL, 3) +
+             circle(190, 180, 98, None, OL, 3))
+    # curtain on the left, a cat's tail peeping out
+    tail = "M40 452 Q80 476 104 462 Q126 448 112 430"
+    b.append(path(tail, None, OL, 15) + path(tail, None, "#F6A04D", 10))
+    b.append(path("M0 20 L70 20 Q60 120 72 220 Q84 320 64 460 L0 460 Z", "#FF8FA0"))
+    b.append(path("M22 30 Q16 240 24 450 M46 30 Q40 240 44 450", None, "#F06B8E", 3))
+    b.append(rect(-5, 12, 90, 14, WOOD_D, rx=6))
+    # dressing table with the mirror
+    b.append(rect(410, 480, 14, 200, WOOD_D) + rect(686, 480, 14, 200, WOOD_D))
+    b.append(rect(560, 376, 60, 90, WOOD_D) + rect(540, 456, 100, 14, WOOD))
+    b.append(circle(590, 290, 96, WOOD, sw=3) + circle(590, 290, 84, "#DCEFF7"))
+    refl = girl(590, 488, 1.3, flip=True, hair_down=True, face="tongue", legs=False)
+    b.append(g(refl, extra='clip-path="url(#mir)"'))
+    b.append(path("M530 240 L560 210 M540 262 L584 218", None, WHITE, 6, 'opacity="0.6"'))
+    b.append(circle(590, 290, 84, None, OL, 3))
+    b.append(rect(396, 466, 318, 18, "#B5763F", rx=4))
+    b.append(rect(410, 484, 290, 60, WOOD, rx=4) + rect(540, 498, 30, 8, GOLD, rx=3, sw=2))
+    # candles and the lipstick in the middle
+    for x in (426, 474):
+        b.append(rect(x - 7, 420, 14, 46, WHITE, rx=3, sw=2.5) + line(x, 420, x, 414, OL, 2) +
+                 path(f"M{x} 396 Q{x + 6} 406 {x} 414 Q{x - 6} 406 {x} 396 Z", "#FF9A2B", GOLD_D, 2))
+    b.append(rect(443, 440, 14, 26, GOLD, rx=2, sw=2.5) + path("M444 440 L444 424 L456 418 L456 440 Z", "#E8233A", sw=2.5))
+    # jewellery box with a single earring
+    b.append(rect(496, 440, 40, 26, "#C8323A", rx=3) + poly([(496, 440), (536, 440), (530, 418), (502, 418)], "#E85A5A"))
+    b.append(earring(516, 440, 0.9))
+    # fruit plate holding the comb
+    b.append(ellipse(664, 462, 32, 8, WHITE))
+    b.append(circle(650, 448, 12, "#EF5A4C", sw=2.5) + circle(676, 450, 11, "#A6DC86", sw=2.5))
+    b.append(comb(664, 452, 0.9, rot=-8))
+    # the lost earring under the table
+    b.append(earring(600, 664, 1.1))
+    # Xiao Quan with her hair down, combing it with ... a fork
+    b.append(girl(290, 690, 1.25, hair_down=True, arm_r=[(46, -120), (44, -160)], hand_r=fork(20),
+                  arm_l=[(-34, -84), (-38, -66)]))
+    steps = [
+        step("小圈在梳头，可她手里拿的是梳子吗？", "拿叉子梳头？小圈也太迷糊啦！",
+             "仔细看看小圈举在头边的那只手。", "点击小圈举在头边的手里那把叉子",
+             (352, 464, 70, 90)),
+        step("真梳子去哪了？它躺在本该放叉子的地方。", "梳子被放进了果盘里，快换回来。",
+             "叉子一般放在吃水果的地方。", "点击梳妆台右边果盘里那把木梳子",
+             (664, 452, 76, 70)),
+        step("镜子里的小圈在偷偷做什么？", "镜子里的她在做鬼脸，吐舌头呢！",
+             "把镜中人的嘴和小圈的嘴比一比。", "点击圆镜子里小圈吐着舌头的脸",
+             (590, 300, 110, 110)),
+        step("窗外有一朵云，长得像一把梳子。", "梳云掠月，连云朵都来帮忙啦。",
+             "从圆窗往外看，哪朵云有一排齿？", "点击圆窗里月亮右边那朵带齿的云",
+             (238, 140, 80, 70)),
+        step("首饰盒里只剩一只耳环，另一只在哪？", "找到啦，它滚到了梳妆台底下。",
+             "耳环小小圆圆的，看看地板上。", "点击梳妆台下地板上的那只金耳环",
+             (600, 668, 70, 70)),
+        step("窗帘后面藏着谁？露出了一截尾巴。", "是小猫，它在等小圈梳好头陪它玩。",
+             "看看左边窗帘的下面。", "点击左边窗帘底下露出的橘色尾巴",
+             (96, 456, 76, 70)),
+        step("桌上三根“蜡烛”，有一根其实不是。", "点不着火的那根，原来是支口红！",
+             "看看哪一根顶上没有火苗。", "点击梳妆台左边三根里中间那支口红",
+             (450, 440, 70, 76)),
+        step("头发梳好了，可红发带被风吹到了哪？", "发带挂在窗外的树枝上，快去取回来。",
+             "窗外除了月亮和云，还有别的东西。", "点击圆窗里树枝上挂着的红发带",
+             (190, 258, 80, 70)),
+    ]
+    return level("闺房晨妆", 1, "头发梳好啦！可叉子还是拿去吃饭吧～", b, defs, steps)
+
+
+# ------------------------------------------------------------------------- level 18
+
+def peony(cx, cy, r, fill="#FF8FB0", dark="#F06B8E", centre=True):
+    b = []
+    for i in range(8):
+        a = math.radians(22.5 + 45 * i)
+        b.append(circle(cx + r * 0.55 * math.cos(a), cy + r * 0.5 * math.sin(a), r * 0.5, fill, sw=2.5))
+    b.append(circle(cx, cy, r * 0.62, fill, sw=2.5))
+    for i in range(5):
+        a = math.radians(-90 + 72 * i)
+        b.append(circle(cx + r * 0.28 * math.cos(a), cy + r * 0.28 * math.sin(a), r * 0.3, fill, dark, 2))
+    if centre:
+        b.append(circle(cx, cy, r * 0.18, GOLD, sw=2))
+    return "".join(b)
+
+
+def leafy(cx, cy, w, h, fill="#6FBF5A", dark=GRASS_D):
+    return path(f"M{n(cx - w / 2)} {n(cy + h / 2)} Q{n(cx - w / 2 - 20)} {n(cy - h / 4)} {n(cx - w / 4)} {n(cy - h / 2)} "
+                f"Q{n(cx)} {n(cy - h / 2 - 24)} {n(cx + w / 4)} {n(cy - h / 2)} Q{n(cx + w / 2 + 20)} {n(cy - h / 4)} "
+                f"{n(cx + w / 2)} {n(cy + h / 2)} Z", fill) + \
+        path(f"M{n(cx - w / 4)} {n(cy)} Q{n(cx - w / 8)} {n(cy - 14)} {n(cx)} {n(cy)} M{n(cx + w / 6)} {n(cy + h / 5)} "
+             f"Q{n(cx + w / 4)} {n(cy + h / 10)} {n(cx + w / 3)} {n(cy + h / 5)}", None, dark, 3)
+
+
+def pot(x, y, fill="#C8794A"):
+    return path(f"M{x - 34} {y} L{x + 34} {y} L{x + 26} {y + 56} L{x - 26} {y + 56} Z", fill) + \
+        rect(x - 38, y - 8, 76, 14, fill, rx=4)
+
+
+def level18():
+    defs = (vgrad("sky", "#BDE8FF", "#EAF7FF") + vgrad("wall", "#E0584E", "#C8403A") +
+            '<clipPath id="gate"><circle cx="590" cy="330" r="88"/></clipPath>')
+    b = [rect(0, 0, 720, 200, "url(#sky)", stroke=None), cloud(120, 80, 0.6), cloud(600, 60, 0.5)]
+    # palace wall with its tile cap; one tile is missing
+    b.append(rect(0, 190, 720, 240, "url(#wall)", stroke=None))
+    b.append(path("M-10 170 L730 170 L730 196 L-10 196 Z", "#5E7F9A"))
+    b.append(path("M-10 158 Q360 146 730 158 L730 174 L-10 174 Z", "#4A6A86"))
+    for x in range(10, 720, 30):
+        if x == 250:
+            b.append(path(f"M{x - 12} 196 L{x + 12} 196 L{x + 12} 206 Q{x} 198 {x - 12} 206 Z", "#8E2E2A", stroke=None))
+            continue
+        b.append(circle(x, 200, 12, "#7C9BB4", sw=2.5))
+    # the cat on the wall
+    b.append(cat(430, 160, 0.9))
+    # round moon gate with a friend peeping round its edge
+    b.append(circle(590, 330, 92, "#A8DC8A"))
+    b.append(bush(610, 420, 0.8, fill="#7CC466"))
+    b.append(g(circle(516, 330, 28, SKIN) + path("M488 330 Q486 294 516 296 Q542 298 546 318 Q520 316 506 306 Z", "#6A3E22") +
+               ellipse(526, 328, 4, 6, HAIR, stroke=None) + ellipse(532, 342, 5, 3, BLUSH, stroke=None) +
+               path("M520 350 Q526 354 532 350", None, OL, 2), extra='clip-path="url(#gate)"'))
+    b.append(circle(590, 330, 92, None, "#F2C26B", 10) + circle(590, 330, 97, None, OL, 3) + circle(590, 330, 87, None, OL, 3))
+    b.append(rect(0, 420, 720, 300, "#EADBC4", stroke=None))
+    b.append(rect(-5, 414, 730, 12, "#B9A68C"))
+    for y in (480, 560, 640):
+        b.append(line(0, y, 720, y, "#D6C3A6", 2))
+    # stone lion on its plinth, paw raised over a missing ball
+    b.append(rect(40, 500, 110, 40, "#A9AFC0") + rect(30, 534, 130, 16, "#9096A8"))
+    b.append(path("M70 500 Q60 450 84 436 L130 436 Q150 460 142 500 Z", "#C5CAD8"))
+    b.append(limb([(84, 462), (58, 476), (50, 490)], "#C5CAD8", 16))
+    b.append(circle(48, 492, 10, "#C5CAD8", sw=2.5))
+    for i in range(12):
+        a = math.radians(30 * i)
+        b.append(circle(108 + 30 * math.cos(a), 412 + 30 * math.sin(a), 11, "#9CA3B8", sw=2.5))
+    b.append(circle(108, 412, 26, "#C5CAD8") + circle(98, 406, 6, WHITE, sw=2) + circle(118, 406, 6, WHITE, sw=2) +
+             circle(99, 407, 3, HAIR, stroke=None) + circle(119, 407, 3, HAIR, stroke=None) +
+             ellipse(108, 418, 8, 5, "#8E94A8", stroke=None) + path("M96 426 Q108 434 120 426", None, OL, 2.5))
+    # peony bed behind Xiao Quan: the queen of flowers in the middle, a bee in one flower, a green one in the leaves
+    b.append(leafy(300, 440, 360, 110))
+    b.append(peony(200, 420, 28) + peony(250, 468, 24, "#FFFFFF", "#E0D0D8") + peony(476, 458, 24, "#E8453C", "#B8322A"))
+    b.append(peony(330, 410, 46, "#E8233A", "#A8141F"))
+    b.append(peony(440, 396, 22, "#8BD36B", "#5CA845", centre=False))
+    b.append(g(ellipse(0, 0, 10, 7, GOLD, sw=2) + path("M-4 -6 L-4 6 M2 -7 L2 7", None, HAIR, 3) +
+               poly([(9, 0), (15, -2), (15, 2)], HAIR, sw=1.5) + ellipse(-4, -9, 6, 4, "#E1F5FE", sw=1.5),
+               place(208, 412, 1.2, rot=-30)))
+    # a bush on the right with a freshly cut stem
+    b.append(leafy(650, 505, 130, 80))
+    b.append(limb([(632, 480), (622, 440)], "#7DBE55", 6, 2.5) + ellipse(622, 440, 6, 3, "#D8F0B0", sw=2) +
+             ellipse(612, 456, 9, 5, GRASS, sw=2, extra='transform="rotate(-30 612 456)"'))
+    b.append(peony(680, 470, 24))
+    # flower pots along the front; one grows a cabbage
+    for x in (90, 190, 530, 630):
+        if x == 530:
+            b.append(ellipse(x, 604, 30, 24, "#CDEBB0") + path(f"M{x - 20} 604 Q{x} 584 {x + 20} 604 M{x} 584 L{x} 620",
+                                                               None, "#8BC06A", 3) +
+                     ellipse(x - 26, 610, 12, 18, "#A6D86B", extra=f'transform="rotate(-30 {x - 26} 610)"') +
+                     ellipse(x + 26, 610, 12, 18, "#A6D86B", extra=f'transform="rotate(30 {x + 26} 610)"'))
+        else:
+            b.append(leafy(x, 610, 60, 30) + peony(x, 590, 22, "#FF8FB0" if x != 190 else "#FFFFFF",
+                                                  "#F06B8E" if x != 190 else "#E0D0D8"))
+        b.append(pot(x, 628))
+    # the lion's ball, rolled into the corner
+    b.append(circle(682, 686, 18, "#E8453C") + path("M666 680 Q682 690 698 680 M670 694 Q682 700 694 694", None, GOLD, 3) +
+             circle(682, 668, 4, GOLD, sw=2))
+    # Xiao Quan with the round fan and a peony in her hair
+    fan = (line(0, 0, 0, -26, WOOD_D, 4) + circle(0, -52, 27, CREAM) +
+           circle(0, -50, 13, "#F6A04D", sw=2) + poly([(-11, -58), (-10, -70), (-4, -62)], "#F6A04D", sw=1.5) +
+           poly([(11, -58), (10, -70), (4, -62)], "#F6A04D", sw=1.5) +
+           circle(-4, -51, 1.8, HAIR, stroke=None) + circle(4, -51, 1.8, HAIR, stroke=None))
+    b.append(girl(360, 696, 1.2, arm_l=[(-40, -96), (-52, -104)], hand_l=fan, jacket="#E8453C", trim=GOLD,
+                  extra_head=peony(-42, -192, 18, "#FF8FB0", "#F06B8E")))
+    steps = [
+        step("一只小蜜蜂钻进了牡丹花里，找到它。", "只露出个小屁股，它在采花蜜呢。",
+             "看看牡丹的花心，有没有黄黑条纹。", "点击花丛最左边那朵露出蜜蜂屁股的粉牡丹",
+             (205, 418, 76, 70)),
+        step("宫墙的墙头上掉了一片瓦。", "缺了一片瓦，回头请工匠补上。",
+             "墙头的瓦片一片挨一片，看看哪儿有空缺。", "点击墙头瓦檐左边缺了一片瓦的地方",
+             (250, 200, 70, 70)),
+        step("一排花盆里种的都是牡丹，有一盆不是。", "这盆种的是大白菜，谁放错了？",
+             "花盆一盆一盆看，哪盆长得像菜？", "点击右下花盆里那棵大白菜",
+             (530, 606, 90, 80)),
+        step("小圈团扇上画的小动物，就在园子里。", "扇子上画的就是它，宫墙上的小猫！",
+             "先看清扇面上画的是谁，再去园子里找。", "点击宫墙墙头上坐着的那只橘猫",
+             (430, 122, 90, 90)),
+        step("石狮子脚下的绣球不见了，它滚到哪了？", "绣球滚到了墙角，狮子正等着它呢。",
+             "石狮子抬着爪子，绣球又圆又红。", "点击右下角地上那个红色的绣球",
+             (682, 682, 70, 70)),
+        step("月洞门后面有人在偷看。", "原来是小伙伴，也来看牡丹啦。",
+             "圆圆的门边上，露出了半张脸。", "点击月洞门左边探出来的半张脸",
+             (524, 328, 70, 76)),
+        step("园中最名贵的是一朵绿牡丹，它在哪？", "绿牡丹和叶子一个颜色，真难找！",
+             "它和叶子一样绿，仔细看花丛的叶子间。", "点击花丛右上方叶子间那朵绿色的牡丹",
+             (440, 396, 70, 70)),
+        step("小圈头上的牡丹，是从哪一株摘来的？", "这株被剪了一朵，剪口还新着呢。",
+             "找一找哪根花枝顶上空空的。", "点击右边花丛里那根顶上没有花的花枝",
+             (624, 452, 70, 76)),
+        step("天姿国色：园中哪一朵是牡丹花王？", "又大又艳的这朵，就是花王！",
+             "花王比别的牡丹都大，颜色也最红。", "点击花丛中间那朵最大的大红牡丹",
+             (330, 410, 100, 90)),
+    ]
+    return level("牡丹园", 0, "天姿国色，满园牡丹都比不过小圈！", b, defs, steps)
+
+
+# ------------------------------------------------------------------------- level 19
+
+def back_head(x, y, cloth, hair=HAIR, bun=False):
+    b = [path(f"M{x - 56} 720 Q{x - 54} {y + 40} {x} {y + 36} Q{x + 54} {y + 40} {x + 56} 720 Z", cloth),
+         ellipse(x - 36, y, 8, 12, SKIN, sw=2.5), ellipse(x + 36, y, 8, 12, SKIN, sw=2.5),
+         circle(x, y - 4, 38, hair)]
+    if bun:
+        b.append(circle(x, y - 48, 16, hair) + rect(x - 16, y - 36, 32, 6, RED, rx=3, sw=2))
+    return "".join(b)
+
+
+def level19():
+    defs = vgrad("sky", "#2B3A78", "#6A5BA8") + vgrad("back", "#8E3A33", "#6E2A26")
+    b = [rect(0, 0, 720, 720, "url(#sky)", stroke=None)]
+    b.append(rect(60, 100, 600, 380, "url(#back)", stroke=None))
+    for x in range(120, 620, 90):
+        b.append(circle(x, 260, 26, None, "#C98B4F", 3) + circle(x, 260, 12, None, "#C98B4F", 3))
+    # stage roof
+    b.append(path("M-10 40 L730 40 L730 100 L-10 100 Z", "#3C6E5A"))
+    b.append(path("M-10 24 Q360 0 730 24 L730 48 L-10 48 Z", "#2E5646"))
+    b.append(rect(-10, 96, 740, 14, GOLD_D))
+    # the crooked plaque
+    b.append(g(rect(-70, -24, 140, 48, "#C8323A", rx=4, sw=3) + rect(-62, -16, 124, 32, None, 0, GOLD, 3) +
+               circle(-30, 0, 7, GOLD, sw=2) + circle(0, 0, 7, GOLD, sw=2) + circle(30, 0, 7, GOLD, sw=2),
+               place(360, 140, 1.0, rot=9)))
+    # pillars, the curtains, and the pull cord by the right pillar
+    b.append(rect(36, 100, 30, 430, "#C8323A") + rect(654, 100, 30, 430, "#C8323A"))
+    b.append(path("M66 110 L190 110 Q150 200 170 300 Q186 400 150 470 L66 470 Z", "#D9453D"))
+    b.append(path("M100 120 Q90 300 110 466 M140 120 Q124 300 134 466", None, "#B8322A", 3))
+    b.append(path("M654 110 L530 110 Q570 200 552 300 Q540 400 560 462 L654 462 Z", "#D9453D"))
+    b.append(path("M620 120 Q630 300 612 460 M586 120 Q596 300 584 460", None, "#B8322A", 3))
+    b.append(line(642, 110, 642, 330, GOLD_D, 5) + circle(642, 334, 7, GOLD, sw=2.5) +
+             path("M636 338 L632 370 L652 370 L648 338 Z", GOLD, sw=2.5))
+    # shoes under the right curtain
+    # stage floor and front
+    b.append(rect(20, 470, 680, 20, "#D9A066"))
+    b.append(rect(20, 490, 680, 60, WOOD_D))
+    for x in range(70, 700, 120):
+        b.append(rect(x - 30, 502, 60, 36, None, 6, GOLD_D, 3))
+    for x in (590, 622):
+        b.append(path(f"M{x - 16} 474 Q{x - 16} 460 {x} 460 Q{x + 16} 460 {x + 16} 474 Z", HAIR) +
+                 rect(x - 18, 472, 36, 7, WHITE, rx=3, sw=2.5))
+    # lanterns along the eaves, the third has no tassel
+    for x in (140, 236, 484, 580):
+        b.append(lantern(x, 108, 0.8, tassel=(x != 484)))
+    # the cat climbing the left pillar
+    b.append(g(ellipse(0, 0, 16, 24, "#F6A04D") + circle(0, -26, 15, "#F6A04D") +
+               poly([(-12, -34), (-10, -50), (-2, -40)], "#F6A04D", sw=2.5) + poly([(12, -34), (10, -50), (2, -40)], "#F6A04D", sw=2.5) +
+               circle(-5, -27, 2.5, HAIR, stroke=None) + circle(5, -27, 2.5, HAIR, stroke=None) +
+               ellipse(-16, -8, 7, 5, "#F6A04D", sw=2.5) + ellipse(16, -10, 7, 5, "#F6A04D", sw=2.5) +
+               path("M0 22 Q-4 44 10 52", None, OL, 9) + path("M0 22 Q-4 44 10 52", None, "#F6A04D", 5),
+               place(51, 300, 1.0)))
+    # the drummer, fast asleep
+    b.append(path("M96 470 Q92 400 130 398 Q168 400 164 470 Z", "#4FA8E8"))
+    b.append(circle(130, 372, 26, SKIN) + path("M106 362 Q130 336 154 362 Q130 352 106 362 Z", HAIR) +
+             path("M116 374 Q121 378 126 374 M134 374 Q139 378 144 374", None, OL, 2.5) +
+             circle(146, 388, 9, "#CFEFFF", "#7FB7D9", 2) + path("M122 390 Q130 386 138 390", None, OL, 2))
+    b.append(ellipse(190, 440, 34, 12, "#F2D6A8") + rect(156, 440, 68, 30, "#C8323A") + ellipse(190, 470, 34, 10, "#A8262A"))
+    for x in (166, 190, 214):
+        b.append(circle(x, 452, 3, GOLD, stroke=None))
+    b.append(line(176, 470, 170, 490, WOOD_D, 5) + line(204, 470, 210, 490, WOOD_D, 5))
+    b.append(line(150, 420, 176, 412, WOOD, 4) + line(160, 430, 184, 446, WOOD, 4))
+    # flowers the audience threw, one of them a spring onion
+    for x, c in ((240, PINK), (300, GOLD)):
+        b.append(line(x - 14, 480, x + 16, 472, GRASS_D, 3) + flower5(x - 16, 476, 14, c))
+    b.append(g(rect(-26, -5, 40, 10, WHITE, rx=4, sw=2.5) + path("M14 -4 L38 -14 M14 0 L40 -4 M14 4 L36 8", None, GRASS_D, 5) +
+               path("M-26 0 L-34 -3 M-26 2 L-33 5", None, OL, 1.5), place(268, 476, 1.0, rot=-6)))
+    # Xiao Quan in costume with long water sleeves; a mouse tugs the one trailing on the floor
+    crown = (path("M-40 -190 Q0 -226 40 -190 L34 -176 Q0 -196 -34 -176 Z", GOLD, sw=2.5) +
+             circle(0, -214, 8, "#FF4D6A", sw=2) + circle(-30, -200, 6, "#FF4D6A", sw=2) + circle(30, -200, 6, "#FF4D6A", sw=2))
+    b.append(path("M316 334 Q262 250 300 200 Q330 168 362 190 Q332 210 336 260 Q338 300 330 332 Z", WHITE, sw=3))
+    b.append(path("M404 400 Q446 440 470 470 L494 470 Q470 430 418 392 Z", WHITE, sw=3))
+    b.append(girl(360, 470, 1.15, jacket="#E8453C", skirt="#FFD27A", trim=GOLD, face="smile",
+                  arm_l=[(-40, -130), (-40, -150)], arm_r=[(40, -88), (52, -70)], extra_head=crown))
+    b.append(ellipse(492, 462, 16, 10, "#B8B8C8") + circle(478, 455, 9, "#B8B8C8") + circle(474, 446, 5, "#F2C6D0") +
+             circle(484, 446, 5, "#F2C6D0") + circle(476, 455, 2, HAIR, stroke=None) + path("M508 462 Q520 456 516 446", None, OL, 2))
+    # audience seen from behind; one turned round and points; a dog sits among them
+    b.append(back_head(60, 640, "#6CC7A8", bun=True))
+    b.append(back_head(280, 650, "#8E7CF0"))
+    b.append(back_head(500, 640, "#FFC93C", bun=True))
+    b.append(back_head(620, 660, "#4FA8E8"))
+    b.append(path("M334 720 Q336 680 390 676 Q444 680 446 720 Z", "#A8734A"))
+    b.append(ellipse(364, 636, 13, 26, "#7A4E2E", extra='transform="rotate(15 364 636)"') +
+             ellipse(416, 636, 13, 26, "#7A4E2E", extra='transform="rotate(-15 416 636)"') + circle(390, 630, 32, "#A8734A"))
+    b.append(path("M104 720 Q106 676 170 672 Q234 676 236 720 Z", "#FF8A3D"))
+    b.append(limb([(130, 690), (96, 640), (64, 560)], "#FF8A3D", 16))
+    b.append(circle(62, 556, 9, SKIN, sw=2.5) + line(58, 550, 54, 536, SKIN, 6) + line(58, 550, 54, 536, OL, 1) )
+    b.append(circle(170, 630, 36, SKIN) + path("M134 626 Q136 586 170 588 Q204 586 206 626 Q190 604 170 606 Q150 604 134 626 Z", HAIR) +
+             ellipse(158, 634, 4, 6, HAIR, stroke=None) + ellipse(182, 634, 4, 6, HAIR, stroke=None) +
+             ellipse(170, 652, 6, 5, "#C0392B", sw=2) + ellipse(148, 646, 6, 4, BLUSH, stroke=None) + ellipse(192, 646, 6, 4, BLUSH, stroke=None))
+    steps = [
+        step("台下的观众里，混进了一只小狗。", "小狗也爱看戏，看得摇尾巴呢。",
+             "台下一排后脑勺，哪个的耳朵耷拉着？", "点击台下观众中间那只棕色的小狗",
+             (390, 640, 100, 90)),
+        step("戏台上的灯笼，有一盏没有穗子。", "穗子掉了，灯笼也少了点精神。",
+             "灯笼下面都挂着金黄的穗子，除了一盏。", "点击牌匾右边那盏下面没有穗子的灯笼",
+             (484, 142, 70, 80)),
+        step("锣鼓师傅没在敲鼓，他怎么了？", "鼓师傅睡着了，还吹出一个鼻涕泡！",
+             "看看戏台左边坐着的那一位。", "点击戏台左边闭着眼打瞌睡的鼓师傅",
+             (132, 378, 80, 76)),
+        step("戏台正上方有样东西不对劲。", "牌匾挂歪了，散了戏要扶正。",
+             "抬头看看戏台屋檐下面。", "点击戏台正上方那块挂歪了的牌匾",
+             (360, 140, 150, 76)),
+        step("幕布后面还藏着一个人，露出了什么？", "幕后的演员正在等着上场呢。",
+             "看看右边幕布的下沿。", "点击右边幕布下面露出的一双黑鞋",
+             (606, 466, 80, 70)),
+        step("台下有一位观众没有在看戏。", "大家都面朝戏台，只有他回过了头。",
+             "台下观众都只看得见后脑勺，除了一个。", "点击台下左边转过脸来的那位观众",
+             (170, 630, 90, 90)),
+        step("他为什么回头？点一点他手指着的东西。", "原来一只小猫正顺着台柱往上爬！",
+             "顺着他举起的手指往上看。", "点击左边红台柱上往上爬的小猫",
+             (51, 292, 80, 100)),
+        step("观众往台上抛花，有一枝却不是花。", "一根大葱！观众太热情啦。",
+             "台上落着几枝花，有一枝又绿又白。", "点击台上两朵花中间那根大葱",
+             (268, 472, 80, 70)),
+        step("小圈长长的水袖拖到地上，谁在拽它？", "小老鼠想跟小圈一起唱戏呢。",
+             "顺着拖在地上的水袖，看到它的尽头。", "点击小圈右边水袖尽头的小老鼠",
+             (488, 456, 76, 70)),
+        step("戏演完要谢幕，拉幕布的绳子在哪？", "拉一拉，大幕缓缓合上，掌声响起！",
+             "幕布旁挂着一根金黄的绳子。", "点击右边台柱旁那根带穗子的金拉绳",
+             (642, 340, 70, 90)),
+    ]
+    return level("戏台", 1, "风华绝代！可台下抛上来的竟是一根葱。", b, defs, steps)
+
+
+# ------------------------------------------------------------------------- level 20
+
+def firework(cx, cy, r, c, smile=False):
+    b = []
+    if smile:
+        b.append(circle(cx, cy, r, None, c, 4, 'stroke-dasharray="6 6"'))
+        b.append(circle(cx - r * .35, cy - r * .25, r * .12, c, stroke=None) +
+                 circle(cx + r * .35, cy - r * .25, r * .12, c, stroke=None))
+        b.append(path(f"M{n(cx - r * .5)} {n(cy + r * .15)} Q{n(cx)} {n(cy + r * .7)} {n(cx + r * .5)} {n(cy + r * .15)}",
+                      None, c, 5))
+        return "".join(b)
+    for i in range(12):
+        a = math.radians(30 * i)
+        b.append(line(cx + r * .3 * math.cos(a), cy + r * .3 * math.sin(a), cx + r * math.cos(a), cy + r * math.sin(a), c, 4))
+        b.append(circle(cx + r * 1.1 * math.cos(a), cy + r * 1.1 * math.sin(a), 3, c, stroke=None))
+    return "".join(b)
+
+
+def sky_lantern(x, y, s=1.0):
+    return g(circle(0, 0, 26, "url(#glow20)", stroke=None) + path("M-14 -18 L14 -18 L10 18 L-10 18 Z", "#FFB347", sw=2.5) +
+             ellipse(0, 18, 10, 3, "#FFE08A", sw=2), place(x, y, s))
+
+
+def face_up(x, y, hair, cloth):
+    return (path(f"M{x - 30} 620 Q{x - 30} {y + 26} {x} {y + 26} Q{x + 30} {y + 26} {x + 30} 620 Z", cloth) +
+            circle(x, y, 24, SKIN) + path(f"M{x - 24} {y + 2} Q{x - 24} {y - 26} {x} {y - 26} Q{x + 24} {y - 26} {x + 24} {y + 2} "
+                                          f"Q{x} {y - 12} {x - 24} {y + 2} Z", hair) +
+            ellipse(x - 8, y + 4, 4, 5, WHITE, sw=1.5) + ellipse(x + 8, y + 4, 4, 5, WHITE, sw=1.5) +
+            circle(x - 10, y + 2, 2.5, HAIR, stroke=None) + circle(x + 6, y + 2, 2.5, HAIR, stroke=None) +
+            ellipse(x, y + 15, 4, 3, "#C0392B", stroke=None))
+
+
+def flag(x, y, right=True, c="#E8453C"):
+    d = 1 if right else -1
+    return line(x, y, x, y - 60, WOOD_D, 4) + path(
+        f"M{x} {y - 58} Q{x + d * 20} {y - 66} {x + d * 40} {y - 54} L{x + d * 40} {y - 30} Q{x + d * 20} {y - 42} {x} {y - 34} Z", c, sw=2.5)
+
+
+def level20():
+    defs = vgrad("sky", "#1E2660", "#4A3A88") + rgrad("glow20", "#FFD27A", "#FFD27A") + vgrad("river", "#3C5EA0", "#22386E")
+    b = [rect(0, 0, 720, 460, "url(#sky)", stroke=None)]
+    for x, y in ((30, 30), (300, 20), (520, 150), (700, 260), (260, 220)):
+        b.append(star(x, y, 4, "#FFF6C8", stroke=None))
+    b.append(firework(110, 80, 46, "#FF8FA0") + firework(330, 60, 34, "#6CC7A8"))
+    b.append(firework(658, 64, 44, GOLD, smile=True))
+    b.append(sky_lantern(232, 34, 0.8) + sky_lantern(500, 30, 0.7))
+    # tree on the left; a sky lantern is caught in it
+    b.append(path("M40 460 L48 300 Q30 260 10 250 M48 300 Q80 260 110 250", None, WOOD_D, 10))
+    b.append(circle(20, 240, 34, "#3F7540") + circle(96, 236, 36, "#3F7540") + circle(58, 206, 40, "#4F8A45"))
+    b.append(sky_lantern(104, 236, 0.9))
+    b.append(path("M84 252 Q100 240 118 250", None, WOOD_D, 5))
+    # gate tower
+    b.append(path("M290 100 Q420 70 550 100 L520 130 L320 130 Z", "#2E5646"))
+    b.append(path("M270 108 Q282 104 296 96 M570 108 Q558 104 544 96", None, OL, 4))
+    b.append(cat(420, 86, 0.55))
+    b.append(rect(330, 130, 180, 40, "#C8323A"))
+    b.append(path("M262 188 Q420 150 578 188 L548 206 L292 206 Z", "#2E5646"))
+    b.append(rect(300, 206, 240, 56, "#C8323A"))
+    for x in (320, 380, 460, 520):
+        b.append(rect(x - 6, 206, 12, 56, "#8E2A26", stroke=None))
+    b.append(rect(392, 214, 56, 40, "#FFD27A", rx=4))
+    # the rabbit lantern hanging off the upper eave
+    b.append(line(554, 104, 556, 120, OL, 2.5))
+    b.append(ellipse(556, 142, 24, 18, WHITE) + ellipse(546, 118, 5, 14, WHITE, extra='transform="rotate(-15 546 118)"') +
+             ellipse(562, 116, 5, 14, WHITE, extra='transform="rotate(12 562 116)"') + circle(546, 140, 3, "#E0506A", stroke=None) +
+             circle(574, 150, 6, WHITE, sw=2) + ellipse(552, 160, 14, 4, "#E8453C", sw=2))
+    # lanterns under the lower eave; one is a watermelon
+    for x in (330, 410, 490, 550):
+        if x == 490:
+            b.append(line(x, 200, x, 210, OL, 2.5) + ellipse(x, 232, 24, 22, "#5CA845") +
+                     path(f"M{x - 10} 212 Q{x - 18} 232 {x - 10} 252 M{x} 210 L{x} 254 M{x + 10} 212 Q{x + 18} 232 {x + 10} 252",
+                          None, "#2F6B2A", 4) + circle(x, 208, 4, "#8A5A2B", sw=2))
+        else:
+            b.append(lantern(x, 196, 0.62))
+    # city wall with battlements, flags, the gate, and a mouse in a missing brick
+    b.append(rect(-5, 262, 730, 190, "#A69A8E"))
+    bricks = []
+    for y in range(292, 452, 30):
+        bricks.append(f"M0 {y} L720 {y}")
+        for x in range((y // 30 % 2) * 30, 720, 60):
+            bricks.append(f"M{x} {y - 30} L{x} {y}")
+    b.append(path(" ".join(bricks), None, "#8E8276", 2))
+    for x in range(0, 720, 60):
+        b.append(rect(x + 6, 244, 36, 22, "#B5A99C", sw=2.5))
+    b.append(path("M370 452 L370 380 Q420 330 470 380 L470 452 Z", "#2A2130"))
+    b.append(rect(602, 322, 40, 26, "#2A2130", stroke=None))
+    b.append(circle(622, 336, 11, "#B8B8C8") + circle(614, 326, 5, "#F2C6D0") + circle(630, 326, 5, "#F2C6D0") +
+             circle(618, 336, 2, HAIR, stroke=None) + circle(626, 336, 2, HAIR, stroke=None))
+    for x, right in ((290, False), (600, True), (690, True)):
+        b.append(flag(x, 246, right))
+    # Xiao Quan on the wall, holding the empty lantern stick
+    stick = line(0, 0, 30, -50, WOOD_D, 4) + line(30, -50, 30, -40, OL, 2)
+    b.append(girl(190, 262, 0.8, arm_r=[(40, -88), (46, -100)], hand_r=stick, face="open"))
+    # the street: the crowd looks up at her; the dragon dance; one dancer left behind
+    b.append(rect(0, 452, 720, 170, "#6A5A70", stroke=None))
+    for i, (x, y, c) in enumerate(((40, 540, "#4FA8E8"), (100, 560, "#FF8A3D"), (160, 538, "#8E7CF0"),
+                                   (220, 562, "#6CC7A8"), (270, 540, "#FFC93C"))):
+        b.append(face_up(x, y, HAIR, c))
+    for x in (380, 450, 520, 590):
+        b.append(line(x, 510, x, 570, WOOD_D, 4))
+        b.append(circle(x, 575, 11, SKIN) + rect(x - 11, 586, 22, 30, "#E8453C", rx=4, sw=2.5))
+    d = "M340 490 Q380 460 420 490 Q460 520 500 490 Q540 460 580 490 Q610 512 640 492"
+    b.append(path(d, None, OL, 34) + path(d, None, GOLD, 28) + path(d, None, "#E8453C", 16, 'stroke-dasharray="10 8"'))
+    b.append(path("M640 492 L664 470 L660 500 L676 508 Z", GOLD))
+    b.append(g(ellipse(0, 0, 34, 28, "#E8453C") + path("M-20 -22 L-30 -46 M6 -26 L4 -50", None, GOLD_D, 5) +
+               circle(-12, -8, 8, WHITE, sw=2.5) + circle(10, -10, 8, WHITE, sw=2.5) +
+               circle(-15, -12, 3.5, HAIR, stroke=None) + circle(7, -14, 3.5, HAIR, stroke=None) +
+               path("M-24 12 Q0 24 22 10", None, WHITE, 4) + path("M-30 6 Q-52 0 -60 -14 M26 6 Q48 10 58 -2", None, GOLD, 3),
+               place(330, 478, 1.0)))
+    b.append(line(686, 520, 706, 580, WOOD_D, 4))
+    b.append(circle(690, 585, 11, SKIN) + rect(679, 596, 22, 26, "#E8453C", rx=4, sw=2.5) +
+             path("M683 582 Q690 578 697 582", None, OL, 2))
+    # river with floating lotus lamps, one carrying a frog
+    b.append(rect(0, 620, 720, 100, "url(#river)", stroke=None))
+    b.append(path("M0 620 L720 620", None, "#8E8276", 6))
+    for x in (120, 300, 480, 640):
+        y = 672 if x % 240 else 690
+        b.append(circle(x, y - 8, 22, "url(#glow20)", stroke=None))
+        for dx in (-16, -8, 0, 8, 16):
+            b.append(ellipse(x + dx, y - 4, 7, 13, "#FF9EB5", sw=2, extra=f'transform="rotate({dx * 2} {x + dx} {y - 4})"'))
+        b.append(ellipse(x, y + 6, 24, 7, "#6FC257", sw=2.5))
+        if x == 480:
+            b.append(ellipse(x, y - 20, 14, 10, "#7DCB5F", sw=2.5) + circle(x - 7, y - 30, 5, "#7DCB5F", sw=2) +
+                     circle(x + 7, y - 30, 5, "#7DCB5F", sw=2) + circle(x - 7, y - 30, 2, HAIR, stroke=None) +
+                     circle(x + 7, y - 30, 2, HAIR, stroke=None))
+        else:
+            b.append(circle(x, y - 14, 4, "#FFE08A", sw=1.5))
+    steps = [
+        step("城楼檐下挂满了灯笼，有一盏是西瓜。", "西瓜灯！绿油油的，看着就解渴。",
+             "红灯笼中间，找找绿色带条纹的那盏。", "点击城楼檐下右边那盏绿条纹的西瓜灯",
+             (490, 232, 70, 76)),
+        step("夜空的烟花里，藏着一张笑脸。", "烟花也在对小圈笑呢！",
+             "看看每一朵烟花的形状。", "点击右上角那朵笑脸形状的烟花",
+             (658, 64, 110, 110)),
+        step("谁爬上了城楼的屋脊看烟花？", "小猫坐在最高处，看得最清楚。",
+             "抬头看看城楼的最顶上。", "点击城楼屋脊最高处的小猫",
+             (420, 66, 70, 70)),
+        step("城墙的砖缝里，有个小家伙探出了头。", "小老鼠也出来闹元宵啦。",
+             "城墙上有一块砖不见了，看看那个洞。", "点击城墙右边砖洞里探头的小老鼠",
+             (622, 334, 70, 70)),
+        step("城头的彩旗都朝右飘，有一面却朝左。", "风往右吹，这面旗子偏偏唱反调。",
+             "数数城头的旗子，看旗面都朝哪边。", "点击小圈右边那面朝左飘的红旗",
+             (275, 200, 70, 76)),
+        step("舞龙队里有一个人掉队了。", "快追上去，龙尾巴还等着你呢！",
+             "龙身下举杆的人排成一排，有谁离得远？", "点击最右边举着空杆子的那个人",
+             (684, 580, 70, 76)),
+        step("孔明灯都往天上飞，有一盏却被挂住了。", "它被树枝勾住了，飞不上去啦。",
+             "看看左边大树的枝头。", "点击左边大树枝头挂住的那盏孔明灯",
+             (104, 236, 76, 76)),
+        step("小圈手里的兔子灯不见了，它挂在了哪？", "兔子灯挂在城楼的飞檐上了。",
+             "小圈只拿着一根空杆子，往城楼上找。", "点击城楼右上飞檐角挂着的兔子灯",
+             (558, 138, 76, 80)),
+        step("河灯里有一盏坐上了小乘客。", "小青蛙搭着河灯去看花灯啦。",
+             "看看河面上漂着的莲花灯。", "点击河面上那盏坐着小青蛙的莲花灯",
+             (480, 676, 76, 76)),
+        step("今晚全城的人都在看同一个人，点她！", "倾国倾城，元宵夜最亮的就是小圈！",
+             "看看街上人们的眼睛都望向哪儿。", "点击城墙上提着灯杆的小圈",
+             (190, 190, 90, 150)),
+    ]
+    return level("元宵城", 0, "倾国倾城！小圈成了元宵夜最亮的那盏灯。", b, defs, steps)

@@ -21,7 +21,8 @@ internal static class DamagedValues
         if (Reported.TryGetValue(key, out var seen) && seen == rawText)
             return;
         Reported[key] = rawText;
-        (Engine.Prefs as IKeepAside)?.KeepAside(key, rawText);
+        if (rawText.Length > 0)
+            (Engine.Prefs as IKeepAside)?.KeepAside(key, rawText);
         Debug.LogError($"Stored value \"{key}\" cannot be read ({Describe(rawText)}); {whatHappens}.");
     }
 

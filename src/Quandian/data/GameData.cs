@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Quandian;
 
 /// <summary>
@@ -19,6 +21,26 @@ public sealed class GameData
     public string PosY = "";
     public string Width = "";
     public string Height = "";
+
+    /// <summary>Parses one of the area values: a decimal number with a point, whatever the machine's culture.</summary>
+    public static bool TryParseNumber(string? text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    /// <summary>The correct area as numbers, or false when one of the four values does not parse.</summary>
+    public bool TryGetArea(out float x, out float y, out float width, out float height)
+    {
+        y = width = height = 0;
+        return TryParseNumber(PosX, out x) & TryParseNumber(PosY, out y)
+             & TryParseNumber(Width, out width) & TryParseNumber(Height, out height);
+    }
+
+    /// <summary>
+    /// Whether a ring at (<paramref name="ringX"/>, <paramref name="ringY"/>) answers the step: closer to
+    /// the area's point than half its width horizontally and half its height vertically (strictly).
+    /// </summary>
+    public bool Accepts(float ringX, float ringY) =>
+        TryGetArea(out var x, out var y, out var w, out var h)
+        && Math.Abs(ringX - x) < w / 2 && Math.Abs(ringY - y) < h / 2;
 
     /// <summary>Sets all eight fields in declaration order (for authoring tools).</summary>
     public void SetData(string text, string notice, string tip, string answer, string posX, string posY, string width, string height)

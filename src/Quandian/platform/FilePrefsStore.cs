@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Encodings.Web;
@@ -37,6 +38,7 @@ public sealed class FilePrefsStore : IPrefsStore, IKeepAside, IDisposable
     private bool _writeFailing;
     private string? _lastWritten;   // the text of the store file as it is on disk now
     private bool _disposed;
+    private readonly List<PosixSignalRegistration> _signals = new();
 
     /// <summary>Full path of the store file.</summary>
     public string FilePath { get; }
@@ -53,6 +55,18 @@ public sealed class FilePrefsStore : IPrefsStore, IKeepAside, IDisposable
         FilePath = Path.Combine(directory, fileName);
         Load();
         AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
+        // A terminating signal ends the process without ProcessExit; write what is pending first and
+        // let the signal's default action go on.
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        {
+            try
+            {
+                _signals.Add(PosixSignalRegistration.Create(signal, _ => Flush()));
+            }
+            catch (PlatformNotSupportedException)
+            {
+            }
+        }
     }
 
     // ---- IPrefsStore ----
@@ -172,6 +186,8 @@ public sealed class FilePrefsStore : IPrefsStore, IKeepAside, IDisposable
     public void Dispose()
     {
         AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
+        foreach (var registration in _signals)
+            registration.Dispose();
         Flush();
         lock (_gate) _disposed = true;
     }
