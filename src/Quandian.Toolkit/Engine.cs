@@ -17,15 +17,6 @@ public static class Engine
     private static double _time;
     private static bool _redraw = true;
 
-    /// <summary>UI input dispatch, run after the first-enable hooks (set by the UI layer).</summary>
-    internal static Action? InputPhase { get; set; }
-
-    /// <summary>UI timers, run after the behaviour ticks (set by the UI layer).</summary>
-    internal static Action? TimerPhase { get; set; }
-
-    /// <summary>Transitions and tweens, run after delayed calls (set by the UI layer).</summary>
-    internal static Action<float>? TweenPhase { get; set; }
-
     /// <summary>Raised after a frame (for hosts that must do work after the game's own, like drawing).</summary>
     public static event Action? FrameEnded;
 
@@ -113,7 +104,7 @@ public static class Engine
         FrameCount++;
 
         RunPendingStarts();
-        InputPhase?.Invoke();
+        UI.UIRuntime.InputPhase();
 
         for (var i = 0; i < Behaviours.Count; i++)
         {
@@ -124,10 +115,10 @@ public static class Engine
             }
         }
 
-        TimerPhase?.Invoke();
+        UI.UIRuntime.TimerPhase(deltaTime);
         Routine.RunDue();
         DelayedCall.RunDue();
-        TweenPhase?.Invoke(deltaTime);
+        UI.UIRuntime.TweenPhase(deltaTime);
         RemoveDestroyed();
         Prefs.Flush();
         FrameEnded?.Invoke();
@@ -194,9 +185,6 @@ public static class Engine
         Audio = new SilentAudioDevice();
         Routine.Reset();
         DelayedCall.Reset();
-        ResetHooks?.Invoke();
+        UI.UIRuntime.Reset();
     }
-
-    /// <summary>Extra resets of other layers of the toolkit (set by the UI layer).</summary>
-    internal static Action? ResetHooks { get; set; }
 }
