@@ -17,6 +17,15 @@ public static class Engine
     private static double _time;
     private static bool _redraw = true;
 
+    /// <summary>UI input dispatch, run after the first-enable hooks (set by the UI layer).</summary>
+    internal static Action? InputPhase { get; set; }
+
+    /// <summary>UI timers, run after the behaviour ticks (set by the UI layer).</summary>
+    internal static Action? TimerPhase { get; set; }
+
+    /// <summary>Transitions and tweens, run after delayed calls (set by the UI layer).</summary>
+    internal static Action<float>? TweenPhase { get; set; }
+
     /// <summary>Raised after a frame (for hosts that must do work after the game's own, like drawing).</summary>
     public static event Action? FrameEnded;
 
@@ -104,7 +113,7 @@ public static class Engine
         FrameCount++;
 
         RunPendingStarts();
-        UI.UIRuntime.InputPhase();
+        InputPhase?.Invoke();
 
         for (var i = 0; i < Behaviours.Count; i++)
         {
@@ -115,10 +124,10 @@ public static class Engine
             }
         }
 
-        UI.UIRuntime.TimerPhase(deltaTime);
+        TimerPhase?.Invoke();
         Routine.RunDue();
         DelayedCall.RunDue();
-        UI.UIRuntime.TweenPhase(deltaTime);
+        TweenPhase?.Invoke(deltaTime);
         RemoveDestroyed();
         Prefs.Flush();
         FrameEnded?.Invoke();
@@ -185,6 +194,9 @@ public static class Engine
         Audio = new SilentAudioDevice();
         Routine.Reset();
         DelayedCall.Reset();
-        UI.UIRuntime.Reset();
+        ResetHooks?.Invoke();
     }
+
+    /// <summary>Extra resets of other layers of the toolkit (set by the UI layer).</summary>
+    internal static Action? ResetHooks { get; set; }
 }

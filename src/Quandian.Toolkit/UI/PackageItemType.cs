@@ -1,8 +1,0 @@
-namespace Quandian.Toolkit.UI;
-
-/// <summary>The kind of a package item.</summary>
-public enum PackageItemType
-{
-    Component,
-    Image,
-}

@@ -1,9 +1,0 @@
-using System.Numerics;
-
-namespace Quandian.Toolkit.UI;
-
-/// <summary>A logical group: hiding it hides its members. It draws nothing and is never hit itself.</summary>
-public class UIGroup : UIObject
-{
-    internal override UIObject? HitTest(Vector2 pointInParent) => null;
-}
