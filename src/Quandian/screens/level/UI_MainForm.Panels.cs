@@ -13,7 +13,7 @@ public partial class UI_MainForm
     {
         m_Notice.m_Image.selectedIndex = Notice % 2 == 0 ? 1 : 0;
         m_NoticeCom.selectedIndex = 1;
-        m_Notice.m_LevelText.m_Text.text = Steps[Notice - 1].Notice;
+        m_Notice.m_LevelText.m_Text.text = thisLevelData.Step(Notice - 1).Notice;
         m_Notice.m_GoOnButtton.onClick.Add(GoOn);
     }
 
@@ -27,14 +27,14 @@ public partial class UI_MainForm
         }
 
         m_NoticeCom.selectedIndex = 0;
-        m_Main.m_LevelText.m_Text.text = Steps[Notice].Text;
+        m_Main.m_LevelText.m_Text.text = thisLevelData.Step(Notice).Text;
         TextAni();
     }
 
     private void OpenTipPanel()
     {
         m_PromptCom.selectedIndex = 1;
-        m_Prompt.m_TipText.text = Steps[CurrentStep].Tip;
+        m_Prompt.m_TipText.text = thisLevelData.Step(CurrentStep).Tip;
         m_Prompt.m_TipCtr.selectedIndex = TipTemp[CurrentStep] ? 1 : 0;
         if (MyDataController.inst!.isIOSCheck)
         {
@@ -98,7 +98,7 @@ public partial class UI_MainForm
     private void ShowAnswerPanel()
     {
         m_AnswerCom.selectedIndex = 1;
-        m_Answer.m_AnswerText.text = Steps[CurrentStep].Answer;
+        m_Answer.m_AnswerText.text = thisLevelData.Step(CurrentStep).Answer;
         m_Answer.m_AnswerCtr.selectedIndex = AnswerTemp[CurrentStep] ? 1 : 0;
         if (MyDataController.inst!.isIOSCheck)
         {

@@ -29,7 +29,6 @@ public static class GameBoot
         Add<exchangeController>("exchangeController");
         Add<moregameController>("moregameController");
         Add<platformController>("platformController");
-        Add<LoadingCanvasController>("LoadingCanvasController");
         if (options.ShowFps)
         {
             Add<ShowFPS>("ShowFPS");

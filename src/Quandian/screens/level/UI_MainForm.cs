@@ -64,7 +64,6 @@ public partial class UI_MainForm
 
     private static int levelNum => UI_MenuForm.levelNum;
 
-    private List<GameData> Steps => thisLevelData.gamedata;
 
     /// <summary>Sets the screen up for <see cref="UI_MenuForm.levelNum"/>.</summary>
     public void Init()
@@ -89,8 +88,8 @@ public partial class UI_MainForm
         LevelLoader.url = "ui://Chapter01/level" + (levelNum + 1).ToString(CultureInfo.InvariantCulture);
 
         var shownStep = resumeOnLastNotice ? stepCount - 1 : Notice;
-        SetCorrectAreaPosition(Steps[shownStep]);
-        LevelText.text = Steps[shownStep].Text;
+        SetCorrectAreaPosition(thisLevelData.Step(shownStep));
+        LevelText.text = thisLevelData.Step(shownStep).Text;
         TextAni();
         LevelOneTeach();
         m_Answer.m_FoolZellChange.selectedIndex = MyDataController.inst.isZell ? 1 : 0;
@@ -271,7 +270,7 @@ public partial class UI_MainForm
             CircleCom.visible = false;
             if (Notice < thisLevelData.NoticeNum)
             {
-                SetCorrectAreaPosition(Steps[Notice]);
+                SetCorrectAreaPosition(thisLevelData.Step(Notice));
             }
 
             isIn = false;
