@@ -2,11 +2,13 @@
 // step texts listed below the picture, so that a reviewer sees at a glance whether each answer sits on
 // what its prompt names.
 //
-// Usage: dotnet run --project tools/Quandian.LevelPreview -- [--root DIR] [--out DIR] [--from-content] [N ...]
+// Usage: dotnet run --project tools/Quandian.LevelPreview -- [--root DIR] [--out DIR] [--from-content|--from-asset] [N ...]
 //   --root          repository root (default: the nearest folder upwards that holds Quandian.slnx)
 //   --out           output folder (default: ROOT/preview)
-//   --from-content  read content/levels/levelNN.json even when assets/DataAssets/LevelData.json exists
+//   --from-content  read only content/levels/levelNN.json
+//   --from-asset    read only assets/DataAssets/LevelData.json
 //   N ...           level numbers to render (default: all that have content)
+// Exit code 1 when a level has a problem (missing picture, bad area, empty text); the PNGs are written anyway.
 
 using System.Globalization;
 using System.Text.Json;
@@ -45,7 +47,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         string? root = null, outDir = null;
-        var fromContent = false;
+        bool fromContent = false, fromAsset = false;
         var wanted = new HashSet<int>();
         for (var i = 0; i < args.Length; i++)
         {
@@ -54,6 +56,7 @@ internal static class Program
                 case "--root" when i + 1 < args.Length: root = args[++i]; break;
                 case "--out" when i + 1 < args.Length: outDir = args[++i]; break;
                 case "--from-content": fromContent = true; break;
+                case "--from-asset": fromAsset = true; break;
                 default:
                     if (int.TryParse(args[i], out var n) && n is >= 1 and <= 20) wanted.Add(n);
                     else { Console.Error.WriteLine($"unknown argument \"{args[i]}\""); return 2; }
@@ -67,13 +70,16 @@ internal static class Program
         Directory.CreateDirectory(outDir);
 
         List<Level> levels;
-        try { levels = LoadLevels(root, fromContent); }
+        var notes = new List<(int Level, string Text)>();
+        try { levels = LoadLevels(root, fromContent, fromAsset, notes); }
         catch (Exception e) when (e is JsonException or IOException or InvalidDataException)
         {
             Console.Error.WriteLine(e.Message);
             return 1;
         }
 
+        foreach (var note in notes.Where(x => wanted.Count == 0 || wanted.Contains(x.Level)))
+            Console.WriteLine($"note: {note.Text}");
         using var font = LoadTypeface();
         var problems = 0;
         foreach (var level in levels.Where(l => wanted.Count == 0 || wanted.Contains(l.Number)))
@@ -97,10 +103,26 @@ internal static class Program
         return null;
     }
 
-    private static List<Level> LoadLevels(string root, bool fromContent)
+    // Each level comes from its content file content/levels/levelNN.json when there is one (the source the
+    // merged asset is built from), otherwise from assets/DataAssets/LevelData.json. A level found in both
+    // whose steps differ is reported, so that a stale merge shows up.
+    private static List<Level> LoadLevels(string root, bool fromContent, bool fromAsset, List<(int Level, string Text)> notes)
     {
         var asset = Path.Combine(root, "assets", "DataAssets", "LevelData.json");
-        var levels = new List<Level>();
+        var fromFile = new SortedDictionary<int, Level>();
+        var folder = Path.Combine(root, "content", "levels");
+        if (!fromAsset && Directory.Exists(folder))
+        {
+            foreach (var file in Directory.GetFiles(folder, "level*.json").Order(StringComparer.Ordinal))
+            {
+                var stem = Path.GetFileNameWithoutExtension(file)["level".Length..];
+                if (!int.TryParse(stem, out var n)) continue;
+                using var doc = Parse(file);
+                fromFile[n] = ReadLevel(doc.RootElement, n, Path.GetRelativePath(root, file));
+            }
+        }
+
+        var fromData = new SortedDictionary<int, Level>();
         if (!fromContent && File.Exists(asset))
         {
             using var doc = Parse(asset);
@@ -110,18 +132,25 @@ internal static class Program
                 : throw new InvalidDataException($"{asset}: no \"dataArray\"");
             var index = 0;
             foreach (var item in array.EnumerateArray())
-                levels.Add(ReadLevel(item, ++index, $"{asset}[{index - 1}]"));
-            return levels;
+            {
+                index++;
+                fromData[index] = ReadLevel(item, index, $"LevelData.json[{index - 1}]");
+            }
         }
 
-        var folder = Path.Combine(root, "content", "levels");
-        if (!Directory.Exists(folder)) throw new InvalidDataException($"neither {asset} nor {folder} exists");
-        foreach (var file in Directory.GetFiles(folder, "level*.json").Order(StringComparer.Ordinal))
+        if (fromFile.Count == 0 && fromData.Count == 0)
+            throw new InvalidDataException($"no level content: neither {folder} nor {asset} holds any");
+
+        var levels = new List<Level>();
+        foreach (var n in fromFile.Keys.Union(fromData.Keys).Order())
         {
-            var stem = Path.GetFileNameWithoutExtension(file)["level".Length..];
-            if (!int.TryParse(stem, out var n)) continue;
-            using var doc = Parse(file);
-            levels.Add(ReadLevel(doc.RootElement, n, Path.GetRelativePath(root, file)));
+            if (fromFile.TryGetValue(n, out var file))
+            {
+                if (fromData.TryGetValue(n, out var merged) && !merged.Steps.SequenceEqual(file.Steps))
+                    notes.Add((n, $"level {n}: {file.Source} and LevelData.json differ; showing {file.Source}"));
+                levels.Add(file);
+            }
+            else levels.Add(fromData[n]);
         }
         return levels;
     }

@@ -158,10 +158,13 @@ def xiaoquan(x, y, s=1.0, flip=False, arms="down", mouth="smile", eyes="open", b
     if legs == "stand":
         p.append(rect(-20, -52, 13, 46, SKIN, rx=5))
         p.append(rect(7, -52, 13, 46, SKIN, rx=5))
-        if shoes[0]:
-            p.append(ellipse(-15, -6, 13, 7, RED_D))
-        if shoes[1]:
-            p.append(ellipse(15, -6, 13, 7, RED_D))
+        for sx, worn in ((-15, shoes[0]), (15, shoes[1])):
+            p.append(ellipse(sx, -6, 13, 7, RED_D) if worn else ellipse(sx, -6, 10, 6, SKIN, sw=3))
+    elif legs == "crane":
+        p.append(rect(-20, -52, 13, 46, SKIN, rx=5))
+        p.append(ellipse(-15, -6, 13, 7, RED_D))
+        p.append(thick("M13,-50 L34,-34 L18,-24", SKIN, 11))
+        p.append(ellipse(16, -22, 10, 6, RED_D, sw=3))
     elif legs == "sit":
         p.append(rect(-24, -56, 48, 12, SKIN, rx=6))
     # skirt with a red hem
@@ -361,3 +364,34 @@ def level(n, name, end, end_text, steps):
         json.dump(data, fh, ensure_ascii=False, indent=2)
         fh.write("\n")
     print(out)
+
+
+def shadow(cx, cy, rx, ry, opacity=0.22):
+    return ellipse(cx, cy, rx, ry, "#2F4F2F", stroke=None, extra='opacity="%s"' % f(opacity))
+
+
+def crane(x, y, s=1.0, flip=False):
+    """A red-crowned crane standing on one leg, foot at (x, y)."""
+    p = [line(0, 0, 0, -70, "#4A4A4A", 4), pline([(0, -70), (10, -56), (-2, -46)], "#4A4A4A", 4),
+         path("M-46,-96 Q-60,-70 -72,-62 Q-50,-66 -36,-80 Z", HAIR, sw=2.5),
+         ellipse(-8, -92, 40, 24, WHITE),
+         path("M-40,-98 Q-60,-86 -64,-70 Q-44,-78 -30,-86 Z", HAIR, sw=2.5),
+         path("M-30,-96 Q-8,-80 20,-96", "none", stroke="#D8D8D8", sw=3),
+         thick("M22,-100 Q34,-130 24,-160", "#3A3A3A", 8),
+         circle(26, -164, 10, WHITE),
+         path("M20,-172 Q26,-178 32,-172 Q26,-168 20,-172 Z", RED, stroke=None),
+         path("M34,-166 L58,-160 L34,-160 Z", "#C9A36B", sw=2.5),
+         circle(28, -166, 2, O, stroke=None)]
+    return g(p, at(x, y, s, flip))
+
+
+def willow(x, y, h=300):
+    p = [path("M-18,0 Q-10,%s -6,%s L8,%s Q12,%s 18,0 Z" % (f(-h * .4), f(-h * .8), f(-h * .8), f(-h * .4)), WOOD_D)]
+    top = -h * 0.85
+    for i in range(-5, 6):
+        sx = i * 22
+        p.append(stroke_path("M%s,%s Q%s,%s %s,%s" % (f(sx * 0.3), f(top), f(sx * 1.3), f(top + 20),
+                                                     f(sx * 1.4), f(top + h * 0.55 + abs(i) * 6)), GRASS_D, 9))
+        p.append(stroke_path("M%s,%s Q%s,%s %s,%s" % (f(sx * 0.3), f(top), f(sx * 1.3), f(top + 20),
+                                                     f(sx * 1.4), f(top + h * 0.55 + abs(i) * 6)), GRASS, 5))
+    return g(p, at(x, y))

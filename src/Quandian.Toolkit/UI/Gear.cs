@@ -1,0 +1,174 @@
+using System.Numerics;
+
+namespace Quandian.Toolkit.UI;
+
+/// <summary>What a gear drives.</summary>
+internal enum GearKind
+{
+    Display,
+    Display2,
+    XY,
+    Size,
+    Look,
+    Color,
+    Text,
+    Icon,
+}
+
+/// <summary>The look values a look gear sets per page.</summary>
+internal sealed record LookValue(float? Alpha, bool? Grayed, float? Rotation, bool? Touchable);
+
+/// <summary>Changes one property of a child per page of a controller of its parent.</summary>
+internal sealed class Gear
+{
+    public Gear(GearKind kind, Controller controller)
+    {
+        Kind = kind;
+        Controllers = new List<Controller> { controller };
+    }
+
+    public GearKind Kind { get; }
+
+    public List<Controller> Controllers { get; }
+
+    public Controller Controller => Controllers[0];
+
+    public HashSet<int> Pages { get; } = new();
+
+    public bool AndCondition { get; set; }
+
+    public Dictionary<int, object> Values { get; } = new();
+
+    public object? Default { get; set; }
+
+    public bool Tween { get; set; }
+
+    public void Apply(UIObject target, bool animate)
+    {
+        var page = Controller.selectedIndex;
+        switch (Kind)
+        {
+            case GearKind.Display:
+            case GearKind.Display2:
+                UpdateDisplay(target);
+                return;
+        }
+
+        var value = Values.TryGetValue(page, out var v) ? v : Default;
+        if (value == null)
+        {
+            return;
+        }
+
+        switch (Kind)
+        {
+            case GearKind.XY:
+                var p = (Vector2)value;
+                if (Tween && animate && target.onStage)
+                {
+                    Tweener.To(target, "xy", target.xy, p, 0.3f, EaseType.QuadOut, v2 => target.SetXY(v2.X, v2.Y));
+                }
+                else
+                {
+                    target.SetXY(p.X, p.Y);
+                }
+
+                break;
+            case GearKind.Size:
+                var s = (Vector2)value;
+                target.SetSize(s.X, s.Y);
+                break;
+            case GearKind.Look:
+                var look = (LookValue)value;
+                if (look.Alpha is { } a)
+                {
+                    target.alpha = a;
+                }
+
+                if (look.Grayed is { } g)
+                {
+                    target.grayed = g;
+                }
+
+                if (look.Rotation is { } r)
+                {
+                    target.rotation = r;
+                }
+
+                if (look.Touchable is { } t)
+                {
+                    target.touchable = t;
+                }
+
+                break;
+            case GearKind.Color:
+                var c = (Color)value;
+                switch (target)
+                {
+                    case UIImage img:
+                        img.color = c;
+                        break;
+                    case UITextField tf:
+                        tf.color = c;
+                        break;
+                    case UIGraph gr:
+                        gr.color = c;
+                        break;
+                    case UILoader ld:
+                        ld.color = c;
+                        break;
+                }
+
+                break;
+            case GearKind.Text:
+                target.text = (string)value;
+                break;
+            case GearKind.Icon:
+                target.icon = (string)value;
+                break;
+        }
+    }
+
+    /// <summary>Recomputes whether the display gears of <paramref name="target"/> let it show.</summary>
+    public static void UpdateDisplay(UIObject target)
+    {
+        bool? first = null, second = null;
+        var and = true;
+        foreach (var g in target.Gears)
+        {
+            if (g.Kind == GearKind.Display)
+            {
+                first = g.Pages.Contains(g.Controller.selectedIndex);
+            }
+            else if (g.Kind == GearKind.Display2)
+            {
+                second = g.Pages.Contains(g.Controller.selectedIndex);
+                and = g.AndCondition;
+            }
+        }
+
+        bool shown;
+        if (first == null && second == null)
+        {
+            shown = true;
+        }
+        else if (first == null)
+        {
+            shown = second!.Value;
+        }
+        else if (second == null)
+        {
+            shown = first.Value;
+        }
+        else
+        {
+            shown = and ? first.Value && second.Value : first.Value || second.Value;
+        }
+
+        if (target.GearVisible != shown)
+        {
+            target.GearVisible = shown;
+            Engine.RequestRedraw();
+        }
+    }
+}

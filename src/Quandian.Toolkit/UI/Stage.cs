@@ -1,0 +1,313 @@
+using System.Numerics;
+
+namespace Quandian.Toolkit.UI;
+
+/// <summary>
+/// Pointer and key input. The backend queues events in window pixels; the engine dispatches them at the
+/// start of each frame. A click is a press and release on the same object (or inside it) without a drag
+/// that scrolled a list; it goes to the object under the pointer and bubbles up to every ancestor.
+/// </summary>
+public sealed class Stage
+{
+    static Stage() => UIRuntime.Install();
+
+    private const float DragThreshold = 10f;
+    private readonly Queue<(Kind Kind, Vector2 Pos, string Key)> _queue = new();
+    private UIObject? _downTarget;
+    private Vector2 _downPos;
+    private ScrollPane? _dragPane;
+    private bool _dragging;
+    private UIObject? _hover;
+    private float _scale = 1;
+    private Vector2 _offset;
+
+    private Stage()
+    {
+        onKeyDown = new EventListener();
+    }
+
+    private enum Kind
+    {
+        Move,
+        Down,
+        Up,
+        Key,
+    }
+
+    public static Stage inst { get; private set; } = new();
+
+    /// <summary>The last pointer position in stage units.</summary>
+    public Vector2 touchPosition { get; private set; }
+
+    public bool touchScreen { get; set; }
+
+    /// <summary>Key presses; the event data is the key's name ("Escape", "F11", "Enter" …).</summary>
+    public EventListener onKeyDown { get; }
+
+    /// <summary>True while the pointer is pressed.</summary>
+    public bool IsPointerDown => _downTarget != null || _dragPane != null;
+
+    /// <summary>Window pixels = offset + stage units × scale.</summary>
+    public void SetScreenTransform(float scale, Vector2 offsetPx)
+    {
+        _scale = scale <= 0 ? 1 : scale;
+        _offset = offsetPx;
+    }
+
+    public Vector2 ScreenToStage(Vector2 px) => (px - _offset) / _scale;
+
+    public Vector2 StageToScreen(Vector2 p) => p * _scale + _offset;
+
+    public void OnPointerMove(Vector2 screenPx) => Enqueue(Kind.Move, screenPx);
+
+    public void OnPointerDown(Vector2 screenPx) => Enqueue(Kind.Down, screenPx);
+
+    public void OnPointerUp(Vector2 screenPx) => Enqueue(Kind.Up, screenPx);
+
+    public void OnKey(string key)
+    {
+        _queue.Enqueue((Kind.Key, Vector2.Zero, key));
+        Engine.RequestRedraw();
+    }
+
+    /// <summary>Events waiting for the next frame.</summary>
+    public int PendingEvents => _queue.Count;
+
+    private void Enqueue(Kind k, Vector2 px)
+    {
+        _queue.Enqueue((k, ScreenToStage(px), ""));
+        Engine.RequestRedraw();
+    }
+
+    /// <summary>The topmost touchable object at a stage point, or null.</summary>
+    public UIObject? HitTest(Vector2 stagePoint)
+    {
+        var root = UIRoot.inst;
+        if (!Matrix3x2.Invert(root.LocalMatrix, out var inv))
+        {
+            return null;
+        }
+
+        return root.HitTestLocal(Vector2.Transform(stagePoint, inv));
+    }
+
+    internal void DispatchQueued()
+    {
+        while (_queue.Count > 0)
+        {
+            var (kind, pos, key) = _queue.Dequeue();
+            switch (kind)
+            {
+                case Kind.Move:
+                    Move(pos);
+                    break;
+                case Kind.Down:
+                    Down(pos);
+                    break;
+                case Kind.Up:
+                    Up(pos);
+                    break;
+                case Kind.Key:
+                    onKeyDown.Call(key);
+                    break;
+            }
+        }
+    }
+
+    private void Move(Vector2 pos)
+    {
+        touchPosition = pos;
+        if (_dragPane != null)
+        {
+            var delta = pos - _downPos;
+            var along = _dragPane.Type == ScrollType.Vertical ? delta.Y : delta.X;
+            if (!_dragging && MathF.Abs(along) > DragThreshold)
+            {
+                _dragging = true;
+                _dragPane.BeginDrag();
+                if (_downTarget is UIButton b)
+                {
+                    b.PointerUp();
+                }
+            }
+
+            if (_dragging)
+            {
+                _dragPane.Drag(delta);
+            }
+        }
+
+        if (_downTarget == null)
+        {
+            UpdateHover(HitTest(pos));
+        }
+    }
+
+    private void UpdateHover(UIObject? hit)
+    {
+        var button = FindAncestor<UIButton>(hit);
+        if (ReferenceEquals(button, _hover))
+        {
+            return;
+        }
+
+        if (_hover is UIButton old && !old.isDisposed)
+        {
+            old.RollOut();
+            old.onRollOut.Call();
+        }
+
+        _hover = button;
+        if (button != null)
+        {
+            button.RollOver();
+            button.onRollOver.Call();
+        }
+    }
+
+    private void Down(Vector2 pos)
+    {
+        touchPosition = pos;
+        _downPos = pos;
+        _dragging = false;
+        var hit = HitTest(pos);
+        _downTarget = hit;
+        _dragPane = null;
+        for (var o = hit; o != null; o = o.Container)
+        {
+            if (o is UIList { scrollPane.Type: not ScrollType.None } list)
+            {
+                _dragPane = list.scrollPane;
+                break;
+            }
+        }
+
+        if (hit == null)
+        {
+            return;
+        }
+
+        FindAncestor<UIButton>(hit)?.PointerDown();
+        Bubble(hit, o => o.onTouchBegin);
+    }
+
+    private void Up(Vector2 pos)
+    {
+        touchPosition = pos;
+        var down = _downTarget;
+        var pane = _dragPane;
+        var dragged = _dragging;
+        _downTarget = null;
+        _dragPane = null;
+        _dragging = false;
+        if (pane != null && dragged)
+        {
+            pane.EndDrag(pos - _downPos);
+        }
+
+        var downButton = FindAncestor<UIButton>(down);
+        downButton?.PointerUp();
+        if (down == null || down.isDisposed)
+        {
+            UpdateHover(HitTest(pos));
+            return;
+        }
+
+        Bubble(down, o => o.onTouchEnd);
+        if (dragged)
+        {
+            UpdateHover(HitTest(pos));
+            return;
+        }
+
+        var up = HitTest(pos);
+        var target = CommonAncestor(down, up);
+        if (target != null)
+        {
+            var ctx = new EventContext { sender = target, position = pos };
+            for (var o = target; o != null; o = o.Container)
+            {
+                if (o.isDisposed)
+                {
+                    break;
+                }
+
+                if (o is UIButton b)
+                {
+                    b.Clicked();
+                }
+
+                if (!o.onClick.isEmpty)
+                {
+                    ctx.sender = o;
+                    o.onClick.Dispatch(ctx);
+                    if (ctx.Stopped)
+                    {
+                        break;
+                    }
+                }
+            }
+        }
+
+        UpdateHover(HitTest(pos));
+    }
+
+    private static void Bubble(UIObject start, Func<UIObject, EventListener> which)
+    {
+        for (var o = start; o != null; o = o.Container)
+        {
+            var l = which(o);
+            if (!l.isEmpty)
+            {
+                l.Call();
+            }
+        }
+    }
+
+    private static UIObject? CommonAncestor(UIObject? a, UIObject? b)
+    {
+        if (a == null || b == null)
+        {
+            return null;
+        }
+
+        var chain = new HashSet<UIObject>(ReferenceEqualityComparer.Instance);
+        for (var o = a; o != null; o = o.Container)
+        {
+            chain.Add(o);
+        }
+
+        for (var o = b; o != null; o = o.Container)
+        {
+            if (chain.Contains(o))
+            {
+                return o is UIRoot ? null : o;
+            }
+        }
+
+        return null;
+    }
+
+    private static T? FindAncestor<T>(UIObject? o) where T : UIObject
+    {
+        for (; o != null; o = o.Container)
+        {
+            if (o is T t)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    internal void ObjectDisposed(UIObject o)
+    {
+        if (ReferenceEquals(_hover, o))
+        {
+            _hover = null;
+        }
+    }
+
+    internal static void Reset() => inst = new Stage();
+}

@@ -1,0 +1,98 @@
+namespace Quandian.Toolkit.UI;
+
+public delegate void TimerCallback(object? param);
+
+/// <summary>
+/// Repeating timers driven by the frames. A timer fires at most once per frame and never makes up
+/// intervals that a long frame let pass; it keeps its phase.
+/// </summary>
+public sealed class Timers
+{
+    static Timers() => UIRuntime.Install();
+
+    private readonly List<Entry> _entries = new();
+
+    public static Timers inst { get; private set; } = new();
+
+    /// <summary>Adds a timer; <paramref name="repeat"/> 0 repeats forever. Adding a callback already present restarts it.</summary>
+    public void Add(float interval, int repeat, TimerCallback callback, object? param = null)
+    {
+        Remove(callback);
+        _entries.Add(new Entry(Math.Max(0, interval), repeat, callback, param));
+    }
+
+    public void Remove(TimerCallback callback) => _entries.RemoveAll(e => e.Callback.Equals(callback));
+
+    public bool Exists(TimerCallback callback) => _entries.Any(e => e.Callback.Equals(callback));
+
+    public int Count => _entries.Count;
+
+    internal void Update(float dt)
+    {
+        if (_entries.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var e in _entries.ToArray())
+        {
+            if (!_entries.Contains(e))
+            {
+                continue;
+            }
+
+            e.Elapsed += dt;
+            if (e.Elapsed + 1e-6f < e.Interval)
+            {
+                continue;
+            }
+
+            e.Elapsed -= e.Interval;
+            if (e.Interval > 0 && e.Elapsed >= e.Interval)
+            {
+                e.Elapsed %= e.Interval;
+            }
+            else if (e.Interval == 0)
+            {
+                e.Elapsed = 0;
+            }
+
+            if (e.Repeat > 0)
+            {
+                e.Fired++;
+                if (e.Fired >= e.Repeat)
+                {
+                    _entries.Remove(e);
+                }
+            }
+
+            e.Callback(e.Param);
+            Engine.RequestRedraw();
+        }
+    }
+
+    internal static void Reset() => inst = new Timers();
+
+    private sealed class Entry
+    {
+        public Entry(float interval, int repeat, TimerCallback callback, object? param)
+        {
+            Interval = interval;
+            Repeat = repeat;
+            Callback = callback;
+            Param = param;
+        }
+
+        public float Interval { get; }
+
+        public int Repeat { get; }
+
+        public TimerCallback Callback { get; }
+
+        public object? Param { get; }
+
+        public float Elapsed { get; set; }
+
+        public int Fired { get; set; }
+    }
+}

@@ -1,0 +1,317 @@
+using System.Numerics;
+using Quandian.Toolkit.Rendering;
+
+namespace Quandian.Toolkit.UI;
+
+/// <summary>The screen life cycle that every component offers.</summary>
+public interface UIInterface
+{
+    void ShowUI();
+
+    void HideUI();
+
+    void RemoveUI();
+}
+
+/// <summary>A container of children, with controllers and transitions; made from a package item.</summary>
+public class UIComponent : UIObject, UIInterface
+{
+    private readonly List<UIObject> _children = new();
+    private List<UIObject>? _drawOrder;
+
+    public IReadOnlyList<UIObject> Children => _children;
+
+    public int numChildren => _children.Count;
+
+    public List<Controller> Controllers { get; } = new();
+
+    public List<Transition> Transitions { get; } = new();
+
+    /// <summary>When set, the whole rectangle catches taps; otherwise only touchable children do.</summary>
+    public bool opaque { get; set; }
+
+    /// <summary>A graph child whose rectangle clips the other children (drawing and taps).</summary>
+    public UIGraph? mask { get; set; }
+
+    /// <summary>Children are clipped to the component's own rectangle (lists).</summary>
+    internal bool ClipToBounds { get; set; }
+
+    /// <summary>Offset of the children (a scrolled list's content position).</summary>
+    internal virtual Vector2 ContentOffset => Vector2.Zero;
+
+    /// <summary>Transform from the children's coordinates to this component's.</summary>
+    internal Matrix3x2 ChildMatrix
+    {
+        get
+        {
+            var off = ContentOffset;
+            return off == Vector2.Zero ? LocalMatrix : Matrix3x2.CreateTranslation(off) * LocalMatrix;
+        }
+    }
+
+    public UIObject AddChild(UIObject child) => AddChildAt(child, _children.Count);
+
+    public UIObject AddChildAt(UIObject child, int index)
+    {
+        if (child.parent == this)
+        {
+            _children.Remove(child);
+        }
+        else
+        {
+            child.parent?.RemoveChild(child);
+        }
+
+        index = Math.Clamp(index, 0, _children.Count);
+        _children.Insert(index, child);
+        child.parent = this;
+        ChildOrderChanged();
+        OnChildrenChanged();
+        if (onStage)
+        {
+            NotifyAddedToStage(child);
+        }
+
+        Engine.RequestRedraw();
+        return child;
+    }
+
+    /// <summary>Removes a child; it is disposed only when asked.</summary>
+    public void RemoveChild(UIObject child, bool dispose = false)
+    {
+        if (_children.Remove(child))
+        {
+            child.parent = null;
+            ChildOrderChanged();
+            OnChildrenChanged();
+            Engine.RequestRedraw();
+        }
+
+        if (dispose)
+        {
+            child.Dispose();
+        }
+    }
+
+    public void RemoveChildren(bool dispose = false)
+    {
+        foreach (var c in _children.ToArray())
+        {
+            RemoveChild(c, dispose);
+        }
+    }
+
+    public UIObject GetChildAt(int index)
+    {
+        if (index < 0 || index >= _children.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), $"{this} has {_children.Count} children; there is no child {index}.");
+        }
+
+        return _children[index];
+    }
+
+    public UIObject? GetChild(string name) => _children.FirstOrDefault(c => c.name == name);
+
+    public int GetChildIndex(UIObject child) => _children.IndexOf(child);
+
+    public Controller GetControllerAt(int index)
+    {
+        if (index < 0 || index >= Controllers.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), $"{this} has {Controllers.Count} controllers; there is no controller {index}.");
+        }
+
+        return Controllers[index];
+    }
+
+    public Controller? GetController(string name) => Controllers.FirstOrDefault(c => c.name == name);
+
+    public Transition GetTransitionAt(int index)
+    {
+        if (index < 0 || index >= Transitions.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), $"{this} has {Transitions.Count} transitions; there is no transition {index}.");
+        }
+
+        return Transitions[index];
+    }
+
+    public Transition? GetTransition(string name) => Transitions.FirstOrDefault(t => t.name == name);
+
+    /// <summary>The construction hook: runs once the children, controllers and transitions exist.</summary>
+    public virtual void ConstructFromResource(ComponentDescription desc)
+    {
+    }
+
+    /// <summary>Makes the UI root this component's home, sizes it to the root and adds it on top. Visibility is kept.</summary>
+    public virtual void ShowUI()
+    {
+        var root = UIRoot.inst;
+        SetSize(root.width, root.height);
+        AddRelation(root, RelationType.Size);
+        root.AddChild(this);
+    }
+
+    /// <summary>Hides the component; it stays on the root.</summary>
+    public virtual void HideUI() => visible = false;
+
+    /// <summary>Takes the component off the root and disposes it with its children.</summary>
+    public virtual void RemoveUI()
+    {
+        UIRoot.inst.RemoveChild(this);
+        Dispose();
+    }
+
+    public override void Dispose()
+    {
+        if (isDisposed)
+        {
+            return;
+        }
+
+        foreach (var t in Transitions)
+        {
+            t.Stop(false, false);
+        }
+
+        base.Dispose();
+        foreach (var c in _children.ToArray())
+        {
+            c.Dispose();
+        }
+
+        _children.Clear();
+    }
+
+    internal void ChildOrderChanged() => _drawOrder = null;
+
+    protected virtual void OnChildrenChanged()
+    {
+    }
+
+    /// <summary>Children in drawing order: by sorting order, then by index.</summary>
+    internal List<UIObject> DrawOrder
+    {
+        get
+        {
+            if (_drawOrder == null)
+            {
+                _drawOrder = _children.Select((c, i) => (c, i)).OrderBy(p => p.c.sortingOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
+            }
+
+            return _drawOrder;
+        }
+    }
+
+    internal static void NotifyAddedToStage(UIObject o)
+    {
+        o.OnAddedToStage();
+        if (o is UIComponent c)
+        {
+            foreach (var child in c._children.ToArray())
+            {
+                NotifyAddedToStage(child);
+            }
+        }
+
+        if (o is UILoader { component: { } lc })
+        {
+            NotifyAddedToStage(lc);
+        }
+    }
+
+    internal override void OnAddedToStage()
+    {
+        foreach (var t in Transitions)
+        {
+            t.OnOwnerAddedToStage();
+        }
+    }
+
+    /// <summary>The clip rectangle in local coordinates, if any.</summary>
+    internal Rect? LocalClip
+    {
+        get
+        {
+            if (mask != null)
+            {
+                return new Rect(mask.x - (mask.pivotAsAnchor ? mask.pivot.X * mask.width : 0), mask.y - (mask.pivotAsAnchor ? mask.pivot.Y * mask.height : 0), mask.width, mask.height);
+            }
+
+            return ClipToBounds ? new Rect(0, 0, width, height) : null;
+        }
+    }
+
+    internal override void Draw(IRenderer r, Matrix3x2 m, float alpha, bool grayed)
+    {
+        DrawSelf(r, m, alpha, grayed);
+        var clip = LocalClip;
+        if (clip is { } c)
+        {
+            r.PushClip(Quad.Transform(c, m).Bounds);
+        }
+
+        var off = ContentOffset;
+        var childBase = off == Vector2.Zero ? m : Matrix3x2.CreateTranslation(off) * m;
+        foreach (var child in DrawOrder)
+        {
+            if (!child.EffectiveVisible || ReferenceEquals(child, mask) || child is UIGroup)
+            {
+                continue;
+            }
+
+            var a = alpha * child.alpha;
+            if (a <= 0.001f)
+            {
+                continue;
+            }
+
+            child.Draw(r, child.LocalMatrix * childBase, a, grayed || child.grayed);
+        }
+
+        if (clip != null)
+        {
+            r.PopClip();
+        }
+    }
+
+    /// <summary>What the component draws beneath its children (nothing for plain components).</summary>
+    internal virtual void DrawSelf(IRenderer r, Matrix3x2 m, float alpha, bool grayed)
+    {
+    }
+
+    internal override UIObject? HitTestLocal(Vector2 local)
+    {
+        var inside = local.X >= 0 && local.Y >= 0 && local.X < width && local.Y < height;
+        if (LocalClip is { } clip && !clip.Contains(local))
+        {
+            return null;
+        }
+
+        var off = ContentOffset;
+        var order = DrawOrder;
+        for (var i = order.Count - 1; i >= 0; i--)
+        {
+            var child = order[i];
+            if (!child.EffectiveVisible || !child.touchable || child is UIGroup || ReferenceEquals(child, mask))
+            {
+                continue;
+            }
+
+            if (!Matrix3x2.Invert(child.LocalMatrix, out var inv))
+            {
+                continue;
+            }
+
+            var p = Vector2.Transform(local - off, inv);
+            var hit = child.HitTestLocal(p);
+            if (hit != null)
+            {
+                return hit;
+            }
+        }
+
+        return opaque && inside ? this : null;
+    }
+}

@@ -1,0 +1,202 @@
+using System.Numerics;
+using Quandian.Toolkit.Rendering;
+
+namespace Quandian.Toolkit.UI;
+
+/// <summary>Shows an image or a component by address, fitted to its box by its fill mode.</summary>
+public sealed class UILoader : UIObject
+{
+    private string _url = "";
+    private PackageItem? _image;
+    private float _fillAmount = 1;
+
+    public LoaderFillType fill { get; set; }
+
+    public AlignType align { get; set; } = AlignType.Center;
+
+    public VertAlignType verticalAlign { get; set; } = VertAlignType.Middle;
+
+    public Color color { get; set; } = Color.White;
+
+    public bool autoSize { get; set; }
+
+    public FillMethod fillMethod { get; set; }
+
+    public int fillOrigin { get; set; }
+
+    public float fillAmount
+    {
+        get => _fillAmount;
+        set
+        {
+            _fillAmount = Math.Clamp(value, 0f, 1f);
+            Changed();
+        }
+    }
+
+    /// <summary>The component shown, when the address names a component.</summary>
+    public UIComponent? component { get; private set; }
+
+    public override string icon
+    {
+        get => _url;
+        set => url = value;
+    }
+
+    /// <summary>The address shown; an unknown address shows nothing (and logs once).</summary>
+    public string url
+    {
+        get => _url;
+        set
+        {
+            value ??= "";
+            if (_url == value)
+            {
+                return;
+            }
+
+            _url = value;
+            Load();
+        }
+    }
+
+    private void Load()
+    {
+        _image = null;
+        if (component != null)
+        {
+            component.Dispose();
+            component = null;
+        }
+
+        Changed();
+        if (_url.Length == 0)
+        {
+            return;
+        }
+
+        var item = UIPackage.GetItemByURL(_url);
+        if (item == null)
+        {
+            Debug.LogWarning($"loader \"{name}\": no item at {_url}");
+            return;
+        }
+
+        if (item.Type == PackageItemType.Image)
+        {
+            _image = item;
+            if (autoSize)
+            {
+                SetSize(item.Width, item.Height);
+            }
+
+            return;
+        }
+
+        component = UIPackage.CreateObjectFromURL(_url) as UIComponent;
+        if (component != null)
+        {
+            component.LoaderHost = this;
+            if (autoSize)
+            {
+                SetSize(component.width, component.height);
+            }
+
+            if (onStage)
+            {
+                UIComponent.NotifyAddedToStage(component);
+            }
+        }
+    }
+
+    /// <summary>Where the content sits inside the loader's box.</summary>
+    private Rect ContentRect(float cw, float ch)
+    {
+        float w = cw, h = ch;
+        switch (fill)
+        {
+            case LoaderFillType.Scale:
+                {
+                    var s = Math.Min(width / cw, height / ch);
+                    w = cw * s;
+                    h = ch * s;
+                    break;
+                }
+
+            case LoaderFillType.ScaleMatchHeight:
+                h = height;
+                w = cw * height / ch;
+                break;
+            case LoaderFillType.ScaleMatchWidth:
+                w = width;
+                h = ch * width / cw;
+                break;
+            case LoaderFillType.ScaleFree:
+                w = width;
+                h = height;
+                break;
+            case LoaderFillType.ScaleNoBorder:
+                {
+                    var s = Math.Max(width / cw, height / ch);
+                    w = cw * s;
+                    h = ch * s;
+                    break;
+                }
+        }
+
+        var x = align switch
+        {
+            AlignType.Center => (width - w) / 2,
+            AlignType.Right => width - w,
+            _ => 0f,
+        };
+        var y = verticalAlign switch
+        {
+            VertAlignType.Middle => (height - h) / 2,
+            VertAlignType.Bottom => height - h,
+            _ => 0f,
+        };
+        return new Rect(x, y, w, h);
+    }
+
+    /// <summary>From the shown component's parent space to the loader's local space.</summary>
+    internal Matrix3x2 ContentMatrix(UIComponent c)
+    {
+        var rect = ContentRect(Math.Max(1, c.width), Math.Max(1, c.height));
+        return Matrix3x2.CreateScale(rect.Width / Math.Max(1, c.width), rect.Height / Math.Max(1, c.height)) * Matrix3x2.CreateTranslation(rect.X, rect.Y);
+    }
+
+    internal override void Draw(IRenderer r, Matrix3x2 m, float alpha, bool grayed)
+    {
+        if (_image != null)
+        {
+            var dest = ContentRect(Math.Max(1, _image.Width), Math.Max(1, _image.Height));
+            UIImage.DrawImage(r, _image, dest, m, color, alpha, grayed, fillMethod, fillOrigin, _fillAmount);
+        }
+        else if (component is { } c && c.EffectiveVisible)
+        {
+            c.Draw(r, c.LocalMatrix * ContentMatrix(c) * m, alpha * c.alpha, grayed || c.grayed);
+        }
+    }
+
+    internal override UIObject? HitTestLocal(Vector2 local)
+    {
+        if (component is { } c && Matrix3x2.Invert(c.LocalMatrix * ContentMatrix(c), out var inv))
+        {
+            var hit = c.HitTestLocal(Vector2.Transform(local, inv));
+            if (hit != null)
+            {
+                return hit;
+            }
+        }
+
+        return base.HitTestLocal(local);
+    }
+
+    public override void Dispose()
+    {
+        component?.Dispose();
+        component = null;
+        base.Dispose();
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Quandian.Toolkit.Rendering;
+
+namespace Quandian.Toolkit.UI;
+
+/// <summary>A frame animation of image items at a fixed interval.</summary>
+public sealed class UIMovieClip : UIObject
+{
+    private static readonly List<WeakReference<UIMovieClip>> Clips = new();
+    private float _elapsed;
+    private int _frame;
+
+    public UIMovieClip() => Clips.Add(new WeakReference<UIMovieClip>(this));
+
+    public List<PackageItem> Frames { get; } = new();
+
+    public float interval { get; set; } = 0.1f;
+
+    public bool playing { get; set; } = true;
+
+    public bool loop { get; set; } = true;
+
+    public int frame
+    {
+        get => _frame;
+        set
+        {
+            _frame = Frames.Count == 0 ? 0 : Math.Clamp(value, 0, Frames.Count - 1);
+            Changed();
+        }
+    }
+
+    internal static bool AnyPlaying
+    {
+        get
+        {
+            foreach (var w in Clips)
+            {
+                if (w.TryGetTarget(out var c) && c.playing && c.Frames.Count > 1 && c.VisibleOnStage)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    internal static void UpdateAll(float dt)
+    {
+        if (Clips.Count == 0)
+        {
+            return;
+        }
+
+        Clips.RemoveAll(w => !w.TryGetTarget(out var c) || c.isDisposed);
+        foreach (var w in Clips.ToArray())
+        {
+            if (w.TryGetTarget(out var c))
+            {
+                c.Advance(dt);
+            }
+        }
+    }
+
+    internal static void ResetAll() => Clips.Clear();
+
+    private void Advance(float dt)
+    {
+        if (!playing || Frames.Count < 2 || interval <= 0 || !VisibleOnStage)
+        {
+            return;
+        }
+
+        _elapsed += dt;
+        while (_elapsed >= interval)
+        {
+            _elapsed -= interval;
+            if (_frame + 1 >= Frames.Count)
+            {
+                if (!loop)
+                {
+                    playing = false;
+                    return;
+                }
+
+                _frame = 0;
+            }
+            else
+            {
+                _frame++;
+            }
+
+            Changed();
+        }
+    }
+
+    internal override void Draw(IRenderer r, Matrix3x2 m, float alpha, bool grayed)
+    {
+        if (Frames.Count > 0)
+        {
+            UIImage.DrawImage(r, Frames[_frame], new Rect(0, 0, width, height), m, Color.White, alpha, grayed, FillMethod.None, 0, 1);
+        }
+    }
+}

@@ -1,0 +1,175 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Quandian.Toolkit.Rendering;
+
+namespace Quandian.Toolkit.UI;
+
+/// <summary>
+/// A package of authored UI items loaded from assets/packages/&lt;name&gt;/ (package.json, one file per
+/// component, SVG or PNG images). Items are addressed "ui://" + package id + item id or
+/// "ui://PackageName/ItemName".
+/// </summary>
+public sealed partial class UIPackage
+{
+    private static readonly List<UIPackage> Packages = new();
+    private readonly Dictionary<string, PackageItem> _byId = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PackageItem> _byName = new(StringComparer.Ordinal);
+    private readonly List<PackageItem> _items = new();
+
+    private UIPackage(string id, string name, string folder)
+    {
+        this.id = id;
+        this.name = name;
+        Folder = folder;
+    }
+
+    /// <summary>The folder that holds packages/ (the assets folder).</summary>
+    public static string AssetsRoot { get; set; } = "assets";
+
+    public string id { get; }
+
+    public string name { get; }
+
+    public string Folder { get; }
+
+    public IReadOnlyList<PackageItem> items => _items;
+
+    public static IReadOnlyList<UIPackage> All => Packages;
+
+    public PackageItem? GetItem(string itemId) => _byId.GetValueOrDefault(itemId);
+
+    public PackageItem? GetItemByName(string itemName) => _byName.GetValueOrDefault(itemName);
+
+    /// <summary>Loads a package by name; loading it again returns the loaded one.</summary>
+    public static UIPackage AddPackage(string name)
+    {
+        var existing = GetByName(name);
+        if (existing != null)
+        {
+            return existing;
+        }
+
+        var folder = Path.Combine(AssetsRoot, "packages", name);
+        if (!Directory.Exists(folder))
+        {
+            throw new PackageFormatException(folder, "", $"the folder of package \"{name}\" does not exist");
+        }
+
+        var pkg = PackageReader.Read(name, folder);
+        if (GetById(pkg.id) != null)
+        {
+            throw new PackageFormatException(Path.Combine(folder, "package.json"), "id", $"package id \"{pkg.id}\" is already used by another package");
+        }
+
+        Packages.Add(pkg);
+        return pkg;
+    }
+
+    public static UIPackage? GetByName(string name) => Packages.FirstOrDefault(p => p.name == name);
+
+    public static UIPackage? GetById(string id) => Packages.FirstOrDefault(p => p.id == id);
+
+    public static void RemoveAllPackages() => Packages.Clear();
+
+    /// <summary>Makes an instance of an item, or null when the package or item does not exist.</summary>
+    public static UIObject? CreateObject(string pkgName, string resName)
+    {
+        var item = GetByName(pkgName)?.GetItemByName(resName);
+        return item == null ? null : CreateFromItem(item);
+    }
+
+    public static UIObject? CreateObjectFromURL(string url)
+    {
+        var item = GetItemByURL(url);
+        return item == null ? null : CreateFromItem(item);
+    }
+
+    public static string? GetItemURL(string pkgName, string resName) => GetByName(pkgName)?.GetItemByName(resName)?.URL;
+
+    public static PackageItem? GetItemByURL(string url)
+    {
+        if (string.IsNullOrEmpty(url) || !url.StartsWith("ui://", StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        var rest = url.AsSpan(5);
+        var slash = rest.IndexOf('/');
+        if (slash >= 0)
+        {
+            return GetByName(rest[..slash].ToString())?.GetItemByName(rest[(slash + 1)..].ToString());
+        }
+
+        if (rest.Length <= 8)
+        {
+            return null;
+        }
+
+        return GetById(rest[..8].ToString())?.GetItem(rest[8..].ToString());
+    }
+
+    /// <summary>True for "ui://" + 8-character id + item id, or "ui://Package/Item".</summary>
+    public static bool IsWellFormedUrl(string url) => UrlPattern().IsMatch(url);
+
+    [GeneratedRegex(@"^ui://([a-z0-9]{8}[a-z0-9]{1,12}|[A-Za-z0-9_]+/[A-Za-z0-9_]+)$")]
+    private static partial Regex UrlPattern();
+
+    internal void AddItem(PackageItem item, string file)
+    {
+        if (_byId.ContainsKey(item.Id))
+        {
+            throw new PackageFormatException(file, $"item \"{item.Name}\"", $"duplicate item id \"{item.Id}\"");
+        }
+
+        if (_byName.ContainsKey(item.Name))
+        {
+            throw new PackageFormatException(file, $"item \"{item.Name}\"", "duplicate item name");
+        }
+
+        _byId[item.Id] = item;
+        _byName[item.Name] = item;
+        _items.Add(item);
+    }
+
+    internal PackageItem? Resolve(string src) =>
+        src.StartsWith("ui://", StringComparison.Ordinal) ? GetItemByURL(src) : GetItem(src);
+
+    /// <summary>Makes the object of an item: an image, or a component with its children, controllers and transitions.</summary>
+    internal static UIObject CreateFromItem(PackageItem item)
+    {
+        if (item.Type == PackageItemType.Image)
+        {
+            var img = new UIImage { Image = item, packageItem = item, name = item.Name };
+            img.SetSize(item.Width, item.Height);
+            return img;
+        }
+
+        var com = UIObjectFactory.NewComponent(item);
+        ComponentBuilder.Build(com, item);
+        return com;
+    }
+
+    internal static float F(JsonElement e) => e.ValueKind == JsonValueKind.Number ? e.GetSingle() : float.Parse(e.GetString() ?? "0", CultureInfo.InvariantCulture);
+
+    internal static Vector2 V2(JsonElement e) => new(F(e[0]), F(e[1]));
+
+    internal static ITexture? NoTexture => null;
+}
+
+public sealed partial class UIPackage
+{
+    /// <summary>An item of this package named by an address of its own id or name (while it is being loaded).</summary>
+    internal PackageItem? ResolveOwn(string url)
+    {
+        var rest = url[5..];
+        var slash = rest.IndexOf('/');
+        if (slash >= 0)
+        {
+            return rest[..slash] == name ? GetItemByName(rest[(slash + 1)..]) : null;
+        }
+
+        return rest.Length > 8 && rest[..8] == id ? GetItem(rest[8..]) : null;
+    }
+}

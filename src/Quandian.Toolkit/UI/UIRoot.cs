@@ -1,0 +1,38 @@
+using System.Numerics;
+using Quandian.Toolkit.Rendering;
+
+namespace Quandian.Toolkit.UI;
+
+/// <summary>The root of every screen: the 720×1280 design surface.</summary>
+public sealed class UIRoot : UIComponent
+{
+    static UIRoot() => UIRuntime.Install();
+
+    public const float DesignWidth = 720;
+    public const float DesignHeight = 1280;
+
+    private UIRoot()
+    {
+        name = "UIRoot";
+        SetSize(DesignWidth, DesignHeight);
+    }
+
+    public static UIRoot inst { get; private set; } = new();
+
+    internal static void Reset() => inst = new UIRoot();
+
+    internal void DrawRoot(IRenderer r)
+    {
+        Draw(r, Matrix3x2.Identity, 1f, false);
+    }
+}
+
+/// <summary>Settings of the UI toolkit.</summary>
+public static class UIConfig
+{
+    /// <summary>The font of every text field that names none.</summary>
+    public static string defaultFont { get; set; } = "";
+
+    /// <summary>Not used by the toolkit itself; the game plays its own click sound.</summary>
+    public static string buttonSound { get; set; } = "";
+}

@@ -1,0 +1,80 @@
+using Quandian.Toolkit.Rendering;
+
+namespace Quandian.Toolkit.UI;
+
+/// <summary>Services of the UI layer that the host supplies: textures and text metrics.</summary>
+public static class UIRuntime
+{
+    private static bool _hooked;
+
+    /// <summary>Makes textures from art files; null draws nothing (a host without graphics).</summary>
+    public static ITextureSource? TextureSource { get; set; }
+
+    /// <summary>Measures text; the headless host uses a fixed-advance fake.</summary>
+    public static IFontMetrics FontMetrics { get; set; } = new FixedFontMetrics();
+
+    /// <summary>The scale from design units to window pixels, used to rasterise art at the size it is shown.</summary>
+    public static float DisplayScale { get; set; } = 1f;
+
+    /// <summary>True while something animates (transitions, tweens, list scrolling): the host keeps drawing.</summary>
+    public static bool Animating => TransitionRunner.Running || Tweener.Running || UIMovieClip.AnyPlaying;
+
+    /// <summary>Connects the UI to the engine's frame loop (idempotent).</summary>
+    public static void Install()
+    {
+        if (_hooked)
+        {
+            return;
+        }
+
+        _hooked = true;
+        Engine.InputPhase = () => Stage.inst.DispatchQueued();
+        Engine.TimerPhase = () => Timers.inst.Update(Engine.DeltaTime);
+        Engine.TweenPhase = dt =>
+        {
+            TransitionRunner.Update(dt);
+            Tweener.Update(dt);
+            UIMovieClip.UpdateAll(dt);
+        };
+        Engine.ResetHooks = ResetAll;
+    }
+
+    /// <summary>Fresh UI state: a new root and stage, no timers, transitions or packages (tests).</summary>
+    public static void ResetAll()
+    {
+        Timers.Reset();
+        TransitionRunner.Reset();
+        Tweener.Reset();
+        UIMovieClip.ResetAll();
+        RelationsRegistry.Clear();
+        UIObjectFactory.Clear();
+        UIPackage.RemoveAllPackages();
+        UIRoot.Reset();
+        Stage.Reset();
+    }
+
+    /// <summary>Draws the whole UI root.</summary>
+    public static void Draw(IRenderer renderer) => UIRoot.inst.DrawRoot(renderer);
+}
+
+/// <summary>
+/// Text metrics without a font: a CJK or full-width character advances by the font size, any other by
+/// 0.55 × size; a line is 1.25 × size high. Used by the headless host and as the default.
+/// </summary>
+public sealed class FixedFontMetrics : IFontMetrics
+{
+    public float LineHeight(string font, float size) => size * 1.25f;
+
+    public float MeasureWidth(string font, float size, ReadOnlySpan<char> text)
+    {
+        float w = 0;
+        foreach (var ch in text)
+        {
+            w += IsWide(ch) ? size : size * 0.55f;
+        }
+
+        return w;
+    }
+
+    public static bool IsWide(char ch) => ch >= 0x2E80 || (ch >= 0x1100 && ch <= 0x115F);
+}

@@ -1,0 +1,320 @@
+using System.Numerics;
+using System.Text;
+using Quandian.Toolkit.Rendering;
+
+namespace Quandian.Toolkit.UI;
+
+/// <summary>
+/// A text field: wraps within its width (unless single-line or sized to its text), aligns horizontally and
+/// vertically, can shrink its font to fit, and can show only its first characters (typing effect).
+/// </summary>
+public class UITextField : UIObject
+{
+    private string _text = "";
+    private int _fontSize = 24;
+    private AutoSizeType _autoSize;
+    private bool _singleLine;
+    private int _visible = -1;
+    private Layout? _layout;
+    private bool _sizing;
+
+    public override string text
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            if (_text == value)
+            {
+                return;
+            }
+
+            _text = value;
+            if (TypingOwner != null)
+            {
+                TypingOwner = null;
+                _visible = -1;
+            }
+
+            Invalidate();
+        }
+    }
+
+    public int fontSize
+    {
+        get => _fontSize;
+        set
+        {
+            _fontSize = Math.Max(1, value);
+            Invalidate();
+        }
+    }
+
+    public string? font { get; set; }
+
+    public Color color { get; set; } = Color.Black;
+
+    public AlignType align { get; set; }
+
+    public VertAlignType verticalAlign { get; set; }
+
+    public AutoSizeType autoSize
+    {
+        get => _autoSize;
+        set
+        {
+            _autoSize = value;
+            Invalidate();
+        }
+    }
+
+    public bool singleLine
+    {
+        get => _singleLine;
+        set
+        {
+            _singleLine = value;
+            Invalidate();
+        }
+    }
+
+    public float lineSpacing { get; set; } = 3;
+
+    public float letterSpacing { get; set; }
+
+    public Color? strokeColor { get; set; }
+
+    public float strokeSize { get; set; }
+
+    public bool bold { get; set; }
+
+    /// <summary>How many characters show; -1 shows all.</summary>
+    public int visibleCharacters
+    {
+        get => _visible;
+        set
+        {
+            if (_visible != value)
+            {
+                _visible = value;
+                Changed();
+            }
+        }
+    }
+
+    internal TypingEffect? TypingOwner { get; set; }
+
+    public float textWidth => GetLayout().Width;
+
+    public float textHeight => GetLayout().Height;
+
+    /// <summary>The font size used after shrinking to fit.</summary>
+    public float EffectiveFontSize => GetLayout().Size;
+
+    /// <summary>The laid-out lines.</summary>
+    public IReadOnlyList<string> Lines => GetLayout().Lines.Select(l => l.Text).ToList();
+
+    /// <summary>True when the whole text lies inside the field's box.</summary>
+    public bool TextFits
+    {
+        get
+        {
+            var l = GetLayout();
+            return l.Width <= width + 0.5f && l.Height <= height + 0.5f;
+        }
+    }
+
+    public string FontName => string.IsNullOrEmpty(font) ? UIConfig.defaultFont : font!;
+
+    private void Invalidate()
+    {
+        _layout = null;
+        Changed();
+        ApplyAutoSize();
+    }
+
+    protected override void OnSizeChanged()
+    {
+        if (!_sizing)
+        {
+            _layout = null;
+        }
+    }
+
+    private void ApplyAutoSize()
+    {
+        if (_autoSize is not (AutoSizeType.Both or AutoSizeType.Height))
+        {
+            return;
+        }
+
+        var l = GetLayout();
+        _sizing = true;
+        try
+        {
+            if (_autoSize == AutoSizeType.Both)
+            {
+                SetSize(MathF.Ceiling(l.Width) + 2, MathF.Ceiling(l.Height));
+            }
+            else
+            {
+                SetSize(width, MathF.Ceiling(l.Height));
+            }
+        }
+        finally
+        {
+            _sizing = false;
+        }
+    }
+
+    private Layout GetLayout()
+    {
+        if (_layout != null)
+        {
+            return _layout;
+        }
+
+        float size = _fontSize;
+        var l = Build(size);
+        if (_autoSize == AutoSizeType.Shrink)
+        {
+            while (size > 8 && (l.Height > height + 0.5f || l.Width > width + 0.5f))
+            {
+                size -= 1;
+                l = Build(size);
+            }
+        }
+
+        _layout = l;
+        return l;
+    }
+
+    private Layout Build(float size)
+    {
+        var metrics = UIRuntime.FontMetrics;
+        var fontName = FontName;
+        var lineHeight = metrics.LineHeight(fontName, size);
+        var wrap = !_singleLine && _autoSize != AutoSizeType.Both;
+        var maxWidth = width;
+        var lines = new List<(string Text, float Width)>();
+        var current = new StringBuilder();
+        float currentWidth = 0;
+
+        float Measure(string s) => metrics.MeasureWidth(fontName, size, s) + letterSpacing * s.Length;
+
+        Span<char> one = stackalloc char[1];
+        foreach (var ch in _text)
+        {
+            if (ch == '\r')
+            {
+                continue;
+            }
+
+            if (ch == '\n')
+            {
+                lines.Add((current.ToString(), currentWidth));
+                current.Clear();
+                currentWidth = 0;
+                continue;
+            }
+
+            one[0] = ch;
+            var cw = metrics.MeasureWidth(fontName, size, one) + letterSpacing;
+            if (wrap && current.Length > 0 && currentWidth + cw > maxWidth + 0.5f)
+            {
+                // Break before a word of Latin letters rather than inside it, when the line has a space.
+                var s = current.ToString();
+                var space = char.IsWhiteSpace(ch) ? -1 : s.LastIndexOf(' ');
+                if (!FixedFontMetrics.IsWide(ch) && space > 0 && space < s.Length - 1)
+                {
+                    var head = s[..space];
+                    var tail = s[(space + 1)..];
+                    lines.Add((head, Measure(head)));
+                    current.Clear().Append(tail);
+                    currentWidth = Measure(tail);
+                }
+                else
+                {
+                    lines.Add((s, currentWidth));
+                    current.Clear();
+                    currentWidth = 0;
+                    if (char.IsWhiteSpace(ch))
+                    {
+                        continue;
+                    }
+                }
+            }
+
+            current.Append(ch);
+            currentWidth += cw;
+        }
+
+        if (current.Length > 0 || lines.Count == 0)
+        {
+            lines.Add((current.ToString(), currentWidth));
+        }
+
+        var textHeight = lines.Count * lineHeight + (lines.Count - 1) * lineSpacing;
+        var w = lines.Count == 0 ? 0 : lines.Max(x => x.Width);
+        if (_text.Length == 0)
+        {
+            textHeight = lineHeight;
+            w = 0;
+        }
+
+        return new Layout(size, lineHeight, lines, w, textHeight);
+    }
+
+    internal override void Draw(IRenderer r, Matrix3x2 m, float alpha, bool grayed)
+    {
+        if (_text.Length == 0 || _visible == 0)
+        {
+            return;
+        }
+
+        var l = GetLayout();
+        var y = verticalAlign switch
+        {
+            VertAlignType.Middle => (height - l.Height) / 2,
+            VertAlignType.Bottom => height - l.Height,
+            _ => 0f,
+        };
+
+        var scale = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
+        var rotation = MathF.Atan2(m.M12, m.M11);
+        var c = color;
+        if (grayed)
+        {
+            var g = (byte)(0.3f * c.R + 0.59f * c.G + 0.11f * c.B);
+            c = new Color(g, g, g);
+        }
+
+        var left = _visible < 0 ? int.MaxValue : _visible;
+        foreach (var (lineText, lineWidth) in l.Lines)
+        {
+            if (left <= 0)
+            {
+                break;
+            }
+
+            var shown = lineText.Length <= left ? lineText : lineText[..left];
+            left -= lineText.Length;
+            var x = align switch
+            {
+                AlignType.Center => (width - lineWidth) / 2,
+                AlignType.Right => width - lineWidth,
+                _ => 0f,
+            };
+
+            if (shown.Length > 0)
+            {
+                var pos = Vector2.Transform(new Vector2(x, y), m);
+                r.DrawText(new TextRun(FontName, l.Size, shown, pos, scale, rotation, c, alpha, strokeColor, strokeSize, letterSpacing, bold));
+            }
+
+            y += l.LineHeight + lineSpacing;
+        }
+    }
+
+    private sealed record Layout(float Size, float LineHeight, List<(string Text, float Width)> Lines, float Width, float Height);
+}

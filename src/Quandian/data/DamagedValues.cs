@@ -1,0 +1,35 @@
+using Quandian.Toolkit;
+
+namespace Quandian;
+
+/// <summary>
+/// Reports a stored value that cannot be parsed: one log line and one copy kept aside per distinct
+/// damaged text, however often the value is read before the next write replaces it.
+/// </summary>
+internal static class DamagedValues
+{
+    private static IPrefsStore? _store;
+    private static readonly Dictionary<string, string> Reported = new();
+
+    public static void Report(string key, string rawText, string whatHappens)
+    {
+        if (!ReferenceEquals(_store, Engine.Prefs))
+        {
+            _store = Engine.Prefs;
+            Reported.Clear();
+        }
+        if (Reported.TryGetValue(key, out var seen) && seen == rawText)
+            return;
+        Reported[key] = rawText;
+        if (rawText.Length > 0)
+            (Engine.Prefs as IKeepAside)?.KeepAside(key, rawText);
+        Debug.LogError($"Stored value \"{key}\" cannot be read ({Describe(rawText)}); {whatHappens}.");
+    }
+
+    private static string Describe(string rawText)
+    {
+        if (rawText.Length == 0) return "empty text";
+        var head = rawText.Length <= 40 ? rawText : rawText[..40] + "…";
+        return $"{rawText.Length} characters starting \"{head}\"";
+    }
+}

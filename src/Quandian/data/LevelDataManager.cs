@@ -1,0 +1,101 @@
+using System.Text.Json;
+using Quandian.Toolkit;
+
+namespace Quandian;
+
+/// <summary>
+/// All levels, loaded from the asset "DataAssets/LevelData" (assets/DataAssets/LevelData.json:
+/// <c>{"dataArray":[LevelData…]}</c>). <see cref="dataArray"/> is indexed by the level index 0–19.
+/// </summary>
+public sealed class LevelDataManager
+{
+    public const string AssetPath = "DataAssets/LevelData";
+    public const int LevelCount = 20;
+
+    public List<LevelData> dataArray = new();
+
+    internal static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        IncludeFields = true,
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        WriteIndented = true,
+    };
+
+    /// <summary>The file the asset path stands for, for messages.</summary>
+    public static string FileName => Path.Combine(Engine.Assets.RootFolder, AssetPath + ".json");
+
+    /// <summary>
+    /// Loads and checks the level content. Throws <see cref="LevelContentException"/>, whose message
+    /// names the file, when it is missing, does not parse or lacks a level or step that play would use.
+    /// Start-up calls <see cref="CheckAtStart"/> so that this never fails inside a level.
+    /// </summary>
+    public static LevelDataManager Load()
+    {
+        var text = Engine.Assets.LoadText(AssetPath)
+                   ?? throw new LevelContentException($"Level content {FileName} is missing.");
+        LevelDataManager? content;
+        try
+        {
+            content = JsonSerializer.Deserialize<LevelDataManager>(text, JsonOptions);
+        }
+        catch (JsonException e)
+        {
+            throw new LevelContentException($"Level content {FileName} does not parse: {e.Message}");
+        }
+        if (content?.dataArray is null)
+            throw new LevelContentException($"Level content {FileName} holds no \"dataArray\".");
+        var problem = content.FindPlayBlocker();
+        if (problem is not null)
+            throw new LevelContentException($"Level content {FileName}: {problem}.");
+        return content;
+    }
+
+    /// <summary>
+    /// The start-up check: true when the content loads; otherwise one error line naming the file is
+    /// logged and false is returned, so that the host can stop cleanly before any screen opens.
+    /// </summary>
+    public static bool CheckAtStart()
+    {
+        try
+        {
+            Load();
+            return true;
+        }
+        catch (LevelContentException e)
+        {
+            Debug.LogError(e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>The first thing that would stop play (a missing level or step, a step count out of range), or null.</summary>
+    internal string? FindPlayBlocker()
+    {
+        if (dataArray.Count < LevelCount)
+            return $"{dataArray.Count} levels, {LevelCount} needed";
+        for (int i = 0; i < LevelCount; i++)
+        {
+            var level = dataArray[i];
+            if (level is null)
+                return $"level index {i} is null";
+            if (level.NoticeNum < 1 || level.NoticeNum > LevelData.MaxSteps)
+                return $"level index {i} has NoticeNum {level.NoticeNum}, not 1 to {LevelData.MaxSteps}";
+            if (level.gamedata is null || level.gamedata.Length < level.NoticeNum)
+                return $"level index {i} has fewer than {level.NoticeNum} steps";
+            for (int s = 0; s < level.NoticeNum; s++)
+            {
+                var step = level.gamedata[s];
+                if (step is null)
+                    return $"level index {i} step index {s} is null";
+                if (step.Text is null || step.Notice is null || step.Tip is null || step.Answer is null
+                    || step.PosX is null || step.PosY is null || step.Width is null || step.Height is null)
+                    return $"level index {i} step index {s} has a null text";
+            }
+            if (level.EndText is null)
+                return $"level index {i} has a null EndText";
+        }
+        return null;
+    }
+
+    public string ToJson() => JsonSerializer.Serialize(this, JsonOptions);
+}

@@ -1,0 +1,401 @@
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Quandian.Toolkit;
+
+namespace Quandian;
+
+/// <summary>
+/// The durable preference store of the desktop build: one file in a data folder.
+/// <para>
+/// Reads are served from memory and every write is visible to the next read at once. <see cref="Flush"/>
+/// (called by the engine at the end of every frame) writes the frame's changes as one new file: the
+/// previous good copy goes to <c>.bak</c>, the new text to <c>.tmp</c>, which is flushed to disk and
+/// renamed over the store file. A crash at any moment leaves the state before or after a frame.
+/// </para>
+/// <para>
+/// File form: one line of JSON <c>{"ints":{…},"strings":{…}}</c>, then a line <c>sha256:&lt;hex of the
+/// JSON line&gt;</c>. A file that does not parse, is truncated, fails its checksum or holds a value of
+/// the wrong type is renamed aside with a timestamp, logged in one line, and the store starts from the
+/// backup when that one is good, else empty. A folder that cannot be written logs once, keeps the
+/// values in memory and is retried at the next flush.
+/// </para>
+/// </summary>
+public sealed class FilePrefsStore : IPrefsStore, IKeepAside, IDisposable
+{
+    public const string DefaultFileName = "prefs.json";
+    private const string ChecksumPrefix = "sha256:";
+
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    private readonly object _gate = new();
+    private Dictionary<string, int> _ints = new();
+    private Dictionary<string, string> _strings = new();
+    private bool _dirty;
+    private bool _writeFailing;
+    private string? _lastWritten;   // the text of the store file as it is on disk now
+    private bool _disposed;
+    private readonly List<PosixSignalRegistration> _signals = new();
+
+    /// <summary>Full path of the store file.</summary>
+    public string FilePath { get; }
+    /// <summary>The previous good copy, kept at every write.</summary>
+    public string BackupPath => FilePath + ".bak";
+    private string TempPath => FilePath + ".tmp";
+    private string BackupTempPath => BackupPath + ".tmp";
+
+    /// <summary>Number of files written to disk so far (the store file only), for diagnostics and benchmarks.</summary>
+    public int WriteCount { get; private set; }
+
+    public FilePrefsStore(string directory, string fileName = DefaultFileName)
+    {
+        FilePath = Path.Combine(directory, fileName);
+        Load();
+        AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
+        // A terminating signal ends the process without ProcessExit; write what is pending first and
+        // let the signal's default action go on.
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        {
+            try
+            {
+                _signals.Add(PosixSignalRegistration.Create(signal, _ => Flush()));
+            }
+            catch (PlatformNotSupportedException)
+            {
+            }
+        }
+    }
+
+    // ---- IPrefsStore ----
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (_gate) return _ints.TryGetValue(key, out var v) ? v : defaultValue;
+    }
+
+    public void SetInt(string key, int value)
+    {
+        lock (_gate)
+        {
+            bool had = _ints.TryGetValue(key, out var old);
+            if (had && old == value) return;
+            _strings.Remove(key);
+            _ints[key] = value;
+            _dirty = true;
+        }
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (_gate) return _strings.TryGetValue(key, out var v) ? v : defaultValue;
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        lock (_gate)
+        {
+            if (_strings.TryGetValue(key, out var old) && old == value) return;
+            _ints.Remove(key);
+            _strings[key] = value;
+            _dirty = true;
+        }
+    }
+
+    public bool HasKey(string key)
+    {
+        lock (_gate) return _ints.ContainsKey(key) || _strings.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        lock (_gate) _dirty |= _ints.Remove(key) | _strings.Remove(key);
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            if (_ints.Count == 0 && _strings.Count == 0) return;
+            _ints.Clear();
+            _strings.Clear();
+            _dirty = true;
+        }
+    }
+
+    /// <summary>Writes the changes made since the last flush, if any, as one atomic file replacement.</summary>
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            if (!_dirty || _disposed) return;
+            string text = Serialize(_ints, _strings);
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+                if (_lastWritten is not null && _lastWritten != text)
+                {
+                    // The backup only matters when the store file itself is found damaged, and it is
+                    // checked at load; it needs no flush to disk of its own.
+                    WriteFile(BackupTempPath, _lastWritten, durable: false);
+                    File.Move(BackupTempPath, BackupPath, overwrite: true);
+                }
+                WriteFile(TempPath, text, durable: true);
+                File.Move(TempPath, FilePath, overwrite: true);
+                SyncDirectory(Path.GetDirectoryName(FilePath)!);
+                _lastWritten = text;
+                _dirty = false;
+                WriteCount++;
+                if (_writeFailing)
+                {
+                    _writeFailing = false;
+                    Debug.Log($"Preference store {FilePath} is written again.");
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (!_writeFailing)
+                {
+                    _writeFailing = true;
+                    Debug.LogError($"Preference store {FilePath} cannot be written ({e.Message}); values are kept in memory and the write is retried every frame.");
+                }
+            }
+        }
+    }
+
+    // ---- IKeepAside ----
+
+    public void KeepAside(string key, string rawText)
+    {
+        var safeKey = new string(key.Select(c => char.IsAsciiLetterOrDigit(c) || c == '_' ? c : '_').ToArray());
+        var path = UniquePath($"{FilePath}.{safeKey}.{Stamp()}.txt");
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            WriteFile(path, rawText, durable: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Damaged value \"{key}\" could not be kept aside in {path} ({e.Message}).");
+        }
+    }
+
+    public void Dispose()
+    {
+        AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
+        foreach (var registration in _signals)
+            registration.Dispose();
+        Flush();
+        lock (_gate) _disposed = true;
+    }
+
+    private void OnProcessExit(object? sender, EventArgs e) => Flush();
+
+    // ---- loading ----
+
+    private void Load()
+    {
+        foreach (var stale in new[] { TempPath, BackupTempPath })
+            TryDelete(stale);
+
+        if (!File.Exists(FilePath))
+            return;   // a new player
+
+        if (TryLoadFile(FilePath, out var problem))
+            return;
+        var movedTo = MoveAside(FilePath);
+
+        string outcome;
+        string backupProblem = "";
+        if (File.Exists(BackupPath) && TryLoadFile(BackupPath, out backupProblem))
+        {
+            outcome = $"starting from the last good copy {BackupPath}";
+            _dirty = true;   // the next flush writes it back as the store file
+        }
+        else
+        {
+            if (File.Exists(BackupPath))
+            {
+                var backupMovedTo = MoveAside(BackupPath);
+                outcome = $"the backup is damaged too ({backupProblem}, moved to {backupMovedTo}); starting empty";
+            }
+            else
+            {
+                outcome = "no backup; starting empty";
+            }
+            _ints = new();
+            _strings = new();
+            _lastWritten = null;
+        }
+        Debug.LogError($"Preference store {FilePath} is damaged ({problem}); moved to {movedTo}; {outcome}.");
+    }
+
+    private bool TryLoadFile(string path, out string problem)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path, Utf8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = "unreadable: " + e.Message;
+            return false;
+        }
+        if (!TryParse(text, out var ints, out var strings, out problem))
+            return false;
+        _ints = ints;
+        _strings = strings;
+        _lastWritten = text;
+        return true;
+    }
+
+    /// <summary>Parses the store file's text; any deviation from the written form is a damage.</summary>
+    internal static bool TryParse(string text, out Dictionary<string, int> ints, out Dictionary<string, string> strings, out string problem)
+    {
+        ints = new();
+        strings = new();
+        int newline = text.IndexOf('\n');
+        if (newline < 0)
+        {
+            problem = text.Length == 0 ? "empty file" : "truncated: no checksum line";
+            return false;
+        }
+        var json = text[..newline];
+        var rest = text[(newline + 1)..];
+        if (!rest.EndsWith('\n') || !rest.StartsWith(ChecksumPrefix, StringComparison.Ordinal) || rest.Length != ChecksumPrefix.Length + 64 + 1)
+        {
+            problem = "truncated or malformed checksum line";
+            return false;
+        }
+        if (!string.Equals(rest[ChecksumPrefix.Length..^1], Checksum(json), StringComparison.Ordinal))
+        {
+            problem = "checksum mismatch";
+            return false;
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(json);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object
+                || !root.TryGetProperty("ints", out var intsElement) || intsElement.ValueKind != JsonValueKind.Object
+                || !root.TryGetProperty("strings", out var stringsElement) || stringsElement.ValueKind != JsonValueKind.Object)
+            {
+                problem = "not a store object";
+                return false;
+            }
+            foreach (var member in intsElement.EnumerateObject())
+            {
+                if (member.Value.ValueKind != JsonValueKind.Number || !member.Value.TryGetInt32(out var value))
+                {
+                    problem = $"\"{member.Name}\" is not a 32-bit integer";
+                    return false;
+                }
+                ints[member.Name] = value;
+            }
+            foreach (var member in stringsElement.EnumerateObject())
+            {
+                if (member.Value.ValueKind != JsonValueKind.String)
+                {
+                    problem = $"\"{member.Name}\" is not a string";
+                    return false;
+                }
+                if (ints.ContainsKey(member.Name))
+                {
+                    problem = $"\"{member.Name}\" is stored both as integer and string";
+                    return false;
+                }
+                strings[member.Name] = member.Value.GetString()!;
+            }
+        }
+        catch (JsonException e)
+        {
+            problem = "not JSON: " + e.Message;
+            return false;
+        }
+        problem = "";
+        return true;
+    }
+
+    internal static string Serialize(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, string> strings)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            w.WriteStartObject();
+            w.WriteStartObject("ints");
+            foreach (var (k, v) in ints) w.WriteNumber(k, v);
+            w.WriteEndObject();
+            w.WriteStartObject("strings");
+            foreach (var (k, v) in strings) w.WriteString(k, v);
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        var json = Utf8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        return json + "\n" + ChecksumPrefix + Checksum(json) + "\n";
+    }
+
+    private static string Checksum(string json) => Convert.ToHexStringLower(SHA256.HashData(Utf8.GetBytes(json)));
+
+    // ---- file helpers ----
+
+    private static void WriteFile(string path, string text, bool durable)
+    {
+        var bytes = Utf8.GetBytes(text);
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
+        stream.Write(bytes);
+        if (durable)
+            stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>Makes a rename durable: on Linux the directory entry must be flushed as well.</summary>
+    private static void SyncDirectory(string directory)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
+            return;
+        try
+        {
+            using var handle = File.OpenHandle(directory, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            RandomAccess.FlushToDisk(handle);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not every file system lets a directory be opened; the rename itself has happened.
+        }
+    }
+
+    private static string MoveAside(string path)
+    {
+        var target = UniquePath($"{path}.damaged-{Stamp()}");
+        try
+        {
+            File.Move(path, target);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"nowhere (move failed: {e.Message})";
+        }
+    }
+
+    private static string Stamp() => DateTime.Now.ToString("yyyyMMdd-HHmmss");
+
+    private static string UniquePath(string path)
+    {
+        if (!File.Exists(path)) return path;
+        for (int i = 2; ; i++)
+        {
+            var candidate = $"{path}-{i}";
+            if (!File.Exists(candidate)) return candidate;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,82 @@
+using Quandian.Toolkit;
+
+namespace Quandian.Tests.Services;
+
+/// <summary>A host activity that records every call the game makes.</summary>
+internal sealed class RecordingHost : IHostActivity
+{
+    public List<string> Calls { get; } = new();
+
+    public void Call(string methodName, params string[] args) =>
+        Calls.Add(args.Length == 0 ? methodName : $"{methodName}({string.Join(",", args)})");
+}
+
+/// <summary>An analytics SDK that records what reached it.</summary>
+internal sealed class RecordingSdk : IAnalyticsSdk
+{
+    public List<string> Calls { get; } = new();
+
+    public void Start(string appKey, string channel) => Calls.Add($"start {appKey} {channel}");
+
+    public void SetLogEnabled(bool enabled) => Calls.Add($"log {enabled}");
+
+    public void CustomEvent(string eventName) => Calls.Add($"event {eventName}");
+}
+
+/// <summary>
+/// A fresh engine with the platform services' statics cleared, a recording host and SDK, silent audio,
+/// and the debug log captured.
+/// </summary>
+internal sealed class ServicesScene : IDisposable
+{
+    public RecordingHost Host { get; } = new();
+    public RecordingSdk Sdk { get; } = new();
+    public List<string> Log { get; } = new();
+    public SilentAudioDevice Audio { get; } = new();
+
+    public ServicesScene(RuntimePlatform platform = RuntimePlatform.DesktopEditor, bool selfTest = false)
+    {
+        Engine.Reset();
+        Debug.EchoToStderr = false;
+        Engine.Platform = platform;
+        Engine.Audio = Audio;
+        adController.instance = null;
+        soundController.instance = null;
+        analyticsController.instance = null;
+        rateController.instance = null;
+        loginController.instance = null;
+        exitController.instance = null;
+        exchangeController.instance = null;
+        moregameController.instance = null;
+        platformController.instance = null;
+        HostBridge.Clear();
+        HostActivity.Current = Host;
+        AnalyticsSdk.Current = Sdk;
+        MyDataController.inst = null!;
+        GameSettings.Current = new GameSettings { isSelfTest = selfTest };
+        Debug.MessageLogged += OnLog;
+    }
+
+    private void OnLog(string level, string text) => Log.Add($"{level}: {text}");
+
+    public static T Add<T>() where T : SceneBehaviour, new() =>
+        Engine.CreateObject(typeof(T).Name).AddComponent<T>();
+
+    /// <summary>Runs frames of <paramref name="dt"/> seconds until <paramref name="seconds"/> have passed.</summary>
+    public static void Run(float seconds, float dt = 0.25f)
+    {
+        int frames = (int)Math.Round(seconds / dt);
+        for (int i = 0; i < frames; i++)
+            Engine.Tick(dt);
+    }
+
+    public void Dispose()
+    {
+        Debug.MessageLogged -= OnLog;
+        HostActivity.Current = null;
+        AnalyticsSdk.Current = new DesktopAnalyticsSdk();
+        GameSettings.Unload();
+        HostBridge.Clear();
+        Engine.Reset();
+    }
+}
