@@ -48,20 +48,24 @@ public sealed class WindowSmokeTests(DisplayFixture fixture) : IClassFixture<Dis
                 Assert.Fail($"the game stopped after its first frame (exit {game.ExitCode}): {await stderr}");
             var (x, y, w, h) = FindWindow();
             Assert.True(w >= 180 && h >= 320, $"window is {w}×{h}");
-            int cx = x + w / 2, cy = y + h / 2;
+            // Design units (720×1280, letterboxed) to screen pixels.
+            float s = Math.Min(w / 720f, h / 1280f);
+            (int, int) Screen(float dx, float dy) => ((int)(x + (w - 720 * s) / 2 + dx * s), (int)(y + (h - 1280 * s) / 2 + dy * s));
+            var (cx, cy) = Screen(360, 640);      // the button's centre
+            var (bx, by) = Screen(360, 720);      // inside the button, below its label
+            var (px, py) = Screen(360, 160);      // the page above the button
 
             // The first picture can reach the window before the X server shows the window itself.
-            var before = PollPixel(cx, cy, IsOrange);
+            var before = PollPixel(bx, by, IsOrange);
             Assert.True(IsOrange(before), $"button should start orange, was {before}");
-            // A pixel well outside the button keeps the cream background through the click.
-            var background = Tools.ScreenPixel(_display, x + w / 2, y + h / 8);
-            Assert.True(background.R > 230 && background.G > 220, $"background was {background}");
+            var page = Tools.ScreenPixel(_display, px, py);
+            Assert.True(page.R > 230 && page.G > 220, $"page was {page}");
 
             Tools.Run("xdotool", _display, "mousemove", cx.ToString(), cy.ToString(), "mousedown", "1", "sleep", "0.1", "mouseup", "1");
 
-            var after = PollPixel(cx, cy, IsGreen);
+            var after = PollPixel(bx, by, IsGreen);
             Assert.True(IsGreen(after), $"button should turn green after the click, was {after}");
-            Assert.Equal(background, Tools.ScreenPixel(_display, x + w / 2, y + h / 8));
+            Assert.Equal(page, Tools.ScreenPixel(_display, px, py));
 
             Process.Start("kill", ["-TERM", game.Id.ToString()])!.WaitForExit();
             Assert.True(game.WaitForExit(15_000), "the game did not stop on SIGTERM");
@@ -75,11 +79,14 @@ public sealed class WindowSmokeTests(DisplayFixture fixture) : IClassFixture<Dis
         }
     }
 
-    [Fact]
-    public async Task The_screenshot_option_writes_a_png_of_the_window_and_exits()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task The_screenshot_option_writes_a_png_of_the_window_and_exits(bool smokeScene)
     {
         var png = Path.Combine(_dataDir, "out.png");
-        using var game = Process.Start(Game("--smoke-test", "--screenshot", png, "--frames", "30"))!;
+        string[] args = ["--screenshot", png, "--frames", "30"];
+        using var game = Process.Start(Game(smokeScene ? ["--smoke-test", .. args] : args))!;
         var stderr = game.StandardError.ReadToEndAsync();
         try
         {
@@ -89,7 +96,16 @@ public sealed class WindowSmokeTests(DisplayFixture fixture) : IClassFixture<Dis
             Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], bytes[..4]);
             var size = Tools.RunText("identify", _display, "-format", "%w %h", png).Split(' ').Select(int.Parse).ToArray();
             Assert.True(size[0] >= 180 && size[1] >= 320, $"picture is {size[0]}×{size[1]}");
-            Assert.True(IsOrange(Tools.FilePixel(png, size[0] / 2, size[1] / 2)), "the button is not in the middle of the picture");
+            if (smokeScene)
+            {
+                Assert.True(IsOrange(Tools.FilePixel(png, size[0] / 2, size[1] * 720 / 1280)), "the button is not in the middle of the picture");
+            }
+            else
+            {
+                // The game's first screen is a picture, not an empty window.
+                var spread = Tools.RunText("convert", _display, png, "-colorspace", "gray", "-format", "%[fx:standard_deviation]", "info:");
+                Assert.True(double.Parse(spread, System.Globalization.CultureInfo.InvariantCulture) > 0.02, $"the picture is flat (deviation {spread})");
+            }
         }
         finally
         {

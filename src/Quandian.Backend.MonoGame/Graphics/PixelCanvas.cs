@@ -70,6 +70,7 @@ public sealed class PixelCanvas(DrawBatch batch, ShapeCache shapes)
     /// <param name="sliceSource">texture pixels kept unstretched at each side (left, top, right, bottom); null for none.</param>
     /// <param name="sliceDest">the same borders in window pixels.</param>
     public void Image(BackendTexture tex, in PixelQuad q, XnaColor color, bool grey, FillKind fill, int origin, float amount,
+        XnaVector2 uv0, XnaVector2 uv1,
         (float l, float t, float r, float b)? sliceSource = null, (float l, float t, float r, float b)? sliceDest = null)
     {
         var texture = grey ? tex.Grey : tex.Texture;
@@ -80,7 +81,7 @@ public sealed class PixelCanvas(DrawBatch batch, ShapeCache shapes)
         }
         if (fill == FillKind.None || amount >= 1f)
         {
-            batch.Quad(texture, q.TL, q.TR, q.BR, q.BL, XnaVector2.Zero, XnaVector2.One, color);
+            batch.Quad(texture, q.TL, q.TR, q.BR, q.BL, uv0, uv1, color);
             return;
         }
         Span<(float u, float v)> poly = stackalloc (float, float)[8];
@@ -92,7 +93,7 @@ public sealed class PixelCanvas(DrawBatch batch, ShapeCache shapes)
         for (int i = 0; i < n; i++)
         {
             pts[i] = q.At(poly[i].u, poly[i].v);
-            uvs[i] = new XnaVector2(poly[i].u, poly[i].v);
+            uvs[i] = uv0 + (uv1 - uv0) * new XnaVector2(poly[i].u, poly[i].v);
         }
         batch.Fan(texture, pts, uvs, color);
     }
@@ -166,10 +167,13 @@ public sealed class PixelCanvas(DrawBatch batch, ShapeCache shapes)
     /// <summary>One line of text with its top-left at <paramref name="position"/>, turned by <paramref name="rotation"/>
     /// radians around that point; an outline is drawn first as copies shifted around the text.</summary>
     public void Text(SpriteFontBase font, string text, XnaVector2 position, XnaColor color, float rotation,
-        XnaColor? stroke, float strokePx)
+        XnaColor? stroke, float strokePx, float letterSpacingPx, bool bold)
     {
         if (string.IsNullOrEmpty(text))
             return;
+        // Faux bold: a second copy shifted along the line by a small part of the size.
+        float boldPx = bold ? Math.Max(1f, font.FontSize / 24f) : 0f;
+        var along = new XnaVector2(MathF.Cos(rotation), MathF.Sin(rotation));
         if (stroke is { } sc && strokePx > 0)
         {
             int steps = strokePx > 2.5f ? 16 : 8;
@@ -177,9 +181,13 @@ public sealed class PixelCanvas(DrawBatch batch, ShapeCache shapes)
             {
                 float a = i * MathF.Tau / steps;
                 var off = new XnaVector2(MathF.Cos(a), MathF.Sin(a)) * strokePx;
-                font.DrawText(batch, text, position + off, sc, rotation);
+                font.DrawText(batch, text, position + off, sc, rotation, characterSpacing: letterSpacingPx);
+                if (boldPx > 0)
+                    font.DrawText(batch, text, position + off + along * boldPx, sc, rotation, characterSpacing: letterSpacingPx);
             }
         }
-        font.DrawText(batch, text, position, color, rotation);
+        font.DrawText(batch, text, position, color, rotation, characterSpacing: letterSpacingPx);
+        if (boldPx > 0)
+            font.DrawText(batch, text, position + along * boldPx, color, rotation, characterSpacing: letterSpacingPx);
     }
 }

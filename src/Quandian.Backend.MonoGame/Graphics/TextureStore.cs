@@ -33,9 +33,9 @@ public sealed class TextureStore(GraphicsDevice device, ArtCache cache, Action<s
             var image = cache.GetOrRasterize(bytes, pixelWidth, pixelHeight, path);
             tex = BackendTexture.FromImage(device, image, path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Xml.XmlException or ArgumentException)
+        catch (Exception e)   // any failure (bad file, bad XML, a broken native library) shows the stand-in
         {
-            Report(path, e.Message);
+            Report(path, e);
             tex = Missing();
         }
         _svg[key] = tex;
@@ -53,19 +53,21 @@ public sealed class TextureStore(GraphicsDevice device, ArtCache cache, Action<s
             RasterImage.Premultiply(img.Data);
             tex = BackendTexture.FromImage(device, new RasterImage(img.Width, img.Height, img.Data), path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or InvalidDataException or ArgumentException)
+        catch (Exception e)
         {
-            Report(path, e.Message);
+            Report(path, e);
             tex = Missing();
         }
         _png[path] = tex;
         return tex;
     }
 
-    private void Report(string path, string message)
+    private void Report(string path, Exception e)
     {
+        while (e is TypeInitializationException { InnerException: { } inner })
+            e = inner;
         if (_reported.Add(path))
-            logError($"cannot load picture {path}: {message}");
+            logError($"cannot load picture {path}: {e.Message}");
     }
 
     private BackendTexture Missing()
