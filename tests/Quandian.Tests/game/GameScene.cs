@@ -78,8 +78,16 @@ internal sealed class GameScene : IDisposable
 
     private void OnLog(string level, string text) => Log.Add(text);
 
+    /// <summary>When set, every frame also moves the wall clock on by the frame's time, as in a real run.</summary>
+    public bool ClockFollowsFrames { get; set; }
+
     public void Frame(float dt = FrameSeconds)
     {
+        if (ClockFollowsFrames)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(dt));
+        }
+
         Engine.Tick(dt);
     }
 
