@@ -112,6 +112,13 @@ internal sealed class GameScene : IDisposable
         Frame();
     }
 
+    /// <summary>Presses a key the way the window passes it on, and runs the frame that delivers it.</summary>
+    public void PressKey(string name)
+    {
+        Stage.inst.OnKey(name);
+        Frame();
+    }
+
     /// <summary>Taps the centre of <paramref name="target"/> as seen on screen; fails when something else is there.</summary>
     public void Tap(UIObject target)
     {
