@@ -81,6 +81,18 @@ public class UIButton : UIComponent
         }
     }
 
+    internal override void Draw(Quandian.Toolkit.Rendering.IRenderer r, System.Numerics.Matrix3x2 m, float alpha, bool grayed)
+    {
+        // The "scale" down effect shrinks the pressed button about its centre.
+        if (_down && DownScale != 1f)
+        {
+            var c = new System.Numerics.Vector2(width / 2, height / 2);
+            m = System.Numerics.Matrix3x2.CreateTranslation(-c) * System.Numerics.Matrix3x2.CreateScale(DownScale) * System.Numerics.Matrix3x2.CreateTranslation(c) * m;
+        }
+
+        base.Draw(r, m, alpha, grayed);
+    }
+
     /// <summary>The state controller, controller 0 named "button".</summary>
     public Controller? GetButtonController() => GetController("button");
 
