@@ -76,7 +76,19 @@ internal sealed class GameScene : IDisposable
         HostActivity.Current = null;
     }
 
-    private void OnLog(string level, string text) => Log.Add(text);
+    /// <summary>Error lines of the debug log; a scene that logged one fails when disposed unless allowed.</summary>
+    public List<string> Errors { get; } = new();
+
+    public bool AllowErrors { get; set; }
+
+    private void OnLog(string level, string text)
+    {
+        Log.Add(text);
+        if (level == "error")
+        {
+            Errors.Add(text);
+        }
+    }
 
     public void Frame(float dt = FrameSeconds)
     {
@@ -183,5 +195,9 @@ internal sealed class GameScene : IDisposable
     {
         Debug.MessageLogged -= OnLog;
         ResetStatics();
+        if (!AllowErrors && Errors.Count > 0)
+        {
+            throw new Xunit.Sdk.XunitException("the game logged errors:\n" + string.Join("\n", Errors));
+        }
     }
 }
