@@ -112,7 +112,7 @@ public static class UIObjectFactory
     private static readonly Dictionary<string, Func<UIComponent>> Creators = new(StringComparer.Ordinal);
     private static readonly List<string> Order = new();
 
-    /// <summary>From now on every creation of the item at <paramref name="url"/> makes an object of this class.</summary>
+    /// <summary>From now on every creation of the item at <paramref name="url"/> (either address form) makes an object of this class, top-level or nested.</summary>
     public static void SetPackageItemExtension(string url, Func<UIComponent> creator)
     {
         if (!Creators.ContainsKey(url))
@@ -134,7 +134,9 @@ public static class UIObjectFactory
 
     internal static UIComponent NewComponent(PackageItem item)
     {
-        if (Creators.TryGetValue(item.URL, out var make))
+        // Either address form registers the class: "ui://" + ids, or "ui://Package/Item".
+        if (Creators.TryGetValue(item.URL, out var make)
+            || Creators.TryGetValue("ui://" + item.Owner.name + "/" + item.Name, out make))
         {
             return make();
         }

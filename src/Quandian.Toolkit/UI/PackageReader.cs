@@ -24,6 +24,26 @@ internal static partial class PackageReader
         ["component"] = new[] { "src", "title", "icon", "selected", "page" },
     };
 
+    /// <summary>The JSON kind every child property must have ("pair": two numbers; "strings": an array of texts).</summary>
+    private static readonly Dictionary<string, string> ValueKinds = new()
+    {
+        ["type"] = "string", ["name"] = "string", ["group"] = "string", ["src"] = "string", ["color"] = "string",
+        ["fillMethod"] = "string", ["flip"] = "string", ["text"] = "string", ["align"] = "string", ["valign"] = "string",
+        ["strokeColor"] = "string", ["font"] = "string", ["url"] = "string", ["fill"] = "string", ["shape"] = "string",
+        ["fillColor"] = "string", ["lineColor"] = "string", ["defaultItem"] = "string", ["title"] = "string", ["icon"] = "string",
+        ["layout"] = "string", ["scroll"] = "string",
+        ["rotation"] = "number", ["alpha"] = "number", ["sortingOrder"] = "number", ["fillOrigin"] = "number",
+        ["fillAmount"] = "number", ["fontSize"] = "number", ["lineSpacing"] = "number", ["letterSpacing"] = "number",
+        ["strokeSize"] = "number", ["lineSize"] = "number", ["cornerRadius"] = "number", ["lineGap"] = "number",
+        ["columnGap"] = "number", ["interval"] = "number",
+        ["pivotAsAnchor"] = "bool", ["visible"] = "bool", ["grayed"] = "bool", ["touchable"] = "bool", ["bind"] = "bool",
+        ["singleLine"] = "bool", ["bold"] = "bool", ["mask"] = "bool", ["pageMode"] = "bool", ["clip"] = "bool",
+        ["playing"] = "bool", ["loop"] = "bool", ["selected"] = "bool",
+        ["xy"] = "pair", ["size"] = "pair", ["pivot"] = "pair", ["scale"] = "pair",
+        ["items"] = "strings", ["frames"] = "strings",
+        ["gears"] = "object", ["page"] = "object",
+    };
+
     private static readonly string[] GearNames = { "display", "display2", "xy", "size", "look", "color", "text", "icon" };
 
     private static readonly Dictionary<string, string[]> EnumValues = new()
@@ -136,7 +156,15 @@ internal static partial class PackageReader
 
         foreach (var item in pkg.items.Where(i => i.Type == PackageItemType.Component))
         {
-            item.Description = ReadComponent(pkg, item);
+            try
+            {
+                item.Description = ReadComponent(pkg, item);
+            }
+            catch (Exception e) when (e is InvalidOperationException or FormatException or KeyNotFoundException)
+            {
+                // A value of the wrong JSON kind somewhere the checks above do not look.
+                throw new PackageFormatException(item.File, "", $"a value has the wrong kind ({e.Message})");
+            }
         }
 
         return pkg;
@@ -313,6 +341,7 @@ internal static partial class PackageReader
         }
 
         Keys(c, file, element, CommonChildKeys.Concat(kindKeys).ToArray());
+        CheckValueKinds(c, type, file, element);
         foreach (var (key, allowed) in EnumValues)
         {
             if (c.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String && !allowed.Contains(v.GetString()))
@@ -454,6 +483,37 @@ internal static partial class PackageReader
         catch (IOException e)
         {
             throw new PackageFormatException(file, "", e.Message);
+        }
+    }
+
+    /// <summary>A value of the wrong JSON kind (a text where a number belongs) fails here, not when the object is made.</summary>
+    private static void CheckValueKinds(JsonElement c, string type, string file, string element)
+    {
+        foreach (var p in c.EnumerateObject())
+        {
+            var kind = p.Name == "autoSize" ? (type == "text" ? "string" : "bool") : ValueKinds.GetValueOrDefault(p.Name, "");
+            var v = p.Value;
+            var ok = kind switch
+            {
+                "string" => v.ValueKind == JsonValueKind.String,
+                "number" => v.ValueKind == JsonValueKind.Number,
+                "bool" => v.ValueKind is JsonValueKind.True or JsonValueKind.False,
+                "pair" => v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 2 && v.EnumerateArray().All(x => x.ValueKind == JsonValueKind.Number),
+                "strings" => v.ValueKind == JsonValueKind.Array && v.EnumerateArray().All(x => x.ValueKind == JsonValueKind.String),
+                "object" => v.ValueKind == JsonValueKind.Object,
+                _ => true,
+            };
+            if (!ok)
+            {
+                var want = kind switch
+                {
+                    "pair" => "a pair [x, y] of numbers",
+                    "strings" => "an array of texts",
+                    "bool" => "true or false",
+                    _ => "a " + kind,
+                };
+                throw new PackageFormatException(file, element, $"\"{p.Name}\" must be {want}, not {v.GetRawText()}");
+            }
         }
     }
 

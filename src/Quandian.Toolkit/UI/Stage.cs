@@ -17,6 +17,7 @@ public sealed class Stage
     private Vector2 _downPos;
     private ScrollPane? _dragPane;
     private bool _dragging;
+    private bool _movedBeyond;
     private UIObject? _hover;
     private float _scale = 1;
     private Vector2 _offset;
@@ -117,6 +118,12 @@ public sealed class Stage
     private void Move(Vector2 pos)
     {
         touchPosition = pos;
+        if (_downTarget != null && Vector2.Distance(pos, _downPos) > DragThreshold)
+        {
+            // A press that travels is a drag, not a tap, whether or not a list scrolls.
+            _movedBeyond = true;
+        }
+
         if (_dragPane != null)
         {
             var delta = pos - _downPos;
@@ -170,6 +177,7 @@ public sealed class Stage
         touchPosition = pos;
         _downPos = pos;
         _dragging = false;
+        _movedBeyond = false;
         var hit = HitTest(pos);
         _downTarget = hit;
         _dragPane = null;
@@ -194,6 +202,11 @@ public sealed class Stage
     private void Up(Vector2 pos)
     {
         touchPosition = pos;
+        if (_downTarget != null && Vector2.Distance(pos, _downPos) > DragThreshold)
+        {
+            _movedBeyond = true;
+        }
+
         var down = _downTarget;
         var pane = _dragPane;
         var dragged = _dragging;
@@ -214,7 +227,7 @@ public sealed class Stage
         }
 
         Bubble(down, o => o.onTouchEnd);
-        if (dragged)
+        if (dragged || _movedBeyond)
         {
             UpdateHover(HitTest(pos));
             return;

@@ -67,7 +67,8 @@ public sealed class TypingEffect
             return;
         }
 
-        TimerCallback routine = _ => Print();
+        // Each routine needs a callback of its own: equal delegates would replace each other in the timers.
+        TimerCallback routine = new PrintRoutine(this).Tick;
         _routines.Add(routine);
         Timers.inst.Add(interval, 0, routine);
     }
@@ -102,5 +103,11 @@ public sealed class TypingEffect
         }
 
         _routines.Clear();
+    }
+
+    /// <summary>One printing routine: its own callback target keeps it apart from the others.</summary>
+    private sealed class PrintRoutine(TypingEffect effect)
+    {
+        public void Tick(object? param) => effect.Print();
     }
 }

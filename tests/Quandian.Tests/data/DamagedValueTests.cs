@@ -22,7 +22,7 @@ public class DamagedValueTests
     {
         using var t = new DataTestScope();
         using var dir = new TempDir();
-        UseFileStore(dir);
+        using var store = UseFileStore(dir);
         var c = t.StartDataController();
         Prefs.UserLevelData = damaged;
 
@@ -66,7 +66,7 @@ public class DamagedValueTests
     {
         using var t = new DataTestScope(new DateTimeOffset(2021, 3, 4, 21, 0, 0, TimeSpan.FromHours(9)));
         using var dir = new TempDir();
-        UseFileStore(dir);
+        using var store = UseFileStore(dir);
         var c = t.StartDataController();
         Prefs.LastDayInGame = damaged;
 

@@ -10,12 +10,18 @@ public class FilePrefsStoreTests
     private static string WithChecksum(string json) =>
         json + "\nsha256:" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(json))) + "\n";
 
+    private static int ReadInt(string dir, string key)
+    {
+        using var store = new FilePrefsStore(dir);
+        return store.GetInt(key);
+    }
+
     [Fact]
     public void Writes_are_read_at_once_and_one_frames_writes_reach_disk_as_one_file_at_flush()
     {
         using var t = new DataTestScope();
         using var dir = new TempDir();
-        var store = new FilePrefsStore(dir.Path);
+        using var store = new FilePrefsStore(dir.Path);
 
         store.SetInt("Love", 12);
         store.SetString("UserLevelData", "{\"圈\":\"点\\\"\n\"}");
@@ -29,7 +35,7 @@ public class FilePrefsStoreTests
         store.Flush();   // nothing new: no second write
         Assert.Equal(1, store.WriteCount);
 
-        var reopened = new FilePrefsStore(dir.Path);
+        using var reopened = new FilePrefsStore(dir.Path);
         Assert.Equal(13, reopened.GetInt("Love"));
         Assert.Equal("{\"圈\":\"点\\\"\n\"}", reopened.GetString("UserLevelData"));
         Assert.False(reopened.HasKey("Love2"));
@@ -41,13 +47,13 @@ public class FilePrefsStoreTests
     {
         using var t = new DataTestScope();
         using var dir = new TempDir();
-        var store = new FilePrefsStore(dir.Path);
+        using var store = new FilePrefsStore(dir.Path);
 
         store.SetString("k", "text");
         store.SetInt("k", 5);
         store.Flush();
 
-        var reopened = new FilePrefsStore(dir.Path);
+        using var reopened = new FilePrefsStore(dir.Path);
         Assert.Equal(5, reopened.GetInt("k"));
         Assert.Equal("none", reopened.GetString("k", "none"));
     }
@@ -57,7 +63,7 @@ public class FilePrefsStoreTests
     {
         using var t = new DataTestScope();
         using var dir = new TempDir();
-        var store = new FilePrefsStore(dir.Path);
+        using var store = new FilePrefsStore(dir.Path);
         store.SetInt("frame", 1);
         store.Flush();
         store.SetInt("frame", 2);
@@ -93,7 +99,7 @@ public class FilePrefsStoreTests
         File.WriteAllText(dir.File("prefs.json.bak"), WithChecksum("{\"ints\":{\"Love\":5},\"strings\":{\"s\":\"ok\"}}"));
         File.WriteAllText(dir.File("prefs.json"), content);
 
-        var store = new FilePrefsStore(dir.Path);
+        using var store = new FilePrefsStore(dir.Path);
 
         Assert.Equal(5, store.GetInt("Love"));
         Assert.Equal("ok", store.GetString("s"));
@@ -104,7 +110,7 @@ public class FilePrefsStoreTests
         Assert.Equal(content, File.ReadAllText(dir.File(aside)));
 
         store.Flush();   // the restored state becomes the store file again
-        Assert.Equal(5, new FilePrefsStore(dir.Path).GetInt("Love"));
+        Assert.Equal(5, ReadInt(dir.Path, "Love"));
         _ = what;   // names the case in the test output
     }
 
@@ -116,7 +122,7 @@ public class FilePrefsStoreTests
         File.WriteAllText(dir.File("prefs.json"), "{\"ints\":{\"Lo");
         File.WriteAllText(dir.File("prefs.json.bak"), "garbage");
 
-        var store = new FilePrefsStore(dir.Path);
+        using var store = new FilePrefsStore(dir.Path);
 
         Assert.False(store.HasKey("Love"));
         Assert.Contains("starting empty", Assert.Single(t.LinesAbout("prefs.json")));
@@ -133,7 +139,7 @@ public class FilePrefsStoreTests
         var blocker = dir.File("blocker");
         File.WriteAllText(blocker, "");
         var storeDir = Path.Combine(blocker, "quandian");
-        var store = new FilePrefsStore(storeDir);
+        using var store = new FilePrefsStore(storeDir);
 
         store.SetInt("Love", 12);
         store.Flush();
@@ -145,7 +151,7 @@ public class FilePrefsStoreTests
 
         File.Delete(blocker);   // the folder becomes writable: the pending state is written
         store.Flush();
-        Assert.Equal(13, new FilePrefsStore(storeDir).GetInt("Love"));
+        Assert.Equal(13, ReadInt(storeDir, "Love"));
         Assert.Contains(t.LinesAbout(storeDir), l => l.Contains("written again"));
     }
 
@@ -154,12 +160,12 @@ public class FilePrefsStoreTests
     {
         using var t = new DataTestScope();
         using var dir = new TempDir();
-        var first = new FilePrefsStore(dir.Path);
+        using var first = new FilePrefsStore(dir.Path);
         first.SetInt("frame", 1);
         first.Flush();
         File.WriteAllText(dir.File("prefs.json.tmp"), "{\"ints\":{\"fra");
 
-        var store = new FilePrefsStore(dir.Path);
+        using var store = new FilePrefsStore(dir.Path);
 
         Assert.Equal(1, store.GetInt("frame"));
         Assert.Empty(t.LinesAbout("prefs.json"));

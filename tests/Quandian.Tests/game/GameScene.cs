@@ -90,8 +90,16 @@ internal sealed class GameScene : IDisposable
         }
     }
 
+    /// <summary>When set, every frame also moves the wall clock on by the frame's time, as in a real run.</summary>
+    public bool ClockFollowsFrames { get; set; }
+
     public void Frame(float dt = FrameSeconds)
     {
+        if (ClockFollowsFrames)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(dt));
+        }
+
         Engine.Tick(dt);
     }
 
@@ -113,6 +121,13 @@ internal sealed class GameScene : IDisposable
         Stage.inst.OnPointerDown(stagePoint);
         Frame();
         Stage.inst.OnPointerUp(stagePoint);
+        Frame();
+    }
+
+    /// <summary>Presses a key the way the window passes it on, and runs the frame that delivers it.</summary>
+    public void PressKey(string name)
+    {
+        Stage.inst.OnKey(name);
         Frame();
     }
 

@@ -1,0 +1,104 @@
+using Quandian.Toolkit.UI;
+
+namespace Quandian.Toolkit.Tests;
+
+/// <summary>The typing effect on the fixture's label "你好ab" and text drawing.</summary>
+[Collection(ToolkitCollection.Name)]
+public sealed class TextTests
+{
+    [Fact]
+    public void Printing_reveals_one_character_per_interval_and_then_shows_all()
+    {
+        var (host, screen) = Fixture.Screen();
+        using var _ = host;
+        var label = screen.Child<UITextField>("label");
+        var effect = new TypingEffect(label);
+
+        effect.Start();
+        effect.PrintAll(0.05f);
+        host.Step(0.01f);
+        Assert.Equal(0, label.visibleCharacters);
+
+        var seen = new List<int>();
+        for (var i = 0; i < 4; i++)
+        {
+            host.Step(0.05f);
+            seen.Add(label.visibleCharacters);
+        }
+
+        Assert.Equal(new[] { 1, 2, 3, -1 }, seen);
+        Assert.Equal(0, Timers.inst.Count);
+        Assert.Contains("你好ab", host.DrawnTexts);
+    }
+
+    [Fact]
+    public void A_second_printing_routine_runs_beside_the_first()
+    {
+        var (host, screen) = Fixture.Screen();
+        using var _ = host;
+        var label = screen.Child<UITextField>("label");
+        label.text = "一二三四五六七八九十";
+        var effect = new TypingEffect(label);
+        effect.Start();
+        effect.PrintAll(0.05f);
+
+        effect.PrintAll(0);
+        host.StepFrames(3, 0.05f);
+
+        // Three frames: the every-frame routine and the interval routine each print per frame.
+        Assert.Equal(6, label.visibleCharacters);
+        host.StepFrames(3, 0.05f);
+        Assert.Equal(-1, label.visibleCharacters);
+    }
+
+    [Fact]
+    public void Cancel_shows_the_rest_at_once_and_stops_all_printing()
+    {
+        var (host, screen) = Fixture.Screen();
+        using var _ = host;
+        var label = screen.Child<UITextField>("label");
+        var effect = new TypingEffect(label);
+        effect.Start();
+        effect.PrintAll(0.05f);
+        effect.PrintAll(0);
+        host.Step(0.05f);
+
+        effect.Cancel();
+        host.StepSeconds(1);
+
+        Assert.Equal(-1, label.visibleCharacters);
+        Assert.Equal(0, Timers.inst.Count);
+        Assert.Contains("你好ab", host.DrawnTexts);
+    }
+
+    [Fact]
+    public void While_typing_only_the_revealed_prefix_is_drawn()
+    {
+        var (host, screen) = Fixture.Screen();
+        using var _ = host;
+        var label = screen.Child<UITextField>("label");
+        var effect = new TypingEffect(label);
+        effect.Start();
+        effect.Print();
+        effect.Print();
+        host.Step();
+
+        Assert.Contains("你好", host.DrawnTexts);
+        Assert.DoesNotContain("你好ab", host.DrawnTexts);
+    }
+
+    [Fact]
+    public void Text_wraps_within_its_width_by_the_fixed_metrics()
+    {
+        var (host, screen) = Fixture.Screen();
+        using var _ = host;
+        var label = screen.Child<UITextField>("label");
+
+        // 20-unit CJK characters in a 50-unit box: two per line.
+        label.SetSize(50, 200);
+        label.text = "一二三四五";
+        host.Step();
+
+        Assert.Equal(new[] { "一二", "三四", "五" }, host.DrawnTexts.Where(t => "一二三四五".Contains(t, StringComparison.Ordinal)).ToArray());
+    }
+}
