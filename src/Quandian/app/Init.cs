@@ -38,6 +38,7 @@ public sealed class Init : SceneBehaviour
     protected override void Start()
     {
         Engine.MultiTouchEnabled = false;
+        EscapeKey.Install();
 
         var currency = NewLevelMain.UI_Currency.CreateInstance()
             ?? throw new InvalidOperationException("The currency bar item is missing from package NewLevelMain.");

@@ -76,10 +76,30 @@ internal sealed class GameScene : IDisposable
         HostActivity.Current = null;
     }
 
-    private void OnLog(string level, string text) => Log.Add(text);
+    /// <summary>Error lines of the debug log; a scene that logged one fails when disposed unless allowed.</summary>
+    public List<string> Errors { get; } = new();
+
+    public bool AllowErrors { get; set; }
+
+    private void OnLog(string level, string text)
+    {
+        Log.Add(text);
+        if (level == "error")
+        {
+            Errors.Add(text);
+        }
+    }
+
+    /// <summary>When set, every frame also moves the wall clock on by the frame's time, as in a real run.</summary>
+    public bool ClockFollowsFrames { get; set; }
 
     public void Frame(float dt = FrameSeconds)
     {
+        if (ClockFollowsFrames)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(dt));
+        }
+
         Engine.Tick(dt);
     }
 
@@ -101,6 +121,13 @@ internal sealed class GameScene : IDisposable
         Stage.inst.OnPointerDown(stagePoint);
         Frame();
         Stage.inst.OnPointerUp(stagePoint);
+        Frame();
+    }
+
+    /// <summary>Presses a key the way the window passes it on, and runs the frame that delivers it.</summary>
+    public void PressKey(string name)
+    {
+        Stage.inst.OnKey(name);
         Frame();
     }
 
@@ -183,5 +210,9 @@ internal sealed class GameScene : IDisposable
     {
         Debug.MessageLogged -= OnLog;
         ResetStatics();
+        if (!AllowErrors && Errors.Count > 0)
+        {
+            throw new Xunit.Sdk.XunitException("the game logged errors:\n" + string.Join("\n", Errors));
+        }
     }
 }

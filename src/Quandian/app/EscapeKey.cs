@@ -1,0 +1,59 @@
+using Quandian.Toolkit.UI;
+
+namespace Quandian;
+
+/// <summary>A screen that decides what the Escape key does while it is the topmost one.</summary>
+public interface IEscapeTarget
+{
+    /// <summary>
+    /// Handles Escape; true when the key stops here (also when the screen chose to do nothing), false to
+    /// let the screen below decide.
+    /// </summary>
+    bool OnEscape();
+}
+
+/// <summary>
+/// The one handler of the Escape key: it asks the screens on the UI root from the topmost down. A screen
+/// answers by pressing the close or back button that it shows at that moment, the way a click would.
+/// </summary>
+public static class EscapeKey
+{
+    public const string KeyName = "Escape";
+
+    /// <summary>Listens for Escape on the current stage.</summary>
+    public static void Install() => Stage.inst.onKeyDown.Add(OnKeyDown);
+
+    private static void OnKeyDown(EventContext context)
+    {
+        if (context.data as string == KeyName)
+        {
+            Press();
+        }
+    }
+
+    /// <summary>Runs Escape once: the topmost visible screen that takes keys decides.</summary>
+    public static void Press()
+    {
+        var root = UIRoot.inst;
+        var screens = root.Children.Select((c, i) => (c, i)).OrderBy(p => p.c.sortingOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
+        for (var i = screens.Count - 1; i >= 0; i--)
+        {
+            if (screens[i] is IEscapeTarget target && screens[i].visible && !screens[i].isDisposed && target.OnEscape())
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Clicks <paramref name="button"/> when the player can see it; true when it was clicked.</summary>
+    public static bool Click(UIObject? button)
+    {
+        if (button == null || button.isDisposed || !button.VisibleOnStage || !button.touchable)
+        {
+            return false;
+        }
+
+        button.onClick.Call();
+        return true;
+    }
+}

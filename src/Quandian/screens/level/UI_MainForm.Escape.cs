@@ -1,0 +1,38 @@
+using Quandian;
+
+namespace NewLevelMain;
+
+// Escape on the level screen: the open panel's own way out, else the back button. A panel whose only
+// button leads on (the notice's go-on, the win panel's next level) is left through that button.
+public partial class UI_MainForm : IEscapeTarget
+{
+    public bool OnEscape()
+    {
+        if (m_WinCom.selectedIndex == 1)
+        {
+            EscapeKey.Click(m_Win.m_NextLevelButton);
+        }
+        else if (m_PromptCom.selectedIndex == 1)
+        {
+            EscapeKey.Click(m_Prompt.m_CloseButton);
+        }
+        else if (m_AnswerCom.selectedIndex == 1)
+        {
+            EscapeKey.Click(m_Answer.m_CloseButton);
+        }
+        else if (m_LoseCom.selectedIndex == 1)
+        {
+            EscapeKey.Click(m_Lose.m_CloseButton);
+        }
+        else if (m_NoticeCom.selectedIndex == 1)
+        {
+            EscapeKey.Click(m_Notice.m_GoOnButtton);
+        }
+        else
+        {
+            EscapeKey.Click(m_Main.m_Back);
+        }
+
+        return true;
+    }
+}

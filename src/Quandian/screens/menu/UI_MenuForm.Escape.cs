@@ -1,0 +1,36 @@
+using Quandian;
+
+namespace Menu;
+
+// Escape on the menu: closes the open panel through its own close or back button; nothing on the main panel.
+public partial class UI_MenuForm : IEscapeTarget
+{
+    public bool OnEscape()
+    {
+        switch (m_MenuCtrl.selectedIndex)
+        {
+            case 1:
+                EscapeKey.Click(m_Setting.m_BtnClose);
+                break;
+            case 2:
+                if (m_Achievement.m_Datail.selectedIndex == 1)
+                {
+                    EscapeKey.Click(m_Achievement.m_AchievementDetail.m_CloseButton);
+                }
+                else
+                {
+                    EscapeKey.Click(m_Achievement.m_BtnBack);
+                }
+
+                break;
+            case 3:
+                EscapeKey.Click(m_LevelSelect.m_BtnBack);
+                break;
+            case 4:
+                EscapeKey.Click(m_Shop.m_BtnClose);
+                break;
+        }
+
+        return true;
+    }
+}
