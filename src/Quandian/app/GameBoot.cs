@@ -49,6 +49,7 @@ public static class GameBoot
         Add<exchangeController>("exchangeController");
         Add<moregameController>("moregameController");
         Add<platformController>("platformController");
+        Add<LoadingCanvasController>("LoadingCanvasController");
         if (options.ShowFps)
         {
             Add<ShowFPS>("ShowFPS");
