@@ -60,6 +60,9 @@ public sealed class DesktopWindow : Game
     /// <summary>The window's client size while not full screen (what is remembered between runs).</summary>
     public Point WindowedSize => _windowedSize;
 
+    /// <summary>Raised once the scene has loaded (the graphics device and services exist).</summary>
+    public event Action? Loaded;
+
     /// <summary>Raised after the first picture was presented.</summary>
     public event Action? FirstFrame;
 
@@ -102,6 +105,7 @@ public sealed class DesktopWindow : Game
         UpdateTransform();
         _scene.Load(_context);
         _lastTick = _clock.Elapsed;
+        Loaded?.Invoke();
     }
 
     protected override void UnloadContent()

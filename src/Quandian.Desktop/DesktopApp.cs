@@ -1,15 +1,34 @@
 using System.Runtime.InteropServices;
 using Quandian.Backend.MonoGame;
+using Quandian.Backend.MonoGame.Audio;
 using Quandian.Backend.MonoGame.Fonts;
+using Quandian.Toolkit;
+using Quandian.Toolkit.UI;
 
 namespace Quandian.Desktop;
 
-/// <summary>Wires the window, the services and the game together and owns the process's shutdown.</summary>
+/// <summary>Wires the window, the engine's services and the game together and owns the process's shutdown.</summary>
 internal static class DesktopApp
 {
     public static int Run(DesktopOptions options)
     {
-        var state = WindowState.Load(options.DataDir);
+        var dataDir = StoreLocation.Resolve(options.DataDir);
+        var assets = FindAssets();
+        if (assets is null)
+        {
+            Console.Error.WriteLine($"quandian: the assets folder is missing (looked beside {AppContext.BaseDirectory}); rebuild with ./play");
+            return 1;
+        }
+
+        Debug.LogFilePath = Path.Combine(dataDir, "quandian.log");
+        Engine.Platform = RuntimePlatform.DesktopEditor;
+        Engine.Assets = new FolderAssetLoader(assets);
+        UIPackage.AssetsRoot = assets;
+        Engine.Clock = new SystemWallClock();
+        Engine.Prefs = new FilePrefsStore(dataDir);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Engine.Prefs.Flush();
+
+        var state = WindowState.Load(dataDir);
         var windowOptions = new WindowOptions
         {
             Width = state.Width,
@@ -17,7 +36,22 @@ internal static class DesktopApp
             ScreenshotPath = options.ScreenshotPath,
             Frames = options.Frames,
         };
-        IWindowScene scene = new SmokeTestScene();
+        Exception? startFailure = null;
+        var scene = new ToolkitScene(() =>
+        {
+            Engine.Audio = MonoGameAudioDevice.CreateOrSilent(Debug.LogWarning);
+            try
+            {
+                if (options.SmokeTest)
+                    SmokeTestScene.Build();
+                else
+                    StartGame(options);
+            }
+            catch (Exception e) when (e is PackageFormatException or DirectoryNotFoundException or FileNotFoundException)
+            {
+                startFailure = e;
+            }
+        });
 
         try
         {
@@ -27,8 +61,23 @@ internal static class DesktopApp
                 ctx.Cancel = true;   // leave through the window's own exit so that everything is flushed
                 window.Exit();
             });
-            window.Exiting += (_, _) => SaveWindowState(window, options);
+            window.Exiting += (_, _) =>
+            {
+                Engine.Prefs.Flush();
+                if (options.ScreenshotPath is null)
+                    new WindowState { Width = window.WindowedSize.X, Height = window.WindowedSize.Y }.Save(dataDir);
+            };
+            window.Loaded += () =>
+            {
+                if (startFailure is not null)
+                    window.Exit();
+            };
             window.Run();
+            if (startFailure is not null)
+            {
+                Console.Error.WriteLine("quandian: cannot start: " + startFailure.Message);
+                return 1;
+            }
             if (window.ScreenshotError is not null)
             {
                 Console.Error.WriteLine("quandian: " + window.ScreenshotError);
@@ -41,13 +90,24 @@ internal static class DesktopApp
             Console.Error.WriteLine("quandian: " + e.Message);
             return 1;
         }
+        finally
+        {
+            Engine.Prefs.Flush();
+        }
     }
 
-    private static void SaveWindowState(DesktopWindow window, DesktopOptions options)
+    private static void StartGame(DesktopOptions options)
     {
-        if (options.ScreenshotPath is not null)
-            return;   // screenshot runs leave the player's window size alone
-        var size = window.WindowedSize;
-        new WindowState { Width = size.X, Height = size.Y }.Save(options.DataDir);
+        var game = new GameOptions { ShowFps = options.ShowFps };
+        game.Flags.AddRange(options.Flags);
+        GameBoot.Start(game);
+    }
+
+    private static string? FindAssets()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "assets");
+        if (Directory.Exists(Path.Combine(beside, "packages")))
+            return beside;
+        return FolderAssetLoader.FindAssetsFolder(AppContext.BaseDirectory);
     }
 }

@@ -3,9 +3,8 @@ namespace Quandian.Desktop;
 /// <summary>The command line of the desktop game.</summary>
 public sealed class DesktopOptions
 {
-    public const string DataDirVariable = "QUANDIAN_DATA_DIR";
-
-    public string DataDir { get; set; } = "";
+    /// <summary>The --data-dir folder as given (null: the environment variable or the default decides).</summary>
+    public string? DataDir { get; set; }
     public List<string> Flags { get; } = [];
     public string? ScreenshotPath { get; set; }
     public int Frames { get; set; } = 30;
@@ -26,7 +25,7 @@ public sealed class DesktopOptions
         """;
 
     /// <summary>Parses <paramref name="args"/>; returns null and sets <paramref name="error"/> on a bad command line.</summary>
-    public static DesktopOptions? Parse(IReadOnlyList<string> args, Func<string, string?> getEnv, out string? error)
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var o = new DesktopOptions();
         error = null;
@@ -83,15 +82,7 @@ public sealed class DesktopOptions
                     return null;
             }
         }
-        dataDir ??= getEnv(DataDirVariable);
-        if (string.IsNullOrWhiteSpace(dataDir))
-        {
-            var dataHome = getEnv("XDG_DATA_HOME");
-            if (string.IsNullOrWhiteSpace(dataHome) || !Path.IsPathRooted(dataHome))
-                dataHome = Path.Combine(getEnv("HOME") ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-            dataDir = Path.Combine(dataHome, "quandian");
-        }
-        o.DataDir = Path.GetFullPath(dataDir);
+        o.DataDir = dataDir;
         return o;
     }
 }

@@ -1,12 +1,10 @@
-using Quandian.Backend.MonoGame;
-
 namespace Quandian.Desktop;
 
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        var options = DesktopOptions.Parse(args, Environment.GetEnvironmentVariable, out var error);
+        var options = DesktopOptions.Parse(args, out var error);
         if (options is null)
         {
             Console.Error.WriteLine("quandian: " + error);

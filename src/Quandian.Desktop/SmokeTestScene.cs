@@ -1,69 +1,64 @@
-using Microsoft.Xna.Framework;
-using Quandian.Backend.MonoGame;
-using XnaColor = Microsoft.Xna.Framework.Color;
-using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using Quandian.Toolkit;
+using Quandian.Toolkit.UI;
 
 namespace Quandian.Desktop;
 
-/// <summary>The window test scene: one big button in the middle that changes colour and label when clicked.</summary>
-internal sealed class SmokeTestScene : IWindowScene
+/// <summary>
+/// The window test scene, built in code from toolkit objects: one big button in the middle of a cream page
+/// that turns from orange to green (and changes its label) on each click, and lightens while hovered.
+/// </summary>
+internal static class SmokeTestScene
 {
-    private static readonly XnaColor[] Colours = [new(0xFF, 0x8A, 0x3D), new(0x45, 0xAD, 0x8C)];
-    private static readonly string[] Labels = ["点我", "好的"];
-    private float _scale = 1;
-    private XnaVector2 _offset;
-    private int _state;
-    private bool _pressed;
-    private bool _dirty = true;
-    private static readonly RectangleF Button = new(160, 540, 400, 200);
+    public static readonly Color Page = Color.Parse("#FFF6E5");
+    public static readonly Color[] Body = [Color.Parse("#FF8A3D"), Color.Parse("#45AD8C")];
+    public static readonly string[] Labels = ["点我", "好了"];
 
-    public bool NeedsRedraw => _dirty;
-    public void Load(BackendContext context) { }
-    public void Tick(float deltaTime) { }
-
-    public void Resized(float scale, XnaVector2 offsetPx, int windowWidth, int windowHeight)
+    public static UIComponent Build()
     {
-        _scale = scale;
-        _offset = offsetPx;
-        _dirty = true;
-    }
+        var screen = new UIComponent { name = "SmokeTest", opaque = true };
+        screen.SetSize(UIRoot.DesignWidth, UIRoot.DesignHeight);
+        var page = new UIGraph { name = "page" };
+        page.DrawRect(UIRoot.DesignWidth, UIRoot.DesignHeight, 0, Color.Transparent, Page);
+        screen.AddChild(page);
 
-    private bool Inside(XnaVector2 px)
-    {
-        var d = (px - _offset) / _scale;
-        return d.X >= Button.X && d.X < Button.X + Button.W && d.Y >= Button.Y && d.Y < Button.Y + Button.H;
-    }
-
-    public void PointerMove(XnaVector2 px) { }
-    public void PointerDown(XnaVector2 px) => _pressed = Inside(px);
-
-    public void PointerUp(XnaVector2 px)
-    {
-        if (_pressed && Inside(px))
+        var button = new UIComponent { name = "button", opaque = true };
+        button.SetSize(400, 200);
+        button.SetXY(160, 540);
+        var body = new UIGraph { name = "body", cornerRadius = 28 };
+        body.DrawRect(400, 200, 0, Color.Transparent, Body[0]);
+        var label = new UITextField
         {
-            _state = 1 - _state;
-            _dirty = true;
+            name = "label",
+            text = Labels[0],
+            fontSize = 56,
+            color = Color.White,
+            strokeColor = Color.Parse("#8E3A12"),
+            strokeSize = 2,
+            align = AlignType.Center,
+            verticalAlign = VertAlignType.Middle,
+            touchable = false,
+        };
+        label.SetSize(400, 200);
+        button.AddChild(body);
+        button.AddChild(label);
+
+        int state = 0;
+        bool hover = false;
+        void Paint()
+        {
+            var c = Body[state];
+            body.color = hover ? Lighten(c, 0.06f) : c;
+            label.text = Labels[state];
+            Engine.RequestRedraw();
         }
-        _pressed = false;
+        button.onClick.Add(() => { state = 1 - state; Paint(); });
+        button.onRollOver.Add(() => { hover = true; Paint(); });
+        button.onRollOut.Add(() => { hover = false; Paint(); });
+        screen.AddChild(button);
+        screen.ShowUI();
+        return screen;
     }
 
-    public void KeyDown(string key) { }
-
-    public void Draw(BackendContext ctx)
-    {
-        _dirty = false;
-        var b = ctx.Batch;
-        b.Begin();
-        XnaVector2 P(float x, float y) => _offset + new XnaVector2(x, y) * _scale;
-        b.Quad(b.White, P(0, 0), P(720, 0), P(720, 1280), P(0, 1280), XnaVector2.Zero, XnaVector2.One, new XnaColor(0xFF, 0xF6, 0xE5));
-        b.Quad(b.White, P(Button.X, Button.Y), P(Button.X + Button.W, Button.Y), P(Button.X + Button.W, Button.Y + Button.H),
-            P(Button.X, Button.Y + Button.H), XnaVector2.Zero, XnaVector2.One, Colours[_state]);
-        var font = ctx.Fonts.Get("站酷快乐体2016修订版").GetFont(56 * _scale);
-        var size = font.MeasureString(Labels[_state]);
-        var at = P(Button.X + Button.W / 2, Button.Y + Button.H / 2) - size / 2;
-        font.DrawText(b, Labels[_state], at, XnaColor.White);
-        b.End();
-    }
-
-    private readonly record struct RectangleF(float X, float Y, float W, float H);
+    private static Color Lighten(Color c, float k) =>
+        new((byte)(c.R + (255 - c.R) * k), (byte)(c.G + (255 - c.G) * k), (byte)(c.B + (255 - c.B) * k), c.A);
 }

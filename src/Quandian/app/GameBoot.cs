@@ -8,8 +8,28 @@ namespace Quandian;
 /// </summary>
 public static class GameBoot
 {
-    /// <summary>Creates every scene object of the game. The engine's next frames run their hooks.</summary>
+    /// <summary>
+    /// Creates every scene object of the game; the engine's next frames run their hooks. Damaged level
+    /// content or UI packages stop the start with a <see cref="GameStartException"/> naming the file.
+    /// </summary>
     public static void Start(GameOptions options)
+    {
+        if (!LevelDataManager.CheckAtStart())
+        {
+            throw new GameStartException($"the level content {LevelDataManager.FileName} cannot be read; reinstall the game");
+        }
+
+        try
+        {
+            CreateScene(options);
+        }
+        catch (Toolkit.UI.PackageFormatException e)
+        {
+            throw new GameStartException("a UI package is damaged: " + e.Message, e);
+        }
+    }
+
+    private static void CreateScene(GameOptions options)
     {
         GameSettings.Load();
         foreach (var flag in options.Flags)
@@ -29,6 +49,7 @@ public static class GameBoot
         Add<exchangeController>("exchangeController");
         Add<moregameController>("moregameController");
         Add<platformController>("platformController");
+        Add<LoadingCanvasController>("LoadingCanvasController");
         if (options.ShowFps)
         {
             Add<ShowFPS>("ShowFPS");

@@ -76,7 +76,19 @@ internal sealed class GameScene : IDisposable
         HostActivity.Current = null;
     }
 
-    private void OnLog(string level, string text) => Log.Add(text);
+    /// <summary>Error lines of the debug log; a scene that logged one fails when disposed unless allowed.</summary>
+    public List<string> Errors { get; } = new();
+
+    public bool AllowErrors { get; set; }
+
+    private void OnLog(string level, string text)
+    {
+        Log.Add(text);
+        if (level == "error")
+        {
+            Errors.Add(text);
+        }
+    }
 
     /// <summary>When set, every frame also moves the wall clock on by the frame's time, as in a real run.</summary>
     public bool ClockFollowsFrames { get; set; }
@@ -198,5 +210,9 @@ internal sealed class GameScene : IDisposable
     {
         Debug.MessageLogged -= OnLog;
         ResetStatics();
+        if (!AllowErrors && Errors.Count > 0)
+        {
+            throw new Xunit.Sdk.XunitException("the game logged errors:\n" + string.Join("\n", Errors));
+        }
     }
 }

@@ -1,4 +1,5 @@
 using Quandian.Toolkit;
+using Quandian.Toolkit.Headless;
 
 namespace Quandian.Tests.Services;
 
@@ -24,22 +25,23 @@ internal sealed class RecordingSdk : IAnalyticsSdk
 }
 
 /// <summary>
-/// A fresh engine with the platform services' statics cleared, a recording host and SDK, silent audio,
-/// and the debug log captured.
+/// A fresh engine and UI (the headless host on the real assets) with the platform services' statics
+/// cleared, a recording host activity and SDK, silent audio, and the debug log captured.
 /// </summary>
 internal sealed class ServicesScene : IDisposable
 {
     public RecordingHost Host { get; } = new();
     public RecordingSdk Sdk { get; } = new();
     public List<string> Log { get; } = new();
-    public SilentAudioDevice Audio { get; } = new();
+    public HeadlessHost Ui { get; }
+    public SilentAudioDevice Audio => Ui.Audio;
 
     public ServicesScene(RuntimePlatform platform = RuntimePlatform.DesktopEditor, bool selfTest = false)
     {
-        Engine.Reset();
+        Ui = new HeadlessHost();
         Debug.EchoToStderr = false;
         Engine.Platform = platform;
-        Engine.Audio = Audio;
+        Menu.UI_MenuForm.inst = null;
         adController.instance = null;
         soundController.instance = null;
         analyticsController.instance = null;
@@ -49,6 +51,7 @@ internal sealed class ServicesScene : IDisposable
         exchangeController.instance = null;
         moregameController.instance = null;
         platformController.instance = null;
+        LoadingCanvasController.instance = null;
         HostBridge.Clear();
         HostActivity.Current = Host;
         AnalyticsSdk.Current = Sdk;
@@ -77,6 +80,7 @@ internal sealed class ServicesScene : IDisposable
         AnalyticsSdk.Current = new DesktopAnalyticsSdk();
         GameSettings.Unload();
         HostBridge.Clear();
-        Engine.Reset();
+        Menu.UI_MenuForm.inst = null;
+        Ui.Dispose();
     }
 }

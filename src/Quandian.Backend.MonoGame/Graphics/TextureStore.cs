@@ -1,0 +1,96 @@
+using Microsoft.Xna.Framework.Graphics;
+using Quandian.Backend.MonoGame.Art;
+using StbImageSharp;
+
+namespace Quandian.Backend.MonoGame.Graphics;
+
+/// <summary>
+/// Loads pictures once per file and pixel size. SVG art is rasterised at the size it is shown at (through the
+/// disk cache); PNG art is decoded as it is. A file that is missing or cannot be read gives one error line and a
+/// small magenta stand-in, so a broken asset shows instead of stopping the game.
+/// </summary>
+public sealed class TextureStore(GraphicsDevice device, ArtCache cache, Action<string> logError) : IDisposable
+{
+    private readonly Dictionary<(string path, int w, int h), BackendTexture> _svg = [];
+    private readonly Dictionary<string, BackendTexture> _png = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, byte[]> _svgBytes = new(StringComparer.Ordinal);
+    private BackendTexture? _missing;
+
+    public int Count => _svg.Count + _png.Count;
+
+    public BackendTexture LoadSvg(string path, int pixelWidth, int pixelHeight)
+    {
+        pixelWidth = Math.Clamp(pixelWidth, 1, 8192);
+        pixelHeight = Math.Clamp(pixelHeight, 1, 8192);
+        var key = (path, pixelWidth, pixelHeight);
+        if (_svg.TryGetValue(key, out var tex))
+            return tex;
+        try
+        {
+            if (!_svgBytes.TryGetValue(path, out var bytes))
+                _svgBytes[path] = bytes = File.ReadAllBytes(path);
+            var image = cache.GetOrRasterize(bytes, pixelWidth, pixelHeight, path);
+            tex = BackendTexture.FromImage(device, image, path);
+        }
+        catch (Exception e)   // any failure (bad file, bad XML, a broken native library) shows the stand-in
+        {
+            Report(path, e);
+            tex = Missing();
+        }
+        _svg[key] = tex;
+        return tex;
+    }
+
+    public BackendTexture LoadPng(string path)
+    {
+        if (_png.TryGetValue(path, out var tex))
+            return tex;
+        try
+        {
+            using var fs = File.OpenRead(path);
+            var img = ImageResult.FromStream(fs, ColorComponents.RedGreenBlueAlpha);
+            RasterImage.Premultiply(img.Data);
+            tex = BackendTexture.FromImage(device, new RasterImage(img.Width, img.Height, img.Data), path);
+        }
+        catch (Exception e)
+        {
+            Report(path, e);
+            tex = Missing();
+        }
+        _png[path] = tex;
+        return tex;
+    }
+
+    private void Report(string path, Exception e)
+    {
+        while (e is TypeInitializationException { InnerException: { } inner })
+            e = inner;
+        if (_reported.Add(path))
+            logError($"cannot load picture {path}: {e.Message}");
+    }
+
+    private BackendTexture Missing()
+    {
+        if (_missing is null)
+        {
+            var px = new byte[4 * 4 * 4];
+            for (int i = 0; i < px.Length; i += 4) { px[i] = 255; px[i + 1] = 0; px[i + 2] = 255; px[i + 3] = 255; }
+            _missing = BackendTexture.FromImage(device, new RasterImage(4, 4, px), "(missing)");
+        }
+        return _missing;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _svg.Values.Distinct())
+            if (!ReferenceEquals(t, _missing))
+                t.Dispose();
+        _svg.Clear();
+        foreach (var t in _png.Values.Distinct())
+            if (!ReferenceEquals(t, _missing))
+                t.Dispose();
+        _png.Clear();
+        _missing?.Dispose();
+    }
+}

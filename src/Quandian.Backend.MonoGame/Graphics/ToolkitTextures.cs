@@ -1,0 +1,19 @@
+using Quandian.Toolkit.Rendering;
+
+namespace Quandian.Backend.MonoGame.Graphics;
+
+/// <summary>The toolkit's texture source on top of the <see cref="TextureStore"/>.</summary>
+public sealed class ToolkitTextures(TextureStore store) : ITextureSource
+{
+    public ITexture LoadSvg(string path, int pixelWidth, int pixelHeight) => new TextureHandle(store.LoadSvg(path, pixelWidth, pixelHeight));
+
+    public ITexture LoadPng(string path) => new TextureHandle(store.LoadPng(path));
+}
+
+/// <summary>A backend texture as the toolkit sees it.</summary>
+public sealed class TextureHandle(BackendTexture texture) : ITexture
+{
+    public BackendTexture Texture { get; } = texture;
+    public int Width => Texture.Width;
+    public int Height => Texture.Height;
+}
