@@ -4,8 +4,9 @@ using Reward;
 namespace Quandian.Tests.Game;
 
 /// <summary>
-/// A video's reward that arrives after its reward round was closed (found by the monkey: the player
-/// leaves the round while the simulated video still plays) must not pay or open anything.
+/// A video's reward that arrives after its reward round was closed must not pay or open anything. The
+/// monkey found it by leaving a round while its video still played; the host reporting a video twice
+/// (which runs the stored reward again) reaches it the same way.
 /// </summary>
 [Collection("Engine")]
 public sealed class LateVideoRewardTests
@@ -25,7 +26,7 @@ public sealed class LateVideoRewardTests
     }
 
     [Fact]
-    public void A_six_times_video_ending_after_the_normal_reward_pays_nothing_more()
+    public void A_six_times_reward_reported_again_after_the_round_closed_pays_nothing_more()
     {
         using var game = new GameScene();
         var round = OpenRound(game);
@@ -35,32 +36,40 @@ public sealed class LateVideoRewardTests
             game.Tap(tap);
         }
 
-        game.Wait(1.1f);
         var love = Prefs.Love;
-        round.m_Win.GetChild("SixTimesButton")!.onClick.Call();  // the video starts …
-        game.Tap(round.m_Win.GetChild("NormalButton")!);         // … and the player takes the normal reward
-        game.Tap(game.Menu.m_LevelSelect.m_BtnBack);
+        game.Tap(round.m_Win.GetChild("SixTimesButton")!);
         game.Wait(2.5f);
+        Assert.True(round.isDisposed);
+        Assert.Equal(love + 5, Prefs.Love);
+        game.Tap(game.Menu.m_LevelSelect.m_BtnBack);
 
-        Assert.Equal(love + 1, Prefs.Love);
+        adController.instance!.callback_video();
+        game.Frame();
+        Assert.Equal(love + 5, Prefs.Love);
         Assert.False(game.Bar.visible);
-        Assert.DoesNotContain("dianji6beianniu", game.Events);
+        Assert.Single(game.Events, e => e == "dianji6beianniu");
     }
 
     [Fact]
-    public void An_again_video_ending_after_giving_up_opens_no_new_round()
+    public void An_again_reward_reported_after_giving_up_opens_no_new_round()
     {
         using var game = new GameScene();
-        var round = OpenRound(game);
+        var first = OpenRound(game);
         game.Wait(10.2f);
-        round.m_Lose.GetChild("AgainButton")!.onClick.Call();
-        game.Tap(round.m_Lose.GetChild("GiveUpReward")!);
+        game.Tap(first.m_Lose.GetChild("AgainButton")!);
+        game.Wait(2.5f);
+        var second = (UI_RewardForm)UIRoot.inst.GetChildAt(UIRoot.inst.numChildren - 1);
+        Assert.NotSame(first, second);
+        game.Wait(10.2f);
+        game.Tap(second.m_Lose.GetChild("GiveUpReward")!);
+        game.Tap(first.m_Lose.GetChild("GiveUpReward")!);
         game.Tap(game.Menu.m_LevelSelect.m_BtnBack);
         game.Tap(game.Menu.m_Main.m_BtnShop);
-        game.Wait(2.5f);
 
+        adController.instance!.callback_video();
+        game.Frame();
         Assert.DoesNotContain(UIRoot.inst.Children, c => c is UI_RewardForm);
         Assert.Equal(4, game.Menu.m_MenuCtrl.selectedIndex);
-        Assert.DoesNotContain("zailaiyici", game.Events);
+        Assert.Single(game.Events, e => e == "zailaiyici");
     }
 }
