@@ -111,6 +111,12 @@ internal static class Shots
         // the daily reward may be open after the splash; start from the plain menu
         foreach (var c in menu.m_Main.Controllers) c.selectedIndex = 0;
         foreach (string s in Explore(menu, "menu")) yield return s;
+        // the level selection is shown with the currency bar above it
+        menu.m_MenuCtrl.selectedIndex = 3;
+        UI_Currency.instance!.visible = true;
+        GalleryScene.Advance(0.4f);
+        yield return "menu-level-selection-with-bar";
+        UI_Currency.instance!.visible = false;
         menu.m_MenuCtrl.selectedIndex = 0;
 
         foreach (string s in Level(0, full: true)) yield return s;
