@@ -47,7 +47,7 @@ internal static class DesktopApp
                 else
                     StartGame(options);
             }
-            catch (Exception e) when (e is PackageFormatException or DirectoryNotFoundException or FileNotFoundException)
+            catch (Exception e) when (e is GameStartException or PackageFormatException or DirectoryNotFoundException or FileNotFoundException)
             {
                 startFailure = e;
             }
