@@ -111,6 +111,12 @@ internal static class Shots
         // the daily reward may be open after the splash; start from the plain menu
         foreach (var c in menu.m_Main.Controllers) c.selectedIndex = 0;
         foreach (string s in Explore(menu, "menu")) yield return s;
+        // the level selection is shown with the currency bar above it
+        menu.m_MenuCtrl.selectedIndex = 3;
+        UI_Currency.instance!.visible = true;
+        GalleryScene.Advance(0.4f);
+        yield return "menu-level-selection-with-bar";
+        UI_Currency.instance!.visible = false;
         menu.m_MenuCtrl.selectedIndex = 0;
 
         foreach (string s in Level(0, full: true)) yield return s;
@@ -150,8 +156,25 @@ internal static class Shots
         var step = form.thisLevelData.gamedata[form.Notice]!;
         form.CircleCom.visible = true;
         form.CircleCom.SetXY(form.CorrectArea.x, form.CorrectArea.y);
-        form.m_Main.m_Level.m_Circle.m_n4.fillAmount = 1;
+        var fill = form.m_Main.m_Level.m_Circle.m_n4;
+        if (full)
+        {
+            fill.fillAmount = 0.55f;
+            yield return name + "-ring-filling";
+        }
+        fill.fillAmount = 1;
         yield return name + "-ring";
+        if (full)
+        {
+            // pressed and hover looks of the play area's buttons
+            form.m_Main.m_Submit.GetButtonController()!.selectedIndex = 1;
+            form.m_Main.m_Prompt.GetButtonController()!.selectedIndex = 2;
+            form.m_Main.m_Back.GetButtonController()!.selectedIndex = 1;
+            yield return name + "-submit-pressed-hint-hovered";
+            form.m_Main.m_Submit.GetButtonController()!.selectedIndex = 0;
+            form.m_Main.m_Prompt.GetButtonController()!.selectedIndex = 0;
+            form.m_Main.m_Back.GetButtonController()!.selectedIndex = 0;
+        }
         if (full)
         {
             form.m_Notice.m_LevelText.m_Text.text = step.Notice ?? "";

@@ -193,6 +193,34 @@ public sealed class LevelLayoutTests
         Assert.True(misfits.Count == 0, string.Join("\n", misfits.Distinct()));
     }
 
+    [Fact]
+    public void Every_level_text_fits_the_box_that_shows_it()
+    {
+        UiPackages.Load();
+        var form = UI_MainForm.CreateInstance()!;
+        var misfits = new List<string>();
+        void Check(UITextField box, string text, string what)
+        {
+            box.text = text;
+            if (box.textWidth > box.width + 0.5f || box.textHeight > box.height + 0.5f)
+                misfits.Add($"{what}: \"{text}\" needs {box.textWidth}×{box.textHeight} in {box.width}×{box.height}");
+        }
+        foreach (var level in form.levelData.dataArray)
+        {
+            Check(form.m_Win.m_WinText, level.EndText, $"level {level.Level} end text");
+            for (int i = 0; i < level.NoticeNum; i++)
+            {
+                var step = level.Step(i);
+                string where = $"level {level.Level} step {i + 1}";
+                Check(form.m_Main.m_LevelText.m_Text, step.Text, where + " text");
+                Check(form.m_Notice.m_LevelText.m_Text, step.Notice, where + " notice");
+                Check(form.m_Prompt.m_TipText, step.Tip, where + " hint");
+                Check(form.m_Answer.m_AnswerText, step.Answer, where + " answer");
+            }
+        }
+        Assert.True(misfits.Count == 0, string.Join("\n", misfits));
+    }
+
     private static IEnumerable<UIObject> Descendants(UIComponent c)
     {
         foreach (var ch in c.Children)
