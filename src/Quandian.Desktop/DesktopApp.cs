@@ -50,7 +50,7 @@ internal static class DesktopApp
                     StartGame(options);
                 StartupTrace.Mark("game objects created");
             }
-            catch (Exception e) when (e is PackageFormatException or DirectoryNotFoundException or FileNotFoundException)
+            catch (Exception e) when (e is GameStartException or PackageFormatException or DirectoryNotFoundException or FileNotFoundException)
             {
                 startFailure = e;
             }

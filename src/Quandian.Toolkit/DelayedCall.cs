@@ -27,7 +27,14 @@ public static class DelayedCall
         Calls.RemoveAll(c => c.Due <= now);
         foreach (var c in due)
         {
-            c.Action();
+            try
+            {
+                c.Action();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Debug.LogError($"delayed call failed: {e}");
+            }
         }
 
         Engine.RequestRedraw();

@@ -120,7 +120,14 @@ public static class Engine
             var b = Behaviours[i];
             if (b.Started && !b.gameObject.IsDestroyed)
             {
-                b.RunUpdate(deltaTime);
+                try
+                {
+                    b.RunUpdate(deltaTime);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    Debug.LogError($"frame tick of {b.GetType().Name} on \"{b.gameObject.Name}\" failed: {e}");
+                }
             }
         }
 

@@ -32,7 +32,8 @@ public static class Routine
             task.ContinueWith(
                 t => Debug.LogError("routine failed: " + t.Exception?.GetBaseException()),
                 CancellationToken.None,
-                TaskContinuationOptions.OnlyOnFaulted,
+                // Synchronously, on the main thread that ran the failing step: the log line comes in that frame.
+                TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously,
                 TaskScheduler.Default);
         }
         finally

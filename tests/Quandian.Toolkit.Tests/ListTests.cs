@@ -94,4 +94,26 @@ public sealed class ListTests
         Assert.Equal(0, clicks);
         Assert.Equal(1, list.GetFirstChildInView());
     }
+
+    [Fact]
+    public void The_content_follows_the_pointer_from_where_the_drag_began()
+    {
+        var (host, screen) = Fixture.Screen();
+        using var _ = host;
+        var list = screen.Child<UIList>("pages");
+
+        Stage.inst.OnPointerDown(new Vector2(180, 750));
+        Stage.inst.OnPointerMove(new Vector2(168, 750)); // beyond the 10-unit threshold: the drag begins here
+        host.Step();
+        Assert.Equal(0f, list.scrollPane.posX);
+        Assert.True(list.scrollPane.isDragging);
+
+        Stage.inst.OnPointerMove(new Vector2(140, 750));
+        host.Step();
+        Assert.Equal(28f, list.scrollPane.posX, 3);
+
+        Stage.inst.OnPointerUp(new Vector2(140, 750));
+        host.StepSeconds(1);
+        Assert.Equal(0f, list.scrollPane.posX);
+    }
 }

@@ -58,6 +58,11 @@ internal static class ComponentBuilder
         {
             foreach (var gear in obj.Gears)
             {
+                gear.CaptureAuthored(obj);
+            }
+
+            foreach (var gear in obj.Gears)
+            {
                 gear.Apply(obj, false);
             }
         }

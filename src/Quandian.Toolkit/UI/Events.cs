@@ -78,14 +78,22 @@ public sealed class EventListener
 
         foreach (var h in _handlers.ToArray())
         {
-            switch (h)
+            // A failing handler is logged; the others and the game go on.
+            try
             {
-                case EventCallback0 h0:
-                    h0();
-                    break;
-                case EventCallback1 h1:
-                    h1(ctx);
-                    break;
+                switch (h)
+                {
+                    case EventCallback0 h0:
+                        h0();
+                        break;
+                    case EventCallback1 h1:
+                        h1(ctx);
+                        break;
+                }
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Debug.LogError($"event handler of {Owner} failed: {e}");
             }
         }
 

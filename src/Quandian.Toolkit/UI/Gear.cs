@@ -43,6 +43,31 @@ internal sealed class Gear
 
     public bool Tween { get; set; }
 
+    /// <summary>The child's authored value: what a page without a value and without a default shows.</summary>
+    public object? Authored { get; private set; }
+
+    /// <summary>Remembers the authored value before any page is applied.</summary>
+    public void CaptureAuthored(UIObject target)
+    {
+        Authored = Kind switch
+        {
+            GearKind.XY => target.xy,
+            GearKind.Size => target.size,
+            GearKind.Look => new LookValue(target.alpha, target.grayed, target.rotation, target.touchable),
+            GearKind.Color => target switch
+            {
+                UIImage img => img.color,
+                UITextField tf => tf.color,
+                UIGraph gr => gr.color,
+                UILoader ld => ld.color,
+                _ => null,
+            },
+            GearKind.Text => target.text,
+            GearKind.Icon => target.icon,
+            _ => null,
+        };
+    }
+
     public void Apply(UIObject target, bool animate)
     {
         var page = Controller.selectedIndex;
@@ -54,7 +79,8 @@ internal sealed class Gear
                 return;
         }
 
-        var value = Values.TryGetValue(page, out var v) ? v : Default;
+        // A page without a value shows the default, or else the authored value.
+        var value = Values.TryGetValue(page, out var v) ? v : Default ?? Authored;
         if (value == null)
         {
             return;
@@ -79,7 +105,8 @@ internal sealed class Gear
                 target.SetSize(s.X, s.Y);
                 break;
             case GearKind.Look:
-                var look = (LookValue)value;
+                // Parts a page's look leaves out keep the authored value.
+                var look = Merge((LookValue)value, Authored as LookValue);
                 if (look.Alpha is { } a)
                 {
                     target.alpha = a;
@@ -128,6 +155,10 @@ internal sealed class Gear
                 break;
         }
     }
+
+    private static LookValue Merge(LookValue v, LookValue? authored) => authored == null
+        ? v
+        : new LookValue(v.Alpha ?? authored.Alpha, v.Grayed ?? authored.Grayed, v.Rotation ?? authored.Rotation, v.Touchable ?? authored.Touchable);
 
     /// <summary>Recomputes whether the display gears of <paramref name="target"/> let it show.</summary>
     public static void UpdateDisplay(UIObject target)

@@ -18,6 +18,7 @@ public sealed class Stage
     private ScrollPane? _dragPane;
     private bool _dragging;
     private bool _movedBeyond;
+    private Vector2 _dragOrigin;
     private UIObject? _hover;
     private float _scale = 1;
     private Vector2 _offset;
@@ -130,7 +131,9 @@ public sealed class Stage
             var along = _dragPane.Type == ScrollType.Vertical ? delta.Y : delta.X;
             if (!_dragging && MathF.Abs(along) > DragThreshold)
             {
+                // The content follows the pointer from here on, so it does not jump by the threshold.
                 _dragging = true;
+                _dragOrigin = pos;
                 _dragPane.BeginDrag();
                 if (_downTarget is UIButton b)
                 {
@@ -140,7 +143,7 @@ public sealed class Stage
 
             if (_dragging)
             {
-                _dragPane.Drag(delta);
+                _dragPane.Drag(pos - _dragOrigin);
             }
         }
 
@@ -215,7 +218,7 @@ public sealed class Stage
         _dragging = false;
         if (pane != null && dragged)
         {
-            pane.EndDrag(pos - _downPos);
+            pane.EndDrag(pos - _dragOrigin);
         }
 
         var downButton = FindAncestor<UIButton>(down);

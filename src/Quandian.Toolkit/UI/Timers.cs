@@ -66,7 +66,15 @@ public sealed class Timers
                 }
             }
 
-            e.Callback(e.Param);
+            try
+            {
+                e.Callback(e.Param);
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                Debug.LogError($"timer callback failed: {ex}");
+            }
+
             Engine.RequestRedraw();
         }
     }

@@ -156,7 +156,14 @@ public sealed class Transition
         TransitionRunner.Remove(this);
         var cb = _onComplete;
         _onComplete = null;
-        cb?.Invoke();
+        try
+        {
+            cb?.Invoke();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debug.LogError($"completion of transition \"{name}\" failed: {e}");
+        }
     }
 
     private void ApplyAt(float t)

@@ -15,10 +15,9 @@ internal sealed class GameScene : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public GameScene(IPrefsStore? store = null, ManualWallClock? clock = null, params string[] flags)
+    public GameScene(IPrefsStore? store = null, ManualWallClock? clock = null, string? assets = null, params string[] flags)
     {
-        Assets = FolderAssetLoader.FindAssetsFolder(AppContext.BaseDirectory)
-            ?? throw new InvalidOperationException("The repository's assets folder was not found.");
+        Assets = assets ?? RepositoryAssets;
         ResetStatics();
         Debug.EchoToStderr = false;
         Debug.MessageLogged += OnLog;
@@ -31,9 +30,22 @@ internal sealed class GameScene : IDisposable
         UIRuntime.Install();
         var options = new GameOptions();
         options.Flags.AddRange(flags);
-        GameBoot.Start(options);
-        Engine.RunPendingStarts();
+        try
+        {
+            GameBoot.Start(options);
+            Engine.RunPendingStarts();
+        }
+        catch
+        {
+            // A start that failed: its error lines and what it left in the engine are the caller's to judge.
+            Debug.MessageLogged -= OnLog;
+            throw;
+        }
     }
+
+    /// <summary>The assets folder of the repository, as the game ships it.</summary>
+    public static string RepositoryAssets => FolderAssetLoader.FindAssetsFolder(AppContext.BaseDirectory)
+        ?? throw new InvalidOperationException("The repository's assets folder was not found.");
 
     public string Assets { get; }
 
@@ -76,7 +88,19 @@ internal sealed class GameScene : IDisposable
         HostActivity.Current = null;
     }
 
-    private void OnLog(string level, string text) => Log.Add(text);
+    /// <summary>Error lines of the debug log; a scene that logged one fails when disposed unless allowed.</summary>
+    public List<string> Errors { get; } = new();
+
+    public bool AllowErrors { get; set; }
+
+    private void OnLog(string level, string text)
+    {
+        Log.Add(text);
+        if (level == "error")
+        {
+            Errors.Add(text);
+        }
+    }
 
     /// <summary>When set, every frame also moves the wall clock on by the frame's time, as in a real run.</summary>
     public bool ClockFollowsFrames { get; set; }
@@ -198,5 +222,9 @@ internal sealed class GameScene : IDisposable
     {
         Debug.MessageLogged -= OnLog;
         ResetStatics();
+        if (!AllowErrors && Errors.Count > 0)
+        {
+            throw new Xunit.Sdk.XunitException("the game logged errors:\n" + string.Join("\n", Errors));
+        }
     }
 }
