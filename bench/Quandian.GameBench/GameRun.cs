@@ -147,9 +147,11 @@ internal sealed class GameRun : IDisposable
             var before = Next;
             var p = before.Split(' ');
             Click(int.Parse(p[1], CultureInfo.InvariantCulture), int.Parse(p[2], CultureInfo.InvariantCulture));
-            // Give the click time to land before reading the next control (some controls take two clicks).
+            // Give the click time to land before reading the next control (some controls take two clicks); the
+            // reward round's button is tapped as fast as clicks go, for the round gives nine seconds for 25 taps.
             var wait = Stopwatch.StartNew();
-            while (wait.ElapsedMilliseconds < 350)
+            int settle = before.EndsWith(" reward-tap", StringComparison.Ordinal) ? 20 : 350;
+            while (wait.ElapsedMilliseconds < settle)
             {
                 Thread.Sleep(10);
                 Poll();

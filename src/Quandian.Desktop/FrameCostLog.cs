@@ -167,6 +167,8 @@ internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowSce
                 return (Centre(buttons[now]), "level" + (now + 1).ToString(CultureInfo.InvariantCulture));
             case "reward":
                 var round = Round()!;
+                if (round.m_LoseCom.selectedIndex == 1)
+                    return round.m_Lose.GetChild("GiveUpReward") is { } giveUp ? (Centre(giveUp), "give-up") : (null, "reward");
                 if (round.m_WinCom.selectedIndex == 1)
                     return round.m_Win.GetChild("NormalButton") is { } normal ? (Centre(normal), "normal-reward") : (null, "reward");
                 UIObject tap = round.m_RewardOrPunishment.selectedIndex == 1 ? round.m_Punishment1.m_RewardButton : round.m_Reward1.m_RewardButton;
