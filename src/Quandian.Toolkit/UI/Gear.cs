@@ -2,22 +2,6 @@ using System.Numerics;
 
 namespace Quandian.Toolkit.UI;
 
-/// <summary>What a gear drives.</summary>
-internal enum GearKind
-{
-    Display,
-    Display2,
-    XY,
-    Size,
-    Look,
-    Color,
-    Text,
-    Icon,
-}
-
-/// <summary>The look values a look gear sets per page.</summary>
-internal sealed record LookValue(float? Alpha, bool? Grayed, float? Rotation, bool? Touchable);
-
 /// <summary>Changes one property of a child per page of a controller of its parent.</summary>
 internal sealed class Gear
 {

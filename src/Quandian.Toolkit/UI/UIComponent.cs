@@ -3,16 +3,6 @@ using Quandian.Toolkit.Rendering;
 
 namespace Quandian.Toolkit.UI;
 
-/// <summary>The screen life cycle that every component offers.</summary>
-public interface UIInterface
-{
-    void ShowUI();
-
-    void HideUI();
-
-    void RemoveUI();
-}
-
 /// <summary>A container of children, with controllers and transitions; made from a package item.</summary>
 public class UIComponent : UIObject, UIInterface
 {

@@ -156,10 +156,7 @@ public sealed partial class UIPackage
     internal static Vector2 V2(JsonElement e) => new(F(e[0]), F(e[1]));
 
     internal static ITexture? NoTexture => null;
-}
 
-public sealed partial class UIPackage
-{
     /// <summary>An item of this package named by an address of its own id or name (while it is being loaded).</summary>
     internal PackageItem? ResolveOwn(string url)
     {
