@@ -18,6 +18,4 @@ public sealed class AudioClip
     public int SampleRate { get; }
 
     public int Channels { get; }
-
-    public float LengthSeconds => Samples.Length / (float)(SampleRate * Channels);
 }

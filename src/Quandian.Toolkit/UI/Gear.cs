@@ -8,14 +8,12 @@ internal sealed class Gear
     public Gear(GearKind kind, Controller controller)
     {
         Kind = kind;
-        Controllers = new List<Controller> { controller };
+        Controller = controller;
     }
 
     public GearKind Kind { get; }
 
-    public List<Controller> Controllers { get; }
-
-    public Controller Controller => Controllers[0];
+    public Controller Controller { get; }
 
     public HashSet<int> Pages { get; } = new();
 
@@ -162,23 +160,13 @@ internal sealed class Gear
             }
         }
 
-        bool shown;
-        if (first == null && second == null)
+        var shown = (first, second) switch
         {
-            shown = true;
-        }
-        else if (first == null)
-        {
-            shown = second!.Value;
-        }
-        else if (second == null)
-        {
-            shown = first.Value;
-        }
-        else
-        {
-            shown = and ? first.Value && second.Value : first.Value || second.Value;
-        }
+            (bool f, bool s) => and ? f && s : f || s,
+            (bool f, null) => f,
+            (null, bool s) => s,
+            _ => true,
+        };
 
         if (target.GearVisible != shown)
         {

@@ -7,7 +7,6 @@ public sealed class ScrollPane
 {
     private readonly UIList _owner;
     private Vector2 _dragStartPos;
-    private bool _tweening;
 
     internal ScrollPane(UIList owner)
     {
@@ -63,26 +62,25 @@ public sealed class ScrollPane
     {
         var from = new Vector2(posX, posY);
         Tweener.Kill(this, "scroll");
-        _tweening = false;
         if (from == target)
         {
             return;
         }
 
-        if (!ani)
+        if (ani)
+        {
+            Animate(target, 0.3f);
+        }
+        else
         {
             Set(target);
             onScrollEnd.Call();
-            return;
         }
-
-        _tweening = true;
-        Tweener.To(this, "scroll", from, target, 0.3f, EaseType.QuadOut, Set, () =>
-        {
-            _tweening = false;
-            onScrollEnd.Call();
-        });
     }
+
+    /// <summary>Tweens to <paramref name="target"/>; a newer scroll kills the tween, so only a finished one ends the scroll.</summary>
+    private void Animate(Vector2 target, float duration) =>
+        Tweener.To(this, "scroll", new Vector2(posX, posY), target, duration, EaseType.QuadOut, Set, onScrollEnd.Call);
 
     private void Set(Vector2 p)
     {
@@ -98,7 +96,6 @@ public sealed class ScrollPane
     internal void BeginDrag()
     {
         Tweener.Kill(this, "scroll");
-        _tweening = false;
         isDragging = true;
         _dragStartPos = new Vector2(posX, posY);
     }
@@ -134,12 +131,7 @@ public sealed class ScrollPane
 
         if (target != new Vector2(posX, posY))
         {
-            _tweening = true;
-            Tweener.To(this, "scroll", new Vector2(posX, posY), target, 0.25f, EaseType.QuadOut, Set, () =>
-            {
-                _tweening = false;
-                onScrollEnd.Call();
-            });
+            Animate(target, 0.25f);
         }
         else
         {
@@ -163,6 +155,4 @@ public sealed class ScrollPane
 
         return Math.Clamp(target * page, 0, max);
     }
-
-    internal bool IsTweening => _tweening;
 }

@@ -33,8 +33,6 @@ internal static class Tweener
         }
     }
 
-    public static bool IsTweening(object target, string key) => Active.Any(t => ReferenceEquals(t.Target, target) && t.Key == key);
-
     public static void Update(float dt)
     {
         if (Active.Count == 0)

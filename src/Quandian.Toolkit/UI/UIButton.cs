@@ -1,3 +1,6 @@
+using System.Numerics;
+using Quandian.Toolkit.Rendering;
+
 namespace Quandian.Toolkit.UI;
 
 /// <summary>
@@ -49,8 +52,6 @@ public class UIButton : UIComponent
         }
     }
 
-    public bool IsPressed => _down;
-
     public override string title
     {
         get => GetChild("title")?.text ?? "";
@@ -81,13 +82,13 @@ public class UIButton : UIComponent
         }
     }
 
-    internal override void Draw(Quandian.Toolkit.Rendering.IRenderer r, System.Numerics.Matrix3x2 m, float alpha, bool grayed)
+    internal override void Draw(IRenderer r, Matrix3x2 m, float alpha, bool grayed)
     {
         // The "scale" down effect shrinks the pressed button about its centre.
         if (_down && DownScale != 1f)
         {
-            var c = new System.Numerics.Vector2(width / 2, height / 2);
-            m = System.Numerics.Matrix3x2.CreateTranslation(-c) * System.Numerics.Matrix3x2.CreateScale(DownScale) * System.Numerics.Matrix3x2.CreateTranslation(c) * m;
+            var c = new Vector2(width / 2, height / 2);
+            m = Matrix3x2.CreateTranslation(-c) * Matrix3x2.CreateScale(DownScale) * Matrix3x2.CreateTranslation(c) * m;
         }
 
         base.Draw(r, m, alpha, grayed);
@@ -161,10 +162,6 @@ public class UIButton : UIComponent
         if (c != null && c.HasPage(page))
         {
             c.selectedPage = page;
-        }
-        else if (c != null && page == SELECTED_OVER && c.HasPage(DOWN))
-        {
-            c.selectedPage = DOWN;
         }
 
         Engine.RequestRedraw();

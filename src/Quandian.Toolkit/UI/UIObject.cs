@@ -464,7 +464,5 @@ public class UIObject : IRoutineOwner
 
     protected static void Changed() => Engine.RequestRedraw();
 
-    internal void SetXYInternal(float x, float y) => SetXY(x, y);
-
     public override string ToString() => $"{GetType().Name}({name})";
 }

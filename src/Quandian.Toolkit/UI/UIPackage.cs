@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using Quandian.Toolkit.Rendering;
 
 namespace Quandian.Toolkit.UI;
 
@@ -154,8 +153,6 @@ public sealed partial class UIPackage
     internal static float F(JsonElement e) => e.ValueKind == JsonValueKind.Number ? e.GetSingle() : float.Parse(e.GetString() ?? "0", CultureInfo.InvariantCulture);
 
     internal static Vector2 V2(JsonElement e) => new(F(e[0]), F(e[1]));
-
-    internal static ITexture? NoTexture => null;
 
     /// <summary>An item of this package named by an address of its own id or name (while it is being loaded).</summary>
     internal PackageItem? ResolveOwn(string url)

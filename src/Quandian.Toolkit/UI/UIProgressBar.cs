@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quandian.Toolkit.UI;
 
 /// <summary>A progress bar: its child "bar" follows the value between min and max.</summary>
@@ -44,7 +46,7 @@ public class UIProgressBar : UIComponent
     public void TweenValue(double v, float duration)
     {
         var from = (float)_value;
-        Tweener.To(this, "value", new System.Numerics.Vector2(from, 0), new System.Numerics.Vector2((float)v, 0), duration, EaseType.QuadOut, p =>
+        Tweener.To(this, "value", new Vector2(from, 0), new Vector2((float)v, 0), duration, EaseType.QuadOut, p =>
         {
             _value = p.X;
             Update();
