@@ -145,7 +145,6 @@ public sealed class UIList : UIComponent
         }
 
         // A scrolling list catches touches over its whole box, so it can be dragged between items.
-        var inside = local.X >= 0 && local.Y >= 0 && local.X < width && local.Y < height;
-        return inside && scrollPane.Type != ScrollType.None ? this : null;
+        return scrollPane.Type != ScrollType.None && ContainsLocal(local) ? this : null;
     }
 }

@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using System.Text.Json;
 using System.Text.RegularExpressions;
 
 namespace Quandian.Toolkit.UI;
@@ -17,7 +14,7 @@ public sealed partial class UIPackage
     private readonly Dictionary<string, PackageItem> _byName = new(StringComparer.Ordinal);
     private readonly List<PackageItem> _items = new();
 
-    private UIPackage(string id, string name, string folder)
+    internal UIPackage(string id, string name, string folder)
     {
         this.id = id;
         this.name = name;
@@ -149,10 +146,6 @@ public sealed partial class UIPackage
         ComponentBuilder.Build(com, item);
         return com;
     }
-
-    internal static float F(JsonElement e) => e.ValueKind == JsonValueKind.Number ? e.GetSingle() : float.Parse(e.GetString() ?? "0", CultureInfo.InvariantCulture);
-
-    internal static Vector2 V2(JsonElement e) => new(F(e[0]), F(e[1]));
 
     /// <summary>An item of this package named by an address of its own id or name (while it is being loaded).</summary>
     internal PackageItem? ResolveOwn(string url)
