@@ -31,9 +31,15 @@ public static class EscapeKey
         }
     }
 
-    /// <summary>Runs Escape once: the topmost visible screen that takes keys decides.</summary>
+    /// <summary>Runs Escape once: the topmost visible screen that takes keys decides; nothing while a video plays.</summary>
     public static void Press()
     {
+        // A video in front of the game swallows keys as it swallows taps.
+        if (adController.instance?.IsSimulatedAdvertShowing == true)
+        {
+            return;
+        }
+
         var root = UIRoot.inst;
         var screens = root.Children.Select((c, i) => (c, i)).OrderBy(p => p.c.sortingOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
         for (var i = screens.Count - 1; i >= 0; i--)

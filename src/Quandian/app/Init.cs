@@ -38,6 +38,10 @@ public sealed class Init : SceneBehaviour
     protected override void Start()
     {
         Engine.MultiTouchEnabled = false;
+
+        // The screens read the player's data: it must be seeded whatever order the engine ran the
+        // first-enable hooks in.
+        MyDataController.inst?.EnsureStarted();
         EscapeKey.Install();
 
         var currency = NewLevelMain.UI_Currency.CreateInstance()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using NewLevelMain;
+using Quandian.Toolkit.Headless;
 using Quandian.Toolkit.Rendering;
 using Quandian.Toolkit.UI;
 
@@ -40,11 +41,19 @@ public sealed class LevelLayoutTests
         "win 0", "win 1",
         "teach 0", "teach 1", "teach 2",
         "nolove", "loveplus",
+        // panels opened while the first level's teaching hints show stay above the hints
+        "teach1: answer 0 0", "teach2: hint 0", "teach1: lose 0", "teach2: notice 0", "teach1: win 0",
     };
 
     private static (UIComponent Layer, UIObject[] Extra) Arrange(Screen s, string page)
     {
         var f = s.Form;
+        if (page.StartsWith("teach", StringComparison.Ordinal) && page.Contains(':'))
+        {
+            f.m_TeachCtr.selectedIndex = 1;
+            f.m_Teach.m_TeachLevelOne.selectedIndex = page[5] - '0';
+            page = page[(page.IndexOf(':') + 2)..];
+        }
         string[] p = page.Split(' ');
         int P(int i) => int.Parse(p[i]);
         switch (p[0])
@@ -99,6 +108,23 @@ public sealed class LevelLayoutTests
             Assert.True(r.Width >= 88 && r.Height >= 88, $"{page}: {t.name} is only {r.Width}×{r.Height}");
             var hit = Stage.inst.HitTest(r.Center);
             Assert.True(hit != null && IsWithin(hit, t), $"{page}: {t.name} is covered by {hit?.name ?? "nothing"}");
+        }
+
+        // an open panel is drawn above the teaching hints, whose words must not cover it
+        if (s.Form.m_TeachCtr.selectedIndex == 1 && !ReferenceEquals(layer, s.Form.m_Main) && !ReferenceEquals(layer, s.Form.m_Teach))
+        {
+            var rec = new RecordingRenderer();
+            rec.Begin(720, 1280, 1, Vector2.Zero);
+            UIRuntime.Draw(rec);
+            rec.End();
+            var drawn = rec.Calls.Where(c => c.Kind == "text").Select(c => c.Text).ToList();
+            HashSet<string?> Lines(UIComponent c) =>
+                Descendants(c).OfType<UITextField>().Where(t => t.VisibleOnStage).SelectMany(t => t.Lines).Select(l => (string?)l).ToHashSet();
+            var hints = Lines(s.Form.m_Teach);
+            var panel = Lines(layer);
+            panel.ExceptWith(Lines(s.Form.m_Main));   // words that also label the play area's buttons
+            Assert.NotEmpty(hints);
+            Assert.True(drawn.FindLastIndex(hints.Contains) < drawn.FindIndex(panel.Contains), $"{page}: the teaching hints are drawn over the panel");
         }
 
         // buttons of the layers beneath an open panel must not take a tap
@@ -165,6 +191,34 @@ public sealed class LevelLayoutTests
             com.Dispose();
         }
         Assert.True(misfits.Count == 0, string.Join("\n", misfits.Distinct()));
+    }
+
+    [Fact]
+    public void Every_level_text_fits_the_box_that_shows_it()
+    {
+        UiPackages.Load();
+        var form = UI_MainForm.CreateInstance()!;
+        var misfits = new List<string>();
+        void Check(UITextField box, string text, string what)
+        {
+            box.text = text;
+            if (box.textWidth > box.width + 0.5f || box.textHeight > box.height + 0.5f)
+                misfits.Add($"{what}: \"{text}\" needs {box.textWidth}×{box.textHeight} in {box.width}×{box.height}");
+        }
+        foreach (var level in form.levelData.dataArray)
+        {
+            Check(form.m_Win.m_WinText, level.EndText, $"level {level.Level} end text");
+            for (int i = 0; i < level.NoticeNum; i++)
+            {
+                var step = level.Step(i);
+                string where = $"level {level.Level} step {i + 1}";
+                Check(form.m_Main.m_LevelText.m_Text, step.Text, where + " text");
+                Check(form.m_Notice.m_LevelText.m_Text, step.Notice, where + " notice");
+                Check(form.m_Prompt.m_TipText, step.Tip, where + " hint");
+                Check(form.m_Answer.m_AnswerText, step.Answer, where + " answer");
+            }
+        }
+        Assert.True(misfits.Count == 0, string.Join("\n", misfits));
     }
 
     private static IEnumerable<UIObject> Descendants(UIComponent c)

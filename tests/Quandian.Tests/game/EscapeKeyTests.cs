@@ -194,4 +194,19 @@ public sealed class EscapeKeyTests
         Assert.Equal(love, Prefs.Love);
         Assert.True(game.Bar.visible);
     }
+
+    [Fact]
+    public void Escape_does_nothing_while_a_video_plays()
+    {
+        using var game = Started();
+        var level = game.EnterLevel(1);
+        game.Tap(level.m_Main.m_Answer);
+        game.Tap(level.m_Answer.m_WatchADButton);
+        game.PressKey("Escape");
+        Assert.Equal(1, level.m_AnswerCom.selectedIndex);
+        game.Wait(2.5f);
+        Assert.Equal(1, level.m_Answer.m_AnswerCtr.selectedIndex);
+        game.PressKey("Escape");
+        Assert.Equal(0, level.m_AnswerCom.selectedIndex);
+    }
 }

@@ -47,37 +47,42 @@ public partial class UI_MainForm
     /// <summary>The step whose hint and answer the panels show; the last one while its notice stands.</summary>
     private int CurrentStep => Math.Min(Notice, thisLevelData.NoticeNum - 1);
 
-    private void BuyTipWithLove()
-    {
-        if (Prefs.Love < 2)
-        {
-            UI_Currency.instance?.AniCommon(8);
-        }
-        else
-        {
-            Prefs.Love -= 2;
-            UI_Currency.instance?.SetLove();
-            m_Prompt.m_TipCtr.selectedIndex = 1;
-            TipTemp[CurrentStep] = true;
-            analyticsController.instance?.AnalyticsEvent("aixitishi");
-        }
+    private void BuyTipWithLove() => Buy(payWithLove: true, RevealTip, "aixitishi");
 
-        soundController.instance?.PlayingSound("Click");
+    private void BuyTipWithDiamond() => Buy(payWithLove: false, RevealTip, "zshitishi");
+
+    private void RevealTip()
+    {
+        m_Prompt.m_TipCtr.selectedIndex = 1;
+        TipTemp[CurrentStep] = true;
     }
 
-    private void BuyTipWithDiamond()
+    /// <summary>
+    /// Pays 2 hearts or 1 diamond and reveals; without enough, only the bar's "too few" animation plays
+    /// (page 8 for hearts, 7 for diamonds). Either way the press clicks.
+    /// </summary>
+    private void Buy(bool payWithLove, Action reveal, string analyticsEvent)
     {
-        if (Prefs.Diamond < 1)
+        var bar = UI_Currency.instance;
+        if (payWithLove ? Prefs.Love < 2 : Prefs.Diamond < 1)
         {
-            UI_Currency.instance?.AniCommon(7);
+            bar?.AniCommon(payWithLove ? 8 : 7);
         }
         else
         {
-            Prefs.Diamond -= 1;
-            UI_Currency.instance?.SetDiamond();
-            m_Prompt.m_TipCtr.selectedIndex = 1;
-            TipTemp[CurrentStep] = true;
-            analyticsController.instance?.AnalyticsEvent("zshitishi");
+            if (payWithLove)
+            {
+                Prefs.Love -= 2;
+                bar?.SetLove();
+            }
+            else
+            {
+                Prefs.Diamond -= 1;
+                bar?.SetDiamond();
+            }
+
+            reveal();
+            analyticsController.instance?.AnalyticsEvent(analyticsEvent);
         }
 
         soundController.instance?.PlayingSound("Click");
@@ -119,28 +124,17 @@ public partial class UI_MainForm
             return;
         }
 
-        m_Answer.m_AnswerCtr.selectedIndex = 1;
-        AnswerTemp[CurrentStep] = true;
+        RevealAnswer();
         soundController.instance?.PlayingSound("Click");
         analyticsController.instance?.AnalyticsEvent("shipdedaan");
     }
 
-    private void BuyAnswerWithDiamond()
-    {
-        if (Prefs.Diamond < 1)
-        {
-            UI_Currency.instance?.AniCommon(7);
-        }
-        else
-        {
-            Prefs.Diamond -= 1;
-            UI_Currency.instance?.SetDiamond();
-            m_Answer.m_AnswerCtr.selectedIndex = 1;
-            AnswerTemp[CurrentStep] = true;
-            analyticsController.instance?.AnalyticsEvent("zshidedaan");
-        }
+    private void BuyAnswerWithDiamond() => Buy(payWithLove: false, RevealAnswer, "zshidedaan");
 
-        soundController.instance?.PlayingSound("Click");
+    private void RevealAnswer()
+    {
+        m_Answer.m_AnswerCtr.selectedIndex = 1;
+        AnswerTemp[CurrentStep] = true;
     }
 
     private void CloseAnswerPanel()

@@ -184,11 +184,13 @@ public partial class UI_RewardForm
     /// <summary>The six-times video's reward: 5 hearts.</summary>
     public void ADSixTimeReward()
     {
-        if (!isDisposed)
+        // A round already closed (its normal reward taken, or this reward paid) pays nothing more.
+        if (isDisposed)
         {
-            RemoveUI();
+            return;
         }
 
+        RemoveUI();
         soundController.instance?.PlayingSound("Click");
         Prefs.Love += 5;
         UI_Currency.instance?.SetLove();
@@ -200,6 +202,12 @@ public partial class UI_RewardForm
     /// <summary>The again video's reward: a new round above this one.</summary>
     public void ADagainReward()
     {
+        // The player gave up while the video played: no new round over whatever is shown now.
+        if (isDisposed)
+        {
+            return;
+        }
+
         var round = CreateInstance();
         if (round != null)
         {

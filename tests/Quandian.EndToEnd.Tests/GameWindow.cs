@@ -1,0 +1,297 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Quandian.Smoke.Tests;
+using Quandian.Toolkit;
+
+namespace Quandian.EndToEnd.Tests;
+
+/// <summary>
+/// The desktop build running in a window of a private X server, driven by real mouse events and seen
+/// through screenshots of its window. Positions are given in design units (720×1280) and mapped through
+/// the window's letterbox.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    private readonly Process _game;
+    private readonly Task<string> _stderr;
+    private readonly string _shots;
+    private int _shotCount;
+
+    public string Display { get; }
+    public string WindowId { get; private set; } = "";
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public int ProcessId => _game.Id;
+    public string DataDir { get; private init; } = "";
+    public string DataDirOf() => DataDir;
+
+    private GameWindow(Process game, string display, string shots)
+    {
+        _game = game;
+        Display = display;
+        _shots = shots;
+        _stderr = game.StandardError.ReadToEndAsync();
+    }
+
+    /// <summary>Starts the game on <paramref name="dataDir"/> and returns once its first frame is drawn.</summary>
+    public static GameWindow Start(string display, string dataDir, string cacheDir, string shots)
+    {
+        var psi = Tools.Start(Tools.DesktopExe, display, "--data-dir", dataDir);
+        psi.Environment["XDG_CACHE_HOME"] = cacheDir;
+        psi.RedirectStandardInput = true;
+        var w = new GameWindow(Process.Start(psi)!, display, shots) { DataDir = dataDir };
+        try
+        {
+            if (!w.WaitForLine("first-frame", TimeSpan.FromSeconds(60)))
+                throw new Xunit.Sdk.XunitException("the game drew no first frame; stderr: " + w.StopAndReadErrors());
+            w.FindWindow();
+            return w;
+        }
+        catch
+        {
+            w.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Starts the game without waiting for anything: for the kill test, which may kill it before its first frame.</summary>
+    public static GameWindow Launch(string display, string dataDir, string cacheDir)
+    {
+        var psi = Tools.Start(Tools.DesktopExe, display, "--data-dir", dataDir);
+        psi.Environment["XDG_CACHE_HOME"] = cacheDir;
+        psi.RedirectStandardInput = true;
+        var w = new GameWindow(Process.Start(psi)!, display, "") { DataDir = dataDir };
+        _ = w._game.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
+        return w;
+    }
+
+    public bool HasExited => _game.HasExited;
+
+    /// <summary>Looks for the window once; false while the game has none yet.</summary>
+    public bool TryFindWindow()
+    {
+        var ids = Tools.RunText("xdotool", Display, [0, 1], "search", "--class", "Quandian.Desktop")
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        foreach (var id in ids.Reverse())
+        {
+            var shell = Tools.RunText("xdotool", Display, [0, 1], "getwindowgeometry", "--shell", id.Trim());
+            var kv = shell.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+                .Select(l => l.Split('=', 2)).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1]);
+            if (kv.TryGetValue("WIDTH", out var ws) && int.Parse(ws, CultureInfo.InvariantCulture) >= 180)
+            {
+                WindowId = id.Trim();
+                Width = int.Parse(ws, CultureInfo.InvariantCulture);
+                Height = int.Parse(kv["HEIGHT"], CultureInfo.InvariantCulture);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void FindWindow()
+    {
+        var sw = Stopwatch.StartNew();
+        while (!TryFindWindow())
+        {
+            if (sw.Elapsed > TimeSpan.FromSeconds(20))
+                throw new Xunit.Sdk.XunitException("the game shows no window");
+            Thread.Sleep(100);
+        }
+    }
+
+    private float Scale => Math.Min(Width / 720f, Height / 1280f);
+
+    /// <summary>A design point as a pixel of the window.</summary>
+    public (int X, int Y) ToWindow(Vector2 design)
+    {
+        var s = Scale;
+        return ((int)MathF.Round((Width - 720 * s) / 2 + design.X * s), (int)MathF.Round((Height - 1280 * s) / 2 + design.Y * s));
+    }
+
+    /// <summary>A design rectangle as a rectangle of window pixels.</summary>
+    public (int X, int Y, int W, int H) ToWindow(Rect design)
+    {
+        var (x, y) = ToWindow(new Vector2(design.X, design.Y));
+        var s = Scale;
+        return (x, y, (int)(design.Width * s), (int)(design.Height * s));
+    }
+
+    /// <summary>Presses, holds and releases the left button at a design point (a press and release within one frame is lost).</summary>
+    public void Click(Vector2 design, double holdSeconds = 0.12) => Clicks(design, 1, holdSeconds, 0);
+
+    /// <summary>Several clicks at one point in one go, each held <paramref name="holdSeconds"/>.</summary>
+    public void Clicks(Vector2 design, int count, double holdSeconds, double gapSeconds)
+    {
+        var (x, y) = ToWindow(design);
+        var args = new List<string> { "mousemove", "--window", WindowId, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture) };
+        for (var i = 0; i < count; i++)
+        {
+            args.AddRange(["mousedown", "1", "sleep", holdSeconds.ToString(CultureInfo.InvariantCulture), "mouseup", "1"]);
+            if (gapSeconds > 0 && i < count - 1)
+                args.AddRange(["sleep", gapSeconds.ToString(CultureInfo.InvariantCulture)]);
+        }
+        Tools.Run("xdotool", Display, [.. args]);
+    }
+
+    /// <summary>A picture of the window, also kept as a PNG named after the stage for a person to look at.</summary>
+    public Shot Shoot(string stage)
+    {
+        var png = Path.Combine(_shots, $"{++_shotCount:00}-{stage}.png");
+        Tools.Run("import", Display, "-window", WindowId, png);
+        return Shot.Load(png, Display);
+    }
+
+    /// <summary>Takes pictures until one shows what <paramref name="expected"/> looks for; fails with the last one's path.</summary>
+    public Shot WaitForScreen(string stage, Func<Shot, bool> expected, double timeoutSeconds = 20)
+    {
+        var sw = Stopwatch.StartNew();
+        while (true)
+        {
+            var shot = Shoot(stage);
+            if (expected(shot))
+                return shot;
+            if (sw.Elapsed.TotalSeconds > timeoutSeconds)
+                throw new Xunit.Sdk.XunitException($"the screen '{stage}' did not appear within {timeoutSeconds} s; last picture: {shot.Path}");
+            File.Delete(shot.Path);
+            _shotCount--;
+            Thread.Sleep(150);
+        }
+    }
+
+    /// <summary>Ends the game with SIGKILL: nothing of its own runs.</summary>
+    public void Kill()
+    {
+        try
+        {
+            if (!_game.HasExited)
+                _game.Kill();
+            _game.WaitForExit(10_000);
+        }
+        catch (InvalidOperationException)
+        {
+        }
+    }
+
+    /// <summary>Asks the game to stop (SIGTERM) and returns its exit code.</summary>
+    public int Stop()
+    {
+        Process.Start("kill", ["-TERM", _game.Id.ToString(CultureInfo.InvariantCulture)])!.WaitForExit();
+        if (!_game.WaitForExit(20_000))
+            throw new Xunit.Sdk.XunitException("the game did not stop on SIGTERM");
+        return _game.ExitCode;
+    }
+
+    public string StopAndReadErrors()
+    {
+        Kill();
+        return _stderr.Wait(5000) ? _stderr.Result : "";
+    }
+
+    private bool WaitForLine(string line, TimeSpan timeout)
+    {
+        var task = Task.Run(() =>
+        {
+            string? l;
+            while ((l = _game.StandardOutput.ReadLine()) is not null)
+                if (l.Trim() == line)
+                    return true;
+            return false;
+        });
+        var found = task.Wait(timeout) && task.Result;
+        if (found)
+            _ = _game.StandardOutput.BaseStream.CopyToAsync(Stream.Null);   // never block the game on a full pipe
+        return found;
+    }
+
+    public void Dispose()
+    {
+        Kill();
+        _game.Dispose();
+    }
+}
+
+/// <summary>One screenshot of the window as 8-bit RGB.</summary>
+public sealed class Shot
+{
+    private readonly byte[] _rgb;
+
+    public string Path { get; }
+    public int Width { get; }
+    public int Height { get; }
+
+    private Shot(string path, int w, int h, byte[] rgb)
+    {
+        Path = path;
+        Width = w;
+        Height = h;
+        _rgb = rgb;
+    }
+
+    public static Shot Load(string png, string display)
+    {
+        var size = Tools.RunText("identify", display, "-format", "%w %h", png).Split(' ').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
+        var rgb = Tools.Run("convert", display, png, "-depth", "8", "rgb:-");
+        Assert.Equal(size[0] * size[1] * 3, rgb.Length);
+        return new Shot(png, size[0], size[1], rgb);
+    }
+
+    public (int R, int G, int B) Pixel(int x, int y)
+    {
+        x = Math.Clamp(x, 0, Width - 1);
+        y = Math.Clamp(y, 0, Height - 1);
+        var i = (y * Width + x) * 3;
+        return (_rgb[i], _rgb[i + 1], _rgb[i + 2]);
+    }
+
+    /// <summary>The share of a region's pixels that <paramref name="match"/> accepts.</summary>
+    public double Share((int X, int Y, int W, int H) r, Func<(int R, int G, int B), bool> match)
+    {
+        int n = 0, hits = 0;
+        for (var y = r.Y; y < r.Y + r.H; y++)
+        {
+            for (var x = r.X; x < r.X + r.W; x++)
+            {
+                n++;
+                if (match(Pixel(x, y)))
+                    hits++;
+            }
+        }
+        return n == 0 ? 0 : (double)hits / n;
+    }
+
+    /// <summary>The mean colour of a region.</summary>
+    public (int R, int G, int B) Mean((int X, int Y, int W, int H) r)
+    {
+        long sr = 0, sg = 0, sb = 0, n = 0;
+        for (var y = r.Y; y < r.Y + r.H; y++)
+        {
+            for (var x = r.X; x < r.X + r.W; x++)
+            {
+                var (pr, pg, pb) = Pixel(x, y);
+                sr += pr;
+                sg += pg;
+                sb += pb;
+                n++;
+            }
+        }
+        return n == 0 ? (0, 0, 0) : ((int)(sr / n), (int)(sg / n), (int)(sb / n));
+    }
+
+    /// <summary>The mean absolute difference of two pictures over a region, 0 to 255.</summary>
+    public double Difference(Shot other, (int X, int Y, int W, int H) r)
+    {
+        long d = 0, n = 0;
+        for (var y = r.Y; y < r.Y + r.H; y++)
+        {
+            for (var x = r.X; x < r.X + r.W; x++)
+            {
+                var a = Pixel(x, y);
+                var b = other.Pixel(x, y);
+                d += Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+                n += 3;
+            }
+        }
+        return n == 0 ? 0 : (double)d / n;
+    }
+}

@@ -1,0 +1,257 @@
+using Microsoft.Xna.Framework.Graphics;
+using Menu;
+using NewLevelMain;
+using Quandian.Backend.MonoGame;
+using Quandian.Backend.MonoGame.Fonts;
+using Quandian.Backend.MonoGame.Graphics;
+using Quandian.Toolkit;
+using Quandian.Toolkit.UI;
+using Reward;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Quandian.Gallery;
+
+/// <summary>
+/// Boots the game in the window's graphics device and walks a script of screen states; after each step the
+/// UI root is drawn at 720×1280 into an offscreen target and saved as a numbered PNG.
+/// </summary>
+internal sealed class GalleryScene(string outputFolder) : IWindowScene
+{
+    private const float Frame = 1f / 60f;
+    private MonoGameRenderer? _renderer;
+    private IEnumerator<string>? _script;
+    private string? _pending;
+    private bool _done;
+
+    public DesktopWindow? Window { get; set; }
+    public int Written { get; private set; }
+    public string? Failure { get; private set; }
+
+    public void Load(BackendContext context)
+    {
+        var metrics = new FontMetrics(context.Fonts) { DisplayScale = 1 };
+        _renderer = new MonoGameRenderer(new PixelCanvas(context.Batch, context.Shapes), metrics);
+        UIRuntime.TextureSource = new ToolkitTextures(new TextureStore(context.Device, context.ArtCache, Debug.LogError));
+        UIRuntime.FontMetrics = metrics;
+        UIRuntime.DisplayScale = 1;
+        UIRuntime.Install();
+        Stage.inst.SetScreenTransform(1, System.Numerics.Vector2.Zero);
+        GameBoot.Start(new GameOptions());
+        Engine.RunPendingStarts();
+        _script = Shots.Script().GetEnumerator();
+    }
+
+    public void Tick(float deltaTime)
+    {
+        if (_done || _pending != null) return;
+        try
+        {
+            if (_script!.MoveNext()) _pending = _script.Current;
+            else Finish();
+        }
+        catch (Exception e)
+        {
+            Failure = $"step after picture {Written}: {e}";
+            Finish();
+        }
+    }
+
+    public bool NeedsRedraw => true;
+
+    public void Draw(BackendContext context)
+    {
+        if (_pending == null) return;
+        var device = context.Device;
+        using var target = new RenderTarget2D(device, (int)UIRoot.DesignWidth, (int)UIRoot.DesignHeight, false, SurfaceFormat.Color, DepthFormat.None);
+        device.SetRenderTarget(target);
+        device.Clear(new XnaColor(24, 16, 12));
+        _renderer!.Begin((int)UIRoot.DesignWidth, (int)UIRoot.DesignHeight, 1, System.Numerics.Vector2.Zero);
+        UIRuntime.Draw(_renderer);
+        _renderer.End();
+        device.SetRenderTarget(null);
+        string path = Path.Combine(outputFolder, $"{Written + 1:000}-{_pending}.png");
+        using (var fs = File.Create(path))
+            target.SaveAsPng(fs, target.Width, target.Height);
+        Written++;
+        _pending = null;
+        Engine.ClearRedraw();
+    }
+
+    private void Finish()
+    {
+        _done = true;
+        Window?.Exit();
+    }
+
+    // The pictures are drawn at design size whatever the window's size, so the window's transform is ignored.
+    public void Resized(float scale, XnaVector2 offsetPx, int windowWidth, int windowHeight) { }
+    public void PointerMove(XnaVector2 px) { }
+    public void PointerDown(XnaVector2 px) { }
+    public void PointerUp(XnaVector2 px) { }
+    public void KeyDown(string key) { }
+
+    internal static void Advance(float seconds)
+    {
+        for (float t = 0; t < seconds; t += Frame) Engine.Tick(Frame);
+    }
+}
+
+/// <summary>The screen states the gallery pictures, in order.</summary>
+internal static class Shots
+{
+    public static IEnumerable<string> Script()
+    {
+        GalleryScene.Advance(0.4f);
+        yield return "splash";
+        GalleryScene.Advance(4f);
+        yield return "after-splash";
+
+        var menu = UI_MenuForm.inst!;
+        // the daily reward may be open after the splash; start from the plain menu
+        foreach (var c in menu.m_Main.Controllers) c.selectedIndex = 0;
+        foreach (string s in Explore(menu, "menu")) yield return s;
+        // the level selection is shown with the currency bar above it
+        menu.m_MenuCtrl.selectedIndex = 3;
+        UI_Currency.instance!.visible = true;
+        GalleryScene.Advance(0.4f);
+        yield return "menu-level-selection-with-bar";
+        UI_Currency.instance!.visible = false;
+        menu.m_MenuCtrl.selectedIndex = 0;
+
+        foreach (string s in Level(0, full: true)) yield return s;
+        foreach (int level in new[] { 6, 12, 19 })
+            foreach (string s in Level(level, full: false)) yield return s;
+
+        foreach (string s in RewardRound()) yield return s;
+
+        LoadingCanvasController.instance?.showLoading();
+        GalleryScene.Advance(0.3f);
+        yield return "loading-pane";
+        LoadingCanvasController.instance?.hideLoading();
+    }
+
+    private static IEnumerable<string> Level(int level, bool full)
+    {
+        var bar = UI_Currency.instance!;
+        bar.visible = true;
+        UI_MenuForm.levelNum = level;
+        var form = UI_MainForm.CreateInstance()!;
+        form.name = "m_UI_MainForm";
+        form.Init();
+        form.ShowUI();
+        GalleryScene.Advance(2.5f);   // the step text types out
+        string name = $"level{level + 1}";
+        if (form.m_TeachCtr.selectedIndex == 1)
+            for (int p = 0; p < form.m_Teach.m_TeachLevelOne.pageCount; p++)
+            {
+                form.m_Teach.m_TeachLevelOne.selectedIndex = p;
+                GalleryScene.Advance(0.3f);
+                yield return $"{name}-teach-{p}";
+            }
+        form.m_TeachCtr.selectedIndex = 0;
+        yield return name;
+
+        // the ring on the step's area, fully drawn
+        var step = form.thisLevelData.gamedata[form.Notice]!;
+        form.CircleCom.visible = true;
+        form.CircleCom.SetXY(form.CorrectArea.x, form.CorrectArea.y);
+        var fill = form.m_Main.m_Level.m_Circle.m_n4;
+        if (full)
+        {
+            fill.fillAmount = 0.55f;
+            yield return name + "-ring-filling";
+        }
+        fill.fillAmount = 1;
+        yield return name + "-ring";
+        if (full)
+        {
+            // pressed and hover looks of the play area's buttons
+            form.m_Main.m_Submit.GetButtonController()!.selectedIndex = 1;
+            form.m_Main.m_Prompt.GetButtonController()!.selectedIndex = 2;
+            form.m_Main.m_Back.GetButtonController()!.selectedIndex = 1;
+            yield return name + "-submit-pressed-hint-hovered";
+            form.m_Main.m_Submit.GetButtonController()!.selectedIndex = 0;
+            form.m_Main.m_Prompt.GetButtonController()!.selectedIndex = 0;
+            form.m_Main.m_Back.GetButtonController()!.selectedIndex = 0;
+        }
+        if (full)
+        {
+            form.m_Notice.m_LevelText.m_Text.text = step.Notice ?? "";
+            form.m_Prompt.m_TipText.text = step.Tip ?? "";
+            form.m_Answer.m_AnswerText.text = step.Answer ?? "";
+            form.m_Win.m_WinText.text = form.thisLevelData.EndText ?? "";
+            foreach (string s in Explore(form, name)) yield return s;
+
+            var tip = UI_TipForm.CreateInstance()!;
+            tip.ShowUI();
+            tip.m_t1.Play();
+            GalleryScene.Advance(0.5f);
+            yield return name + "-ring-first";
+            tip.RemoveUI();
+
+            foreach (string s in Explore(bar, "bar")) yield return s;
+        }
+        form.CanelTE();
+        form.RemoveUI();
+        GalleryScene.Advance(0.1f);
+    }
+
+    private static IEnumerable<string> RewardRound()
+    {
+        UI_Currency.instance!.visible = false;
+        var round = UI_RewardForm.CreateInstance()!;
+        round.name = "m_UI_RewardForm";
+        round.Init();
+        round.ShowUI();
+        GalleryScene.Advance(0.2f);
+        yield return "reward-round";
+        foreach (string s in Explore(round, "reward-round")) yield return s;
+        round.RemoveUI();
+        UI_Currency.instance!.visible = true;
+    }
+
+    /// <summary>
+    /// Every page of the screen's own controllers; for the panels a page shows, every page of the panels'
+    /// own controllers as well.
+    /// </summary>
+    private static IEnumerable<string> Explore(UIComponent screen, string name)
+    {
+        var shownAtRest = Panels(screen).ToHashSet();
+        foreach (var panel in shownAtRest.OfType<UIComponent>())
+            foreach (string s in PanelPages(panel, $"{name}-{panel.name}")) yield return s;
+        foreach (var c in screen.Controllers.Where(c => c.name != "button").ToList())
+        {
+            int rest = c.selectedIndex;
+            for (int p = 0; p < c.pageCount; p++)
+            {
+                if (p == rest) continue;
+                c.selectedIndex = p;
+                GalleryScene.Advance(0.4f);
+                yield return $"{name}-{c.name}-{p}";
+                foreach (var panel in Panels(screen).Where(x => !shownAtRest.Contains(x)).OfType<UIComponent>())
+                    foreach (string s in PanelPages(panel, $"{name}-{c.name}-{p}-{panel.name}")) yield return s;
+            }
+            c.selectedIndex = rest;
+        }
+    }
+
+    private static IEnumerable<string> PanelPages(UIComponent panel, string name)
+    {
+        foreach (var d in panel.Controllers.Where(d => d.name != "button" && d.pageCount > 1).ToList())
+        {
+            int rest = d.selectedIndex;
+            for (int q = 0; q < d.pageCount; q++)
+            {
+                if (q == rest) continue;
+                d.selectedIndex = q;
+                GalleryScene.Advance(0.4f);
+                yield return $"{name}-{d.name}-{q}";
+            }
+            d.selectedIndex = rest;
+        }
+    }
+
+    private static IEnumerable<UIObject> Panels(UIComponent screen) =>
+        screen.Children.Where(c => c is UIComponent and not UIButton && c.EffectiveVisible);
+}
