@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
 
 namespace Quandian.GameBench;
 
@@ -24,13 +25,6 @@ internal static class Program
             int i = Array.IndexOf(args, name);
             return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) ? v : dflt;
         }
-        if (mode == "bare-window")
-        {
-            using var w = new BareWindow();
-            w.Run();
-            return 0;
-        }
-
         bool smoke = mode == "smoke";
         using var x = Xvfb.Start();
         Console.Error.WriteLine($"gamebench: display {x.Display}, game {GameRun.DesktopExe}");
@@ -48,6 +42,9 @@ internal static class Program
             Console.WriteLine(r);
         return 0;
     }
+
+    private static string BenchExe =>
+        typeof(Program).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "BenchExe").Value!;
 
     private static string F(double v, string format = "F2") => v.ToString(format, CultureInfo.InvariantCulture);
 
@@ -96,7 +93,8 @@ internal static class Program
 
     private static double BareOnce(string display)
     {
-        var psi = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        // The toolkit harness's bare window: clears once, presents, says so and closes.
+        var psi = new ProcessStartInfo(BenchExe) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add("bare-window");
         psi.Environment["DISPLAY"] = display;
         psi.Environment["SDL_AUDIODRIVER"] = "dummy";

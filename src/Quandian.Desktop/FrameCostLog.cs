@@ -101,7 +101,8 @@ internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowSce
             return "reward";
         if (Level is { } level)
         {
-            if (level.typingEffect is { Finished: false })
+            // While the prompt types, its field shows only part of its text (-1: all of it).
+            if (level.typingEffect is not null && level.LevelText.visibleCharacters >= 0)
                 return "typing";
             var fill = level.m_Main.m_Level.m_Circle.m_n4;
             if (level.CircleCom.visible && fill.fillAmount < 1f)
