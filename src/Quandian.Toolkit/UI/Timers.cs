@@ -45,15 +45,8 @@ public sealed class Timers
                 continue;
             }
 
-            e.Elapsed -= e.Interval;
-            if (e.Interval > 0 && e.Elapsed >= e.Interval)
-            {
-                e.Elapsed %= e.Interval;
-            }
-            else if (e.Interval == 0)
-            {
-                e.Elapsed = 0;
-            }
+            // Intervals a long frame let pass are dropped; what is left over keeps the phase.
+            e.Elapsed = e.Interval > 0 ? (e.Elapsed - e.Interval) % e.Interval : 0;
 
             if (e.Repeat > 0)
             {
