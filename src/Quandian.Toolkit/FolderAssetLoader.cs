@@ -5,6 +5,7 @@ public sealed class FolderAssetLoader : IAssetLoader
 {
     private static readonly string[] Extensions = { ".json", ".txt", "" };
 
+    /// <summary>Reads assets below <paramref name="rootFolder"/> (made absolute).</summary>
     public FolderAssetLoader(string rootFolder) => RootFolder = Path.GetFullPath(rootFolder);
 
     public string RootFolder { get; }
