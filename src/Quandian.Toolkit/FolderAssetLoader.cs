@@ -8,8 +8,10 @@ public sealed class FolderAssetLoader : IAssetLoader
     /// <summary>Reads assets below <paramref name="rootFolder"/> (made absolute).</summary>
     public FolderAssetLoader(string rootFolder) => RootFolder = Path.GetFullPath(rootFolder);
 
+    /// <inheritdoc/>
     public string RootFolder { get; }
 
+    /// <inheritdoc/>
     public string? LoadText(string path)
     {
         var file = Resolve(path);
