@@ -17,19 +17,25 @@ public sealed class PackageItem
         File = file;
     }
 
+    /// <summary>The package holding the item.</summary>
     public UIPackage Owner { get; }
 
+    /// <summary>The item id, unique in its package.</summary>
     public string Id { get; }
 
+    /// <summary>The item name, unique in its package.</summary>
     public string Name { get; }
 
+    /// <summary>Image or component.</summary>
     public PackageItemType Type { get; }
 
     /// <summary>Full path of the item's file.</summary>
     public string File { get; }
 
+    /// <summary>The design width: an image's authored width, or a component's size.</summary>
     public float Width { get; internal set; }
 
+    /// <summary>The design height.</summary>
     public float Height { get; internal set; }
 
     /// <summary>Nine-slice insets (left, top, right, bottom) in design units.</summary>
