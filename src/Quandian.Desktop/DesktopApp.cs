@@ -48,7 +48,7 @@ internal static class DesktopApp
             Frames = options.Frames,
         };
         Exception? startFailure = null;
-        var scene = new ToolkitScene(() =>
+        IWindowScene scene = new ToolkitScene(() =>
         {
             Engine.Audio = MonoGameAudioDevice.CreateOrSilent(Debug.LogWarning);
             try
@@ -65,6 +65,10 @@ internal static class DesktopApp
                 startFailure = e;
             }
         });
+
+        using var frameLog = options.BenchFramesPath is null ? null : new FrameCostLog(scene, options.BenchFramesPath);
+        if (frameLog is not null)
+            scene = frameLog;
 
         try
         {

@@ -5,8 +5,13 @@ namespace Quandian.Toolkit;
 /// <summary>An RGBA colour with byte channels.</summary>
 public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
 {
+    /// <summary>Opaque white.</summary>
     public static readonly Color White = new(255, 255, 255);
+
+    /// <summary>Opaque black.</summary>
     public static readonly Color Black = new(0, 0, 0);
+
+    /// <summary>Fully transparent black.</summary>
     public static readonly Color Transparent = new(0, 0, 0, 0);
 
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>
