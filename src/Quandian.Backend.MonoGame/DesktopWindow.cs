@@ -15,7 +15,7 @@ namespace Quandian.Backend.MonoGame;
 /// </summary>
 public sealed class DesktopWindow : Game
 {
-    private static readonly XnaColor Letterbox = new(24, 16, 12);
+    private static readonly XnaColor Letterbox = Graphics.MonoGameRenderer.LetterboxColor;
     private readonly GraphicsDeviceManager _graphics;
     private readonly WindowOptions _options;
     private readonly IWindowScene _scene;
@@ -66,6 +66,9 @@ public sealed class DesktopWindow : Game
     /// <summary>Raised after the first picture was presented.</summary>
     public event Action? FirstFrame;
 
+    /// <summary>The error that stopped the window's frame loop, if one did.</summary>
+    public Exception? Failure { get; private set; }
+
     /// <summary>Set when the screenshot could not be written.</summary>
     public string? ScreenshotError { get; private set; }
 
@@ -100,12 +103,14 @@ public sealed class DesktopWindow : Game
 
     protected override void LoadContent()
     {
+        StartupTrace.Mark("graphics device ready");
         var fonts = new FontLibrary(new FontLocator(), CacheFolders.Fonts);
         _context = new BackendContext(GraphicsDevice, fonts, new ArtCache(CacheFolders.Art));
         UpdateTransform();
         _scene.Load(_context);
         _lastTick = _clock.Elapsed;
         Loaded?.Invoke();
+        StartupTrace.Mark("scene loaded");
     }
 
     protected override void UnloadContent()
@@ -198,13 +203,23 @@ public sealed class DesktopWindow : Game
         if (b.Width > 0 && b.Height > 0 && (b.Width != _lastClientSize.X || b.Height != _lastClientSize.Y))
             OnClientSizeChanged();
 
-        PollMouse();
-        _scene.Tick(dt);
+        try
+        {
+            PollMouse();
+            _scene.Tick(dt);
+        }
+        catch (Exception e)
+        {
+            Stop(e);
+            return;
+        }
 
         bool screenshotting = _options.ScreenshotPath is not null;
-        // A still screen is repainted now and then anyway, in case the window system dropped its picture.
-        bool stale = now - _lastDraw > TimeSpan.FromSeconds(1);
-        if (!(_redraw || _scene.NeedsRedraw || screenshotting || stale || !_firstFramePresented))
+        // The first second is drawn throughout (the window may be mapped after the first picture), and a
+        // still screen is repainted every few seconds in case the window system dropped its picture.
+        bool starting = now < TimeSpan.FromSeconds(1) || _framesDrawn < 3;
+        bool stale = now - _lastDraw > TimeSpan.FromSeconds(5);
+        if (!(_redraw || _scene.NeedsRedraw || screenshotting || stale || starting))
             SuppressDraw();
         base.Update(gameTime);
     }
@@ -247,6 +262,8 @@ public sealed class DesktopWindow : Game
         _framesDrawn++;
         var ctx = Context;
         ctx.Shapes.Trim();
+        if (_framesDrawn == 1)
+            StartupTrace.Mark("first frame: game ticked, drawing");
         bool lastFrame = _options.ScreenshotPath is not null && _framesDrawn >= Math.Max(1, _options.Frames);
         if (lastFrame)
         {
@@ -269,7 +286,24 @@ public sealed class DesktopWindow : Game
     private void DrawScene(BackendContext ctx)
     {
         GraphicsDevice.Clear(Letterbox);
-        _scene.Draw(ctx);
+        try
+        {
+            _scene.Draw(ctx);
+        }
+        catch (Exception e)
+        {
+            Stop(e);
+        }
+    }
+
+    /// <summary>An error escaped the game: stop the loop cleanly (the host reports it and flushes what it must).</summary>
+    private void Stop(Exception e)
+    {
+        if (Failure is not null)
+            return;
+        Failure = e;
+        SuppressDraw();
+        Exit();
     }
 
     private void SaveScreenshot(RenderTarget2D target, string path)
@@ -295,6 +329,7 @@ public sealed class DesktopWindow : Game
         if (!_firstFramePresented)
         {
             _firstFramePresented = true;
+            StartupTrace.Mark("first frame presented");
             if (_options.AnnounceFirstFrame)
             {
                 Console.Out.WriteLine("first-frame");

@@ -20,6 +20,9 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
 
     public TextureStore? Textures { get; private set; }
 
+    /// <summary>The UI renderer (after <see cref="Load"/>).</summary>
+    public MonoGameRenderer Renderer => _renderer ?? throw new InvalidOperationException("the scene has not loaded yet");
+
     public void Load(BackendContext context)
     {
         _ctx = context;

@@ -12,6 +12,7 @@ internal static class DesktopApp
 {
     public static int Run(DesktopOptions options)
     {
+        StartupTrace.Mark("main");
         var dataDir = StoreLocation.Resolve(options.DataDir);
         var assets = FindAssets();
         if (assets is null)
@@ -37,21 +38,27 @@ internal static class DesktopApp
             Frames = options.Frames,
         };
         Exception? startFailure = null;
-        var scene = new ToolkitScene(() =>
+        IWindowScene scene = new ToolkitScene(() =>
         {
             Engine.Audio = MonoGameAudioDevice.CreateOrSilent(Debug.LogWarning);
             try
             {
+                StartupTrace.Mark("audio ready");
                 if (options.SmokeTest)
                     SmokeTestScene.Build();
                 else
                     StartGame(options);
+                StartupTrace.Mark("game objects created");
             }
-            catch (Exception e) when (e is PackageFormatException or DirectoryNotFoundException or FileNotFoundException)
+            catch (Exception e) when (e is GameStartException or PackageFormatException or DirectoryNotFoundException or FileNotFoundException)
             {
                 startFailure = e;
             }
         });
+
+        using var frameLog = options.BenchFramesPath is null ? null : new FrameCostLog(scene, options.BenchFramesPath);
+        if (frameLog is not null)
+            scene = frameLog;
 
         try
         {
@@ -76,6 +83,14 @@ internal static class DesktopApp
             if (startFailure is not null)
             {
                 Console.Error.WriteLine("quandian: cannot start: " + startFailure.Message);
+                return 1;
+            }
+            if (window.Failure is { } failure)
+            {
+                Debug.EchoToStderr = false;   // the full trace goes to the log; the terminal gets one line
+                Debug.LogError("stopped by an error: " + failure);
+                Debug.EchoToStderr = true;
+                Console.Error.WriteLine("quandian: stopped by an error: " + failure.Message + (Debug.LogFilePath is { } log ? $" (details in {log})" : ""));
                 return 1;
             }
             if (window.ScreenshotError is not null)

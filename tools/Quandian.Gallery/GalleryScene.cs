@@ -156,8 +156,25 @@ internal static class Shots
         var step = form.thisLevelData.gamedata[form.Notice]!;
         form.CircleCom.visible = true;
         form.CircleCom.SetXY(form.CorrectArea.x, form.CorrectArea.y);
-        form.m_Main.m_Level.m_Circle.m_n4.fillAmount = 1;
+        var fill = form.m_Main.m_Level.m_Circle.m_n4;
+        if (full)
+        {
+            fill.fillAmount = 0.55f;
+            yield return name + "-ring-filling";
+        }
+        fill.fillAmount = 1;
         yield return name + "-ring";
+        if (full)
+        {
+            // pressed and hover looks of the play area's buttons
+            form.m_Main.m_Submit.GetButtonController()!.selectedIndex = 1;
+            form.m_Main.m_Prompt.GetButtonController()!.selectedIndex = 2;
+            form.m_Main.m_Back.GetButtonController()!.selectedIndex = 1;
+            yield return name + "-submit-pressed-hint-hovered";
+            form.m_Main.m_Submit.GetButtonController()!.selectedIndex = 0;
+            form.m_Main.m_Prompt.GetButtonController()!.selectedIndex = 0;
+            form.m_Main.m_Back.GetButtonController()!.selectedIndex = 0;
+        }
         if (full)
         {
             form.m_Notice.m_LevelText.m_Text.text = step.Notice ?? "";

@@ -21,11 +21,17 @@ public class FontLocator
         "no Chinese font found: install one with 'sudo apt-get install -y fonts-lxgw-wenkai'";
 
     private readonly Func<string[], string?> _runFc;
+    private readonly Func<string, bool> _exists;
 
-    public FontLocator() : this(RunFontconfig) { }
+    public FontLocator() : this(RunFontconfig, System.IO.File.Exists) { }
 
     /// <param name="runFc">runs a fontconfig tool (argv[0] is the tool) and returns its stdout, or null on failure.</param>
-    public FontLocator(Func<string[], string?> runFc) => _runFc = runFc;
+    /// <param name="fileExists">whether a font file is there (fontconfig's cache can be stale).</param>
+    public FontLocator(Func<string[], string?> runFc, Func<string, bool> fileExists)
+    {
+        _runFc = runFc;
+        _exists = fileExists;
+    }
 
     /// <summary>The face of exactly this family (regular style preferred), or null.</summary>
     public FontFace? Match(string family)
@@ -63,11 +69,11 @@ public class FontLocator
         foreach (var family in families)
         {
             var face = Match(family);
-            if (face is not null && System.IO.File.Exists(face.File))
+            if (face is not null && _exists(face.File))
                 return face;
         }
         var any = AnyChinese();
-        if (any is not null && System.IO.File.Exists(any.File))
+        if (any is not null && _exists(any.File))
             return any;
         throw new NoChineseFontException(InstallHint);
     }

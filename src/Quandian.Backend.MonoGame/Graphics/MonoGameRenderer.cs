@@ -12,6 +12,7 @@ namespace Quandian.Backend.MonoGame.Graphics;
 public sealed class MonoGameRenderer(PixelCanvas canvas, FontMetrics metrics) : IRenderer
 {
     private float _scale = 1;
+    private Rect _surface;
     private XnaVector2 _offset;
 
     public PixelCanvas Canvas => canvas;
@@ -20,14 +21,25 @@ public sealed class MonoGameRenderer(PixelCanvas canvas, FontMetrics metrics) : 
     {
         _scale = scale <= 0 ? 1 : scale;
         _offset = new XnaVector2(offsetPx.X, offsetPx.Y);
+        _surface = new Rect(0, 0, surfaceWidth, surfaceHeight);
         canvas.Begin();
-        // Nothing of the design surface spills into the letterbox bars.
-        PushClip(new Rect(0, 0, surfaceWidth, surfaceHeight));
     }
+
+    /// <summary>The colour of the bars beside or above the design surface when the window's shape differs.</summary>
+    public static readonly XnaColor LetterboxColor = new(24, 16, 12);
 
     public void End()
     {
-        PopClip();
+        // Whatever spilled over the design surface's edges is covered by the letterbox bars (cheaper than
+        // clipping every draw call).
+        var vp = canvas.Batch.GraphicsDevice.Viewport;
+        var tl = Px(new Vector2(_surface.X, _surface.Y));
+        var br = Px(new Vector2(_surface.Right, _surface.Bottom));
+        float w = vp.Width, h = vp.Height;
+        if (tl.X > 0) canvas.FillRect(PixelQuad.FromRect(0, 0, tl.X, h), LetterboxColor, 0);
+        if (br.X < w) canvas.FillRect(PixelQuad.FromRect(br.X, 0, w - br.X, h), LetterboxColor, 0);
+        if (tl.Y > 0) canvas.FillRect(PixelQuad.FromRect(0, 0, w, tl.Y), LetterboxColor, 0);
+        if (br.Y < h) canvas.FillRect(PixelQuad.FromRect(0, br.Y, w, h - br.Y), LetterboxColor, 0);
         canvas.End();
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 
 namespace Quandian.Toolkit.UI;
 
@@ -40,25 +39,4 @@ public sealed class ComponentDescription
     public List<ChildDescription> Children { get; } = new();
 
     public List<TransitionDescription> Transitions { get; } = new();
-}
-
-public sealed record ControllerDescription(string Name, List<string> Pages, int Selected, bool Bind);
-
-public sealed record TransitionDescription(string Name, bool AutoPlay, int AutoPlayTimes, bool Bind, List<JsonElement> Items);
-
-/// <summary>One child element as authored.</summary>
-public sealed class ChildDescription
-{
-    public string Type { get; internal set; } = "";
-
-    public string Name { get; internal set; } = "";
-
-    public int Index { get; internal set; }
-
-    public JsonElement Json { get; internal set; }
-
-    public bool Bind { get; internal set; } = true;
-
-    /// <summary>The item a component, image or movie clip child is made from, when resolved at load time.</summary>
-    public string Src { get; internal set; } = "";
 }

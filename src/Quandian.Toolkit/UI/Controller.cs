@@ -25,8 +25,6 @@ public sealed class Controller
 
     public EventListener onChanged { get; }
 
-    public IReadOnlyList<string> PageNames => _pages;
-
     /// <summary>The page shown; setting it applies every gear bound to this controller.</summary>
     public int selectedIndex
     {
@@ -88,7 +86,7 @@ public sealed class Controller
         {
             foreach (var gear in child.Gears)
             {
-                if (gear.Controllers.Contains(this))
+                if (gear.Controller == this)
                 {
                     gear.Apply(child, animate);
                 }

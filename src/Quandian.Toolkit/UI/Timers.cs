@@ -1,7 +1,5 @@
 namespace Quandian.Toolkit.UI;
 
-public delegate void TimerCallback(object? param);
-
 /// <summary>
 /// Repeating timers driven by the frames. A timer fires at most once per frame and never makes up
 /// intervals that a long frame let pass; it keeps its phase.

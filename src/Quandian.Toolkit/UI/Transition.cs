@@ -1,20 +1,4 @@
-using System.Numerics;
-
 namespace Quandian.Toolkit.UI;
-
-/// <summary>One keyframe or tween of a transition.</summary>
-internal sealed class TransitionItem
-{
-    public float Time;
-    public string Target = "";
-    public string Type = "";
-    public float Duration;
-    public EaseType Ease = EaseType.QuadOut;
-    public float[]? Start;
-    public float[]? End;
-    public object? Value;
-    public bool StartCaptured;
-}
 
 /// <summary>
 /// A keyframed animation of a component's children: position, size, scale, rotation, alpha, visibility,
@@ -289,32 +273,4 @@ public sealed class Transition
                 break;
         }
     }
-}
-
-/// <summary>The transitions playing now.</summary>
-internal static class TransitionRunner
-{
-    private static readonly List<Transition> Playing = new();
-
-    public static bool Running => Playing.Count > 0;
-
-    public static void Add(Transition t)
-    {
-        if (!Playing.Contains(t))
-        {
-            Playing.Add(t);
-        }
-    }
-
-    public static void Remove(Transition t) => Playing.Remove(t);
-
-    public static void Update(float dt)
-    {
-        foreach (var t in Playing.ToArray())
-        {
-            t.Advance(dt);
-        }
-    }
-
-    public static void Reset() => Playing.Clear();
 }

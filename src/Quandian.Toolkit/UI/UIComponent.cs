@@ -3,16 +3,6 @@ using Quandian.Toolkit.Rendering;
 
 namespace Quandian.Toolkit.UI;
 
-/// <summary>The screen life cycle that every component offers.</summary>
-public interface UIInterface
-{
-    void ShowUI();
-
-    void HideUI();
-
-    void RemoveUI();
-}
-
 /// <summary>A container of children, with controllers and transitions; made from a package item.</summary>
 public class UIComponent : UIObject, UIInterface
 {
@@ -195,12 +185,8 @@ public class UIComponent : UIObject, UIInterface
     {
         get
         {
-            if (_drawOrder == null)
-            {
-                _drawOrder = _children.Select((c, i) => (c, i)).OrderBy(p => p.c.sortingOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
-            }
-
-            return _drawOrder;
+            // OrderBy is stable, so children of equal sorting order keep their index order.
+            return _drawOrder ??= _children.OrderBy(c => c.sortingOrder).ToList();
         }
     }
 
@@ -245,7 +231,6 @@ public class UIComponent : UIObject, UIInterface
 
     internal override void Draw(IRenderer r, Matrix3x2 m, float alpha, bool grayed)
     {
-        DrawSelf(r, m, alpha, grayed);
         var clip = LocalClip;
         if (clip is { } c)
         {
@@ -276,14 +261,8 @@ public class UIComponent : UIObject, UIInterface
         }
     }
 
-    /// <summary>What the component draws beneath its children (nothing for plain components).</summary>
-    internal virtual void DrawSelf(IRenderer r, Matrix3x2 m, float alpha, bool grayed)
-    {
-    }
-
     internal override UIObject? HitTestLocal(Vector2 local)
     {
-        var inside = local.X >= 0 && local.Y >= 0 && local.X < width && local.Y < height;
         if (LocalClip is { } clip && !clip.Contains(local))
         {
             return null;
@@ -312,6 +291,6 @@ public class UIComponent : UIObject, UIInterface
             }
         }
 
-        return opaque && inside ? this : null;
+        return opaque && ContainsLocal(local) ? this : null;
     }
 }

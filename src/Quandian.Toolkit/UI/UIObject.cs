@@ -447,8 +447,10 @@ public class UIObject : IRoutineOwner
     }
 
     /// <summary>The deepest touchable object at <paramref name="local"/> (local coordinates), or null.</summary>
-    internal virtual UIObject? HitTestLocal(Vector2 local) =>
-        local.X >= 0 && local.Y >= 0 && local.X < _width && local.Y < _height ? this : null;
+    internal virtual UIObject? HitTestLocal(Vector2 local) => ContainsLocal(local) ? this : null;
+
+    /// <summary>The point (local coordinates) lies in the object's own box.</summary>
+    internal bool ContainsLocal(Vector2 local) => local.X >= 0 && local.Y >= 0 && local.X < _width && local.Y < _height;
 
     protected virtual void OnSizeChanged()
     {
@@ -463,8 +465,6 @@ public class UIObject : IRoutineOwner
     }
 
     protected static void Changed() => Engine.RequestRedraw();
-
-    internal void SetXYInternal(float x, float y) => SetXY(x, y);
 
     public override string ToString() => $"{GetType().Name}({name})";
 }

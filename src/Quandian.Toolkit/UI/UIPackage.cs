@@ -1,8 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using System.Text.Json;
 using System.Text.RegularExpressions;
-using Quandian.Toolkit.Rendering;
 
 namespace Quandian.Toolkit.UI;
 
@@ -18,7 +14,7 @@ public sealed partial class UIPackage
     private readonly Dictionary<string, PackageItem> _byName = new(StringComparer.Ordinal);
     private readonly List<PackageItem> _items = new();
 
-    private UIPackage(string id, string name, string folder)
+    internal UIPackage(string id, string name, string folder)
     {
         this.id = id;
         this.name = name;
@@ -151,15 +147,6 @@ public sealed partial class UIPackage
         return com;
     }
 
-    internal static float F(JsonElement e) => e.ValueKind == JsonValueKind.Number ? e.GetSingle() : float.Parse(e.GetString() ?? "0", CultureInfo.InvariantCulture);
-
-    internal static Vector2 V2(JsonElement e) => new(F(e[0]), F(e[1]));
-
-    internal static ITexture? NoTexture => null;
-}
-
-public sealed partial class UIPackage
-{
     /// <summary>An item of this package named by an address of its own id or name (while it is being loaded).</summary>
     internal PackageItem? ResolveOwn(string url)
     {

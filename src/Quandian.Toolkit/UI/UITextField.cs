@@ -108,9 +108,6 @@ public class UITextField : UIObject
 
     public float textHeight => GetLayout().Height;
 
-    /// <summary>The font size used after shrinking to fit.</summary>
-    public float EffectiveFontSize => GetLayout().Size;
-
     /// <summary>The laid-out lines.</summary>
     public IReadOnlyList<string> Lines => GetLayout().Lines.Select(l => l.Text).ToList();
 

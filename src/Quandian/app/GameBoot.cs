@@ -1,4 +1,5 @@
 using Quandian.Toolkit;
+using Quandian.Toolkit.UI;
 
 namespace Quandian;
 
@@ -9,28 +10,64 @@ namespace Quandian;
 public static class GameBoot
 {
     /// <summary>
-    /// Creates every scene object of the game; the engine's next frames run their hooks. Damaged level
-    /// content or UI packages stop the start with a <see cref="GameStartException"/> naming the file.
+    /// Creates every scene object of the game and runs their first-enable hooks, which make the first
+    /// screens. Damaged level content or UI packages stop the start with a <see cref="GameStartException"/>
+    /// naming the file.
     /// </summary>
     public static void Start(GameOptions options)
     {
-        if (!LevelDataManager.CheckAtStart())
-        {
-            throw new GameStartException($"the level content {LevelDataManager.FileName} cannot be read; reinstall the game");
-        }
-
         try
         {
-            CreateScene(options);
+            LevelDataManager.Load();
         }
-        catch (Toolkit.UI.PackageFormatException e)
+        catch (LevelContentException e)
         {
-            throw new GameStartException("a UI package is damaged: " + e.Message, e);
+            // The reason goes into the one line the player sees, not into a second line of the log.
+            throw new GameStartException(e.Message.TrimEnd('.') + "; reinstall the game", e);
+        }
+
+        var created = new List<SceneObject>();
+        var screensBefore = UIRoot.inst.Children.ToList();
+        try
+        {
+            CreateScene(options, created);
+
+            // The first-enable hooks make the first screens; what stops them stops the start here, with
+            // one message, and not on the first frame.
+            Engine.RunPendingStarts();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A start that failed takes its scene objects and screens down again, so that no later frame
+            // runs the hooks of a half-made scene.
+            foreach (var obj in created)
+            {
+                Engine.Destroy(obj);
+            }
+
+            foreach (var screen in UIRoot.inst.Children.Except(screensBefore).ToList())
+            {
+                UIRoot.inst.RemoveChild(screen, dispose: true);
+            }
+
+            throw e switch
+            {
+                GameStartException start => start,
+                PackageFormatException package => new GameStartException("a UI package is damaged: " + package.Message, package),
+                _ => new GameStartException("the first screens cannot be made: " + e.Message, e),
+            };
         }
     }
 
-    private static void CreateScene(GameOptions options)
+    private static void CreateScene(GameOptions options, List<SceneObject> created)
     {
+        void Add<T>(string name) where T : SceneBehaviour, new()
+        {
+            var obj = Engine.CreateObject(name);
+            created.Add(obj);
+            obj.AddComponent<T>();
+        }
+
         GameSettings.Load();
         foreach (var flag in options.Flags)
         {
@@ -56,10 +93,5 @@ public static class GameBoot
         }
 
         Add<Init>("Init");
-    }
-
-    private static void Add<T>(string name) where T : SceneBehaviour, new()
-    {
-        Engine.CreateObject(name).AddComponent<T>();
     }
 }

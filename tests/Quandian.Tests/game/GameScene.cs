@@ -16,9 +16,13 @@ internal sealed class GameScene : IDisposable
     public const float FrameSeconds = 1f / 60f;
 
     public GameScene(IPrefsStore? store = null, ManualWallClock? clock = null, params string[] flags)
+        : this(RepositoryAssets, store, clock, flags)
     {
-        Assets = FolderAssetLoader.FindAssetsFolder(AppContext.BaseDirectory)
-            ?? throw new InvalidOperationException("The repository's assets folder was not found.");
+    }
+
+    private GameScene(string assets, IPrefsStore? store, ManualWallClock? clock, string[] flags)
+    {
+        Assets = assets;
         ResetStatics();
         Debug.EchoToStderr = false;
         Debug.MessageLogged += OnLog;
@@ -31,9 +35,26 @@ internal sealed class GameScene : IDisposable
         UIRuntime.Install();
         var options = new GameOptions();
         options.Flags.AddRange(flags);
-        GameBoot.Start(options);
-        Engine.RunPendingStarts();
+        try
+        {
+            GameBoot.Start(options);
+            Engine.RunPendingStarts();
+        }
+        catch
+        {
+            // A start that failed: its error lines and what it left in the engine are the caller's to judge.
+            Debug.MessageLogged -= OnLog;
+            throw;
+        }
     }
+
+    /// <summary>The game on another assets folder (a damaged copy, say).</summary>
+    public static GameScene WithAssets(string assets, IPrefsStore? store = null) =>
+        new(assets, store, null, Array.Empty<string>());
+
+    /// <summary>The assets folder of the repository, as the game ships it.</summary>
+    public static string RepositoryAssets => FolderAssetLoader.FindAssetsFolder(AppContext.BaseDirectory)
+        ?? throw new InvalidOperationException("The repository's assets folder was not found.");
 
     public string Assets { get; }
 

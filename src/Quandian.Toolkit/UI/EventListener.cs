@@ -2,25 +2,6 @@ using System.Numerics;
 
 namespace Quandian.Toolkit.UI;
 
-public delegate void EventCallback0();
-
-public delegate void EventCallback1(EventContext context);
-
-/// <summary>What a listener learns about an event.</summary>
-public sealed class EventContext
-{
-    public UIObject? sender { get; internal set; }
-
-    public object? data { get; internal set; }
-
-    /// <summary>Pointer position in stage units.</summary>
-    public Vector2 position { get; internal set; }
-
-    internal bool Stopped { get; private set; }
-
-    public void StopPropagation() => Stopped = true;
-}
-
 /// <summary>
 /// Listeners of one event. Adding a handler equal to one already registered replaces it, so a handler
 /// never runs twice for one event however often it was added.

@@ -1,0 +1,9 @@
+namespace Quandian.Toolkit.UI;
+
+public enum AutoSizeType
+{
+    None,
+    Both,
+    Height,
+    Shrink,
+}

@@ -1,0 +1,3 @@
+namespace Quandian.Toolkit.UI;
+
+public delegate void EventCallback1(EventContext context);

@@ -1,0 +1,8 @@
+namespace Quandian.Toolkit.UI;
+
+public enum ListLayoutType
+{
+    Row,
+    Column,
+    FlowHorizontal,
+}

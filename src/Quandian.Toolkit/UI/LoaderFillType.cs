@@ -1,0 +1,11 @@
+namespace Quandian.Toolkit.UI;
+
+public enum LoaderFillType
+{
+    None,
+    Scale,
+    ScaleMatchHeight,
+    ScaleMatchWidth,
+    ScaleFree,
+    ScaleNoBorder,
+}

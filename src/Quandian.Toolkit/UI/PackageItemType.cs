@@ -1,0 +1,7 @@
+namespace Quandian.Toolkit.UI;
+
+public enum PackageItemType
+{
+    Image,
+    Component,
+}

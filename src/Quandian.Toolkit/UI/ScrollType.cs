@@ -1,0 +1,8 @@
+namespace Quandian.Toolkit.UI;
+
+public enum ScrollType
+{
+    None,
+    Horizontal,
+    Vertical,
+}

@@ -1,0 +1,3 @@
+namespace Quandian.Toolkit.UI;
+
+public delegate void TimerCallback(object? param);

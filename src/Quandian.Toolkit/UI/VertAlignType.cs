@@ -1,0 +1,8 @@
+namespace Quandian.Toolkit.UI;
+
+public enum VertAlignType
+{
+    Top,
+    Middle,
+    Bottom,
+}

@@ -1,0 +1,63 @@
+using Quandian.Backend.MonoGame.Art;
+
+namespace Quandian.Backend.Tests;
+
+public sealed class ArtCacheTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("quandian-art-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private static byte[] Svg(string fill) => System.Text.Encoding.UTF8.GetBytes(
+        $"""<svg xmlns="http://www.w3.org/2000/svg" width="20" height="10" viewBox="0 0 20 10"><rect x="0" y="0" width="10" height="10" fill="{fill}"/></svg>""");
+
+    private static (byte r, byte g, byte b, byte a) Pixel(RasterImage img, int x, int y)
+    {
+        int i = (y * img.Width + x) * 4;
+        return (img.Pixels[i], img.Pixels[i + 1], img.Pixels[i + 2], img.Pixels[i + 3]);
+    }
+
+    [Fact]
+    public void A_later_start_reads_the_raster_from_disk_and_a_new_size_or_content_draws_again()
+    {
+        var first = new ArtCache(_dir).GetOrRasterize(Svg("#ff0000"), 40, 20, "a.svg");
+        Assert.Equal((255, 0, 0, 255), Pixel(first, 5, 5));      // the rect is stretched to the asked size
+        Assert.Equal((0, 0, 0, 0), Pixel(first, 30, 5));          // outside it stays transparent
+
+        var later = new ArtCache(_dir);
+        var again = later.GetOrRasterize(Svg("#ff0000"), 40, 20, "a.svg");
+        Assert.Equal((1, 0), (later.Hits, later.Misses));
+        Assert.Equal(first.Pixels, again.Pixels);
+
+        later.GetOrRasterize(Svg("#ff0000"), 80, 40, "a.svg");
+        var blue = later.GetOrRasterize(Svg("#0000ff"), 40, 20, "a.svg");
+        Assert.Equal((1, 2), (later.Hits, later.Misses));
+        Assert.Equal((0, 0, 255, 255), Pixel(blue, 5, 5));
+    }
+
+    [Fact]
+    public void A_damaged_cache_entry_is_drawn_again_and_replaced()
+    {
+        var svg = Svg("#00ff00");
+        new ArtCache(_dir).GetOrRasterize(svg, 40, 20, "a.svg");
+        var entry = Directory.GetFiles(_dir).Single();
+        File.WriteAllBytes(entry, File.ReadAllBytes(entry)[..100]);   // cut short, as by a crash or a full disk
+
+        var cache = new ArtCache(_dir);
+        var img = cache.GetOrRasterize(svg, 40, 20, "a.svg");
+        Assert.Equal((0, 1), (cache.Hits, cache.Misses));
+        Assert.Equal((0, 255, 0, 255), Pixel(img, 5, 5));
+        Assert.Equal(12 + 40 * 20 * 4, new FileInfo(entry).Length);
+    }
+
+    [Fact]
+    public void Grey_copies_keep_alpha_and_stay_valid_premultiplied()
+    {
+        var img = new RasterImage(2, 1, [255, 0, 0, 255, 0, 128, 0, 128]);
+        var grey = img.ToGrey();
+        Assert.Equal(grey.Pixels[0], grey.Pixels[1]);
+        Assert.Equal(255, grey.Pixels[3]);
+        Assert.Equal(128, grey.Pixels[7]);
+        Assert.True(grey.Pixels[4] <= grey.Pixels[7]);
+    }
+}

@@ -1,0 +1,75 @@
+using Quandian.Backend.MonoGame.Audio;
+using Quandian.Desktop;
+
+namespace Quandian.Backend.Tests;
+
+public class DesktopOptionsTests
+{
+    [Fact]
+    public void Every_option_is_read_and_flags_repeat()
+    {
+        var o = DesktopOptions.Parse(["--data-dir", "/tmp/q", "--flag", "isReset", "--flag=isZell", "--screenshot", "out.png", "--frames", "12", "--fps", "--smoke-test", "--bench-frames", "frames.log"], out var error);
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal("/tmp/q", o.DataDir);
+        Assert.Equal(["isReset", "isZell"], o.Flags);
+        Assert.Equal("out.png", o.ScreenshotPath);
+        Assert.Equal(12, o.Frames);
+        Assert.True(o.ShowFps && o.SmokeTest && !o.Help);
+        Assert.Equal("frames.log", o.BenchFramesPath);
+        Assert.Null(DesktopOptions.Parse([], out _)!.DataDir);
+        Assert.Null(DesktopOptions.Parse([], out _)!.BenchFramesPath);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "many")]
+    [InlineData("--data-dir")]
+    [InlineData("--flag", "--fps")]
+    [InlineData("--screenshot")]
+    [InlineData("--bench-frames")]
+    [InlineData("--fullscreen")]
+    public void A_bad_command_line_is_refused_with_a_reason(params string[] args)
+    {
+        Assert.Null(DesktopOptions.Parse(args, out var error));
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+}
+
+public sealed class WindowStateTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("quandian-win-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Theory]
+    [InlineData("{\"width\": 700, \"height\": 1000}", 700, 1000)]
+    [InlineData("{\"width\": 10, \"height\": 1000}", 540, 960)]   // too small to use
+    [InlineData("{\"width\": 7", 540, 960)]                      // cut short
+    [InlineData("", 540, 960)]
+    public void The_remembered_size_is_used_only_when_it_is_sound(string json, int w, int h)
+    {
+        File.WriteAllText(WindowState.PathIn(_dir), json);
+        var s = WindowState.Load(_dir);
+        Assert.Equal((w, h), (s.Width, s.Height));
+    }
+
+    [Fact]
+    public void A_saved_size_comes_back()
+    {
+        new WindowState { Width = 600, Height = 1066 }.Save(_dir);
+        var s = WindowState.Load(_dir);
+        Assert.Equal((600, 1066), (s.Width, s.Height));
+    }
+}
+
+public class AudioTests
+{
+    [Fact]
+    public void Samples_become_clamped_little_endian_pcm()
+    {
+        var pcm = MonoGameAudioDevice.ToPcm16([0f, 1f, -1f, 2f, float.NaN, 0.5f]);
+        short At(int i) => BitConverter.ToInt16(pcm, 2 * i);
+        Assert.Equal([0, 32767, -32767, 32767, 0, 16384], Enumerable.Range(0, 6).Select(i => (int)At(i)));
+    }
+}
