@@ -21,6 +21,16 @@ internal static class DesktopApp
             return 1;
         }
 
+        try
+        {
+            new FontLocator().Resolve(null);   // no Chinese font at all: say which package to install, before any window opens
+        }
+        catch (NoChineseFontException e)
+        {
+            Console.Error.WriteLine("quandian: " + e.Message);
+            return 1;
+        }
+
         Debug.LogFilePath = Path.Combine(dataDir, "quandian.log");
         Engine.Platform = RuntimePlatform.DesktopEditor;
         Engine.Assets = new FolderAssetLoader(assets);
