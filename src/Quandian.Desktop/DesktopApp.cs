@@ -21,6 +21,16 @@ internal static class DesktopApp
             return 1;
         }
 
+        try
+        {
+            new FontLocator().Resolve(null);   // no Chinese font at all: say which package to install, before any window opens
+        }
+        catch (NoChineseFontException e)
+        {
+            Console.Error.WriteLine("quandian: " + e.Message);
+            return 1;
+        }
+
         Debug.LogFilePath = Path.Combine(dataDir, "quandian.log");
         Engine.Platform = RuntimePlatform.DesktopEditor;
         Engine.Assets = new FolderAssetLoader(assets);
@@ -38,7 +48,7 @@ internal static class DesktopApp
             Frames = options.Frames,
         };
         Exception? startFailure = null;
-        var scene = new ToolkitScene(() =>
+        IWindowScene scene = new ToolkitScene(() =>
         {
             Engine.Audio = MonoGameAudioDevice.CreateOrSilent(Debug.LogWarning);
             try
@@ -55,6 +65,10 @@ internal static class DesktopApp
                 startFailure = e;
             }
         });
+
+        using var frameLog = options.BenchFramesPath is null ? null : new FrameCostLog(scene, options.BenchFramesPath);
+        if (frameLog is not null)
+            scene = frameLog;
 
         try
         {

@@ -12,6 +12,9 @@ public sealed class DesktopOptions
     public bool SmokeTest { get; set; }
     public bool Help { get; set; }
 
+    /// <summary>--bench-frames: where to write the per-frame CPU log for the performance harness (null: none).</summary>
+    public string? BenchFramesPath { get; set; }
+
     public const string Usage = """
         Usage: ./play [options]
           --data-dir DIR     where the player's data lives (default: $QUANDIAN_DATA_DIR, else ~/.local/share/quandian)
@@ -20,6 +23,7 @@ public sealed class DesktopOptions
           --frames N         frames to run before the screenshot (default 30)
           --fps              show the frame rate
           --smoke-test       show the window test scene instead of the game
+          --bench-frames PATH  log per-frame main-thread CPU and the next control to PATH (performance harness)
           --help             show this text
         Keys: F11 or Alt+Enter toggles full screen; Esc is passed to the game.
         """;
@@ -71,6 +75,10 @@ public sealed class DesktopOptions
                 case "--screenshot":
                     o.ScreenshotPath = Value();
                     if (string.IsNullOrWhiteSpace(o.ScreenshotPath)) { error = "--screenshot needs a file path"; return null; }
+                    break;
+                case "--bench-frames":
+                    o.BenchFramesPath = Value();
+                    if (string.IsNullOrWhiteSpace(o.BenchFramesPath)) { error = "--bench-frames needs a file path"; return null; }
                     break;
                 case "--frames":
                     var n = Value();

@@ -1,11 +1,5 @@
 namespace Quandian.Toolkit;
 
-/// <summary>An object that can end; routines it owns stop once it has.</summary>
-public interface IRoutineOwner
-{
-    bool isDisposed { get; }
-}
-
 /// <summary>
 /// Asynchronous routines with millisecond waits that always resume on the main thread, inside
 /// <see cref="Engine.Tick"/>. A wait ends on a later frame (never the frame it began), once the frame clock

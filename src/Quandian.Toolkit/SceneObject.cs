@@ -7,13 +7,16 @@ public sealed class SceneObject
 
     internal SceneObject(string name) => Name = name;
 
+    /// <summary>The name host callbacks and Engine.Find address the object by.</summary>
     public string Name { get; set; }
 
     /// <summary>Marked by <see cref="Engine.DontDestroyOnLoad"/>.</summary>
     public bool SurvivesSceneLoads { get; internal set; }
 
+    /// <summary>Set by Engine.Destroy; the object leaves the scene at the end of that frame.</summary>
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>The behaviours on the object, in the order they were added.</summary>
     public IReadOnlyList<SceneBehaviour> Components => _components;
 
     /// <summary>Adds a behaviour; its creation hook runs at once.</summary>
@@ -27,45 +30,6 @@ public sealed class SceneObject
         return c;
     }
 
+    /// <summary>The first behaviour of type <typeparamref name="T"/>, or null.</summary>
     public T? GetComponent<T>() where T : SceneBehaviour => _components.OfType<T>().FirstOrDefault();
-}
-
-/// <summary>A behaviour on a scene object: creation, first-enable and per-frame hooks.</summary>
-public abstract class SceneBehaviour
-{
-    private SceneObject? _object;
-
-    /// <summary>The scene object this behaviour is on.</summary>
-    public SceneObject gameObject => _object ?? throw new InvalidOperationException("The behaviour is not on a scene object.");
-
-    internal bool Started { get; set; }
-
-    internal void Attach(SceneObject obj) => _object = obj;
-
-    internal void RunAwake() => Awake();
-
-    internal void RunStart() => Start();
-
-    internal void RunUpdate(float dt) => Update(dt);
-
-    internal void RunDestroy() => OnDestroy();
-
-    /// <summary>Creation hook.</summary>
-    protected virtual void Awake()
-    {
-    }
-
-    /// <summary>First-enable hook, before the first frame tick.</summary>
-    protected virtual void Start()
-    {
-    }
-
-    /// <summary>Per-frame tick with the frame's delta time in seconds.</summary>
-    protected virtual void Update(float deltaTime)
-    {
-    }
-
-    protected virtual void OnDestroy()
-    {
-    }
 }

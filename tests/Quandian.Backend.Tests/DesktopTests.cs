@@ -8,7 +8,7 @@ public class DesktopOptionsTests
     [Fact]
     public void Every_option_is_read_and_flags_repeat()
     {
-        var o = DesktopOptions.Parse(["--data-dir", "/tmp/q", "--flag", "isReset", "--flag=isZell", "--screenshot", "out.png", "--frames", "12", "--fps", "--smoke-test"], out var error);
+        var o = DesktopOptions.Parse(["--data-dir", "/tmp/q", "--flag", "isReset", "--flag=isZell", "--screenshot", "out.png", "--frames", "12", "--fps", "--smoke-test", "--bench-frames", "frames.log"], out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal("/tmp/q", o.DataDir);
@@ -16,7 +16,9 @@ public class DesktopOptionsTests
         Assert.Equal("out.png", o.ScreenshotPath);
         Assert.Equal(12, o.Frames);
         Assert.True(o.ShowFps && o.SmokeTest && !o.Help);
+        Assert.Equal("frames.log", o.BenchFramesPath);
         Assert.Null(DesktopOptions.Parse([], out _)!.DataDir);
+        Assert.Null(DesktopOptions.Parse([], out _)!.BenchFramesPath);
     }
 
     [Theory]
@@ -25,6 +27,7 @@ public class DesktopOptionsTests
     [InlineData("--data-dir")]
     [InlineData("--flag", "--fps")]
     [InlineData("--screenshot")]
+    [InlineData("--bench-frames")]
     [InlineData("--fullscreen")]
     public void A_bad_command_line_is_refused_with_a_reason(params string[] args)
     {

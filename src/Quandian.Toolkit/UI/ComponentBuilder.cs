@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Quandian.Toolkit.Rendering;
@@ -126,13 +127,7 @@ internal static class ComponentBuilder
                         img.color = Color.Parse(col);
                     }
 
-                    img.fillMethod = Str(j, "fillMethod") switch
-                    {
-                        "horizontal" => FillMethod.Horizontal,
-                        "vertical" => FillMethod.Vertical,
-                        "radial360" => FillMethod.Radial360,
-                        _ => FillMethod.None,
-                    };
+                    img.fillMethod = ParseFillMethod(Str(j, "fillMethod"));
                     img.fillOrigin = (int)Num(j, "fillOrigin", 0);
                     img.fillAmount = Num(j, "fillAmount", 1);
                     var flip = Str(j, "flip");
@@ -198,13 +193,7 @@ internal static class ComponentBuilder
                         verticalAlign = Str(j, "valign") is { } va ? ParseVAlign(va) : VertAlignType.Middle,
                         color = Str(j, "color") is { } col ? Color.Parse(col) : Color.White,
                         autoSize = Bool(j, "autoSize", false),
-                        fillMethod = Str(j, "fillMethod") switch
-                        {
-                            "horizontal" => FillMethod.Horizontal,
-                            "vertical" => FillMethod.Vertical,
-                            "radial360" => FillMethod.Radial360,
-                            _ => FillMethod.None,
-                        },
+                        fillMethod = ParseFillMethod(Str(j, "fillMethod")),
                         fillOrigin = (int)Num(j, "fillOrigin", 0),
                     };
                     ld.fillAmount = Num(j, "fillAmount", 1);
@@ -349,11 +338,11 @@ internal static class ComponentBuilder
 
     private static void ApplyCommon(UIObject obj, JsonElement j, Vector2? natural)
     {
-        var size = j.TryGetProperty("size", out var s) ? UIPackage.V2(s) : natural ?? new Vector2(100, 100);
+        var size = j.TryGetProperty("size", out var s) ? V2(s) : natural ?? new Vector2(100, 100);
         obj.SetSize(size.X, size.Y);
         if (j.TryGetProperty("pivot", out var p))
         {
-            var pv = UIPackage.V2(p);
+            var pv = V2(p);
             obj.SetPivot(pv.X, pv.Y, Bool(j, "pivotAsAnchor", false));
         }
         else if (Bool(j, "pivotAsAnchor", false))
@@ -363,13 +352,13 @@ internal static class ComponentBuilder
 
         if (j.TryGetProperty("xy", out var xy))
         {
-            var v = UIPackage.V2(xy);
+            var v = V2(xy);
             obj.SetXY(v.X, v.Y);
         }
 
         if (j.TryGetProperty("scale", out var sc))
         {
-            var v = UIPackage.V2(sc);
+            var v = V2(sc);
             obj.SetScale(v.X, v.Y);
         }
 
@@ -412,7 +401,7 @@ internal static class ComponentBuilder
         {
             foreach (var v in values.EnumerateObject())
             {
-                gear.Values[int.Parse(v.Name, System.Globalization.CultureInfo.InvariantCulture)] = GearValue(k, v.Value);
+                gear.Values[int.Parse(v.Name, CultureInfo.InvariantCulture)] = GearValue(k, v.Value);
             }
         }
 
@@ -426,7 +415,7 @@ internal static class ComponentBuilder
 
     private static object GearValue(GearKind k, JsonElement v) => k switch
     {
-        GearKind.XY or GearKind.Size => UIPackage.V2(v),
+        GearKind.XY or GearKind.Size => V2(v),
         GearKind.Look => new LookValue(
             v.TryGetProperty("alpha", out var a) ? a.GetSingle() : null,
             v.TryGetProperty("grayed", out var g) ? g.ValueKind == JsonValueKind.True : null,
@@ -488,6 +477,14 @@ internal static class ComponentBuilder
         }
     }
 
+    private static FillMethod ParseFillMethod(string? s) => s switch
+    {
+        "horizontal" => FillMethod.Horizontal,
+        "vertical" => FillMethod.Vertical,
+        "radial360" => FillMethod.Radial360,
+        _ => FillMethod.None,
+    };
+
     private static AlignType ParseAlign(string? s) => s switch
     {
         "center" => AlignType.Center,
@@ -501,6 +498,10 @@ internal static class ComponentBuilder
         "bottom" => VertAlignType.Bottom,
         _ => VertAlignType.Top,
     };
+
+    private static float F(JsonElement e) => e.ValueKind == JsonValueKind.Number ? e.GetSingle() : float.Parse(e.GetString() ?? "0", CultureInfo.InvariantCulture);
+
+    private static Vector2 V2(JsonElement e) => new(F(e[0]), F(e[1]));
 
     private static string? Str(JsonElement j, string key) =>
         j.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;

@@ -2,36 +2,18 @@ using System.Numerics;
 
 namespace Quandian.Toolkit.UI;
 
-/// <summary>What a gear drives.</summary>
-internal enum GearKind
-{
-    Display,
-    Display2,
-    XY,
-    Size,
-    Look,
-    Color,
-    Text,
-    Icon,
-}
-
-/// <summary>The look values a look gear sets per page.</summary>
-internal sealed record LookValue(float? Alpha, bool? Grayed, float? Rotation, bool? Touchable);
-
 /// <summary>Changes one property of a child per page of a controller of its parent.</summary>
 internal sealed class Gear
 {
     public Gear(GearKind kind, Controller controller)
     {
         Kind = kind;
-        Controllers = new List<Controller> { controller };
+        Controller = controller;
     }
 
     public GearKind Kind { get; }
 
-    public List<Controller> Controllers { get; }
-
-    public Controller Controller => Controllers[0];
+    public Controller Controller { get; }
 
     public HashSet<int> Pages { get; } = new();
 
@@ -178,23 +160,13 @@ internal sealed class Gear
             }
         }
 
-        bool shown;
-        if (first == null && second == null)
+        var shown = (first, second) switch
         {
-            shown = true;
-        }
-        else if (first == null)
-        {
-            shown = second!.Value;
-        }
-        else if (second == null)
-        {
-            shown = first.Value;
-        }
-        else
-        {
-            shown = and ? first.Value && second.Value : first.Value || second.Value;
-        }
+            (bool f, bool s) => and ? f && s : f || s,
+            (bool f, null) => f,
+            (null, bool s) => s,
+            _ => true,
+        };
 
         if (target.GearVisible != shown)
         {

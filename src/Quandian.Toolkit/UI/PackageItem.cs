@@ -2,12 +2,6 @@ using Quandian.Toolkit.Rendering;
 
 namespace Quandian.Toolkit.UI;
 
-public enum PackageItemType
-{
-    Image,
-    Component,
-}
-
 /// <summary>One item of a package: an image or a component.</summary>
 public sealed class PackageItem
 {
@@ -23,19 +17,25 @@ public sealed class PackageItem
         File = file;
     }
 
+    /// <summary>The package holding the item.</summary>
     public UIPackage Owner { get; }
 
+    /// <summary>The item id, unique in its package.</summary>
     public string Id { get; }
 
+    /// <summary>The item name, unique in its package.</summary>
     public string Name { get; }
 
+    /// <summary>Image or component.</summary>
     public PackageItemType Type { get; }
 
     /// <summary>Full path of the item's file.</summary>
     public string File { get; }
 
+    /// <summary>The design width: an image's authored width, or a component's size.</summary>
     public float Width { get; internal set; }
 
+    /// <summary>The design height.</summary>
     public float Height { get; internal set; }
 
     /// <summary>Nine-slice insets (left, top, right, bottom) in design units.</summary>
@@ -89,63 +89,4 @@ public sealed class PackageItem
     }
 
     public override string ToString() => $"{Owner.name}/{Name} ({URL})";
-}
-
-/// <summary>A package file, a component file or an element of one that cannot be loaded.</summary>
-public sealed class PackageFormatException : Exception
-{
-    public PackageFormatException(string file, string element, string problem)
-        : base($"{file}: {(element.Length > 0 ? element + ": " : "")}{problem}")
-    {
-        FileName = file;
-        Element = element;
-    }
-
-    public string FileName { get; }
-
-    public string Element { get; }
-}
-
-/// <summary>The component factory: which class to make for an item's address.</summary>
-public static class UIObjectFactory
-{
-    private static readonly Dictionary<string, Func<UIComponent>> Creators = new(StringComparer.Ordinal);
-    private static readonly List<string> Order = new();
-
-    /// <summary>From now on every creation of the item at <paramref name="url"/> (either address form) makes an object of this class, top-level or nested.</summary>
-    public static void SetPackageItemExtension(string url, Func<UIComponent> creator)
-    {
-        if (!Creators.ContainsKey(url))
-        {
-            Order.Add(url);
-        }
-
-        Creators[url] = creator;
-    }
-
-    /// <summary>Registered addresses in the order they were registered.</summary>
-    public static IReadOnlyList<string> RegisteredUrls => Order;
-
-    public static void Clear()
-    {
-        Creators.Clear();
-        Order.Clear();
-    }
-
-    internal static UIComponent NewComponent(PackageItem item)
-    {
-        // Either address form registers the class: "ui://" + ids, or "ui://Package/Item".
-        if (Creators.TryGetValue(item.URL, out var make)
-            || Creators.TryGetValue("ui://" + item.Owner.name + "/" + item.Name, out make))
-        {
-            return make();
-        }
-
-        return item.Description!.Extension switch
-        {
-            "button" => new UIButton(),
-            "progressBar" => new UIProgressBar(),
-            _ => new UIComponent(),
-        };
-    }
 }

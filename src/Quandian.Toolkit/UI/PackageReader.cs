@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 
@@ -88,7 +89,7 @@ internal static partial class PackageReader
             throw new PackageFormatException(file, "id", $"package id \"{id}\" is not 8 characters of a-z and 0-9");
         }
 
-        var pkg = CreatePackage(id, name, folder);
+        var pkg = new UIPackage(id, name, folder);
         if (!root.TryGetProperty("items", out var items) || items.ValueKind != JsonValueKind.Array)
         {
             throw new PackageFormatException(file, "items", "an array of items is required");
@@ -126,8 +127,8 @@ internal static partial class PackageReader
                 case "image":
                     item = new PackageItem(pkg, itemId, itemName, PackageItemType.Image, full)
                     {
-                        Width = Num(it, "width", file, element, required: true),
-                        Height = Num(it, "height", file, element, required: true),
+                        Width = Num(it, "width", file, element),
+                        Height = Num(it, "height", file, element),
                     };
                     if (it.TryGetProperty("scale9", out var s9))
                     {
@@ -170,16 +171,13 @@ internal static partial class PackageReader
         return pkg;
     }
 
-    private static UIPackage CreatePackage(string id, string name, string folder) =>
-        (UIPackage)Activator.CreateInstance(typeof(UIPackage), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance, null, new object[] { id, name, folder }, null)!;
-
     private static ComponentDescription ReadComponent(UIPackage pkg, PackageItem item)
     {
         var file = item.File;
         var root = Parse(file);
         Keys(root, file, "component", "size", "pivot", "pivotAsAnchor", "opaque", "extension", "button", "progressBar", "list", "controllers", "children", "transitions");
         var d = new ComponentDescription { File = file, Item = item };
-        d.Size = root.TryGetProperty("size", out var size) ? Vec(size, file, "size") : new System.Numerics.Vector2(100, 100);
+        d.Size = root.TryGetProperty("size", out var size) ? Vec(size, file, "size") : new Vector2(100, 100);
         item.Width = d.Size.X;
         item.Height = d.Size.Y;
         if (root.TryGetProperty("pivot", out var pivot))
@@ -449,11 +447,7 @@ internal static partial class PackageReader
                 throw new PackageFormatException(file, element, $"src \"{src}\" names no item");
             }
 
-            if (item.Type != want)
-            {
-                throw new PackageFormatException(file, element, $"src \"{src}\" is {item.Type.ToString().ToLowerInvariant()}, not {want.ToString().ToLowerInvariant()}");
-            }
-
+            CheckType(item, want, src, file, element);
             return;
         }
 
@@ -463,9 +457,14 @@ internal static partial class PackageReader
             throw new PackageFormatException(file, element, $"src \"{src}\" names no item of package \"{pkg.name}\"");
         }
 
-        if (own.Type != want)
+        CheckType(own, want, src, file, element);
+    }
+
+    private static void CheckType(PackageItem item, PackageItemType want, string src, string file, string element)
+    {
+        if (item.Type != want)
         {
-            throw new PackageFormatException(file, element, $"src \"{src}\" is {own.Type.ToString().ToLowerInvariant()}, not {want.ToString().ToLowerInvariant()}");
+            throw new PackageFormatException(file, element, $"src \"{src}\" is {item.Type.ToString().ToLowerInvariant()}, not {want.ToString().ToLowerInvariant()}");
         }
     }
 
@@ -543,16 +542,11 @@ internal static partial class PackageReader
         return v.GetString()!;
     }
 
-    private static float Num(JsonElement obj, string key, string file, string element, bool required)
+    private static float Num(JsonElement obj, string key, string file, string element)
     {
         if (!obj.TryGetProperty(key, out var v) || v.ValueKind != JsonValueKind.Number)
         {
-            if (required)
-            {
-                throw new PackageFormatException(file, element, $"\"{key}\" (number) is required");
-            }
-
-            return 0;
+            throw new PackageFormatException(file, element, $"\"{key}\" (number) is required");
         }
 
         return v.GetSingle();
@@ -560,13 +554,13 @@ internal static partial class PackageReader
 
     private static bool Bool(JsonElement obj, string key) => obj.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.True;
 
-    private static System.Numerics.Vector2 Vec(JsonElement e, string file, string element)
+    private static Vector2 Vec(JsonElement e, string file, string element)
     {
         if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 2)
         {
             throw new PackageFormatException(file, element, "a pair [x, y] is required");
         }
 
-        return new System.Numerics.Vector2(e[0].GetSingle(), e[1].GetSingle());
+        return new Vector2(e[0].GetSingle(), e[1].GetSingle());
     }
 }

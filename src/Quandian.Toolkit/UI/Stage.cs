@@ -36,18 +36,17 @@ public sealed class Stage
         Key,
     }
 
+    /// <summary>The one stage.</summary>
     public static Stage inst { get; private set; } = new();
 
     /// <summary>The last pointer position in stage units.</summary>
     public Vector2 touchPosition { get; private set; }
 
+    /// <summary>Set by the host when input comes from a touch screen; the toolkit itself does not read it.</summary>
     public bool touchScreen { get; set; }
 
     /// <summary>Key presses; the event data is the key's name ("Escape", "F11", "Enter" …).</summary>
     public EventListener onKeyDown { get; }
-
-    /// <summary>True while the pointer is pressed.</summary>
-    public bool IsPointerDown => _downTarget != null || _dragPane != null;
 
     /// <summary>Window pixels = offset + stage units × scale.</summary>
     public void SetScreenTransform(float scale, Vector2 offsetPx)
@@ -56,24 +55,27 @@ public sealed class Stage
         _offset = offsetPx;
     }
 
+    /// <summary>Window pixels to stage units.</summary>
     public Vector2 ScreenToStage(Vector2 px) => (px - _offset) / _scale;
 
+    /// <summary>Stage units to window pixels.</summary>
     public Vector2 StageToScreen(Vector2 p) => p * _scale + _offset;
 
+    /// <summary>Queues a pointer move at window pixel <paramref name="screenPx"/>.</summary>
     public void OnPointerMove(Vector2 screenPx) => Enqueue(Kind.Move, screenPx);
 
+    /// <summary>Queues a press at window pixel <paramref name="screenPx"/>.</summary>
     public void OnPointerDown(Vector2 screenPx) => Enqueue(Kind.Down, screenPx);
 
+    /// <summary>Queues a release at window pixel <paramref name="screenPx"/>.</summary>
     public void OnPointerUp(Vector2 screenPx) => Enqueue(Kind.Up, screenPx);
 
+    /// <summary>Queues a key press by name; <see cref="onKeyDown"/> raises it on the next frame.</summary>
     public void OnKey(string key)
     {
         _queue.Enqueue((Kind.Key, Vector2.Zero, key));
         Engine.RequestRedraw();
     }
-
-    /// <summary>Events waiting for the next frame.</summary>
-    public int PendingEvents => _queue.Count;
 
     private void Enqueue(Kind k, Vector2 px)
     {
@@ -118,13 +120,7 @@ public sealed class Stage
 
     private void Move(Vector2 pos)
     {
-        touchPosition = pos;
-        if (_downTarget != null && Vector2.Distance(pos, _downPos) > DragThreshold)
-        {
-            // A press that travels is a drag, not a tap, whether or not a list scrolls.
-            _movedBeyond = true;
-        }
-
+        NoteTravel(pos);
         if (_dragPane != null)
         {
             var delta = pos - _downPos;
@@ -150,6 +146,16 @@ public sealed class Stage
         if (_downTarget == null)
         {
             UpdateHover(HitTest(pos));
+        }
+    }
+
+    private void NoteTravel(Vector2 pos)
+    {
+        touchPosition = pos;
+        if (_downTarget != null && Vector2.Distance(pos, _downPos) > DragThreshold)
+        {
+            // A press that travels is a drag, not a tap, whether or not a list scrolls.
+            _movedBeyond = true;
         }
     }
 
@@ -204,12 +210,7 @@ public sealed class Stage
 
     private void Up(Vector2 pos)
     {
-        touchPosition = pos;
-        if (_downTarget != null && Vector2.Distance(pos, _downPos) > DragThreshold)
-        {
-            _movedBeyond = true;
-        }
-
+        NoteTravel(pos);
         var down = _downTarget;
         var pane = _dragPane;
         var dragged = _dragging;
@@ -221,51 +222,40 @@ public sealed class Stage
             pane.EndDrag(pos - _dragOrigin);
         }
 
-        var downButton = FindAncestor<UIButton>(down);
-        downButton?.PointerUp();
-        if (down == null || down.isDisposed)
+        FindAncestor<UIButton>(down)?.PointerUp();
+        if (down != null && !down.isDisposed)
         {
-            UpdateHover(HitTest(pos));
-            return;
-        }
-
-        Bubble(down, o => o.onTouchEnd);
-        if (dragged || _movedBeyond)
-        {
-            UpdateHover(HitTest(pos));
-            return;
-        }
-
-        var up = HitTest(pos);
-        var target = CommonAncestor(down, up);
-        if (target != null)
-        {
-            var ctx = new EventContext { sender = target, position = pos };
-            for (var o = target; o != null; o = o.Container)
+            Bubble(down, o => o.onTouchEnd);
+            if (!dragged && !_movedBeyond)
             {
-                if (o.isDisposed)
-                {
-                    break;
-                }
-
-                if (o is UIButton b)
-                {
-                    b.Clicked();
-                }
-
-                if (!o.onClick.isEmpty)
-                {
-                    ctx.sender = o;
-                    o.onClick.Dispatch(ctx);
-                    if (ctx.Stopped)
-                    {
-                        break;
-                    }
-                }
+                Click(CommonAncestor(down, HitTest(pos)), pos);
             }
         }
 
         UpdateHover(HitTest(pos));
+    }
+
+    /// <summary>Delivers a click to <paramref name="target"/> and bubbles it up; a button toggles before its listeners run.</summary>
+    private static void Click(UIObject? target, Vector2 pos)
+    {
+        var ctx = new EventContext { sender = target, position = pos };
+        for (var o = target; o != null && !o.isDisposed; o = o.Container)
+        {
+            if (o is UIButton b)
+            {
+                b.Clicked();
+            }
+
+            if (!o.onClick.isEmpty)
+            {
+                ctx.sender = o;
+                o.onClick.Dispatch(ctx);
+                if (ctx.Stopped)
+                {
+                    break;
+                }
+            }
+        }
     }
 
     private static void Bubble(UIObject start, Func<UIObject, EventListener> which)

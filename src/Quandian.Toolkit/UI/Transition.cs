@@ -1,20 +1,4 @@
-using System.Numerics;
-
 namespace Quandian.Toolkit.UI;
-
-/// <summary>One keyframe or tween of a transition.</summary>
-internal sealed class TransitionItem
-{
-    public float Time;
-    public string Target = "";
-    public string Type = "";
-    public float Duration;
-    public EaseType Ease = EaseType.QuadOut;
-    public float[]? Start;
-    public float[]? End;
-    public object? Value;
-    public bool StartCaptured;
-}
 
 /// <summary>
 /// A keyframed animation of a component's children: position, size, scale, rotation, alpha, visibility,
@@ -40,18 +24,23 @@ public sealed class Transition
         TotalDuration = items.Count == 0 ? 0 : items.Max(i => i.Time + i.Duration);
     }
 
+    /// <summary>The name authored in the component.</summary>
     public string name { get; }
 
+    /// <summary>True from Play until the last loop ends or Stop.</summary>
     public bool playing { get; private set; }
 
+    /// <summary>Seconds of one loop: the end of the latest item.</summary>
     public float TotalDuration { get; }
 
     internal bool AutoPlay { get; }
 
     internal int AutoPlayTimes { get; }
 
+    /// <summary>Plays once.</summary>
     public void Play() => Play(1, 0, null);
 
+    /// <summary>Plays once, then calls <paramref name="onComplete"/>.</summary>
     public void Play(Action? onComplete) => Play(1, 0, onComplete);
 
     /// <summary>Plays <paramref name="times"/> times (-1 loops) after <paramref name="delay"/> seconds.</summary>
@@ -289,32 +278,4 @@ public sealed class Transition
                 break;
         }
     }
-}
-
-/// <summary>The transitions playing now.</summary>
-internal static class TransitionRunner
-{
-    private static readonly List<Transition> Playing = new();
-
-    public static bool Running => Playing.Count > 0;
-
-    public static void Add(Transition t)
-    {
-        if (!Playing.Contains(t))
-        {
-            Playing.Add(t);
-        }
-    }
-
-    public static void Remove(Transition t) => Playing.Remove(t);
-
-    public static void Update(float dt)
-    {
-        foreach (var t in Playing.ToArray())
-        {
-            t.Advance(dt);
-        }
-    }
-
-    public static void Reset() => Playing.Clear();
 }

@@ -16,8 +16,6 @@ public sealed class TypingEffect
     /// <summary>Characters shown so far.</summary>
     public int Shown => _shown;
 
-    public bool Finished => _started && _shown >= _field.text.Length;
-
     /// <summary>Hides the text, ready to print.</summary>
     public void Start()
     {

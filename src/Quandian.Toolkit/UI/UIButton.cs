@@ -1,3 +1,6 @@
+using System.Numerics;
+using Quandian.Toolkit.Rendering;
+
 namespace Quandian.Toolkit.UI;
 
 /// <summary>
@@ -7,25 +10,35 @@ namespace Quandian.Toolkit.UI;
 /// </summary>
 public class UIButton : UIComponent
 {
+    /// <summary>The page of a button at rest.</summary>
     public const string UP = "up";
+
+    /// <summary>The page of a pressed or selected button.</summary>
     public const string DOWN = "down";
+
+    /// <summary>The page of a hovered button.</summary>
     public const string OVER = "over";
+
+    /// <summary>The page of a hovered selected button, where the button has one.</summary>
     public const string SELECTED_OVER = "selectedOver";
 
     private bool _selected;
     private bool _down;
     private bool _over;
 
+    /// <summary>A button without looks; package items make the game's buttons.</summary>
     public UIButton()
     {
         onChanged = new EventListener(this);
     }
 
+    /// <summary>Plain, check or radio.</summary>
     public ButtonMode mode { get; set; }
 
     /// <summary>When false, a click never changes the selected state by itself.</summary>
     public bool changeStateOnClick { get; set; } = true;
 
+    /// <summary>Raised when a click toggles a check button or selects a radio button.</summary>
     public EventListener onChanged { get; }
 
     /// <summary>Scale applied while pressed (1 = none) — the "scale" down effect.</summary>
@@ -34,6 +47,7 @@ public class UIButton : UIComponent
     /// <summary>Darkening while pressed (1 = none) — the "dark" down effect.</summary>
     internal float DownDark { get; set; } = 1f;
 
+    /// <summary>The check or radio state; setting it updates the looks but raises nothing.</summary>
     public bool selected
     {
         get => _selected;
@@ -48,8 +62,6 @@ public class UIButton : UIComponent
             UpdateState();
         }
     }
-
-    public bool IsPressed => _down;
 
     public override string title
     {
@@ -81,13 +93,13 @@ public class UIButton : UIComponent
         }
     }
 
-    internal override void Draw(Quandian.Toolkit.Rendering.IRenderer r, System.Numerics.Matrix3x2 m, float alpha, bool grayed)
+    internal override void Draw(IRenderer r, Matrix3x2 m, float alpha, bool grayed)
     {
         // The "scale" down effect shrinks the pressed button about its centre.
         if (_down && DownScale != 1f)
         {
-            var c = new System.Numerics.Vector2(width / 2, height / 2);
-            m = System.Numerics.Matrix3x2.CreateTranslation(-c) * System.Numerics.Matrix3x2.CreateScale(DownScale) * System.Numerics.Matrix3x2.CreateTranslation(c) * m;
+            var c = new Vector2(width / 2, height / 2);
+            m = Matrix3x2.CreateTranslation(-c) * Matrix3x2.CreateScale(DownScale) * Matrix3x2.CreateTranslation(c) * m;
         }
 
         base.Draw(r, m, alpha, grayed);
@@ -161,93 +173,6 @@ public class UIButton : UIComponent
         if (c != null && c.HasPage(page))
         {
             c.selectedPage = page;
-        }
-        else if (c != null && page == SELECTED_OVER && c.HasPage(DOWN))
-        {
-            c.selectedPage = DOWN;
-        }
-
-        Engine.RequestRedraw();
-    }
-}
-
-/// <summary>A progress bar: its child "bar" follows the value between min and max.</summary>
-public class UIProgressBar : UIComponent
-{
-    private double _min, _max = 100, _value = 50;
-    private float _barFullWidth = -1;
-
-    /// <summary>The bar grows by width (true) or by its image's fill amount (false).</summary>
-    internal bool BarByWidth { get; set; } = true;
-
-    public double min
-    {
-        get => _min;
-        set
-        {
-            _min = value;
-            Update();
-        }
-    }
-
-    public double max
-    {
-        get => _max;
-        set
-        {
-            _max = value;
-            Update();
-        }
-    }
-
-    public double value
-    {
-        get => _value;
-        set
-        {
-            Tweener.Kill(this, "value");
-            _value = value;
-            Update();
-        }
-    }
-
-    /// <summary>Moves the value to <paramref name="v"/> over <paramref name="duration"/> seconds.</summary>
-    public void TweenValue(double v, float duration)
-    {
-        var from = (float)_value;
-        Tweener.To(this, "value", new System.Numerics.Vector2(from, 0), new System.Numerics.Vector2((float)v, 0), duration, EaseType.QuadOut, p =>
-        {
-            _value = p.X;
-            Update();
-        });
-    }
-
-    internal void CaptureBar()
-    {
-        if (GetChild("bar") is { } bar)
-        {
-            _barFullWidth = bar.width;
-        }
-
-        Update();
-    }
-
-    internal void Update()
-    {
-        var bar = GetChild("bar");
-        if (bar == null)
-        {
-            return;
-        }
-
-        var ratio = _max > _min ? Math.Clamp((_value - _min) / (_max - _min), 0, 1) : 0;
-        if (!BarByWidth && bar is UIImage img)
-        {
-            img.fillAmount = (float)ratio;
-        }
-        else if (_barFullWidth >= 0)
-        {
-            bar.SetSize((float)(_barFullWidth * ratio), bar.height);
         }
 
         Engine.RequestRedraw();

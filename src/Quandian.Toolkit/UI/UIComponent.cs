@@ -3,28 +3,22 @@ using Quandian.Toolkit.Rendering;
 
 namespace Quandian.Toolkit.UI;
 
-/// <summary>The screen life cycle that every component offers.</summary>
-public interface UIInterface
-{
-    void ShowUI();
-
-    void HideUI();
-
-    void RemoveUI();
-}
-
 /// <summary>A container of children, with controllers and transitions; made from a package item.</summary>
 public class UIComponent : UIObject, UIInterface
 {
     private readonly List<UIObject> _children = new();
     private List<UIObject>? _drawOrder;
 
+    /// <summary>The children in index order.</summary>
     public IReadOnlyList<UIObject> Children => _children;
 
+    /// <summary>How many children there are.</summary>
     public int numChildren => _children.Count;
 
+    /// <summary>The controllers, in authored order.</summary>
     public List<Controller> Controllers { get; } = new();
 
+    /// <summary>The transitions, in authored order.</summary>
     public List<Transition> Transitions { get; } = new();
 
     /// <summary>When set, the whole rectangle catches taps; otherwise only touchable children do.</summary>
@@ -49,8 +43,10 @@ public class UIComponent : UIObject, UIInterface
         }
     }
 
+    /// <summary>Adds <paramref name="child"/> on top of the others (taking it from its old parent).</summary>
     public UIObject AddChild(UIObject child) => AddChildAt(child, _children.Count);
 
+    /// <summary>Inserts <paramref name="child"/> at <paramref name="index"/> (clamped), taking it from its old parent.</summary>
     public UIObject AddChildAt(UIObject child, int index)
     {
         if (child.parent == this)
@@ -93,6 +89,7 @@ public class UIComponent : UIObject, UIInterface
         }
     }
 
+    /// <summary>Removes every child; they are disposed only when asked.</summary>
     public void RemoveChildren(bool dispose = false)
     {
         foreach (var c in _children.ToArray())
@@ -101,6 +98,7 @@ public class UIComponent : UIObject, UIInterface
         }
     }
 
+    /// <summary>The child at <paramref name="index"/>; an index out of range throws.</summary>
     public UIObject GetChildAt(int index)
     {
         if (index < 0 || index >= _children.Count)
@@ -111,10 +109,13 @@ public class UIComponent : UIObject, UIInterface
         return _children[index];
     }
 
+    /// <summary>The first child with this name, or null.</summary>
     public UIObject? GetChild(string name) => _children.FirstOrDefault(c => c.name == name);
 
+    /// <summary>The child's index, or -1.</summary>
     public int GetChildIndex(UIObject child) => _children.IndexOf(child);
 
+    /// <summary>The controller at <paramref name="index"/>; an index out of range throws.</summary>
     public Controller GetControllerAt(int index)
     {
         if (index < 0 || index >= Controllers.Count)
@@ -125,8 +126,10 @@ public class UIComponent : UIObject, UIInterface
         return Controllers[index];
     }
 
+    /// <summary>The controller with this name, or null.</summary>
     public Controller? GetController(string name) => Controllers.FirstOrDefault(c => c.name == name);
 
+    /// <summary>The transition at <paramref name="index"/>; an index out of range throws.</summary>
     public Transition GetTransitionAt(int index)
     {
         if (index < 0 || index >= Transitions.Count)
@@ -137,6 +140,7 @@ public class UIComponent : UIObject, UIInterface
         return Transitions[index];
     }
 
+    /// <summary>The transition with this name, or null.</summary>
     public Transition? GetTransition(string name) => Transitions.FirstOrDefault(t => t.name == name);
 
     /// <summary>The construction hook: runs once the children, controllers and transitions exist.</summary>
@@ -195,12 +199,8 @@ public class UIComponent : UIObject, UIInterface
     {
         get
         {
-            if (_drawOrder == null)
-            {
-                _drawOrder = _children.Select((c, i) => (c, i)).OrderBy(p => p.c.sortingOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
-            }
-
-            return _drawOrder;
+            // OrderBy is stable, so children of equal sorting order keep their index order.
+            return _drawOrder ??= _children.OrderBy(c => c.sortingOrder).ToList();
         }
     }
 
@@ -245,7 +245,6 @@ public class UIComponent : UIObject, UIInterface
 
     internal override void Draw(IRenderer r, Matrix3x2 m, float alpha, bool grayed)
     {
-        DrawSelf(r, m, alpha, grayed);
         var clip = LocalClip;
         if (clip is { } c)
         {
@@ -276,14 +275,8 @@ public class UIComponent : UIObject, UIInterface
         }
     }
 
-    /// <summary>What the component draws beneath its children (nothing for plain components).</summary>
-    internal virtual void DrawSelf(IRenderer r, Matrix3x2 m, float alpha, bool grayed)
-    {
-    }
-
     internal override UIObject? HitTestLocal(Vector2 local)
     {
-        var inside = local.X >= 0 && local.Y >= 0 && local.X < width && local.Y < height;
         if (LocalClip is { } clip && !clip.Contains(local))
         {
             return null;
@@ -312,6 +305,6 @@ public class UIComponent : UIObject, UIInterface
             }
         }
 
-        return opaque && inside ? this : null;
+        return opaque && ContainsLocal(local) ? this : null;
     }
 }

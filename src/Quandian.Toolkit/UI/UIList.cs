@@ -10,22 +10,29 @@ public sealed class UIList : UIComponent
 {
     private bool _layingOut;
 
+    /// <summary>An empty list that clips its items to its box.</summary>
     public UIList()
     {
         scrollPane = new ScrollPane(this);
         ClipToBounds = true;
     }
 
+    /// <summary>Row, column, or rows that wrap at the list's width.</summary>
     public ListLayoutType layout { get; set; }
 
+    /// <summary>The gap between rows.</summary>
     public float lineGap { get; set; }
 
+    /// <summary>The gap between items in a row.</summary>
     public float columnGap { get; set; }
 
+    /// <summary>The address of the item AddItemFromPool makes when given none.</summary>
     public string defaultItem { get; set; } = "";
 
+    /// <summary>The scrolling state.</summary>
     public ScrollPane scrollPane { get; }
 
+    /// <summary>How many items the list holds.</summary>
     public int numItems => numChildren;
 
     internal override Vector2 ContentOffset => new(-scrollPane.posX, -scrollPane.posY);
@@ -145,172 +152,6 @@ public sealed class UIList : UIComponent
         }
 
         // A scrolling list catches touches over its whole box, so it can be dragged between items.
-        var inside = local.X >= 0 && local.Y >= 0 && local.X < width && local.Y < height;
-        return inside && scrollPane.Type != ScrollType.None ? this : null;
+        return scrollPane.Type != ScrollType.None && ContainsLocal(local) ? this : null;
     }
-}
-
-/// <summary>The scrolling of a list: position, content size, drag with page snapping, and scroll-end events.</summary>
-public sealed class ScrollPane
-{
-    private readonly UIList _owner;
-    private Vector2 _dragStartPos;
-    private bool _tweening;
-
-    internal ScrollPane(UIList owner)
-    {
-        _owner = owner;
-        onScroll = new EventListener(owner);
-        onScrollEnd = new EventListener(owner);
-    }
-
-    public ScrollType Type { get; set; } = ScrollType.None;
-
-    public bool pageMode { get; set; }
-
-    public float posX { get; private set; }
-
-    public float posY { get; private set; }
-
-    public float contentWidth { get; private set; }
-
-    public float contentHeight { get; private set; }
-
-    public float viewWidth => _owner.width;
-
-    public float viewHeight => _owner.height;
-
-    public bool isDragging { get; private set; }
-
-    public EventListener onScroll { get; }
-
-    /// <summary>Raised once when a scroll has finished: a drag's snap, or an animated or direct jump.</summary>
-    public EventListener onScrollEnd { get; }
-
-    public int currentPageX => viewWidth > 0 ? (int)MathF.Round(posX / viewWidth) : 0;
-
-    public int currentPageY => viewHeight > 0 ? (int)MathF.Round(posY / viewHeight) : 0;
-
-    private float MaxX => Math.Max(0, contentWidth - viewWidth);
-
-    private float MaxY => Math.Max(0, contentHeight - viewHeight);
-
-    internal void SetContentSize(float w, float h)
-    {
-        contentWidth = w;
-        contentHeight = h;
-        posX = Math.Clamp(posX, 0, MaxX);
-        posY = Math.Clamp(posY, 0, MaxY);
-    }
-
-    public void SetPosX(float x, bool ani) => ScrollTo(new Vector2(Math.Clamp(x, 0, MaxX), posY), ani);
-
-    public void SetPosY(float y, bool ani) => ScrollTo(new Vector2(posX, Math.Clamp(y, 0, MaxY)), ani);
-
-    private void ScrollTo(Vector2 target, bool ani)
-    {
-        var from = new Vector2(posX, posY);
-        Tweener.Kill(this, "scroll");
-        _tweening = false;
-        if (from == target)
-        {
-            return;
-        }
-
-        if (!ani)
-        {
-            Set(target);
-            onScrollEnd.Call();
-            return;
-        }
-
-        _tweening = true;
-        Tweener.To(this, "scroll", from, target, 0.3f, EaseType.QuadOut, Set, () =>
-        {
-            _tweening = false;
-            onScrollEnd.Call();
-        });
-    }
-
-    private void Set(Vector2 p)
-    {
-        posX = p.X;
-        posY = p.Y;
-        Engine.RequestRedraw();
-        if (!onScroll.isEmpty)
-        {
-            onScroll.Call();
-        }
-    }
-
-    internal void BeginDrag()
-    {
-        Tweener.Kill(this, "scroll");
-        _tweening = false;
-        isDragging = true;
-        _dragStartPos = new Vector2(posX, posY);
-    }
-
-    internal void Drag(Vector2 delta)
-    {
-        var p = _dragStartPos - delta;
-        if (Type == ScrollType.Horizontal)
-        {
-            Set(new Vector2(Math.Clamp(p.X, 0, MaxX), posY));
-        }
-        else if (Type == ScrollType.Vertical)
-        {
-            Set(new Vector2(posX, Math.Clamp(p.Y, 0, MaxY)));
-        }
-    }
-
-    internal void EndDrag(Vector2 delta)
-    {
-        isDragging = false;
-        var target = new Vector2(posX, posY);
-        if (pageMode)
-        {
-            if (Type == ScrollType.Horizontal && viewWidth > 0)
-            {
-                target.X = SnapPage(_dragStartPos.X, -delta.X, viewWidth, MaxX);
-            }
-            else if (Type == ScrollType.Vertical && viewHeight > 0)
-            {
-                target.Y = SnapPage(_dragStartPos.Y, -delta.Y, viewHeight, MaxY);
-            }
-        }
-
-        if (target != new Vector2(posX, posY))
-        {
-            _tweening = true;
-            Tweener.To(this, "scroll", new Vector2(posX, posY), target, 0.25f, EaseType.QuadOut, Set, () =>
-            {
-                _tweening = false;
-                onScrollEnd.Call();
-            });
-        }
-        else
-        {
-            onScrollEnd.Call();
-        }
-    }
-
-    /// <summary>The page a drag settles on: a move of a fifth of a page turns it, the page nearest otherwise.</summary>
-    private static float SnapPage(float start, float moved, float page, float max)
-    {
-        var startPage = MathF.Round(start / page);
-        var target = startPage;
-        if (moved > page * 0.2f)
-        {
-            target = startPage + Math.Max(1, MathF.Round(moved / page));
-        }
-        else if (moved < -page * 0.2f)
-        {
-            target = startPage - Math.Max(1, MathF.Round(-moved / page));
-        }
-
-        return Math.Clamp(target * page, 0, max);
-    }
-
-    internal bool IsTweening => _tweening;
 }

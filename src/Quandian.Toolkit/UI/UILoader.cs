@@ -10,20 +10,28 @@ public sealed class UILoader : UIObject
     private PackageItem? _image;
     private float _fillAmount = 1;
 
+    /// <summary>How the content fits the box.</summary>
     public LoaderFillType fill { get; set; }
 
+    /// <summary>Where narrower content sits across the box.</summary>
     public AlignType align { get; set; } = AlignType.Center;
 
+    /// <summary>Where shorter content sits down the box.</summary>
     public VertAlignType verticalAlign { get; set; } = VertAlignType.Middle;
 
+    /// <summary>The tint of an image shown.</summary>
     public Color color { get; set; } = Color.White;
 
+    /// <summary>The loader takes the size of what it loads.</summary>
     public bool autoSize { get; set; }
 
+    /// <summary>How an image shown is partly shown.</summary>
     public FillMethod fillMethod { get; set; }
 
+    /// <summary>Where the fill starts.</summary>
     public int fillOrigin { get; set; }
 
+    /// <summary>How much of an image shown shows, from 0 to 1.</summary>
     public float fillAmount
     {
         get => _fillAmount;
@@ -115,14 +123,12 @@ public sealed class UILoader : UIObject
         float w = cw, h = ch;
         switch (fill)
         {
-            case LoaderFillType.Scale:
-                {
-                    var s = Math.Min(width / cw, height / ch);
-                    w = cw * s;
-                    h = ch * s;
-                    break;
-                }
-
+            case LoaderFillType.Scale or LoaderFillType.ScaleNoBorder:
+                // Scale fits the whole content in the box; no-border covers the box and lets the rest overflow.
+                var s = fill == LoaderFillType.Scale ? Math.Min(width / cw, height / ch) : Math.Max(width / cw, height / ch);
+                w = cw * s;
+                h = ch * s;
+                break;
             case LoaderFillType.ScaleMatchHeight:
                 h = height;
                 w = cw * height / ch;
@@ -135,13 +141,6 @@ public sealed class UILoader : UIObject
                 w = width;
                 h = height;
                 break;
-            case LoaderFillType.ScaleNoBorder:
-                {
-                    var s = Math.Max(width / cw, height / ch);
-                    w = cw * s;
-                    h = ch * s;
-                    break;
-                }
         }
 
         var x = align switch
@@ -162,8 +161,9 @@ public sealed class UILoader : UIObject
     /// <summary>From the shown component's parent space to the loader's local space.</summary>
     internal Matrix3x2 ContentMatrix(UIComponent c)
     {
-        var rect = ContentRect(Math.Max(1, c.width), Math.Max(1, c.height));
-        return Matrix3x2.CreateScale(rect.Width / Math.Max(1, c.width), rect.Height / Math.Max(1, c.height)) * Matrix3x2.CreateTranslation(rect.X, rect.Y);
+        float cw = Math.Max(1, c.width), ch = Math.Max(1, c.height);
+        var rect = ContentRect(cw, ch);
+        return Matrix3x2.CreateScale(rect.Width / cw, rect.Height / ch) * Matrix3x2.CreateTranslation(rect.X, rect.Y);
     }
 
     internal override void Draw(IRenderer r, Matrix3x2 m, float alpha, bool grayed)

@@ -1,8 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using System.Text.Json;
 using System.Text.RegularExpressions;
-using Quandian.Toolkit.Rendering;
 
 namespace Quandian.Toolkit.UI;
 
@@ -18,7 +14,7 @@ public sealed partial class UIPackage
     private readonly Dictionary<string, PackageItem> _byName = new(StringComparer.Ordinal);
     private readonly List<PackageItem> _items = new();
 
-    private UIPackage(string id, string name, string folder)
+    internal UIPackage(string id, string name, string folder)
     {
         this.id = id;
         this.name = name;
@@ -28,18 +24,25 @@ public sealed partial class UIPackage
     /// <summary>The folder that holds packages/ (the assets folder).</summary>
     public static string AssetsRoot { get; set; } = "assets";
 
+    /// <summary>The package id: 8 characters of a-z and 0-9.</summary>
     public string id { get; }
 
+    /// <summary>The package name, which is also its folder's name.</summary>
     public string name { get; }
 
+    /// <summary>The package's folder.</summary>
     public string Folder { get; }
 
+    /// <summary>The items in the order package.json lists them.</summary>
     public IReadOnlyList<PackageItem> items => _items;
 
+    /// <summary>The loaded packages in load order.</summary>
     public static IReadOnlyList<UIPackage> All => Packages;
 
+    /// <summary>The item with this id, or null.</summary>
     public PackageItem? GetItem(string itemId) => _byId.GetValueOrDefault(itemId);
 
+    /// <summary>The item with this name, or null.</summary>
     public PackageItem? GetItemByName(string itemName) => _byName.GetValueOrDefault(itemName);
 
     /// <summary>Loads a package by name; loading it again returns the loaded one.</summary>
@@ -67,10 +70,13 @@ public sealed partial class UIPackage
         return pkg;
     }
 
+    /// <summary>The loaded package of this name, or null.</summary>
     public static UIPackage? GetByName(string name) => Packages.FirstOrDefault(p => p.name == name);
 
+    /// <summary>The loaded package with this id, or null.</summary>
     public static UIPackage? GetById(string id) => Packages.FirstOrDefault(p => p.id == id);
 
+    /// <summary>Forgets every loaded package.</summary>
     public static void RemoveAllPackages() => Packages.Clear();
 
     /// <summary>Makes an instance of an item, or null when the package or item does not exist.</summary>
@@ -80,14 +86,17 @@ public sealed partial class UIPackage
         return item == null ? null : CreateFromItem(item);
     }
 
+    /// <summary>Makes an instance of the item at an address, or null when nothing is there.</summary>
     public static UIObject? CreateObjectFromURL(string url)
     {
         var item = GetItemByURL(url);
         return item == null ? null : CreateFromItem(item);
     }
 
+    /// <summary>The id address of an item named by package and item name, or null.</summary>
     public static string? GetItemURL(string pkgName, string resName) => GetByName(pkgName)?.GetItemByName(resName)?.URL;
 
+    /// <summary>The item at an address of either form, or null.</summary>
     public static PackageItem? GetItemByURL(string url)
     {
         if (string.IsNullOrEmpty(url) || !url.StartsWith("ui://", StringComparison.Ordinal))
@@ -151,15 +160,6 @@ public sealed partial class UIPackage
         return com;
     }
 
-    internal static float F(JsonElement e) => e.ValueKind == JsonValueKind.Number ? e.GetSingle() : float.Parse(e.GetString() ?? "0", CultureInfo.InvariantCulture);
-
-    internal static Vector2 V2(JsonElement e) => new(F(e[0]), F(e[1]));
-
-    internal static ITexture? NoTexture => null;
-}
-
-public sealed partial class UIPackage
-{
     /// <summary>An item of this package named by an address of its own id or name (while it is being loaded).</summary>
     internal PackageItem? ResolveOwn(string url)
     {

@@ -8,7 +8,10 @@ public sealed class UIRoot : UIComponent
 {
     static UIRoot() => UIRuntime.Install();
 
+    /// <summary>The width of the design surface.</summary>
     public const float DesignWidth = 720;
+
+    /// <summary>The height of the design surface.</summary>
     public const float DesignHeight = 1280;
 
     private UIRoot()
@@ -17,6 +20,7 @@ public sealed class UIRoot : UIComponent
         SetSize(DesignWidth, DesignHeight);
     }
 
+    /// <summary>The one root.</summary>
     public static UIRoot inst { get; private set; } = new();
 
     internal static void Reset() => inst = new UIRoot();
@@ -25,14 +29,4 @@ public sealed class UIRoot : UIComponent
     {
         Draw(r, Matrix3x2.Identity, 1f, false);
     }
-}
-
-/// <summary>Settings of the UI toolkit.</summary>
-public static class UIConfig
-{
-    /// <summary>The font of every text field that names none.</summary>
-    public static string defaultFont { get; set; } = "";
-
-    /// <summary>Not used by the toolkit itself; the game plays its own click sound.</summary>
-    public static string buttonSound { get; set; } = "";
 }

@@ -209,13 +209,19 @@ public sealed class MyDataController : SceneBehaviour
     /// <summary>Best time = banked time + (now − entry time), split into minutes and seconds.</summary>
     public void SetUserLevelOneData_WinTime(int num) => Change(num, e =>
     {
-        int total = e.NoCompleteGameTime + (getNowTime() - e.EnterGameTime);
+        int total = e.NoCompleteGameTime + PlayedSince(e.EnterGameTime);
         e.WinMinute = total / 60;
         e.WinSecond = total % 60;
     });
 
     public void SetUserLevelOneData_EnterGameTime(int num) => Change(num, e => e.EnterGameTime = getNowTime());
-    public void SetUserLevelOneData_TemporarilyTime(int num) => Change(num, e => e.TemporarilyTime = getNowTime() - e.EnterGameTime);
+    public void SetUserLevelOneData_TemporarilyTime(int num) => Change(num, e => e.TemporarilyTime = PlayedSince(e.EnterGameTime));
+
+    /// <summary>
+    /// Seconds from <paramref name="moment"/> to now on the game time base; 0 when the device clock was set
+    /// back past it, so that no play time is ever negative.
+    /// </summary>
+    public int PlayedSince(int moment) => Math.Max(0, getNowTime() - moment);
     public void SetUserLevelOneData_TemporarilyTime_Reset(int num) => Change(num, e => e.TemporarilyTime = 0);
     public void SetUserLevelOneData_NoCompleteGameTime(int num, int time) => Change(num, e => e.NoCompleteGameTime = time);
     public void SetUserLevelOneData_NoCompleteGameTime_Change(int num, int time) => Change(num, e => e.NoCompleteGameTime += time);

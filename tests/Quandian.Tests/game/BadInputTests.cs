@@ -143,7 +143,7 @@ public sealed class BadInputTests
         var store = new MemoryPrefsStore();
 
         GameStartException? stop = null;
-        var errors = CaptureErrors(() => stop = Assert.Throws<GameStartException>(() => new GameScene(store, assets: dir.Path)));
+        var errors = CaptureErrors(() => stop = Assert.Throws<GameStartException>(() => GameScene.WithAssets(dir.Path, store)));
 
         Assert.DoesNotContain('\n', stop!.Message);
         Assert.Contains(named, stop.Message);
@@ -174,7 +174,8 @@ public sealed class BadInputTests
         GameScene? game = null;
         var errors = CaptureErrors(() =>
         {
-            game = new GameScene(assets: dir.Path) { AllowErrors = true };
+            game = GameScene.WithAssets(dir.Path);
+            game.AllowErrors = true;
             game.Wait(4f);
             PlaysOn(game);
         });

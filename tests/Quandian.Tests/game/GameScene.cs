@@ -15,9 +15,14 @@ internal sealed class GameScene : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public GameScene(IPrefsStore? store = null, ManualWallClock? clock = null, string? assets = null, params string[] flags)
+    public GameScene(IPrefsStore? store = null, ManualWallClock? clock = null, params string[] flags)
+        : this(RepositoryAssets, store, clock, flags)
     {
-        Assets = assets ?? RepositoryAssets;
+    }
+
+    private GameScene(string assets, IPrefsStore? store, ManualWallClock? clock, string[] flags)
+    {
+        Assets = assets;
         ResetStatics();
         Debug.EchoToStderr = false;
         Debug.MessageLogged += OnLog;
@@ -42,6 +47,10 @@ internal sealed class GameScene : IDisposable
             throw;
         }
     }
+
+    /// <summary>The game on another assets folder (a damaged copy, say).</summary>
+    public static GameScene WithAssets(string assets, IPrefsStore? store = null) =>
+        new(assets, store, null, Array.Empty<string>());
 
     /// <summary>The assets folder of the repository, as the game ships it.</summary>
     public static string RepositoryAssets => FolderAssetLoader.FindAssetsFolder(AppContext.BaseDirectory)

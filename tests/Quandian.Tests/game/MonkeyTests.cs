@@ -184,8 +184,9 @@ public sealed class MonkeyTests(ITestOutputHelper output)
             }
             else if (roll < 996)
             {
-                var hours = _rng.Next(1, 40);
-                Note("clock jump", $"wall clock +{hours} h");
+                // Mostly forward (across days), now and then set back, as a player may set the device clock.
+                var hours = _rng.Next(5) == 0 ? -_rng.Next(1, 30) : _rng.Next(1, 40);
+                Note("clock jump", $"wall clock {hours:+0;-0} h");
                 _clock.Advance(TimeSpan.FromHours(hours) + TimeSpan.FromSeconds(_rng.Next(3600)));
                 _game.Frame();
             }
@@ -444,6 +445,7 @@ public sealed class MonkeyTests(ITestOutputHelper output)
             {
                 Assert.False(_unlocked[i] && record[i].LevelLock, $"level {i + 1} was locked again");
                 Assert.False(_won[i] && !record[i].IsWin, $"the win of level {i + 1} was undone");
+                Assert.True(record[i].WinMinute >= 0 && record[i].WinSecond is >= 0 and < 60, $"level {i + 1} has the best time {record[i].WinMinute}:{record[i].WinSecond}");
                 _unlocked[i] |= !record[i].LevelLock;
                 _won[i] |= record[i].IsWin;
             }

@@ -124,10 +124,11 @@ public partial class UI_MainForm
         {
             data.SetUserLevelOneData_WinTime(level);
         }
-        else
+        else if (data.getNowTime() >= record.EnterGameTime)
         {
-            // A new time beats the best exactly when it is shorter in total.
-            var total = record.NoCompleteGameTime + (data.getNowTime() - record.EnterGameTime);
+            // A new time beats the best exactly when it is shorter in total. A visit during which the
+            // device clock was set back has no time to compare.
+            var total = record.NoCompleteGameTime + data.PlayedSince(record.EnterGameTime);
             var best = record.WinMinute * 60 + record.WinSecond;
             if (total < best)
             {

@@ -2,52 +2,6 @@ using System.Numerics;
 
 namespace Quandian.Toolkit;
 
-/// <summary>A sound as PCM samples in [-1, 1], interleaved when there is more than one channel.</summary>
-public sealed class AudioClip
-{
-    public AudioClip(string name, float[] samples, int sampleRate, int channels = 1)
-    {
-        Name = name;
-        Samples = samples;
-        SampleRate = sampleRate;
-        Channels = channels;
-    }
-
-    public string Name { get; }
-
-    public float[] Samples { get; }
-
-    public int SampleRate { get; }
-
-    public int Channels { get; }
-
-    public float LengthSeconds => Samples.Length / (float)(SampleRate * Channels);
-}
-
-/// <summary>A music source: one clip that plays, pauses and loops.</summary>
-public abstract class MusicSource
-{
-    public abstract bool IsPlaying { get; }
-
-    public bool Loop { get; set; } = true;
-
-    public float Volume { get; set; } = 1f;
-
-    public abstract void Play();
-
-    public abstract void Pause();
-
-    public abstract void Stop();
-}
-
-/// <summary>The audio output of the machine.</summary>
-public interface IAudioDevice
-{
-    MusicSource CreateMusic(AudioClip clip);
-
-    void PlayOneShot(AudioClip clip, Vector2 at, float volume = 1f);
-}
-
 /// <summary>Plays nothing and records what it was asked to play (the fallback without a sound card, and the test fake).</summary>
 public sealed class SilentAudioDevice : IAudioDevice
 {
@@ -57,6 +11,7 @@ public sealed class SilentAudioDevice : IAudioDevice
     /// <summary>The music sources made, in order.</summary>
     public List<SilentMusic> Music { get; } = new();
 
+    /// <summary>Makes a silent music source and records it.</summary>
     public MusicSource CreateMusic(AudioClip clip)
     {
         var m = new SilentMusic(clip.Name);
@@ -64,6 +19,7 @@ public sealed class SilentAudioDevice : IAudioDevice
         return m;
     }
 
+    /// <summary>Records the clip's name.</summary>
     public void PlayOneShot(AudioClip clip, Vector2 at, float volume = 1f) => OneShots.Add(clip.Name);
 
     /// <summary>A music source that only keeps its state.</summary>
@@ -73,8 +29,10 @@ public sealed class SilentAudioDevice : IAudioDevice
 
         public SilentMusic(string name) => Name = name;
 
+        /// <summary>The name of the clip it was made for.</summary>
         public string Name { get; }
 
+        /// <summary>How often Play was called.</summary>
         public int PlayCount { get; private set; }
 
         public override bool IsPlaying => _playing;

@@ -1,0 +1,222 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+
+namespace Quandian.GameBench;
+
+/// <summary>
+/// One run of the real desktop executable on the harness's display, with a fresh player and a chosen art cache,
+/// its --bench-frames log read as it grows, and real mouse clicks through xdotool (press, hold, release).
+/// </summary>
+internal sealed class GameRun : IDisposable
+{
+    public static string DesktopExe =>
+        typeof(GameRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "DesktopExe").Value!;
+
+    private readonly Process _process;
+    private readonly string _display;
+    private readonly string _dataDir;
+    private readonly string? _logPath;
+    private readonly Stopwatch _sinceStart;
+    private readonly object _gate = new();
+    private readonly Dictionary<string, double> _stdoutLines = new();
+    private StreamReader? _log;
+    private string _partial = "";
+    private string? _window;
+
+    /// <summary>Frames read from the log so far: tick and draw CPU in µs (draw -1 when not drawn) and the phase.</summary>
+    public List<(long Ms, long TickUs, long DrawUs, string Phase)> Frames { get; } = new();
+
+    /// <summary>The latest "next …" or "none …" line of the log.</summary>
+    public string Next { get; private set; } = "none";
+
+    public int Won { get; private set; }
+
+    public int Pid => _process.Id;
+
+    public GameRun(string display, string cacheDir, bool benchLog)
+    {
+        _display = display;
+        _dataDir = Directory.CreateTempSubdirectory("quandian-gamebench-data-").FullName;
+        var psi = new ProcessStartInfo(DesktopExe) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(_dataDir);
+        if (benchLog)
+        {
+            _logPath = Path.Combine(_dataDir, "frames.log");
+            psi.ArgumentList.Add("--bench-frames");
+            psi.ArgumentList.Add(_logPath);
+        }
+        psi.Environment["DISPLAY"] = display;
+        psi.Environment["XDG_CACHE_HOME"] = cacheDir;
+        psi.Environment["ALSOFT_DRIVERS"] = "null";
+        psi.Environment["SDL_AUDIODRIVER"] = "dummy";
+        _sinceStart = Stopwatch.StartNew();
+        _process = Process.Start(psi)!;
+        _process.ErrorDataReceived += (_, _) => { };
+        _process.BeginErrorReadLine();
+        _process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is { } line)
+                lock (_gate)
+                    _stdoutLines.TryAdd(line.Trim(), _sinceStart.Elapsed.TotalSeconds);
+        };
+        _process.BeginOutputReadLine();
+    }
+
+    /// <summary>Seconds from process start until the game printed <paramref name="line"/> on stdout.</summary>
+    public double WaitForStdout(string line, TimeSpan timeout)
+    {
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed < timeout)
+        {
+            lock (_gate)
+                if (_stdoutLines.TryGetValue(line, out var t))
+                    return t;
+            if (_process.HasExited)
+                throw new InvalidOperationException($"the game stopped (exit {_process.ExitCode}) before '{line}'");
+            Thread.Sleep(2);
+        }
+        throw new TimeoutException($"no '{line}' within {timeout.TotalSeconds} s");
+    }
+
+    /// <summary>Reads what the log gained since the last call.</summary>
+    public void Poll()
+    {
+        if (_logPath is null)
+            return;
+        if (_log is null)
+        {
+            if (!File.Exists(_logPath))
+                return;
+            _log = new StreamReader(new FileStream(_logPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+        }
+        var chunk = _partial + _log.ReadToEnd();
+        int end = chunk.LastIndexOf('\n');
+        if (end < 0)
+        {
+            _partial = chunk;
+            return;
+        }
+        _partial = chunk[(end + 1)..];
+        foreach (var line in chunk[..end].Split('\n'))
+        {
+            if (line.StartsWith("f ", StringComparison.Ordinal))
+            {
+                var p = line.Split(' ');
+                Frames.Add((long.Parse(p[1], CultureInfo.InvariantCulture), long.Parse(p[2], CultureInfo.InvariantCulture),
+                    p[3] == "-" ? -1 : long.Parse(p[3], CultureInfo.InvariantCulture), p[4]));
+            }
+            else if (line.StartsWith("next ", StringComparison.Ordinal) || line.StartsWith("none ", StringComparison.Ordinal))
+                Next = line;
+            else if (line.StartsWith("won ", StringComparison.Ordinal))
+                Won = int.Parse(line[4..], CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Waits until the log names a next control whose word is <paramref name="what"/>.</summary>
+    public bool WaitForNext(string what, TimeSpan timeout)
+    {
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed < timeout)
+        {
+            Poll();
+            if (Next.StartsWith("next ", StringComparison.Ordinal) && Next.EndsWith(" " + what, StringComparison.Ordinal))
+                return true;
+            Thread.Sleep(10);
+        }
+        return false;
+    }
+
+    /// <summary>Clicks whatever control the log names next, over and over, until <paramref name="levels"/> levels are won.</summary>
+    public void PlayLevels(int levels, TimeSpan timeout)
+    {
+        var sw = Stopwatch.StartNew();
+        while (Won < levels)
+        {
+            if (sw.Elapsed > timeout)
+                throw new TimeoutException($"won {Won} of {levels} levels in {timeout.TotalSeconds} s; last: {Next}");
+            if (_process.HasExited)
+                throw new InvalidOperationException($"the game stopped (exit {_process.ExitCode}) while playing");
+            Poll();
+            if (!Next.StartsWith("next ", StringComparison.Ordinal))
+            {
+                Thread.Sleep(20);
+                continue;
+            }
+            var before = Next;
+            var p = before.Split(' ');
+            Click(int.Parse(p[1], CultureInfo.InvariantCulture), int.Parse(p[2], CultureInfo.InvariantCulture));
+            // Give the click time to land before reading the next control (some controls take two clicks); the
+            // reward round's button is tapped as fast as clicks go, for the round gives nine seconds for 25 taps.
+            var wait = Stopwatch.StartNew();
+            int settle = before.EndsWith(" reward-tap", StringComparison.Ordinal) ? 20 : 350;
+            while (wait.ElapsedMilliseconds < settle)
+            {
+                Thread.Sleep(10);
+                Poll();
+                if (Next != before)
+                    break;
+            }
+        }
+    }
+
+    /// <summary>A held left click at a point of the window's client area.</summary>
+    public void Click(int x, int y)
+    {
+        _window ??= FindWindow();
+        Run("xdotool", "mousemove", "--window", _window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture),
+            "mousedown", "1", "sleep", "0.12", "mouseup", "1");
+    }
+
+    private string FindWindow()
+    {
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            var ids = Run("xdotool", "search", "--pid", _process.Id.ToString(CultureInfo.InvariantCulture)).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            if (ids.Length > 0)
+                return ids[^1];
+            Thread.Sleep(100);
+        }
+        throw new InvalidOperationException("the game's window was not found");
+    }
+
+    private string Run(string file, params string[] args)
+    {
+        var psi = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args)
+            psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = _display;
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        return output;
+    }
+
+    /// <summary>Asks the game to quit (SIGTERM, through the window's own exit) and waits; kills it if it hangs.</summary>
+    public void Stop()
+    {
+        if (_process.HasExited)
+            return;
+        Process.Start("kill", ["-TERM", _process.Id.ToString(CultureInfo.InvariantCulture)])!.WaitForExit();
+        if (!_process.WaitForExit(15_000))
+            _process.Kill(entireProcessTree: true);
+        _process.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        Stop();
+        _log?.Dispose();
+        _process.Dispose();
+        try
+        {
+            Directory.Delete(_dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

@@ -1,0 +1,244 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+
+namespace Quandian.GameBench;
+
+/// <summary>
+/// Benchmarks of the real game in its real window (a console app, not a test): each run starts the desktop
+/// executable on a private Xvfb, drives it with real mouse clicks and reads its figures. Results are printed
+/// as Markdown rows for the README.
+///   startup [--runs N]            start to the interactive menu, warm and cold art cache, vs a bare MonoGame window
+///   frames [--runs N] [--levels L] per-frame main-thread CPU while the ring fills and the prompt types, and peak memory
+///                                 over a scripted run through L levels
+///   idle [--runs N] [--seconds S] CPU of the still menu (only the bar's countdown runs)
+///   all                           everything
+///   smoke                         one short run of each, to check the harness works
+/// </summary>
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        var mode = args.FirstOrDefault() ?? "all";
+        int Opt(string name, int dflt)
+        {
+            int i = Array.IndexOf(args, name);
+            return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) ? v : dflt;
+        }
+        bool smoke = mode == "smoke";
+        using var x = Xvfb.Start();
+        Console.Error.WriteLine($"gamebench: display {x.Display}, game {GameRun.DesktopExe}");
+        var rows = new List<string>();
+        if (mode is "startup" or "all" or "smoke")
+            rows.AddRange(Startup(x.Display, smoke ? 1 : Opt("--runs", 7)));
+        if (mode is "frames" or "all" or "smoke")
+            rows.AddRange(Frames(x.Display, smoke ? 1 : Opt("--runs", 5), smoke ? 1 : Opt("--levels", 3)));
+        if (mode is "idle" or "all" or "smoke")
+            rows.AddRange(Idle(x.Display, smoke ? 1 : Opt("--runs", 3), smoke ? 5 : Opt("--seconds", 60)));
+        Console.WriteLine();
+        Console.WriteLine("| measure (real game, real window, Xvfb + llvmpipe) | result: median [min–max] | target |");
+        Console.WriteLine("|---|---|---|");
+        foreach (var r in rows)
+            Console.WriteLine(r);
+        return 0;
+    }
+
+    private static string BenchExe =>
+        typeof(Program).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "BenchExe").Value!;
+
+    private static string F(double v, string format = "F2") => v.ToString(format, CultureInfo.InvariantCulture);
+
+    private static string Spread(List<double> xs, string unit, string format = "F2") =>
+        $"{F(Median(xs), format)} {unit} [{F(xs.Min(), format)}–{F(xs.Max(), format)}]";
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var xs = values.OrderBy(v => v).ToList();
+        if (xs.Count == 0)
+            return double.NaN;
+        return xs.Count % 2 == 1 ? xs[xs.Count / 2] : (xs[xs.Count / 2 - 1] + xs[xs.Count / 2]) / 2;
+    }
+
+    private static double Percentile(IEnumerable<double> values, double p)
+    {
+        var xs = values.OrderBy(v => v).ToList();
+        if (xs.Count == 0)
+            return double.NaN;
+        return xs[Math.Min(xs.Count - 1, (int)Math.Ceiling(p * xs.Count) - 1)];
+    }
+
+    private static string NewCache() => Directory.CreateTempSubdirectory("quandian-gamebench-cache-").FullName;
+
+    private static void DeleteQuietly(string dir)
+    {
+        try { Directory.Delete(dir, recursive: true); }
+        catch (IOException) { }
+    }
+
+    /// <summary>One start: seconds to the first frame and to the interactive menu, checked by clicking start.</summary>
+    private static (double First, double Ready) StartOnce(string display, string cache)
+    {
+        using var run = new GameRun(display, cache, benchLog: true);
+        double first = run.WaitForStdout("first-frame", TimeSpan.FromSeconds(60));
+        double ready = run.WaitForStdout("menu-interactive", TimeSpan.FromSeconds(60));
+        // The menu counts as interactive only if a real click on the start button now opens the level list.
+        if (!run.WaitForNext("start", TimeSpan.FromSeconds(5)))
+            throw new InvalidOperationException("the start button was announced but never offered: " + run.Next);
+        var p = run.Next.Split(' ');
+        run.Click(int.Parse(p[1], CultureInfo.InvariantCulture), int.Parse(p[2], CultureInfo.InvariantCulture));
+        if (!run.WaitForNext("level1", TimeSpan.FromSeconds(5)))
+            throw new InvalidOperationException("a click on the start button did not open the level list: " + run.Next);
+        return (first, ready);
+    }
+
+    private static double BareOnce(string display)
+    {
+        // The toolkit harness's bare window: clears once, presents, says so and closes.
+        var psi = new ProcessStartInfo(BenchExe) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add("bare-window");
+        psi.Environment["DISPLAY"] = display;
+        psi.Environment["SDL_AUDIODRIVER"] = "dummy";
+        var sw = Stopwatch.StartNew();
+        using var p = Process.Start(psi)!;
+        _ = p.StandardError.ReadToEndAsync();
+        string? line;
+        while ((line = p.StandardOutput.ReadLine()) is not null && line.Trim() != "first-frame") { }
+        double t = sw.Elapsed.TotalSeconds;
+        if (!p.WaitForExit(10_000))
+            p.Kill(entireProcessTree: true);
+        if (line is null)
+            throw new InvalidOperationException("the bare window never presented a frame");
+        return t;
+    }
+
+    private static IEnumerable<string> Startup(string display, int runs)
+    {
+        var warm = NewCache();
+        var colds = new List<string>();
+        try
+        {
+            StartOnce(display, warm);   // fills the warm cache and the OS file cache of the binaries
+            BareOnce(display);
+            List<double> bare = [], warmFirst = [], warmReady = [], coldFirst = [], coldReady = [];
+            for (int i = 0; i < runs; i++)
+            {
+                bare.Add(BareOnce(display));
+                var w = StartOnce(display, warm);
+                warmFirst.Add(w.First);
+                warmReady.Add(w.Ready);
+                var cold = NewCache();
+                colds.Add(cold);
+                var c = StartOnce(display, cold);
+                coldFirst.Add(c.First);
+                coldReady.Add(c.Ready);
+                Console.Error.WriteLine($"gamebench: startup run {i + 1}: bare {F(bare[^1])} s, warm {F(w.First)}/{F(w.Ready)} s, cold {F(c.First)}/{F(c.Ready)} s");
+            }
+            double b = Median(bare);
+            // The splash is authored to hold the menu back for 2.5 s after the first frame; what start-up costs is the rest.
+            var warmOwn = warmReady.Select(r => r - SplashSeconds).ToList();
+            yield return $"| bare MonoGame window: process start to first presented frame ({runs} runs) | {Spread(bare, "s")} | — |";
+            yield return $"| game, warm art cache: process start to first frame | {Spread(warmFirst, "s")} | — |";
+            yield return $"| game, warm art cache: process start to interactive menu (splash gone, start button takes a click) | {Spread(warmReady, "s")} | — |";
+            yield return $"| game, warm art cache: interactive menu less the splash's authored {F(SplashSeconds, "F1")} s, vs bare window | {Spread(warmOwn, "s")} = {F(Median(warmOwn) / b)}× bare | ≤ 2× |";
+            yield return $"| game, cold art cache (empty cache folder): process start to first frame | {Spread(coldFirst, "s")} | — |";
+            yield return $"| game, cold art cache: process start to interactive menu | {Spread(coldReady, "s")} | — |";
+        }
+        finally
+        {
+            DeleteQuietly(warm);
+            colds.ForEach(DeleteQuietly);
+        }
+    }
+
+    /// <summary>The splash transition's authored length (its last fade ends at 2.1 s + 0.4 s).</summary>
+    private const double SplashSeconds = 2.5;
+
+    private static IEnumerable<string> Frames(string display, int runs, int levels)
+    {
+        var cache = NewCache();
+        try
+        {
+            using (var warmup = new GameRun(display, cache, benchLog: true))
+                warmup.WaitForStdout("menu-interactive", TimeSpan.FromSeconds(60));
+            var perPhase = new Dictionary<string, (List<double> Median, List<double> P95, List<double> Max, List<int> Count)>();
+            var peaks = new List<double>();
+            var playSeconds = new List<double>();
+            for (int i = 0; i < runs; i++)
+            {
+                using var run = new GameRun(display, cache, benchLog: true);
+                run.WaitForStdout("menu-interactive", TimeSpan.FromSeconds(60));
+                var sw = Stopwatch.StartNew();
+                run.PlayLevels(levels, TimeSpan.FromSeconds(90 * levels));
+                playSeconds.Add(sw.Elapsed.TotalSeconds);
+                peaks.Add(ProcFs.StatusMb(run.Pid, "VmHWM"));
+                run.Stop();
+                run.Poll();
+                foreach (var phase in new[] { "ring", "typing", "level", "menu", "levels", "reward" })
+                {
+                    // Drawn frames only: a frame that was not drawn costs only its tick.
+                    var ms = run.Frames.Where(f => f.Phase == phase && f.DrawUs >= 0).Select(f => (f.TickUs + f.DrawUs) / 1000.0).ToList();
+                    if (ms.Count == 0)
+                        continue;
+                    if (!perPhase.TryGetValue(phase, out var s))
+                        perPhase[phase] = s = ([], [], [], []);
+                    s.Median.Add(Median(ms));
+                    s.P95.Add(Percentile(ms, 0.95));
+                    s.Max.Add(ms.Max());
+                    s.Count.Add(ms.Count);
+                }
+                Console.Error.WriteLine($"gamebench: frames run {i + 1}: {levels} levels in {F(playSeconds[^1], "F1")} s, VmHWM {F(peaks[^1], "F0")} MB, " +
+                    string.Join(", ", perPhase.Select(kv => $"{kv.Key} {F(kv.Value.Median[^1])}/{F(kv.Value.P95[^1])} ms")));
+            }
+            var names = new Dictionary<string, string>
+            {
+                ["ring"] = "level screen while the ring fills",
+                ["typing"] = "level screen while the prompt types",
+                ["level"] = "level screen otherwise (hover, clicks, panels closed)",
+                ["levels"] = "level list",
+                ["reward"] = "reward round",
+            };
+            foreach (var (phase, label) in names)
+            {
+                if (!perPhase.TryGetValue(phase, out var s))
+                    continue;
+                string target = phase is "ring" or "typing" ? "< 4 ms" : "—";
+                yield return $"| main-thread CPU per drawn frame (engine tick + UI draw), {label}: median of each run ({runs} runs, {s.Count.Sum()} frames) | {Spread(s.Median, "ms")} | {target} |";
+                yield return $"| same, 95th percentile / worst frame of each run | {Spread(s.P95, "ms")} / {Spread(s.Max, "ms")} | — |";
+            }
+            yield return $"| peak memory (VmHWM) over a scripted run through {levels} levels and their reward rounds ({runs} runs, ~{F(Median(playSeconds), "F0")} s each) | {Spread(peaks, "MB", "F0")} | < 300 MB |";
+        }
+        finally
+        {
+            DeleteQuietly(cache);
+        }
+    }
+
+    private static IEnumerable<string> Idle(string display, int runs, int seconds)
+    {
+        var cache = NewCache();
+        try
+        {
+            using (var warmup = new GameRun(display, cache, benchLog: true))
+                warmup.WaitForStdout("menu-interactive", TimeSpan.FromSeconds(60));
+            var pcts = new List<double>();
+            for (int i = 0; i < runs; i++)
+            {
+                // No frame log here: its per-frame bookkeeping would be part of what is measured.
+                using var run = new GameRun(display, cache, benchLog: false);
+                run.WaitForStdout("first-frame", TimeSpan.FromSeconds(60));
+                Thread.Sleep(TimeSpan.FromSeconds(10));   // the splash and the first start's daily animation end
+                double c0 = ProcFs.CpuSeconds(run.Pid);
+                var sw = Stopwatch.StartNew();
+                Thread.Sleep(TimeSpan.FromSeconds(seconds));
+                double c1 = ProcFs.CpuSeconds(run.Pid);
+                pcts.Add((c1 - c0) / sw.Elapsed.TotalSeconds * 100);
+                Console.Error.WriteLine($"gamebench: idle run {i + 1}: {F(pcts[^1])} % of one core");
+            }
+            yield return $"| CPU of the still menu over {seconds} s (only the bar's countdown runs), whole process, utime+stime ({runs} runs) | {Spread(pcts, "% of one core")} | < 3 % |";
+        }
+        finally
+        {
+            DeleteQuietly(cache);
+        }
+    }
+}

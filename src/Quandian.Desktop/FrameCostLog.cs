@@ -1,0 +1,249 @@
+using System.Globalization;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Menu;
+using NewLevelMain;
+using Quandian.Backend.MonoGame;
+using Quandian.Backend.MonoGame.Graphics;
+using Quandian.Toolkit.UI;
+using Reward;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Quandian.Desktop;
+
+/// <summary>
+/// The --bench-frames log, for the performance harness: wraps the window's scene and writes one line per frame
+/// with the main-thread CPU of the engine tick and of the UI draw and what the game is doing, plus a line whenever
+/// the control a player would use next moves (so an outside driver can click it with real mouse events). It also
+/// prints "menu-interactive" on stdout once the splash is gone and a click on the start button would reach it.
+/// </summary>
+/// <remarks>
+/// Line formats (times in ms since the log opened, CPU in µs, points in window pixels):
+/// <c>f T TICK DRAW PHASE</c> (DRAW is - on a frame that was not drawn), <c>next X Y WHAT</c>, <c>none WHY</c>,
+/// <c>won N</c> (levels won so far). PHASE is splash, menu, levels, typing, ring, level, panel, reward or other.
+/// </remarks>
+internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowScene, IDisposable
+{
+    private readonly StreamWriter _out = new(path, append: false) { AutoFlush = false };
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    private long _tickUs;
+    private long _drawUs = -1;
+    private bool _pendingFrame;
+    private bool _announced;
+    private string _next = "";
+    private int _won = -1;
+    private long _lastFlushMs;
+
+    public void Load(BackendContext context) => inner.Load(context);
+
+    public void Tick(float deltaTime)
+    {
+        EndFrame();
+        long t0 = ThreadCpuNs();
+        inner.Tick(deltaTime);
+        _tickUs = (ThreadCpuNs() - t0) / 1000;
+        _drawUs = -1;
+        _pendingFrame = true;
+    }
+
+    public bool NeedsRedraw => inner.NeedsRedraw;
+
+    public void Draw(BackendContext context)
+    {
+        long t0 = ThreadCpuNs();
+        inner.Draw(context);
+        _drawUs = (ThreadCpuNs() - t0) / 1000;
+    }
+
+    /// <summary>Writes the frame that the last tick began (its draw, if any, has happened by the next tick).</summary>
+    private void EndFrame()
+    {
+        if (!_pendingFrame)
+            return;
+        _pendingFrame = false;
+        long now = _clock.ElapsedMilliseconds;
+        var phase = Phase();
+        _out.Write(string.Create(CultureInfo.InvariantCulture,
+            $"f {now} {_tickUs} {(_drawUs < 0 ? "-" : _drawUs.ToString(CultureInfo.InvariantCulture))} {phase}\n"));
+        Observe(phase);
+        if (now - _lastFlushMs >= 200)
+        {
+            _out.Flush();
+            _lastFlushMs = now;
+        }
+    }
+
+    private static UI_MainForm? Level => UI_MainForm.inst is { isDisposed: false, parent: not null } l ? l : null;
+
+    private static UI_RewardForm? Round()
+    {
+        var root = UIRoot.inst;
+        for (int i = root.numChildren - 1; i >= 0; i--)
+            if (root.GetChildAt(i) is UI_RewardForm { isDisposed: false } r)
+                return r;
+        return null;
+    }
+
+    private static bool SplashShown()
+    {
+        var root = UIRoot.inst;
+        for (int i = 0; i < root.numChildren; i++)
+            if (root.GetChildAt(i) is UI_SplashForm)
+                return true;
+        return false;
+    }
+
+    private static string Phase()
+    {
+        if (SplashShown())
+            return "splash";
+        if (Round() is not null)
+            return "reward";
+        if (Level is { } level)
+        {
+            // While the prompt types, its field shows only part of its text (-1: all of it).
+            if (level.typingEffect is not null && level.LevelText.visibleCharacters >= 0)
+                return "typing";
+            var fill = level.m_Main.m_Level.m_Circle.m_n4;
+            if (level.CircleCom.visible && fill.fillAmount < 1f)
+                return "ring";
+            return level.IsGameing() ? "level" : "panel";
+        }
+        return UI_MenuForm.inst?.m_MenuCtrl.selectedIndex switch
+        {
+            0 => "menu",
+            3 => "levels",
+            _ => "other",
+        };
+    }
+
+    private void Observe(string phase)
+    {
+        var (target, what) = NextControl(phase);
+        string line;
+        if (target is { } p && Reaches(p.Point, p.Owner))
+        {
+            var px = Stage.inst.StageToScreen(p.Point);
+            line = string.Create(CultureInfo.InvariantCulture, $"next {MathF.Round(px.X)} {MathF.Round(px.Y)} {what}");
+            if (!_announced && what == "start")
+            {
+                _announced = true;
+                Console.Out.WriteLine("menu-interactive");
+                Console.Out.Flush();
+            }
+        }
+        else
+        {
+            line = "none " + what;
+        }
+        if (line != _next)
+        {
+            _next = line;
+            _out.Write(line + "\n");
+        }
+        int won = Prefs.LevelTotalPass;
+        if (won != _won)
+        {
+            _won = won;
+            _out.Write(string.Create(CultureInfo.InvariantCulture, $"won {won}\n"));
+        }
+    }
+
+    private readonly record struct Target(Vector2 Point, UIObject Owner);
+
+    private static Target Centre(UIObject o) => new(o.GlobalBounds.Center, o);
+
+    /// <summary>The control a player would press next on the road through the levels, and a word for it.</summary>
+    private static (Target?, string) NextControl(string phase)
+    {
+        var menu = UI_MenuForm.inst;
+        switch (phase)
+        {
+            case "splash":
+                return (null, "splash");
+            case "menu" when menu is not null:
+                return (Centre(menu.m_Main.m_BtnStartGame), "start");
+            case "levels" when menu?.btnLevels is { } buttons:
+                var now = Math.Clamp(Prefs.NowLevel, 0, buttons.Count - 1);
+                return (Centre(buttons[now]), "level" + (now + 1).ToString(CultureInfo.InvariantCulture));
+            case "reward":
+                var round = Round()!;
+                if (round.m_LoseCom.selectedIndex == 1)
+                    return round.m_Lose.GetChild("GiveUpReward") is { } giveUp ? (Centre(giveUp), "give-up") : (null, "reward");
+                if (round.m_WinCom.selectedIndex == 1)
+                    return round.m_Win.GetChild("NormalButton") is { } normal ? (Centre(normal), "normal-reward") : (null, "reward");
+                UIObject tap = round.m_RewardOrPunishment.selectedIndex == 1 ? round.m_Punishment1.m_RewardButton : round.m_Reward1.m_RewardButton;
+                return (Centre(tap), "reward-tap");
+            case "typing" or "ring":
+                return (null, phase);
+            case "level" or "panel" when Level is { } level:
+                if (level.m_WinCom.selectedIndex == 1)
+                {
+                    var win = level.m_Win;
+                    UIObject button = win.m_EncourageOrPunishment.selectedIndex == 1 ? win.m_PunishmentButton : win.m_EncourageButton;
+                    return (Centre(button), "to-round");
+                }
+                if (level.m_NoticeCom.selectedIndex == 1)
+                    return (Centre(level.m_Notice.m_GoOnButtton), "go-on");
+                // The first level's teaching overlay: close its bubble, tap the prompt, then it points at the picture.
+                if (level.m_TeachCtr.selectedIndex == 1 && level.m_Teach.m_TeachLevelOne.selectedIndex == 0)
+                    return (Centre(level.m_Teach.m_Close), "teach-close");
+                if (level.m_TeachCtr.selectedIndex == 1 && level.m_Teach.m_TeachLevelOne.selectedIndex == 1)
+                    return (Centre(level.m_Main.m_LevelText), "teach-text");
+                if (phase == "panel")
+                    return (null, "panel");
+                if (level.CircleCom.visible && level.isIn)
+                    return (Centre(level.m_Main.m_Submit), "submit");
+                var step = level.thisLevelData.Step(level.Notice);
+                var local = new Vector2(
+                    float.Parse(step.PosX, CultureInfo.InvariantCulture),
+                    float.Parse(step.PosY, CultureInfo.InvariantCulture));
+                var picture = level.m_Main.m_Level;
+                return (new Target(picture.LocalToGlobal(local), picture), "picture");
+            default:
+                return (null, phase);
+        }
+    }
+
+    /// <summary>Whether a press at the stage point would land on <paramref name="owner"/> or inside it.</summary>
+    private static bool Reaches(Vector2 point, UIObject owner)
+    {
+        if (!owner.VisibleOnStage)
+            return false;
+        for (var o = Stage.inst.HitTest(point); o is not null; o = o.parent)
+            if (ReferenceEquals(o, owner))
+                return true;
+        return false;
+    }
+
+    public void Resized(float scale, XnaVector2 offsetPx, int windowWidth, int windowHeight) =>
+        inner.Resized(scale, offsetPx, windowWidth, windowHeight);
+
+    public void PointerMove(XnaVector2 px) => inner.PointerMove(px);
+    public void PointerDown(XnaVector2 px) => inner.PointerDown(px);
+    public void PointerUp(XnaVector2 px) => inner.PointerUp(px);
+    public void KeyDown(string key) => inner.KeyDown(key);
+
+    public void Dispose()
+    {
+        EndFrame();
+        _out.Dispose();
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Timespec
+    {
+        public long Sec;
+        public long Nsec;
+    }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out Timespec ts);
+
+    /// <summary>CPU time of the calling thread (CLOCK_THREAD_CPUTIME_ID).</summary>
+    private static long ThreadCpuNs()
+    {
+        ClockGetTime(3, out var ts);
+        return ts.Sec * 1_000_000_000 + ts.Nsec;
+    }
+}

@@ -1,0 +1,41 @@
+namespace Quandian.Toolkit;
+
+/// <summary>A behaviour on a scene object: creation, first-enable and per-frame hooks.</summary>
+public abstract class SceneBehaviour
+{
+    private SceneObject? _object;
+
+    /// <summary>The scene object this behaviour is on.</summary>
+    public SceneObject gameObject => _object ?? throw new InvalidOperationException("The behaviour is not on a scene object.");
+
+    internal bool Started { get; set; }
+
+    internal void Attach(SceneObject obj) => _object = obj;
+
+    internal void RunAwake() => Awake();
+
+    internal void RunStart() => Start();
+
+    internal void RunUpdate(float dt) => Update(dt);
+
+    internal void RunDestroy() => OnDestroy();
+
+    /// <summary>Creation hook.</summary>
+    protected virtual void Awake()
+    {
+    }
+
+    /// <summary>First-enable hook, before the first frame tick.</summary>
+    protected virtual void Start()
+    {
+    }
+
+    /// <summary>Per-frame tick with the frame's delta time in seconds.</summary>
+    protected virtual void Update(float deltaTime)
+    {
+    }
+
+    protected virtual void OnDestroy()
+    {
+    }
+}

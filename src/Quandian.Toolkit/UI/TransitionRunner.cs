@@ -1,0 +1,29 @@
+namespace Quandian.Toolkit.UI;
+
+/// <summary>The transitions playing now.</summary>
+internal static class TransitionRunner
+{
+    private static readonly List<Transition> Playing = new();
+
+    public static bool Running => Playing.Count > 0;
+
+    public static void Add(Transition t)
+    {
+        if (!Playing.Contains(t))
+        {
+            Playing.Add(t);
+        }
+    }
+
+    public static void Remove(Transition t) => Playing.Remove(t);
+
+    public static void Update(float dt)
+    {
+        foreach (var t in Playing.ToArray())
+        {
+            t.Advance(dt);
+        }
+    }
+
+    public static void Reset() => Playing.Clear();
+}

@@ -1,0 +1,11 @@
+namespace Quandian.Toolkit.UI;
+
+/// <summary>Settings of the UI toolkit.</summary>
+public static class UIConfig
+{
+    /// <summary>The font of every text field that names none.</summary>
+    public static string defaultFont { get; set; } = "";
+
+    /// <summary>Not used by the toolkit itself; the game plays its own click sound.</summary>
+    public static string buttonSound { get; set; } = "";
+}
