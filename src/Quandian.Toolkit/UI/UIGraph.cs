@@ -61,8 +61,7 @@ public sealed class UIGraph : UIObject
         var fill = color with { A = 255 };
         if (grayed)
         {
-            var g = (byte)(0.3f * fill.R + 0.59f * fill.G + 0.11f * fill.B);
-            fill = new Color(g, g, g);
+            fill = fill.ToGray();
         }
 
         if (shape == ShapeType.Rect)

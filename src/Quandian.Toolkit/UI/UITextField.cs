@@ -267,7 +267,7 @@ public class UITextField : UIObject
         }
 
         var textHeight = lines.Count * lineHeight + (lines.Count - 1) * lineSpacing;
-        var w = lines.Count == 0 ? 0 : lines.Max(x => x.Width);
+        var w = lines.Max(x => x.Width);
         if (_text.Length == 0)
         {
             textHeight = lineHeight;
@@ -297,8 +297,7 @@ public class UITextField : UIObject
         var c = color;
         if (grayed)
         {
-            var g = (byte)(0.3f * c.R + 0.59f * c.G + 0.11f * c.B);
-            c = new Color(g, g, g);
+            c = c.ToGray();
         }
 
         var left = _visible < 0 ? int.MaxValue : _visible;
