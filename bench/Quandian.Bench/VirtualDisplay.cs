@@ -19,7 +19,12 @@ internal sealed class VirtualDisplay : IDisposable
         {
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
                 continue;
-            var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            // Under a small shell that also stops the server when this process is gone.
+            var psi = new ProcessStartInfo("bash") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            psi.ArgumentList.Add("-c");
+            psi.ArgumentList.Add("Xvfb \"$@\" & x=$!; trap 'kill $x 2>/dev/null' EXIT TERM INT; " +
+                                 $"while kill -0 {Environment.ProcessId} 2>/dev/null && kill -0 $x 2>/dev/null; do sleep 1; done");
+            psi.ArgumentList.Add("xvfb");
             foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1200x24", "-nolisten", "tcp", "-noreset" })
                 psi.ArgumentList.Add(a);
             var p = Process.Start(psi)!;
@@ -32,7 +37,7 @@ internal sealed class VirtualDisplay : IDisposable
                     return new VirtualDisplay(p, $":{n}");
                 Thread.Sleep(50);
             }
-            if (!p.HasExited) p.Kill();
+            if (!p.HasExited) p.Kill(entireProcessTree: true);
         }
         throw new InvalidOperationException("cannot start Xvfb");
     }
@@ -41,7 +46,7 @@ internal sealed class VirtualDisplay : IDisposable
     {
         if (_server is { HasExited: false })
         {
-            _server.Kill();
+            _server.Kill(entireProcessTree: true);
             _server.WaitForExit(5000);
         }
     }

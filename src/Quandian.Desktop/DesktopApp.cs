@@ -21,6 +21,16 @@ internal static class DesktopApp
             return 1;
         }
 
+        try
+        {
+            new FontLocator().Resolve(null);   // no Chinese font at all: say which package to install, before any window opens
+        }
+        catch (NoChineseFontException e)
+        {
+            Console.Error.WriteLine("quandian: " + e.Message);
+            return 1;
+        }
+
         Debug.LogFilePath = Path.Combine(dataDir, "quandian.log");
         // The game's clips take ~0.15 s to synthesise: do it while the window and device open. The sound
         // controller's first use then finds them made (or waits for the rest); the clips are plain data.

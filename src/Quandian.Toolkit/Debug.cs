@@ -40,10 +40,13 @@ public static class Debug
         }
     }
 
+    /// <summary>Logs an information line.</summary>
     public static void Log(string message) => Write("info", message);
 
+    /// <summary>Logs a warning: something is off, the game goes on as before.</summary>
     public static void LogWarning(string message) => Write("warning", message);
 
+    /// <summary>Logs an error: something failed and was skipped.</summary>
     public static void LogError(string message) => Write("error", message);
 
     private static void Write(string level, string message)

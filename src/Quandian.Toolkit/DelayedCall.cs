@@ -5,6 +5,7 @@ public static class DelayedCall
 {
     private static readonly List<(double Due, Action Action)> Calls = new();
 
+    /// <summary>Runs <paramref name="action"/> on the first frame at least <paramref name="seconds"/> of frame time from now.</summary>
     public static void Call(float seconds, Action action) => Calls.Add((Engine.TimeSinceStartup + Math.Max(0, seconds), action));
 
     /// <summary>Delayed calls still waiting.</summary>

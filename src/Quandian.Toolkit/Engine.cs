@@ -29,12 +29,16 @@ public static class Engine
     /// <summary>Raised after a frame (for hosts that must do work after the game's own, like drawing).</summary>
     public static event Action? FrameEnded;
 
+    /// <summary>Whether the host keeps ticking while its window is inactive.</summary>
     public static bool RunInBackground { get; set; }
 
+    /// <summary>Whether more than one pointer is taken; the game switches it off.</summary>
     public static bool MultiTouchEnabled { get; set; } = true;
 
+    /// <summary>The platform the game believes it runs on.</summary>
     public static RuntimePlatform Platform { get; set; } = RuntimePlatform.DesktopEditor;
 
+    /// <summary>True in development builds (extra diagnostics).</summary>
     public static bool IsDevelopmentBuild { get; set; } = true;
 
     /// <summary>Seconds since start-up on the frame clock (the sum of every frame's delta time).</summary>
@@ -43,18 +47,25 @@ public static class Engine
     /// <summary>The same clock in double precision, for long runs.</summary>
     public static double TimeSinceStartup => _time;
 
+    /// <summary>Seconds of the frame now running.</summary>
     public static float DeltaTime { get; private set; }
 
+    /// <summary>Frames ticked since start-up (or the last reset).</summary>
     public static int FrameCount { get; private set; }
 
+    /// <summary>Where the scene camera stands; the world-space origin of one-shot sounds.</summary>
     public static Vector2 MainCameraPosition { get; set; }
 
+    /// <summary>The preference store; flushed at the end of every frame.</summary>
     public static IPrefsStore Prefs { get; set; } = new MemoryPrefsStore();
 
+    /// <summary>Where authored data assets are read from.</summary>
     public static IAssetLoader Assets { get; set; } = new FolderAssetLoader(".");
 
+    /// <summary>Local wall-clock time.</summary>
     public static IWallClock Clock { get; set; } = new SystemWallClock();
 
+    /// <summary>The sound output.</summary>
     public static IAudioDevice Audio { get; set; } = new SilentAudioDevice();
 
     /// <summary>True when something may look different since the last <see cref="ClearRedraw"/>.</summary>
@@ -89,6 +100,7 @@ public static class Engine
         ToDestroy.Add(obj);
     }
 
+    /// <summary>Marks an object as surviving scene loads.</summary>
     public static void DontDestroyOnLoad(SceneObject obj) => obj.SurvivesSceneLoads = true;
 
     /// <summary>The live object with this name, or null.</summary>

@@ -5,10 +5,13 @@ public sealed class FolderAssetLoader : IAssetLoader
 {
     private static readonly string[] Extensions = { ".json", ".txt", "" };
 
+    /// <summary>Reads assets below <paramref name="rootFolder"/> (made absolute).</summary>
     public FolderAssetLoader(string rootFolder) => RootFolder = Path.GetFullPath(rootFolder);
 
+    /// <inheritdoc/>
     public string RootFolder { get; }
 
+    /// <inheritdoc/>
     public string? LoadText(string path)
     {
         var file = Resolve(path);

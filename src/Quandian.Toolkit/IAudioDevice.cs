@@ -5,7 +5,9 @@ namespace Quandian.Toolkit;
 /// <summary>The audio output of the machine.</summary>
 public interface IAudioDevice
 {
+    /// <summary>Makes a music source for the clip; it stays silent until played.</summary>
     MusicSource CreateMusic(AudioClip clip);
 
+    /// <summary>Plays a clip once, mixed over whatever plays; <paramref name="at"/> is the sound's position in the world.</summary>
     void PlayOneShot(AudioClip clip, Vector2 at, float volume = 1f);
 }

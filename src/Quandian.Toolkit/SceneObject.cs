@@ -7,13 +7,16 @@ public sealed class SceneObject
 
     internal SceneObject(string name) => Name = name;
 
+    /// <summary>The name host callbacks and Engine.Find address the object by.</summary>
     public string Name { get; set; }
 
     /// <summary>Marked by <see cref="Engine.DontDestroyOnLoad"/>.</summary>
     public bool SurvivesSceneLoads { get; internal set; }
 
+    /// <summary>Set by Engine.Destroy; the object leaves the scene at the end of that frame.</summary>
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>The behaviours on the object, in the order they were added.</summary>
     public IReadOnlyList<SceneBehaviour> Components => _components;
 
     /// <summary>Adds a behaviour; its creation hook runs at once.</summary>
@@ -27,5 +30,6 @@ public sealed class SceneObject
         return c;
     }
 
+    /// <summary>The first behaviour of type <typeparamref name="T"/>, or null.</summary>
     public T? GetComponent<T>() where T : SceneBehaviour => _components.OfType<T>().FirstOrDefault();
 }

@@ -11,6 +11,7 @@ public sealed class SilentAudioDevice : IAudioDevice
     /// <summary>The music sources made, in order.</summary>
     public List<SilentMusic> Music { get; } = new();
 
+    /// <summary>Makes a silent music source and records it.</summary>
     public MusicSource CreateMusic(AudioClip clip)
     {
         var m = new SilentMusic(clip.Name);
@@ -18,6 +19,7 @@ public sealed class SilentAudioDevice : IAudioDevice
         return m;
     }
 
+    /// <summary>Records the clip's name.</summary>
     public void PlayOneShot(AudioClip clip, Vector2 at, float volume = 1f) => OneShots.Add(clip.Name);
 
     /// <summary>A music source that only keeps its state.</summary>
@@ -27,8 +29,10 @@ public sealed class SilentAudioDevice : IAudioDevice
 
         public SilentMusic(string name) => Name = name;
 
+        /// <summary>The name of the clip it was made for.</summary>
         public string Name { get; }
 
+        /// <summary>How often Play was called.</summary>
         public int PlayCount { get; private set; }
 
         public override bool IsPlaying => _playing;

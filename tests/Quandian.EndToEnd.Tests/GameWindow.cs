@@ -62,11 +62,20 @@ public sealed class GameWindow : IDisposable
         psi.Environment["XDG_CACHE_HOME"] = cacheDir;
         psi.RedirectStandardInput = true;
         var w = new GameWindow(Process.Start(psi)!, display, "") { DataDir = dataDir };
-        _ = w._game.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
+        _ = Task.Run(() =>
+        {
+            string? l;
+            while ((l = w._game.StandardOutput.ReadLine()) is not null)
+                if (l.Trim() == "first-frame")
+                    w.FirstFrame.Set();
+        });
         return w;
     }
 
     public bool HasExited => _game.HasExited;
+
+    /// <summary>Set once a launched game has drawn its first frame.</summary>
+    public ManualResetEventSlim FirstFrame { get; } = new();
 
     /// <summary>Looks for the window once; false while the game has none yet.</summary>
     public bool TryFindWindow()
@@ -123,6 +132,19 @@ public sealed class GameWindow : IDisposable
     /// <summary>Several clicks at one point in one go, each held <paramref name="holdSeconds"/>.</summary>
     public void Clicks(Vector2 design, int count, double holdSeconds, double gapSeconds)
     {
+        try
+        {
+            ClicksOnce(design, count, holdSeconds, gapSeconds);
+        }
+        catch (InvalidOperationException e) when (e.Message.Contains("BadWindow", StringComparison.Ordinal) && !HasExited && TryFindWindow())
+        {
+            // The window first found was replaced while the game set itself up: find the live one again.
+            ClicksOnce(design, count, holdSeconds, gapSeconds);
+        }
+    }
+
+    private void ClicksOnce(Vector2 design, int count, double holdSeconds, double gapSeconds)
+    {
         var (x, y) = ToWindow(design);
         var args = new List<string> { "mousemove", "--window", WindowId, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture) };
         for (var i = 0; i < count; i++)
@@ -171,6 +193,13 @@ public sealed class GameWindow : IDisposable
         catch (InvalidOperationException)
         {
         }
+    }
+
+    /// <summary>Waits for the game to end (killed from elsewhere).</summary>
+    public void WaitForExit()
+    {
+        if (!_game.WaitForExit(90_000))
+            throw new Xunit.Sdk.XunitException("the game was not killed in time");
     }
 
     /// <summary>Asks the game to stop (SIGTERM) and returns its exit code.</summary>

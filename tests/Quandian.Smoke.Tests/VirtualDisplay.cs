@@ -23,14 +23,7 @@ public sealed class VirtualDisplay : IDisposable
             int n = 200 + rng.Next(600);
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
                 continue;
-            var psi = new ProcessStartInfo("Xvfb")
-            {
-                UseShellExecute = false,
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            };
-            foreach (var a in new[] { $":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" })
-                psi.ArgumentList.Add(a);
+            var psi = Watched($":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset");
             var p = Process.Start(psi)!;
             p.ErrorDataReceived += (_, _) => { };
             p.OutputDataReceived += (_, _) => { };
@@ -46,6 +39,25 @@ public sealed class VirtualDisplay : IDisposable
             Kill(p);
         }
         throw new InvalidOperationException("could not start Xvfb on a free display");
+    }
+
+    /// <summary>Xvfb under a small shell that also stops it when this process is gone, so that a test run
+    /// killed half-way leaves no X server behind.</summary>
+    internal static ProcessStartInfo Watched(params string[] xvfbArgs)
+    {
+        var psi = new ProcessStartInfo("bash")
+        {
+            UseShellExecute = false,
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        psi.ArgumentList.Add("-c");
+        psi.ArgumentList.Add("Xvfb \"$@\" & x=$!; trap 'kill $x 2>/dev/null' EXIT TERM INT; " +
+                             $"while kill -0 {Environment.ProcessId} 2>/dev/null && kill -0 $x 2>/dev/null; do sleep 1; done");
+        psi.ArgumentList.Add("xvfb");
+        foreach (var a in xvfbArgs)
+            psi.ArgumentList.Add(a);
+        return psi;
     }
 
     internal static void Kill(Process p)

@@ -113,6 +113,30 @@ public sealed class WindowSmokeTests(DisplayFixture fixture) : IClassFixture<Dis
         }
     }
 
+    [Fact]
+    public async Task Without_any_chinese_font_the_game_names_the_package_and_stops()
+    {
+        // A fontconfig that knows no font folder at all.
+        var conf = Path.Combine(_cacheDir, "fonts.conf");
+        File.WriteAllText(conf, $"<?xml version=\"1.0\"?><fontconfig><dir>{_cacheDir}/none</dir><cachedir>{_cacheDir}/fc</cachedir></fontconfig>");
+        var psi = Game("--smoke-test");
+        psi.Environment["FONTCONFIG_FILE"] = conf;
+        using var game = Process.Start(psi)!;
+        var stderr = game.StandardError.ReadToEndAsync();
+        _ = game.StandardOutput.ReadToEndAsync();
+        try
+        {
+            Assert.True(game.WaitForExit(30_000), "the game did not stop");
+            Assert.Equal(1, game.ExitCode);
+            var lines = (await stderr).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Contains(lines, l => l.StartsWith("quandian: ") && l.Contains("fonts-lxgw-wenkai"));
+        }
+        finally
+        {
+            VirtualDisplay.Kill(game);
+        }
+    }
+
     private (int R, int G, int B) PollPixel(int x, int y, Func<(int R, int G, int B), bool> wanted)
     {
         var sw = Stopwatch.StartNew();

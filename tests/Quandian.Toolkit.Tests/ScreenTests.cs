@@ -42,6 +42,24 @@ public sealed class ScreenTests
     }
 
     [Fact]
+    public void An_object_with_several_relations_to_one_target_follows_each_of_them_once()
+    {
+        using var host = Fixture.Host();
+        var target = new UIGraph();
+        target.SetSize(400, 200);
+        var label = new UIGraph();
+        label.SetSize(300, 40);
+        label.SetXY(50, 80);
+        label.AddRelation(target, RelationType.Width);
+        label.AddRelation(target, RelationType.Middle_Middle);
+
+        target.SetSize(500, 300);
+
+        Assert.Equal((400f, 40f), (label.width, label.height));
+        Assert.Equal((50f, 130f), (label.x, label.y));
+    }
+
+    [Fact]
     public void RemoveUI_takes_the_screen_off_the_root_and_disposes_it_and_a_new_one_shows_at_once()
     {
         using var host = Fixture.Host();

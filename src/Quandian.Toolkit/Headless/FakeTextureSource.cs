@@ -8,8 +8,10 @@ public sealed class FakeTextureSource : ITextureSource
     /// <summary>The files loaded, in order.</summary>
     public List<string> Loaded { get; } = new();
 
+    /// <inheritdoc/>
     public ITexture LoadSvg(string path, int pixelWidth, int pixelHeight) => Load(path, pixelWidth, pixelHeight);
 
+    /// <inheritdoc/>
     public ITexture LoadPng(string path) => Load(path, 1, 1);
 
     private FakeTexture Load(string path, int w, int h)

@@ -5,9 +5,11 @@ namespace Quandian.Toolkit.Rendering;
 /// <summary>Four corners in stage units after the full transform, clockwise from top-left.</summary>
 public readonly record struct Quad(Vector2 TopLeft, Vector2 TopRight, Vector2 BottomRight, Vector2 BottomLeft)
 {
+    /// <summary>The corners of a rectangle, untransformed.</summary>
     public static Quad FromRect(Rect r) =>
         new(new Vector2(r.X, r.Y), new Vector2(r.Right, r.Y), new Vector2(r.Right, r.Bottom), new Vector2(r.X, r.Bottom));
 
+    /// <summary>The corners of a rectangle under a transform.</summary>
     public static Quad Transform(Rect r, Matrix3x2 m) =>
         new(Vector2.Transform(new Vector2(r.X, r.Y), m), Vector2.Transform(new Vector2(r.Right, r.Y), m),
             Vector2.Transform(new Vector2(r.Right, r.Bottom), m), Vector2.Transform(new Vector2(r.X, r.Bottom), m));

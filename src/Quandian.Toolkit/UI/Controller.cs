@@ -15,14 +15,19 @@ public sealed class Controller
         onChanged = new EventListener(parent);
     }
 
+    /// <summary>The name authored in the component.</summary>
     public string name { get; }
 
+    /// <summary>The component whose children the controller drives.</summary>
     public UIComponent parent { get; }
 
+    /// <summary>How many pages the controller has.</summary>
     public int pageCount => _pages.Count;
 
+    /// <summary>The page shown before the last change (-1 before any change).</summary>
     public int previousIndex { get; private set; } = -1;
 
+    /// <summary>Raised after every page change.</summary>
     public EventListener onChanged { get; }
 
     /// <summary>The page shown; setting it applies every gear bound to this controller.</summary>
@@ -49,6 +54,7 @@ public sealed class Controller
         }
     }
 
+    /// <summary>The name of the page shown; setting a name the controller lacks does nothing.</summary>
     public string selectedPage
     {
         get => _selected >= 0 ? _pages[_selected] : "";
@@ -62,8 +68,10 @@ public sealed class Controller
         }
     }
 
+    /// <summary>The name of page <paramref name="index"/>.</summary>
     public string GetPageName(int index) => _pages[index];
 
+    /// <summary>True when a page of this name exists.</summary>
     public bool HasPage(string page) => _pages.Contains(page);
 
     /// <summary>Sets the page without tweened gears (construction, transitions).</summary>

@@ -3,6 +3,7 @@ namespace Quandian.Toolkit.UI;
 /// <summary>Easing functions on t in [0, 1].</summary>
 public static class Ease
 {
+    /// <summary>The eased progress for <paramref name="t"/> (clamped to [0, 1]).</summary>
     public static float Evaluate(EaseType type, float t)
     {
         t = Math.Clamp(t, 0f, 1f);
@@ -57,6 +58,7 @@ public static class Ease
         }
     }
 
+    /// <summary>The curve of an authored ease name ("quadOut" …); an unknown name throws <see cref="FormatException"/>.</summary>
     public static EaseType Parse(string name) => name switch
     {
         "linear" => EaseType.Linear,

@@ -8,8 +8,10 @@ namespace Quandian.Toolkit.UI;
 /// </summary>
 public sealed class FixedFontMetrics : IFontMetrics
 {
+    /// <inheritdoc/>
     public float LineHeight(string font, float size) => size * 1.25f;
 
+    /// <inheritdoc/>
     public float MeasureWidth(string font, float size, ReadOnlySpan<char> text)
     {
         float w = 0;

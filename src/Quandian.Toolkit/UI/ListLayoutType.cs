@@ -1,5 +1,6 @@
 namespace Quandian.Toolkit.UI;
 
+/// <summary>How a list lays out its items.</summary>
 public enum ListLayoutType
 {
     Row,

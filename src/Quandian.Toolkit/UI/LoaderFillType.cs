@@ -1,5 +1,6 @@
 namespace Quandian.Toolkit.UI;
 
+/// <summary>How a loader fits its content into its box.</summary>
 public enum LoaderFillType
 {
     None,

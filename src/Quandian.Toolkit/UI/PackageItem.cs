@@ -7,6 +7,7 @@ public sealed class PackageItem
 {
     private ITexture? _texture;
     private float _textureScale;
+    private bool _loaded;
 
     internal PackageItem(UIPackage owner, string id, string name, PackageItemType type, string file)
     {
@@ -17,19 +18,25 @@ public sealed class PackageItem
         File = file;
     }
 
+    /// <summary>The package holding the item.</summary>
     public UIPackage Owner { get; }
 
+    /// <summary>The item id, unique in its package.</summary>
     public string Id { get; }
 
+    /// <summary>The item name, unique in its package.</summary>
     public string Name { get; }
 
+    /// <summary>Image or component.</summary>
     public PackageItemType Type { get; }
 
     /// <summary>Full path of the item's file.</summary>
     public string File { get; }
 
+    /// <summary>The design width: an image's authored width, or a component's size.</summary>
     public float Width { get; internal set; }
 
+    /// <summary>The design height.</summary>
     public float Height { get; internal set; }
 
     /// <summary>Nine-slice insets (left, top, right, bottom) in design units.</summary>
@@ -54,7 +61,9 @@ public sealed class PackageItem
         }
 
         var scale = UIRuntime.DisplayScale;
-        if (_texture != null && Math.Abs(_textureScale - scale) < 0.001f)
+
+        // A picture that failed to load is not tried again at the same scale (one log line, not one a frame).
+        if (_loaded && Math.Abs(_textureScale - scale) < 0.001f)
         {
             return _texture;
         }
@@ -79,6 +88,7 @@ public sealed class PackageItem
         }
 
         _textureScale = scale;
+        _loaded = true;
         return _texture;
     }
 

@@ -1,5 +1,6 @@
 namespace Quandian.Toolkit.UI;
 
+/// <summary>What of a target an object follows: its size, width or height, or one of its edges or centre lines.</summary>
 public enum RelationType
 {
     Size,

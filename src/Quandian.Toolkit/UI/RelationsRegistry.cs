@@ -13,7 +13,11 @@ internal static class RelationsRegistry
             Dependents[target] = list;
         }
 
-        list.Add(new WeakReference<UIObject>(owner));
+        // Each dependent is listed once: a resize applies all of its relations to the target in one go.
+        if (!list.Exists(w => w.TryGetTarget(out var o) && ReferenceEquals(o, owner)))
+        {
+            list.Add(new WeakReference<UIObject>(owner));
+        }
     }
 
     public static void TargetResized(UIObject target, float dw, float dh)

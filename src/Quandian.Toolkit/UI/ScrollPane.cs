@@ -15,31 +15,43 @@ public sealed class ScrollPane
         onScrollEnd = new EventListener(owner);
     }
 
+    /// <summary>The direction the list scrolls in; None keeps it still.</summary>
     public ScrollType Type { get; set; } = ScrollType.None;
 
+    /// <summary>A drag settles on whole pages (one page = the view's size).</summary>
     public bool pageMode { get; set; }
 
+    /// <summary>The horizontal scroll position, from 0 to content width minus view width.</summary>
     public float posX { get; private set; }
 
+    /// <summary>The vertical scroll position, from 0 to content height minus view height.</summary>
     public float posY { get; private set; }
 
+    /// <summary>The width of the laid-out items.</summary>
     public float contentWidth { get; private set; }
 
+    /// <summary>The height of the laid-out items.</summary>
     public float contentHeight { get; private set; }
 
+    /// <summary>The list's own width.</summary>
     public float viewWidth => _owner.width;
 
+    /// <summary>The list's own height.</summary>
     public float viewHeight => _owner.height;
 
+    /// <summary>True while the player drags the content.</summary>
     public bool isDragging { get; private set; }
 
+    /// <summary>Raised whenever the position changes.</summary>
     public EventListener onScroll { get; }
 
     /// <summary>Raised once when a scroll has finished: a drag's snap, or an animated or direct jump.</summary>
     public EventListener onScrollEnd { get; }
 
+    /// <summary>The horizontal page nearest to the position.</summary>
     public int currentPageX => viewWidth > 0 ? (int)MathF.Round(posX / viewWidth) : 0;
 
+    /// <summary>The vertical page nearest to the position.</summary>
     public int currentPageY => viewHeight > 0 ? (int)MathF.Round(posY / viewHeight) : 0;
 
     private float MaxX => Math.Max(0, contentWidth - viewWidth);
@@ -54,8 +66,10 @@ public sealed class ScrollPane
         posY = Math.Clamp(posY, 0, MaxY);
     }
 
+    /// <summary>Scrolls to <paramref name="x"/> (clamped), animated when <paramref name="ani"/> is set.</summary>
     public void SetPosX(float x, bool ani) => ScrollTo(new Vector2(Math.Clamp(x, 0, MaxX), posY), ani);
 
+    /// <summary>Scrolls to <paramref name="y"/> (clamped), animated when <paramref name="ani"/> is set.</summary>
     public void SetPosY(float y, bool ani) => ScrollTo(new Vector2(posX, Math.Clamp(y, 0, MaxY)), ani);
 
     private void ScrollTo(Vector2 target, bool ani)

@@ -36,11 +36,13 @@ public sealed class Stage
         Key,
     }
 
+    /// <summary>The one stage.</summary>
     public static Stage inst { get; private set; } = new();
 
     /// <summary>The last pointer position in stage units.</summary>
     public Vector2 touchPosition { get; private set; }
 
+    /// <summary>Set by the host when input comes from a touch screen; the toolkit itself does not read it.</summary>
     public bool touchScreen { get; set; }
 
     /// <summary>Key presses; the event data is the key's name ("Escape", "F11", "Enter" …).</summary>
@@ -53,16 +55,22 @@ public sealed class Stage
         _offset = offsetPx;
     }
 
+    /// <summary>Window pixels to stage units.</summary>
     public Vector2 ScreenToStage(Vector2 px) => (px - _offset) / _scale;
 
+    /// <summary>Stage units to window pixels.</summary>
     public Vector2 StageToScreen(Vector2 p) => p * _scale + _offset;
 
+    /// <summary>Queues a pointer move at window pixel <paramref name="screenPx"/>.</summary>
     public void OnPointerMove(Vector2 screenPx) => Enqueue(Kind.Move, screenPx);
 
+    /// <summary>Queues a press at window pixel <paramref name="screenPx"/>.</summary>
     public void OnPointerDown(Vector2 screenPx) => Enqueue(Kind.Down, screenPx);
 
+    /// <summary>Queues a release at window pixel <paramref name="screenPx"/>.</summary>
     public void OnPointerUp(Vector2 screenPx) => Enqueue(Kind.Up, screenPx);
 
+    /// <summary>Queues a key press by name; <see cref="onKeyDown"/> raises it on the next frame.</summary>
     public void OnKey(string key)
     {
         _queue.Enqueue((Kind.Key, Vector2.Zero, key));

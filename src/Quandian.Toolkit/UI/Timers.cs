@@ -10,6 +10,7 @@ public sealed class Timers
 
     private readonly List<Entry> _entries = new();
 
+    /// <summary>The one timer list, updated once per frame.</summary>
     public static Timers inst { get; private set; } = new();
 
     /// <summary>Adds a timer; <paramref name="repeat"/> 0 repeats forever. Adding a callback already present restarts it.</summary>
@@ -19,10 +20,13 @@ public sealed class Timers
         _entries.Add(new Entry(Math.Max(0, interval), repeat, callback, param));
     }
 
+    /// <summary>Stops the timer of this callback.</summary>
     public void Remove(TimerCallback callback) => _entries.RemoveAll(e => e.Callback.Equals(callback));
 
+    /// <summary>True while a timer of this callback runs.</summary>
     public bool Exists(TimerCallback callback) => _entries.Any(e => e.Callback.Equals(callback));
 
+    /// <summary>How many timers run.</summary>
     public int Count => _entries.Count;
 
     internal void Update(float dt)
@@ -45,15 +49,8 @@ public sealed class Timers
                 continue;
             }
 
-            e.Elapsed -= e.Interval;
-            if (e.Interval > 0 && e.Elapsed >= e.Interval)
-            {
-                e.Elapsed %= e.Interval;
-            }
-            else if (e.Interval == 0)
-            {
-                e.Elapsed = 0;
-            }
+            // Intervals a long frame let pass are dropped; what is left over keeps the phase.
+            e.Elapsed = e.Interval > 0 ? (e.Elapsed - e.Interval) % e.Interval : 0;
 
             if (e.Repeat > 0)
             {

@@ -24,18 +24,23 @@ public sealed class Transition
         TotalDuration = items.Count == 0 ? 0 : items.Max(i => i.Time + i.Duration);
     }
 
+    /// <summary>The name authored in the component.</summary>
     public string name { get; }
 
+    /// <summary>True from Play until the last loop ends or Stop.</summary>
     public bool playing { get; private set; }
 
+    /// <summary>Seconds of one loop: the end of the latest item.</summary>
     public float TotalDuration { get; }
 
     internal bool AutoPlay { get; }
 
     internal int AutoPlayTimes { get; }
 
+    /// <summary>Plays once.</summary>
     public void Play() => Play(1, 0, null);
 
+    /// <summary>Plays once, then calls <paramref name="onComplete"/>.</summary>
     public void Play(Action? onComplete) => Play(1, 0, onComplete);
 
     /// <summary>Plays <paramref name="times"/> times (-1 loops) after <paramref name="delay"/> seconds.</summary>

@@ -10,25 +10,35 @@ namespace Quandian.Toolkit.UI;
 /// </summary>
 public class UIButton : UIComponent
 {
+    /// <summary>The page of a button at rest.</summary>
     public const string UP = "up";
+
+    /// <summary>The page of a pressed or selected button.</summary>
     public const string DOWN = "down";
+
+    /// <summary>The page of a hovered button.</summary>
     public const string OVER = "over";
+
+    /// <summary>The page of a hovered selected button, where the button has one.</summary>
     public const string SELECTED_OVER = "selectedOver";
 
     private bool _selected;
     private bool _down;
     private bool _over;
 
+    /// <summary>A button without looks; package items make the game's buttons.</summary>
     public UIButton()
     {
         onChanged = new EventListener(this);
     }
 
+    /// <summary>Plain, check or radio.</summary>
     public ButtonMode mode { get; set; }
 
     /// <summary>When false, a click never changes the selected state by itself.</summary>
     public bool changeStateOnClick { get; set; } = true;
 
+    /// <summary>Raised when a click toggles a check button or selects a radio button.</summary>
     public EventListener onChanged { get; }
 
     /// <summary>Scale applied while pressed (1 = none) — the "scale" down effect.</summary>
@@ -37,6 +47,7 @@ public class UIButton : UIComponent
     /// <summary>Darkening while pressed (1 = none) — the "dark" down effect.</summary>
     internal float DownDark { get; set; } = 1f;
 
+    /// <summary>The check or radio state; setting it updates the looks but raises nothing.</summary>
     public bool selected
     {
         get => _selected;

@@ -9,12 +9,16 @@ public class UIComponent : UIObject, UIInterface
     private readonly List<UIObject> _children = new();
     private List<UIObject>? _drawOrder;
 
+    /// <summary>The children in index order.</summary>
     public IReadOnlyList<UIObject> Children => _children;
 
+    /// <summary>How many children there are.</summary>
     public int numChildren => _children.Count;
 
+    /// <summary>The controllers, in authored order.</summary>
     public List<Controller> Controllers { get; } = new();
 
+    /// <summary>The transitions, in authored order.</summary>
     public List<Transition> Transitions { get; } = new();
 
     /// <summary>When set, the whole rectangle catches taps; otherwise only touchable children do.</summary>
@@ -39,8 +43,10 @@ public class UIComponent : UIObject, UIInterface
         }
     }
 
+    /// <summary>Adds <paramref name="child"/> on top of the others (taking it from its old parent).</summary>
     public UIObject AddChild(UIObject child) => AddChildAt(child, _children.Count);
 
+    /// <summary>Inserts <paramref name="child"/> at <paramref name="index"/> (clamped), taking it from its old parent.</summary>
     public UIObject AddChildAt(UIObject child, int index)
     {
         if (child.parent == this)
@@ -83,6 +89,7 @@ public class UIComponent : UIObject, UIInterface
         }
     }
 
+    /// <summary>Removes every child; they are disposed only when asked.</summary>
     public void RemoveChildren(bool dispose = false)
     {
         foreach (var c in _children.ToArray())
@@ -91,6 +98,7 @@ public class UIComponent : UIObject, UIInterface
         }
     }
 
+    /// <summary>The child at <paramref name="index"/>; an index out of range throws.</summary>
     public UIObject GetChildAt(int index)
     {
         if (index < 0 || index >= _children.Count)
@@ -101,10 +109,13 @@ public class UIComponent : UIObject, UIInterface
         return _children[index];
     }
 
+    /// <summary>The first child with this name, or null.</summary>
     public UIObject? GetChild(string name) => _children.FirstOrDefault(c => c.name == name);
 
+    /// <summary>The child's index, or -1.</summary>
     public int GetChildIndex(UIObject child) => _children.IndexOf(child);
 
+    /// <summary>The controller at <paramref name="index"/>; an index out of range throws.</summary>
     public Controller GetControllerAt(int index)
     {
         if (index < 0 || index >= Controllers.Count)
@@ -115,8 +126,10 @@ public class UIComponent : UIObject, UIInterface
         return Controllers[index];
     }
 
+    /// <summary>The controller with this name, or null.</summary>
     public Controller? GetController(string name) => Controllers.FirstOrDefault(c => c.name == name);
 
+    /// <summary>The transition at <paramref name="index"/>; an index out of range throws.</summary>
     public Transition GetTransitionAt(int index)
     {
         if (index < 0 || index >= Transitions.Count)
@@ -127,6 +140,7 @@ public class UIComponent : UIObject, UIInterface
         return Transitions[index];
     }
 
+    /// <summary>The transition with this name, or null.</summary>
     public Transition? GetTransition(string name) => Transitions.FirstOrDefault(t => t.name == name);
 
     /// <summary>The construction hook: runs once the children, controllers and transitions exist.</summary>

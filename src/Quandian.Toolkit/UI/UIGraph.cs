@@ -6,6 +6,7 @@ namespace Quandian.Toolkit.UI;
 /// <summary>A drawn shape: a tap area, a backdrop, or a mask.</summary>
 public sealed class UIGraph : UIObject
 {
+    /// <summary>What a graph draws: nothing (a tap area or mask), a rectangle or an ellipse.</summary>
     public enum ShapeType
     {
         Empty,
@@ -13,16 +14,22 @@ public sealed class UIGraph : UIObject
         Ellipse,
     }
 
+    /// <summary>The shape drawn.</summary>
     public ShapeType shape { get; set; }
 
+    /// <summary>The fill colour; its alpha multiplies the object's.</summary>
     public Color color { get; set; } = Color.White;
 
+    /// <summary>The outline colour of a rectangle.</summary>
     public Color lineColor { get; set; } = Color.Black;
 
+    /// <summary>The outline width of a rectangle; 0 draws none.</summary>
     public float lineSize { get; set; }
 
+    /// <summary>The corner radius of a rectangle.</summary>
     public float cornerRadius { get; set; }
 
+    /// <summary>Makes the graph a rectangle of this size, outline and fill.</summary>
     public void DrawRect(float w, float h, int lineSize, Color lineColor, Color fillColor)
     {
         SetSize(w, h);
@@ -33,6 +40,7 @@ public sealed class UIGraph : UIObject
         Changed();
     }
 
+    /// <summary>Makes the graph a filled ellipse of this size.</summary>
     public void DrawEllipse(float w, float h, Color fillColor)
     {
         SetSize(w, h);
@@ -53,8 +61,7 @@ public sealed class UIGraph : UIObject
         var fill = color with { A = 255 };
         if (grayed)
         {
-            var g = (byte)(0.3f * fill.R + 0.59f * fill.G + 0.11f * fill.B);
-            fill = new Color(g, g, g);
+            fill = fill.ToGray();
         }
 
         if (shape == ShapeType.Rect)

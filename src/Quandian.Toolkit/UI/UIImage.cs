@@ -9,14 +9,19 @@ public class UIImage : UIObject
     private float _fillAmount = 1;
     private Color _color = Color.White;
 
+    /// <summary>How the image is partly shown (none shows it whole).</summary>
     public FillMethod fillMethod { get; set; }
 
+    /// <summary>Where the fill starts (side or corner, by fill method).</summary>
     public int fillOrigin { get; set; }
 
+    /// <summary>Mirrors the image left to right.</summary>
     public bool flipX { get; set; }
 
+    /// <summary>Mirrors the image top to bottom.</summary>
     public bool flipY { get; set; }
 
+    /// <summary>How much of the image shows, from 0 to 1.</summary>
     public float fillAmount
     {
         get => _fillAmount;
@@ -31,6 +36,7 @@ public class UIImage : UIObject
         }
     }
 
+    /// <summary>The tint multiplied into the image.</summary>
     public Color color
     {
         get => _color;

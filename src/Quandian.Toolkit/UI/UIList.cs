@@ -10,22 +10,29 @@ public sealed class UIList : UIComponent
 {
     private bool _layingOut;
 
+    /// <summary>An empty list that clips its items to its box.</summary>
     public UIList()
     {
         scrollPane = new ScrollPane(this);
         ClipToBounds = true;
     }
 
+    /// <summary>Row, column, or rows that wrap at the list's width.</summary>
     public ListLayoutType layout { get; set; }
 
+    /// <summary>The gap between rows.</summary>
     public float lineGap { get; set; }
 
+    /// <summary>The gap between items in a row.</summary>
     public float columnGap { get; set; }
 
+    /// <summary>The address of the item AddItemFromPool makes when given none.</summary>
     public string defaultItem { get; set; } = "";
 
+    /// <summary>The scrolling state.</summary>
     public ScrollPane scrollPane { get; }
 
+    /// <summary>How many items the list holds.</summary>
     public int numItems => numChildren;
 
     internal override Vector2 ContentOffset => new(-scrollPane.posX, -scrollPane.posY);

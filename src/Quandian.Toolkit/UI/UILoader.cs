@@ -10,20 +10,28 @@ public sealed class UILoader : UIObject
     private PackageItem? _image;
     private float _fillAmount = 1;
 
+    /// <summary>How the content fits the box.</summary>
     public LoaderFillType fill { get; set; }
 
+    /// <summary>Where narrower content sits across the box.</summary>
     public AlignType align { get; set; } = AlignType.Center;
 
+    /// <summary>Where shorter content sits down the box.</summary>
     public VertAlignType verticalAlign { get; set; } = VertAlignType.Middle;
 
+    /// <summary>The tint of an image shown.</summary>
     public Color color { get; set; } = Color.White;
 
+    /// <summary>The loader takes the size of what it loads.</summary>
     public bool autoSize { get; set; }
 
+    /// <summary>How an image shown is partly shown.</summary>
     public FillMethod fillMethod { get; set; }
 
+    /// <summary>Where the fill starts.</summary>
     public int fillOrigin { get; set; }
 
+    /// <summary>How much of an image shown shows, from 0 to 1.</summary>
     public float fillAmount
     {
         get => _fillAmount;

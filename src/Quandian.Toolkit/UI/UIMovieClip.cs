@@ -10,16 +10,22 @@ public sealed class UIMovieClip : UIObject
     private float _elapsed;
     private int _frame;
 
+    /// <summary>An empty clip; its frames come from the package.</summary>
     public UIMovieClip() => Clips.Add(new WeakReference<UIMovieClip>(this));
 
+    /// <summary>The image items shown in turn.</summary>
     public List<PackageItem> Frames { get; } = new();
 
+    /// <summary>Seconds per frame.</summary>
     public float interval { get; set; } = 0.1f;
 
+    /// <summary>Advances the frames while shown on the stage.</summary>
     public bool playing { get; set; } = true;
 
+    /// <summary>Starts again after the last frame; otherwise the clip stops there.</summary>
     public bool loop { get; set; } = true;
 
+    /// <summary>The frame shown, clamped to the frames there are.</summary>
     public int frame
     {
         get => _frame;

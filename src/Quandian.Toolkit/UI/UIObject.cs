@@ -17,6 +17,7 @@ public class UIObject : IRoutineOwner
     private bool _pivotAsAnchor;
     private UIGroup? _group;
 
+    /// <summary>A bare object; package items make the objects the game shows.</summary>
     public UIObject()
     {
         onClick = new EventListener(this);
@@ -28,12 +29,16 @@ public class UIObject : IRoutineOwner
         relations = new Relations(this);
     }
 
+    /// <summary>The name authored as the child's name; parents find children by it.</summary>
     public string name { get; set; } = "";
 
+    /// <summary>An identifier of the game's choosing; the toolkit does not read it.</summary>
     public string id { get; set; } = "";
 
+    /// <summary>Whatever the game attaches to the object.</summary>
     public object? data { get; set; }
 
+    /// <summary>The component holding this object, or null.</summary>
     public UIComponent? parent { get; internal set; }
 
     /// <summary>The loader that shows this component, when it is a loader's content.</summary>
@@ -42,23 +47,31 @@ public class UIObject : IRoutineOwner
     /// <summary>The container this object is drawn in: its parent, or the loader that shows it.</summary>
     internal UIObject? Container => (UIObject?)parent ?? LoaderHost;
 
+    /// <summary>The package item the object was made from, or null.</summary>
     public PackageItem? packageItem { get; internal set; }
 
     /// <summary>The address of the item this object was made from ("ui://" + package id + item id).</summary>
     public string resourceURL => packageItem?.URL ?? "";
 
+    /// <summary>Raised by a tap on the object or on anything inside it.</summary>
     public EventListener onClick { get; }
 
+    /// <summary>Raised when a press starts on the object or inside it.</summary>
     public EventListener onTouchBegin { get; }
 
+    /// <summary>Raised when that press ends, wherever the pointer then is.</summary>
     public EventListener onTouchEnd { get; }
 
+    /// <summary>Raised when the pointer comes over a button.</summary>
     public EventListener onRollOver { get; }
 
+    /// <summary>Raised when the pointer leaves a button.</summary>
     public EventListener onRollOut { get; }
 
+    /// <summary>Raised after every change of size.</summary>
     public EventListener onSizeChanged { get; }
 
+    /// <summary>How this object follows the size of others.</summary>
     public Relations relations { get; }
 
     /// <summary>Per-page gears, keyed by what they drive.</summary>
@@ -67,60 +80,70 @@ public class UIObject : IRoutineOwner
     /// <summary>Display gears currently allow the object to show.</summary>
     internal bool GearVisible { get; set; } = true;
 
+    /// <summary>The x position in the parent (see the class remarks for the anchor).</summary>
     public float x
     {
         get => _x;
         set => SetXY(value, _y);
     }
 
+    /// <summary>The y position in the parent.</summary>
     public float y
     {
         get => _y;
         set => SetXY(_x, value);
     }
 
+    /// <summary>The position in the parent.</summary>
     public Vector2 xy
     {
         get => new(_x, _y);
         set => SetXY(value.X, value.Y);
     }
 
+    /// <summary>The width in design units; never below 0.</summary>
     public float width
     {
         get => _width;
         set => SetSize(value, _height);
     }
 
+    /// <summary>The height in design units; never below 0.</summary>
     public float height
     {
         get => _height;
         set => SetSize(_width, value);
     }
 
+    /// <summary>The size in design units.</summary>
     public Vector2 size
     {
         get => new(_width, _height);
         set => SetSize(value.X, value.Y);
     }
 
+    /// <summary>The point scale and rotation turn about, as fractions of the size (0.5, 0.5 is the centre).</summary>
     public Vector2 pivot
     {
         get => _pivot;
         set => SetPivot(value.X, value.Y, _pivotAsAnchor);
     }
 
+    /// <summary>When set, the position places the pivot rather than the top-left corner.</summary>
     public bool pivotAsAnchor
     {
         get => _pivotAsAnchor;
         set => SetPivot(_pivot.X, _pivot.Y, value);
     }
 
+    /// <summary>Horizontal scale about the pivot.</summary>
     public float scaleX
     {
         get => _scaleX;
         set => SetScale(value, _scaleY);
     }
 
+    /// <summary>Vertical scale about the pivot.</summary>
     public float scaleY
     {
         get => _scaleY;
@@ -138,6 +161,7 @@ public class UIObject : IRoutineOwner
         }
     }
 
+    /// <summary>Opacity from 0 to 1, multiplied down the tree.</summary>
     public float alpha
     {
         get => _alpha;
@@ -148,6 +172,7 @@ public class UIObject : IRoutineOwner
         }
     }
 
+    /// <summary>The object's own visibility (see also <see cref="EffectiveVisible"/>).</summary>
     public bool visible
     {
         get => _visible;
@@ -161,6 +186,7 @@ public class UIObject : IRoutineOwner
         }
     }
 
+    /// <summary>Draws the object and its children in grey.</summary>
     public bool grayed
     {
         get => _grayed;
@@ -171,6 +197,7 @@ public class UIObject : IRoutineOwner
         }
     }
 
+    /// <summary>When false, taps pass through the object and its children.</summary>
     public bool touchable
     {
         get => _touchable;
@@ -192,6 +219,7 @@ public class UIObject : IRoutineOwner
         }
     }
 
+    /// <summary>The group the object belongs to; hiding the group hides it.</summary>
     public UIGroup? group
     {
         get => _group;
@@ -202,8 +230,10 @@ public class UIObject : IRoutineOwner
         }
     }
 
+    /// <summary>Set once the object is disposed; it is then off the tree for good.</summary>
     public bool isDisposed { get; private set; }
 
+    /// <summary>The root this object is shown under, or null when it is off the stage.</summary>
     public UIRoot? root
     {
         get
@@ -220,26 +250,37 @@ public class UIObject : IRoutineOwner
         }
     }
 
+    /// <summary>True when the object is under the UI root.</summary>
     public bool onStage => root != null;
 
+    /// <summary>This object as a component, or null.</summary>
     public UIComponent? asCom => this as UIComponent;
 
+    /// <summary>This object as a button, or null.</summary>
     public UIButton? asButton => this as UIButton;
 
+    /// <summary>This object as a text field, or null.</summary>
     public UITextField? asTextField => this as UITextField;
 
+    /// <summary>This object as an image, or null.</summary>
     public UIImage? asImage => this as UIImage;
 
+    /// <summary>This object as a loader, or null.</summary>
     public UILoader? asLoader => this as UILoader;
 
+    /// <summary>This object as a list, or null.</summary>
     public UIList? asList => this as UIList;
 
+    /// <summary>This object as a group, or null.</summary>
     public UIGroup? asGroup => this as UIGroup;
 
+    /// <summary>This object as a graph, or null.</summary>
     public UIGraph? asGraph => this as UIGraph;
 
+    /// <summary>This object as a progress bar, or null.</summary>
     public UIProgressBar? asProgress => this as UIProgressBar;
 
+    /// <summary>This object as a movie clip, or null.</summary>
     public UIMovieClip? asMovieClip => this as UIMovieClip;
 
     /// <summary>The text of a text field, a button's title, or "" for kinds without text.</summary>
@@ -263,6 +304,7 @@ public class UIObject : IRoutineOwner
         set { }
     }
 
+    /// <summary>Moves the object; setting the position it already has does nothing.</summary>
     public void SetXY(float x, float y)
     {
         if (_x == x && _y == y)
@@ -278,6 +320,7 @@ public class UIObject : IRoutineOwner
         OnPositionChanged(dx, dy);
     }
 
+    /// <summary>Resizes the object (negative sizes become 0); objects related to it follow.</summary>
     public void SetSize(float width, float height)
     {
         width = Math.Max(0, width);
@@ -300,6 +343,7 @@ public class UIObject : IRoutineOwner
         }
     }
 
+    /// <summary>Sets the pivot and whether the position places it.</summary>
     public void SetPivot(float px, float py, bool asAnchor = false)
     {
         _pivot = new Vector2(px, py);
@@ -307,6 +351,7 @@ public class UIObject : IRoutineOwner
         Changed();
     }
 
+    /// <summary>Scales the object about its pivot.</summary>
     public void SetScale(float sx, float sy)
     {
         _scaleX = sx;
@@ -326,8 +371,10 @@ public class UIObject : IRoutineOwner
         SetXY((parent.width - _width) / 2 + offset.X, (parent.height - _height) / 2 + offset.Y);
     }
 
+    /// <summary>Makes this object follow the size changes of <paramref name="target"/>.</summary>
     public void AddRelation(UIObject target, RelationType type) => relations.Add(target, type);
 
+    /// <summary>Takes the object out of its parent (without disposing it).</summary>
     public void RemoveFromParent() => parent?.RemoveChild(this);
 
     /// <summary>Local coordinates to the parent's.</summary>
@@ -377,11 +424,14 @@ public class UIObject : IRoutineOwner
         }
     }
 
+    /// <summary>A local point in stage units.</summary>
     public Vector2 LocalToGlobal(Vector2 p) => Vector2.Transform(p, GlobalMatrix);
 
+    /// <summary>A stage point in local coordinates.</summary>
     public Vector2 GlobalToLocal(Vector2 p) =>
         Matrix3x2.Invert(GlobalMatrix, out var inv) ? Vector2.Transform(p, inv) : p;
 
+    /// <summary>The stage-unit box around a local rectangle.</summary>
     public Rect LocalToGlobal(Rect r) => Quad.Transform(r, GlobalMatrix).Bounds;
 
     /// <summary>The object's own rectangle in stage units.</summary>
@@ -426,6 +476,7 @@ public class UIObject : IRoutineOwner
         }
     }
 
+    /// <summary>Takes the object off the tree for good and drops its click listeners and relations.</summary>
     public virtual void Dispose()
     {
         if (isDisposed)

@@ -20,6 +20,7 @@ public static class UIObjectFactory
     /// <summary>Registered addresses in the order they were registered.</summary>
     public static IReadOnlyList<string> RegisteredUrls => Order;
 
+    /// <summary>Forgets every registered class.</summary>
     public static void Clear()
     {
         Creators.Clear();

@@ -24,18 +24,25 @@ public sealed partial class UIPackage
     /// <summary>The folder that holds packages/ (the assets folder).</summary>
     public static string AssetsRoot { get; set; } = "assets";
 
+    /// <summary>The package id: 8 characters of a-z and 0-9.</summary>
     public string id { get; }
 
+    /// <summary>The package name, which is also its folder's name.</summary>
     public string name { get; }
 
+    /// <summary>The package's folder.</summary>
     public string Folder { get; }
 
+    /// <summary>The items in the order package.json lists them.</summary>
     public IReadOnlyList<PackageItem> items => _items;
 
+    /// <summary>The loaded packages in load order.</summary>
     public static IReadOnlyList<UIPackage> All => Packages;
 
+    /// <summary>The item with this id, or null.</summary>
     public PackageItem? GetItem(string itemId) => _byId.GetValueOrDefault(itemId);
 
+    /// <summary>The item with this name, or null.</summary>
     public PackageItem? GetItemByName(string itemName) => _byName.GetValueOrDefault(itemName);
 
     /// <summary>Loads a package by name; loading it again returns the loaded one.</summary>
@@ -63,10 +70,13 @@ public sealed partial class UIPackage
         return pkg;
     }
 
+    /// <summary>The loaded package of this name, or null.</summary>
     public static UIPackage? GetByName(string name) => Packages.FirstOrDefault(p => p.name == name);
 
+    /// <summary>The loaded package with this id, or null.</summary>
     public static UIPackage? GetById(string id) => Packages.FirstOrDefault(p => p.id == id);
 
+    /// <summary>Forgets every loaded package.</summary>
     public static void RemoveAllPackages() => Packages.Clear();
 
     /// <summary>Makes an instance of an item, or null when the package or item does not exist.</summary>
@@ -76,14 +86,17 @@ public sealed partial class UIPackage
         return item == null ? null : CreateFromItem(item);
     }
 
+    /// <summary>Makes an instance of the item at an address, or null when nothing is there.</summary>
     public static UIObject? CreateObjectFromURL(string url)
     {
         var item = GetItemByURL(url);
         return item == null ? null : CreateFromItem(item);
     }
 
+    /// <summary>The id address of an item named by package and item name, or null.</summary>
     public static string? GetItemURL(string pkgName, string resName) => GetByName(pkgName)?.GetItemByName(resName)?.URL;
 
+    /// <summary>The item at an address of either form, or null.</summary>
     public static PackageItem? GetItemByURL(string url)
     {
         if (string.IsNullOrEmpty(url) || !url.StartsWith("ui://", StringComparison.Ordinal))

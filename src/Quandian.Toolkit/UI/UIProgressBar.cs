@@ -11,6 +11,7 @@ public class UIProgressBar : UIComponent
     /// <summary>The bar grows by width (true) or by its image's fill amount (false).</summary>
     internal bool BarByWidth { get; set; } = true;
 
+    /// <summary>The value of an empty bar.</summary>
     public double min
     {
         get => _min;
@@ -21,6 +22,7 @@ public class UIProgressBar : UIComponent
         }
     }
 
+    /// <summary>The value of a full bar.</summary>
     public double max
     {
         get => _max;
@@ -31,6 +33,7 @@ public class UIProgressBar : UIComponent
         }
     }
 
+    /// <summary>The value shown (clamped to the range when drawn); setting it stops a running tween.</summary>
     public double value
     {
         get => _value;

@@ -8,7 +8,10 @@ public sealed class UIRoot : UIComponent
 {
     static UIRoot() => UIRuntime.Install();
 
+    /// <summary>The width of the design surface.</summary>
     public const float DesignWidth = 720;
+
+    /// <summary>The height of the design surface.</summary>
     public const float DesignHeight = 1280;
 
     private UIRoot()
@@ -17,6 +20,7 @@ public sealed class UIRoot : UIComponent
         SetSize(DesignWidth, DesignHeight);
     }
 
+    /// <summary>The one root.</summary>
     public static UIRoot inst { get; private set; } = new();
 
     internal static void Reset() => inst = new UIRoot();

@@ -40,6 +40,7 @@ public class UITextField : UIObject
         }
     }
 
+    /// <summary>The authored font size (at least 1); shrinking may draw smaller.</summary>
     public int fontSize
     {
         get => _fontSize;
@@ -50,14 +51,19 @@ public class UITextField : UIObject
         }
     }
 
+    /// <summary>The font name; null or empty uses UIConfig.defaultFont.</summary>
     public string? font { get; set; }
 
+    /// <summary>The text colour.</summary>
     public Color color { get; set; } = Color.Black;
 
+    /// <summary>Horizontal alignment of each line.</summary>
     public AlignType align { get; set; }
 
+    /// <summary>Vertical alignment of the text block.</summary>
     public VertAlignType verticalAlign { get; set; }
 
+    /// <summary>How the field sizes itself to its text.</summary>
     public AutoSizeType autoSize
     {
         get => _autoSize;
@@ -68,6 +74,7 @@ public class UITextField : UIObject
         }
     }
 
+    /// <summary>Never wraps.</summary>
     public bool singleLine
     {
         get => _singleLine;
@@ -78,14 +85,19 @@ public class UITextField : UIObject
         }
     }
 
+    /// <summary>Extra space between lines.</summary>
     public float lineSpacing { get; set; } = 3;
 
+    /// <summary>Extra space between characters.</summary>
     public float letterSpacing { get; set; }
 
+    /// <summary>The outline colour; null draws none.</summary>
     public Color? strokeColor { get; set; }
 
+    /// <summary>The outline width.</summary>
     public float strokeSize { get; set; }
 
+    /// <summary>Draws the text bold.</summary>
     public bool bold { get; set; }
 
     /// <summary>How many characters show; -1 shows all.</summary>
@@ -104,8 +116,10 @@ public class UITextField : UIObject
 
     internal TypingEffect? TypingOwner { get; set; }
 
+    /// <summary>The width of the laid-out text.</summary>
     public float textWidth => GetLayout().Width;
 
+    /// <summary>The height of the laid-out text.</summary>
     public float textHeight => GetLayout().Height;
 
     /// <summary>The laid-out lines.</summary>
@@ -121,6 +135,7 @@ public class UITextField : UIObject
         }
     }
 
+    /// <summary>The font drawn with: the field's own, or the default.</summary>
     public string FontName => string.IsNullOrEmpty(font) ? UIConfig.defaultFont : font!;
 
     private void Invalidate()
@@ -252,7 +267,7 @@ public class UITextField : UIObject
         }
 
         var textHeight = lines.Count * lineHeight + (lines.Count - 1) * lineSpacing;
-        var w = lines.Count == 0 ? 0 : lines.Max(x => x.Width);
+        var w = lines.Max(x => x.Width);
         if (_text.Length == 0)
         {
             textHeight = lineHeight;
@@ -282,8 +297,7 @@ public class UITextField : UIObject
         var c = color;
         if (grayed)
         {
-            var g = (byte)(0.3f * c.R + 0.59f * c.G + 0.11f * c.B);
-            c = new Color(g, g, g);
+            c = c.ToGray();
         }
 
         var left = _visible < 0 ? int.MaxValue : _visible;

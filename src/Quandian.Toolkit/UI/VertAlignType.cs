@@ -1,5 +1,6 @@
 namespace Quandian.Toolkit.UI;
 
+/// <summary>Vertical alignment of text or loader content.</summary>
 public enum VertAlignType
 {
     Top,

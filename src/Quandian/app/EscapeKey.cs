@@ -40,11 +40,11 @@ public static class EscapeKey
             return;
         }
 
-        var root = UIRoot.inst;
-        var screens = root.Children.Select((c, i) => (c, i)).OrderBy(p => p.c.sortingOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
-        for (var i = screens.Count - 1; i >= 0; i--)
+        // Topmost first: the drawing order (sorting order, then index; OrderBy is stable) read backwards.
+        // Both steps copy the children, so a screen may close itself while it answers.
+        foreach (var screen in UIRoot.inst.Children.OrderBy(c => c.sortingOrder).Reverse())
         {
-            if (screens[i] is IEscapeTarget target && screens[i].visible && !screens[i].isDisposed && target.OnEscape())
+            if (screen is IEscapeTarget target && screen.visible && !screen.isDisposed && target.OnEscape())
             {
                 return;
             }

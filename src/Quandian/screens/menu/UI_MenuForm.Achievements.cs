@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quandian;
 using Quandian.Toolkit.UI;
+using static Quandian.Numbers;
 
 namespace Menu;
 
@@ -195,37 +196,16 @@ public partial class UI_MenuForm
 
     private void AchievementPageLeft()
     {
-        if (AchievementFirstInView > 0)
-        {
-            AchievementFirstInView--;
-            AList.ScrollToView(AchievementFirstInView, true);
-        }
-
+        TurnPage(AList, ref AchievementFirstInView, -1, AchievementPageCount);
         Click();
     }
 
     private void AchievementPageRight()
     {
-        if (AchievementFirstInView < AchievementPageCount - 1)
-        {
-            AchievementFirstInView++;
-            AList.ScrollToView(AchievementFirstInView, true);
-        }
-
+        TurnPage(AList, ref AchievementFirstInView, +1, AchievementPageCount);
         Click();
     }
 
-    private void AchievementLeftRightButtonVis()
-    {
-        if (AchievementFirstInView == 0)
-        {
-            m_Achievement.m_PageLeft.visible = false;
-            m_Achievement.m_PageRight.visible = true;
-        }
-        else
-        {
-            m_Achievement.m_PageLeft.visible = true;
-            m_Achievement.m_PageRight.visible = AchievementFirstInView != AchievementPageCount - 1;
-        }
-    }
+    private void AchievementLeftRightButtonVis() =>
+        ShowPageArrows(m_Achievement.m_PageLeft, m_Achievement.m_PageRight, AchievementFirstInView, AchievementPageCount);
 }

@@ -1,8 +1,8 @@
-using System.Globalization;
 using NewLevelMain;
 using Quandian;
 using Quandian.Toolkit;
 using Quandian.Toolkit.UI;
+using static Quandian.Numbers;
 
 namespace Menu;
 
@@ -57,8 +57,6 @@ public partial class UI_MenuForm
         BtnBGMSwitch = true;
         BtnSoundSwitch = true;
     }
-
-    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static void Click() => soundController.instance?.PlayingSound("Click");
 
@@ -307,10 +305,8 @@ public partial class UI_MenuForm
 
     private void PageLeft()
     {
-        if (FirstInView > 0)
+        if (TurnPage(PageList, ref FirstInView, -1, PageCount))
         {
-            FirstInView--;
-            PageList.ScrollToView(FirstInView, true);
             ChangePageNumText(FirstInView);
         }
 
@@ -319,28 +315,37 @@ public partial class UI_MenuForm
 
     private void PageRight()
     {
-        if (FirstInView < PageCount - 1)
+        if (TurnPage(PageList, ref FirstInView, +1, PageCount))
         {
-            FirstInView++;
-            PageList.ScrollToView(FirstInView, true);
             ChangePageNumText(FirstInView);
         }
 
         Click();
     }
 
-    private void LeftRightButtonVis()
+    private void LeftRightButtonVis() => ShowPageArrows(m_LevelSelect.m_PageLeft, m_LevelSelect.m_PageRight, FirstInView, PageCount);
+
+    /// <summary>
+    /// Scrolls a paged list one page back (-1) or on (+1) when there is such a page. The page count is the
+    /// content width over the page width, compared as it is, unrounded.
+    /// </summary>
+    private static bool TurnPage(UIList list, ref int firstInView, int step, float pageCount)
     {
-        if (FirstInView == 0)
+        if (step < 0 ? firstInView <= 0 : firstInView >= pageCount - 1)
         {
-            m_LevelSelect.m_PageLeft.visible = false;
-            m_LevelSelect.m_PageRight.visible = true;
+            return false;
         }
-        else
-        {
-            m_LevelSelect.m_PageLeft.visible = true;
-            m_LevelSelect.m_PageRight.visible = FirstInView != PageCount - 1;
-        }
+
+        firstInView += step;
+        list.ScrollToView(firstInView, true);
+        return true;
+    }
+
+    /// <summary>No left arrow on the first page, no right arrow on the last; the first page always offers the right one.</summary>
+    private static void ShowPageArrows(UIObject left, UIObject right, int firstInView, float pageCount)
+    {
+        left.visible = firstInView != 0;
+        right.visible = firstInView == 0 || firstInView != pageCount - 1;
     }
 
     private void ChangePageNumText(int num) => m_LevelSelect.m_PageNum.text = Decimal(num + 1);
