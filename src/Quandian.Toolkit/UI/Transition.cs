@@ -102,6 +102,26 @@ public sealed class Transition
         }
     }
 
+    /// <summary>Whether playing changes something that can be seen: the owner is shown and so is a target.</summary>
+    internal bool AffectsShown()
+    {
+        if (!_owner.ShownOnStage(includeSelf: true))
+        {
+            return false;
+        }
+
+        foreach (var item in _items)
+        {
+            var target = item.Target.Length == 0 ? _owner : _owner.GetChild(item.Target);
+            if (target != null && (item.Type == "visible" || target.EffectiveVisible))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     internal void Advance(float dt)
     {
         if (!playing)
@@ -185,7 +205,6 @@ public sealed class Transition
             ApplyTween(target, item, e);
         }
 
-        Engine.RequestRedraw();
     }
 
     private static float[] Lerp(float[] a, float[] b, float e)

@@ -7,6 +7,23 @@ internal static class TransitionRunner
 
     public static bool Running => Playing.Count > 0;
 
+    /// <summary>A playing transition changes something that can be seen.</summary>
+    public static bool AnyShown
+    {
+        get
+        {
+            foreach (var t in Playing)
+            {
+                if (t.AffectsShown())
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     public static void Add(Transition t)
     {
         if (!Playing.Contains(t))

@@ -181,7 +181,12 @@ public class UIObject : IRoutineOwner
             if (_visible != value)
             {
                 _visible = value;
-                Changed();
+
+                // Showing or hiding is seen whenever the container is shown.
+                if (ShownOnStage(includeSelf: false))
+                {
+                    Engine.RequestRedraw();
+                }
             }
         }
     }
@@ -515,7 +520,37 @@ public class UIObject : IRoutineOwner
     {
     }
 
-    protected static void Changed() => Engine.RequestRedraw();
+    /// <summary>
+    /// Asks for a redraw when the change can be seen: the object and every container up to the root are
+    /// shown. Changes to hidden objects (a looping hint under a closed page, a bar hidden behind the menu)
+    /// leave a still window asleep.
+    /// </summary>
+    protected void Changed()
+    {
+        if (ShownOnStage(includeSelf: true))
+        {
+            Engine.RequestRedraw();
+        }
+    }
+
+    /// <summary>Shown on the stage: every container up to the root, and the object itself when asked, is shown.</summary>
+    internal bool ShownOnStage(bool includeSelf)
+    {
+        for (var o = includeSelf ? this : Container; o != null; o = o.Container)
+        {
+            if (!o.EffectiveVisible)
+            {
+                return false;
+            }
+
+            if (o is UIRoot)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     public override string ToString() => $"{GetType().Name}({name})";
 }

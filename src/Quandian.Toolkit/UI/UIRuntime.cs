@@ -17,7 +17,7 @@ public static class UIRuntime
     public static float DisplayScale { get; set; } = 1f;
 
     /// <summary>True while something animates (transitions, tweens, list scrolling): the host keeps drawing.</summary>
-    public static bool Animating => TransitionRunner.Running || Tweener.Running || UIMovieClip.AnyPlaying;
+    public static bool Animating => TransitionRunner.AnyShown || Tweener.Running || UIMovieClip.AnyPlaying;
 
     /// <summary>Connects the UI to the engine's frame loop (idempotent).</summary>
     public static void Install()
