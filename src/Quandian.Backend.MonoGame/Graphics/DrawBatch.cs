@@ -178,6 +178,9 @@ public sealed class DrawBatch : IFontStashRenderer2, IDisposable
             _appliedClip = _clip;
             _clipApplied = true;
         }
+        // Creating or reading back a texture rebinds GL's texture unit behind the device's back; clearing the
+        // slot first makes the device bind this draw's texture even when it looks unchanged.
+        _device.Textures[0] = null;
         _device.Textures[0] = _texture;
         _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _vertexCount, _indices, 0, _indexCount / 3);
         DrawCalls++;
