@@ -116,8 +116,10 @@ internal sealed class TreeBench(int frames, string assets) : IWindowScene
         ToolkitDrawCalls = ctx.Batch.DrawCalls;
         BareMs = Measure(BareFrame);
         // Interleave a second pass so that warm-up and clock drift do not favour either side.
-        ToolkitMs = Math.Min(ToolkitMs, Measure(ToolkitFrame));
         BareMs = Math.Min(BareMs, Measure(BareFrame));
+        var second = Measure(ToolkitFrame);
+        if (second < ToolkitMs)
+            ToolkitMs = second;
         Exit?.Invoke();
     }
 
@@ -129,8 +131,12 @@ internal sealed class TreeBench(int frames, string assets) : IWindowScene
 
     private double Measure(Action<int> frame)
     {
-        for (int f = 0; f < 30; f++)
-            frame(f);   // warm-up: JIT, glyphs, textures
+        // Warm-up: textures, glyphs, and long enough for the tiered JIT to replace the first-pass code.
+        var warm = System.Diagnostics.Stopwatch.StartNew();
+        for (int f = 0; f < 30 || warm.ElapsedMilliseconds < 1500; f++)
+            frame(f);
+        Array.Clear(Split);
+        SplitFrames = 0;
         var t0 = ThreadClock.ThreadSeconds();
         for (int f = 0; f < frames; f++)
             frame(f);

@@ -227,6 +227,8 @@ public sealed class DesktopWindow : Game
     private void PollMouse()
     {
         var m = Mouse.GetState(Window);
+        if (m.LeftButton == ButtonState.Pressed && HeldPointer.InWindow(Window.Handle) is { } held)
+            m = new MouseState(held.X, held.Y, m.ScrollWheelValue, m.LeftButton, m.MiddleButton, m.RightButton, m.XButton1, m.XButton2);
         var pos = new XnaVector2(m.X, m.Y);
         if (!_mouseSeen)
         {

@@ -188,6 +188,8 @@ def girl(x, y, s=1.0, flip=False, arm_l=None, arm_r=None, face="smile", ribbons=
         b.append(ellipse(25, -134, 7, 4, BLUSH, stroke=None))
     if face == "open":
         b.append(ellipse(0, -129, 6, 5, "#C0392B", sw=2))
+    elif face == "nomouth":
+        pass
     elif face == "tongue":
         b.append(path("M-8 -132 Q0 -126 8 -132", None, OL, 2.5))
         b.append(path("M-4 -130 Q0 -120 4 -130", "#FF6F7F", OL, 2))

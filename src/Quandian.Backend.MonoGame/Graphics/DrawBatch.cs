@@ -28,6 +28,9 @@ public sealed class DrawBatch : IFontStashRenderer2, IDisposable
     private Texture2D? _texture;
     private XnaRect? _clip;
     private bool _begun;
+    private bool _stateApplied;
+    private bool _clipApplied;
+    private XnaRect? _appliedClip;
 
     public DrawBatch(GraphicsDevice device)
     {
@@ -55,6 +58,7 @@ public sealed class DrawBatch : IFontStashRenderer2, IDisposable
         _texture = null;
         _vertexCount = _indexCount = 0;
         DrawCalls = 0;
+        _stateApplied = false;
         _begun = true;
     }
 
@@ -148,24 +152,34 @@ public sealed class DrawBatch : IFontStashRenderer2, IDisposable
             _vertexCount = _indexCount = 0;
             return;
         }
-        _device.BlendState = BlendState.AlphaBlend;
-        _device.DepthStencilState = DepthStencilState.None;
-        _device.SamplerStates[0] = SamplerState.LinearClamp;
-        if (_clip is { } clip)
+        if (!_stateApplied)
         {
-            _device.RasterizerState = _clipped;
-            _device.ScissorRectangle = clip;
+            // Once per Begin, as a sprite batch does: the states and the shader stay set between draw calls;
+            // only the texture and the clip change.
+            _device.BlendState = BlendState.AlphaBlend;
+            _device.DepthStencilState = DepthStencilState.None;
+            _device.SamplerStates[0] = SamplerState.LinearClamp;
+            _effect.Texture = _texture;
+            _effect.CurrentTechnique.Passes[0].Apply();
+            _stateApplied = true;
+            _clipApplied = false;
         }
-        else
+        if (!_clipApplied || !Nullable.Equals(_appliedClip, _clip))
         {
-            _device.RasterizerState = _unclipped;
+            if (_clip is { } clip)
+            {
+                _device.RasterizerState = _clipped;
+                _device.ScissorRectangle = clip;
+            }
+            else
+            {
+                _device.RasterizerState = _unclipped;
+            }
+            _appliedClip = _clip;
+            _clipApplied = true;
         }
-        _effect.Texture = _texture;
-        foreach (var pass in _effect.CurrentTechnique.Passes)
-        {
-            pass.Apply();
-            _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _vertexCount, _indices, 0, _indexCount / 3);
-        }
+        _device.Textures[0] = _texture;
+        _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _vertexCount, _indices, 0, _indexCount / 3);
         DrawCalls++;
         _vertexCount = _indexCount = 0;
     }

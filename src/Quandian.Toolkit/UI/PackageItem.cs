@@ -7,6 +7,7 @@ public sealed class PackageItem
 {
     private ITexture? _texture;
     private float _textureScale;
+    private bool _loaded;
 
     internal PackageItem(UIPackage owner, string id, string name, PackageItemType type, string file)
     {
@@ -60,7 +61,9 @@ public sealed class PackageItem
         }
 
         var scale = UIRuntime.DisplayScale;
-        if (_texture != null && Math.Abs(_textureScale - scale) < 0.001f)
+
+        // A picture that failed to load is not tried again at the same scale (one log line, not one a frame).
+        if (_loaded && Math.Abs(_textureScale - scale) < 0.001f)
         {
             return _texture;
         }
@@ -85,6 +88,7 @@ public sealed class PackageItem
         }
 
         _textureScale = scale;
+        _loaded = true;
         return _texture;
     }
 

@@ -40,6 +40,34 @@ public sealed class SimulatedAdvertTests
     }
 
     [Theory]
+    [InlineData(true, "看完即可领取奖励")]
+    [InlineData(false, "广告结束后继续游戏")]
+    public void The_advert_card_says_what_it_gives_and_counts_its_seconds_down_while_its_bar_fills(bool video, string hint)
+    {
+        using var scene = new ServicesScene(RuntimePlatform.DesktopEditor);
+        var ads = ServicesScene.Add<adController>();
+        scene.Ui.Step();
+
+        if (video)
+            ads.request_android_video(() => { });
+        else
+            ads.request_android_intel();
+        scene.Ui.Step();
+        var overlay = scene.Ui.Root.Children.Single(c => c.name == "SimulatedAdvert") as UIComponent;
+        var fill = overlay!.GetChild("barFill")!;
+        var track = overlay.GetChild("barTrack")!;
+        Assert.Contains(hint, scene.Ui.DrawnTexts);
+        Assert.Contains("2 秒", scene.Ui.DrawnTexts);
+        Assert.True(fill.width < track.width * 0.1f);
+
+        scene.Ui.StepSeconds(1.5f);
+        Assert.Contains("1 秒", scene.Ui.DrawnTexts);
+        Assert.DoesNotContain("2 秒", scene.Ui.DrawnTexts);
+        Assert.InRange(fill.width / track.width, 0.65f, 0.85f);
+        Assert.Equal(track.x, fill.x);
+    }
+
+    [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
     public void After_a_video_the_music_comes_back_only_when_the_menus_music_switch_is_on(bool switchOn, bool musicAfter)

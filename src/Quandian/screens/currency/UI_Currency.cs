@@ -1,7 +1,7 @@
-using System.Globalization;
 using Quandian;
 using Quandian.Toolkit;
 using Quandian.Toolkit.UI;
+using static Quandian.Numbers;
 
 namespace NewLevelMain;
 
@@ -212,5 +212,4 @@ public partial class UI_Currency
 
     private void WatchForFiveLove() => adController.instance?.request_android_video(adPlusLove);
 
-    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,6 +1,7 @@
 using Menu;
 using Quandian;
 using Reward;
+using static Quandian.Numbers;
 
 namespace NewLevelMain;
 

@@ -1,7 +1,7 @@
-using System.Globalization;
 using Menu;
 using Quandian;
 using Quandian.Toolkit.UI;
+using static Quandian.Numbers;
 
 namespace NewLevelMain;
 
@@ -148,5 +148,4 @@ public partial class UI_MainForm
         ForumLink.Open(GameSettings.Current.ForumUrl);
     }
 
-    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quandian;
 using Quandian.Toolkit.UI;
+using static Quandian.Numbers;
 
 namespace Menu;
 

@@ -1,8 +1,8 @@
-using System.Globalization;
 using NewLevelMain;
 using Quandian;
 using Quandian.Toolkit;
 using Quandian.Toolkit.UI;
+using static Quandian.Numbers;
 
 namespace Menu;
 
@@ -57,8 +57,6 @@ public partial class UI_MenuForm
         BtnBGMSwitch = true;
         BtnSoundSwitch = true;
     }
-
-    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static void Click() => soundController.instance?.PlayingSound("Click");
 
