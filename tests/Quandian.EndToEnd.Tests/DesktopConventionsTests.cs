@@ -22,9 +22,11 @@ public sealed class DesktopConventionsTests(ITestOutputHelper output) : IDisposa
         Directory.Delete(_cacheDir, recursive: true);
     }
 
-    // Colours of the authored art, loosely: the orange start button, the cyan of the diamond.
+    // Colours of the authored art, loosely: the orange start button, the cyan of the diamond, the white
+    // paper of the daily reward's card.
     private static bool Orange((int R, int G, int B) c) => c.R > 200 && c.G is > 70 and < 180 && c.B < 110;
     private static bool Cyan((int R, int G, int B) c) => c.B > 170 && c.G > 120 && c.R < 150;
+    private static bool Paper((int R, int G, int B) c) => c.R > 245 && c.G > 235 && c.B > 205;
 
     private string Shots(string test)
     {
@@ -135,20 +137,27 @@ public sealed class DesktopConventionsTests(ITestOutputHelper output) : IDisposa
 
     private static bool Dark((int R, int G, int B) c) => c.R < 60 && c.G < 60 && c.B < 60;
 
-    /// <summary>A new player's menu once the first start's daily animation is over.</summary>
+    /// <summary>A new player's menu once the first start's daily animation is over and the screen is still.</summary>
     private static Shot WaitForMenu(GameWindow w, Shadow shadow)
     {
         var game = shadow.Scene;
         game.Wait(3f);
-        var diamond = w.ToWindow(game.Menu.m_Main.GetChild("n17")!.GlobalBounds);
-        w.WaitForScreen("daily-reward", s => s.Share(diamond, Cyan) > 0.2);
+        Assert.Equal(1, game.Menu.m_Main.m_EverydayRewardCom.selectedIndex);
+        var diamond = w.ToWindow(game.Menu.m_Main.m_n17.GlobalBounds);
+        var card = w.ToWindow(game.Menu.m_Main.m_n19.GlobalBounds);
+        w.WaitForScreen("daily-reward", s => s.Share(diamond, Cyan) > 0.2 && s.Share(card, Paper) > 0.6);
         game.Wait(5f);
         Assert.Equal(0, game.Menu.m_Main.m_EverydayRewardCom.selectedIndex);
+        // The diamond fades before the card goes: the menu is back when the card's paper is gone.
         var start = w.ToWindow(game.Menu.m_Main.m_BtnStartGame.GlobalBounds);
-        w.WaitForScreen("menu", s => s.Share(start, Orange) > 0.3 && s.Share(diamond, Cyan) < 0.05);
-        // The animation's last frames settle; the still menu is the reference picture.
-        Thread.Sleep(500);
-        return w.Shoot("menu-still");
+        var last = w.WaitForScreen("menu", s => s.Share(start, Orange) > 0.3 && s.Share(card, Paper) < 0.3);
+        var all = (0, 0, w.Width, w.Height);
+        return w.WaitForScreen("menu-still", s =>
+        {
+            var still = s.Difference(last, all) < 0.5;
+            last = s;
+            return still;
+        });
     }
 
     /// <summary>Resizes the window as a player dragging its edge would, and gives the game a few frames to take it.</summary>
