@@ -51,7 +51,8 @@ internal sealed class TreeBench(int frames, string assets) : IWindowScene
         _done = true;
         var device = ctx.Device;
         var pkg = UIPackage.AddPackage("Common");
-        var images = pkg.items.Where(i => i.Type == PackageItemType.Image && i.File.EndsWith(".svg")).Take(5).ToList();
+        // Plain pictures (no nine-slice), so that both sides draw one quad per image.
+        var images = pkg.items.Where(i => i.Type == PackageItemType.Image && i.File.EndsWith(".svg") && i.Scale9 == null).Take(5).ToList();
 
         var rows = new List<UIComponent>();
         var sprites = new List<(PackageItem item, float x, float y)>();

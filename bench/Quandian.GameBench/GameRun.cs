@@ -10,8 +10,11 @@ namespace Quandian.GameBench;
 /// </summary>
 internal sealed class GameRun : IDisposable
 {
+    /// <summary>The executable measured: the desktop build beside this harness, or $QUANDIAN_GAMEBENCH_EXE (to compare builds).</summary>
     public static string DesktopExe =>
-        typeof(GameRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "DesktopExe").Value!;
+        Environment.GetEnvironmentVariable("QUANDIAN_GAMEBENCH_EXE") is { Length: > 0 } exe
+            ? exe
+            : typeof(GameRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "DesktopExe").Value!;
 
     private readonly Process _process;
     private readonly string _display;
@@ -31,6 +34,9 @@ internal sealed class GameRun : IDisposable
     public string Next { get; private set; } = "none";
 
     public int Won { get; private set; }
+
+    /// <summary>The managed heap's figures the game logs as it exits.</summary>
+    public string GcSummary { get; private set; } = "";
 
     public int Pid => _process.Id;
 
@@ -109,6 +115,8 @@ internal sealed class GameRun : IDisposable
             }
             else if (line.StartsWith("next ", StringComparison.Ordinal) || line.StartsWith("none ", StringComparison.Ordinal))
                 Next = line;
+            else if (line.StartsWith("gc ", StringComparison.Ordinal))
+                GcSummary = line;
             else if (line.StartsWith("won ", StringComparison.Ordinal))
                 Won = int.Parse(line[4..], CultureInfo.InvariantCulture);
         }

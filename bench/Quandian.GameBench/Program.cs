@@ -158,8 +158,15 @@ internal static class Program
         var cache = NewCache();
         try
         {
+            // The first road through the levels rasterises their pictures into the empty cache: its peak
+            // memory is reported apart, and the measured runs after it all find the cache warm.
+            double coldPeak;
             using (var warmup = new GameRun(display, cache, benchLog: true))
+            {
                 warmup.WaitForStdout("menu-interactive", TimeSpan.FromSeconds(60));
+                warmup.PlayLevels(levels, TimeSpan.FromSeconds(90 * levels));
+                coldPeak = ProcFs.StatusMb(warmup.Pid, "VmHWM");
+            }
             var perPhase = new Dictionary<string, (List<double> Median, List<double> P95, List<double> Max, List<int> Count)>();
             var peaks = new List<double>();
             var playSeconds = new List<double>();
@@ -186,7 +193,7 @@ internal static class Program
                     s.Max.Add(ms.Max());
                     s.Count.Add(ms.Count);
                 }
-                Console.Error.WriteLine($"gamebench: frames run {i + 1}: {levels} levels in {F(playSeconds[^1], "F1")} s, VmHWM {F(peaks[^1], "F0")} MB, " +
+                Console.Error.WriteLine($"gamebench: frames run {i + 1}: {levels} levels in {F(playSeconds[^1], "F1")} s, VmHWM {F(peaks[^1], "F0")} MB ({run.GcSummary}), " +
                     string.Join(", ", perPhase.Select(kv => $"{kv.Key} {F(kv.Value.Median[^1])}/{F(kv.Value.P95[^1])} ms")));
             }
             var names = new Dictionary<string, string>
@@ -205,7 +212,8 @@ internal static class Program
                 yield return $"| main-thread CPU per drawn frame (engine tick + UI draw), {label}: median of each run ({runs} runs, {s.Count.Sum()} frames) | {Spread(s.Median, "ms")} | {target} |";
                 yield return $"| same, 95th percentile / worst frame of each run | {Spread(s.P95, "ms")} / {Spread(s.Max, "ms")} | — |";
             }
-            yield return $"| peak memory (VmHWM) over a scripted run through {levels} levels and their reward rounds ({runs} runs, ~{F(Median(playSeconds), "F0")} s each) | {Spread(peaks, "MB", "F0")} | < 300 MB |";
+            yield return $"| peak memory (VmHWM) over a scripted run through {levels} levels and their reward rounds, warm cache ({runs} runs, ~{F(Median(playSeconds), "F0")} s each) | {Spread(peaks, "MB", "F0")} | < 300 MB |";
+            yield return $"| same, the first run on an empty cache (every picture rasterised) | {F(coldPeak, "F0")} MB | < 300 MB |";
         }
         finally
         {

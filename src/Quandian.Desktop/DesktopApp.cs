@@ -32,6 +32,10 @@ internal static class DesktopApp
         }
 
         Debug.LogFilePath = Path.Combine(dataDir, "quandian.log");
+        // The game's clips take ~0.15 s to synthesise: do it while the window and device open. The sound
+        // controller's first use then finds them made (or waits for the rest); the clips are plain data.
+        if (!options.SmokeTest)
+            _ = Task.Run(GameSounds.Get);
         Engine.Platform = RuntimePlatform.DesktopEditor;
         Engine.Assets = new FolderAssetLoader(assets);
         UIPackage.AssetsRoot = assets;

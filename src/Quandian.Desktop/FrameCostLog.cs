@@ -227,6 +227,10 @@ internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowSce
     public void Dispose()
     {
         EndFrame();
+        // How much of the process's memory is the managed heap (the rest: runtime, native libraries, textures).
+        var gc = GC.GetGCMemoryInfo();
+        _out.Write(string.Create(CultureInfo.InvariantCulture,
+            $"gc heap {gc.HeapSizeBytes >> 20} MB, committed {gc.TotalCommittedBytes >> 20} MB, fragmented {gc.FragmentedBytes >> 20} MB, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}\n"));
         _out.Dispose();
     }
 

@@ -7,6 +7,7 @@
 //   --out           output folder (default: ROOT/preview)
 //   --from-content  read only content/levels/levelNN.json
 //   --from-asset    read only assets/DataAssets/LevelData.json
+//   --write-asset   rebuild assets/DataAssets/LevelData.json from content/levels/level01..20.json, then exit
 //   N ...           level numbers to render (default: all that have content)
 // Exit code 1 when a level has a problem (missing picture, bad area, empty text); the PNGs are written anyway.
 
@@ -44,6 +45,25 @@ internal static class Program
 
     private static readonly SKColor ExtraColour = new(0x1E, 0x88, 0xE5);
 
+    /// <summary>Joins the twenty level files into the content asset the game loads, two-space indented.</summary>
+    private static int WriteAsset(string root)
+    {
+        var levels = new System.Text.Json.Nodes.JsonArray();
+        for (var n = 1; n <= 20; n++)
+        {
+            var file = Path.Combine(root, "content", "levels", $"level{n:00}.json");
+            if (!File.Exists(file)) { Console.Error.WriteLine($"{file} is missing"); return 1; }
+            levels.Add(System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file)));
+        }
+
+        var asset = new System.Text.Json.Nodes.JsonObject { ["dataArray"] = levels };
+        var options = new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+        var target = Path.Combine(root, "assets", "DataAssets", "LevelData.json");
+        File.WriteAllText(target, asset.ToJsonString(options) + "\n");
+        Console.WriteLine($"wrote {target}");
+        return 0;
+    }
+
     private static int Main(string[] args)
     {
         string? root = null, outDir = null;
@@ -57,6 +77,12 @@ internal static class Program
                 case "--out" when i + 1 < args.Length: outDir = args[++i]; break;
                 case "--from-content": fromContent = true; break;
                 case "--from-asset": fromAsset = true; break;
+                case "--write-asset":
+                    {
+                        var r = root ?? FindRoot(Directory.GetCurrentDirectory());
+                        if (r is null) { Console.Error.WriteLine("no Quandian.slnx found upwards from here; pass --root first"); return 2; }
+                        return WriteAsset(r);
+                    }
                 default:
                     if (int.TryParse(args[i], out var n) && n is >= 1 and <= 20) wanted.Add(n);
                     else { Console.Error.WriteLine($"unknown argument \"{args[i]}\""); return 2; }

@@ -1,4 +1,4 @@
-"""Level 6: a summer night in the courtyard; cicadas, a moth and runaway fireflies."""
+"""Level 6: a summer night in the courtyard; cicadas, a moth, a gecko and runaway fireflies."""
 import random
 from art import *
 
@@ -37,6 +37,18 @@ moth = [ellipse(-16, -6, 18, 12, "#D7CCC8", sw=2.5, extra='transform="rotate(-20
         ellipse(0, 2, 4, 14, "#8D6E63", sw=2),
         stroke_path("M-2,-11 q-8,-10 -16,-10 M2,-11 q8,-10 16,-10", O, 2)]
 b.append(g(moth, at(536, 262, 1.1, rot=15)))
+# a gecko on the wall, nearly the wall's colour, eyeing the moth
+GECKO = "#85739C"
+gecko = [thick("M0,16 Q6,36 -4,50 Q-12,58 -4,64", GECKO, 6)]
+for sx in (-1, 1):
+    gecko += [thick("M%d,-8 L%d,-14 L%d,-22" % (6 * sx, 16 * sx, 19 * sx), GECKO, 4),
+              thick("M%d,12 L%d,18 L%d,27" % (6 * sx, 16 * sx, 19 * sx), GECKO, 4),
+              circle(19 * sx, -23, 3, GECKO, sw=2), circle(19 * sx, 28, 3, GECKO, sw=2)]
+gecko += [ellipse(0, 3, 9, 20, GECKO), ellipse(0, -22, 9, 11, GECKO),
+          circle(-5, -26, 3, "#FFE680", sw=1.5), circle(5, -26, 3, "#FFE680", sw=1.5),
+          circle(-5, -26, 1.2, O, stroke=None), circle(5, -26, 1.2, O, stroke=None),
+          stroke_path("M-4,0 l8,0 M-4,8 l8,0", "#6E5A85", 2)]
+b.append(g(gecko, at(604, 336, 1.0, rot=-25)))
 # ground, bamboo fence
 b += [path("M0,470 Q240,450 420,466 L720,450 L720,720 L0,720 Z", "url(#nground)", sw=3)]
 for x in range(160, 420, 30):
@@ -105,6 +117,6 @@ level(6, "夏夜庭院", 0, "蝉鸣、灯影、萤火虫，小圈的夏夜真美
          "顺着一串小亮点往回找。", "点击网兜底部那个破洞", 450, 470, 70, 70),
     step("蝉宝宝脱下了旧衣服，找到那件“旧衣服”。", "这是蝉蜕，蝉长大时脱下的壳。",
          "和树上的蝉长得一样，只是空的。", "点击竹篱笆左端那只淡黄色的空蝉壳", 188, 444, 70, 80),
-    step("月亮躲到了屋顶后面，可院子里还能看见它。", "水缸里映着一轮月亮呢！",
-         "有水的地方就能照出月亮。", "点击右下角水缸里的月亮倒影", 622, 562, 100, 70),
+    step("有个小家伙贴在墙上，盯着飞蛾想吃夜宵，找到它。", "是壁虎！它一晚上能吃掉好多小虫子。",
+         "它的颜色和墙差不多，看看灯笼附近的墙。", "点击窗户右边墙上那只灰紫色的小壁虎", 604, 340, 70, 90),
 ])

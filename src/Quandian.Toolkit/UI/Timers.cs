@@ -70,7 +70,8 @@ public sealed class Timers
                 Debug.LogError($"timer callback failed: {ex}");
             }
 
-            Engine.RequestRedraw();
+            // No redraw of its own: whatever the callback changes on screen asks for one. A timer that only
+            // counts (the currency bar's countdown behind a hidden bar) must leave a still window asleep.
         }
     }
 
