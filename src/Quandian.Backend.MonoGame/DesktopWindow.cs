@@ -30,6 +30,8 @@ public sealed class DesktopWindow : Game
     private bool _mouseSeen;
     private Point _windowedSize;
     private Point _lastClientSize;
+    private volatile bool _exitRequested;
+    private int _framesSinceExitRequest;
 
     public DesktopWindow(WindowOptions options, IWindowScene scene)
     {
@@ -59,6 +61,12 @@ public sealed class DesktopWindow : Game
 
     /// <summary>The window's client size while not full screen (what is remembered between runs).</summary>
     public Point WindowedSize => _windowedSize;
+
+    /// <summary>
+    /// Asks the window to close, from any thread (a signal handler): as with the close button, the input
+    /// given before the request is still read and acted on, then the window exits.
+    /// </summary>
+    public void RequestExit() => _exitRequested = true;
 
     /// <summary>Raised once the scene has loaded (the graphics device and services exist).</summary>
     public event Action? Loaded;
@@ -213,6 +221,10 @@ public sealed class DesktopWindow : Game
             Stop(e);
             return;
         }
+        // A request may come after this frame's event pump: the next frame's pump, the first one surely
+        // after it, brings in the input given before the request, and the window exits once that is done.
+        if (_exitRequested && ++_framesSinceExitRequest >= 2)
+            Exit();
 
         bool screenshotting = _options.ScreenshotPath is not null;
         // The first second is drawn throughout (the window may be mapped after the first picture), and a

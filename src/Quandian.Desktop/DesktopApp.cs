@@ -80,7 +80,7 @@ internal static class DesktopApp
             using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
             {
                 ctx.Cancel = true;   // leave through the window's own exit so that everything is flushed
-                window.Exit();
+                window.RequestExit();
             });
             window.Exiting += (_, _) =>
             {

@@ -202,6 +202,17 @@ public sealed class GameWindow : IDisposable
             throw new Xunit.Sdk.XunitException("the game was not killed in time");
     }
 
+    /// <summary>Waits for the game to end by itself (its window closed) and returns its exit code.</summary>
+    public int WaitForExitCode(double timeoutSeconds = 20)
+    {
+        if (!_game.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
+            throw new Xunit.Sdk.XunitException($"the game did not end within {timeoutSeconds} s");
+        return _game.ExitCode;
+    }
+
+    /// <summary>The game's error output so far, once it has ended.</summary>
+    public string Errors => _stderr.Wait(5000) ? _stderr.Result : "";
+
     /// <summary>Asks the game to stop (SIGTERM) and returns its exit code.</summary>
     public int Stop()
     {

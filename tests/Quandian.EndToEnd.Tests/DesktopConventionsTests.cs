@@ -1,0 +1,191 @@
+using System.Globalization;
+using System.Text.Json;
+using Quandian.Smoke.Tests;
+using Xunit.Abstractions;
+
+namespace Quandian.EndToEnd.Tests;
+
+/// <summary>
+/// What a player expects of a desktop window, checked in the real one: its title, its size kept between
+/// runs, closing it losing nothing, and the Esc key.
+/// </summary>
+public sealed class DesktopConventionsTests(ITestOutputHelper output) : IDisposable
+{
+    private const int ScreenWidth = 1280, ScreenHeight = 1200;
+
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("quandian-desk-").FullName;
+    private readonly string _cacheDir = Directory.CreateTempSubdirectory("quandian-desk-cache-").FullName;
+
+    public void Dispose()
+    {
+        Directory.Delete(_dataDir, recursive: true);
+        Directory.Delete(_cacheDir, recursive: true);
+    }
+
+    // Colours of the authored art, loosely: the orange start button, the cyan of the diamond, the white
+    // paper of the daily reward's card.
+    private static bool Orange((int R, int G, int B) c) => c.R > 200 && c.G is > 70 and < 180 && c.B < 110;
+    private static bool Cyan((int R, int G, int B) c) => c.B > 170 && c.G > 120 && c.R < 150;
+    private static bool Paper((int R, int G, int B) c) => c.R > 245 && c.G > 235 && c.B > 205;
+
+    private string Shots(string test)
+    {
+        var dir = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "e2e-shots", "desktop", test)).FullName;
+        foreach (var f in Directory.GetFiles(dir, "*.png"))
+            File.Delete(f);
+        output.WriteLine("screenshots: " + dir);
+        return dir;
+    }
+
+    [Fact]
+    public void The_window_is_titled_with_the_game_name_and_keeps_its_size_between_runs_within_the_screen()
+    {
+        using var display = VirtualDisplay.Start(ScreenWidth, ScreenHeight);
+        var shots = Shots("size");
+
+        using (var w = GameWindow.Start(display.Name, _dataDir, _cacheDir, shots))
+        {
+            Assert.Equal("圈点", XWindow.Title(display.Name, w.WindowId));
+            Resize(w, 600, 1000);
+            Close(w);
+        }
+        Assert.Equal((600, 1000), Remembered());
+
+        using (var w = GameWindow.Start(display.Name, _dataDir, _cacheDir, shots))
+        {
+            Assert.Equal((600, 1000), (w.Width, w.Height));
+            // The picture is laid out for the new size: letterboxed left and right, the page down to the bottom edge.
+            var shot = w.WaitForScreen("remembered-size", s => s.Share((280, 980, 40, 20), Dark) < 0.1);
+            Assert.True(shot.Share((0, 400, 10, 200), Dark) > 0.9, "no letterbox bar at the window's left edge");
+            // Made larger than the screen (as on a bigger monitor).
+            Resize(w, 2400, 4000);
+            Close(w);
+        }
+        Assert.Equal((2400, 4000), Remembered());
+
+        using (var w = GameWindow.Start(display.Name, _dataDir, _cacheDir, shots))
+        {
+            var (x, y, width, height) = XWindow.Geometry(display.Name, w.WindowId);
+            Assert.True(x >= 0 && y >= 0 && x + width <= ScreenWidth && y + height <= ScreenHeight,
+                $"the window at {x},{y} of {width}×{height} is not all on the {ScreenWidth}×{ScreenHeight} screen");
+            Assert.True(height > 1000, $"the window shrank to {width}×{height}, smaller than it needs to fit");
+            Assert.InRange(width / (double)height, 0.59, 0.61);
+            Assert.Equal(0, w.Stop());
+        }
+    }
+
+    [Theory]
+    [InlineData("close button")]
+    [InlineData("SIGTERM")]
+    public void Closing_the_window_right_after_a_change_keeps_the_change_and_the_window_size(string how)
+    {
+        using var display = VirtualDisplay.Start(ScreenWidth, ScreenHeight);
+        using var shadow = new Shadow(null);
+        var game = shadow.Scene;
+        using var w = GameWindow.Start(display.Name, _dataDir, _cacheDir, Shots("close-" + how.Replace(' ', '-')));
+        var menu = WaitForMenu(w, shadow);
+
+        w.Click(shadow.Tap(game.Menu.m_Main.m_BtnStartGame));
+        game.Wait(0.6f);
+        var level1 = game.Menu.btnLevels![0];
+        w.WaitForScreen("level-list", s => s.Difference(menu, w.ToWindow(level1.GlobalBounds)) > 20);
+        Assert.Equal(12, StoreFile.Read(_dataDir).Love);
+
+        // Select level 1, then enter it (a heart spent), and close the window at once.
+        w.Click(shadow.Tap(level1));
+        Thread.Sleep(250);
+        w.Click(shadow.Tap(level1));
+        Assert.NotNull(game.Level);
+        var exit = how == "SIGTERM" ? w.Stop() : Close(w);
+
+        Assert.True(exit == 0, $"the game ended with {exit}: {w.Errors}");
+        var store = StoreFile.Read(_dataDir);
+        Assert.Equal(11, store.Love);
+        Assert.True(store.Levels[0].Entered, "the entry of level 1 was lost: " + store.Describe());
+        Assert.Equal((w.Width, w.Height), Remembered());
+    }
+
+    [Fact]
+    public void Escape_closes_the_open_panel_and_does_nothing_on_the_main_panel()
+    {
+        using var display = VirtualDisplay.Start(ScreenWidth, ScreenHeight);
+        using var shadow = new Shadow(null);
+        var game = shadow.Scene;
+        using var w = GameWindow.Start(display.Name, _dataDir, _cacheDir, Shots("escape"));
+        var menu = WaitForMenu(w, shadow);
+        var all = (0, 0, w.Width, w.Height);
+
+        w.Click(shadow.Tap(game.Menu.m_Main.m_BtnSetting));
+        Assert.Equal(1, game.Menu.m_MenuCtrl.selectedIndex);
+        var close = w.ToWindow(game.Menu.m_Setting.m_BtnClose.GlobalBounds);
+        w.WaitForScreen("settings", s => s.Difference(menu, close) > 30);
+
+        Key(w, "Escape");
+        game.PressKey("Escape");
+        Assert.Equal(0, game.Menu.m_MenuCtrl.selectedIndex);
+        w.WaitForScreen("settings-closed", s => s.Difference(menu, all) < 4);
+
+        // On the main panel Esc neither opens, closes nor quits anything.
+        Key(w, "Escape");
+        game.PressKey("Escape");
+        Thread.Sleep(1000);
+        var after = w.Shoot("escape-on-main");
+        Assert.False(w.HasExited, "Esc on the main panel ended the game");
+        Assert.True(after.Difference(menu, all) < 4, $"Esc on the main panel changed the screen: {after.Path}");
+        Assert.Equal(0, w.Stop());
+    }
+
+    private static bool Dark((int R, int G, int B) c) => c.R < 60 && c.G < 60 && c.B < 60;
+
+    /// <summary>A new player's menu once the first start's daily animation is over and the screen is still.</summary>
+    private static Shot WaitForMenu(GameWindow w, Shadow shadow)
+    {
+        var game = shadow.Scene;
+        game.Wait(3f);
+        Assert.Equal(1, game.Menu.m_Main.m_EverydayRewardCom.selectedIndex);
+        var diamond = w.ToWindow(game.Menu.m_Main.m_n17.GlobalBounds);
+        var card = w.ToWindow(game.Menu.m_Main.m_n19.GlobalBounds);
+        w.WaitForScreen("daily-reward", s => s.Share(diamond, Cyan) > 0.2 && s.Share(card, Paper) > 0.6);
+        game.Wait(5f);
+        Assert.Equal(0, game.Menu.m_Main.m_EverydayRewardCom.selectedIndex);
+        // The diamond fades before the card goes: the menu is back when the card's paper is gone.
+        var start = w.ToWindow(game.Menu.m_Main.m_BtnStartGame.GlobalBounds);
+        var last = w.WaitForScreen("menu", s => s.Share(start, Orange) > 0.3 && s.Share(card, Paper) < 0.3);
+        var all = (0, 0, w.Width, w.Height);
+        return w.WaitForScreen("menu-still", s =>
+        {
+            var still = s.Difference(last, all) < 0.5;
+            last = s;
+            return still;
+        });
+    }
+
+    /// <summary>Resizes the window as a player dragging its edge would, and gives the game a few frames to take it.</summary>
+    private static void Resize(GameWindow w, int width, int height)
+    {
+        Tools.Run("xdotool", w.Display, "windowsize", w.WindowId, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(500);
+        Assert.Equal((width, height), (XWindow.Geometry(w.Display, w.WindowId).W, XWindow.Geometry(w.Display, w.WindowId).H));
+    }
+
+    /// <summary>Presses and releases a key with the pointer over the window (a bare X server gives the keyboard to the window under the pointer).</summary>
+    private static void Key(GameWindow w, string key)
+    {
+        var (x, y) = (w.Width / 2, w.Height / 2);
+        Tools.Run("xdotool", w.Display, "mousemove", "--window", w.WindowId, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "key", key);
+    }
+
+    /// <summary>The window manager's close button; returns the game's exit code.</summary>
+    private static int Close(GameWindow w)
+    {
+        XWindow.RequestClose(w.Display, w.WindowId);
+        return w.WaitForExitCode();
+    }
+
+    /// <summary>The window size the game keeps for its next run.</summary>
+    private (int W, int H) Remembered()
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dataDir, "window.json")));
+        return (doc.RootElement.GetProperty("width").GetInt32(), doc.RootElement.GetProperty("height").GetInt32());
+    }
+}
