@@ -77,11 +77,17 @@ internal static class DesktopApp
         try
         {
             using var window = new DesktopWindow(windowOptions, scene);
-            using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
+            // SIGTERM, Ctrl+C and a closed terminal all leave through the window's own exit, after one more
+            // frame has read the input given before the signal, so that everything is flushed.
+            void Leave(PosixSignalContext ctx)
             {
-                ctx.Cancel = true;   // leave through the window's own exit so that everything is flushed
+                ctx.Cancel = true;
                 window.RequestExit();
-            });
+            }
+
+            using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Leave);
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Leave);
+            using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Leave);
             window.Exiting += (_, _) =>
             {
                 Engine.Prefs.Flush();
