@@ -324,12 +324,7 @@ public sealed class DesktopWindow : Game
     {
         try
         {
-            var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            var tmp = full + ".tmp";
-            using (var fs = File.Create(tmp))
-                target.SaveAsPng(fs, target.Width, target.Height);
-            File.Move(tmp, full, overwrite: true);
+            Quandian.Toolkit.SafeFile.Write(path, fs => target.SaveAsPng(fs, target.Width, target.Height));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

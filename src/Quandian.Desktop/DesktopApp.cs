@@ -39,7 +39,7 @@ internal static class DesktopApp
         Engine.Platform = RuntimePlatform.DesktopEditor;
         Engine.Assets = new FolderAssetLoader(assets);
         UIPackage.AssetsRoot = assets;
-        Engine.Clock = new SystemWallClock();
+        Engine.Clock = (IWallClock?)TestClock.FromEnvironment() ?? new SystemWallClock();
         Engine.Prefs = new FilePrefsStore(dataDir);
         AppDomain.CurrentDomain.ProcessExit += (_, _) => Engine.Prefs.Flush();
 

@@ -26,6 +26,9 @@ public sealed class DesktopOptions
           --bench-frames PATH  log per-frame main-thread CPU and the next control to PATH (performance harness)
           --help             show this text
         Keys: F11 or Alt+Enter toggles full screen; Esc is passed to the game.
+        One game runs per data folder: a second start on the same folder shows a message, changes nothing
+        and exits with status 3. Other exit statuses: 0 done, 1 could not start or stopped by an error,
+        2 bad command line.
         """;
 
     /// <summary>Parses <paramref name="args"/>; returns null and sets <paramref name="error"/> on a bad command line.</summary>

@@ -1,3 +1,5 @@
+using Quandian.Toolkit;
+
 namespace Quandian.Desktop;
 
 internal static class Program
@@ -15,6 +17,23 @@ internal static class Program
             Console.Out.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.ScreenshotPath is { } shot && SafeFile.NotARegularFile(shot) is { } refusal)
+        {
+            Console.Error.WriteLine("quandian: --screenshot: " + refusal);
+            return 2;
+        }
+
+        // One game per data folder, before anything reads or writes the player's data; held until the process ends.
+        var dataDir = StoreLocation.Resolve(options.DataDir);
+        using var folderLock = DataFolderLock.TryAcquire(dataDir);
+        if (folderLock.Result == DataFolderLock.Outcome.HeldElsewhere)
+        {
+            AlreadyRunning.Tell(dataDir);
+            return DataFolderLock.AlreadyRunningExitCode;
+        }
+        if (folderLock.Result == DataFolderLock.Outcome.Unavailable)
+            Console.Error.WriteLine($"quandian: warning: the data folder {dataDir} cannot be locked ({folderLock.Problem}); do not start a second copy on it");
+
         return DesktopApp.Run(options);
     }
 }

@@ -280,7 +280,7 @@ public partial class UI_MainForm
             var record = MyDataController.inst!.GetUserLevelData().useroneleveldata[levelNum];
             if (!record.IsWin)
             {
-                Prefs.Love += minusLove;
+                Prefs.AddLove(minusLove);
                 UI_Currency.instance?.SetLove();
                 m_Lose.m_Minus2Ctr.selectedIndex = 0;
             }
