@@ -78,6 +78,7 @@ public partial class UI_MenuForm
                 return;
             }
 
+            Debug.Log($"Daily reward: last day {last:yyyy-MM-dd}, today {today:yyyy-MM-dd}{(last.Date < today ? ": 2 hearts and 2 diamonds" : "")}.");
             if (last.Date < today)
             {
                 Debug.Log("LastDayInGame");
