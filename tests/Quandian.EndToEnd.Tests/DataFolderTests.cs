@@ -119,6 +119,35 @@ public sealed class DataFolderTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(0, afterKill.Stop());
     }
 
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("link")]
+    [InlineData("pipe")]
+    public void A_screenshot_path_that_is_not_a_regular_file_is_refused_before_the_game_starts(string what)
+    {
+        var target = Path.Combine(_otherDir, "shot.png");
+        var outside = Path.Combine(_cacheDir, "precious.txt");
+        File.WriteAllText(outside, "precious");
+        if (what == "folder")
+            Directory.CreateDirectory(target);
+        else if (what == "link")
+            File.CreateSymbolicLink(target, outside);
+        else
+            Process.Start("mkfifo", [target])!.WaitForExit();
+
+        var psi = Tools.Start(Tools.DesktopExe, "", "--data-dir", _dataDir, "--screenshot", target);
+        psi.Environment.Remove("DISPLAY");
+        using var p = Process.Start(psi)!;
+        var errors = p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(30_000));
+
+        Assert.Equal(2, p.ExitCode);
+        Assert.Contains("not a regular file", errors);
+        Assert.Equal("precious", File.ReadAllText(outside));
+        Assert.NotNull(Quandian.Toolkit.SafeFile.NotARegularFile(target));
+        Assert.Empty(Directory.GetFiles(_dataDir));   // refused before the player's data was touched
+    }
+
     [Fact]
     public void Time_away_is_credited_once_however_the_game_is_restarted()
     {
