@@ -9,7 +9,7 @@ internal static class AlreadyRunning
 
     public static void Tell(string dataDir)
     {
-        var text = $"圈点 is already running on the data folder {dataDir}. Switch to its window, or close it before starting the game again.";
+        var text = $"圈点 is already running on this data folder:\n{dataDir}\n\nSwitch to its window, or close it before starting the game again.";
         Console.Error.WriteLine($"quandian: the game is already running on the data folder {dataDir}; this start leaves it untouched and exits (status {Quandian.DataFolderLock.AlreadyRunningExitCode})");
         // A native box works without a window of our own; with no display at all it fails at once and the
         // line above is all the player gets.
