@@ -69,6 +69,7 @@ public sealed class HostileStoreTests
         { "wrong checksum", Survives.Backup, 5 },
         { "wrong types", Survives.Backup, 5 },
         { "number beyond 32 bits", Survives.Backup, 5 },
+        { "string that is not text", Survives.Backup, 5 },
         { "negative hearts", Survives.Everything, 0 },
         { "huge value", Survives.Backup, 5 },
         { "huge file", Survives.Backup, 5 },
@@ -90,6 +91,7 @@ public sealed class HostileStoreTests
             case "wrong checksum": File.WriteAllText(path, good.Replace("\"Love\":7", "\"Love\":9")); break;
             case "wrong types": File.WriteAllText(path, WithChecksum(good[..good.IndexOf('\n')].Replace("\"Love\":7", "\"Love\":\"7\""))); break;
             case "number beyond 32 bits": File.WriteAllText(path, Store(extraInt: "\"Big\":4294967296")); break;
+            case "string that is not text": File.WriteAllText(path, WithChecksum("{\"ints\":{},\"strings\":{\"a\":\"\\ud800\"}}")); break;
             case "negative hearts": File.WriteAllText(path, Store(love: -5)); break;
             case "huge value":
                 var huge = new Dictionary<string, string> { ["Huge"] = new string('x', 3 << 20) };
