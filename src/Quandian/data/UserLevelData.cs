@@ -52,6 +52,21 @@ public sealed class UserLevelData
     /// <summary>As <see cref="FromJson(string, out bool)"/>; <paramref name="problems"/> names what took the new player's value.</summary>
     public static UserLevelData FromJson(string json, out bool completed, out IReadOnlyList<string> problems)
     {
+        // The record as the game writes it reads in one go; only a damaged one is read member by member.
+        try
+        {
+            var whole = JsonSerializer.Deserialize<UserLevelData>(json, JsonOptions);
+            if (whole is not null && IsComplete(whole))
+            {
+                completed = false;
+                problems = [];
+                return whole;
+            }
+        }
+        catch (JsonException)
+        {
+        }
+
         using var doc = JsonDocument.Parse(json);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
@@ -87,6 +102,10 @@ public sealed class UserLevelData
         completed = found.Count > 0;
         return data;
     }
+
+    private static bool IsComplete(UserLevelData data) =>
+        data.useroneleveldata is { Length: >= LevelCount } entries
+        && entries.All(e => e is { TipLooked.Length: >= UserOneLevelData.StepCount, AnswerLooked.Length: >= UserOneLevelData.StepCount });
 
     private static readonly FieldInfo[] EntryFields = typeof(UserOneLevelData).GetFields(BindingFlags.Public | BindingFlags.Instance);
 

@@ -11,15 +11,17 @@ namespace Quandian;
 /// The durable preference store of the desktop build: one file in a data folder.
 /// <para>
 /// Reads are served from memory and every write is visible to the next read at once. <see cref="Flush"/>
-/// (called by the engine at the end of every frame) writes the frame's changes as one new file: the
-/// previous good copy goes to <c>.bak</c>, the new text to <c>.tmp</c>, which is flushed to disk and
-/// renamed over the store file. A crash at any moment leaves the state before or after a frame.
+/// (called by the engine at the end of every frame) writes the frame's changes as one new file through
+/// <see cref="SafeFile"/>: the previous good copy goes to <c>.bak</c>, the new text to a fresh temporary
+/// file, which is flushed to disk and renamed over the store file, and the folder is flushed. A crash at
+/// any moment leaves the state before or after a frame.
 /// </para>
 /// <para>
 /// File form: one line of JSON <c>{"ints":{…},"strings":{…}}</c>, then a line <c>sha256:&lt;hex of the
-/// JSON line&gt;</c>. A file that does not parse, is truncated, fails its checksum or holds a value of
-/// the wrong type is renamed aside with a timestamp, logged in one line, and the store starts from the
-/// backup when that one is good, else empty. A folder that cannot be written logs once, keeps the
+/// JSON line&gt;</c>. A file that does not parse, is truncated, fails its checksum, holds a value of
+/// the wrong type, is larger than <see cref="MaxFileBytes"/> or is not a regular file is renamed aside
+/// with a timestamp, logged in one line, and the store starts from the backup when that one is good,
+/// else empty. A folder that cannot be written logs once, keeps the
 /// values in memory and is retried at the next flush.
 /// </para>
 /// </summary>
