@@ -201,11 +201,23 @@ public sealed class DataFolderTests(ITestOutputHelper output) : IDisposable
     public void A_full_disk_from_the_first_frame_keeps_the_game_running_and_loses_nothing_once_space_returns()
     {
         var mount = Directory.CreateTempSubdirectory("quandian-full-").FullName;
-        var mounting = Process.Start("mount", ["-t", "tmpfs", "-o", "size=256k", "tmpfs", mount])!;
-        mounting.WaitForExit();
-        if (mounting.ExitCode != 0)
+        int mounted;
+        try
         {
-            output.WriteLine($"SKIPPED: a small tmpfs cannot be mounted here (mount exited {mounting.ExitCode}; it needs root and mount rights)");
+            var psi = new ProcessStartInfo("mount", ["-t", "tmpfs", "-o", "size=256k", "tmpfs", mount]) { RedirectStandardError = true };
+            using var mounting = Process.Start(psi)!;
+            mounting.StandardError.ReadToEnd();
+            mounting.WaitForExit();
+            mounted = mounting.ExitCode;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            mounted = -1;   // no mount command
+        }
+        if (mounted != 0)
+        {
+            output.WriteLine($"SKIPPED: a small tmpfs cannot be mounted here (mount gave {mounted}; it needs root and the right to mount)");
+            Directory.Delete(mount);
             return;
         }
         _mounts.Add(mount);
