@@ -23,7 +23,11 @@ public sealed class DataFolderTests(ITestOutputHelper output) : IDisposable
     public void Dispose()
     {
         foreach (var mount in _mounts)
+        {
             Process.Start("umount", ["-l", mount])!.WaitForExit();
+            try { Directory.Delete(mount); }
+            catch (IOException) { }
+        }
         foreach (var dir in new[] { _dataDir, _otherDir, _cacheDir })
         {
             try { Directory.Delete(dir, recursive: true); }
