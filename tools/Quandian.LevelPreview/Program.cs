@@ -38,7 +38,7 @@ internal static class Program
     private static readonly Area[] Level7ExtraAreas =
     [
         new("2a", 508, 111, 182, 96, true),
-        new("2b", 626, 482, 142, 136, true),
+        new("2b", 626, 480, 150, 152, true),
     ];
 
     private static readonly SKColor[] StepColours =

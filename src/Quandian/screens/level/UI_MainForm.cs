@@ -54,7 +54,7 @@ public partial class UI_MainForm
     internal static readonly (float X, float Y, float W, float H)[] ExtraAreas =
     {
         (508f, 111f, 182f, 96f),
-        (626f, 482f, 142f, 136f),
+        (626f, 480f, 150f, 152f),
     };
 
     public UI_MainForm()
