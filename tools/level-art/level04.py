@@ -14,15 +14,17 @@ b.append(line(0, 630, 720, 630, "#DDB88A", 2.5))
 def dumpling(x, y, s=1.0, filling=False, mouse=False):
     p = []
     if mouse:
-        p.append(stroke_path("M22,-2 Q40,-4 38,-18 Q36,-28 46,-30", "#F4A7B9", 3))
+        p.append(stroke_path("M22,-2 Q40,-4 38,-18 Q36,-28 46,-30", "#F4A7B9", 4))
     p.append(path("M-24,0 Q-26,-22 0,-24 Q26,-22 24,0 Q0,8 -24,0 Z", "#FFFDF6", sw=3))
     for dx in (-12, -4, 4, 12):
         p.append(stroke_path("M%d,-21 q2,5 0,9" % dx, "#D8C8A8", 2))
     if filling:
-        p.append(path("M6,-20 q8,-12 18,-6 q-4,8 -14,10 z", "#7CB342", sw=2.5))
-        p.append(circle(14, -20, 3, "#C0392B", stroke=None))
+        # the filling bulges out of the open seam: big and green enough to read at the default window size
+        p.append(path("M-2,-21 q10,-18 28,-9 q-2,13 -24,14 z", "#7CB342", sw=2.5))
+        p.append(circle(12, -22, 3.5, "#C0392B", stroke=None))
+        p.append(circle(4, -17, 2.5, "#558B2F", stroke=None))
     if mouse:
-        p += [circle(-16, -20, 6, "#F4A7B9", sw=2.5), circle(-4, -24, 6, "#F4A7B9", sw=2.5),
+        p += [circle(-16, -21, 7.5, "#F4A7B9", sw=2.5), circle(-2, -25, 7.5, "#F4A7B9", sw=2.5),
               circle(-20, -8, 2, O, stroke=None), circle(-26, -4, 2.5, "#F06B8E", stroke=None)]
     return g(p, at(x, y, s))
 
