@@ -51,19 +51,23 @@ public sealed class ContentFitTests
     }
 
     [Fact]
-    public void Every_authored_panel_text_and_achievement_title_fits_its_field()
+    public void Every_authored_panel_text_achievement_title_and_best_time_fits_its_field()
     {
         var problems = new List<string>();
         using (var game = new GameScene())
         {
-            var detail = game.Menu.m_Achievement.m_AchievementDetail.m_AchievementName;
+            // texts the menu writes itself: the achievement titles and a won level's best time
+            var written = game.Menu.AchievementName.Select(t => ("achievement title", game.Menu.m_Achievement.m_AchievementDetail.m_AchievementName, t))
+                .Append(("best time", game.Menu.m_LevelSelect.m_UsedTime, "用时：59秒"))
+                .Append(("best time", game.Menu.m_LevelSelect.m_UsedTime, "用时：59分59秒"))
+                .ToList();
             foreach (var metrics in Metrics())
             {
-                foreach (var title in game.Menu.AchievementName)
+                foreach (var (what, field, text) in written)
                 {
-                    if (Problem(detail, title) is { } p)
+                    if (Problem(field, text) is { } p)
                     {
-                        problems.Add($"{metrics}: achievement title {p}");
+                        problems.Add($"{metrics}: {what} {p}");
                     }
                 }
             }
