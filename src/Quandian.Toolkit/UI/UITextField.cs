@@ -290,14 +290,16 @@ public class UITextField : UIObject
     /// <summary>
     /// How many characters at the end of <paramref name="line"/> must move to the next line so that the break
     /// before <paramref name="next"/> obeys the line-breaking rules; 0 when the break may stay where it is, or
-    /// when no break within the line would obey them (a line of punctuation only).
+    /// when no break within the line would obey them (a line of punctuation only). Characters carried down
+    /// take the rest of their number or Latin word with them.
     /// </summary>
     private static int CarriedDown(string line, char next)
     {
         for (int carry = 0; carry < line.Length; carry++)
         {
+            var before = line[^(carry + 1)];
             var after = carry == 0 ? next : line[^carry];
-            if (LineBreaking.CanBreakBetween(line[^(carry + 1)], after))
+            if (LineBreaking.CanBreakBetween(before, after) && !(carry > 0 && char.IsAsciiLetterOrDigit(before) && char.IsAsciiLetterOrDigit(after)))
             {
                 return carry;
             }
