@@ -309,19 +309,19 @@ def level13():
     for y in (580, 640, 700):
         b.append(line(0, y, 720, y, "#C08550", 2))
     b.append(rect(-5, 518, 730, 16, WOOD_D))
-    # bunting: red, yellow, blue in turn; the eighth flag hangs upside down
+    # bunting: red, yellow, blue in turn; the seventh flag hangs upside down
     b.append(path("M-10 120 Q360 190 730 120", None, OL, 3))
     cols = ["#EF5A4C", GOLD, "#4FA8E8"]
     flags = []
-    for i in range(12):
-        x = 30 + i * 60
+    for i in range(9):
+        x = 40 + i * 80
         t = (x + 10) / 740
         y = (1 - t) ** 2 * 120 + 2 * t * (1 - t) * 190 + t * t * 120
         c = cols[i % 3]
-        if i == 7:
+        if i == 6:
             flags.append(poly([(x - 20, y + 44), (x + 20, y + 44), (x, y + 4)], c))
             flags.append(line(x - 20, y + 2, x - 20, y + 44, OL, 2) + line(x + 20, y + 2, x + 20, y + 44, OL, 2))
-            flag7 = (x, y + 26)
+            flag_odd = (x, y + 24)
         else:
             flags.append(poly([(x - 20, y), (x + 20, y), (x, y + 44)], c))
     b += flags
@@ -337,8 +337,8 @@ def level13():
              bow(85, 560, 1.1))
     b.append(rect(45, 640, 80, 60, "#FFC93C", rx=4) + rect(78, 640, 14, 60, "#EF5A4C", stroke=None) +
              rect(45, 662, 80, 14, "#EF5A4C", stroke=None) + rect(45, 640, 80, 60, None, rx=4))
-    b.append(rect(130, 610, 80, 90, "#8E7CF0", rx=4))
-    b.append(line(150, 640, 190, 640, "#A99BF4", 4) + line(150, 670, 190, 670, "#A99BF4", 4))
+    b.append(rect(142, 610, 80, 90, "#8E7CF0", rx=4))
+    b.append(line(162, 640, 202, 640, "#A99BF4", 4) + line(162, 670, 202, 670, "#A99BF4", 4))
     # table with cloth
     b.append(rect(230, 500, 14, 200, WOOD_D) + rect(596, 500, 14, 200, WOOD_D))
     b.append(dog_head(330, 560, 1.1))
@@ -348,53 +348,59 @@ def level13():
     b.append(path("M230 440 L610 440", None, "#FFB3A7", 4))
     # the dog's paws showing under the cloth edge
     b.append(ellipse(305, 600, 12, 7, "#F0C58E", sw=2.5) + ellipse(355, 600, 12, 7, "#F0C58E", sw=2.5))
-    # cake
-    b.append(ellipse(400, 420, 90, 14, WHITE))
-    b.append(rect(330, 360, 140, 58, "#FFB3A7", rx=10) + path("M330 372 Q350 388 370 372 Q390 388 410 372 "
-             "Q430 388 450 372 Q465 384 470 372", None, WHITE, 5))
-    b.append(rect(350, 312, 100, 50, "#FFE9F0", rx=10) + circle(400, 322, 7, "#EF5A4C", sw=2))
-    for i, x in enumerate((362, 380, 398, 416, 434)):
-        b.append(rect(x - 4, 282, 8, 30, ["#6CC7A8", "#4FA8E8", GOLD, "#8E7CF0", "#FF8FA0"][i], rx=2, sw=2))
-        if i != 3:
-            b.append(path(f"M{x} 264 Q{x + 6} 274 {x} 280 Q{x - 6} 274 {x} 264 Z", "#FF9A2B", "#E0A100", 2))
-        else:
-            b.append(line(x, 282, x, 276, OL, 2.5))
-    # cookie plate, one cookie bitten
-    b.append(ellipse(275, 412, 44, 11, WHITE))
-    b.append(circle(255, 398, 14, "#E2B06A", sw=2.5) + circle(292, 398, 14, "#E2B06A", sw=2.5))
-    b.append(path("M276.6 369.2 A15 15 0 1 0 288.8 381.4 A6 6 0 0 1 284 375.5 A6 6 0 0 1 276.6 369.2 Z", "#E2B06A", sw=2.5))
-    for x, y in ((250, 396), (258, 402), (288, 396), (296, 402), (268, 386), (276, 392)):
+    # cake with four lit candles; the fifth is still in Xiao Quan's hand
+    b.append(ellipse(378, 420, 80, 14, WHITE))
+    b.append(rect(316, 360, 124, 58, "#FFB3A7", rx=10) + path("M316 372 Q334 388 352 372 Q370 388 388 372 "
+             "Q406 388 424 372 Q434 382 440 372", None, WHITE, 5))
+    b.append(rect(334, 312, 88, 50, "#FFE9F0", rx=10) + circle(378, 322, 7, "#EF5A4C", sw=2))
+    for i, x in enumerate((348, 368, 388, 408)):
+        b.append(rect(x - 4, 282, 8, 30, ["#6CC7A8", "#4FA8E8", GOLD, "#FF8FA0"][i], rx=2, sw=2))
+        b.append(path(f"M{x} 264 Q{x + 6} 274 {x} 280 Q{x - 6} 274 {x} 264 Z", "#FF9A2B", "#E0A100", 2))
+    # cookie plate with two cookies left
+    b.append(ellipse(262, 412, 36, 10, WHITE))
+    b.append(circle(248, 400, 14, "#E2B06A", sw=2.5) + circle(278, 400, 14, "#E2B06A", sw=2.5))
+    for x, y in ((243, 398), (251, 404), (274, 398), (282, 404)):
         b.append(circle(x, y, 2, "#8A5A2B", stroke=None))
-    # cups, handles to the right but the third one
-    for i, x in enumerate((488, 543, 598)):
-        hx = x - 16 if i == 1 else x + 16
-        b.append(path(f"M{hx} 398 Q{hx + (-12 if i == 1 else 12)} 404 {hx} 414", None, OL, 4))
+    # the third cookie, bitten, on the floor under the table, with a trail of crumbs towards the dog
+    bitten = (path("M276.6 369.2 A15 15 0 1 0 288.8 381.4 A6 6 0 0 1 284 375.5 A6 6 0 0 1 276.6 369.2 Z",
+                   "#E2B06A", sw=2.5) +
+              circle(268, 386, 2.2, "#8A5A2B", stroke=None) + circle(276, 392, 2.2, "#8A5A2B", stroke=None) +
+              circle(266, 377, 2.2, "#8A5A2B", stroke=None))
+    b.append(g(bitten, "translate(446,628) scale(1.15) translate(-274,-384)"))
+    for x, y in ((410, 622), (396, 614), (384, 618)):
+        b.append(circle(x, y, 2.5, "#E2B06A", sw=1.5))
+    # cups: every handle to the right but the last one's
+    for i, x in enumerate((482, 526, 604)):
+        odd = i == 2
+        hx = x - 16 if odd else x + 16
+        b.append(path(f"M{hx} 398 Q{hx + (-12 if odd else 12)} 404 {hx} 414", None, OL, 4))
         b.append(path(f"M{x - 15} 390 L{x + 15} 390 L{x + 12} 420 L{x - 12} 420 Z", ["#6CC7A8", "#FFC93C", "#4FA8E8"][i]))
     # Xiao Quan in a party hat, cheering
-    b.append(girl(655, 690, 1.15, arm_l=[(-44, -122), (-52, -150)], arm_r=[(44, -122), (52, -150)],
-                  face="open", extra_head=party_hat()))
+    b.append(girl(655, 690, 1.15, arm_l=[(-48, -124), (-70, -150)], arm_r=[(44, -122), (52, -150)],
+                  face="open", extra_head=party_hat("#6CC7A8"),
+                  hand_l=rect(-5, -40, 10, 34, "#8E7CF0", rx=2, sw=2) + line(0, -40, 0, -47, OL, 2.5)))
     steps = [
-        step("蛋糕上有一根蜡烛还没点着。", "呼——点着啦！五根蜡烛一起亮。",
-             "数一数蛋糕上的火苗，和蜡烛一样多吗？", "点击蛋糕顶上那根没有火苗的紫色蜡烛",
-             (416, 285, 70, 76)),
+        step("生日蜡烛一共五根，蛋糕上却只插了四根，第五根呢？", "找到啦！插上第五根，一起点亮。",
+             "看看谁最兴奋，手里还攥着东西。", "点击小圈举起的、靠桌子那只手里的紫色蜡烛",
+             (576, 490, 96, 100)),
         step("桌上的杯子摆得整整齐齐，却有一个不对劲。", "这只杯子的把手朝反了，转过来才整齐。",
-             "看看每只杯子的把手都朝哪一边。", "点击桌子右边中间那只把手朝左的黄杯子",
-             (538, 406, 70, 70)),
+             "看看每只杯子的把手都朝哪一边。", "点击桌子最右边那只把手朝左的蓝杯子",
+             (604, 405, 96, 96)),
         step("彩旗红黄蓝一面接一面，有一面挂错了。", "这面彩旗倒挂着，尖角朝上啦。",
-             "彩旗的尖角都朝下，找找与众不同的那面。", "点击彩旗串右半边那面尖角朝上的黄旗",
-             (flag7[0], flag7[1], 70, 70)),
-        step("有一个礼物盒还没系上丝带。", "系上丝带，礼物才算十全十美。",
-             "左下角的礼物盒一个一个看。", "点击左下角那个没有丝带的紫色礼物盒",
-             (170, 655, 80, 90)),
-        step("有只气球的线断了，它飞到哪儿去了？", "它飘到天花板下面，够不着啦。",
+             "彩旗的尖角都朝下，找找与众不同的那面。", "点击彩旗串右半边那面尖角朝上的红旗",
+             (flag_odd[0], flag_odd[1], 96, 96)),
+        step("有一个礼物盒还没打扮好，找到它。", "系上丝带，礼物才算十全十美。",
+             "左下角的礼物盒一个一个看，比比它们身上。", "点击左下角那个没有丝带的紫色礼物盒",
+             (182, 655, 100, 114)),
+        step("有只气球“离家出走”了，它去了哪儿？", "它飘到天花板下面，够不着啦。",
              "左边的气球都有线拴着，再往高处看看。", "点击右上角天花板下那只紫色的气球",
-             (625, 50, 76, 90)),
-        step("盘子里有一块饼干被咬了一口。", "谁这么心急，还没开席就先吃了？",
-             "桌子左边有一盘饼干，看看它们的边。", "点击桌子左边盘里缺了一口的那块饼干",
-             (274, 384, 70, 70)),
+             (625, 54, 96, 108)),
+        step("饼干盘里本该有三块，现在只剩两块，另一块呢？", "找到啦，可它已经被咬了一口！",
+             "它不在桌上，看看桌子底下的地板。", "点击桌子底下地板上那块缺了一口的饼干",
+             (446, 628, 96, 96)),
         step("偷吃的家伙是谁？它嘴边还沾着饼干渣。", "是小狗！看在生日的份上原谅它吧。",
              "桌布底下好像有谁在偷偷张望。", "点击桌布下探出头来的小狗",
-             (330, 562, 90, 80)),
+             (330, 565, 110, 100)),
     ]
     return level("生日宴", 0, "尽善尽美！这是小圈最棒的生日宴。", b, defs, steps)
 
