@@ -28,10 +28,10 @@ def doll(x, y, hair="#8D5524", dress="#8E7CF0", asleep=False):
          ellipse(-12, -54, 5, 3, BLUSH, stroke=None), ellipse(12, -54, 5, 3, BLUSH, stroke=None),
          path("M-4,-50 q4,3 8,0", "none", stroke=O, sw=2)]
     if asleep:
-        p += [stroke_path("M-12,-62 q4,4 8,0 M4,-62 q4,4 8,0", O, 2.5)]
+        p += [stroke_path("M-15,-63 q6,6 12,0 M3,-63 q6,6 12,0", O, 3)]
     else:
-        p += [circle(-8, -62, 4, O, stroke=None), circle(8, -62, 4, O, stroke=None),
-              circle(-7, -63.5, 1.4, WHITE, stroke=None), circle(9, -63.5, 1.4, WHITE, stroke=None)]
+        p += [circle(-9, -62, 5.5, O, stroke=None), circle(9, -62, 5.5, O, stroke=None),
+              circle(-7.5, -64, 1.8, WHITE, stroke=None), circle(10.5, -64, 1.8, WHITE, stroke=None)]
     return g(p, at(x, y))
 
 
@@ -39,11 +39,13 @@ def bear(x, y, one_eye=False, fill="#C68A52"):
     p = [ellipse(0, -24, 26, 24, fill), circle(-20, -72, 10, fill), circle(20, -72, 10, fill),
          circle(0, -58, 24, fill), ellipse(0, -50, 11, 8, "#F1D1A8", sw=2.5), circle(0, -54, 3.5, O, stroke=None),
          ellipse(0, -22, 14, 12, "#F1D1A8", stroke=None)]
-    p.append(circle(-9, -64, 4.5, "#1C1C1C", stroke=None))
+    p += [circle(-10, -64, 6.5, "#1C1C1C", stroke=None), circle(-8, -66, 2, WHITE, stroke=None)]
     if one_eye:
-        p += [stroke_path("M6,-64 l6,0 M9,-67 l0,6", O, 1.5)]
+        # the empty socket: a pale patch with the loose stitches where the button was sewn
+        p += [circle(10, -64, 6.5, "#F1D1A8", stroke=O, sw=1.5),
+              stroke_path("M5,-69 l10,10 M15,-69 l-10,10", O, 2.2)]
     else:
-        p.append(circle(9, -64, 4.5, "#1C1C1C", stroke=None))
+        p += [circle(10, -64, 6.5, "#1C1C1C", stroke=None), circle(12, -66, 2, WHITE, stroke=None)]
     return g(p, at(x, y))
 
 
