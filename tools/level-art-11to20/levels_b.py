@@ -427,11 +427,12 @@ def pad(cx, cy, rx, ry, fill="#6FC257"):
     return path(f"M{n(cx)} {n(cy)} L{n(p1[0])} {n(p1[1])} A{n(rx)} {n(ry)} 0 1 0 {n(p2[0])} {n(p2[1])} Z", fill, sw=2.5)
 
 
-SHADOW = 'opacity="0.55"'
+SHADOW = 'opacity="0.6"'
+SHADOW_C = "#2E6B22"
 
 
 def rock(x, y, w=60, h=36, shadow=1):
-    return (ellipse(x + shadow * w * 0.7, y + 2, w * 0.6, 7, "#3F7F2E", stroke=None, extra=SHADOW) +
+    return (ellipse(x + shadow * w * 0.7, y + 2, w * 0.6, 9, SHADOW_C, stroke=None, extra=SHADOW) +
             path(f"M{n(x - w / 2)} {n(y)} Q{n(x - w / 2)} {n(y - h)} {n(x)} {n(y - h)} Q{n(x + w / 2)} {n(y - h)} "
                  f"{n(x + w / 2)} {n(y)} Z", "#B9B4AE") +
             path(f"M{n(x - w / 4)} {n(y - h * 0.6)} Q{n(x)} {n(y - h * 0.8)} {n(x + w / 5)} {n(y - h * 0.65)}",
@@ -450,7 +451,7 @@ def level14():
     for x, y in ((40, 350), (300, 330), (420, 380), (690, 360), (520, 340)):
         b.append(flower5(x, y, 10, "#FFFFFF") if x % 3 else flower5(x, y, 10, PINK))
     # tree with the towel; its shadow falls to the right
-    b.append(ellipse(680, 480, 60, 10, "#3F7F2E", stroke=None, extra=SHADOW))
+    b.append(ellipse(680, 480, 60, 10, SHADOW_C, stroke=None, extra=SHADOW))
     b.append(tree(620, 480, 1.0))
     b.append(path("M600 330 Q570 320 530 326", None, WOOD_D, 8))
     b.append(path("M540 326 L582 326 L580 390 L542 390 Z", "#FF9EB5"))
@@ -464,7 +465,7 @@ def level14():
     b.append(rect(322, 428, 16, 8, GOLD_D, sw=2) + ellipse(330, 440, 22, 9, GOLD, sw=2.5) +
              ellipse(330, 439, 15, 5.5, "#FF4D6A", stroke=None))
     # Xiao Quan on the bank, her shadow on the grass to her right
-    b.append(ellipse(262, 492, 50, 8, "#3F7F2E", stroke=None, extra=SHADOW))
+    b.append(ellipse(262, 492, 50, 8, SHADOW_C, stroke=None, extra=SHADOW))
     bf = butterfly(35, -195, 1.1)
     b.append(girl(200, 500, 1.0, arm_l=[(-30, -78), (-10, -96)], arm_r=[(30, -78), (10, -96)], face="closed",
                   extra_head=bf))
