@@ -1195,7 +1195,7 @@ def level20():
     b.append(rect(602, 322, 40, 26, "#2A2130", stroke=None))
     b.append(circle(622, 336, 11, "#B8B8C8") + circle(614, 326, 5, "#F2C6D0") + circle(630, 326, 5, "#F2C6D0") +
              circle(618, 336, 2, HAIR, stroke=None) + circle(626, 336, 2, HAIR, stroke=None))
-    for x, right in ((300, False), (600, True), (690, True)):
+    for x, right in ((300, False), (600, True), (645, True), (690, True)):
         b.append(flag(x, 246, right))
     # Xiao Quan on the wall, holding the empty lantern stick
     stick = line(0, 0, 30, -50, WOOD_D, 4) + line(30, -50, 30, -40, OL, 2)
