@@ -1,7 +1,20 @@
+using System.Reflection;
+
 namespace Quandian.Desktop;
 
 internal static class Program
 {
+    /// <summary>The build's version (the one place it is set is the build's Version property).</summary>
+    public static string GameVersion
+    {
+        get
+        {
+            var v = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
+            int plus = v.IndexOf('+');   // the build appends the source revision after a '+'
+            return plus < 0 ? v : v[..plus];
+        }
+    }
+
     private static int Main(string[] args)
     {
         var options = DesktopOptions.Parse(args, out var error);
@@ -13,6 +26,11 @@ internal static class Program
         if (options.Help)
         {
             Console.Out.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.Out.WriteLine("quandian " + GameVersion);
             return 0;
         }
         return DesktopApp.Run(options);
