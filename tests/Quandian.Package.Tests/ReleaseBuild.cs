@@ -11,6 +11,9 @@ public sealed class ReleaseBuild : IDisposable
     public TimeSpan BuildTime { get; }
     public string Log { get; }
 
+    /// <summary>lintian's verdict on the package, started as soon as the package exists (it takes a while).</summary>
+    public Task<Sh.Result> Lintian { get; }
+
     public ReleaseBuild()
     {
         var sw = Stopwatch.StartNew();
@@ -19,7 +22,12 @@ public sealed class ReleaseBuild : IDisposable
         Log = r.All;
         if (r.ExitCode != 0)
             throw new InvalidOperationException($"./package exited {r.ExitCode}:\n{r.All}");
+        Lintian = Task.Run(() => Sh.Run("lintian", Deb));
     }
 
-    public void Dispose() => Directory.Delete(Dir, recursive: true);
+    public void Dispose()
+    {
+        Lintian.ContinueWith(_ => { }).Wait();
+        Directory.Delete(Dir, recursive: true);
+    }
 }

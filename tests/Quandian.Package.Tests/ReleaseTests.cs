@@ -56,7 +56,7 @@ public sealed class ReleaseTests(ReleaseBuild release, ITestOutputHelper output)
         Assert.True(desktop is { ExitCode: 0, All: "" }, "desktop-file-validate: " + desktop.All);
         var appstream = Sh.Run("appstreamcli", "validate", "--no-net", metainfo);
         Assert.True(appstream.ExitCode == 0, "appstreamcli validate: " + appstream.All);
-        var lintian = Sh.Run("lintian", release.Deb);
+        var lintian = release.Lintian.Result;
         output.WriteLine("lintian: " + lintian.All);
         var errors = lintian.Out.Split('\n').Where(l => l.StartsWith("E:", StringComparison.Ordinal)).ToList();
         Assert.True(errors.Count == 0 && lintian.ExitCode == 0, "lintian reports errors:\n" + lintian.All);
