@@ -12,7 +12,7 @@ public sealed class ReleaseBuild : IDisposable
     public string Log { get; }
 
     /// <summary>lintian's verdict on the package, started as soon as the package exists (it takes a while).</summary>
-    public Task<Sh.Result> Lintian { get; }
+    internal Task<Sh.Result> Lintian { get; }
 
     public ReleaseBuild()
     {
