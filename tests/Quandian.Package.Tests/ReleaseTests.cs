@@ -16,7 +16,7 @@ public sealed class ReleaseTests(ReleaseBuild release, ITestOutputHelper output)
     public void Dispose() => Directory.Delete(_tmp, recursive: true);
 
     [Fact]
-    public void The_debian_package_holds_the_game_its_menu_entry_icons_and_metainfo_and_passes_the_checkers()
+    public async Task The_debian_package_holds_the_game_its_menu_entry_icons_and_metainfo_and_passes_the_checkers()
     {
         output.WriteLine($"./package took {release.BuildTime.TotalSeconds:F1} s; .deb {new FileInfo(release.Deb).Length / 1e6:F1} MB, " +
                          $"tarball {new FileInfo(release.Tarball).Length / 1e6:F1} MB");
@@ -56,7 +56,7 @@ public sealed class ReleaseTests(ReleaseBuild release, ITestOutputHelper output)
         Assert.True(desktop is { ExitCode: 0, All: "" }, "desktop-file-validate: " + desktop.All);
         var appstream = Sh.Run("appstreamcli", "validate", "--no-net", metainfo);
         Assert.True(appstream.ExitCode == 0, "appstreamcli validate: " + appstream.All);
-        var lintian = release.Lintian.Result;
+        var lintian = await release.Lintian;
         output.WriteLine("lintian: " + lintian.All);
         var errors = lintian.Out.Split('\n').Where(l => l.StartsWith("E:", StringComparison.Ordinal)).ToList();
         Assert.True(errors.Count == 0 && lintian.ExitCode == 0, "lintian reports errors:\n" + lintian.All);
