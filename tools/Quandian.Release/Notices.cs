@@ -67,11 +67,11 @@ public static class Notices
                 missing++;
             }
             foreach (var body in bodies)
-                text.AppendLine().AppendLine(body.TrimEnd());
+                text.AppendLine().AppendLine(body.ReplaceLineEndings("\n").TrimEnd());
             text.AppendLine();
         }
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(outFile))!);
-        File.WriteAllText(outFile, text.ToString());
+        File.WriteAllText(outFile, text.ToString().ReplaceLineEndings("\n"));
         if (missing > 0)
             Console.Error.WriteLine($"release: {missing} package(s) state no licence; named with their project page");
         return 0;
