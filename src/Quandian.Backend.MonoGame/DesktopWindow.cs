@@ -114,6 +114,8 @@ public sealed class DesktopWindow : Game
         StartupTrace.Mark("graphics device ready");
         var fonts = new FontLibrary(new FontLocator(), CacheFolders.Fonts);
         _context = new BackendContext(GraphicsDevice, fonts, new ArtCache(CacheFolders.Art));
+        if (_options.IconPath is { } icon)
+            WindowIcon.Apply(Window.Handle, _context.ArtCache, icon);
         UpdateTransform();
         _scene.Load(_context);
         _lastTick = _clock.Elapsed;

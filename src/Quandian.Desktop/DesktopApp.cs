@@ -50,6 +50,7 @@ internal static class DesktopApp
             Height = state.Height,
             ScreenshotPath = options.ScreenshotPath,
             Frames = options.Frames,
+            IconPath = Path.Combine(assets, "icon", "quandian.svg"),
         };
         Exception? startFailure = null;
         IWindowScene scene = new ToolkitScene(() =>

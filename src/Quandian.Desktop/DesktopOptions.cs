@@ -11,12 +11,13 @@ public sealed class DesktopOptions
     public bool ShowFps { get; set; }
     public bool SmokeTest { get; set; }
     public bool Help { get; set; }
+    public bool Version { get; set; }
 
     /// <summary>--bench-frames: where to write the per-frame CPU log for the performance harness (null: none).</summary>
     public string? BenchFramesPath { get; set; }
 
     public const string Usage = """
-        Usage: ./play [options]
+        Usage: quandian [options]   (from the source tree: ./play [options])
           --data-dir DIR     where the player's data lives (default: $QUANDIAN_DATA_DIR, else ~/.local/share/quandian)
           --flag NAME        turn on one build flag for this run (repeatable): isReset, isZell, isIOSCheck, isSelfTest
           --screenshot PATH  run --frames frames, save the window's picture as PNG at PATH and exit
@@ -24,6 +25,7 @@ public sealed class DesktopOptions
           --fps              show the frame rate
           --smoke-test       show the window test scene instead of the game
           --bench-frames PATH  log per-frame main-thread CPU and the next control to PATH (performance harness)
+          --version          print the game's version
           --help             show this text
         Keys: F11 or Alt+Enter toggles full screen; Esc is passed to the game.
         One game runs per data folder: a second start on the same folder shows a message, changes nothing
@@ -59,6 +61,9 @@ public sealed class DesktopOptions
             {
                 case "--help" or "-h":
                     o.Help = true;
+                    break;
+                case "--version":
+                    o.Version = true;
                     break;
                 case "--fps":
                     o.ShowFps = true;

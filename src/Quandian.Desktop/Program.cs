@@ -1,9 +1,21 @@
+using System.Reflection;
 using Quandian.Toolkit;
 
 namespace Quandian.Desktop;
 
 internal static class Program
 {
+    /// <summary>The build's version (the one place it is set is the build's Version property).</summary>
+    public static string GameVersion
+    {
+        get
+        {
+            var v = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
+            int plus = v.IndexOf('+');   // the build appends the source revision after a '+'
+            return plus < 0 ? v : v[..plus];
+        }
+    }
+
     private static int Main(string[] args)
     {
         var options = DesktopOptions.Parse(args, out var error);
@@ -15,6 +27,11 @@ internal static class Program
         if (options.Help)
         {
             Console.Out.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.Out.WriteLine("quandian " + GameVersion);
             return 0;
         }
         if (options.ScreenshotPath is { } shot && SafeFile.NotARegularFile(shot) is { } refusal)
