@@ -22,16 +22,33 @@ b += [rect(510, 50, 180, 180, "#BDE8FF", rx=10), circle(640, 110, 28, GOLD), clo
 b += [line(598, 300, 700, 300, "#B0BEC5", 7),
       path("M610,300 L690,300 L686,430 Q650,440 614,430 Z", "#FFB3C7"),
       line(614, 400, 688, 400, WHITE, 5), line(613, 412, 688, 412, "#F06B8E", 4)]
-# mirror and the reflection (her left-side ribbon is missing in the glass)
+
+
+def hair_bow(sx):
+    """A big red bow tied low on the outer side of one bun (sx -1: her left, 1: her right), in the
+    heroine's own coordinates; about 46 x 24 units at scale 1 so it reads at the default window size."""
+    wings = g([path("M0,0 C-8,-16 -26,-18 -24,-2 C-24,12 -8,10 0,0 Z", RED, sw=3),
+               path("M0,0 C8,-16 26,-18 24,-2 C24,12 8,10 0,0 Z", RED, sw=3),
+               stroke_path("M-18,-7 Q-12,-11 -7,-6 M18,-7 Q12,-11 7,-6", "#FF9A8F", 3),
+               path("M-3,3 L-10,20 L-4,18 L-1,22 Z", RED_D, sw=2.5),
+               path("M3,3 L10,20 L4,18 L1,22 Z", RED_D, sw=2.5),
+               circle(0, 0, 6, RED_D, sw=2.5), circle(-1.5, -1.5, 2, "#FF9A8F", stroke=None)],
+              "translate(%d -230) rotate(%d)" % (sx * 52, sx * 24))
+    return wings
+
+
+# mirror and the reflection (the big bow on her left bun is missing in the glass)
 brush = g([thick("M6,-166 L64,-150", "#4FC3F7", 6), rect(-2, -175, 14, 8, WHITE, rx=2, sw=2)])
 arms = ([(-30, -138), (-40, -112), (-42, -88)], [(30, -138), (58, -138), (40, -158)])
 b += [rect(95, 70, 230, 260, WOOD, rx=22), rect(107, 82, 206, 236, "url(#mir)", rx=14, sw=3),
-      g([xiaoquan(210, 400, 0.95, flip=True, arms=arms, mouth="teeth", held=brush, left_ribbon=False),
+      g([xiaoquan(210, 400, 0.95, flip=True, arms=arms, mouth="teeth", held=brush,
+                  left_ribbon=False, right_ribbon=False),
+         g([hair_bow(1)], at(210, 400, 0.95, flip=True)),
          path("M120,300 L200,82 L240,82 L160,318 Z", WHITE, stroke=None, extra='opacity="0.35"'),
          path("M250,318 L300,170 L312,170 L270,318 Z", WHITE, stroke=None, extra='opacity="0.3"')],
         extra='clip-path="url(#mirclip)"'),
       rect(107, 82, 206, 236, "#BFE3F2", rx=14, stroke=None, extra='opacity="0.18"')]
-# faucet, cabinet, slipper peeking out from below
+# the other slipper, kicked off on the floor in front of the cabinet; then the cabinet, tap and basin
 b += [g([ellipse(0, 0, 30, 11, RED_D), path("M-2,-2 Q12,-20 28,-4 Q20,6 -2,4 Z", RED, sw=3),
          stroke_path("M2,-6 Q14,-18 26,-6", CREAM, 3)], at(196, 656, rot=-8)),
       rect(80, 480, 270, 162, WOOD, rx=8),
@@ -56,8 +73,10 @@ b += [path("M268,466 L322,452 Q330,450 332,458 Q334,466 326,468 L270,478 Z", WHI
 b += [path("M90,420 L126,420 L122,462 L94,462 Z", "#8BD36B"), line(104, 420, 96, 392, "#FF8A3D", 5),
       line(114, 420, 122, 394, "#8E7CF0", 5)]
 # Xiao Quan brushing, one slipper on
-b.append(xiaoquan(500, 700, 1.15, arms=arms, mouth="teeth", held=brush, shoes=(True, False)))
-for x, y, r in ((560, 402, 9), (582, 376, 12), (548, 358, 7), (596, 340, 8), (450, 390, 7)):
+b.append(xiaoquan(500, 700, 1.15, arms=arms, mouth="teeth", held=brush, shoes=(True, False),
+                  left_ribbon=False, right_ribbon=False))
+b.append(g([hair_bow(-1), hair_bow(1)], at(500, 700, 1.15)))
+for x, y, r in ((580, 404, 9), (596, 376, 12), (564, 354, 7), (596, 340, 8), (450, 390, 7)):
     b += [circle(x, y, r, "#FFFFFF", stroke="#7FBBD6", sw=2, extra='fill-opacity="0.7"'),
           circle(x - r * 0.35, y - r * 0.35, r * 0.25, WHITE, stroke=None)]
 write(2, b, defs)
@@ -68,7 +87,7 @@ level(2, "早安刷牙", 0, "牙齿白白，嘴唇红红，小圈笑得真甜！
     step("洗手池里有位小客人在泡澡，找到它。", "嘎嘎！小黄鸭也要洗白白。",
          "看看洗手池的水里。", "点击洗手池里的小黄鸭", 186, 449, 96, 96),
     step("镜子里外的小圈有一处不一样，找出来。", "眼力真好！镜子里少了一个蝴蝶结。",
-         "比一比她们头上的发髻。", "点击镜中小圈右边没系蝴蝶结的发髻", 246, 172, 108, 108),
-    step("小圈只穿了一只拖鞋，另一只在哪儿？", "找到啦！原来藏在柜子底下。",
-         "低头看看地面，有东西只露出一半。", "点击洗手柜底下露出来的红拖鞋", 196, 654, 110, 96),
+         "比一比她们头上的发髻。", "点击镜中小圈右边没系蝴蝶结的发髻", 252, 172, 112, 112),
+    step("小圈只穿了一只拖鞋，另一只在哪儿？", "找到啦！原来踢到洗手柜前面去了。",
+         "低头看看地板上。", "点击洗手柜前面地板上的红拖鞋", 196, 654, 110, 96),
 ])

@@ -11,21 +11,33 @@ for x in range(0, 720, 80):
 b.append(line(0, 630, 720, 630, "#DDB88A", 2.5))
 
 
+MOUSE, MOUSE_D = "#B4ACA8", "#8F8682"
+TAIL = "#E88AA3"
+
+
 def dumpling(x, y, s=1.0, filling=False, mouse=False):
     p = []
     if mouse:
-        p.append(stroke_path("M22,-2 Q40,-4 38,-18 Q36,-28 46,-30", "#F4A7B9", 4))
-    p.append(path("M-24,0 Q-26,-22 0,-24 Q26,-22 24,0 Q0,8 -24,0 Z", "#FFFDF6", sw=3))
-    for dx in (-12, -4, 4, 12):
-        p.append(stroke_path("M%d,-21 q2,5 0,9" % dx, "#D8C8A8", 2))
+        # a grey mouse curled up in a dumpling's shape: round ears behind, the tail curling up its back
+        p += [circle(-15, -23, 8.5, MOUSE, sw=2.5), circle(-15, -23, 4.5, "#F7B6C6", stroke=None),
+              circle(1, -27, 8.5, MOUSE, sw=2.5), circle(1, -27, 4.5, "#F7B6C6", stroke=None),
+              stroke_path("M20,-4 Q32,-4 31,-16 Q30,-27 21,-31", O, 7.5),
+              stroke_path("M20,-4 Q32,-4 31,-16 Q30,-27 21,-31", TAIL, 4)]
+    body = MOUSE if mouse else "#FFFDF6"
+    p.append(path("M-24,0 Q-26,-22 0,-24 Q26,-22 24,0 Q0,8 -24,0 Z", body, sw=3))
+    for dx in ((-2, 6, 14) if mouse else (-12, -4, 4, 12)):
+        p.append(stroke_path("M%d,-21 q2,5 0,9" % dx, MOUSE_D if mouse else "#D8C8A8", 2))
     if filling:
         # the filling bulges out of the open seam: big and green enough to read at the default window size
         p.append(path("M-2,-21 q10,-18 28,-9 q-2,13 -24,14 z", "#7CB342", sw=2.5))
         p.append(circle(12, -22, 3.5, "#C0392B", stroke=None))
         p.append(circle(4, -17, 2.5, "#558B2F", stroke=None))
     if mouse:
-        p += [circle(-16, -21, 7.5, "#F4A7B9", sw=2.5), circle(-2, -25, 7.5, "#F4A7B9", sw=2.5),
-              circle(-20, -8, 2, O, stroke=None), circle(-26, -4, 2.5, "#F06B8E", stroke=None)]
+        # face at the dumpling's left tip: eye, pink nose, whiskers, blush
+        p += [circle(-13, -11, 3.4, O, stroke=None), circle(-12, -12.2, 1.2, WHITE, stroke=None),
+              circle(-23.5, -5, 3.6, "#F06B8E", sw=1.8),
+              stroke_path("M-20,-6 L-33,-10 M-20,-3 L-33,-1", O, 1.6),
+              ellipse(-9, -4, 4, 2.5, "#F7B6C6", stroke=None)]
     return g(p, at(x, y, s))
 
 
@@ -102,5 +114,5 @@ level(4, "厨房包饺子", 1, "小馋猫、小老鼠都来偷吃，小圈只好
     step("屋里有样东西多长了一根“针”，找到它。", "时针、分针、秒针都齐了，它竟还多一根！",
          "它挂在墙上，滴答滴答。", "点击墙上长了四根指针的挂钟", 372, 104, 136, 136),
     step("盘子里混进了一个“假饺子”，找出来。", "原来是小老鼠装成了饺子！",
-         "比一比盘子里的饺子，有一个怪怪的。", "点击盘子最右边长耳朵和尾巴的饺子", 480, 402, 104, 96),
+         "比一比盘子里的饺子，有一个颜色灰灰的。", "点击盘子最右边那个灰色、长耳朵和尾巴的“饺子”", 474, 402, 104, 96),
 ])
