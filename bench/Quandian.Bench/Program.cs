@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using Quandian.Xvfb;
 using Quandian.Backend.MonoGame;
 
 namespace Quandian.Bench;
@@ -38,7 +39,7 @@ internal static class Program
                 return TreeInProcess(20) == 0 ? 0 : 1;
         }
 
-        using var display = VirtualDisplay.CurrentOrNew();
+        using var display = VirtualDisplay.CurrentOrStart();
         var lines = new List<string>();
         if (mode is "tree" or "all")
             lines.Add(RunTree(display.Name, Opt("--frames", 600)));
