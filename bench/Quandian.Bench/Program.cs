@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
-using Quandian.Xvfb;
+using Quandian.Harness;
 using Quandian.Backend.MonoGame;
 
 namespace Quandian.Bench;
@@ -146,10 +146,10 @@ internal static class Program
                 using var p = Process.Start(Start(Meta("DesktopExe"), display, ["--data-dir", data, .. args]))!;
                 _ = p.StandardError.ReadToEndAsync();
                 _ = p.StandardOutput.ReadToEndAsync();
-                Thread.Sleep(TimeSpan.FromSeconds(settle));
+                Wait.Pause(TimeSpan.FromSeconds(settle));
                 double c0 = ThreadClock.ProcessSeconds(p.Id);
                 var sw = Stopwatch.StartNew();
-                Thread.Sleep(TimeSpan.FromSeconds(seconds));
+                Wait.Pause(TimeSpan.FromSeconds(seconds));
                 double c1 = ThreadClock.ProcessSeconds(p.Id);
                 double pct = (c1 - c0) / sw.Elapsed.TotalSeconds * 100;
                 p.Kill(entireProcessTree: true);

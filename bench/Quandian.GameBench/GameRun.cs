@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using Quandian.Harness;
 
 namespace Quandian.GameBench;
 
@@ -81,7 +82,7 @@ internal sealed class GameRun : IDisposable
                     return t;
             if (_process.HasExited)
                 throw new InvalidOperationException($"the game stopped (exit {_process.ExitCode}) before '{line}'");
-            Thread.Sleep(2);
+            Wait.Pause(TimeSpan.FromMilliseconds(2));
         }
         throw new TimeoutException($"no '{line}' within {timeout.TotalSeconds} s");
     }
@@ -131,7 +132,7 @@ internal sealed class GameRun : IDisposable
             Poll();
             if (Next.StartsWith("next ", StringComparison.Ordinal) && Next.EndsWith(" " + what, StringComparison.Ordinal))
                 return true;
-            Thread.Sleep(10);
+            Wait.Pause(TimeSpan.FromMilliseconds(10));
         }
         return false;
     }
@@ -149,7 +150,7 @@ internal sealed class GameRun : IDisposable
             Poll();
             if (!Next.StartsWith("next ", StringComparison.Ordinal))
             {
-                Thread.Sleep(20);
+                Wait.Pause(TimeSpan.FromMilliseconds(20));
                 continue;
             }
             var before = Next;
@@ -161,7 +162,7 @@ internal sealed class GameRun : IDisposable
             int settle = before.EndsWith(" reward-tap", StringComparison.Ordinal) ? 20 : 350;
             while (wait.ElapsedMilliseconds < settle)
             {
-                Thread.Sleep(10);
+                Wait.Pause(TimeSpan.FromMilliseconds(10));
                 Poll();
                 if (Next != before)
                     break;
@@ -185,7 +186,7 @@ internal sealed class GameRun : IDisposable
             var ids = Run("xdotool", "search", "--pid", _process.Id.ToString(CultureInfo.InvariantCulture)).Split('\n', StringSplitOptions.RemoveEmptyEntries);
             if (ids.Length > 0)
                 return ids[^1];
-            Thread.Sleep(100);
+            Wait.Pause(TimeSpan.FromMilliseconds(100));
         }
         throw new InvalidOperationException("the game's window was not found");
     }

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
-using Quandian.Xvfb;
+using Quandian.Harness;
 
 namespace Quandian.GameBench;
 
@@ -235,10 +235,10 @@ internal static class Program
                 // No frame log here: its per-frame bookkeeping would be part of what is measured.
                 using var run = new GameRun(display, cache, benchLog: false);
                 run.WaitForStdout("first-frame", TimeSpan.FromSeconds(60));
-                Thread.Sleep(TimeSpan.FromSeconds(10));   // the splash and the first start's daily animation end
+                Wait.Pause(TimeSpan.FromSeconds(10));   // the splash and the first start's daily animation end
                 double c0 = ProcFs.CpuSeconds(run.Pid);
                 var sw = Stopwatch.StartNew();
-                Thread.Sleep(TimeSpan.FromSeconds(seconds));
+                Wait.Pause(TimeSpan.FromSeconds(seconds));
                 double c1 = ProcFs.CpuSeconds(run.Pid);
                 pcts.Add((c1 - c0) / sw.Elapsed.TotalSeconds * 100);
                 Console.Error.WriteLine($"gamebench: idle run {i + 1}: {F(pcts[^1])} % of one core");

@@ -93,7 +93,7 @@ public sealed class DesktopConventionsTests(ITestOutputHelper output) : IDisposa
 
         // Select level 1, then enter it (a heart spent), and close the window at once.
         w.Click(shadow.Tap(level1));
-        Thread.Sleep(250);
+        Wait.Pause(TimeSpan.FromMilliseconds(250));
         w.Click(shadow.Tap(level1));
         Assert.NotNull(game.Level);
         var exit = how == "SIGTERM" ? w.Stop() : Close(w);
@@ -128,7 +128,7 @@ public sealed class DesktopConventionsTests(ITestOutputHelper output) : IDisposa
         // On the main panel Esc neither opens, closes nor quits anything.
         Key(w, "Escape");
         game.PressKey("Escape");
-        Thread.Sleep(1000);
+        Wait.Pause(TimeSpan.FromMilliseconds(1000));
         var after = w.Shoot("escape-on-main");
         Assert.False(w.HasExited, "Esc on the main panel ended the game");
         Assert.True(after.Difference(menu, all) < 4, $"Esc on the main panel changed the screen: {after.Path}");
@@ -164,7 +164,7 @@ public sealed class DesktopConventionsTests(ITestOutputHelper output) : IDisposa
     private static void Resize(GameWindow w, int width, int height)
     {
         Tools.Run("xdotool", w.Display, "windowsize", w.WindowId, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
-        Thread.Sleep(500);
+        Wait.Pause(TimeSpan.FromMilliseconds(500));
         Assert.Equal((width, height), (XWindow.Geometry(w.Display, w.WindowId).W, XWindow.Geometry(w.Display, w.WindowId).H));
     }
 

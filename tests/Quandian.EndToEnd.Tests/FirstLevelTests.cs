@@ -80,7 +80,7 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
 
         // Into level 1: select, then enter; the entry costs a heart.
         w.Click(shadow.Tap(level1));
-        Thread.Sleep(250);
+        Wait.Pause(TimeSpan.FromMilliseconds(250));
         w.Click(shadow.Tap(level1));
         var level = game.Level ?? throw new Xunit.Sdk.XunitException("the headless level screen did not open");
         StoreFile.WaitFor(_dataDir, s => s.Love == 11 && s.Levels[0].Entered, "the entry of level 1");
@@ -106,7 +106,7 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
         w.Click(shadow.TapPicture(new Vector2(c.X > 360 ? 40 : 680, c.Y > 360 ? 40 : 680)));
         Assert.False(level.isIn);
         game.Wait(0.6f);
-        Thread.Sleep(600);
+        Wait.Pause(TimeSpan.FromMilliseconds(600));
         w.Click(shadow.Tap(level.m_Main.m_Submit));
         Assert.Equal(1, level.m_LoseCom.selectedIndex);
         StoreFile.WaitFor(_dataDir, s => s.Love == 9, "two hearts taken for the miss");
@@ -144,7 +144,7 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
         var won = w.WaitForScreen("win-panel", s => Shows(s, winPanel));
         // Its buttons pulse for as long as it is open; the centre stays on the button.
         game.Wait(1f);
-        Thread.Sleep(1000);
+        Wait.Pause(TimeSpan.FromMilliseconds(1000));
 
         // The reward round: 25 quick taps within its nine seconds.
         w.Click(shadow.Tap(toRound));
@@ -207,7 +207,7 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
         w.Click(shadow.TapPicture(game.StepCentre()));
         Assert.True(game.Level!.isIn);
         game.Wait(0.6f);
-        Thread.Sleep(600);   // the ring's fill
+        Wait.Pause(TimeSpan.FromMilliseconds(600));   // the ring's fill
         w.Click(shadow.Tap(game.Level.m_Main.m_Submit));
         Assert.Equal(1, game.Level.m_NoticeCom.selectedIndex);
         StoreFile.WaitFor(w.DataDirOf(), s => s.Levels[0].Steps == stepNumber, $"step {stepNumber} solved");
@@ -231,7 +231,7 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
             for (var i = 0; i < 12; i++)
             {
                 Assert.True(w.Shoot("no-daily-reward").Share(diamond, Cyan) < 0.05, "the first-start animation played again");
-                Thread.Sleep(200);
+                Wait.Pause(TimeSpan.FromMilliseconds(200));
             }
         }
 
@@ -239,9 +239,9 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
         game.Wait(0.6f);
         var level2 = game.Menu.btnLevels![1];
         Assert.Equal(1, level2.GetController("StatusCom")!.selectedIndex);
-        Thread.Sleep(600);
+        Wait.Pause(TimeSpan.FromMilliseconds(600));
         w.Click(shadow.Tap(level2));
-        Thread.Sleep(250);
+        Wait.Pause(TimeSpan.FromMilliseconds(250));
         w.Click(shadow.Tap(level2));
         Assert.NotNull(game.Level);
         var store = StoreFile.WaitFor(_dataDir, s => s.Levels[1].Entered, "the entry of level 2");

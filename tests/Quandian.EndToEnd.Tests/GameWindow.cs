@@ -105,7 +105,7 @@ public sealed class GameWindow : IDisposable
         {
             if (sw.Elapsed > TimeSpan.FromSeconds(20))
                 throw new Xunit.Sdk.XunitException("the game shows no window");
-            Thread.Sleep(100);
+            Wait.Pause(TimeSpan.FromMilliseconds(100));
         }
     }
 
@@ -177,7 +177,7 @@ public sealed class GameWindow : IDisposable
                 throw new Xunit.Sdk.XunitException($"the screen '{stage}' did not appear within {timeoutSeconds} s; last picture: {shot.Path}");
             File.Delete(shot.Path);
             _shotCount--;
-            Thread.Sleep(150);
+            Wait.Pause(TimeSpan.FromMilliseconds(150));
         }
     }
 
@@ -211,7 +211,7 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>The game's error output so far, once it has ended.</summary>
-    public string Errors => _stderr.Wait(5000) ? _stderr.Result : "";
+    public string Errors => Wait.Result(_stderr, TimeSpan.FromSeconds(5), out var text) ? text : "";
 
     /// <summary>Asks the game to stop (SIGTERM) and returns its exit code.</summary>
     public int Stop()
@@ -225,7 +225,7 @@ public sealed class GameWindow : IDisposable
     public string StopAndReadErrors()
     {
         Kill();
-        return _stderr.Wait(5000) ? _stderr.Result : "";
+        return Wait.Result(_stderr, TimeSpan.FromSeconds(5), out var text) ? text : "";
     }
 
     private bool WaitForLine(string line, TimeSpan timeout)
@@ -238,7 +238,7 @@ public sealed class GameWindow : IDisposable
                     return true;
             return false;
         });
-        var found = task.Wait(timeout) && task.Result;
+        var found = Wait.Result(task, timeout, out var seen) && seen;
         if (found)
             _ = _game.StandardOutput.BaseStream.CopyToAsync(Stream.Null);   // never block the game on a full pipe
         return found;

@@ -31,8 +31,7 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void Killing_the_game_at_random_moments_never_leaves_a_damaged_or_rolled_back_store()
     {
-        var seed = int.TryParse(Environment.GetEnvironmentVariable("QUANDIAN_KILL_SEED"), out var s) ? s : Environment.TickCount & 0x7FFFFFFF;
-        output.WriteLine($"kill test seed {seed} (set QUANDIAN_KILL_SEED to repeat)");
+        var seed = Seed.Get("QUANDIAN_KILL_SEED", 20261224, output.WriteLine);
         var rng = new Random(seed);
         using var display = VirtualDisplay.Start();
         var clock = Stopwatch.StartNew();
@@ -82,7 +81,7 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
         // The last restart runs to its menu on the store the kills left.
         using (var w = GameWindow.Start(display.Name, _dataDir, _cacheDir, Directory.CreateTempSubdirectory("quandian-kill-shots-").FullName))
         {
-            Thread.Sleep(500);
+            Wait.Pause(TimeSpan.FromMilliseconds(500));
             Assert.False(w.HasExited, "the game stopped on the store the kills left");
             Assert.Equal(0, w.Stop());
         }
@@ -187,14 +186,14 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
         try
         {
             while (!w.HasExited && !(w.FirstFrame.IsSet && w.TryFindWindow()))
-                Thread.Sleep(50);
+                Wait.Pause(TimeSpan.FromMilliseconds(50));
             killer.Change(TimeSpan.FromSeconds(life), Timeout.InfiniteTimeSpan);
             launched.Restart();
             foreach (var move in plan)
             {
                 var wait = move.At - launched.Elapsed.TotalSeconds;
                 if (wait > 0)
-                    Thread.Sleep(TimeSpan.FromSeconds(wait));
+                    Wait.Pause(TimeSpan.FromSeconds(wait));
                 if (w.HasExited)
                     break;
                 if (rng.NextDouble() < 0.1)

@@ -40,7 +40,7 @@ public static class Tools
             throw new TimeoutException($"{file} {string.Join(' ', args)} did not finish");
         }
         if (!okExitCodes.Contains(p.ExitCode))
-            throw new InvalidOperationException($"{file} {string.Join(' ', args)} exited {p.ExitCode}: {errTask.Result}");
+            throw new InvalidOperationException($"{file} {string.Join(' ', args)} exited {p.ExitCode}: {(Wait.Result(errTask, TimeSpan.FromSeconds(5), out var err) ? err : "")}");
         return ms.ToArray();
     }
 

@@ -143,7 +143,7 @@ public sealed class WindowSmokeTests(DisplayFixture fixture) : IClassFixture<Dis
         var c = Tools.ScreenPixel(_display, x, y);
         while (!wanted(c) && sw.Elapsed < TimeSpan.FromSeconds(10))
         {
-            Thread.Sleep(100);
+            Wait.Pause(TimeSpan.FromMilliseconds(100));
             c = Tools.ScreenPixel(_display, x, y);
         }
         return c;
@@ -159,7 +159,7 @@ public sealed class WindowSmokeTests(DisplayFixture fixture) : IClassFixture<Dis
                     return true;
             return false;
         });
-        bool found = task.Wait(timeout) && task.Result;
+        bool found = Wait.Result(task, timeout, out var seen) && seen;
         // Keep draining stdout so the game never blocks on a full pipe.
         if (found)
             _ = p.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
@@ -176,7 +176,7 @@ public sealed class WindowSmokeTests(DisplayFixture fixture) : IClassFixture<Dis
             ids = Tools.RunText("xdotool", _display, okExitCodes: [0, 1], "search", "--class", "Quandian.Desktop")
                 .Split('\n', StringSplitOptions.RemoveEmptyEntries);
             if (ids.Length == 0)
-                Thread.Sleep(200);
+                Wait.Pause(TimeSpan.FromMilliseconds(200));
         }
         Assert.True(ids.Length > 0, "no game window; windows: " + Tools.RunText("xdotool", _display, [0, 1], "search", "--name", "."));
         var best = (0, 0, 0, 0);

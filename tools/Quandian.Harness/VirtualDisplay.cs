@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 
-namespace Quandian.Xvfb;
+namespace Quandian.Harness;
 
 /// <summary>
 /// A private X server (Xvfb) for tests, benchmarks and tools. The server picks a free display number itself
