@@ -139,7 +139,7 @@ internal static class Program
         {
             foreach (var (label, args, settle) in new[]
                      {
-                         ("window test scene", new[] { "--smoke-test" }, 3),
+                         ("window test scene", new[] { "--extension", Meta("SmokeScene") }, 3),
                          ("game menu after the splash", Array.Empty<string>(), 12),
                      })
             {

@@ -17,6 +17,10 @@ internal sealed class GameRun : IDisposable
             ? exe
             : typeof(GameRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "DesktopExe").Value!;
 
+    /// <summary>The frame-log extension the measured game loads (--extension).</summary>
+    private static string FrameLog =>
+        typeof(GameRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "FrameLog").Value!;
+
     private readonly Process _process;
     private readonly string _display;
     private readonly string _dataDir;
@@ -51,7 +55,9 @@ internal sealed class GameRun : IDisposable
         if (benchLog)
         {
             _logPath = Path.Combine(_dataDir, "frames.log");
-            psi.ArgumentList.Add("--bench-frames");
+            psi.ArgumentList.Add("--extension");
+            psi.ArgumentList.Add(FrameLog);
+            psi.ArgumentList.Add("--extension-arg");
             psi.ArgumentList.Add(_logPath);
         }
         psi.Environment["DISPLAY"] = display;

@@ -9,6 +9,10 @@ public static class Tools
     public static string DesktopExe =>
         typeof(Tools).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "DesktopExe").Value!;
 
+    /// <summary>The desktop head's arguments that show the window test scene in place of the game.</summary>
+    public static string[] SmokeScene =>
+        ["--extension", typeof(Tools).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "SmokeScene").Value!];
+
     public static ProcessStartInfo Start(string file, string display, params string[] args)
     {
         var psi = new ProcessStartInfo(file)

@@ -34,7 +34,7 @@ public sealed class WindowSmokeTests(DisplayFixture fixture) : IClassFixture<Dis
     [Fact]
     public async Task A_held_click_on_the_test_button_changes_its_colour_and_sigterm_keeps_the_window_size()
     {
-        using var game = Process.Start(Game("--smoke-test"))!;
+        using var game = Process.Start(Game(Tools.SmokeScene))!;
         var stderr = game.StandardError.ReadToEndAsync();
         try
         {
@@ -86,7 +86,7 @@ public sealed class WindowSmokeTests(DisplayFixture fixture) : IClassFixture<Dis
     {
         var png = Path.Combine(_dataDir, "out.png");
         string[] args = ["--screenshot", png, "--frames", "30"];
-        using var game = Process.Start(Game(smokeScene ? ["--smoke-test", .. args] : args))!;
+        using var game = Process.Start(Game(smokeScene ? [.. Tools.SmokeScene, .. args] : args))!;
         var stderr = game.StandardError.ReadToEndAsync();
         try
         {
@@ -119,7 +119,7 @@ public sealed class WindowSmokeTests(DisplayFixture fixture) : IClassFixture<Dis
         // A fontconfig that knows no font folder at all.
         var conf = Path.Combine(_cacheDir, "fonts.conf");
         File.WriteAllText(conf, $"<?xml version=\"1.0\"?><fontconfig><dir>{_cacheDir}/none</dir><cachedir>{_cacheDir}/fc</cachedir></fontconfig>");
-        var psi = Game("--smoke-test");
+        var psi = Game(Tools.SmokeScene);
         psi.Environment["FONTCONFIG_FILE"] = conf;
         using var game = Process.Start(psi)!;
         var stderr = game.StandardError.ReadToEndAsync();
