@@ -150,21 +150,15 @@ public sealed class DesktopConventionsTests(ITestOutputHelper output) : IDisposa
         Assert.Equal(0, game.Menu.m_Main.m_EverydayRewardCom.selectedIndex);
         // The diamond fades before the card goes: the menu is back when the card's paper is gone.
         var start = w.ToWindow(game.Menu.m_Main.m_BtnStartGame.GlobalBounds);
-        var last = w.WaitForScreen("menu", s => s.Share(start, Orange) > 0.3 && s.Share(card, Paper) < 0.3);
-        var all = (0, 0, w.Width, w.Height);
-        return w.WaitForScreen("menu-still", s =>
-        {
-            var still = s.Difference(last, all) < 0.5;
-            last = s;
-            return still;
-        });
+        w.WaitForScreen("menu", s => s.Share(start, Orange) > 0.3 && s.Share(card, Paper) < 0.3);
+        return w.WaitForStill("menu-still");
     }
 
-    /// <summary>Resizes the window as a player dragging its edge would, and gives the game a few frames to take it.</summary>
+    /// <summary>Resizes the window as a player dragging its edge would, once the X server reports the new size.</summary>
     private static void Resize(GameWindow w, int width, int height)
     {
         Tools.Run("xdotool", w.Display, "windowsize", w.WindowId, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
-        Wait.Pause(TimeSpan.FromMilliseconds(500));
+        Wait.Until(() => XWindow.Geometry(w.Display, w.WindowId) is var g && (g.W, g.H) == (width, height), TimeSpan.FromSeconds(5));
         Assert.Equal((width, height), (XWindow.Geometry(w.Display, w.WindowId).W, XWindow.Geometry(w.Display, w.WindowId).H));
     }
 

@@ -227,11 +227,17 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
         w.WaitForScreen("menu", s => s.Share(start, Orange) > 0.3);
         if (!newDay)
         {
-            // No animation again: for the next few seconds the diamond never shows.
-            for (var i = 0; i < 12; i++)
+            // No animation again: for the next five seconds the diamond never shows.
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            while (watch.Elapsed < TimeSpan.FromSeconds(5))
             {
-                Assert.True(w.Shoot("no-daily-reward").Share(diamond, Cyan) < 0.05, "the first-start animation played again");
-                Wait.Pause(TimeSpan.FromMilliseconds(200));
+                var shot = w.Peek("no-daily-reward");
+                if (shot.Share(diamond, Cyan) >= 0.05)
+                {
+                    shot.Save();
+                    Assert.Fail($"the first-start animation played again: {shot.Path}");
+                }
+                Wait.Pause(TimeSpan.FromMilliseconds(100));
             }
         }
 

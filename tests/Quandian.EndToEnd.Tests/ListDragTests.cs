@@ -20,6 +20,7 @@ public sealed class ListDragTests : IDisposable
 
     private static bool Orange((int R, int G, int B) c) => c.R > 200 && c.G is > 70 and < 180 && c.B < 110;
     private static bool Purple((int R, int G, int B) c) => c.B > 160 && c.R is > 60 and < 170 && c.G < 140;
+    private static bool Paper((int R, int G, int B) c) => c.R > 245 && c.G > 235 && c.B > 205;
 
     [Fact]
     public void Dragging_the_level_list_turns_its_page_both_ways()
@@ -30,7 +31,10 @@ public sealed class ListDragTests : IDisposable
         using var w = GameWindow.Start(display.Name, _dataDir, _cacheDir, _shots);
         game.Wait(8f);
         var start = w.ToWindow(game.Menu.m_Main.m_BtnStartGame.GlobalBounds);
-        w.WaitForScreen("menu", s => s.Share(start, Orange) > 0.3);
+        // The first start's daily-reward card covers the menu until it has gone and the screen is still.
+        var card = w.ToWindow(game.Menu.m_Main.m_n19.GlobalBounds);
+        w.WaitForScreen("menu", s => s.Share(start, Orange) > 0.3 && s.Share(card, Paper) < 0.3);
+        w.WaitForStill("menu-still");
         w.Click(shadow.Tap(game.Menu.m_Main.m_BtnStartGame));
         game.Wait(1f);
 

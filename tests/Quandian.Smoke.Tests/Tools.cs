@@ -57,9 +57,10 @@ public static class Tools
     /// <summary>The colour of one screen pixel, read from a screenshot of the whole display.</summary>
     public static (int R, int G, int B) ScreenPixel(string display, int x, int y)
     {
-        var rgb = Run("import", display, "-window", "root", "-crop", $"1x1+{x}+{y}", "-depth", "8", "rgb:-");
-        Assert.True(rgb.Length >= 3, "screenshot gave no pixel");
-        return (rgb[0], rgb[1], rgb[2]);
+        var screen = XScreen.Capture(display, "root");
+        Assert.True(x >= 0 && y >= 0 && x < screen.Width && y < screen.Height, $"pixel {x},{y} is off the {screen.Width}×{screen.Height} screen");
+        int i = (y * screen.Width + x) * 3;
+        return (screen.Rgb[i], screen.Rgb[i + 1], screen.Rgb[i + 2]);
     }
 
     /// <summary>The colour of one pixel of a PNG file.</summary>

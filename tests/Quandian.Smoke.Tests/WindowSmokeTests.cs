@@ -139,13 +139,8 @@ public sealed class WindowSmokeTests(DisplayFixture fixture) : IClassFixture<Dis
 
     private (int R, int G, int B) PollPixel(int x, int y, Func<(int R, int G, int B), bool> wanted)
     {
-        var sw = Stopwatch.StartNew();
-        var c = Tools.ScreenPixel(_display, x, y);
-        while (!wanted(c) && sw.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            Wait.Pause(TimeSpan.FromMilliseconds(100));
-            c = Tools.ScreenPixel(_display, x, y);
-        }
+        var c = (R: 0, G: 0, B: 0);
+        Wait.Until(() => wanted(c = Tools.ScreenPixel(_display, x, y)), TimeSpan.FromSeconds(10));
         return c;
     }
 
@@ -170,14 +165,8 @@ public sealed class WindowSmokeTests(DisplayFixture fixture) : IClassFixture<Dis
     {
         // xdotool matches the Latin-1 WM_NAME, where the Chinese title is garbled; the window class is plain.
         string[] ids = [];
-        var sw = Stopwatch.StartNew();
-        while (ids.Length == 0 && sw.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            ids = Tools.RunText("xdotool", _display, okExitCodes: [0, 1], "search", "--class", "Quandian.Desktop")
-                .Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            if (ids.Length == 0)
-                Wait.Pause(TimeSpan.FromMilliseconds(200));
-        }
+        Wait.Until(() => (ids = Tools.RunText("xdotool", _display, okExitCodes: [0, 1], "search", "--class", "Quandian.Desktop")
+                .Split('\n', StringSplitOptions.RemoveEmptyEntries)).Length > 0, TimeSpan.FromSeconds(20), TimeSpan.FromMilliseconds(50));
         Assert.True(ids.Length > 0, "no game window; windows: " + Tools.RunText("xdotool", _display, [0, 1], "search", "--name", "."));
         var best = (0, 0, 0, 0);
         foreach (var id in ids)

@@ -1,11 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
+using Quandian.EndToEnd.Tests;
 using Quandian.Smoke.Tests;
 using Quandian.Toolkit.UI;
 using Reward;
 using Xunit.Abstractions;
 
-namespace Quandian.EndToEnd.Tests;
+namespace Quandian.Kill.Tests;
 
 /// <summary>
 /// The desktop build killed with SIGKILL at random moments of play, again and again on one store: every
