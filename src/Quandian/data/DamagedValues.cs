@@ -26,6 +26,13 @@ internal static class DamagedValues
         Debug.LogError($"Stored value \"{key}\" cannot be read ({Describe(rawText)}); {whatHappens}.");
     }
 
+    /// <summary>Forgets what was reported (a fresh start).</summary>
+    public static void Forget()
+    {
+        _store = null;
+        Reported.Clear();
+    }
+
     private static string Describe(string rawText)
     {
         if (rawText.Length == 0) return "empty text";

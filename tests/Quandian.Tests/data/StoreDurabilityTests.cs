@@ -9,9 +9,9 @@ namespace Quandian.Tests.data;
 /// Runs a real child process that writes frames to the file store and kills it with SIGKILL at random
 /// moments: while it starts, loads, or is in the middle of a write. The child tells which frames it has
 /// flushed; after every kill the store file must parse and hold one whole frame, never older than a frame
-/// seen before or a frame the child said it had flushed.
+/// seen before or a frame the child said it had flushed. The store under test lives in the child processes
+/// (this process only parses the file), so these tests run beside the engine's.
 /// </summary>
-[Collection("Engine")]
 public class StoreDurabilityTests(ITestOutputHelper output)
 {
     private const int Kills = 220;
