@@ -3,7 +3,7 @@ using Quandian.Harness;
 using Xunit.Abstractions;
 using Torture = Quandian.StoreTorture.Program;
 
-namespace Quandian.Tests.data;
+namespace Quandian.Tests.Data;
 
 /// <summary>
 /// Runs a real child process that writes frames to the file store and kills it with SIGKILL at random
