@@ -5,6 +5,8 @@ using Quandian.Toolkit.UI;
 using Reward;
 using Xunit.Abstractions;
 
+// One window test at a time: each drives a headless shadow of the game beside the real window, and the
+// engine, UI and game state the shadow runs on is process-wide.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 namespace Quandian.EndToEnd.Tests;
