@@ -89,6 +89,7 @@ public sealed class DesktopConventionsTests(ITestOutputHelper output) : IDisposa
         game.Wait(0.6f);
         var level1 = game.Menu.btnLevels![0];
         w.WaitForScreen("level-list", s => s.Difference(menu, w.ToWindow(level1.GlobalBounds)) > 20);
+        w.WaitForStill("level-list-still");   // the list has slid into place
         Assert.Equal(12, StoreFile.Read(_dataDir).Love);
 
         // Select level 1, then enter it (a heart spent), and close the window at once.

@@ -68,7 +68,9 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
         game.Wait(5f);
         Assert.Equal(0, game.Menu.m_Main.m_EverydayRewardCom.selectedIndex);
         var start = w.ToWindow(game.Menu.m_Main.m_BtnStartGame.GlobalBounds);
-        var menu = w.WaitForScreen("menu", s => s.Share(diamond, Cyan) < 0.05 && s.Share(start, Orange) > 0.3);
+        w.WaitForScreen("menu", s => s.Share(diamond, Cyan) < 0.05 && s.Share(start, Orange) > 0.3);
+        // Clicks go in once the daily animation has quite ended (its last fade still holds input).
+        var menu = w.WaitForStill("menu-still");
         var store = StoreFile.Read(_dataDir);
         Assert.Equal((12, 2, 1), (store.Love, store.Diamond, store.Ints.GetValueOrDefault("IsFirstLogIn")));
 
@@ -78,7 +80,8 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
         var level1 = game.Menu.btnLevels![0];
         var level2 = game.Menu.btnLevels![1];
         Assert.Equal(1, level1.GetController("StatusCom")!.selectedIndex);
-        var list = w.WaitForScreen("level-list", s => s.Difference(menu, w.ToWindow(level1.GlobalBounds)) > 20);
+        w.WaitForScreen("level-list", s => s.Difference(menu, w.ToWindow(level1.GlobalBounds)) > 20);
+        var list = w.WaitForStill("level-list-still");   // the list has slid into place
 
         // Into level 1: select, then enter; the entry costs a heart.
         w.Click(shadow.Tap(level1));

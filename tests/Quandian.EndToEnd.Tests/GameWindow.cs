@@ -198,15 +198,21 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    /// <summary>Takes pictures until two in a row, a tenth of a second apart, are the same: nothing animates.</summary>
+    /// <summary>Takes pictures until one is the same as the one taken 0.6 s before: nothing animates, not even
+    /// a slow fade (which changes too little between two quick pictures to be seen).</summary>
     public Shot WaitForStill(string stage, double timeoutSeconds = 20)
     {
         var all = (0, 0, Width, Height);
+        var span = TimeSpan.FromSeconds(0.6);
         var last = Peek(stage);
+        var lastAt = Stopwatch.StartNew();
         return WaitForScreen(stage, s =>
         {
+            if (lastAt.Elapsed < span)
+                return false;
             var still = s.Difference(last, all) < 0.5;
             last = s;
+            lastAt.Restart();
             return still;
         }, timeoutSeconds, pollMilliseconds: 100);
     }

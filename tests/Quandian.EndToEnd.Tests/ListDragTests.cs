@@ -43,6 +43,7 @@ public sealed class ListDragTests : IDisposable
         var card5 = game.Menu.btnLevels![4].GlobalBounds;
         var corner = w.ToWindow(new Rect(card5.X, card5.Y + card5.Height * 0.65f, card5.Width, card5.Height * 0.25f));
         w.WaitForScreen("first-page", s => s.Share(corner, Purple) > 0.1);
+        w.WaitForStill("first-page-still");   // the list has slid into place
 
         // From a level card (a press on a button still drags the list) to the left, by half a page.
         var from = game.Menu.btnLevels![3].GlobalBounds.Center;
