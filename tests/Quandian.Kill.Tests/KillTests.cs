@@ -48,7 +48,7 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
             var playing = rng.NextDouble() < 0.3;
             var life = playing ? 3.5 + rng.NextDouble() * 3.5 : 0.05 + rng.NextDouble() * 1.5;
             lived.Add(life);
-            Play(display.Name, playing ? Plan(before, rng) : null, life, rng);
+            Play(display.Name, playing ? () => Plan(before, rng) : null, life, rng);
 
             var where = $"after kill {kill} (seed {seed}, life {life:0.00} s)";
             var damaged = Directory.GetFiles(_dataDir, "prefs.json.damaged-*");
@@ -89,7 +89,7 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
         Assert.Empty(Directory.GetFiles(_dataDir, "prefs.json.damaged-*"));
 
         var final = StoreFile.Read(_dataDir);
-        output.WriteLine($"{Kills} kills in {clock.Elapsed.TotalSeconds:0} s (lives {lived.Min():0.00}–{lived.Max():0.00} s); final store: {final.Describe()}");
+        output.WriteLine($"{Kills} kills in {clock.Elapsed.TotalSeconds:0} s (lives {lived.Min():0.00}–{lived.Max():0.00} s, {lived.Sum():0} s in all); final store: {final.Describe()}");
         output.WriteLine($"levels unlocked {unlocked.Count(u => u)}, won {won.Count(x => x)}");
     }
 
@@ -172,22 +172,24 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
     /// <summary>
     /// Launches the game and kills it <paramref name="life"/> seconds later: after the launch without a
     /// plan, after the window shows with one, tapping the plan meanwhile (with a stray tap now and then).
+    /// The plan is worked out while the game starts.
     /// </summary>
-    private void Play(string display, List<Move>? plan, double life, Random rng)
+    private void Play(string display, Func<List<Move>>? makePlan, double life, Random rng)
     {
         using var w = GameWindow.Launch(display, _dataDir, _cacheDir);
         var launched = Stopwatch.StartNew();
-        using var killer = new Timer(_ => w.Kill(), null, plan is null ? TimeSpan.FromSeconds(life) : TimeSpan.FromSeconds(60), Timeout.InfiniteTimeSpan);
-        if (plan is null)
+        using var killer = new Timer(_ => w.Kill(), null, makePlan is null ? TimeSpan.FromSeconds(life) : TimeSpan.FromSeconds(60), Timeout.InfiniteTimeSpan);
+        if (makePlan is null)
         {
             w.WaitForExit();
             return;
         }
+        var plan = makePlan();
 
         try
         {
-            while (!w.HasExited && !(w.FirstFrame.IsSet && w.TryFindWindow()))
-                Wait.Pause(TimeSpan.FromMilliseconds(50));
+            // The kill timer stands at 60 s meanwhile, so this wait ends by then at the latest.
+            Wait.Until(() => w.HasExited || (w.FirstFrame.IsSet && w.TryFindWindow()), TimeSpan.FromSeconds(90), TimeSpan.FromMilliseconds(50));
             killer.Change(TimeSpan.FromSeconds(life), Timeout.InfiniteTimeSpan);
             launched.Restart();
             foreach (var move in plan)
