@@ -85,7 +85,7 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
 
         // Into level 1: select, then enter; the entry costs a heart.
         w.Click(shadow.Tap(level1));
-        Wait.Pause(TimeSpan.FromMilliseconds(250));
+        Wait.Pause(TimeSpan.FromMilliseconds(250));   // a player's pause between the select and the enter
         w.Click(shadow.Tap(level1));
         var level = game.Level ?? throw new Xunit.Sdk.XunitException("the headless level screen did not open");
         StoreFile.WaitFor(_dataDir, s => s.Love == 11 && s.Levels[0].Entered, "the entry of level 1");
@@ -246,11 +246,13 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
             }
         }
 
+        var menu = w.WaitForStill("menu-still");
         w.Click(shadow.Tap(game.Menu.m_Main.m_BtnStartGame));
         game.Wait(0.6f);
         var level2 = game.Menu.btnLevels![1];
         Assert.Equal(1, level2.GetController("StatusCom")!.selectedIndex);
-        Wait.Pause(TimeSpan.FromMilliseconds(600));
+        w.WaitForScreen("level-list", s => s.Difference(menu, Region(w, level2)) > 20);
+        var list = w.WaitForStill("level-list-still");   // the list has slid into place
         w.Click(shadow.Tap(level2));
         Wait.Pause(TimeSpan.FromMilliseconds(250));
         w.Click(shadow.Tap(level2));
