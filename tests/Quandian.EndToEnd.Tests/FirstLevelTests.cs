@@ -94,7 +94,10 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(1, level.m_TeachCtr.selectedIndex);
         var welcomeBox = Region(w, level.m_Teach.m_n1);
         var textBubble = Region(w, level.m_Teach.GetChild("n9")!);
-        w.WaitForScreen("teaching-welcome", s => Shows(s, welcomeBox));
+        // The welcome's card with its orange close button (a selected level card is as cream as the card).
+        var welcomeClose = Region(w, level.m_Teach.m_Close);
+        w.WaitForScreen("teaching-welcome", s => Shows(s, welcomeBox) && s.Share(welcomeClose, Orange) > 0.3);
+        w.WaitForStill("teaching-welcome-still", welcomeClose);
         w.Click(shadow.Tap(level.m_Teach.m_Close));
         w.WaitForScreen("teaching-step-text", s => !Shows(s, welcomeBox) && Shows(s, textBubble));
         w.Click(shadow.Tap(level.m_Main.m_LevelText));
@@ -108,10 +111,8 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
         game.Wait(1f);
         var playing = w.WaitForScreen("step-2", s => !Shows(s, notice));
         var c = game.StepCentre();
-        w.Click(shadow.TapPicture(new Vector2(c.X > 360 ? 40 : 680, c.Y > 360 ? 40 : 680)));
+        PlaceRing(shadow, w, new Vector2(c.X > 360 ? 40 : 680, c.Y > 360 ? 40 : 680), "step-2-miss");
         Assert.False(level.isIn);
-        game.Wait(0.6f);
-        Wait.Pause(TimeSpan.FromMilliseconds(600));
         w.Click(shadow.Tap(level.m_Main.m_Submit));
         Assert.Equal(1, level.m_LoseCom.selectedIndex);
         StoreFile.WaitFor(_dataDir, s => s.Love == 9, "two hearts taken for the miss");
@@ -209,14 +210,27 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
     private static void SolveStep(Shadow shadow, GameWindow w, int stepNumber, (int X, int Y, int W, int H) notice)
     {
         var game = shadow.Scene;
-        w.Click(shadow.TapPicture(game.StepCentre()));
+        PlaceRing(shadow, w, game.StepCentre(), $"step-{stepNumber}");
         Assert.True(game.Level!.isIn);
-        game.Wait(0.6f);
-        Wait.Pause(TimeSpan.FromMilliseconds(600));   // the ring's fill
         w.Click(shadow.Tap(game.Level.m_Main.m_Submit));
         Assert.Equal(1, game.Level.m_NoticeCom.selectedIndex);
         StoreFile.WaitFor(w.DataDirOf(), s => s.Levels[0].Steps == stepNumber, $"step {stepNumber} solved");
         w.WaitForScreen($"step-{stepNumber}-notice", s => Shows(s, notice));
+    }
+
+    /// <summary>Clicks a point of the picture and waits for the ring to show there and to finish filling
+    /// (its region stops changing), in the real window and in the shadow.</summary>
+    private static void PlaceRing(Shadow shadow, GameWindow w, Vector2 picturePoint, string stage)
+    {
+        var before = w.Peek(stage + "-before-ring");
+        var centre = shadow.TapPicture(picturePoint);
+        w.Click(centre);
+        shadow.Scene.Wait(0.6f);
+        var (cx, cy) = w.ToWindow(centre);
+        var half = w.ToWindow(new Quandian.Toolkit.Rect(0, 0, 90, 90)).W;
+        var ring = (cx - half, cy - half, 2 * half, 2 * half);
+        w.WaitForScreen(stage + "-ring", s => s.Difference(before, ring) > 3);
+        w.WaitForStill(stage + "-ring-filled", ring);
     }
 
     private void SecondRun(string display)

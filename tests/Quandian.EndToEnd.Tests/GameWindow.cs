@@ -200,9 +200,11 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>Takes pictures until one is the same as the one taken 0.6 s before: nothing animates, not even
     /// a slow fade (which changes too little between two quick pictures to be seen).</summary>
-    public Shot WaitForStill(string stage, double timeoutSeconds = 20)
+    public Shot WaitForStill(string stage, double timeoutSeconds = 20) => WaitForStill(stage, (0, 0, Width, Height), timeoutSeconds);
+
+    /// <summary>As <see cref="WaitForStill(string, double)"/>, over one region of the window only.</summary>
+    public Shot WaitForStill(string stage, (int X, int Y, int W, int H) all, double timeoutSeconds = 20)
     {
-        var all = (0, 0, Width, Height);
         var span = TimeSpan.FromSeconds(0.6);
         var last = Peek(stage);
         var lastAt = Stopwatch.StartNew();
