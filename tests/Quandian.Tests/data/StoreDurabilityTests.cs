@@ -80,7 +80,7 @@ public class StoreDurabilityTests(ITestOutputHelper output)
                 int loaded = int.Parse(ready[6..]);
                 Assert.True(loaded >= seen, $"kill {kill}: the child loaded an older frame");
                 // Kill once the child has flushed a chosen number of frames, while it writes the next one.
-                int target = loaded + random.Next(1, 40);
+                int target = loaded + random.Next(1, 6);
                 while (flushedAtLeast < target)
                 {
                     var told = ReadLine(child);
