@@ -1,14 +1,37 @@
 #!/usr/bin/env bash
-# Checks the system packages that the window, the fonts and the window tests need, and installs the missing
-# ones when run as root. Without root it prints the install line and fails.
+# Checks the system packages of the named sets and installs the missing ones when run as root; without root
+# it prints the install line and fails.
+#
+#   run      what the game needs to run: GL, the X11 libraries SDL opens, sound, fontconfig, a Chinese font
+#   display  a virtual X server, for running the game where there is no display
+#   test     what only the tests need: X tools, screenshots, and the packaging checks
+#
+# ./play asks for "run" (and "display" when there is no display); ./test asks for "run test". With no set
+# named, all of them.
 set -euo pipefail
 
-packages=(
-  xvfb xdotool imagemagick
-  libgl1-mesa-dri libegl1 libegl-mesa0 libasound2
-  libx11-6 libxcursor1 libxi6 libxinerama1 libxrandr2 libxss1 libxxf86vm1
+run=(
+  libgl1 libgl1-mesa-dri libegl1 libegl-mesa0 libasound2
+  libx11-6 libxcursor1 libxext6 libxi6 libxinerama1 libxrandr2 libxss1 libxxf86vm1
   fontconfig fonts-lxgw-wenkai fonts-noto-cjk
 )
+display=(xvfb)
+test=(
+  xvfb xdotool imagemagick x11-utils
+  lintian desktop-file-utils appstream
+)
+
+sets=("$@")
+[ ${#sets[@]} -gt 0 ] || sets=(run display test)
+packages=()
+for s in "${sets[@]}"; do
+  case "$s" in
+    run) packages+=("${run[@]}") ;;
+    display) packages+=("${display[@]}") ;;
+    test) packages+=("${test[@]}") ;;
+    *) echo "ensure-deps: unknown package set '$s' (run, display, test)" >&2; exit 2 ;;
+  esac
+done
 
 missing=()
 for p in "${packages[@]}"; do
@@ -19,6 +42,7 @@ for p in "${packages[@]}"; do
     [ "$status64" = "installed" ] || missing+=("$p")
   fi
 done
+mapfile -t missing < <(printf '%s\n' "${missing[@]+"${missing[@]}"}" | awk 'NF && !seen[$0]++')
 
 if [ ${#missing[@]} -eq 0 ]; then
   exit 0
@@ -27,8 +51,8 @@ fi
 if [ "$(id -u)" -eq 0 ]; then
   echo "ensure-deps: installing ${missing[*]}" >&2
   export DEBIAN_FRONTEND=noninteractive
-  apt-get update -qq >&2
-  apt-get install -y -qq "${missing[@]}" >&2
+  apt-get update -qq -o DPkg::Lock::Timeout=600 >&2
+  apt-get install -y -qq -o DPkg::Lock::Timeout=600 --no-install-recommends "${missing[@]}" >&2
   exit 0
 fi
 

@@ -7,7 +7,7 @@ namespace Quandian.GameBench;
 
 /// <summary>
 /// One run of the real desktop executable on the harness's display, with a fresh player and a chosen art cache,
-/// its --bench-frames log read as it grows, and real mouse clicks through xdotool (press, hold, release).
+/// its frame log (the frame-log extension) read as it grows, and real mouse clicks through xdotool (press, hold, release).
 /// </summary>
 internal sealed class GameRun : IDisposable
 {

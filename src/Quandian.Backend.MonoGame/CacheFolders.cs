@@ -20,24 +20,11 @@ public static class CacheFolders
         return Path.Combine(home, ".cache", "quandian");
     }
 
-    /// <summary>Writes a file so that a reader sees either nothing or the whole content.</summary>
-    internal static void WriteAtomically(string path, ReadOnlySpan<byte> header, ReadOnlySpan<byte> body)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var tmp = path + "." + Environment.ProcessId + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
-        try
-        {
-            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write))
-            {
-                fs.Write(header);
-                fs.Write(body);
-            }
-            File.Move(tmp, path, overwrite: true);
-        }
-        finally
-        {
-            if (File.Exists(tmp))
-                File.Delete(tmp);
-        }
-    }
+    /// <summary>
+    /// Writes a cache file so that a reader sees either nothing or the whole content (through a fresh
+    /// temporary file of its own, never a leftover or a link; see <see cref="Quandian.Toolkit.SafeFile"/>).
+    /// Cache readers check what they read, so the data is flushed to disk only when asked.
+    /// </summary>
+    internal static void WriteAtomically(string path, ReadOnlySpan<byte> header, ReadOnlySpan<byte> body, bool durable = false) =>
+        Quandian.Toolkit.SafeFile.Write(path, header, body, durable);
 }

@@ -114,6 +114,8 @@ public sealed class DesktopWindow : Game
         StartupTrace.Mark("graphics device ready");
         var fonts = new FontLibrary(new FontLocator(), CacheFolders.Fonts);
         _context = new BackendContext(GraphicsDevice, fonts, new ArtCache(CacheFolders.Art));
+        if (_options.IconPath is { } icon)
+            WindowIcon.Apply(Window.Handle, _context.ArtCache, icon);
         UpdateTransform();
         _scene.Load(_context);
         _lastTick = _clock.Elapsed;
@@ -326,12 +328,7 @@ public sealed class DesktopWindow : Game
     {
         try
         {
-            var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            var tmp = full + ".tmp";
-            using (var fs = File.Create(tmp))
-                target.SaveAsPng(fs, target.Width, target.Height);
-            File.Move(tmp, full, overwrite: true);
+            Quandian.Toolkit.SafeFile.Write(path, fs => target.SaveAsPng(fs, target.Width, target.Height));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -12,6 +12,9 @@ public sealed class WindowOptions
     public int Height { get; set; } = 960;
     public bool FullScreen { get; set; }
 
+    /// <summary>The SVG shown as the window's icon (null: the library's default).</summary>
+    public string? IconPath { get; set; }
+
     /// <summary>When set, the window runs <see cref="Frames"/> frames, saves its picture there as PNG and closes.</summary>
     public string? ScreenshotPath { get; set; }
     public int Frames { get; set; } = 30;

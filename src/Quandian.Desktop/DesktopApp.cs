@@ -50,7 +50,7 @@ internal static class DesktopApp
         Engine.Platform = RuntimePlatform.DesktopEditor;
         Engine.Assets = new FolderAssetLoader(assets);
         UIPackage.AssetsRoot = assets;
-        Engine.Clock = new SystemWallClock();
+        Engine.Clock = (IWallClock?)TestClock.FromEnvironment() ?? new SystemWallClock();
         Engine.Prefs = new FilePrefsStore(dataDir);
         AppDomain.CurrentDomain.ProcessExit += (_, _) => Engine.Prefs.Flush();
 
@@ -61,6 +61,7 @@ internal static class DesktopApp
             Height = state.Height,
             ScreenshotPath = options.ScreenshotPath,
             Frames = options.Frames,
+            IconPath = Path.Combine(assets, "icon", "quandian.svg"),
         };
         Exception? startFailure = null;
         IWindowScene scene = new ToolkitScene(() =>

@@ -10,6 +10,7 @@ public sealed class DesktopOptions
     public int Frames { get; set; } = 30;
     public bool ShowFps { get; set; }
     public bool Help { get; set; }
+    public bool Version { get; set; }
 
     /// <summary>--extension: the assembly of a test or benchmark extension to load (null: none).</summary>
     public string? ExtensionPath { get; set; }
@@ -18,7 +19,7 @@ public sealed class DesktopOptions
     public List<string> ExtensionArgs { get; } = [];
 
     public const string Usage = """
-        Usage: ./play [options]
+        Usage: quandian [options]   (from the source tree: ./play [options])
           --data-dir DIR     where the player's data lives (default: $QUANDIAN_DATA_DIR, else ~/.local/share/quandian)
           --flag NAME        turn on one build flag for this run (repeatable): isReset, isZell, isIOSCheck, isSelfTest
           --screenshot PATH  run --frames frames, save the window's picture as PNG at PATH and exit
@@ -26,8 +27,12 @@ public sealed class DesktopOptions
           --fps              show the frame rate
           --extension PATH   load a test or benchmark extension assembly (development builds of the harnesses)
           --extension-arg V  an argument for that extension (repeatable)
+          --version          print the game's version
           --help             show this text
         Keys: F11 or Alt+Enter toggles full screen; Esc is passed to the game.
+        One game runs per data folder: a second start on the same folder shows a message, changes nothing
+        and exits with status 3. Other exit statuses: 0 done, 1 could not start or stopped by an error,
+        2 bad command line.
         """;
 
     /// <summary>Parses <paramref name="args"/>; returns null and sets <paramref name="error"/> on a bad command line.</summary>
@@ -58,6 +63,9 @@ public sealed class DesktopOptions
             {
                 case "--help" or "-h":
                     o.Help = true;
+                    break;
+                case "--version":
+                    o.Version = true;
                     break;
                 case "--fps":
                     o.ShowFps = true;

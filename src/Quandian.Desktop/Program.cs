@@ -1,7 +1,21 @@
+using System.Reflection;
+using Quandian.Toolkit;
+
 namespace Quandian.Desktop;
 
 internal static class Program
 {
+    /// <summary>The build's version (the one place it is set is the build's Version property).</summary>
+    public static string GameVersion
+    {
+        get
+        {
+            var v = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
+            int plus = v.IndexOf('+');   // the build appends the source revision after a '+'
+            return plus < 0 ? v : v[..plus];
+        }
+    }
+
     private static int Main(string[] args)
     {
         var options = DesktopOptions.Parse(args, out var error);
@@ -15,6 +29,28 @@ internal static class Program
             Console.Out.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.Out.WriteLine("quandian " + GameVersion);
+            return 0;
+        }
+        if (options.ScreenshotPath is { } shot && SafeFile.NotARegularFile(shot) is { } refusal)
+        {
+            Console.Error.WriteLine("quandian: --screenshot: " + refusal);
+            return 2;
+        }
+
+        // One game per data folder, before anything reads or writes the player's data; held until the process ends.
+        var dataDir = StoreLocation.Resolve(options.DataDir);
+        using var folderLock = DataFolderLock.TryAcquire(dataDir);
+        if (folderLock.Result == DataFolderLock.Outcome.HeldElsewhere)
+        {
+            AlreadyRunning.Tell(dataDir);
+            return DataFolderLock.AlreadyRunningExitCode;
+        }
+        if (folderLock.Result == DataFolderLock.Outcome.Unavailable)
+            Console.Error.WriteLine($"quandian: warning: the data folder {dataDir} cannot be locked ({folderLock.Problem}); do not start a second copy on it");
+
         return DesktopApp.Run(options);
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quandian.Toolkit;
 
 namespace Quandian.Desktop;
 
@@ -17,7 +18,10 @@ public sealed class WindowState
     {
         try
         {
-            var s = JsonSerializer.Deserialize<WindowState>(File.ReadAllText(PathIn(dataDir)), Json);
+            var path = PathIn(dataDir);
+            if (!SafeFile.IsRegularFile(path) || new FileInfo(path).Length > 4096)
+                return new WindowState();
+            var s = JsonSerializer.Deserialize<WindowState>(File.ReadAllText(path), Json);
             if (s is not null && s.Width >= 180 && s.Height >= 320 && s.Width <= 16384 && s.Height <= 16384)
                 return s;
         }
@@ -29,11 +33,7 @@ public sealed class WindowState
     {
         try
         {
-            Directory.CreateDirectory(dataDir);
-            var path = PathIn(dataDir);
-            var tmp = path + ".tmp";
-            File.WriteAllText(tmp, JsonSerializer.Serialize(this, Json));
-            File.Move(tmp, path, overwrite: true);
+            SafeFile.WriteText(PathIn(dataDir), JsonSerializer.Serialize(this, Json));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }

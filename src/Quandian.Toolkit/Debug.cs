@@ -1,11 +1,24 @@
+using System.Text;
+using Microsoft.Win32.SafeHandles;
+
 namespace Quandian.Toolkit;
 
-/// <summary>The debug log: every line goes to standard error and, when set, to a log file.</summary>
+/// <summary>
+/// The debug log: every line goes to standard error and, when set, to a log file. Writing a line never
+/// fails the caller: a log that cannot be written (full disk, read-only folder) is reported once on
+/// standard error and tried again with the next line. The file is kept below <see cref="MaxLogBytes"/>:
+/// when a line would pass it, the file becomes "NAME.1" (replacing the older copy) and a new one starts.
+/// </summary>
 public static class Debug
 {
+    /// <summary>The size at which the log file is rotated.</summary>
+    public const long MaxLogBytes = 1 << 20;
+
     private static readonly object Gate = new();
-    private static StreamWriter? _file;
+    private static SafeFileHandle? _file;
+    private static long _length;
     private static string? _path;
+    private static bool _failing;
 
     /// <summary>Raised for every line with its level ("info", "warning", "error") and text.</summary>
     public static event Action<string, string>? MessageLogged;
@@ -23,19 +36,10 @@ public static class Debug
             {
                 _file?.Dispose();
                 _file = null;
-                _path = value;
-                if (value != null)
-                {
-                    try
-                    {
-                        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(value))!);
-                        _file = new StreamWriter(new FileStream(value, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-                    }
-                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                    {
-                        Console.Error.WriteLine($"[error] cannot open log file {value}: {e.Message}");
-                    }
-                }
+                _failing = false;
+                _path = value is null ? null : Path.GetFullPath(value);
+                if (_path is not null)
+                    Open();
             }
         }
     }
@@ -58,12 +62,88 @@ public static class Debug
         {
             if (EchoToStderr)
             {
-                Console.Error.WriteLine(line);
+                try
+                {
+                    Console.Error.WriteLine(line);
+                }
+                catch (IOException)
+                {
+                }
             }
 
-            _file?.WriteLine(line);
+            if (_path is not null)
+                WriteToFile(line);
         }
 
         MessageLogged?.Invoke(level, message);
+    }
+
+    private static void WriteToFile(string line)
+    {
+        try
+        {
+            var bytes = Encoding.UTF8.GetBytes(line + "\n");
+            if (_file is null && !Open())
+                return;
+            if (_length > 0 && _length + bytes.Length > MaxLogBytes)
+                Rotate();
+            if (_file is null)
+                return;
+            RandomAccess.Write(_file, bytes, _length);   // the file is opened for appending
+            _length += bytes.Length;
+            if (_failing)
+            {
+                _failing = false;
+                Console.Error.WriteLine($"[info] log file {_path} is written again");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Failed(e);
+        }
+    }
+
+    private static bool Open()
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(_path!)!);
+            _file = SafeFile.OpenAppend(_path!);
+            _length = RandomAccess.GetLength(_file);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _file?.Dispose();
+            _file = null;
+            Failed(e);
+            return false;
+        }
+    }
+
+    private static void Rotate()
+    {
+        _file?.Dispose();
+        _file = null;
+        var older = _path + ".1";
+        if (SafeFile.NotARegularFile(older) is null)
+            File.Move(_path!, older, overwrite: true);
+        else
+            File.Delete(_path!);   // keep no older copy rather than replace something that is not ours
+        Open();
+    }
+
+    private static void Failed(Exception e)
+    {
+        if (_failing)
+            return;
+        _failing = true;
+        try
+        {
+            Console.Error.WriteLine($"[error] cannot write log file {_path}: {e.Message}; lines go to standard error only until it can");
+        }
+        catch (IOException)
+        {
+        }
     }
 }

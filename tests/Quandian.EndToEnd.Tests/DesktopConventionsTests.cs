@@ -38,7 +38,7 @@ public sealed class DesktopConventionsTests(ITestOutputHelper output) : IDisposa
     }
 
     [Fact]
-    public void The_window_is_titled_with_the_game_name_and_keeps_its_size_between_runs_within_the_screen()
+    public void The_window_is_titled_with_the_game_name_shows_its_icon_and_keeps_its_size_between_runs_within_the_screen()
     {
         using var display = VirtualDisplay.Start(ScreenWidth, ScreenHeight);
         var shots = Shots("size");
@@ -46,6 +46,7 @@ public sealed class DesktopConventionsTests(ITestOutputHelper output) : IDisposa
         using (var w = GameWindow.Start(display.Name, _dataDir, _cacheDir, shots))
         {
             Assert.Equal("圈点", XWindow.Title(display.Name, w.WindowId));
+            AssertGameIcon(XWindow.Icon(display.Name, w.WindowId));
             Resize(w, 600, 1000);
             Close(w);
         }
@@ -134,6 +135,23 @@ public sealed class DesktopConventionsTests(ITestOutputHelper output) : IDisposa
         Assert.False(w.HasExited, "Esc on the main panel ended the game");
         Assert.True(after.Difference(menu, all) < 4, $"Esc on the main panel changed the screen: {after.Path}");
         Assert.Equal(0, w.Stop());
+    }
+
+    /// <summary>The game's icon, not the library's default: a 64 px wooden plate with rounded (clear) corners,
+    /// cream paper and the orange ring at its top.</summary>
+    private static void AssertGameIcon((int W, int H, uint[] Argb) icon)
+    {
+        Assert.True((icon.W, icon.H) == (64, 64), $"the window's icon is {icon.W}×{icon.H}");
+        (int A, int R, int G, int B) At(int x, int y)
+        {
+            var p = icon.Argb[y * icon.W + x];
+            return ((int)(p >> 24), (int)(p >> 16) & 255, (int)(p >> 8) & 255, (int)p & 255);
+        }
+        Assert.True(At(0, 0).A < 20, $"the icon's corner is not clear: {At(0, 0)}");
+        var ring = At(32, 11);
+        Assert.True(ring.A > 240 && Orange((ring.R, ring.G, ring.B)), $"no orange ring at the icon's top: {ring}");
+        var paper = At(10, 50);
+        Assert.True(paper.A > 240 && Paper((paper.R, paper.G, paper.B)), $"no cream paper inside the icon's plate: {paper}");
     }
 
     private static bool Dark((int R, int G, int B) c) => c.R < 60 && c.G < 60 && c.B < 60;

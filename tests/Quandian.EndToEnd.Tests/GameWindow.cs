@@ -35,10 +35,13 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Starts the game on <paramref name="dataDir"/> and returns once its first frame is drawn.</summary>
-    public static GameWindow Start(string display, string dataDir, string cacheDir, string shots)
+    public static GameWindow Start(string display, string dataDir, string cacheDir, string shots,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var psi = Tools.Start(Tools.DesktopExe, display, "--data-dir", dataDir);
         psi.Environment["XDG_CACHE_HOME"] = cacheDir;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            psi.Environment[name] = value;
         psi.RedirectStandardInput = true;
         var w = new GameWindow(Process.Start(psi)!, display, shots) { DataDir = dataDir };
         try

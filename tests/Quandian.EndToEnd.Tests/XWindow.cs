@@ -53,6 +53,22 @@ internal static class XWindow
         return Encoding.UTF8.GetString(bytes);
     }
 
+    /// <summary>The window's _NET_WM_ICON (the picture a task bar shows): its first image's size and ARGB pixels.</summary>
+    public static (int W, int H, uint[] Argb) Icon(string display, string windowId)
+    {
+        // As plain numbers ("w, h, argb…"); xprop otherwise draws the icon as text art.
+        var text = Tools.RunText("xprop", display, "-id", windowId, "-notype", "-f", "_NET_WM_ICON", "32c", "_NET_WM_ICON");
+        var eq = text.IndexOf('=');
+        if (eq < 0)
+            return (0, 0, []);
+        var values = text[(eq + 1)..].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+            .Select(v => uint.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+        if (values.Length < 2)
+            return (0, 0, []);
+        int w = (int)values[0], h = (int)values[1];
+        return (w, h, values[2..(2 + w * h)]);
+    }
+
     /// <summary>The window's position on the screen and size.</summary>
     public static (int X, int Y, int W, int H) Geometry(string display, string windowId)
     {

@@ -101,4 +101,34 @@ public sealed class TextTests
 
         Assert.Equal(new[] { "一二", "三四", "五" }, host.DrawnTexts.Where(t => "一二三四五".Contains(t, StringComparison.Ordinal)).ToArray());
     }
+
+    // The label's characters are 20 units wide (half-width ones 11): a width of 60 holds three wide ones.
+    [Theory]
+    [InlineData("一二三四五", 50, "一二|三四|五")]
+    [InlineData("一二三。", 60, "一二|三。")]
+    [InlineData("一二三！”", 80, "一二|三！”")]
+    [InlineData("一二三，四五六。", 60, "一二|三，四|五六。")]
+    [InlineData("一二三）四", 60, "一二|三）四")]
+    [InlineData("一二三.", 60, "一二|三.")]
+    [InlineData("一二“三四”", 60, "一二|“三|四”")]
+    [InlineData("一二(三", 51, "一二|(三")]
+    [InlineData("一二《三》", 60, "一二|《三》")]
+    [InlineData("一二……", 60, "一|二……")]
+    [InlineData("一二——", 60, "一二|——")]
+    [InlineData("好呀～", 40, "好|呀～")]
+    [InlineData("一二 abc", 70, "一二|abc")]
+    [InlineData("一二345。", 75, "一二|345。")]
+    [InlineData("一二345678", 75, "一二345|678")]
+    [InlineData("。。。。", 40, "。。|。。")]
+    public void Lines_break_by_the_Chinese_rules(string text, float width, string expected)
+    {
+        var (host, screen) = Fixture.Screen();
+        using var _ = host;
+        var label = screen.Child<UITextField>("label");
+
+        label.SetSize(width, 200);
+        label.text = text;
+
+        Assert.Equal(expected, string.Join("|", label.Lines));
+    }
 }

@@ -34,11 +34,24 @@ public static class CodeGenerator
         ("LevelComPage1", "LevelComPage1Binder", "src/Quandian/ui/levelcompage1"),
     ];
 
+    /// <summary>
+    /// Screens whose class has hand-written halves: their generated half is written into the screen's own
+    /// folder beside them, so one folder holds the whole class.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> ScreenFolders = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["UI_MenuForm"] = "src/Quandian/screens/menu",
+        ["UI_SplashForm"] = "src/Quandian/screens/menu",
+        ["UI_MainForm"] = "src/Quandian/screens/level",
+        ["UI_Currency"] = "src/Quandian/screens/currency",
+        ["UI_RewardForm"] = "src/Quandian/screens/reward",
+    };
+
     public const string PackagesFolder = "assets/packages";
 
     /// <summary>Every folder that holds generated files (and nothing else ending in .g.cs).</summary>
     public static IEnumerable<string> GeneratedFolders =>
-        ClassPackages.Select(p => p.Folder).Concat(EmptyBinders.Select(b => b.Folder));
+        ClassPackages.Select(p => p.Folder).Concat(EmptyBinders.Select(b => b.Folder)).Concat(ScreenFolders.Values.Distinct());
 
     public static string? FindRepositoryRoot(string start)
     {
@@ -63,7 +76,7 @@ public static class CodeGenerator
                 foreach (var item in pkg.Items.Where(i => i.ExportClass))
                     classes.Add(ClassModel.Build(packages, pkg, item));
             foreach (var cls in classes)
-                files[$"{folder}/{cls.ClassName}.g.cs"] = Emit.Class(cls);
+                files[$"{ScreenFolders.GetValueOrDefault(cls.ClassName, folder)}/{cls.ClassName}.g.cs"] = Emit.Class(cls);
             files[$"{folder}/{pkgName}Binder.g.cs"] =
                 Emit.Binder(pkgName, pkgName + "Binder", classes, $"{PackagesFolder}/{pkgName}/package.json");
         }

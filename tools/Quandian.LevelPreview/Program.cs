@@ -27,13 +27,18 @@ internal sealed record Level(int Number, string Name, int End, string EndText, i
 internal static class Program
 {
     private const float Picture = 720f;
-    private const float MinArea = 70f;
+    private const float MinArea = 96f;
 
-    // The second step of the seventh level also accepts two fixed areas besides its own.
+    // The ring a player puts down is this wide; it is drawn at each corner of every area, so that a reviewer
+    // sees how far past the object a ring still counts (its centre must lie inside the area).
+    private const float Ring = 96f;
+
+    // The second step of the seventh level also accepts two fixed areas besides its own (the level screen's
+    // UI_MainForm.ExtraAreas: keep the two alike).
     private static readonly Area[] Level7ExtraAreas =
     [
-        new("2a", 508, 111, 158, 20, true),
-        new("2b", 626, 482, 142, 136, true),
+        new("2a", 508, 111, 182, 96, true),
+        new("2b", 626, 480, 150, 152, true),
     ];
 
     private static readonly SKColor[] StepColours =
@@ -229,11 +234,18 @@ internal static class Program
             if (new[] { s.Text, s.Notice, s.Tip, s.Answer }.Any(string.IsNullOrWhiteSpace))
                 w.Add($"step {i + 1}: a text is empty");
             if (!TryArea(s, "", out var a)) { w.Add($"step {i + 1}: an area number does not parse"); continue; }
-            if (a.W < MinArea || a.H < MinArea) w.Add($"step {i + 1}: area {a.W}x{a.H} is smaller than {MinArea}x{MinArea}");
-            if (a.X - a.W / 2 < 0 || a.Y - a.H / 2 < 0 || a.X + a.W / 2 > Picture || a.Y + a.H / 2 > Picture)
-                w.Add($"step {i + 1}: area leaves the picture");
+            CheckBox(w, $"step {i + 1}", a);
+            if (level.Number == 7 && i == 1)
+                foreach (var extra in Level7ExtraAreas) CheckBox(w, $"step {i + 1} extra area {extra.Label}", extra);
         }
         return w;
+    }
+
+    private static void CheckBox(List<string> w, string where, Area a)
+    {
+        if (a.W < MinArea || a.H < MinArea) w.Add($"{where}: area {a.W}x{a.H} is smaller than the {MinArea}x{MinArea} ring");
+        if (a.X - a.W / 2 < 0 || a.Y - a.H / 2 < 0 || a.X + a.W / 2 > Picture || a.Y + a.H / 2 > Picture)
+            w.Add($"{where}: area leaves the picture");
     }
 
     private static SKTypeface LoadTypeface()
@@ -293,6 +305,9 @@ internal static class Program
             if (a.Extra) line.PathEffect = SKPathEffect.CreateDash([8, 5], 0);
             canvas.DrawRect(rect, halo);
             canvas.DrawRect(rect, line);
+            using var ring = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = 2, Color = colour.WithAlpha(150), IsAntialias = true };
+            foreach (var (cx, cy) in new[] { (rect.Left, rect.Top), (rect.Right, rect.Top), (rect.Left, rect.Bottom), (rect.Right, rect.Bottom) })
+                canvas.DrawCircle(cx, cy, Ring / 2, ring);
             using var cross = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = 2, Color = colour, IsAntialias = true };
             canvas.DrawLine(a.X - 6, a.Y, a.X + 6, a.Y, cross);
             canvas.DrawLine(a.X, a.Y - 6, a.X, a.Y + 6, cross);

@@ -346,7 +346,7 @@ def num(v):
 def step(text, notice, tip, answer, x, y, w, h):
     """One step; (x, y) is the centre of the correct area, w and h its full size."""
     assert 0 <= x - w / 2 and x + w / 2 <= 720 and 0 <= y - h / 2 and y + h / 2 <= 720, (text, x, y, w, h)
-    assert w >= 70 and h >= 70, text
+    assert w >= 96 and h >= 96, text   # never smaller than the 96-unit ring
     assert len(text) <= 28 and len(notice) <= 36 and len(tip) <= 36 and len(answer) <= 36, text
     return {"Text": text, "Notice": notice, "Tip": tip, "Answer": answer,
             "PosX": num(x), "PosY": num(y), "Width": num(w), "Height": num(h)}

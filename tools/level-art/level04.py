@@ -14,15 +14,17 @@ b.append(line(0, 630, 720, 630, "#DDB88A", 2.5))
 def dumpling(x, y, s=1.0, filling=False, mouse=False):
     p = []
     if mouse:
-        p.append(stroke_path("M22,-2 Q40,-4 38,-18 Q36,-28 46,-30", "#F4A7B9", 3))
+        p.append(stroke_path("M22,-2 Q40,-4 38,-18 Q36,-28 46,-30", "#F4A7B9", 4))
     p.append(path("M-24,0 Q-26,-22 0,-24 Q26,-22 24,0 Q0,8 -24,0 Z", "#FFFDF6", sw=3))
     for dx in (-12, -4, 4, 12):
         p.append(stroke_path("M%d,-21 q2,5 0,9" % dx, "#D8C8A8", 2))
     if filling:
-        p.append(path("M6,-20 q8,-12 18,-6 q-4,8 -14,10 z", "#7CB342", sw=2.5))
-        p.append(circle(14, -20, 3, "#C0392B", stroke=None))
+        # the filling bulges out of the open seam: big and green enough to read at the default window size
+        p.append(path("M-2,-21 q10,-18 28,-9 q-2,13 -24,14 z", "#7CB342", sw=2.5))
+        p.append(circle(12, -22, 3.5, "#C0392B", stroke=None))
+        p.append(circle(4, -17, 2.5, "#558B2F", stroke=None))
     if mouse:
-        p += [circle(-16, -20, 6, "#F4A7B9", sw=2.5), circle(-4, -24, 6, "#F4A7B9", sw=2.5),
+        p += [circle(-16, -21, 7.5, "#F4A7B9", sw=2.5), circle(-2, -25, 7.5, "#F4A7B9", sw=2.5),
               circle(-20, -8, 2, O, stroke=None), circle(-26, -4, 2.5, "#F06B8E", stroke=None)]
     return g(p, at(x, y, s))
 
@@ -71,20 +73,20 @@ b += [ellipse(360, 610, 46, 26, "#FFB06A"), path("M396,604 Q432,596 430,572", "n
       path("M262,606 Q286,590 310,604 Q286,618 262,606 Z", "#90A4AE", sw=3),
       path("M262,606 L248,594 L250,618 Z", "#90A4AE", sw=3), circle(302, 603, 2.5, O, stroke=None),
       stroke_path("M278,598 q4,8 0,14", "#607D8B", 2)]
-# plate of dumplings, one leaking, one a mouse in disguise
-b += [ellipse(300, 426, 150, 34, WHITE), ellipse(300, 424, 128, 24, "#F5FBFF", sw=2.5)]
-for x, y, kind in ((200, 414, ""), (256, 410, ""), (312, 410, ""), (368, 412, "mouse"),
-                   (226, 440, ""), (284, 442, "fill"), (342, 440, ""), (396, 436, "")):
-    b.append(dumpling(x, y, 1.0, filling=kind == "fill", mouse=kind == "mouse"))
+# a long platter of five big dumplings in a row, 80 apart so that each one's answer area holds only it:
+# the second from the left leaks its filling, the one at the right end is a mouse in disguise
+b += [ellipse(310, 422, 196, 26, WHITE), ellipse(310, 420, 176, 17, "#F5FBFF", sw=2.5)]
+for x, kind in ((150, ""), (230, "fill"), (310, ""), (390, ""), (470, "mouse")):
+    b.append(dumpling(x, 418, 1.15, filling=kind == "fill", mouse=kind == "mouse"))
 # steamer with steam
-b += [rect(466, 376, 110, 54, "#E8C58E", rx=10), rect(466, 392, 110, 8, "#C9A36B", stroke=None),
-      path("M460,380 Q521,340 582,380 Z", "#F0D6A8"), circle(521, 354, 7, "#C9A36B", sw=3)]
-for x in (490, 521, 552):
-    b.append(stroke_path("M%d,334 q-10,-14 0,-28 q10,-14 0,-28" % x, WHITE, 5, extra='opacity="0.9"'))
-# rolling pin and flour
-b += [ellipse(160, 420, 30, 8, WHITE, stroke=None, extra='opacity="0.8"'),
+b += [rect(514, 384, 86, 46, "#E8C58E", rx=10), rect(514, 398, 86, 7, "#C9A36B", stroke=None),
+      path("M508,388 Q557,352 606,388 Z", "#F0D6A8"), circle(557, 364, 6, "#C9A36B", sw=3)]
+for x in (536, 557, 578):
+    b.append(stroke_path("M%d,344 q-9,-13 0,-26 q9,-13 0,-26" % x, WHITE, 5, extra='opacity="0.9"'))
+# rolling pin and flour at the front of the table
+b += [ellipse(140, 470, 34, 7, WHITE, stroke=None, extra='opacity="0.8"'),
       g([rect(-30, -7, 60, 14, "#E8C58E", rx=7, sw=3), rect(-44, -4, 16, 8, WOOD, rx=4, sw=2.5),
-         rect(28, -4, 16, 8, WOOD, rx=4, sw=2.5)], at(150, 420, rot=-8))]
+         rect(28, -4, 16, 8, WOOD, rx=4, sw=2.5)], at(140, 466, rot=-6))]
 # Xiao Quan with a dumpling in her hands
 b.append(xiaoquan(624, 700, 1.05, flip=True, arms="hold", mouth="open", eyes="happy",
                   held=dumpling(0, -96, 0.8)))
@@ -92,13 +94,13 @@ write(4, b, defs)
 
 level(4, "厨房包饺子", 1, "小馋猫、小老鼠都来偷吃，小圈只好再包一锅！", [
     step("有一个饺子没捏紧，馅儿露出来了，找到它。", "赶紧捏一捏，下锅可就散啦！",
-         "看看盘子里前排的饺子。", "点击盘子前排中间那个露出绿色馅的饺子", 288, 432, 70, 70),
+         "一个一个看，哪个饺子的口没合上？", "点击盘子左数第二个露馅的饺子", 230, 406, 96, 96),
     step("有只小馋猫偷了东西，它偷的是什么？", "抓到啦！小馋猫叼着一条鱼。",
-         "往桌子底下瞧一瞧。", "点击桌子底下橘猫嘴里叼着的鱼", 282, 604, 80, 70),
+         "往桌子底下瞧一瞧。", "点击桌子底下橘猫嘴里叼着的鱼", 276, 604, 100, 96),
     step("饺子太香了，窗外有个小家伙闻着味儿来了。", "小狗的鼻子最灵啦，口水都流出来了！",
-         "看看左上角的窗户。", "点击左上角窗户里探出头的小狗", 130, 198, 100, 90),
+         "看看左上角的窗户。", "点击左上角窗户里探出头的小狗", 130, 202, 128, 104),
     step("屋里有样东西多长了一根“针”，找到它。", "时针、分针、秒针都齐了，它竟还多一根！",
-         "它挂在墙上，滴答滴答。", "点击墙上长了四根指针的挂钟", 372, 104, 110, 110),
+         "它挂在墙上，滴答滴答。", "点击墙上长了四根指针的挂钟", 372, 104, 136, 136),
     step("盘子里混进了一个“假饺子”，找出来。", "原来是小老鼠装成了饺子！",
-         "哪个饺子长了耳朵和尾巴？", "点击盘子后排最右边长着耳朵的饺子", 368, 404, 70, 70),
+         "比一比盘子里的饺子，有一个怪怪的。", "点击盘子最右边长耳朵和尾巴的饺子", 480, 402, 104, 96),
 ])

@@ -2,7 +2,8 @@
 
 Step 2 asks for a writing brush. Three brushes are drawn, because three places count as right:
 the one in her hand (the step's own area), the long brush lying on the rack on the shelf
-(x 429-587, y 101-121) and the pot full of brushes on the desk (x 555-697, y 414-550).
+(x 429-587, y 101-121) and the pot full of brushes on the desk (x 555-697, y 414-550); the level
+screen's UI_MainForm.ExtraAreas holds those two areas.
 """
 from art import *
 
@@ -70,7 +71,7 @@ b += [ellipse(624, 674, 36, 22, "#FFFFFF"), circle(600, 650, 22, WHITE),
       path("M597,656 q3,3 6,0", "none", stroke=O, sw=2),
       ellipse(600, 690, 9, 6, "#1C1C1C", sw=2.5), ellipse(626, 694, 9, 6, "#1C1C1C", sw=2.5),
       stroke_path("M658,676 Q680,660 672,640", O, 8), stroke_path("M658,676 Q680,660 672,640", WHITE, 4)]
-# easel with the portrait that has no eyebrows yet
+# easel with the portrait: eyes, nose, mouth and blush are painted, only the eyebrows are not yet
 b += [thick("M270,500 L232,660", WOOD_D, 8), thick("M400,500 L438,660", WOOD_D, 8), thick("M335,280 L335,660", WOOD_D, 8),
       rect(236, 290, 198, 214, WOOD, rx=4), rect(248, 302, 174, 190, "url(#paper)", sw=3),
       rect(226, 500, 218, 12, WOOD_D, rx=3, sw=3)]
@@ -80,6 +81,7 @@ face = [path("M-56,10 Q-60,-56 0,-60 Q60,-56 56,10 L60,70 L-60,70 Z", HAIR, sw=3
         ellipse(-16, 2, 6, 8, HAIR, stroke=None), ellipse(16, 2, 6, 8, HAIR, stroke=None),
         circle(-14, -1, 2, WHITE, stroke=None), circle(18, -1, 2, WHITE, stroke=None),
         ellipse(-26, 16, 7, 4, BLUSH, stroke=None), ellipse(26, 16, 7, 4, BLUSH, stroke=None),
+        stroke_path("M-3,13 q3,4 6,0", O, 2.5),
         path("M-8,26 Q0,32 8,26", "none", stroke="#D63B3B", sw=3), circle(30, -40, 7, PINK, sw=2)]
 b.append(g(face, at(335, 400)))
 # Xiao Quan painting, brush in hand
@@ -90,14 +92,14 @@ b += [thick("M210,492 L252,448", "#A5743F", 6), path("M252,448 q4,-14 18,-14 q-4
 write(7, b, defs)
 
 level(7, "书房画像", 0, "添上两道眉，画里的小姐姐眉清目秀，真好看！", [
-    step("画像上的小姐姐还缺一样东西，点一点缺的地方。", "画像还没有眉毛呢，难怪看着怪怪的。",
-         "比一比小圈的脸和画里的脸。", "点击画像上小姐姐眼睛上方空着的眉毛处", 335, 380, 100, 70),
-    step("画眉毛要用毛笔，找到一支毛笔。", "有了毛笔，眉毛一笔就画好啦！",
-         "书房里不止一支笔，随便找一支。", "点击小圈手里、书架上或笔筒里的毛笔", 236, 462, 80, 80),
-    step("桌上的墨洒了，一串小脚印是谁踩的？找到它。", "小白猫踩了墨，变成了“黑袜子”！",
-         "顺着黑色脚印往书桌底下找。", "点击书桌底下的小白猫", 616, 664, 100, 80),
-    step("有一种鸟的名字叫“画眉”，找到它。", "画眉鸟的眼圈像画了一道白眉毛。",
-         "它不在屋里，往窗外看看。", "点击左上角窗外树枝上的小鸟", 122, 160, 90, 70),
-    step("墙上有一幅画挂倒了，找出来。", "太阳跑到了山底下，原来画挂倒了！",
-         "看看画里的山和太阳在哪边。", "点击墙上中间那幅挂倒了的山水画", 300, 139, 100, 200),
+    step("画像上还少画了什么？点一点该补的地方。", "画像还没有眉毛呢，难怪看着怪怪的。",
+         "从上往下，把两张脸比一比。", "点击画像上小姐姐眼睛上方的空白处", 335, 388, 104, 96),
+    step("尖尖头，细细身，蘸了墨就能画画。找到一支。", "有了毛笔，眉毛一笔就画好啦！",
+         "书房里不止一支，随便找一支就行。", "点击小圈手里、书架上或笔筒里的毛笔", 240, 462, 100, 100),
+    step("桌上的墨洒了，地上开出一串黑色的“小梅花”。是谁干的？", "小白猫踩了墨，变成了“黑袜子”！",
+         "“小梅花”是脚印，顺着它往书桌底下找。", "点击书桌底下的小白猫", 626, 656, 120, 100),
+    step("谁的名字，正是小圈要给画像做的事？", "画眉鸟的眼圈像画了一道白眉毛。",
+         "小圈要给画像“画”什么？窗外有种鸟就叫这个名字。", "点击左上角窗外树枝上的小鸟", 118, 164, 116, 96),
+    step("书房里有样东西被人挂反了，找出来。", "太阳跑到了山底下，原来画挂倒了！",
+         "画里的太阳该在山的上面还是下面？", "点击墙上中间那幅挂倒了的山水画", 300, 134, 120, 228),
 ])

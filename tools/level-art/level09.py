@@ -28,10 +28,10 @@ def doll(x, y, hair="#8D5524", dress="#8E7CF0", asleep=False):
          ellipse(-12, -54, 5, 3, BLUSH, stroke=None), ellipse(12, -54, 5, 3, BLUSH, stroke=None),
          path("M-4,-50 q4,3 8,0", "none", stroke=O, sw=2)]
     if asleep:
-        p += [stroke_path("M-12,-62 q4,4 8,0 M4,-62 q4,4 8,0", O, 2.5)]
+        p += [stroke_path("M-15,-63 q6,6 12,0 M3,-63 q6,6 12,0", O, 3)]
     else:
-        p += [circle(-8, -62, 4, O, stroke=None), circle(8, -62, 4, O, stroke=None),
-              circle(-7, -63.5, 1.4, WHITE, stroke=None), circle(9, -63.5, 1.4, WHITE, stroke=None)]
+        p += [circle(-9, -62, 5.5, O, stroke=None), circle(9, -62, 5.5, O, stroke=None),
+              circle(-7.5, -64, 1.8, WHITE, stroke=None), circle(10.5, -64, 1.8, WHITE, stroke=None)]
     return g(p, at(x, y))
 
 
@@ -39,11 +39,13 @@ def bear(x, y, one_eye=False, fill="#C68A52"):
     p = [ellipse(0, -24, 26, 24, fill), circle(-20, -72, 10, fill), circle(20, -72, 10, fill),
          circle(0, -58, 24, fill), ellipse(0, -50, 11, 8, "#F1D1A8", sw=2.5), circle(0, -54, 3.5, O, stroke=None),
          ellipse(0, -22, 14, 12, "#F1D1A8", stroke=None)]
-    p.append(circle(-9, -64, 4.5, "#1C1C1C", stroke=None))
+    p += [circle(-10, -64, 6.5, "#1C1C1C", stroke=None), circle(-8, -66, 2, WHITE, stroke=None)]
     if one_eye:
-        p += [stroke_path("M6,-64 l6,0 M9,-67 l0,6", O, 1.5)]
+        # the empty socket: a pale patch with the loose stitches where the button was sewn
+        p += [circle(10, -64, 6.5, "#F1D1A8", stroke=O, sw=1.5),
+              stroke_path("M5,-69 l10,10 M15,-69 l-10,10", O, 2.2)]
     else:
-        p.append(circle(9, -64, 4.5, "#1C1C1C", stroke=None))
+        p += [circle(10, -64, 6.5, "#1C1C1C", stroke=None), circle(12, -66, 2, WHITE, stroke=None)]
     return g(p, at(x, y))
 
 
@@ -89,34 +91,35 @@ b += [g([path("M0,0 L-22,-24 Q0,-44 22,-24 Z", "#8E7CF0"), line(0, -44, 0, -56, 
          circle(0, -48, 18, WHITE), circle(-6, -50, 3, O, stroke=None), circle(6, -50, 3, O, stroke=None),
          circle(0, -43, 2.5, PINK, stroke=None)], at(630, 210))]
 # right shelf, middle: the sheep whose shadow on the back panel is a wolf
-wolf = path("M0,0 L-6,-34 L8,-20 Q20,-26 32,-20 L46,-34 L42,-6 Q60,4 70,10 Q50,20 30,16 Q30,30 10,30 Q-4,20 0,0 Z",
-            "#6B4A33", stroke=None, extra='opacity="0.45"')
-b += [g(wolf, at(474, 280, 1.1)), sheep(480, 350),
-      rect(560, 318, 34, 32, "#6CC7A8", rx=3, sw=3), rect(600, 318, 34, 32, GOLD, rx=3, sw=3),
-      rect(580, 286, 34, 32, RED, rx=3, sw=3)]
+wolf = path("M-40,0 L-38,-28 L-48,-44 L-80,-46 L-82,-54 L-56,-64 L-50,-90 L-38,-70 L-30,-92 L-20,-66 "
+            "Q10,-66 40,-58 Q60,-54 64,-42 L88,-64 Q100,-40 72,-26 L68,0 L54,0 L50,-20 L-22,-20 L-26,0 Z",
+            "#5B4030", stroke=None, extra='opacity="0.5"')
+b += [g([wolf, circle(-50, -56, 3, "#E5B98A", stroke=None)], at(502, 346, 0.92)), sheep(480, 350),
+      rect(606, 318, 34, 32, "#6CC7A8", rx=3, sw=3), rect(646, 318, 34, 32, GOLD, rx=3, sw=3),
+      rect(626, 286, 34, 32, RED, rx=3, sw=3)]
 # right shelf, bottom: toy car and a ball
 b += [g([path("M-40,-12 L-30,-34 L16,-34 L30,-12 Z", "#4FC3F7"), rect(-46, -14, 92, 16, "#2B8FD9", rx=6, sw=3),
          circle(-24, 4, 9, "#455A64"), circle(24, 4, 9, "#455A64")], at(490, 480)),
       circle(620, 470, 18, "#FF8A3D"), path("M602,470 Q620,456 638,470", "none", stroke=WHITE, sw=3)]
 # the button eye that fell off, lying on the floor
-b += [circle(250, 660, 11, "#1C1C1C"), circle(246, 656, 2, "#777777", stroke=None),
-      circle(254, 656, 2, "#777777", stroke=None), circle(246, 664, 2, "#777777", stroke=None),
-      circle(254, 664, 2, "#777777", stroke=None)]
+b += [circle(250, 660, 13, "#1C1C1C"), circle(245, 655, 2.4, "#8A8A8A", stroke=None),
+      circle(255, 655, 2.4, "#8A8A8A", stroke=None), circle(245, 665, 2.4, "#8A8A8A", stroke=None),
+      circle(255, 665, 2.4, "#8A8A8A", stroke=None)]
 # Xiao Quan, all bright eyes and white teeth
 b.append(xiaoquan(362, 706, 1.0, arms="both_up", mouth="teeth", eyes="open"))
 write(9, b, defs)
 
 level(9, "玩具小店", 0, "明眸皓齿的小圈，把玩具们都逗笑啦！", [
-    step("店里的玩偶都睁着眼，只有一个在睡觉，找到它。", "嘘——小娃娃睡得正香呢。",
-         "一个一个看看玩偶的眼睛。", "点击左边货架中层闭着眼睛的娃娃", 176, 300, 70, 100),
-    step("有只小熊掉了一只眼睛，找到它。", "可怜的小熊，只剩一只眼睛啦！",
-         "货架上有两只小熊，比一比。", "点击右边货架顶层少了一只眼睛的小熊", 540, 168, 80, 90),
-    step("小熊掉下的纽扣眼睛滚到哪儿去了？", "找到啦！一会儿给小熊缝回去。",
-         "纽扣是黑色的，滚到了地上。", "点击画面左下方地板上的黑纽扣", 250, 660, 70, 70),
-    step("货架底下黑乎乎的，有双亮闪闪的眼睛，找到它。", "喵～原来是店里的猫躲在下面。",
-         "看看右边货架最下面的黑缝。", "点击右边货架底下那双发亮的绿眼睛", 621, 530, 80, 70),
-    step("有个玩具露出一口白白的牙齿，找到它。", "鳄鱼的牙齿又尖又白，可别被咬到。",
-         "它趴在最低的一层，嘴巴张得大大的。", "点击左边货架底层张着嘴的鳄鱼", 130, 462, 150, 70),
-    step("有个玩具的影子“变了身”，找到它。", "小羊的影子竟是一只大灰狼！",
-         "看看每个玩具身后的影子。", "点击右边货架中层小羊和它身后狼形的影子", 496, 302, 110, 100),
+    step("玩偶们都睁大眼睛迎客，只有一位在偷偷打瞌睡。", "嘘——小娃娃睡得正香呢。",
+         "看看玩偶们的眼睛，谁的是弯弯的线？", "点击左边货架中层闭着眼睛的娃娃", 176, 306, 96, 106),
+    step("有两个玩具长得很像，其中一个出了点“事故”。", "哎呀，这只小熊的纽扣眼睛掉了一颗！",
+         "货架上有两只小熊，比比它们的脸。", "点击右边货架顶层少了一只眼睛的小熊", 540, 168, 96, 106),
+    step("掉下来的那颗，滚到哪儿去了？", "找到啦！一会儿给小熊缝回去。",
+         "它又黑又圆，从货架滚到了地上。", "点击画面左下方地板上的黑纽扣", 250, 660, 96, 96),
+    step("除了小圈，店里还有位不是玩具的客人。", "喵～原来是店里的猫躲在下面。",
+         "它躲在黑暗里，只露出一双亮眼睛。", "点击右边货架底下那双发亮的眼睛", 621, 534, 96, 96),
+    step("谁是店里牙口最好的玩具？找到它。", "鳄鱼的牙齿又尖又白，可别被咬到。",
+         "有个玩具嘴巴张得大大的，露出白牙。", "点击左边货架底层张着嘴的鳄鱼", 130, 466, 184, 96),
+    step("店里藏着一只“披着羊皮的狼”，找到它。", "小羊的影子竟是一只大灰狼！",
+         "看看玩具身后的影子，像不像它自己？", "点击右边货架中层的小羊和狼形影子", 506, 306, 180, 112),
 ])

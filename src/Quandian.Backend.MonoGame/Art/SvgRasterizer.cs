@@ -11,7 +11,7 @@ public static class SvgRasterizer
     {
         if (width <= 0 || height <= 0)
             throw new ArgumentOutOfRangeException(nameof(width), $"{sourceName}: pixel size {width}×{height} is empty");
-        using var svg = SKSvg.CreateFromSvg(svgText);
+        using var svg = SKSvg.CreateFromSvg(SvgReferences.Restrict(svgText, sourceName));
         var picture = svg.Picture ?? throw new InvalidDataException($"{sourceName}: not a drawable SVG document");
         var bounds = picture.CullRect;
         if (bounds.Width <= 0 || bounds.Height <= 0)

@@ -27,7 +27,7 @@ public static class FontFiles
         var bytes = TtcExtractor.ExtractFace(collection, face.Index);
         try
         {
-            CacheFolders.WriteAtomically(CachedPath(face, info, cacheFolder), [], bytes);
+            CacheFolders.WriteAtomically(CachedPath(face, info, cacheFolder), [], bytes, durable: true);   // read back unchecked
         }
         catch (IOException) { }          // a read-only cache only costs the extraction next time
         catch (UnauthorizedAccessException) { }

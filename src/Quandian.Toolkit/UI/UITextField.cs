@@ -245,6 +245,16 @@ public class UITextField : UIObject
                     current.Clear().Append(tail);
                     currentWidth = Measure(tail);
                 }
+                else if (CarriedDown(s, ch) is var carry and > 0)
+                {
+                    // Closing punctuation may not start the next line nor opening punctuation end this one:
+                    // the characters before the break go down with it.
+                    var head = s[..^carry];
+                    var tail = s[^carry..];
+                    lines.Add((head, Measure(head)));
+                    current.Clear().Append(tail);
+                    currentWidth = Measure(tail);
+                }
                 else
                 {
                     lines.Add((s, currentWidth));
@@ -275,6 +285,27 @@ public class UITextField : UIObject
         }
 
         return new Layout(size, lineHeight, lines, w, textHeight);
+    }
+
+    /// <summary>
+    /// How many characters at the end of <paramref name="line"/> must move to the next line so that the break
+    /// before <paramref name="next"/> obeys the line-breaking rules; 0 when the break may stay where it is, or
+    /// when no break within the line would obey them (a line of punctuation only). Characters carried down
+    /// take the rest of their number or Latin word with them.
+    /// </summary>
+    private static int CarriedDown(string line, char next)
+    {
+        for (int carry = 0; carry < line.Length; carry++)
+        {
+            var before = line[^(carry + 1)];
+            var after = carry == 0 ? next : line[^carry];
+            if (LineBreaking.CanBreakBetween(before, after) && !(carry > 0 && char.IsAsciiLetterOrDigit(before) && char.IsAsciiLetterOrDigit(after)))
+            {
+                return carry;
+            }
+        }
+
+        return 0;
     }
 
     internal override void Draw(IRenderer r, Matrix3x2 m, float alpha, bool grayed)

@@ -33,6 +33,22 @@ internal static class DamagedValues
         Reported.Clear();
     }
 
+    /// <summary>A stored count below 0 (or otherwise out of its range) read as <paramref name="readAs"/>: one log line per distinct value.</summary>
+    public static void ReportOutOfRange(string key, int stored, int readAs)
+    {
+        if (!ReferenceEquals(_store, Engine.Prefs))
+        {
+            _store = Engine.Prefs;
+            Reported.Clear();
+        }
+        var seenKey = "range:" + key;
+        var text = stored.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (Reported.TryGetValue(seenKey, out var seen) && seen == text)
+            return;
+        Reported[seenKey] = text;
+        Debug.LogError($"Stored value \"{key}\" is {text}, outside 0 … {int.MaxValue}; reading it as {readAs}.");
+    }
+
     private static string Describe(string rawText)
     {
         if (rawText.Length == 0) return "empty text";

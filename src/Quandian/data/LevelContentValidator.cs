@@ -10,7 +10,10 @@ namespace Quandian;
 public static class LevelContentValidator
 {
     public const float PictureSize = 720;
-    public const float MinAreaSize = 70;
+
+    /// <summary>The ring a player puts down is this wide; a smaller area could hold a ring that visibly
+    /// encloses the object and still be judged wrong.</summary>
+    public const float MinAreaSize = 96;
 
     /// <summary>All problems of the level content, the level pictures and the tips table under <paramref name="assetsFolder"/>.</summary>
     public static List<string> ValidateAssets(string assetsFolder)
@@ -103,6 +106,9 @@ public static class LevelContentValidator
                 RequireText(problems, stepWhere, "Tip", step.Tip);
                 RequireText(problems, stepWhere, "Answer", step.Answer);
                 CheckArea(problems, stepWhere, step);
+                if (i == 6 && s == 1)
+                    foreach (var (x, y, w, h) in NewLevelMain.UI_MainForm.ExtraAreas)
+                        CheckBox(problems, $"{stepWhere} extra area", x, y, w, h);
             }
         }
         return problems;
@@ -121,8 +127,13 @@ public static class LevelContentValidator
             problems.Add($"{where}: area \"{step.PosX}\", \"{step.PosY}\", \"{step.Width}\", \"{step.Height}\" does not parse");
             return;
         }
+        CheckBox(problems, where, x, y, w, h);
+    }
+
+    private static void CheckBox(List<string> problems, string where, float x, float y, float w, float h)
+    {
         if (w < MinAreaSize || h < MinAreaSize)
-            problems.Add($"{where}: area {w}×{h} is smaller than {MinAreaSize}×{MinAreaSize}");
+            problems.Add($"{where}: area {w}×{h} is smaller than the {MinAreaSize}×{MinAreaSize} ring");
         if (x - w / 2 < 0 || y - h / 2 < 0 || x + w / 2 > PictureSize || y + h / 2 > PictureSize)
             problems.Add($"{where}: area centred on ({x}, {y}) of {w}×{h} leaves the {PictureSize}×{PictureSize} picture");
     }

@@ -90,11 +90,11 @@ public sealed class MyDataController : SceneBehaviour
 
     public int getLove() => Prefs.Love;
     public void setLove(int love) => Prefs.Love = love;
-    public void ChangeLove(int love) => Prefs.Love = Prefs.Love + love;
+    public void ChangeLove(int love) => Prefs.AddLove(love);
 
     public int getDiamond() => Prefs.Diamond;
     public void setDiamond(int diamond) => Prefs.Diamond = diamond;
-    public void ChangeDiamond(int diamond) => Prefs.Diamond = Prefs.Diamond + diamond;
+    public void ChangeDiamond(int diamond) => Prefs.AddDiamond(diamond);
 
     public int getLevelTotalPass() => Prefs.LevelTotalPass;
     public void setLevelTotalPass(int i) => Prefs.LevelTotalPass = i;
@@ -171,9 +171,10 @@ public sealed class MyDataController : SceneBehaviour
         {
             try
             {
-                var data = UserLevelData.FromJson(text, out bool completed);
+                var data = UserLevelData.FromJson(text, out bool completed, out var problems);
                 if (completed)
-                    DamagedValues.Report(nameof(Prefs.UserLevelData), text, "missing entries are read as new levels");
+                    DamagedValues.Report(nameof(Prefs.UserLevelData), text,
+                        $"{string.Join(", ", problems)} read as a new player's values, everything else is kept");
                 return data;
             }
             catch (JsonException)

@@ -18,11 +18,29 @@ public static class Prefs
     /// <summary>The store has been seeded for a new player.</summary>
     public static bool InitState { get => GetBool(nameof(InitState)); set => SetBool(nameof(InitState), value); }
 
-    /// <summary>Hearts the player has.</summary>
-    public static int Love { get => Store.GetInt(nameof(Love)); set => Store.SetInt(nameof(Love), value); }
+    /// <summary>Hearts the player has: 0 … 2147483647 (a stored value below 0 reads as 0, logged once).</summary>
+    public static int Love { get => GetCount(nameof(Love)); set => Store.SetInt(nameof(Love), value); }
 
-    /// <summary>Diamonds the player has.</summary>
-    public static int Diamond { get => Store.GetInt(nameof(Diamond)); set => Store.SetInt(nameof(Diamond), value); }
+    /// <summary>Diamonds the player has: 0 … 2147483647 (a stored value below 0 reads as 0, logged once).</summary>
+    public static int Diamond { get => GetCount(nameof(Diamond)); set => Store.SetInt(nameof(Diamond), value); }
+
+    /// <summary>Adds <paramref name="delta"/> hearts (negative spends), saturating at 0 and 2147483647.</summary>
+    public static void AddLove(int delta) => Love = Saturate(Love, delta);
+
+    /// <summary>Adds <paramref name="delta"/> diamonds (negative spends), saturating at 0 and 2147483647.</summary>
+    public static void AddDiamond(int delta) => Diamond = Saturate(Diamond, delta);
+
+    /// <summary><paramref name="count"/> + <paramref name="delta"/>, held within 0 … 2147483647 instead of wrapping.</summary>
+    public static int Saturate(int count, int delta) => (int)Math.Clamp((long)count + delta, 0, int.MaxValue);
+
+    private static int GetCount(string key)
+    {
+        int stored = Store.GetInt(key);
+        if (stored >= 0)
+            return stored;
+        DamagedValues.ReportOutOfRange(key, stored, 0);
+        return 0;
+    }
 
     /// <summary>Number of levels won at least once.</summary>
     public static int LevelTotalPass { get => Store.GetInt(nameof(LevelTotalPass)); set => Store.SetInt(nameof(LevelTotalPass), value); }

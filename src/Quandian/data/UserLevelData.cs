@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.Json;
 
 namespace Quandian;
@@ -41,50 +42,134 @@ public sealed class UserLevelData
     public string ToJson() => JsonSerializer.Serialize(this, JsonOptions);
 
     /// <summary>
-    /// Parses the stored form. Throws <see cref="JsonException"/> when the text is not a record;
-    /// a record with missing entries or short step arrays is completed with new entries so that
-    /// every level and step index can be used.
+    /// Parses the stored form. Throws <see cref="JsonException"/> when the text is not a record at all.
+    /// Otherwise every readable member of every level is kept: a level entry or a member that is missing
+    /// or does not parse (a <c>null</c>, a string where a yes/no goes, a short step array) takes the new
+    /// player's value for that level alone, and <paramref name="completed"/> is set.
     /// </summary>
-    public static UserLevelData FromJson(string json, out bool completed)
+    public static UserLevelData FromJson(string json, out bool completed) => FromJson(json, out completed, out _);
+
+    /// <summary>As <see cref="FromJson(string, out bool)"/>; <paramref name="problems"/> names what took the new player's value.</summary>
+    public static UserLevelData FromJson(string json, out bool completed, out IReadOnlyList<string> problems)
     {
-        var data = JsonSerializer.Deserialize<UserLevelData>(json, JsonOptions)
-                   ?? throw new JsonException("the record is null");
-        completed = data.Complete();
+        // The record as the game writes it reads in one go; only a damaged one is read member by member.
+        try
+        {
+            var whole = JsonSerializer.Deserialize<UserLevelData>(json, JsonOptions);
+            if (whole is not null && IsComplete(whole))
+            {
+                completed = false;
+                problems = [];
+                return whole;
+            }
+        }
+        catch (JsonException)
+        {
+        }
+
+        using var doc = JsonDocument.Parse(json);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+            throw new JsonException("the record is not an object");
+        var found = new List<string>();
+        var seeded = CreateSeeded().useroneleveldata;
+        JsonElement[] entries = [];
+        if (root.TryGetProperty(nameof(useroneleveldata), out var array))
+        {
+            if (array.ValueKind != JsonValueKind.Array)
+                throw new JsonException("the levels are not an array");
+            entries = [.. array.EnumerateArray()];
+        }
+        if (entries.Length < LevelCount)
+            found.Add(entries.Length == 0 ? "no levels" : $"levels {entries.Length + 1}–{LevelCount} missing");
+
+        var data = new UserLevelData { useroneleveldata = new UserOneLevelData[Math.Max(LevelCount, entries.Length)] };
+        for (int i = 0; i < data.useroneleveldata.Length; i++)
+        {
+            var entry = i < seeded.Length ? seeded[i] : new UserOneLevelData();
+            data.useroneleveldata[i] = entry;
+            if (i >= entries.Length)
+                continue;
+            if (entries[i].ValueKind != JsonValueKind.Object)
+            {
+                found.Add($"level {i + 1}");
+                continue;
+            }
+            if (!ReadEntry(entries[i], entry, i, found) && (entry.IsWin || (i > 0 && data.useroneleveldata[i - 1].IsWin)))
+                entry.LevelLock = false;   // a damaged lock never shuts the player out of a level already reached
+        }
+        problems = found;
+        completed = found.Count > 0;
         return data;
     }
 
-    private bool Complete()
-    {
-        bool changed = false;
-        if (useroneleveldata is null || useroneleveldata.Length < LevelCount)
-        {
-            var old = useroneleveldata ?? [];
-            useroneleveldata = new UserOneLevelData[LevelCount];
-            Array.Copy(old, useroneleveldata, old.Length);
-            changed = true;
-        }
-        for (int i = 0; i < useroneleveldata.Length; i++)
-        {
-            var entry = useroneleveldata[i];
-            if (entry is null)
-            {
-                useroneleveldata[i] = new UserOneLevelData();
-                changed = true;
-                continue;
-            }
-            changed |= CompleteSteps(ref entry.TipLooked);
-            changed |= CompleteSteps(ref entry.AnswerLooked);
-        }
-        return changed;
-    }
+    private static bool IsComplete(UserLevelData data) =>
+        data.useroneleveldata is { Length: >= LevelCount } entries
+        && entries.All(e => e is { TipLooked.Length: >= UserOneLevelData.StepCount, AnswerLooked.Length: >= UserOneLevelData.StepCount });
 
-    private static bool CompleteSteps(ref bool[] steps)
+    private static readonly FieldInfo[] EntryFields = typeof(UserOneLevelData).GetFields(BindingFlags.Public | BindingFlags.Instance);
+
+    /// <summary>Reads the members of one entry; false when its lock could not be read.</summary>
+    private static bool ReadEntry(JsonElement element, UserOneLevelData entry, int level, List<string> found)
     {
-        if (steps is not null && steps.Length >= UserOneLevelData.StepCount)
-            return false;
-        var old = steps ?? [];
-        steps = new bool[UserOneLevelData.StepCount];
-        Array.Copy(old, steps, old.Length);
-        return true;
+        bool lockReadable = true;
+        foreach (var field in EntryFields)
+        {
+            if (!element.TryGetProperty(field.Name, out var value))
+            {
+                if (field.FieldType == typeof(bool[]))
+                    found.Add($"level {level + 1} {field.Name}");
+                continue;   // an older or hand-made entry without the member: the new player's value
+            }
+            if (field.FieldType == typeof(bool))
+            {
+                if (value.ValueKind is JsonValueKind.True or JsonValueKind.False)
+                    field.SetValue(entry, value.GetBoolean());
+                else
+                {
+                    found.Add($"level {level + 1} {field.Name}");
+                    lockReadable &= field.Name != nameof(UserOneLevelData.LevelLock);
+                }
+            }
+            else if (field.FieldType == typeof(int))
+            {
+                if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number))
+                    field.SetValue(entry, number);
+                else
+                    found.Add($"level {level + 1} {field.Name}");
+            }
+            else if (field.FieldType == typeof(bool[]))
+            {
+                var steps = (bool[])field.GetValue(entry)!;
+                if (value.ValueKind != JsonValueKind.Array)
+                {
+                    found.Add($"level {level + 1} {field.Name}");
+                    continue;
+                }
+                int n = 0;
+                bool bad = false;
+                var read = new List<bool>();
+                foreach (var step in value.EnumerateArray())
+                {
+                    if (step.ValueKind is JsonValueKind.True or JsonValueKind.False)
+                        read.Add(step.GetBoolean());
+                    else
+                    {
+                        read.Add(n < steps.Length && steps[n]);
+                        bad = true;
+                    }
+                    n++;
+                }
+                if (read.Count < UserOneLevelData.StepCount)
+                {
+                    read.AddRange(steps.Skip(read.Count).Take(UserOneLevelData.StepCount - read.Count));
+                    bad = true;
+                }
+                field.SetValue(entry, read.ToArray());
+                if (bad)
+                    found.Add($"level {level + 1} {field.Name}");
+            }
+        }
+        return lockReadable;
     }
 }

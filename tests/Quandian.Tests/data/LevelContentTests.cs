@@ -54,7 +54,8 @@ public class LevelContentTests
         { "empty ending", c => c.dataArray[2].EndText = "", "level 3: EndText is empty" },
         { "ending variant", c => c.dataArray[2].End = 2, "level 3: End is 2" },
         { "comma decimal", c => c.dataArray[0].gamedata[0]!.PosX = "120,5", "does not parse" },
-        { "small area", c => c.dataArray[0].gamedata[0]!.Height = "69.9", "smaller than 70" },
+        { "area lower than the ring", c => c.dataArray[0].gamedata[0]!.Height = "95.9", "95.9 is smaller than the 96×96 ring" },
+        { "area narrower than the ring", c => c.dataArray[19].gamedata[2]!.Width = "70", "level 20 step 3: area 70×100 is smaller" },
         { "off the left edge", c => c.dataArray[0].gamedata[0]!.PosX = "49", "leaves the 720" },
         { "off the bottom edge", c => c.dataArray[0].gamedata[0]!.PosY = "671", "leaves the 720" },
     };
@@ -70,6 +71,23 @@ public class LevelContentTests
         var problem = Assert.Single(LevelContentValidator.Validate(content, AllPictures));
         Assert.Contains(expected, problem);
         _ = what;
+    }
+
+    [Fact]
+    public void The_extra_areas_of_level_7_step_2_are_held_to_the_same_sizes()
+    {
+        var extras = NewLevelMain.UI_MainForm.ExtraAreas;
+        var kept = extras[0];
+        try
+        {
+            extras[0] = (508f, 111f, 158f, 20f);
+
+            Assert.Contains("level 7 step 2 extra area: area 158×20 is smaller", Assert.Single(LevelContentValidator.Validate(Content(), AllPictures)));
+        }
+        finally
+        {
+            extras[0] = kept;
+        }
     }
 
     [Fact]

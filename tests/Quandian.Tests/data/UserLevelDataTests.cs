@@ -57,6 +57,54 @@ public class UserLevelDataTests
         Assert.Equal(text, back.ToJson());
     }
 
+    /// <summary>The seeded record with levels 1–3 won and 2–4 open, and one member of one level replaced by <paramref name="raw"/>.</summary>
+    private static string WithMember(int level, string member, string raw)
+    {
+        var data = UserLevelData.CreateSeeded();
+        for (int i = 0; i < 3; i++)
+        {
+            data.useroneleveldata[i].IsWin = true;
+            data.useroneleveldata[i + 1].LevelLock = false;
+        }
+        data.useroneleveldata[2].WinMinute = 4;
+        var text = data.ToJson();
+        int entry = -1;
+        for (int i = 0; i < level; i++)
+            entry = text.IndexOf("{\"LevelLock\"", entry + 1, StringComparison.Ordinal);
+        int at = text.IndexOf($"\"{member}\":", entry, StringComparison.Ordinal) + member.Length + 3;
+        int end = member.EndsWith("Looked", StringComparison.Ordinal) ? text.IndexOf(']', at) + 1 : text.IndexOfAny([',', '}'], at);
+        return text[..at] + raw + text[end..];
+    }
+
+    [Theory]
+    // level (1–20), member, its damaged text, then what the level reads: open, won, best minutes, hints seen
+    [InlineData(3, "IsWin", "null", true, false, 4, "FFFFFFFFFF")]
+    [InlineData(3, "WinMinute", "\"four\"", true, true, 0, "FFFFFFFFFF")]
+    [InlineData(3, "WinMinute", "1.5", true, true, 0, "FFFFFFFFFF")]
+    [InlineData(2, "LevelLock", "\"yes\"", true, true, 0, "FFFFFFFFFF")]     // won: open
+    [InlineData(4, "LevelLock", "null", true, false, 0, "FFFFFFFFFF")]       // the level before is won: open
+    [InlineData(6, "LevelLock", "null", false, false, 0, "FFFFFFFFFF")]      // otherwise the new player's lock
+    [InlineData(1, "TipLooked", "[false,null,\"x\"]", true, true, 0, "FTTTFFFFFF")]  // bad or missing steps: the new player's
+    [InlineData(3, "TipLooked", "7", true, true, 4, "FFFFFFFFFF")]
+    public void One_member_that_does_not_parse_takes_the_new_players_value_and_everything_else_is_kept(
+        int level, string member, string raw, bool open, bool won, int minutes, string tips)
+    {
+        var data = UserLevelData.FromJson(WithMember(level, member, raw), out bool completed, out var problems);
+
+        Assert.True(completed);
+        Assert.Equal($"level {level} {member}", Assert.Single(problems));
+        var entry = data.useroneleveldata[level - 1];
+        Assert.Equal((open, won, minutes), (!entry.LevelLock, entry.IsWin, entry.WinMinute));
+        Assert.Equal(tips, string.Concat(entry.TipLooked.Select(t => t ? 'T' : 'F')));
+        for (int i = 0; i < 20; i++)
+        {
+            if (i == level - 1) continue;
+            Assert.Equal(i < 3, data.useroneleveldata[i].IsWin);
+            Assert.Equal(i >= 4, data.useroneleveldata[i].LevelLock);
+        }
+        Assert.Equal(level == 3 && member == "WinMinute" ? 0 : 4, data.useroneleveldata[2].WinMinute);
+    }
+
     [Theory]
     [InlineData("{\"useroneleveldata\":[]}")]
     [InlineData("{}")]

@@ -1,8 +1,16 @@
+using Quandian.Backend.MonoGame.Fonts;
+using Quandian.Tests.catalogue;
+using Quandian.Tests.Data;
+using Quandian.Toolkit.Rendering;
 using Quandian.Toolkit.UI;
 
 namespace Quandian.Tests.Game;
 
-/// <summary>Every authored text of the levels fits the field that shows it.</summary>
+/// <summary>
+/// Every text the game shows fits the field that shows it, laid out by the real text layout, and no line of
+/// it starts with closing punctuation or ends with opening punctuation. Each text is laid out with the
+/// headless metrics and with the game's font as the window measures it, at several window sizes.
+/// </summary>
 [Collection("Engine")]
 public sealed class ContentFitTests
 {
@@ -21,27 +29,135 @@ public sealed class ContentFitTests
         };
 
         var problems = new List<string>();
-        foreach (var data in level.levelData.dataArray)
+        foreach (var metrics in Metrics())
         {
-            var steps = Enumerable.Range(0, data.NoticeNum).Select(data.Step).Cast<GameData?>().Append(null);
-            foreach (var step in steps)
+            foreach (var data in level.levelData.dataArray)
             {
-                foreach (var (what, field, text) in fields)
+                for (var s = 0; s <= data.NoticeNum; s++)
                 {
-                    if (text(data, step) is not { } t)
+                    var step = s < data.NoticeNum ? data.Step(s) : null;
+                    foreach (var (what, field, text) in fields)
                     {
-                        continue;
-                    }
-
-                    field.text = t;
-                    if (!field.TextFits)
-                    {
-                        problems.Add($"level {data.Level} {what} \"{t}\" needs {field.textWidth:0}×{field.textHeight:0} in {field.width:0}×{field.height:0}");
+                        if (text(data, step) is { } t && Problem(field, t) is { } p)
+                        {
+                            problems.Add($"{metrics}: level {data.Level}{(step == null ? "" : $" step {s + 1}")} {what} {p}");
+                        }
                     }
                 }
             }
         }
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void Every_authored_panel_text_achievement_title_and_best_time_fits_its_field()
+    {
+        var problems = new List<string>();
+        using (var game = new GameScene())
+        {
+            // texts the menu writes itself: the achievement titles and a won level's best time
+            var written = game.Menu.AchievementName.Select(t => ("achievement title", game.Menu.m_Achievement.m_AchievementDetail.m_AchievementName, t))
+                .Append(("best time", game.Menu.m_LevelSelect.m_UsedTime, "用时：59秒"))
+                .Append(("best time", game.Menu.m_LevelSelect.m_UsedTime, "用时：59分59秒"))
+                .ToList();
+            foreach (var metrics in Metrics())
+            {
+                foreach (var (what, field, text) in written)
+                {
+                    if (Problem(field, text) is { } p)
+                    {
+                        problems.Add($"{metrics}: {what} {p}");
+                    }
+                }
+            }
+        }
+
+        UiPackages.Load();
+        foreach (var metrics in Metrics())
+        {
+            foreach (var package in UiPackages.GamePackages.Append("Loading").Where(p => p != "Chapter01"))
+            {
+                foreach (var item in UIPackage.GetByName(package)!.items.Where(i => i.Type == PackageItemType.Component))
+                {
+                    var root = UIPackage.CreateObject(package, item.Name)!;
+                    foreach (var field in TextFields(root).Where(f => f.text.Length > 0))
+                    {
+                        if (Problem(field, field.text) is { } p)
+                        {
+                            problems.Add($"{metrics}: {package}/{item.Name} {field.name} {p}");
+                        }
+                    }
+
+                    root.Dispose();
+                }
+            }
+        }
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    // Window scales from half the design size to twice it, the default window (540 × 960) among them: the
+    // glyphs' advances are rounded to whole pixels, so where a line breaks depends on the window's size.
+    private static readonly float[] WindowScales = [0.5f, 0.6f, 0.75f, 0.9f, 1f, 1.25f, 1.5f, 2f];
+
+    /// <summary>Sets each of the metrics the texts are checked with in turn, naming it; restores the headless one.</summary>
+    private static IEnumerable<string> Metrics()
+    {
+        var kept = UIRuntime.FontMetrics;
+        using var cache = new TempDir();
+        using var fonts = new FontLibrary(new FontLocator(), cache.Path);
+        try
+        {
+            UIRuntime.FontMetrics = new FixedFontMetrics();
+            yield return "headless metrics";
+            foreach (var scale in WindowScales)
+            {
+                UIRuntime.FontMetrics = new FontMetrics(fonts) { DisplayScale = scale };
+                yield return $"the font in a window {1280 * scale:0} pixels high";
+            }
+        }
+        finally
+        {
+            UIRuntime.FontMetrics = kept;
+        }
+    }
+
+    private static IEnumerable<UITextField> TextFields(UIObject o)
+    {
+        if (o is UITextField t)
+        {
+            yield return t;
+        }
+
+        if (o is UIComponent c)
+        {
+            foreach (var child in c.Children.SelectMany(TextFields))
+            {
+                yield return child;
+            }
+        }
+    }
+
+    /// <summary>What is wrong with <paramref name="text"/> laid out in <paramref name="field"/>, or null.</summary>
+    private static string? Problem(UITextField field, string text)
+    {
+        field.text = "";   // a text set again is laid out again, with the metrics now in use
+        field.text = text;
+        if (!field.TextFits)
+        {
+            return $"\"{text}\" needs {field.textWidth:0}×{field.textHeight:0} in {field.width:0}×{field.height:0}";
+        }
+
+        var lines = field.Lines;
+        for (var i = 1; i < lines.Count; i++)
+        {
+            if (lines[i - 1].Length > 0 && lines[i].Length > 0 && !LineBreaking.CanBreakBetween(lines[i - 1][^1], lines[i][0]))
+            {
+                return $"\"{text}\" breaks as {string.Join(" / ", lines.Select(l => $"\"{l}\""))}";
+            }
+        }
+
+        return null;
     }
 }

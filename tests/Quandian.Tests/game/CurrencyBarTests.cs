@@ -52,6 +52,35 @@ public sealed class CurrencyBarTests
     }
 
     [Fact]
+    public void Restarting_never_credits_the_same_time_away_twice()
+    {
+        var clock = new ManualWallClock(new DateTimeOffset(2026, 6, 1, 12, 0, 0, TimeSpan.FromHours(8)));
+        var store = new MemoryPrefsStore();
+        using (var first = new GameScene(store, clock))
+        {
+            Prefs.Love = 0;
+            MyDataController.inst!.setLastTime();
+        }
+
+        // Seconds since the previous start, hearts left when that run ended, hearts after this start.
+        foreach (var (seconds, love, expected) in new[]
+        {
+            (600, 0, 10),   // ten minutes away: ten hearts
+            (35, 0, 0),     // all spent, restarted 35 s later: those minutes were credited already
+            (150, 0, 3),    // 185 s since the credit: three minutes
+            (55, 3, 4),     // the 5 odd seconds of the last credit and 55 more make one minute
+            (-600, 4, 4),   // clock set back: nothing, and time counts from now
+            (120, 4, 6),
+        })
+        {
+            clock.Advance(TimeSpan.FromSeconds(seconds));
+            store.SetInt("Love", love);
+            using var again = new GameScene(store, clock);
+            Assert.Equal(expected, Prefs.Love);
+        }
+    }
+
+    [Fact]
     public void The_first_start_adds_nothing_for_time_away()
     {
         using var game = new GameScene();

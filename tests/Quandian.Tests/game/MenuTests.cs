@@ -94,7 +94,7 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void The_daily_reward_shows_on_the_first_start_and_pays_on_another_day()
+    public void The_daily_reward_shows_on_the_first_start_and_pays_only_on_a_later_day()
     {
         var clock = new ManualWallClock(new DateTimeOffset(2026, 6, 1, 12, 0, 0, TimeSpan.FromHours(8)));
         var store = new MemoryPrefsStore();
@@ -107,13 +107,36 @@ public sealed class MenuTests
             Assert.True(store.HasKey("LastDayInGame"));
         }
 
-        foreach (var (days, love) in new[] { (0, 12), (1, 14), (-3, 16) })
+        // Days moved from the previous start: the same day, the next day, the clock set back (nothing, and
+        // the later day stays stored), forward again to the stored day (nothing), then a day after it.
+        foreach (var (days, love, storedDay) in new[] { (0, 12, 1), (1, 14, 2), (-3, 14, 2), (3, 14, 2), (1, 16, 3) })
         {
             clock.Advance(TimeSpan.FromDays(days));
             using var again = new GameScene(store, clock);
             again.Wait(4.5f);
             Assert.Equal(love, Prefs.Love);
+            Assert.Equal(love - 10, Prefs.Diamond);
+            Assert.Equal(new DateTime(2026, 6, storedDay), MyDataController.inst.GetLastDayInGame());
         }
+    }
+
+    [Fact]
+    public void The_daily_reward_on_full_counts_keeps_them_at_the_largest_number()
+    {
+        var clock = new ManualWallClock(new DateTimeOffset(2026, 6, 1, 12, 0, 0, TimeSpan.FromHours(8)));
+        var store = new MemoryPrefsStore();
+        using (var first = new GameScene(store, clock))
+            first.Wait(4.1f);
+        store.SetInt("Love", int.MaxValue);
+        store.SetInt("Diamond", int.MaxValue - 1);
+
+        clock.Advance(TimeSpan.FromDays(1));
+        using var again = new GameScene(store, clock);
+        again.Wait(4.5f);
+
+        Assert.Equal(int.MaxValue, Prefs.Love);
+        Assert.Equal(int.MaxValue, Prefs.Diamond);
+        Assert.Equal("2147483647", again.Bar.m_Love.text);
     }
 
     [Fact]

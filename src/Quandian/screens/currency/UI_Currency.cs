@@ -111,7 +111,7 @@ public partial class UI_Currency
         }
         else
         {
-            Prefs.Love += 1;
+            Prefs.AddLove(1);
             Plus1Ani();
             SetLove();
             minute = 10;
@@ -126,20 +126,42 @@ public partial class UI_Currency
         AddZeroSetText(false, minute);
     }
 
-    /// <summary>The catch-up for time away: one heart per whole minute since the last save, up to 10.</summary>
+    /// <summary>
+    /// The catch-up for time away: one heart per whole minute since the last save, up to 10. Afterwards
+    /// "LastTime" marks how far time away has been settled, so that a restart never credits the same
+    /// minutes twice: the credited minutes move it on (the odd seconds still count next time); when the
+    /// hearts stood at 10 or reached it, or the clock was set back, it is the present moment.
+    /// </summary>
     public void OfflineAddLove()
     {
-        if (!Engine.Prefs.HasKey("LastTime") || Prefs.Love >= 10)
+        if (!Engine.Prefs.HasKey("LastTime"))
         {
             return;
         }
 
-        var minutesAway = (MyDataController.inst!.getNowTime() - Prefs.LastTime) / 60;
+        var data = MyDataController.inst!;
+        if (Prefs.Love >= 10)
+        {
+            data.setLastTime();
+            return;
+        }
+
+        var now = data.getNowTime();
+        var minutesAway = (now - Prefs.LastTime) / 60;
 
         // A clock set back gives a negative time away: nothing is added or taken.
         if (minutesAway > 0)
         {
-            Prefs.Love = Prefs.Love + minutesAway >= 10 ? 10 : Prefs.Love + minutesAway;
+            var before = Prefs.Love;
+            Prefs.Love = Math.Min(10, Prefs.Saturate(before, minutesAway));
+            if (Prefs.Love >= 10)
+                Prefs.LastTime = now;
+            else
+                Prefs.LastTime += minutesAway * 60;
+        }
+        else if (minutesAway < 0 || now < Prefs.LastTime)
+        {
+            Prefs.LastTime = now;
         }
 
         SetLove();
@@ -155,7 +177,7 @@ public partial class UI_Currency
         if (MyDataController.inst!.isIOSCheck)
         {
             m_n29.visible = false;
-            Prefs.Love += 5;
+            Prefs.AddLove(5);
             SetLove();
             Plus5Ani();
             return;
@@ -167,7 +189,7 @@ public partial class UI_Currency
     /// <summary>The more-hearts panel's video reward: 5 hearts.</summary>
     public void adPlusLove()
     {
-        Prefs.Love += 5;
+        Prefs.AddLove(5);
         SetLove();
         Plus5Ani();
         m_LovePlusCom.selectedIndex = 0;
@@ -177,7 +199,7 @@ public partial class UI_Currency
     /// <summary>The no-hearts panel's video reward: 6 hearts.</summary>
     public void adNoLove()
     {
-        Prefs.Love += 6;
+        Prefs.AddLove(6);
         SetLove();
         m_NoLoveCom.selectedIndex = 0;
         analyticsController.instance?.AnalyticsEvent("lingaixin");
@@ -195,9 +217,9 @@ public partial class UI_Currency
             return;
         }
 
-        Prefs.Love += 2;
+        Prefs.AddLove(2);
         SetLove();
-        Prefs.Diamond -= 1;
+        Prefs.AddDiamond(-1);
         SetDiamond();
         AniCommon(6);
         m_LovePlusCom.selectedIndex = 0;

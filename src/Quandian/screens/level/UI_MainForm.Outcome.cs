@@ -63,7 +63,7 @@ public partial class UI_MainForm
             m_LoseCom.selectedIndex = 0;
         }
 
-        Prefs.Love += 3;
+        Prefs.AddLove(3);
         UI_Currency.instance?.SetLove();
         UI_Currency.instance?.AniCommon(3);
     }
@@ -114,7 +114,7 @@ public partial class UI_MainForm
         {
             Prefs.LevelTotalPass += 1;
             UI_Currency.instance?.SetLevelTotalPass();
-            Prefs.Love += 1;
+            Prefs.AddLove(1);
             UI_Currency.instance?.SetLove();
             analyticsController.instance?.AnalyticsEvent("tgrs" + Decimal(level));
         }

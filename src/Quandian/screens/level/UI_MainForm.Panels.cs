@@ -72,12 +72,12 @@ public partial class UI_MainForm
         {
             if (payWithLove)
             {
-                Prefs.Love -= 2;
+                Prefs.AddLove(-2);
                 bar?.SetLove();
             }
             else
             {
-                Prefs.Diamond -= 1;
+                Prefs.AddDiamond(-1);
                 bar?.SetDiamond();
             }
 

@@ -53,8 +53,8 @@ public partial class UI_MainForm
     /// <summary>The two more places of level 7's second step where what it asks for can be seen.</summary>
     internal static readonly (float X, float Y, float W, float H)[] ExtraAreas =
     {
-        (508f, 111f, 158f, 20f),
-        (626f, 482f, 142f, 136f),
+        (508f, 111f, 182f, 96f),
+        (626f, 480f, 150f, 152f),
     };
 
     public UI_MainForm()
@@ -280,7 +280,7 @@ public partial class UI_MainForm
             var record = MyDataController.inst!.GetUserLevelData().useroneleveldata[levelNum];
             if (!record.IsWin)
             {
-                Prefs.Love += minusLove;
+                Prefs.AddLove(minusLove);
                 UI_Currency.instance?.SetLove();
                 m_Lose.m_Minus2Ctr.selectedIndex = 0;
             }

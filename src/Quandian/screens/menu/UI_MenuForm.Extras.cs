@@ -53,7 +53,10 @@ public partial class UI_MenuForm
         }
     }
 
-    /// <summary>The daily check run when the splash ends: first-start animation, then +2 hearts and +2 diamonds on a new day.</summary>
+    /// <summary>
+    /// The daily check run when the splash ends: first-start animation, then +2 hearts and +2 diamonds on
+    /// a day after the stored one. A day before it pays nothing and leaves the stored day as it is.
+    /// </summary>
     public void EverydayReward()
     {
         var data = MyDataController.inst!;
@@ -67,11 +70,20 @@ public partial class UI_MenuForm
         if (Engine.Prefs.HasKey("LastDayInGame"))
         {
             var last = data.GetLastDayInGame();
-            if (last.Date != today)
+            if (last.Date > today)
+            {
+                // The clock was set back: no reward, and the later day stays stored, so that switching
+                // the date back and forth pays nothing.
+                Debug.Log($"Daily reward: today {today:yyyy-MM-dd} is before the last reward day {last:yyyy-MM-dd}; nothing is paid.");
+                return;
+            }
+
+            Debug.Log($"Daily reward: last day {last:yyyy-MM-dd}, today {today:yyyy-MM-dd}{(last.Date < today ? ": 2 hearts and 2 diamonds" : "")}.");
+            if (last.Date < today)
             {
                 Debug.Log("LastDayInGame");
-                Prefs.Love += 2;
-                Prefs.Diamond += 2;
+                Prefs.AddLove(2);
+                Prefs.AddDiamond(2);
                 UI_Currency.instance?.SetLove();
                 UI_Currency.instance?.SetDiamond();
                 PlayDailyAnimation();
@@ -91,8 +103,8 @@ public partial class UI_MenuForm
 
     private void OnGift()
     {
-        Prefs.Love += 10;
-        Prefs.Diamond += 3;
+        Prefs.AddLove(10);
+        Prefs.AddDiamond(3);
         UI_Currency.instance?.SetLove();
         UI_Currency.instance?.SetDiamond();
         m_Main.m_FoolZellAniCtr.selectedIndex = 1;

@@ -399,7 +399,7 @@ public partial class UI_MenuForm
         else
         {
             EnterGame(k);
-            Prefs.Love -= 1;
+            Prefs.AddLove(-1);
             UI_Currency.instance?.SetLove();
             UI_Currency.instance?.Minus1Ani();
             data.SetUserLevelOneData_IsEnterGame(k, true);

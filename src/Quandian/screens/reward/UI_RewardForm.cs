@@ -155,7 +155,7 @@ public partial class UI_RewardForm
 
     private void NormalReward()
     {
-        Prefs.Love += 1;
+        Prefs.AddLove(1);
         UI_Currency.instance?.SetLove();
         ShowCurrency();
         RemoveUI();
@@ -192,7 +192,7 @@ public partial class UI_RewardForm
 
         RemoveUI();
         soundController.instance?.PlayingSound("Click");
-        Prefs.Love += 5;
+        Prefs.AddLove(5);
         UI_Currency.instance?.SetLove();
         ShowCurrency();
         UI_Currency.instance?.AniCommon(9);

@@ -11,15 +11,17 @@ namespace Quandian;
 /// The durable preference store of the desktop build: one file in a data folder.
 /// <para>
 /// Reads are served from memory and every write is visible to the next read at once. <see cref="Flush"/>
-/// (called by the engine at the end of every frame) writes the frame's changes as one new file: the
-/// previous good copy goes to <c>.bak</c>, the new text to <c>.tmp</c>, which is flushed to disk and
-/// renamed over the store file. A crash at any moment leaves the state before or after a frame.
+/// (called by the engine at the end of every frame) writes the frame's changes as one new file through
+/// <see cref="SafeFile"/>: the previous good copy goes to <c>.bak</c>, the new text to a fresh temporary
+/// file, which is flushed to disk and renamed over the store file, and the folder is flushed. A crash at
+/// any moment leaves the state before or after a frame.
 /// </para>
 /// <para>
 /// File form: one line of JSON <c>{"ints":{…},"strings":{…}}</c>, then a line <c>sha256:&lt;hex of the
-/// JSON line&gt;</c>. A file that does not parse, is truncated, fails its checksum or holds a value of
-/// the wrong type is renamed aside with a timestamp, logged in one line, and the store starts from the
-/// backup when that one is good, else empty. A folder that cannot be written logs once, keeps the
+/// JSON line&gt;</c>. A file that does not parse, is truncated, fails its checksum, holds a value of
+/// the wrong type, is larger than <see cref="MaxFileBytes"/> or is not a regular file is renamed aside
+/// with a timestamp, logged in one line, and the store starts from the backup when that one is good,
+/// else empty. A folder that cannot be written logs once, keeps the
 /// values in memory and is retried at the next flush.
 /// </para>
 /// </summary>
@@ -27,6 +29,12 @@ public sealed class FilePrefsStore : IPrefsStore, IKeepAside, IDisposable
 {
     public const string DefaultFileName = "prefs.json";
     private const string ChecksumPrefix = "sha256:";
+
+    /// <summary>
+    /// The largest store file read or written. A player's store is about 8 KB; a file beyond this is
+    /// damaged (or not ours) and is never read into memory whole.
+    /// </summary>
+    public const int MaxFileBytes = 1 << 20;
 
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
@@ -44,8 +52,6 @@ public sealed class FilePrefsStore : IPrefsStore, IKeepAside, IDisposable
     public string FilePath { get; }
     /// <summary>The previous good copy, kept at every write.</summary>
     public string BackupPath => FilePath + ".bak";
-    private string TempPath => FilePath + ".tmp";
-    private string BackupTempPath => BackupPath + ".tmp";
 
     /// <summary>Number of files written to disk so far (the store file only), for diagnostics and benchmarks.</summary>
     public int WriteCount { get; private set; }
@@ -132,7 +138,23 @@ public sealed class FilePrefsStore : IPrefsStore, IKeepAside, IDisposable
         lock (_gate)
         {
             if (!_dirty || _disposed) return;
-            string text = Serialize(_ints, _strings);
+            string text;
+            try
+            {
+                text = Serialize(_ints, _strings);
+                if (Utf8.GetByteCount(text) > MaxFileBytes)
+                    throw new InvalidDataException($"the values take more than {MaxFileBytes} bytes");
+            }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException or InvalidDataException or OutOfMemoryException)
+            {
+                // A value that cannot be stored must not cost the last good file: it stays as it is.
+                if (!_writeFailing)
+                {
+                    _writeFailing = true;
+                    Debug.LogError($"Preference store {FilePath} cannot be written ({e.Message}); values are kept in memory and the write is retried every frame.");
+                }
+                return;
+            }
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
@@ -140,12 +162,9 @@ public sealed class FilePrefsStore : IPrefsStore, IKeepAside, IDisposable
                 {
                     // The backup only matters when the store file itself is found damaged, and it is
                     // checked at load; it needs no flush to disk of its own.
-                    WriteFile(BackupTempPath, _lastWritten, durable: false);
-                    File.Move(BackupTempPath, BackupPath, overwrite: true);
+                    SafeFile.WriteText(BackupPath, _lastWritten, durable: false);
                 }
-                WriteFile(TempPath, text, durable: true);
-                File.Move(TempPath, FilePath, overwrite: true);
-                SyncDirectory(Path.GetDirectoryName(FilePath)!);
+                SafeFile.WriteText(FilePath, text, durable: true);
                 _lastWritten = text;
                 _dirty = false;
                 WriteCount++;
@@ -174,8 +193,7 @@ public sealed class FilePrefsStore : IPrefsStore, IKeepAside, IDisposable
         var path = UniquePath($"{FilePath}.{safeKey}.{Stamp()}.txt");
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            WriteFile(path, rawText, durable: true);
+            SafeFile.WriteText(path, rawText, durable: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -198,10 +216,14 @@ public sealed class FilePrefsStore : IPrefsStore, IKeepAside, IDisposable
 
     private void Load()
     {
-        foreach (var stale in new[] { TempPath, BackupTempPath })
-            TryDelete(stale);
+        SafeFile.RemoveLeftovers(FilePath);
+        SafeFile.RemoveLeftovers(BackupPath);
 
-        if (!File.Exists(FilePath))
+        // Something other than a file in the backup's place would stop every write: move it aside.
+        if (SafeFile.Exists(BackupPath) && !SafeFile.IsRegularFile(BackupPath))
+            Debug.LogError($"Preference store backup {BackupPath} is not a regular file; moved to {MoveAside(BackupPath)}.");
+
+        if (!SafeFile.Exists(FilePath))
             return;   // a new player
 
         if (TryLoadFile(FilePath, out var problem))
@@ -210,14 +232,14 @@ public sealed class FilePrefsStore : IPrefsStore, IKeepAside, IDisposable
 
         string outcome;
         string backupProblem = "";
-        if (File.Exists(BackupPath) && TryLoadFile(BackupPath, out backupProblem))
+        if (SafeFile.Exists(BackupPath) && TryLoadFile(BackupPath, out backupProblem))
         {
             outcome = $"starting from the last good copy {BackupPath}";
             _dirty = true;   // the next flush writes it back as the store file
         }
         else
         {
-            if (File.Exists(BackupPath))
+            if (SafeFile.Exists(BackupPath))
             {
                 var backupMovedTo = MoveAside(BackupPath);
                 outcome = $"the backup is damaged too ({backupProblem}, moved to {backupMovedTo}); starting empty";
@@ -235,12 +257,17 @@ public sealed class FilePrefsStore : IPrefsStore, IKeepAside, IDisposable
 
     private bool TryLoadFile(string path, out string problem)
     {
+        if (!SafeFile.IsRegularFile(path))
+        {
+            problem = "not a regular file (a folder, a link or a device)";
+            return false;
+        }
         string text;
         try
         {
-            text = File.ReadAllText(path, Utf8);
+            text = ReadBounded(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             problem = "unreadable: " + e.Message;
             return false;
@@ -316,6 +343,12 @@ public sealed class FilePrefsStore : IPrefsStore, IKeepAside, IDisposable
             problem = "not JSON: " + e.Message;
             return false;
         }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException or OutOfMemoryException)
+        {
+            // e.g. a string that is not valid UTF-16 (a lone surrogate escape)
+            problem = "a value cannot be read: " + e.Message;
+            return false;
+        }
         problem = "";
         return true;
     }
@@ -342,29 +375,23 @@ public sealed class FilePrefsStore : IPrefsStore, IKeepAside, IDisposable
 
     // ---- file helpers ----
 
-    private static void WriteFile(string path, string text, bool durable)
+    /// <summary>The file's text, refusing one beyond <see cref="MaxFileBytes"/> without reading it whole.</summary>
+    private static string ReadBounded(string path)
     {
-        var bytes = Utf8.GetBytes(text);
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
-        stream.Write(bytes);
-        if (durable)
-            stream.Flush(flushToDisk: true);
-    }
-
-    /// <summary>Makes a rename durable: on Linux the directory entry must be flushed as well.</summary>
-    private static void SyncDirectory(string directory)
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
-            return;
-        try
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.None);
+        var buffer = new byte[Math.Min(MaxFileBytes + 1, Math.Max(4096, stream.Length + 1))];
+        int total = 0;
+        while (total < buffer.Length)
         {
-            using var handle = File.OpenHandle(directory, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            RandomAccess.FlushToDisk(handle);
+            int n = stream.Read(buffer, total, buffer.Length - total);
+            if (n == 0) break;
+            total += n;
+            if (total == buffer.Length && total <= MaxFileBytes)
+                Array.Resize(ref buffer, Math.Min(MaxFileBytes + 1, buffer.Length * 2));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Not every file system lets a directory be opened; the rename itself has happened.
-        }
+        if (total > MaxFileBytes)
+            throw new InvalidDataException($"larger than {MaxFileBytes} bytes");
+        return Utf8.GetString(buffer, 0, total);
     }
 
     private static string MoveAside(string path)
@@ -372,7 +399,11 @@ public sealed class FilePrefsStore : IPrefsStore, IKeepAside, IDisposable
         var target = UniquePath($"{path}.damaged-{Stamp()}");
         try
         {
-            File.Move(path, target);
+            // A folder in the store's place is moved like a file (rename never follows a link).
+            if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget is null)
+                Directory.Move(path, target);
+            else
+                File.Move(path, target);
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -387,17 +418,11 @@ public sealed class FilePrefsStore : IPrefsStore, IKeepAside, IDisposable
 
     private static string UniquePath(string path)
     {
-        if (!File.Exists(path)) return path;
+        if (!SafeFile.Exists(path)) return path;
         for (int i = 2; ; i++)
         {
             var candidate = $"{path}-{i}";
-            if (!File.Exists(candidate)) return candidate;
+            if (!SafeFile.Exists(candidate)) return candidate;
         }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

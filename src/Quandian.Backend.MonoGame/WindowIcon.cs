@@ -1,0 +1,70 @@
+using System.Runtime.InteropServices;
+using Quandian.Backend.MonoGame.Art;
+using Quandian.Toolkit;
+
+namespace Quandian.Backend.MonoGame;
+
+/// <summary>
+/// Puts the game's own icon on the window (the title bar, the task switcher), in place of the library's
+/// default picture: the icon's SVG rasterised once at <see cref="Size"/> pixels through the art cache.
+/// </summary>
+internal static class WindowIcon
+{
+    public const int Size = 64;
+    private const string Sdl = "libSDL2-2.0.so.0";
+    private const uint PixelFormatRgba32 = 0x16762004;   // SDL_PIXELFORMAT_ABGR8888: bytes R, G, B, A in memory
+
+    /// <summary>Sets the icon; a missing or unreadable icon logs one line and the window keeps its default.</summary>
+    public static void Apply(IntPtr sdlWindow, ArtCache art, string svgPath)
+    {
+        if (sdlWindow == IntPtr.Zero)
+            return;
+        try
+        {
+            var image = art.GetOrRasterize(File.ReadAllBytes(svgPath), Size, Size, svgPath);
+            var straight = Unpremultiply(image.Pixels);
+            var pin = GCHandle.Alloc(straight, GCHandleType.Pinned);
+            try
+            {
+                var surface = SDL_CreateRGBSurfaceWithFormatFrom(pin.AddrOfPinnedObject(), Size, Size, 32, Size * 4, PixelFormatRgba32);
+                if (surface == IntPtr.Zero)
+                    return;
+                SDL_SetWindowIcon(sdlWindow, surface);   // the window system gets its own copy of the pixels
+                SDL_FreeSurface(surface);
+            }
+            finally
+            {
+                pin.Free();
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException
+                                       or DllNotFoundException or EntryPointNotFoundException)
+        {
+            Debug.LogWarning($"window icon {svgPath} not shown: {e.Message}");
+        }
+    }
+
+    /// <summary>The art cache holds premultiplied RGBA; a window icon wants straight alpha.</summary>
+    internal static byte[] Unpremultiply(ReadOnlySpan<byte> premultiplied)
+    {
+        var o = premultiplied.ToArray();
+        for (int i = 0; i + 3 < o.Length; i += 4)
+        {
+            int a = o[i + 3];
+            if (a is 0 or 255)
+                continue;
+            for (int c = 0; c < 3; c++)
+                o[i + c] = (byte)Math.Min(255, (o[i + c] * 255 + a / 2) / a);
+        }
+        return o;
+    }
+
+    [DllImport(Sdl)]
+    private static extern IntPtr SDL_CreateRGBSurfaceWithFormatFrom(IntPtr pixels, int width, int height, int depth, int pitch, uint format);
+
+    [DllImport(Sdl)]
+    private static extern void SDL_SetWindowIcon(IntPtr window, IntPtr surface);
+
+    [DllImport(Sdl)]
+    private static extern void SDL_FreeSurface(IntPtr surface);
+}
