@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using Quandian.Harness;
 using Quandian.Backend.MonoGame;
 
 namespace Quandian.Bench;
@@ -10,6 +11,7 @@ namespace Quandian.Bench;
 ///   tree [--frames N]      CPU per frame of a 500-image UI tree vs bare SpriteBatch (in this process)
 ///   startup [--runs N]     process start to first presented frame, game vs bare MonoGame window
 ///   idle [--seconds S]     CPU of a still screen (the window test scene and the game's menu)
+///   capture [--runs N]     one screen poll of the window tests: in process (XGetImage) vs import + identify + convert
 ///   all                    everything, printed as a Markdown table
 ///   --smoke                a few frames of tree, to check the harness runs
 /// </summary>
@@ -38,7 +40,7 @@ internal static class Program
                 return TreeInProcess(20) == 0 ? 0 : 1;
         }
 
-        using var display = VirtualDisplay.CurrentOrNew();
+        using var display = VirtualDisplay.CurrentOrStart();
         var lines = new List<string>();
         if (mode is "tree" or "all")
             lines.Add(RunTree(display.Name, Opt("--frames", 600)));
@@ -46,6 +48,8 @@ internal static class Program
             lines.AddRange(Startup(display.Name, Opt("--runs", 7)));
         if (mode is "idle" or "all")
             lines.AddRange(Idle(display.Name, Opt("--seconds", 30)));
+        if (mode is "capture" or "all")
+            lines.AddRange(Capture(display.Name, Opt("--runs", 20)));
         Console.WriteLine();
         Console.WriteLine("| measure | result | target |");
         Console.WriteLine("|---|---|---|");
@@ -64,6 +68,60 @@ internal static class Program
         var split = string.Join("/", bench.Split.Select(x => (x * 1000 / Math.Max(1, bench.SplitFrames)).ToString("F2", CultureInfo.InvariantCulture)));
         Console.WriteLine(FormattableString.Invariant($"tree {bench.ToolkitMs:F3} {bench.BareMs:F3} {bench.ToolkitDrawCalls} {split}"));
         return 0;
+    }
+
+    /// <summary>What one screen poll of the window tests costs: the game's window read and decoded to RGB in
+    /// this process, against the three ImageMagick programs the tests used to start for it.</summary>
+    private static IEnumerable<string> Capture(string display, int runs)
+    {
+        var data = Directory.CreateTempSubdirectory("quandian-bench-").FullName;
+        var png = Path.Combine(data, "shot.png");
+        using var p = Process.Start(Start(Meta("DesktopExe"), display, "--data-dir", data))!;
+        _ = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        string id = "";
+        try
+        {
+            Wait.Until(() => (id = RunText("xdotool", display, "search", "--class", "Quandian.Desktop").Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? "").Length > 0,
+                       TimeSpan.FromSeconds(60), TimeSpan.FromMilliseconds(100));
+            Wait.Pause(TimeSpan.FromSeconds(3));   // the window is up and drawn
+            var inProcess = new List<double>();
+            var tools = new List<double>();
+            for (int i = 0; i < runs; i++)
+            {
+                var sw = Stopwatch.StartNew();
+                var picture = XScreen.Capture(display, id);
+                inProcess.Add(sw.Elapsed.TotalMilliseconds);
+                sw.Restart();
+                RunText("import", display, "-window", id, png);
+                RunText("identify", display, "-format", "%w %h", png);
+                RunText("convert", display, png, "-depth", "8", "rgb:-");
+                tools.Add(sw.Elapsed.TotalMilliseconds);
+                if (picture.Width == 0)
+                    throw new InvalidOperationException("empty picture");
+            }
+            double Median(List<double> v) => v.Order().ElementAt(v.Count / 2);
+            yield return string.Create(CultureInfo.InvariantCulture,
+                $"| one screen poll of the game's window, read and decoded in process (XGetImage), median of {runs} | {Median(inProcess):0.0} ms | — |");
+            yield return string.Create(CultureInfo.InvariantCulture,
+                $"| same with import + identify + convert (the former way), median of {runs} | {Median(tools):0.0} ms | — |");
+        }
+        finally
+        {
+            VirtualDisplay.Kill(p);
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static string RunText(string file, string display, params string[] args)
+    {
+        var psi = Start(file, display, args);
+        using var proc = Process.Start(psi)!;
+        _ = proc.StandardError.ReadToEndAsync();
+        using var bytes = new MemoryStream();
+        proc.StandardOutput.BaseStream.CopyTo(bytes);
+        proc.WaitForExit();
+        return System.Text.Encoding.UTF8.GetString(bytes.ToArray());
     }
 
     private static ProcessStartInfo Start(string file, string display, params string[] args)
@@ -138,17 +196,17 @@ internal static class Program
         {
             foreach (var (label, args, settle) in new[]
                      {
-                         ("window test scene", new[] { "--smoke-test" }, 3),
+                         ("window test scene", new[] { "--extension", Meta("SmokeScene") }, 3),
                          ("game menu after the splash", Array.Empty<string>(), 12),
                      })
             {
                 using var p = Process.Start(Start(Meta("DesktopExe"), display, ["--data-dir", data, .. args]))!;
                 _ = p.StandardError.ReadToEndAsync();
                 _ = p.StandardOutput.ReadToEndAsync();
-                Thread.Sleep(TimeSpan.FromSeconds(settle));
+                Wait.Pause(TimeSpan.FromSeconds(settle));
                 double c0 = ThreadClock.ProcessSeconds(p.Id);
                 var sw = Stopwatch.StartNew();
-                Thread.Sleep(TimeSpan.FromSeconds(seconds));
+                Wait.Pause(TimeSpan.FromSeconds(seconds));
                 double c1 = ThreadClock.ProcessSeconds(p.Id);
                 double pct = (c1 - c0) / sw.Elapsed.TotalSeconds * 100;
                 p.Kill(entireProcessTree: true);

@@ -1,12 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using Quandian.Harness;
 
 namespace Quandian.GameBench;
 
 /// <summary>
 /// One run of the real desktop executable on the harness's display, with a fresh player and a chosen art cache,
-/// its --bench-frames log read as it grows, and real mouse clicks through xdotool (press, hold, release).
+/// its frame log (the frame-log extension) read as it grows, and real mouse clicks through xdotool (press, hold, release).
 /// </summary>
 internal sealed class GameRun : IDisposable
 {
@@ -15,6 +16,10 @@ internal sealed class GameRun : IDisposable
         Environment.GetEnvironmentVariable("QUANDIAN_GAMEBENCH_EXE") is { Length: > 0 } exe
             ? exe
             : typeof(GameRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "DesktopExe").Value!;
+
+    /// <summary>The frame-log extension the measured game loads (--extension).</summary>
+    private static string FrameLog =>
+        typeof(GameRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "FrameLog").Value!;
 
     private readonly Process _process;
     private readonly string _display;
@@ -50,7 +55,9 @@ internal sealed class GameRun : IDisposable
         if (benchLog)
         {
             _logPath = Path.Combine(_dataDir, "frames.log");
-            psi.ArgumentList.Add("--bench-frames");
+            psi.ArgumentList.Add("--extension");
+            psi.ArgumentList.Add(FrameLog);
+            psi.ArgumentList.Add("--extension-arg");
             psi.ArgumentList.Add(_logPath);
         }
         psi.Environment["DISPLAY"] = display;
@@ -81,7 +88,7 @@ internal sealed class GameRun : IDisposable
                     return t;
             if (_process.HasExited)
                 throw new InvalidOperationException($"the game stopped (exit {_process.ExitCode}) before '{line}'");
-            Thread.Sleep(2);
+            Wait.Pause(TimeSpan.FromMilliseconds(2));
         }
         throw new TimeoutException($"no '{line}' within {timeout.TotalSeconds} s");
     }
@@ -131,7 +138,7 @@ internal sealed class GameRun : IDisposable
             Poll();
             if (Next.StartsWith("next ", StringComparison.Ordinal) && Next.EndsWith(" " + what, StringComparison.Ordinal))
                 return true;
-            Thread.Sleep(10);
+            Wait.Pause(TimeSpan.FromMilliseconds(10));
         }
         return false;
     }
@@ -149,7 +156,7 @@ internal sealed class GameRun : IDisposable
             Poll();
             if (!Next.StartsWith("next ", StringComparison.Ordinal))
             {
-                Thread.Sleep(20);
+                Wait.Pause(TimeSpan.FromMilliseconds(20));
                 continue;
             }
             var before = Next;
@@ -161,7 +168,7 @@ internal sealed class GameRun : IDisposable
             int settle = before.EndsWith(" reward-tap", StringComparison.Ordinal) ? 20 : 350;
             while (wait.ElapsedMilliseconds < settle)
             {
-                Thread.Sleep(10);
+                Wait.Pause(TimeSpan.FromMilliseconds(10));
                 Poll();
                 if (Next != before)
                     break;
@@ -185,7 +192,7 @@ internal sealed class GameRun : IDisposable
             var ids = Run("xdotool", "search", "--pid", _process.Id.ToString(CultureInfo.InvariantCulture)).Split('\n', StringSplitOptions.RemoveEmptyEntries);
             if (ids.Length > 0)
                 return ids[^1];
-            Thread.Sleep(100);
+            Wait.Pause(TimeSpan.FromMilliseconds(100));
         }
         throw new InvalidOperationException("the game's window was not found");
     }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using Quandian.Harness;
 
 namespace Quandian.GameBench;
 
@@ -26,15 +27,15 @@ internal static class Program
             return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) ? v : dflt;
         }
         bool smoke = mode == "smoke";
-        using var x = Xvfb.Start();
-        Console.Error.WriteLine($"gamebench: display {x.Display}, game {GameRun.DesktopExe}");
+        using var x = VirtualDisplay.Start();
+        Console.Error.WriteLine($"gamebench: display {x.Name}, game {GameRun.DesktopExe}");
         var rows = new List<string>();
         if (mode is "startup" or "all" or "smoke")
-            rows.AddRange(Startup(x.Display, smoke ? 1 : Opt("--runs", 7)));
+            rows.AddRange(Startup(x.Name, smoke ? 1 : Opt("--runs", 7)));
         if (mode is "frames" or "all" or "smoke")
-            rows.AddRange(Frames(x.Display, smoke ? 1 : Opt("--runs", 5), smoke ? 1 : Opt("--levels", 3)));
+            rows.AddRange(Frames(x.Name, smoke ? 1 : Opt("--runs", 5), smoke ? 1 : Opt("--levels", 3)));
         if (mode is "idle" or "all" or "smoke")
-            rows.AddRange(Idle(x.Display, smoke ? 1 : Opt("--runs", 3), smoke ? 5 : Opt("--seconds", 60)));
+            rows.AddRange(Idle(x.Name, smoke ? 1 : Opt("--runs", 3), smoke ? 5 : Opt("--seconds", 60)));
         Console.WriteLine();
         Console.WriteLine("| measure (real game, real window, Xvfb + llvmpipe) | result: median [min–max] | target |");
         Console.WriteLine("|---|---|---|");
@@ -234,10 +235,10 @@ internal static class Program
                 // No frame log here: its per-frame bookkeeping would be part of what is measured.
                 using var run = new GameRun(display, cache, benchLog: false);
                 run.WaitForStdout("first-frame", TimeSpan.FromSeconds(60));
-                Thread.Sleep(TimeSpan.FromSeconds(10));   // the splash and the first start's daily animation end
+                Wait.Pause(TimeSpan.FromSeconds(10));   // the splash and the first start's daily animation end
                 double c0 = ProcFs.CpuSeconds(run.Pid);
                 var sw = Stopwatch.StartNew();
-                Thread.Sleep(TimeSpan.FromSeconds(seconds));
+                Wait.Pause(TimeSpan.FromSeconds(seconds));
                 double c1 = ProcFs.CpuSeconds(run.Pid);
                 pcts.Add((c1 - c0) / sw.Elapsed.TotalSeconds * 100);
                 Console.Error.WriteLine($"gamebench: idle run {i + 1}: {F(pcts[^1])} % of one core");

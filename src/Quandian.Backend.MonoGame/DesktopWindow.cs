@@ -203,7 +203,9 @@ public sealed class DesktopWindow : Game
         {
             var wait = period - since;
             if (wait.TotalMilliseconds >= 1)
+#pragma warning disable RS0030 // the frame pacer: sleeping out the rest of the frame period is its job
                 Thread.Sleep(wait);
+#pragma warning restore RS0030
         }
         var now = _clock.Elapsed;
         float dt = (float)(now - _lastTick).TotalSeconds;

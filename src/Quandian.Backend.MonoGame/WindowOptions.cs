@@ -3,8 +3,9 @@ namespace Quandian.Backend.MonoGame;
 /// <summary>How the desktop window starts.</summary>
 public sealed class WindowOptions
 {
-    public const int DesignWidth = 720;
-    public const int DesignHeight = 1280;
+    /// <summary>The design surface's size in whole pixels; the toolkit's <see cref="Toolkit.UI.UIRoot"/> defines it.</summary>
+    public const int DesignWidth = (int)Toolkit.UI.UIRoot.DesignWidth;
+    public const int DesignHeight = (int)Toolkit.UI.UIRoot.DesignHeight;
 
     public string Title { get; set; } = "圈点";
     public int Width { get; set; } = 540;

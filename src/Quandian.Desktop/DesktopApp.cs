@@ -31,11 +31,22 @@ internal static class DesktopApp
             return 1;
         }
 
+        IHeadExtension? extension = null;
+        if (options.ExtensionPath is { } extensionPath)
+        {
+            extension = ExtensionLoader.Load(extensionPath, options.ExtensionArgs, out var extensionError);
+            if (extension is null)
+            {
+                Console.Error.WriteLine("quandian: " + extensionError);
+                return 1;
+            }
+        }
+        using var extensionLifetime = extension as IDisposable;
+
         Debug.LogFilePath = Path.Combine(dataDir, "quandian.log");
         // The game's clips take ~0.15 s to synthesise: do it while the window and device open. The sound
         // controller's first use then finds them made (or waits for the rest); the clips are plain data.
-        if (!options.SmokeTest)
-            _ = Task.Run(GameSounds.Get);
+        _ = Task.Run(GameSounds.Get);
         Engine.Platform = RuntimePlatform.DesktopEditor;
         Engine.Assets = new FolderAssetLoader(assets);
         UIPackage.AssetsRoot = assets;
@@ -59,9 +70,7 @@ internal static class DesktopApp
             try
             {
                 StartupTrace.Mark("audio ready");
-                if (options.SmokeTest)
-                    SmokeTestScene.Build();
-                else
+                if (extension?.BuildScene() != true)
                     StartGame(options);
                 StartupTrace.Mark("game objects created");
             }
@@ -71,9 +80,8 @@ internal static class DesktopApp
             }
         });
 
-        using var frameLog = options.BenchFramesPath is null ? null : new FrameCostLog(scene, options.BenchFramesPath);
-        if (frameLog is not null)
-            scene = frameLog;
+        if (extension is not null)
+            scene = extension.Wrap(scene);
 
         try
         {

@@ -9,12 +9,14 @@ public sealed class DesktopOptions
     public string? ScreenshotPath { get; set; }
     public int Frames { get; set; } = 30;
     public bool ShowFps { get; set; }
-    public bool SmokeTest { get; set; }
     public bool Help { get; set; }
     public bool Version { get; set; }
 
-    /// <summary>--bench-frames: where to write the per-frame CPU log for the performance harness (null: none).</summary>
-    public string? BenchFramesPath { get; set; }
+    /// <summary>--extension: the assembly of a test or benchmark extension to load (null: none).</summary>
+    public string? ExtensionPath { get; set; }
+
+    /// <summary>--extension-arg values, in order, for the extension's constructor.</summary>
+    public List<string> ExtensionArgs { get; } = [];
 
     public const string Usage = """
         Usage: quandian [options]   (from the source tree: ./play [options])
@@ -23,8 +25,8 @@ public sealed class DesktopOptions
           --screenshot PATH  run --frames frames, save the window's picture as PNG at PATH and exit
           --frames N         frames to run before the screenshot (default 30)
           --fps              show the frame rate
-          --smoke-test       show the window test scene instead of the game
-          --bench-frames PATH  log per-frame main-thread CPU and the next control to PATH (performance harness)
+          --extension PATH   load a test or benchmark extension assembly (development builds of the harnesses)
+          --extension-arg V  an argument for that extension (repeatable)
           --version          print the game's version
           --help             show this text
         Keys: F11 or Alt+Enter toggles full screen; Esc is passed to the game.
@@ -68,9 +70,6 @@ public sealed class DesktopOptions
                 case "--fps":
                     o.ShowFps = true;
                     break;
-                case "--smoke-test":
-                    o.SmokeTest = true;
-                    break;
                 case "--data-dir":
                     dataDir = Value();
                     if (string.IsNullOrWhiteSpace(dataDir)) { error = "--data-dir needs a folder"; return null; }
@@ -84,9 +83,15 @@ public sealed class DesktopOptions
                     o.ScreenshotPath = Value();
                     if (string.IsNullOrWhiteSpace(o.ScreenshotPath)) { error = "--screenshot needs a file path"; return null; }
                     break;
-                case "--bench-frames":
-                    o.BenchFramesPath = Value();
-                    if (string.IsNullOrWhiteSpace(o.BenchFramesPath)) { error = "--bench-frames needs a file path"; return null; }
+                case "--extension":
+                    o.ExtensionPath = Value();
+                    if (string.IsNullOrWhiteSpace(o.ExtensionPath)) { error = "--extension needs an assembly path"; return null; }
+                    break;
+                case "--extension-arg":
+                    // Taken as it stands, even when it starts with "--".
+                    var extensionArg = inline ?? (i + 1 < args.Count ? args[++i] : null);
+                    if (extensionArg is null) { error = "--extension-arg needs a value"; return null; }
+                    o.ExtensionArgs.Add(extensionArg);
                     break;
                 case "--frames":
                     var n = Value();

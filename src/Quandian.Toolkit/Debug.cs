@@ -55,7 +55,9 @@ public static class Debug
 
     private static void Write(string level, string message)
     {
+#pragma warning disable RS0030 // a log line is stamped with the reader's local time; no game rule reads it
         var line = $"{DateTime.Now:HH:mm:ss.fff} [{level}] {message}";
+#pragma warning restore RS0030
         lock (Gate)
         {
             if (EchoToStderr)

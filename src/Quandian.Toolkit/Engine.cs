@@ -213,7 +213,24 @@ public static class Engine
         Audio = new SilentAudioDevice();
         Routine.Reset();
         DelayedCall.Reset();
+        OverlayLabel.TakeFrame();
         ResetHooks?.Invoke();
+        Action[] layers;
+        lock (LayerResets)
+            layers = [.. LayerResets];
+        foreach (var reset in layers)
+            reset();
+    }
+
+    private static readonly List<Action> LayerResets = new();
+
+    /// <summary>Adds a layer's own reset (the game's singletons, say) to <see cref="Reset"/>, after the
+    /// toolkit's; adding the same reset again changes nothing.</summary>
+    public static void AddReset(Action reset)
+    {
+        lock (LayerResets)
+            if (!LayerResets.Contains(reset))
+                LayerResets.Add(reset);
     }
 
     /// <summary>Extra resets of other layers of the toolkit (set by the UI layer).</summary>

@@ -8,17 +8,18 @@ public class DesktopOptionsTests
     [Fact]
     public void Every_option_is_read_and_flags_repeat()
     {
-        var o = DesktopOptions.Parse(["--data-dir", "/tmp/q", "--flag", "isReset", "--flag=isZell", "--screenshot", "out.png", "--frames", "12", "--fps", "--smoke-test", "--bench-frames", "frames.log"], out var error);
+        var o = DesktopOptions.Parse(["--data-dir", "/tmp/q", "--flag", "isReset", "--flag=isZell", "--screenshot", "out.png", "--frames", "12", "--fps", "--extension", "x.dll", "--extension-arg", "frames.log", "--extension-arg", "--raw"], out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal("/tmp/q", o.DataDir);
         Assert.Equal(["isReset", "isZell"], o.Flags);
         Assert.Equal("out.png", o.ScreenshotPath);
         Assert.Equal(12, o.Frames);
-        Assert.True(o.ShowFps && o.SmokeTest && !o.Help);
-        Assert.Equal("frames.log", o.BenchFramesPath);
+        Assert.True(o.ShowFps && !o.Help);
+        Assert.Equal("x.dll", o.ExtensionPath);
+        Assert.Equal(["frames.log", "--raw"], o.ExtensionArgs);
         Assert.Null(DesktopOptions.Parse([], out _)!.DataDir);
-        Assert.Null(DesktopOptions.Parse([], out _)!.BenchFramesPath);
+        Assert.Null(DesktopOptions.Parse([], out _)!.ExtensionPath);
     }
 
     [Theory]
@@ -27,12 +28,27 @@ public class DesktopOptionsTests
     [InlineData("--data-dir")]
     [InlineData("--flag", "--fps")]
     [InlineData("--screenshot")]
-    [InlineData("--bench-frames")]
+    [InlineData("--extension")]
+    [InlineData("--extension-arg")]
     [InlineData("--fullscreen")]
     public void A_bad_command_line_is_refused_with_a_reason(params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+}
+
+public class ExtensionLoaderTests
+{
+    [Theory]
+    [InlineData("/nonexistent/extension.dll", "does not exist")]
+    [InlineData("Quandian.Toolkit.dll", "has 0 public classes")]     // an assembly without an extension
+    [InlineData("Quandian.Backend.Tests.deps.json", "cannot load")]  // not an assembly at all
+    public void A_missing_or_wrong_extension_is_refused_with_one_reason(string file, string reason)
+    {
+        var path = Path.IsPathRooted(file) ? file : Path.Combine(AppContext.BaseDirectory, file);
+        Assert.Null(ExtensionLoader.Load(path, [], out var error));
+        Assert.Contains(reason, error);
     }
 }
 

@@ -83,8 +83,7 @@ public sealed class SvgReferenceTests : IDisposable
 
         var (_, lines) = Draw(Svg($"""<image href="http://127.0.0.1:{port}/x.png" width="20" height="20"/><rect width="1" height="1" fill="url(http://127.0.0.1:{port}/p#g)"/>"""));
 
-        Thread.Sleep(200);
-        Assert.False(listener.Pending(), "the picture made a network request");
+        Assert.False(Wait.Until(listener.Pending, TimeSpan.FromMilliseconds(200)), "the picture made a network request");
         Assert.Single(lines);
     }
 

@@ -84,7 +84,7 @@ public sealed class DataFolderTests(ITestOutputHelper output) : IDisposable
             p.Kill();
             throw new Xunit.Sdk.XunitException("the second copy did not leave");
         }
-        return (p.ExitCode, errors.Result);
+        return (p.ExitCode, Wait.Result(errors, TimeSpan.FromSeconds(10), out var text) ? text : "");
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public sealed class DataFolderTests(ITestOutputHelper output) : IDisposable
         var shots = Shots("two-copies");
         using var first = GameWindow.Start(display.Name, _dataDir, _cacheDir, shots);
         var settled = StoreFile.WaitFor(_dataDir, s => s.Strings.ContainsKey("LastDayInGame"), "the first copy's daily check");
-        Thread.Sleep(500);
+        Wait.Pause(TimeSpan.FromMilliseconds(500));
         var store = File.ReadAllBytes(StoreFile.PathIn(_dataDir));
         var backup = File.ReadAllBytes(StoreFile.PathIn(_dataDir) + ".bak");
 
@@ -192,7 +192,7 @@ public sealed class DataFolderTests(ITestOutputHelper output) : IDisposable
             while (File.ReadLines(log).Count(l => l.Contains("Daily reward:", StringComparison.Ordinal)) < checks)
             {
                 Assert.True(sw.Elapsed < TimeSpan.FromSeconds(30), $"no daily check at start {checks}");
-                Thread.Sleep(100);
+                Wait.Pause(TimeSpan.FromMilliseconds(100));
             }
             Assert.Equal(0, w.Stop());
             var store = StoreFile.Read(_dataDir);
@@ -242,7 +242,7 @@ public sealed class DataFolderTests(ITestOutputHelper output) : IDisposable
 
         using var display = VirtualDisplay.Start();
         using var w = GameWindow.Start(display.Name, dataDir, _cacheDir, Shots("full-disk"));
-        Thread.Sleep(4000);   // the splash, the daily check and many frames with nowhere to write
+        Wait.Pause(TimeSpan.FromSeconds(4));   // the splash, the daily check and many frames with nowhere to write
         Assert.False(w.HasExited);
         Assert.False(File.Exists(StoreFile.PathIn(dataDir)) && StoreFile.Read(dataDir).Ints.ContainsKey("InitState"));
 

@@ -90,11 +90,12 @@ public sealed class DesktopConventionsTests(ITestOutputHelper output) : IDisposa
         game.Wait(0.6f);
         var level1 = game.Menu.btnLevels![0];
         w.WaitForScreen("level-list", s => s.Difference(menu, w.ToWindow(level1.GlobalBounds)) > 20);
+        w.WaitForStill("level-list-still");   // the list has slid into place
         Assert.Equal(12, StoreFile.Read(_dataDir).Love);
 
         // Select level 1, then enter it (a heart spent), and close the window at once.
         w.Click(shadow.Tap(level1));
-        Thread.Sleep(250);
+        Wait.Pause(TimeSpan.FromMilliseconds(250));
         w.Click(shadow.Tap(level1));
         Assert.NotNull(game.Level);
         var exit = how == "SIGTERM" ? w.Stop() : Close(w);
@@ -129,7 +130,7 @@ public sealed class DesktopConventionsTests(ITestOutputHelper output) : IDisposa
         // On the main panel Esc neither opens, closes nor quits anything.
         Key(w, "Escape");
         game.PressKey("Escape");
-        Thread.Sleep(1000);
+        Wait.Pause(TimeSpan.FromMilliseconds(1000));
         var after = w.Shoot("escape-on-main");
         Assert.False(w.HasExited, "Esc on the main panel ended the game");
         Assert.True(after.Difference(menu, all) < 4, $"Esc on the main panel changed the screen: {after.Path}");
@@ -168,21 +169,15 @@ public sealed class DesktopConventionsTests(ITestOutputHelper output) : IDisposa
         Assert.Equal(0, game.Menu.m_Main.m_EverydayRewardCom.selectedIndex);
         // The diamond fades before the card goes: the menu is back when the card's paper is gone.
         var start = w.ToWindow(game.Menu.m_Main.m_BtnStartGame.GlobalBounds);
-        var last = w.WaitForScreen("menu", s => s.Share(start, Orange) > 0.3 && s.Share(card, Paper) < 0.3);
-        var all = (0, 0, w.Width, w.Height);
-        return w.WaitForScreen("menu-still", s =>
-        {
-            var still = s.Difference(last, all) < 0.5;
-            last = s;
-            return still;
-        });
+        w.WaitForScreen("menu", s => s.Share(start, Orange) > 0.3 && s.Share(card, Paper) < 0.3);
+        return w.WaitForStill("menu-still");
     }
 
-    /// <summary>Resizes the window as a player dragging its edge would, and gives the game a few frames to take it.</summary>
+    /// <summary>Resizes the window as a player dragging its edge would, once the X server reports the new size.</summary>
     private static void Resize(GameWindow w, int width, int height)
     {
         Tools.Run("xdotool", w.Display, "windowsize", w.WindowId, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
-        Thread.Sleep(500);
+        Wait.Until(() => XWindow.Geometry(w.Display, w.WindowId) is var g && (g.W, g.H) == (width, height), TimeSpan.FromSeconds(5));
         Assert.Equal((width, height), (XWindow.Geometry(w.Display, w.WindowId).W, XWindow.Geometry(w.Display, w.WindowId).H));
     }
 

@@ -5,6 +5,8 @@ using Quandian.Toolkit.UI;
 using Reward;
 using Xunit.Abstractions;
 
+// One window test at a time: each drives a headless shadow of the game beside the real window, and the
+// engine, UI and game state the shadow runs on is process-wide.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 namespace Quandian.EndToEnd.Tests;
@@ -66,7 +68,9 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
         game.Wait(5f);
         Assert.Equal(0, game.Menu.m_Main.m_EverydayRewardCom.selectedIndex);
         var start = w.ToWindow(game.Menu.m_Main.m_BtnStartGame.GlobalBounds);
-        var menu = w.WaitForScreen("menu", s => s.Share(diamond, Cyan) < 0.05 && s.Share(start, Orange) > 0.3);
+        w.WaitForScreen("menu", s => s.Share(diamond, Cyan) < 0.05 && s.Share(start, Orange) > 0.3);
+        // Clicks go in once the daily animation has quite ended (its last fade still holds input).
+        var menu = w.WaitForStill("menu-still");
         var store = StoreFile.Read(_dataDir);
         Assert.Equal((12, 2, 1), (store.Love, store.Diamond, store.Ints.GetValueOrDefault("IsFirstLogIn")));
 
@@ -76,11 +80,12 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
         var level1 = game.Menu.btnLevels![0];
         var level2 = game.Menu.btnLevels![1];
         Assert.Equal(1, level1.GetController("StatusCom")!.selectedIndex);
-        var list = w.WaitForScreen("level-list", s => s.Difference(menu, w.ToWindow(level1.GlobalBounds)) > 20);
+        w.WaitForScreen("level-list", s => s.Difference(menu, w.ToWindow(level1.GlobalBounds)) > 20);
+        var list = w.WaitForStill("level-list-still");   // the list has slid into place
 
         // Into level 1: select, then enter; the entry costs a heart.
         w.Click(shadow.Tap(level1));
-        Thread.Sleep(250);
+        Wait.Pause(TimeSpan.FromMilliseconds(250));   // a player's pause between the select and the enter
         w.Click(shadow.Tap(level1));
         var level = game.Level ?? throw new Xunit.Sdk.XunitException("the headless level screen did not open");
         StoreFile.WaitFor(_dataDir, s => s.Love == 11 && s.Levels[0].Entered, "the entry of level 1");
@@ -89,7 +94,10 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(1, level.m_TeachCtr.selectedIndex);
         var welcomeBox = Region(w, level.m_Teach.m_n1);
         var textBubble = Region(w, level.m_Teach.GetChild("n9")!);
-        w.WaitForScreen("teaching-welcome", s => Shows(s, welcomeBox));
+        // The welcome's card with its orange close button (a selected level card is as cream as the card).
+        var welcomeClose = Region(w, level.m_Teach.m_Close);
+        w.WaitForScreen("teaching-welcome", s => Shows(s, welcomeBox) && s.Share(welcomeClose, Orange) > 0.3);
+        w.WaitForStill("teaching-welcome-still", welcomeClose);
         w.Click(shadow.Tap(level.m_Teach.m_Close));
         w.WaitForScreen("teaching-step-text", s => !Shows(s, welcomeBox) && Shows(s, textBubble));
         w.Click(shadow.Tap(level.m_Main.m_LevelText));
@@ -103,10 +111,8 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
         game.Wait(1f);
         var playing = w.WaitForScreen("step-2", s => !Shows(s, notice));
         var c = game.StepCentre();
-        w.Click(shadow.TapPicture(new Vector2(c.X > 360 ? 40 : 680, c.Y > 360 ? 40 : 680)));
+        PlaceRing(shadow, w, new Vector2(c.X > 360 ? 40 : 680, c.Y > 360 ? 40 : 680), "step-2-miss");
         Assert.False(level.isIn);
-        game.Wait(0.6f);
-        Thread.Sleep(600);
         w.Click(shadow.Tap(level.m_Main.m_Submit));
         Assert.Equal(1, level.m_LoseCom.selectedIndex);
         StoreFile.WaitFor(_dataDir, s => s.Love == 9, "two hearts taken for the miss");
@@ -144,7 +150,7 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
         var won = w.WaitForScreen("win-panel", s => Shows(s, winPanel));
         // Its buttons pulse for as long as it is open; the centre stays on the button.
         game.Wait(1f);
-        Thread.Sleep(1000);
+        Wait.Pause(TimeSpan.FromMilliseconds(1000));
 
         // The reward round: 25 quick taps within its nine seconds.
         w.Click(shadow.Tap(toRound));
@@ -204,14 +210,27 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
     private static void SolveStep(Shadow shadow, GameWindow w, int stepNumber, (int X, int Y, int W, int H) notice)
     {
         var game = shadow.Scene;
-        w.Click(shadow.TapPicture(game.StepCentre()));
+        PlaceRing(shadow, w, game.StepCentre(), $"step-{stepNumber}");
         Assert.True(game.Level!.isIn);
-        game.Wait(0.6f);
-        Thread.Sleep(600);   // the ring's fill
         w.Click(shadow.Tap(game.Level.m_Main.m_Submit));
         Assert.Equal(1, game.Level.m_NoticeCom.selectedIndex);
         StoreFile.WaitFor(w.DataDirOf(), s => s.Levels[0].Steps == stepNumber, $"step {stepNumber} solved");
         w.WaitForScreen($"step-{stepNumber}-notice", s => Shows(s, notice));
+    }
+
+    /// <summary>Clicks a point of the picture and waits for the ring to show there and to finish filling
+    /// (its region stops changing), in the real window and in the shadow.</summary>
+    private static void PlaceRing(Shadow shadow, GameWindow w, Vector2 picturePoint, string stage)
+    {
+        var before = w.Peek(stage + "-before-ring");
+        var centre = shadow.TapPicture(picturePoint);
+        w.Click(centre);
+        shadow.Scene.Wait(0.6f);
+        var (cx, cy) = w.ToWindow(centre);
+        var half = w.ToWindow(new Quandian.Toolkit.Rect(0, 0, 90, 90)).W;
+        var ring = (cx - half, cy - half, 2 * half, 2 * half);
+        w.WaitForScreen(stage + "-ring", s => s.Difference(before, ring) > 3);
+        w.WaitForStill(stage + "-ring-filled", ring);
     }
 
     private void SecondRun(string display)
@@ -227,21 +246,29 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
         w.WaitForScreen("menu", s => s.Share(start, Orange) > 0.3);
         if (!newDay)
         {
-            // No animation again: for the next few seconds the diamond never shows.
-            for (var i = 0; i < 12; i++)
+            // No animation again: for the next five seconds the diamond never shows.
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            while (watch.Elapsed < TimeSpan.FromSeconds(5))
             {
-                Assert.True(w.Shoot("no-daily-reward").Share(diamond, Cyan) < 0.05, "the first-start animation played again");
-                Thread.Sleep(200);
+                var shot = w.Peek("no-daily-reward");
+                if (shot.Share(diamond, Cyan) >= 0.05)
+                {
+                    shot.Save();
+                    Assert.Fail($"the first-start animation played again: {shot.Path}");
+                }
+                Wait.Pause(TimeSpan.FromMilliseconds(100));
             }
         }
 
+        var menu = w.WaitForStill("menu-still");
         w.Click(shadow.Tap(game.Menu.m_Main.m_BtnStartGame));
         game.Wait(0.6f);
         var level2 = game.Menu.btnLevels![1];
         Assert.Equal(1, level2.GetController("StatusCom")!.selectedIndex);
-        Thread.Sleep(600);
+        w.WaitForScreen("level-list", s => s.Difference(menu, Region(w, level2)) > 20);
+        var list = w.WaitForStill("level-list-still");   // the list has slid into place
         w.Click(shadow.Tap(level2));
-        Thread.Sleep(250);
+        Wait.Pause(TimeSpan.FromMilliseconds(250));
         w.Click(shadow.Tap(level2));
         Assert.NotNull(game.Level);
         var store = StoreFile.WaitFor(_dataDir, s => s.Levels[1].Entered, "the entry of level 2");

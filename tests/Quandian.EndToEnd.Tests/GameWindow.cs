@@ -103,13 +103,8 @@ public sealed class GameWindow : IDisposable
 
     private void FindWindow()
     {
-        var sw = Stopwatch.StartNew();
-        while (!TryFindWindow())
-        {
-            if (sw.Elapsed > TimeSpan.FromSeconds(20))
-                throw new Xunit.Sdk.XunitException("the game shows no window");
-            Thread.Sleep(100);
-        }
+        if (!Wait.Until(TryFindWindow, TimeSpan.FromSeconds(20), TimeSpan.FromMilliseconds(50)))
+            throw new Xunit.Sdk.XunitException("the game shows no window");
     }
 
     private float Scale => Math.Min(Width / 720f, Height / 1280f);
@@ -162,26 +157,69 @@ public sealed class GameWindow : IDisposable
     /// <summary>A picture of the window, also kept as a PNG named after the stage for a person to look at.</summary>
     public Shot Shoot(string stage)
     {
-        var png = Path.Combine(_shots, $"{++_shotCount:00}-{stage}.png");
-        Tools.Run("import", Display, "-window", WindowId, png);
-        return Shot.Load(png, Display);
+        var shot = Peek(stage);
+        shot.Save();
+        return shot;
     }
 
-    /// <summary>Takes pictures until one shows what <paramref name="expected"/> looks for; fails with the last one's path.</summary>
-    public Shot WaitForScreen(string stage, Func<Shot, bool> expected, double timeoutSeconds = 20)
+    /// <summary>A picture of the window read in this process; kept as a file only once <see cref="Shot.Save"/> is called.</summary>
+    public Shot Peek(string stage)
+    {
+        var png = Path.Combine(_shots, $"{_shotCount + 1:00}-{stage}.png");
+        XPicture picture;
+        try
+        {
+            picture = XScreen.Capture(Display, WindowId);
+        }
+        catch (InvalidOperationException) when (!HasExited && TryFindWindow())
+        {
+            // The window first found was replaced while the game set itself up: read the live one.
+            picture = XScreen.Capture(Display, WindowId);
+        }
+        return new Shot(png, picture, () => _shotCount++);
+    }
+
+    /// <summary>Takes pictures until one shows what <paramref name="expected"/> looks for; fails with the last one's path.
+    /// Only the picture that shows it (or the last one, on failure) is kept as a file.</summary>
+    public Shot WaitForScreen(string stage, Func<Shot, bool> expected, double timeoutSeconds = 20, int pollMilliseconds = 50)
     {
         var sw = Stopwatch.StartNew();
         while (true)
         {
-            var shot = Shoot(stage);
+            var shot = Peek(stage);
             if (expected(shot))
+            {
+                shot.Save();
                 return shot;
+            }
             if (sw.Elapsed.TotalSeconds > timeoutSeconds)
+            {
+                shot.Save();
                 throw new Xunit.Sdk.XunitException($"the screen '{stage}' did not appear within {timeoutSeconds} s; last picture: {shot.Path}");
-            File.Delete(shot.Path);
-            _shotCount--;
-            Thread.Sleep(150);
+            }
+            Wait.Pause(TimeSpan.FromMilliseconds(pollMilliseconds));
         }
+    }
+
+    /// <summary>Takes pictures until one is the same as the one taken 0.6 s before: nothing animates, not even
+    /// a slow fade (which changes too little between two quick pictures to be seen).</summary>
+    public Shot WaitForStill(string stage, double timeoutSeconds = 20) => WaitForStill(stage, (0, 0, Width, Height), timeoutSeconds);
+
+    /// <summary>As <see cref="WaitForStill(string, double)"/>, over one region of the window only.</summary>
+    public Shot WaitForStill(string stage, (int X, int Y, int W, int H) all, double timeoutSeconds = 20)
+    {
+        var span = TimeSpan.FromSeconds(0.6);
+        var last = Peek(stage);
+        var lastAt = Stopwatch.StartNew();
+        return WaitForScreen(stage, s =>
+        {
+            if (lastAt.Elapsed < span)
+                return false;
+            var still = s.Difference(last, all) < 0.5;
+            last = s;
+            lastAt.Restart();
+            return still;
+        }, timeoutSeconds, pollMilliseconds: 100);
     }
 
     /// <summary>Ends the game with SIGKILL: nothing of its own runs.</summary>
@@ -214,7 +252,7 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>The game's error output so far, once it has ended.</summary>
-    public string Errors => _stderr.Wait(5000) ? _stderr.Result : "";
+    public string Errors => Wait.Result(_stderr, TimeSpan.FromSeconds(5), out var text) ? text : "";
 
     /// <summary>Asks the game to stop (SIGTERM) and returns its exit code.</summary>
     public int Stop()
@@ -228,7 +266,7 @@ public sealed class GameWindow : IDisposable
     public string StopAndReadErrors()
     {
         Kill();
-        return _stderr.Wait(5000) ? _stderr.Result : "";
+        return Wait.Result(_stderr, TimeSpan.FromSeconds(5), out var text) ? text : "";
     }
 
     private bool WaitForLine(string line, TimeSpan timeout)
@@ -241,7 +279,7 @@ public sealed class GameWindow : IDisposable
                     return true;
             return false;
         });
-        var found = task.Wait(timeout) && task.Result;
+        var found = Wait.Result(task, timeout, out var seen) && seen;
         if (found)
             _ = _game.StandardOutput.BaseStream.CopyToAsync(Stream.Null);   // never block the game on a full pipe
         return found;
@@ -257,26 +295,31 @@ public sealed class GameWindow : IDisposable
 /// <summary>One screenshot of the window as 8-bit RGB.</summary>
 public sealed class Shot
 {
+    private readonly XPicture _picture;
     private readonly byte[] _rgb;
+    private Action? _onSave;
 
+    /// <summary>Where the picture is (or would be) kept as a PNG file.</summary>
     public string Path { get; }
-    public int Width { get; }
-    public int Height { get; }
+    public int Width => _picture.Width;
+    public int Height => _picture.Height;
 
-    private Shot(string path, int w, int h, byte[] rgb)
+    internal Shot(string path, XPicture picture, Action onSave)
     {
         Path = path;
-        Width = w;
-        Height = h;
-        _rgb = rgb;
+        _picture = picture;
+        _rgb = picture.Rgb;
+        _onSave = onSave;
     }
 
-    public static Shot Load(string png, string display)
+    /// <summary>Writes the picture to <see cref="Path"/> (once).</summary>
+    public void Save()
     {
-        var size = Tools.RunText("identify", display, "-format", "%w %h", png).Split(' ').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
-        var rgb = Tools.Run("convert", display, png, "-depth", "8", "rgb:-");
-        Assert.Equal(size[0] * size[1] * 3, rgb.Length);
-        return new Shot(png, size[0], size[1], rgb);
+        if (_onSave is null)
+            return;
+        _onSave();
+        _onSave = null;
+        _picture.SavePng(Path);
     }
 
     public (int R, int G, int B) Pixel(int x, int y)

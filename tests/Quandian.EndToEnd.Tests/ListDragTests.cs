@@ -20,6 +20,7 @@ public sealed class ListDragTests : IDisposable
 
     private static bool Orange((int R, int G, int B) c) => c.R > 200 && c.G is > 70 and < 180 && c.B < 110;
     private static bool Purple((int R, int G, int B) c) => c.B > 160 && c.R is > 60 and < 170 && c.G < 140;
+    private static bool Paper((int R, int G, int B) c) => c.R > 245 && c.G > 235 && c.B > 205;
 
     [Fact]
     public void Dragging_the_level_list_turns_its_page_both_ways()
@@ -30,7 +31,10 @@ public sealed class ListDragTests : IDisposable
         using var w = GameWindow.Start(display.Name, _dataDir, _cacheDir, _shots);
         game.Wait(8f);
         var start = w.ToWindow(game.Menu.m_Main.m_BtnStartGame.GlobalBounds);
-        w.WaitForScreen("menu", s => s.Share(start, Orange) > 0.3);
+        // The first start's daily-reward card covers the menu until it has gone and the screen is still.
+        var card = w.ToWindow(game.Menu.m_Main.m_n19.GlobalBounds);
+        w.WaitForScreen("menu", s => s.Share(start, Orange) > 0.3 && s.Share(card, Paper) < 0.3);
+        w.WaitForStill("menu-still");
         w.Click(shadow.Tap(game.Menu.m_Main.m_BtnStartGame));
         game.Wait(1f);
 
@@ -39,6 +43,7 @@ public sealed class ListDragTests : IDisposable
         var card5 = game.Menu.btnLevels![4].GlobalBounds;
         var corner = w.ToWindow(new Rect(card5.X, card5.Y + card5.Height * 0.65f, card5.Width, card5.Height * 0.25f));
         w.WaitForScreen("first-page", s => s.Share(corner, Purple) > 0.1);
+        w.WaitForStill("first-page-still");   // the list has slid into place
 
         // From a level card (a press on a button still drags the list) to the left, by half a page.
         var from = game.Menu.btnLevels![3].GlobalBounds.Center;

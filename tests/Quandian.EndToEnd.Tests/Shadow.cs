@@ -24,7 +24,8 @@ internal sealed class Shadow : IDisposable
             foreach (var (k, v) in from.Strings)
                 store.SetString(k, v);
         }
-        Scene = new GameScene(store, new ManualWallClock(DateTimeOffset.Now)) { ClockFollowsFrames = true };
+        // The shadow starts at the local time the real game reads, so both see the same day.
+        Scene = new GameScene(store, new ManualWallClock(new SystemWallClock().Now)) { ClockFollowsFrames = true };
     }
 
     /// <summary>Where a tap on <paramref name="target"/> lands (its on-screen centre, in design units); fails when it is hidden or covered.</summary>

@@ -63,7 +63,7 @@ public sealed class StoreFile
                 if (wanted(last))
                     return last;
             }
-            Thread.Sleep(50);
+            Wait.Pause(TimeSpan.FromMilliseconds(50));
         }
         throw new Xunit.Sdk.XunitException($"the store never showed {what}; last: {last?.Describe() ?? "no file"}");
     }

@@ -27,7 +27,8 @@ public sealed class ReleaseBuild : IDisposable
 
     public void Dispose()
     {
-        Lintian.ContinueWith(_ => { }).Wait();
+        // lintian reads the package: let it end (whatever its outcome) before the folder goes.
+        Wait.Result(Lintian.ContinueWith(_ => true), TimeSpan.FromMinutes(10), out _);
         Directory.Delete(Dir, recursive: true);
     }
 }

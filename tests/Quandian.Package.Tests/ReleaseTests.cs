@@ -133,8 +133,8 @@ public sealed class ReleaseTests(ReleaseBuild release, ITestOutputHelper output)
         Assert.True(version.ExitCode == 0 && version.Out.Trim() == "quandian " + Sh.Version,
             $"{launcher} --version: exit {version.ExitCode}: {version.All}");
 
-        using var x = new XServer();
-        env["DISPLAY"] = x.Display;
+        using var x = VirtualDisplay.Start();
+        env["DISPLAY"] = x.Name;
         var png = Path.Combine(home, "shot.png");
         var run = Sh.Run(launcher, ["--screenshot", png, "--frames", "30"], env, cleanEnv: true, cwd: home, timeoutSeconds: 120);
         Assert.True(run.ExitCode == 0, $"{launcher} --screenshot: exit {run.ExitCode}: {run.All}");
@@ -198,7 +198,7 @@ public sealed class ReleaseTests(ReleaseBuild release, ITestOutputHelper output)
             }
             catch (IOException) when (DateTime.UtcNow < deadline)
             {
-                Thread.Sleep(1000);
+                Wait.Pause(TimeSpan.FromSeconds(1));
             }
         }
     }

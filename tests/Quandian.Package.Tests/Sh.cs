@@ -53,7 +53,9 @@ internal static class Sh
             throw new TimeoutException($"{file} {string.Join(' ', args)} did not finish in {timeoutSeconds} s");
         }
         p.WaitForExit();
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        if (!Wait.Result(stdout, TimeSpan.FromSeconds(30), out var output) || !Wait.Result(stderr, TimeSpan.FromSeconds(30), out var errors))
+            throw new TimeoutException($"{file} {string.Join(' ', args)} ended but its output did not");
+        return new Result(p.ExitCode, output, errors);
     }
 
     public static Result Run(string file, params string[] args) => Run(file, (IEnumerable<string>)args);

@@ -9,6 +9,10 @@ public static class Tools
     public static string DesktopExe =>
         typeof(Tools).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "DesktopExe").Value!;
 
+    /// <summary>The desktop head's arguments that show the window test scene in place of the game.</summary>
+    public static string[] SmokeScene =>
+        ["--extension", typeof(Tools).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "SmokeScene").Value!];
+
     public static ProcessStartInfo Start(string file, string display, params string[] args)
     {
         var psi = new ProcessStartInfo(file)
@@ -40,7 +44,7 @@ public static class Tools
             throw new TimeoutException($"{file} {string.Join(' ', args)} did not finish");
         }
         if (!okExitCodes.Contains(p.ExitCode))
-            throw new InvalidOperationException($"{file} {string.Join(' ', args)} exited {p.ExitCode}: {errTask.Result}");
+            throw new InvalidOperationException($"{file} {string.Join(' ', args)} exited {p.ExitCode}: {(Wait.Result(errTask, TimeSpan.FromSeconds(5), out var err) ? err : "")}");
         return ms.ToArray();
     }
 
@@ -53,9 +57,10 @@ public static class Tools
     /// <summary>The colour of one screen pixel, read from a screenshot of the whole display.</summary>
     public static (int R, int G, int B) ScreenPixel(string display, int x, int y)
     {
-        var rgb = Run("import", display, "-window", "root", "-crop", $"1x1+{x}+{y}", "-depth", "8", "rgb:-");
-        Assert.True(rgb.Length >= 3, "screenshot gave no pixel");
-        return (rgb[0], rgb[1], rgb[2]);
+        var screen = XScreen.Capture(display, "root");
+        Assert.True(x >= 0 && y >= 0 && x < screen.Width && y < screen.Height, $"pixel {x},{y} is off the {screen.Width}×{screen.Height} screen");
+        int i = (y * screen.Width + x) * 3;
+        return (screen.Rgb[i], screen.Rgb[i + 1], screen.Rgb[i + 2]);
     }
 
     /// <summary>The colour of one pixel of a PNG file.</summary>

@@ -34,7 +34,7 @@ public sealed class WindowSmokeTests(DisplayFixture fixture) : IClassFixture<Dis
     [Fact]
     public async Task A_held_click_on_the_test_button_changes_its_colour_and_sigterm_keeps_the_window_size()
     {
-        using var game = Process.Start(Game("--smoke-test"))!;
+        using var game = Process.Start(Game(Tools.SmokeScene))!;
         var stderr = game.StandardError.ReadToEndAsync();
         try
         {
@@ -86,7 +86,7 @@ public sealed class WindowSmokeTests(DisplayFixture fixture) : IClassFixture<Dis
     {
         var png = Path.Combine(_dataDir, "out.png");
         string[] args = ["--screenshot", png, "--frames", "30"];
-        using var game = Process.Start(Game(smokeScene ? ["--smoke-test", .. args] : args))!;
+        using var game = Process.Start(Game(smokeScene ? [.. Tools.SmokeScene, .. args] : args))!;
         var stderr = game.StandardError.ReadToEndAsync();
         try
         {
@@ -119,7 +119,7 @@ public sealed class WindowSmokeTests(DisplayFixture fixture) : IClassFixture<Dis
         // A fontconfig that knows no font folder at all.
         var conf = Path.Combine(_cacheDir, "fonts.conf");
         File.WriteAllText(conf, $"<?xml version=\"1.0\"?><fontconfig><dir>{_cacheDir}/none</dir><cachedir>{_cacheDir}/fc</cachedir></fontconfig>");
-        var psi = Game("--smoke-test");
+        var psi = Game(Tools.SmokeScene);
         psi.Environment["FONTCONFIG_FILE"] = conf;
         using var game = Process.Start(psi)!;
         var stderr = game.StandardError.ReadToEndAsync();
@@ -139,13 +139,8 @@ public sealed class WindowSmokeTests(DisplayFixture fixture) : IClassFixture<Dis
 
     private (int R, int G, int B) PollPixel(int x, int y, Func<(int R, int G, int B), bool> wanted)
     {
-        var sw = Stopwatch.StartNew();
-        var c = Tools.ScreenPixel(_display, x, y);
-        while (!wanted(c) && sw.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            Thread.Sleep(100);
-            c = Tools.ScreenPixel(_display, x, y);
-        }
+        var c = (R: 0, G: 0, B: 0);
+        Wait.Until(() => wanted(c = Tools.ScreenPixel(_display, x, y)), TimeSpan.FromSeconds(10));
         return c;
     }
 
@@ -159,7 +154,7 @@ public sealed class WindowSmokeTests(DisplayFixture fixture) : IClassFixture<Dis
                     return true;
             return false;
         });
-        bool found = task.Wait(timeout) && task.Result;
+        bool found = Wait.Result(task, timeout, out var seen) && seen;
         // Keep draining stdout so the game never blocks on a full pipe.
         if (found)
             _ = p.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
@@ -170,14 +165,8 @@ public sealed class WindowSmokeTests(DisplayFixture fixture) : IClassFixture<Dis
     {
         // xdotool matches the Latin-1 WM_NAME, where the Chinese title is garbled; the window class is plain.
         string[] ids = [];
-        var sw = Stopwatch.StartNew();
-        while (ids.Length == 0 && sw.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            ids = Tools.RunText("xdotool", _display, okExitCodes: [0, 1], "search", "--class", "Quandian.Desktop")
-                .Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            if (ids.Length == 0)
-                Thread.Sleep(200);
-        }
+        Wait.Until(() => (ids = Tools.RunText("xdotool", _display, okExitCodes: [0, 1], "search", "--class", "Quandian.Desktop")
+                .Split('\n', StringSplitOptions.RemoveEmptyEntries)).Length > 0, TimeSpan.FromSeconds(20), TimeSpan.FromMilliseconds(50));
         Assert.True(ids.Length > 0, "no game window; windows: " + Tools.RunText("xdotool", _display, [0, 1], "search", "--name", "."));
         var best = (0, 0, 0, 0);
         foreach (var id in ids)

@@ -20,18 +20,4 @@ public sealed class RasterImage(int width, int height, byte[] pixels)
         }
         return new RasterImage(Width, Height, dst);
     }
-
-    /// <summary>Turns straight alpha (as decoders give it) into premultiplied alpha, in place.</summary>
-    public static void Premultiply(byte[] rgba)
-    {
-        for (int i = 0; i < rgba.Length; i += 4)
-        {
-            int a = rgba[i + 3];
-            if (a == 255)
-                continue;
-            rgba[i] = (byte)((rgba[i] * a + 127) / 255);
-            rgba[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            rgba[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
-        }
-    }
 }

@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework.Graphics;
 using Quandian.Backend.MonoGame.Art;
-using StbImageSharp;
 
 namespace Quandian.Backend.MonoGame.Graphics;
 
@@ -48,10 +47,7 @@ public sealed class TextureStore(GraphicsDevice device, ArtCache cache, Action<s
             return tex;
         try
         {
-            using var fs = File.OpenRead(path);
-            var img = ImageResult.FromStream(fs, ColorComponents.RedGreenBlueAlpha);
-            RasterImage.Premultiply(img.Data);
-            tex = BackendTexture.FromImage(device, new RasterImage(img.Width, img.Height, img.Data), path);
+            tex = BackendTexture.FromImage(device, PngDecoder.Decode(File.ReadAllBytes(path), path), path);
         }
         catch (Exception e)
         {

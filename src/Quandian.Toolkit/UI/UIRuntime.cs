@@ -51,6 +51,12 @@ public static class UIRuntime
         UIPackage.RemoveAllPackages();
         UIRoot.Reset();
         Stage.Reset();
+        TextureSource = null;
+        FontMetrics = new FixedFontMetrics();
+        DisplayScale = 1f;
+        UIConfig.defaultFont = "";
+        UIConfig.buttonSound = "";
+        UIPackage.AssetsRoot = "assets";
     }
 
     /// <summary>Draws the whole UI root.</summary>

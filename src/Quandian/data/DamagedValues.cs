@@ -26,6 +26,13 @@ internal static class DamagedValues
         Debug.LogError($"Stored value \"{key}\" cannot be read ({Describe(rawText)}); {whatHappens}.");
     }
 
+    /// <summary>Forgets what was reported (a fresh start).</summary>
+    public static void Forget()
+    {
+        _store = null;
+        Reported.Clear();
+    }
+
     /// <summary>A stored count below 0 (or otherwise out of its range) read as <paramref name="readAs"/>: one log line per distinct value.</summary>
     public static void ReportOutOfRange(string key, int stored, int readAs)
     {

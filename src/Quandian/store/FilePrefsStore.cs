@@ -412,7 +412,9 @@ public sealed class FilePrefsStore : IPrefsStore, IKeepAside, IDisposable
         }
     }
 
+#pragma warning disable RS0030 // names a kept-aside damaged file in the player's local time, for a person to find
     private static string Stamp() => DateTime.Now.ToString("yyyyMMdd-HHmmss");
+#pragma warning restore RS0030
 
     private static string UniquePath(string path)
     {

@@ -1,6 +1,6 @@
 using Quandian.Toolkit;
 
-namespace Quandian.Tests.data;
+namespace Quandian.Tests.Data;
 
 /// <summary>Hearts and diamonds stay within 0 … 2147483647, whatever the store holds and whatever is added.</summary>
 [Collection("Engine")]

@@ -1,6 +1,6 @@
 using Quandian.Toolkit;
 
-namespace Quandian.Tests.data;
+namespace Quandian.Tests.Data;
 
 /// <summary>Hand-edited or damaged values in a store that itself is sound.</summary>
 [Collection("Engine")]

@@ -1,6 +1,6 @@
 using Quandian.Toolkit;
 
-namespace Quandian.Tests.data;
+namespace Quandian.Tests.Data;
 
 [Collection("Engine")]
 public class DataControllerTests

@@ -1,6 +1,6 @@
 using Quandian.Toolkit;
 
-namespace Quandian.Tests.data;
+namespace Quandian.Tests.Data;
 
 /// <summary>
 /// A fresh engine for one test: manual wall clock, memory store, the repository's assets, default

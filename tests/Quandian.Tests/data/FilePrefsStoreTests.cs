@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Quandian.Toolkit;
 
-namespace Quandian.Tests.data;
+namespace Quandian.Tests.Data;
 
 [Collection("Engine")]
 public class FilePrefsStoreTests

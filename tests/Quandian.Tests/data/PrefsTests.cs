@@ -1,7 +1,7 @@
 using System.Reflection;
 using Quandian.Toolkit;
 
-namespace Quandian.Tests.data;
+namespace Quandian.Tests.Data;
 
 [Collection("Engine")]
 public class PrefsTests

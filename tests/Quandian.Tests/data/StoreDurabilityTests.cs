@@ -1,15 +1,18 @@
 using System.Diagnostics;
+using Quandian.Harness;
+using Xunit.Abstractions;
 using Torture = Quandian.StoreTorture.Program;
 
-namespace Quandian.Tests.data;
+namespace Quandian.Tests.Data;
 
 /// <summary>
 /// Runs a real child process that writes frames to the file store and kills it with SIGKILL at random
-/// moments: while it starts, loads, or is in the middle of a write. After every kill the store file
-/// must parse and hold one whole frame, never older than a frame seen before.
+/// moments: while it starts, loads, or is in the middle of a write. The child tells which frames it has
+/// flushed; after every kill the store file must parse and hold one whole frame, never older than a frame
+/// seen before or a frame the child said it had flushed. The store under test lives in the child processes
+/// (this process only parses the file), so these tests run beside the engine's.
 /// </summary>
-[Collection("Engine")]
-public class StoreDurabilityTests
+public class StoreDurabilityTests(ITestOutputHelper output)
 {
     private const int Kills = 220;
     private static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(20);
@@ -27,13 +30,12 @@ public class StoreDurabilityTests
 
     private static string ReadLine(Process p)
     {
-        var read = p.StandardOutput.ReadLineAsync();
-        if (!read.Wait(StepTimeout))
+        if (!Wait.Result(p.StandardOutput.ReadLineAsync(), StepTimeout, out var line))
         {
             p.Kill();
             throw new Xunit.Sdk.XunitException("the child did not answer in time: " + p.StandardError.ReadToEnd());
         }
-        return read.Result ?? throw new Xunit.Sdk.XunitException("the child ended: " + p.StandardError.ReadToEnd());
+        return line ?? throw new Xunit.Sdk.XunitException("the child ended: " + p.StandardError.ReadToEnd());
     }
 
     /// <summary>The frame the store file holds, after checking that it is one whole frame.</summary>
@@ -58,29 +60,37 @@ public class StoreDurabilityTests
     public void The_store_file_holds_a_whole_frame_after_each_of_hundreds_of_kills()
     {
         using var dir = new TempDir();
-        var random = new Random(20261222);
+        var random = new Random(Seed.Get("QUANDIAN_STORE_SEED", 20261222, output.WriteLine));
         int seen = 0;
         int advanced = 0;
 
         for (int kill = 0; kill < Kills; kill++)
         {
+            int flushedAtLeast = 0;
             using var child = StartChild(dir.Path);
             if (kill % 4 == 3)
             {
-                // Kill while the runtime starts or the store loads.
-                Thread.Sleep(random.Next(0, 150));
+                // Kill at a random moment while the runtime starts or the store loads.
+                Wait.Pause(TimeSpan.FromMilliseconds(random.Next(0, 150)));
             }
             else
             {
                 var ready = ReadLine(child);
                 Assert.StartsWith("ready ", ready);
-                Assert.True(int.Parse(ready[6..]) >= seen, $"kill {kill}: the child loaded an older frame");
-                Assert.Equal("writing", ReadLine(child));
-                Thread.Sleep(random.Next(0, 15));
+                int loaded = int.Parse(ready[6..]);
+                Assert.True(loaded >= seen, $"kill {kill}: the child loaded an older frame");
+                // Kill once the child has flushed a chosen number of frames, while it writes the next one.
+                int target = loaded + random.Next(1, 6);
+                while (flushedAtLeast < target)
+                {
+                    var told = ReadLine(child);
+                    Assert.StartsWith("flushed ", told);
+                    flushedAtLeast = int.Parse(told[8..]);
+                }
             }
             child.Kill();   // SIGKILL
             Assert.True(child.WaitForExit(StepTimeout));
-            int frame = CheckFile(dir.Path, seen, kill);
+            int frame = CheckFile(dir.Path, Math.Max(seen, flushedAtLeast), kill);
             if (frame > seen) advanced++;
             seen = frame;
         }

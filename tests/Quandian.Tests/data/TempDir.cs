@@ -1,4 +1,4 @@
-namespace Quandian.Tests.data;
+namespace Quandian.Tests.Data;
 
 /// <summary>A folder under the system temp folder, deleted at the end of the test.</summary>
 internal sealed class TempDir : IDisposable

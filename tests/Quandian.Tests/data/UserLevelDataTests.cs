@@ -1,4 +1,4 @@
-namespace Quandian.Tests.data;
+namespace Quandian.Tests.Data;
 
 public class UserLevelDataTests
 {

@@ -1,4 +1,4 @@
-using Quandian.Tests.data;
+using Quandian.Tests.Data;
 using Quandian.Toolkit;
 using Quandian.Toolkit.UI;
 

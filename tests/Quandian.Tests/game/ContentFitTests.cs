@@ -1,6 +1,6 @@
 using Quandian.Backend.MonoGame.Fonts;
 using Quandian.Tests.catalogue;
-using Quandian.Tests.data;
+using Quandian.Tests.Data;
 using Quandian.Toolkit.Rendering;
 using Quandian.Toolkit.UI;
 

@@ -74,28 +74,8 @@ internal sealed class GameScene : IDisposable
 
     public UI_MainForm? Level => UI_MainForm.inst is { isDisposed: false } l ? l : null;
 
-    public static void ResetStatics()
-    {
-        Engine.Reset();
-        UI_MenuForm.inst = null;
-        UI_MenuForm.levelNum = 0;
-        UI_MainForm.inst = null;
-        UI_MainForm.End = 0;
-        UI_Currency.instance = null;
-        MyDataController.inst = null!;
-        DataController.inst = null!;
-        soundController.instance = null;
-        adController.instance = null;
-        analyticsController.instance = null;
-        rateController.instance = null;
-        loginController.instance = null;
-        exitController.instance = null;
-        exchangeController.instance = null;
-        moregameController.instance = null;
-        platformController.instance = null;
-        HostBridge.Clear();
-        HostActivity.Current = null;
-    }
+    /// <summary>The engine, the UI and the game's singletons back to a fresh start.</summary>
+    public static void ResetStatics() => GameState.Reset();
 
     /// <summary>Error lines of the debug log; a scene that logged one fails when disposed unless allowed.</summary>
     public List<string> Errors { get; } = new();

@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
-using Quandian.Tests.data;
+using Quandian.Tests.Data;
 using Quandian.Toolkit;
 
 namespace Quandian.Tests.Game;

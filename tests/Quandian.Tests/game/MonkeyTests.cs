@@ -1,6 +1,6 @@
 using System.Numerics;
 using NewLevelMain;
-using Quandian.Tests.data;
+using Quandian.Tests.Data;
 using Quandian.Toolkit;
 using Quandian.Toolkit.UI;
 using Reward;

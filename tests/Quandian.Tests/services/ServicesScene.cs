@@ -38,24 +38,12 @@ internal sealed class ServicesScene : IDisposable
 
     public ServicesScene(RuntimePlatform platform = RuntimePlatform.DesktopEditor, bool selfTest = false)
     {
+        GameState.Reset();
         Ui = new HeadlessHost();
         Debug.EchoToStderr = false;
         Engine.Platform = platform;
-        Menu.UI_MenuForm.inst = null;
-        adController.instance = null;
-        soundController.instance = null;
-        analyticsController.instance = null;
-        rateController.instance = null;
-        loginController.instance = null;
-        exitController.instance = null;
-        exchangeController.instance = null;
-        moregameController.instance = null;
-        platformController.instance = null;
-        LoadingCanvasController.instance = null;
-        HostBridge.Clear();
         HostActivity.Current = Host;
         AnalyticsSdk.Current = Sdk;
-        MyDataController.inst = null!;
         GameSettings.Current = new GameSettings { isSelfTest = selfTest };
         Debug.MessageLogged += OnLog;
     }
@@ -76,11 +64,7 @@ internal sealed class ServicesScene : IDisposable
     public void Dispose()
     {
         Debug.MessageLogged -= OnLog;
-        HostActivity.Current = null;
-        AnalyticsSdk.Current = new DesktopAnalyticsSdk();
-        GameSettings.Unload();
-        HostBridge.Clear();
-        Menu.UI_MenuForm.inst = null;
         Ui.Dispose();
+        GameState.Reset();
     }
 }

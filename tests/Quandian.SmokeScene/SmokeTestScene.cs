@@ -1,7 +1,7 @@
 using Quandian.Toolkit;
 using Quandian.Toolkit.UI;
 
-namespace Quandian.Desktop;
+namespace Quandian.SmokeScene;
 
 /// <summary>
 /// The window test scene, built in code from toolkit objects: one big button in the middle of a cream page

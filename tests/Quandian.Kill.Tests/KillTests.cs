@@ -1,11 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
+using Quandian.EndToEnd.Tests;
 using Quandian.Smoke.Tests;
 using Quandian.Toolkit.UI;
 using Reward;
 using Xunit.Abstractions;
 
-namespace Quandian.EndToEnd.Tests;
+namespace Quandian.Kill.Tests;
 
 /// <summary>
 /// The desktop build killed with SIGKILL at random moments of play, again and again on one store: every
@@ -31,8 +32,7 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void Killing_the_game_at_random_moments_never_leaves_a_damaged_or_rolled_back_store()
     {
-        var seed = int.TryParse(Environment.GetEnvironmentVariable("QUANDIAN_KILL_SEED"), out var s) ? s : Environment.TickCount & 0x7FFFFFFF;
-        output.WriteLine($"kill test seed {seed} (set QUANDIAN_KILL_SEED to repeat)");
+        var seed = Seed.Get("QUANDIAN_KILL_SEED", 20261224, output.WriteLine);
         var rng = new Random(seed);
         using var display = VirtualDisplay.Start();
         var clock = Stopwatch.StartNew();
@@ -48,7 +48,7 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
             var playing = rng.NextDouble() < 0.3;
             var life = playing ? 3.5 + rng.NextDouble() * 3.5 : 0.05 + rng.NextDouble() * 1.5;
             lived.Add(life);
-            Play(display.Name, playing ? Plan(before, rng) : null, life, rng);
+            Play(display.Name, playing ? () => Plan(before, rng) : null, life, rng);
 
             var where = $"after kill {kill} (seed {seed}, life {life:0.00} s)";
             var damaged = Directory.GetFiles(_dataDir, "prefs.json.damaged-*");
@@ -82,14 +82,14 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
         // The last restart runs to its menu on the store the kills left.
         using (var w = GameWindow.Start(display.Name, _dataDir, _cacheDir, Directory.CreateTempSubdirectory("quandian-kill-shots-").FullName))
         {
-            Thread.Sleep(500);
+            Wait.Pause(TimeSpan.FromMilliseconds(500));
             Assert.False(w.HasExited, "the game stopped on the store the kills left");
             Assert.Equal(0, w.Stop());
         }
         Assert.Empty(Directory.GetFiles(_dataDir, "prefs.json.damaged-*"));
 
         var final = StoreFile.Read(_dataDir);
-        output.WriteLine($"{Kills} kills in {clock.Elapsed.TotalSeconds:0} s (lives {lived.Min():0.00}–{lived.Max():0.00} s); final store: {final.Describe()}");
+        output.WriteLine($"{Kills} kills in {clock.Elapsed.TotalSeconds:0} s (lives {lived.Min():0.00}–{lived.Max():0.00} s, {lived.Sum():0} s in all); final store: {final.Describe()}");
         output.WriteLine($"levels unlocked {unlocked.Count(u => u)}, won {won.Count(x => x)}");
     }
 
@@ -172,29 +172,31 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
     /// <summary>
     /// Launches the game and kills it <paramref name="life"/> seconds later: after the launch without a
     /// plan, after the window shows with one, tapping the plan meanwhile (with a stray tap now and then).
+    /// The plan is worked out while the game starts.
     /// </summary>
-    private void Play(string display, List<Move>? plan, double life, Random rng)
+    private void Play(string display, Func<List<Move>>? makePlan, double life, Random rng)
     {
         using var w = GameWindow.Launch(display, _dataDir, _cacheDir);
         var launched = Stopwatch.StartNew();
-        using var killer = new Timer(_ => w.Kill(), null, plan is null ? TimeSpan.FromSeconds(life) : TimeSpan.FromSeconds(60), Timeout.InfiniteTimeSpan);
-        if (plan is null)
+        using var killer = new Timer(_ => w.Kill(), null, makePlan is null ? TimeSpan.FromSeconds(life) : TimeSpan.FromSeconds(60), Timeout.InfiniteTimeSpan);
+        if (makePlan is null)
         {
             w.WaitForExit();
             return;
         }
+        var plan = makePlan();
 
         try
         {
-            while (!w.HasExited && !(w.FirstFrame.IsSet && w.TryFindWindow()))
-                Thread.Sleep(50);
+            // The kill timer stands at 60 s meanwhile, so this wait ends by then at the latest.
+            Wait.Until(() => w.HasExited || (w.FirstFrame.IsSet && w.TryFindWindow()), TimeSpan.FromSeconds(90), TimeSpan.FromMilliseconds(50));
             killer.Change(TimeSpan.FromSeconds(life), Timeout.InfiniteTimeSpan);
             launched.Restart();
             foreach (var move in plan)
             {
                 var wait = move.At - launched.Elapsed.TotalSeconds;
                 if (wait > 0)
-                    Thread.Sleep(TimeSpan.FromSeconds(wait));
+                    Wait.Pause(TimeSpan.FromSeconds(wait));
                 if (w.HasExited)
                     break;
                 if (rng.NextDouble() < 0.1)

@@ -3,7 +3,8 @@ using Quandian.Toolkit;
 
 // Child process of the store durability test. It opens the store in the given folder and writes
 // frames as fast as it can until it is killed: each frame sets "frame" to the next number and two
-// values derived from it, then flushes, as the engine does at the end of a frame.
+// values derived from it, then flushes, as the engine does at the end of a frame. After each flush it
+// tells its parent "flushed N", so the parent knows which frame the file must hold at the least.
 //   Quandian.StoreTorture <dir>            write frames forever
 //   Quandian.StoreTorture <dir> --pending  write one more frame without flushing, then wait (for SIGTERM)
 
@@ -29,17 +30,17 @@ public static class Program
             WriteFrame(store, frame + 1);
             Console.Out.WriteLine($"pending {frame + 1}");
             Console.Out.Flush();
+#pragma warning disable RS0030 // holds the pending write until the parent kills this process; there is nothing to wait on
             Thread.Sleep(Timeout.Infinite);
+#pragma warning restore RS0030
         }
 
-        WriteFrame(store, ++frame);
-        store.Flush();
-        Console.Out.WriteLine("writing");
-        Console.Out.Flush();
         while (true)
         {
             WriteFrame(store, ++frame);
             store.Flush();
+            Console.Out.WriteLine($"flushed {frame}");
+            Console.Out.Flush();
         }
     }
 

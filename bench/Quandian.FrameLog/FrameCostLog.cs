@@ -9,10 +9,10 @@ using Quandian.Toolkit.UI;
 using Reward;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
-namespace Quandian.Desktop;
+namespace Quandian.FrameLog;
 
 /// <summary>
-/// The --bench-frames log, for the performance harness: wraps the window's scene and writes one line per frame
+/// The frame log, for the performance harness: wraps the window's scene and writes one line per frame
 /// with the main-thread CPU of the engine tick and of the UI draw and what the game is doing, plus a line whenever
 /// the control a player would use next moves (so an outside driver can click it with real mouse events). It also
 /// prints "menu-interactive" on stdout once the splash is gone and a click on the start button would reach it.

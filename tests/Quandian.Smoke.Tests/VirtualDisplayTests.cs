@@ -1,0 +1,33 @@
+namespace Quandian.Smoke.Tests;
+
+/// <summary>The private X server the window tests run on: two at once get their own displays, each answers,
+/// and each leaves no socket or lock file behind once stopped, so the next run finds the machine as it was.</summary>
+public sealed class VirtualDisplayTests
+{
+    [Fact]
+    public void Two_servers_get_their_own_displays_answer_and_clean_up_after_themselves()
+    {
+        var a = VirtualDisplay.Start(640, 480);
+        var b = VirtualDisplay.Start(320, 240);
+        int[] numbers = [a.Number, b.Number];
+        try
+        {
+            Assert.NotEqual(a.Name, b.Name);
+            foreach (var (d, size) in new[] { (a, "640x480"), (b, "320x240") })
+            {
+                Assert.True(File.Exists($"/tmp/.X11-unix/X{d.Number}"), $"no socket for {d.Name}");
+                Assert.Contains(size, Tools.RunText("xdotool", d.Name, "getdisplaygeometry").Replace(' ', 'x'));
+            }
+        }
+        finally
+        {
+            a.Dispose();
+            b.Dispose();
+        }
+        foreach (int n in numbers)
+        {
+            Assert.False(File.Exists($"/tmp/.X{n}-lock"), $"display :{n} left its lock file");
+            Assert.False(File.Exists($"/tmp/.X11-unix/X{n}"), $"display :{n} left its socket");
+        }
+    }
+}
