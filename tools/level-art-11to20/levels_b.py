@@ -339,7 +339,8 @@ def level13():
     b.append(rect(40, 560, 90, 80, "#6CC7A8", rx=4) + rect(78, 560, 14, 80, "#EF5A4C", stroke=None) +
              bow(85, 560, 1.1))
     b.append(rect(45, 640, 80, 60, "#FFC93C", rx=4) + rect(78, 640, 14, 60, "#EF5A4C", stroke=None) +
-             rect(45, 662, 80, 14, "#EF5A4C", stroke=None) + rect(45, 640, 80, 60, None, rx=4))
+             rect(45, 662, 80, 14, "#EF5A4C", stroke=None) + rect(45, 640, 80, 60, None, rx=4) +
+             bow(85, 669, 0.9))  # dressed too, so only one box is left without its ribbon
     b.append(rect(142, 610, 80, 90, "#8E7CF0", rx=4))
     b.append(line(162, 640, 202, 640, "#A99BF4", 4) + line(162, 670, 202, 670, "#A99BF4", 4))
     # table with cloth
@@ -484,7 +485,7 @@ def level14():
     for x, y in ((60, 560), (330, 600), (520, 700), (640, 520), (420, 540)):
         b.append(path(f"M{x} {y} Q{x + 15} {y - 6} {x + 30} {y} M{x + 36} {y} L{x + 50} {y} L{x + 44} {y - 5}",
                       None, WHITE, 2.5, 'opacity="0.8"'))
-    for x, y in ((470, 615), (390, 680), (625, 628), (250, 560)):
+    for x, y in ((470, 615), (390, 680), (625, 628), (282, 546)):
         b.append(pad(x, y, 40, 18))
     # the frog on its pad, the very green of the pad itself
     fr = "#6FC257"
