@@ -108,19 +108,19 @@ def level11():
     b.append(lantern(130, 262, 0.8))
     b.append(lantern(320, 262, 0.8))
     # bouquets on the counter
-    for x, fl, bowit in ((110, "#FF8FA0", False), (220, GOLD, False), (330, "#B98CF0", True)):
+    # every bouquet wears a bow; only one of them is red like the ribbon left in her hair
+    for x, fl, bowit in ((110, "#FF8FA0", "#4FA8E8"), (220, GOLD, "#8E7CF0"), (330, "#B98CF0", RED)):
         b.append(path(f"M{x - 30} 350 Q{x - 40} 330 {x - 22} 328 Z M{x + 30} 350 Q{x + 40} 330 {x + 22} 328 Z",
                       GRASS, sw=2.5))
         b.append(flower5(x - 15, 346, 16, fl) + flower5(x + 15, 346, 16, fl) + flower5(x, 330, 16, fl))
         b.append(poly([(x - 32, 352), (x + 32, 352), (x, 405)], CREAM_IN))
         b.append(path(f"M{x - 16} 370 L{x + 16} 370", None, "#E8C38A", 3))
-        if bowit:
-            b.append(bow(x, 376, 1.3))
+        b.append(bow(x, 376, 1.3, bowit))
     # buckets on the street
     # 1 roses with the cat's ears between them
-    b.append(poly([(70, 572), (74, 540), (92, 562)], "#F6A04D") + poly([(120, 572), (116, 540), (98, 562)], "#F6A04D"))
-    b.append(poly([(76, 566), (77, 549), (87, 561)], "#FFB3A7", stroke=None) +
-             poly([(114, 566), (113, 549), (103, 561)], "#FFB3A7", stroke=None))
+    b.append(poly([(70, 574), (74, 548), (92, 566)], "#E0603C") + poly([(120, 574), (116, 548), (98, 566)], "#E0603C"))
+    b.append(poly([(76, 569), (77, 556), (86, 565)], "#FFB3A7", stroke=None) +
+             poly([(114, 569), (113, 556), (104, 565)], "#FFB3A7", stroke=None))
     for x, y in ((65, 590), (95, 582), (125, 590), (80, 604), (110, 604)):
         b.append(rose(x, y))
     b.append(bucket(95, 608))
@@ -160,13 +160,13 @@ def level11():
     b.append(path("M626 660 L704 660", None, WOOD_D, 3))
     steps = [
         step("有一桶花里，藏着一位毛茸茸的客人。", "找到啦！原来小猫想闻闻玫瑰香。",
-             "看看玫瑰中间，有没有尖尖的东西。", "点击左下角玫瑰桶里的两只猫耳朵",
+             "玫瑰都是圆的，哪一桶里冒出了两个尖尖的？", "点击左下角玫瑰桶里的两只猫耳朵",
              (95, 574, 100, 104)),
         step("有一桶花还在睡懒觉，一朵都不肯醒。", "绿色的花苞还在睡觉，明天才开呢。",
              "花桶挨个看，哪一桶全是绿的？", "点击郁金香右边那桶绿色的花苞",
              (315, 622, 112, 150)),
-        step("小圈头上少了样东西，它去打扮别人了。", "发带被系在了紫色花束上，当了蝴蝶结。",
-             "先看小圈的两个发髻，再找找同样的红蝴蝶结。", "点击柜台右边紫色花束上的蝴蝶结",
+        step("小圈头上少了样东西，它去打扮别人了。", "红发带被系在了紫色花束上，当了蝴蝶结。",
+             "三束花都系着蝴蝶结，哪个和她剩下的发带一样？", "点击柜台右边紫色花束上的红蝴蝶结",
              (330, 378, 96, 96)),
         step("天黑了，花儿们都低头睡了，只有一朵还仰着脸。", "这朵向日葵还抬着头，睁大了眼睛。",
              "向日葵夜里会低头，找仰着脸的那朵。", "点击花桶里最高、仰着脸的向日葵",
@@ -185,8 +185,10 @@ def level11():
 
 def brush(x, top, length=70, tip="#333333", reversed_=False):
     if reversed_:
-        return rect(x - 4, top, 8, length, "#D9534F", rx=3, sw=2.5) + \
-            path(f"M{x} {top} Q{x - 12} {top - 18} {x} {top - 22} Q{x + 12} {top - 18} {x} {top}", None, OL, 2.5)
+        # the tail end up: a flat brass cap and the round hanging cord, no bristles
+        return rect(x - 4, top, 8, length, WOOD, rx=3, sw=2.5) + \
+            rect(x - 6, top - 2, 12, 9, GOLD, rx=2, sw=2.5) + \
+            circle(x, top - 12, 8, None, RED_D, 3.5)
     return rect(x - 4, top + 18, 8, length - 18, WOOD, rx=3, sw=2.5) + \
         path(f"M{x - 5} {top + 20} Q{x - 6} {top + 6} {x} {top} Q{x + 6} {top + 6} {x + 5} {top + 20} Z", tip, sw=2.5)
 
@@ -209,7 +211,7 @@ def level12():
     b.append(path("M40 200 Q100 170 150 190 Q190 200 240 180", None, WOOD_D, 6))
     for x, y in ((90, 184), (140, 188), (180, 192)):
         b.append(ellipse(x, y - 10, 12, 7, GRASS, sw=2))
-    sq = "#C8763A"
+    sq = "#9C6434"  # nearly the branch's brown: the squirrel hides against it
     b.append(path("M232 246 Q262 200 236 168 Q222 150 210 170 Q228 196 214 238 Z", sq))
     b.append(circle(205, 222, 20, sq))
     b.append(poly([(190, 208), (192, 188), (202, 203)], sq) + poly([(214, 203), (220, 186), (222, 206)], sq))
@@ -248,7 +250,7 @@ def level12():
     # the brushes fan out of the jar; the one standing the wrong way up rises straight from the middle
     for rot, length, tip in ((-60, 84, "#3E7BE0"), (-45, 104, "#E8453C"), (45, 104, "#333333"), (58, 88, GOLD_D)):
         b.append(g(brush(0, -length, length, tip), place(630, 470, 1.0, rot=rot)))
-    b.append(brush(630, 336, 134, reversed_=True))
+    b.append(brush(630, 362, 108, reversed_=True))
     b.append(path("M585 440 L675 440 L668 500 L592 500 Z", "#7FB7D9"))
     b.append(path("M588 458 L672 458", None, "#4B86A8", 3))
     for i, c in enumerate(("#E8453C", GOLD, GRASS)):
@@ -263,20 +265,20 @@ def level12():
         step("画里的小圈好像有话说不出来，点该补上的地方。", "添上一张笑眯眯的小嘴，眉目如画！",
              "把画上的脸和小圈的脸比一比。", "点击画架上那张脸，在下半边补上嘴巴",
              (420, 310, 100, 100)),
-        step("墙上的画里少了一位，它飞到哪儿去了？", "它飞到画架上，想看小圈画画呢。",
+        step("墙上的画里少了一位，它飞到哪儿去了？", "原来它飞出画框，在画架上歇脚呢。",
              "墙上那幅画里，留着一个空空的鸟影。", "点击画架右上角站着的蓝色小鸟",
              (493, 204, 100, 96)),
         step("笔筒里有一支笔在“练倒立”，找出它。", "笔头朝下插着，笔毛会被压坏哦。",
-             "笔头是尖的，哪一支露出的是笔尾？", "点击笔筒正中那支顶着挂绳的红笔",
-             (630, 362, 96, 100)),
+             "笔头是尖尖的一撮毛，哪一支顶上是个圈？", "点击笔筒正中那支顶着红挂绳圈的笔",
+             (630, 382, 96, 104)),
         step("小圈画得太专心，自己脸上也多了一笔。", "蓝颜料蹭到脸上，成了小花猫啦。",
              "看看小圈的脸蛋，不只有腮红哦。", "点击小圈脸颊上那块蓝色的颜料",
              (166, 514, 96, 96)),
-        step("红、黄、绿颜料都在地上，蓝色的被谁拿走了？", "小老鼠抱着颜料，想回洞里画画呢。",
+        step("地上的颜料管只剩红黄绿，蓝色那管被谁抱走了？", "小老鼠抱着颜料，想回洞里画画呢。",
              "墙脚下有个小洞，看看洞口附近。", "点击墙洞旁抱着蓝颜料的小老鼠",
              (534, 514, 100, 96)),
-        step("有位没买票的观众，在偷看小圈画画。", "小松鼠也想请小圈画一张像！",
-             "看看窗户角落，有毛茸茸的东西。", "点击窗户右下角探出头的小松鼠",
+        step("有位观众没进屋，却一直在偷看小圈画画。", "小松鼠也想请小圈画一张像！",
+             "屋里的都不算。它的颜色和树枝差不多。", "点击窗户右下角探出头的小松鼠",
              (220, 208, 100, 100)),
     ]
     return level("小画室", 1, "画成啦！可小圈自己也成了小花脸～", b, defs, steps)
@@ -295,7 +297,8 @@ def dog_head(x, y, s=1.0):
          ellipse(0, 0, 28, 25, "#F0C58E"), ellipse(0, 14, 15, 10, "#FFF1D8", sw=2.5),
          circle(-10, -4, 3.5, HAIR, stroke=None), circle(10, -4, 3.5, HAIR, stroke=None),
          ellipse(0, 8, 6, 4.5, HAIR, stroke=None),
-         circle(-9, 22, 3, "#E2B06A", sw=1.5), circle(8, 24, 2.5, "#E2B06A", sw=1.5), circle(13, 19, 2, "#E2B06A", sw=1.5)]
+         circle(-10, 22, 4.5, "#C8893E", sw=1.5), circle(7, 25, 4, "#C8893E", sw=1.5),
+         circle(14, 19, 3.5, "#C8893E", sw=1.5)]
     return g(b, place(x, y, s))
 
 
@@ -336,7 +339,8 @@ def level13():
     b.append(rect(40, 560, 90, 80, "#6CC7A8", rx=4) + rect(78, 560, 14, 80, "#EF5A4C", stroke=None) +
              bow(85, 560, 1.1))
     b.append(rect(45, 640, 80, 60, "#FFC93C", rx=4) + rect(78, 640, 14, 60, "#EF5A4C", stroke=None) +
-             rect(45, 662, 80, 14, "#EF5A4C", stroke=None) + rect(45, 640, 80, 60, None, rx=4))
+             rect(45, 662, 80, 14, "#EF5A4C", stroke=None) + rect(45, 640, 80, 60, None, rx=4) +
+             bow(85, 669, 0.9))  # dressed too, so only one box is left without its ribbon
     b.append(rect(142, 610, 80, 90, "#8E7CF0", rx=4))
     b.append(line(162, 640, 202, 640, "#A99BF4", 4) + line(162, 670, 202, 670, "#A99BF4", 4))
     # table with cloth
@@ -369,6 +373,8 @@ def level13():
     b.append(g(bitten, "translate(446,628) scale(1.15) translate(-274,-384)"))
     for x, y in ((410, 622), (396, 614), (384, 618)):
         b.append(circle(x, y, 2.5, "#E2B06A", sw=1.5))
+    # an innocent onlooker: the cat sits nearer the cookie, but its mouth is clean
+    b.append(cat(532, 702, 0.75, fill="#B8B8C8"))
     # cups: every handle to the right but the last one's
     for i, x in enumerate((482, 526, 604)):
         odd = i == 2
@@ -386,8 +392,8 @@ def level13():
         step("杯子摆得整整齐齐，却有一只不对劲。", "这只杯子的把手朝反了，转过来才整齐。",
              "看看每只杯子的把手都朝哪一边。", "点击最右边那只把手朝左的蓝杯子",
              (604, 405, 96, 96)),
-        step("彩旗红黄蓝一面接一面，有一面挂错了。", "这面彩旗倒挂着，尖角朝上啦。",
-             "旗子的尖角都朝下，哪面不一样？", "点击右半边那面尖角朝上的红旗",
+        step("彩旗一面接一面，有一面在跟大家“唱反调”。", "这面彩旗倒挂着，尖角朝上啦。",
+             "颜色排得没错，比比每面旗的尖角。", "点击右半边那面尖角朝上的红旗",
              (flag_odd[0], flag_odd[1], 96, 96)),
         step("有一个礼物盒还没打扮好，找到它。", "系上丝带，礼物才算十全十美。",
              "礼物盒一个一个看，比比它们身上。", "点击左下角没有丝带的紫色礼物盒",
@@ -399,7 +405,7 @@ def level13():
              "它不在桌上，看看桌子底下。", "点击桌子底下那块缺了一口的饼干",
              (446, 628, 96, 96)),
         step("偷吃的家伙是谁？它嘴边还沾着饼干渣。", "是小狗！看在生日的份上原谅它吧。",
-             "桌布底下好像有谁在偷偷张望。", "点击桌布下探出头来的小狗",
+             "桌下有两个小家伙，谁的嘴边有渣渣？", "点击桌布下探出头来的小狗",
              (330, 565, 110, 100)),
     ]
     return level("生日宴", 0, "尽善尽美！这是小圈最棒的生日宴。", b, defs, steps)
@@ -427,8 +433,8 @@ def pad(cx, cy, rx, ry, fill="#6FC257"):
     return path(f"M{n(cx)} {n(cy)} L{n(p1[0])} {n(p1[1])} A{n(rx)} {n(ry)} 0 1 0 {n(p2[0])} {n(p2[1])} Z", fill, sw=2.5)
 
 
-SHADOW = 'opacity="0.6"'
-SHADOW_C = "#2E6B22"
+SHADOW = 'opacity="0.75"'
+SHADOW_C = "#1F4A17"  # dark enough to read against the grass at the default window size
 
 
 def rock(x, y, w=60, h=36, shadow=1):
@@ -460,6 +466,7 @@ def level14():
     b.append(rock(100, 480))
     b.append(rock(330, 478, 70, 40))
     b.append(rock(470, 440, 56, 34, shadow=-1))
+    b.append(rock(40, 492, 44, 28) + rock(562, 482, 46, 28))
     b.append(circle(330, 414, 18, GOLD, sw=2.5) + circle(330, 414, 12, "#E1F5FE", sw=2) +
              path("M324 408 L330 402 M326 416 L336 406", None, WHITE, 2.5))
     b.append(rect(322, 428, 16, 8, GOLD_D, sw=2) + ellipse(330, 440, 22, 9, GOLD, sw=2.5) +
@@ -478,14 +485,15 @@ def level14():
     for x, y in ((60, 560), (330, 600), (520, 700), (640, 520), (420, 540)):
         b.append(path(f"M{x} {y} Q{x + 15} {y - 6} {x + 30} {y} M{x + 36} {y} L{x + 50} {y} L{x + 44} {y - 5}",
                       None, WHITE, 2.5, 'opacity="0.8"'))
-    for x, y in ((470, 615), (390, 680), (625, 628)):
+    for x, y in ((470, 615), (390, 680), (625, 628), (282, 546)):
         b.append(pad(x, y, 40, 18))
-    # the frog on its pad
-    b.append(ellipse(625, 616, 20, 14, "#7DCB5F", sw=2.5) + circle(615, 604, 7, "#7DCB5F", sw=2.5) +
-             circle(635, 604, 7, "#7DCB5F", sw=2.5) + circle(615, 604, 3, HAIR, stroke=None) +
+    # the frog on its pad, the very green of the pad itself
+    fr = "#6FC257"
+    b.append(ellipse(625, 616, 20, 14, fr, sw=2.5) + circle(615, 604, 7, fr, sw=2.5) +
+             circle(635, 604, 7, fr, sw=2.5) + circle(615, 604, 3, HAIR, stroke=None) +
              circle(635, 604, 3, HAIR, stroke=None) + path("M616 620 Q625 626 634 620", None, OL, 2))
     b.append(fish(360, 575, 0.9) + fish(500, 680, 0.9, fill="#FFC93C") + fish(560, 545, 0.9, right=False) +
-             fish(690, 690, 0.8, fill="#FF6F6F"))
+             fish(690, 690, 0.8, fill="#FF6F6F") + fish(305, 668, 0.8, fill="#FFC93C") + fish(95, 625, 0.8))
     steps = [
         step("“不施粉黛”也美，小圈把用不着的东西放哪了？", "不施粉黛也好看，胭脂先收起来吧。",
              "看看小圈身边的石头上摆着什么。", "点击小圈右边石头上打开的胭脂盒",
@@ -538,14 +546,22 @@ def paper_crane(x, y, s=1.0):
     return g(b, place(x, y, s))
 
 
-def peach(cx, cy, r=14, bitten=False):
+def peach(cx, cy, r=17, bitten=False):
     if bitten:
-        body = path(f"M{n(cx)} {n(cy - r)} A{n(r)} {n(r)} 0 1 0 {n(cx + r)} {n(cy + 2)} "
-                    f"A6 6 0 0 1 {n(cx + r * .55)} {n(cy - r * .35)} A6 6 0 0 1 {n(cx)} {n(cy - r)} Z", "#FFB3C1")
+        # one round bite out of the upper-right shoulder, about 21 units across and 11 deep
+        bite = r * 0.65
+        phi = math.acos(1 - bite * bite / (2 * r * r))
+        a1, a2 = math.radians(45) + phi, math.radians(45) - phi
+        ax, ay = cx + r * math.cos(a1), cy - r * math.sin(a1)
+        bx, by = cx + r * math.cos(a2), cy - r * math.sin(a2)
+        body = path(f"M{n(ax)} {n(ay)} A{n(r)} {n(r)} 0 1 0 {n(bx)} {n(by)} "
+                    f"A{n(bite)} {n(bite)} 0 0 1 {n(ax)} {n(ay)} Z", "#FFB3C1")
+        leaf_x = cx - 8
     else:
         body = circle(cx, cy, r, "#FFB3C1")
+        leaf_x = cx + 8
     return (body + path(f"M{n(cx)} {n(cy - r)} Q{n(cx - 4)} {n(cy)} {n(cx)} {n(cy + r)}", None, "#F07D98", 2) +
-            ellipse(cx + 8, cy - r - 2, 8, 4, GRASS, sw=2))
+            ellipse(leaf_x, cy - r - 2, 8, 4, GRASS, sw=2))
 
 
 def level15():
@@ -554,7 +570,8 @@ def level15():
     for i, c in enumerate(("#FF9EB5", "#FFD27A", "#B5E8A0", "#9FD8F5")):
         b.append(path(f"M{n(380 + i * 14)} 360 A{n(200 - i * 14)} {n(200 - i * 14)} 0 0 1 {n(780 - i * 14)} 360",
                       None, c, 14, 'opacity="0.7"'))
-    for x, y in ((40, 300), (300, 40), (690, 120), (420, 420), (250, 500)):
+    # the sky's sparkles keep well away from Xiao Quan, so none passes for her wand's lost star
+    for x, y in ((40, 300), (300, 40), (690, 120), (705, 330), (30, 420)):
         b.append(star(x, y, 6, WHITE, stroke=None))
     # rabbit-shaped cloud
     b.append(ellipse(104, 48, 10, 30, WHITE, extra='transform="rotate(-15 104 48)"') +
@@ -566,25 +583,28 @@ def level15():
     b.append(path("M26 346 Q160 322 294 346 Q160 360 26 346 Z", GRASS))
     b.append(tree(150, 342, 0.72, fill="#A6DC86"))
     # the whole peaches keep clear of the bitten one's area
-    for x, y in ((104, 236), (150, 198), (118, 272)):
+    for x, y in ((108, 236), (150, 196), (116, 280), (190, 200)):
         b.append(peach(x, y))
-    b.append(peach(196, 262, bitten=True))
+    b.append(peach(192, 268, bitten=True))
     b.append(g(path("M-20 0 Q-22 -10 -10 -10 L14 -8 Q22 -6 20 0 Z", "#C8E6A0", sw=2.5) +
                circle(-4, -16, 12, "#F3B36B", sw=2.5) + path("M-4 -16 m-6 0 a6 6 0 1 1 6 6", None, OL, 2) +
                path("M14 -8 L20 -22 M18 -8 L26 -20", None, OL, 2) + circle(20, -23, 2.5, OL, stroke=None) +
                circle(26, -21, 2.5, OL, stroke=None), place(272, 342, 1.0)))
     # pavilion on its cloud; the middle pillar hangs in the air
-    b.append(cloud(565, 336, 1.5))
+    # the cloud sits low and flat under the floor, so the sky shows through the gap under the pillar
+    b.append(cloud(565, 384, 1.5) + ellipse(565, 322, 98, 16, WHITE))
     b.append(rect(478, 298, 174, 16, "#E9C58F", rx=4))
     for x in (500, 565, 630):
-        bottom = 274 if x == 565 else 298
+        bottom = 262 if x == 565 else 298
         b.append(rect(x - 7, 205, 14, bottom - 205, "#EF5A4C", sw=2.5))
     b.append(path("M452 214 Q470 206 480 196 L565 140 L650 196 Q660 206 678 214 Q565 222 452 214 Z", "#5BA8C9"))
     b.append(path("M480 196 L650 196", None, GOLD_D, 4) + circle(565, 138, 6, GOLD, sw=2.5))
     b.append(star(620, 166, 16, rot=20))
     # cranes: one carries the shoe, one is made of paper
-    b.append(crane(300, 115, 0.9))
-    shoe = ellipse(96, -12, 12, 7, RED_D, sw=2.5)
+    # both live cranes carry something red: a fruit, and the shoe
+    berry = circle(97, -12, 9, "#E8453C", sw=2.5) + ellipse(99, -24, 6, 3.5, GRASS, sw=2)
+    b.append(crane(300, 115, 0.9, beak_item=berry))
+    shoe = ellipse(99, -12, 16, 9, RED_D, sw=2.5) + path("M84 -7 Q99 -1 114 -7", None, OL, 2.5)
     b.append(crane(330, 250, 0.9, beak_item=shoe))
     b.append(paper_crane(640, 480, 1.0))
     # the monkey behind a cloud
@@ -611,23 +631,23 @@ def level15():
         step("月宫的兔子没来，它的“替身”在天上。", "原来是一朵兔子形状的云，耳朵真长。",
              "替身白乎乎、软绵绵，抬头找找。", "点击左上角长着兔耳朵的那朵云",
              (148, 72, 160, 132)),
-        step("仙树上的蟠桃，有一颗已经被尝过了。", "牙印还在呢，是谁这么嘴馋？",
-             "把桃树上的桃子一颗颗看。", "点击桃树右边缺了一口的桃子",
-             (196, 262, 96, 96)),
-        step("嘴馋的家伙没跑远，它躲在哪儿？", "头和尾巴都露出来了，藏得不够好。",
+        step("仙树上的蟠桃，有一颗已经被尝过了。", "好大一个牙印！是谁这么嘴馋？",
+             "把桃树上的桃子一颗颗看。", "点击桃树右下边缺了一口的桃子",
+             (192, 268, 96, 96)),
+        step("偷桃的家伙爱爬树，尾巴长长，它躲在哪儿？", "头和尾巴都露出来了，藏得不够好。",
              "云朵后面露出了毛茸茸的东西。", "点击左下方云朵后的小猴子",
              (128, 536, 160, 100)),
         step("仙亭看着稳稳当当，其实有一处不着地。", "神仙的亭子，柱子也会飘起来！",
              "仙亭的红柱子，一根根看到底。", "点击仙亭中间那根悬空的柱子",
-             (565, 240, 96, 110)),
+             (565, 246, 96, 112)),
         step("小圈的仙女棒少了点什么，它落在哪儿？", "星星落在屋檐上，快把它取回来。",
              "棒顶本该有颗亮闪闪的东西。", "点击仙亭屋顶上那颗黄星星",
              (620, 160, 96, 96)),
         step("仙境来了位最慢的客人，它到哪儿了？", "慢慢爬，它总算爬上仙岛啦。",
              "它背着房子走路，看看小岛边上。", "点击小岛右边边上的小蜗牛",
              (274, 328, 96, 96)),
-        step("小圈光着一只脚，她的东西被谁拿走了？", "仙鹤以为那是一颗红果子！",
-             "先看小圈的脚，再看天上飞的。", "点击中间叼着红鞋子的仙鹤",
+        step("小圈光着一只脚，是谁叼走了她的鞋？", "原来它把鞋子也当成了红果子！",
+             "两只仙鹤都叼着红东西，比比她另一只鞋。", "点击中间那只叼着红鞋子的仙鹤",
              (346, 226, 196, 120)),
     ]
     return level("云上仙境", 1, "仙女没当成，鞋子还被仙鹤叼走啦！", b, defs, steps)
