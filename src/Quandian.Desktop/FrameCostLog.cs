@@ -47,6 +47,10 @@ internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowSce
     }
 
     public bool NeedsRedraw => inner.NeedsRedraw;
+    public double SecondsUntilDue => inner.SecondsUntilDue;
+    public void RequestRedraw() => inner.RequestRedraw();
+    public void Wheel(XnaVector2 px, int notches) => inner.Wheel(px, notches);
+    public void KeyDown(string key, bool shift, bool repeat) => inner.KeyDown(key, shift, repeat);
 
     public void Draw(BackendContext context)
     {

@@ -5,7 +5,9 @@ using Quandian.Toolkit;
 // frames as fast as it can until it is killed: each frame sets "frame" to the next number and two
 // values derived from it, then flushes, as the engine does at the end of a frame.
 //   Quandian.StoreTorture <dir>            write frames forever
-//   Quandian.StoreTorture <dir> --pending  write one more frame without flushing, then wait (for SIGTERM)
+//   Quandian.StoreTorture <dir> --pending  write one more frame without flushing, then wait (for SIGTERM),
+//                                          which, as in the game's own head, only asks the main loop to stop;
+//                                          the main thread flushes on its way out
 
 namespace Quandian.StoreTorture;
 
@@ -26,10 +28,19 @@ public static class Program
 
         if (args.Length > 1 && args[1] == "--pending")
         {
+            using var stop = new ManualResetEventSlim();
+            using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+                System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx =>
+                {
+                    ctx.Cancel = true;
+                    stop.Set();
+                });
             WriteFrame(store, frame + 1);
             Console.Out.WriteLine($"pending {frame + 1}");
             Console.Out.Flush();
-            Thread.Sleep(Timeout.Infinite);
+            stop.Wait();
+            store.Flush();
+            return 0;
         }
 
         WriteFrame(store, ++frame);
