@@ -251,7 +251,6 @@ public sealed class DesktopWindow : Game
         if (_exitRequested || _framesDrawn < 3 || SdlEvents.Pending)
             return;
         double due = _scene.NeedsRedraw ? 0 : _scene.SecondsUntilDue;
-        if (Environment.GetEnvironmentVariable("QTRACE") is not null) Console.Error.WriteLine($"{_clock.Elapsed.TotalSeconds:0.000} due {due:0.000} redraw {_scene.NeedsRedraw}");
         var wake = _lastTick + (due >= MaxSleep.TotalSeconds ? MaxSleep : TimeSpan.FromSeconds(Math.Max(due, period.TotalSeconds)));
         var wait = wake - _clock.Elapsed;
         if (wait <= TimeSpan.Zero)

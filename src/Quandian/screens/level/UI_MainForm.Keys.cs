@@ -47,7 +47,7 @@ public partial class UI_MainForm : IKeyTarget
         var picture = LevelLoader;
         var min = new Vector2(picture.x, picture.y);
         var max = min + new Vector2(Math.Max(0, picture.width - 1), Math.Max(0, picture.height - 1));
-        var from = CircleCom.visible ? new Vector2(CircleCom.x, CircleCom.y) : (min + max) / 2;
+        var from = CircleCom.visible ? new Vector2(CircleCom.x, CircleCom.y) : min + new Vector2(picture.width, picture.height) / 2;
         var to = CircleCom.visible ? from + delta : from;
         return Vector2.Clamp(to, min, max);
     }
