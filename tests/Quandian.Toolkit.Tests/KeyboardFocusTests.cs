@@ -127,17 +127,20 @@ public sealed class KeyboardFocusTests
     }
 
     [Fact]
-    public void The_ring_leaves_a_button_that_a_panel_now_covers_for_the_first_reachable_one()
+    public void A_button_a_panel_now_covers_loses_the_ring_and_Tab_starts_again_from_the_first()
     {
         using var b = new Board();
+        var heard = new List<string>();
+        Stage.inst.onKeyDown.Add(c => heard.Add((string)c.data!));
         b.Key("Tab", shift: true);
         Assert.Equal("C", b.Focused);
         b.Panel.visible = true;
         b.Host.Step();
-        Assert.Equal("B", b.Focused);
+        Assert.DoesNotContain(b.Host.Renderer.Calls, c => c.Kind == "stroke");
         b.Key("Enter");
-        Assert.Equal(1, b.Clicks["B"]);
-        Assert.False(b.Clicks.ContainsKey("C"));
+        Assert.Empty(b.Clicks);
+        Assert.Equal(["Enter"], heard);
+        Assert.Equal("B", b.Key("Tab"));
     }
 
     [Fact]

@@ -8,8 +8,8 @@ namespace Quandian.Toolkit.UI;
 /// reading order (rows top to bottom, each row left to right), Enter or Space press the focused button as
 /// a tap at its centre would. Only what a click at an object's centre reaches counts, so what a panel or
 /// an opaque screen covers, what is hidden and what a list has scrolled away are never focused. The ring
-/// shows once Tab is used and hides on any use of the mouse; while it is hidden, Enter and Space go to the
-/// key listeners like any other key.
+/// shows once Tab is used and hides on any use of the mouse; while it is hidden, or its object cannot be
+/// reached now, Enter and Space go to the key listeners like any other key.
 /// </summary>
 public sealed class KeyboardFocus
 {
@@ -149,18 +149,6 @@ public sealed class KeyboardFocus
         }
     }
 
-    /// <summary>Keeps the ring on something reachable: after a panel opens or closes it moves to the first object.</summary>
-    internal void Revalidate()
-    {
-        if (!shown || CanReach(focused))
-        {
-            return;
-        }
-
-        var all = Reachable();
-        focused = all.Count > 0 ? all[0] : null;
-    }
-
     /// <summary>Handles the keys of the ring; true when the key stops here.</summary>
     internal bool HandleKey(string key, bool shift)
     {
@@ -169,14 +157,8 @@ public sealed class KeyboardFocus
             case "Tab":
                 Move(shift);
                 return true;
-            case "Enter" or "Space" when shown:
-                Revalidate();
-                if (focused == null)
-                {
-                    return false;
-                }
-
-                Stage.inst.TapAt(CentreOf(focused));
+            case "Enter" or "Space" when shown && CanReach(focused):
+                Stage.inst.TapAt(CentreOf(focused!));
                 return true;
             default:
                 return false;
@@ -186,13 +168,14 @@ public sealed class KeyboardFocus
     /// <summary>Draws the ring over the UI: a soft orange glow with a cream inner edge, rounded like the game's buttons.</summary>
     internal void Draw(IRenderer r)
     {
-        Revalidate();
-        if (!shown || focused == null)
+        // A button that a panel now covers, or that its screen took away, shows no ring; the next Tab
+        // starts from the first reachable object (and the ring returns if the button comes back).
+        if (!shown || !CanReach(focused))
         {
             return;
         }
 
-        var b = focused.GlobalBounds;
+        var b = focused!.GlobalBounds;
         var radius = Math.Min(28f, Math.Min(b.Width, b.Height) * 0.4f);
         Stroke(r, b, 13, Glow, 0.12f, 8, radius);
         Stroke(r, b, 10, Glow, 0.25f, 6, radius);

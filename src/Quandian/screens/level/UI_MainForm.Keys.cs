@@ -5,7 +5,8 @@ using Quandian.Toolkit.UI;
 namespace NewLevelMain;
 
 // Keys on the level screen: the arrows move the ring over the picture and put it down there (the way a
-// tap on that point would), Shift for a fine step; Enter submits. The first arrow puts the ring in the
+// tap on that point would), Shift for a fine step; Enter submits (a shown focus ring on a button takes
+// Enter first; moving the ring hides it). The first arrow puts the ring in the
 // middle of the picture. Nothing moves while a panel covers the picture.
 public partial class UI_MainForm : IKeyTarget
 {
@@ -64,6 +65,8 @@ public partial class UI_MainForm : IKeyTarget
         {
             if (ReferenceEquals(hit, LevelLoader))
             {
+                // The player now works the picture: the button ring goes, so that Enter submits.
+                Stage.inst.focus.Hide();
                 Stage.inst.TapAt(point);
                 return;
             }
