@@ -40,6 +40,42 @@ internal sealed class GameRun : IDisposable
 
     public int Pid => _process.Id;
 
+    /// <summary>Milliseconds from an input's arrival to the present of the frame that answered it, one per answered input.</summary>
+    public List<double> Latencies { get; } = new();
+
+    /// <summary>Clicks the control the log names next until it names <paramref name="what"/> (not clicked).</summary>
+    public void ClickNextUntil(string what, TimeSpan timeout)
+    {
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed < timeout)
+        {
+            Poll();
+            if (Next.EndsWith(" " + what, StringComparison.Ordinal))
+                return;
+            if (Next.StartsWith("next ", StringComparison.Ordinal))
+            {
+                var before = Next;
+                var p = before.Split(' ');
+                Click(int.Parse(p[1], CultureInfo.InvariantCulture), int.Parse(p[2], CultureInfo.InvariantCulture));
+                var wait = Stopwatch.StartNew();
+                while (wait.ElapsedMilliseconds < 600 && Next == before)
+                {
+                    Thread.Sleep(10);
+                    Poll();
+                }
+            }
+            else
+                Thread.Sleep(20);
+        }
+        throw new TimeoutException($"the game never offered '{what}'; last: {Next}");
+    }
+
+    /// <summary>
+    /// Presses the left button at a window point, moves off by 200 pixels and releases there (no click):
+    /// three inputs on a still screen, each answered by a frame, <paramref name="count"/> times, 0.5 s apart.
+    /// </summary>
+    public void PressAndSlideOff(int x, int y, int count) => Xdotool.PressAndSlideOff(_display, _window ??= FindWindow(), x, y, count);
+
     public GameRun(string display, string cacheDir, bool benchLog)
     {
         _display = display;
@@ -117,6 +153,8 @@ internal sealed class GameRun : IDisposable
                 Next = line;
             else if (line.StartsWith("gc ", StringComparison.Ordinal))
                 GcSummary = line;
+            else if (line.StartsWith("lat ", StringComparison.Ordinal))
+                Latencies.Add(double.Parse(line[4..], CultureInfo.InvariantCulture));
             else if (line.StartsWith("won ", StringComparison.Ordinal))
                 Won = int.Parse(line[4..], CultureInfo.InvariantCulture);
         }

@@ -25,6 +25,7 @@ public sealed class DesktopWindow : Game
     private bool _firstFramePresented;
     private int _framesDrawn;
     private readonly List<WindowInput> _inputs = new();
+    private long _unansweredInput;   // arrival of the oldest input no presented frame has answered yet; 0 when none
     private Point _windowedSize;
     private Point _lastClientSize;
     private volatile bool _exitRequested;
@@ -73,6 +74,12 @@ public sealed class DesktopWindow : Game
 
     /// <summary>Raised once the scene has loaded (the graphics device and services exist).</summary>
     public event Action? Loaded;
+
+    /// <summary>
+    /// Raised after a presented frame that followed input: the milliseconds from the arrival of the oldest
+    /// input it answers to the end of its present (for the benchmark harness).
+    /// </summary>
+    public event Action<double>? InputPresented;
 
     /// <summary>Raised after the first picture was presented.</summary>
     public event Action? FirstFrame;
@@ -159,6 +166,7 @@ public sealed class DesktopWindow : Game
         _context.WindowWidth = w;
         _context.WindowHeight = h;
         _lastClientSize = new Point(w, h);
+        _sizeChangedAt = _clock.Elapsed;
         _scene.Resized(scale, offset, w, h);
         _scene.RequestRedraw();
     }
@@ -212,6 +220,8 @@ public sealed class DesktopWindow : Game
             _inputs.Clear();
             SdlEvents.Take(_inputs);
             bool acts = _inputs.Exists(i => i.Kind != WindowInputKind.Repaint);
+            if (acts && _unansweredInput == 0)
+                _unansweredInput = _inputs.First(i => i.Kind != WindowInputKind.Repaint).Arrived;
             if (acts && elapsed > period)
             {
                 // Woken from a sleep by input: the quiet time passes first, in a frame of its own, so that
@@ -237,7 +247,7 @@ public sealed class DesktopWindow : Game
         // The first frames are drawn whatever the engine says (the device's first pictures); after that
         // only when the engine wants a frame, which the window system's repaint requests ask it for.
         bool starting = _framesDrawn < 3;
-        if (!(_scene.NeedsRedraw || screenshotting || starting))
+        if (!(_scene.NeedsRedraw || screenshotting || starting) || !DrawableHasWindowSize())
             SuppressDraw();
         base.Update(gameTime);
     }
@@ -258,6 +268,30 @@ public sealed class DesktopWindow : Game
         // Rounded up: waking a hair early would find nothing due and sleep again for a millisecond.
         SdlEvents.WaitForEvent((int)Math.Ceiling(wait.TotalMilliseconds));
     }
+
+    /// <summary>
+    /// Whether a frame drawn now fills the window: the window system has applied the size the back buffer
+    /// has (a frame presented before that shows in part of the window, black around it). While it has not,
+    /// the frame waits (the window's resize event, or the next frame, brings it), for at most
+    /// <see cref="SizeSettle"/> after the size last changed, so that a window system that never agrees
+    /// still gets pictures.
+    /// </summary>
+    private bool DrawableHasWindowSize()
+    {
+        var sinceChange = _clock.Elapsed - _sizeChangedAt;
+        if (_firstFramePresented && sinceChange >= SizeSettle)
+            return true;   // settled: no round trip to the window system per frame
+        if (SdlEvents.ServerWindowSize(Window.Handle) is not { } server)
+            return true;
+        var pp = GraphicsDevice.PresentationParameters;
+        if ((server.W == pp.BackBufferWidth && server.H == pp.BackBufferHeight) || sinceChange >= SizeSettle)
+            return true;
+        _scene.RequestRedraw();   // drawn as soon as the sizes agree
+        return false;
+    }
+
+    private static readonly TimeSpan SizeSettle = TimeSpan.FromSeconds(0.5);
+    private TimeSpan _sizeChangedAt;
 
     /// <summary>The longest sleep between two engine frames when nothing at all is due.</summary>
     private static readonly TimeSpan MaxSleep = TimeSpan.FromSeconds(1);
@@ -357,6 +391,11 @@ public sealed class DesktopWindow : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        if (_unansweredInput != 0)
+        {
+            InputPresented?.Invoke(Stopwatch.GetElapsedTime(_unansweredInput).TotalMilliseconds);
+            _unansweredInput = 0;
+        }
         if (!_firstFramePresented)
         {
             _firstFramePresented = true;

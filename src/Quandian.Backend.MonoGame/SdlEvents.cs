@@ -35,7 +35,11 @@ public enum KeyMods
 }
 
 /// <summary>One input event in window pixels, in the order the window system delivered it.</summary>
-public readonly record struct WindowInput(WindowInputKind Kind, int X, int Y, int Value = 0, string Key = "", KeyMods Mods = KeyMods.None, bool Repeat = false);
+public readonly record struct WindowInput(WindowInputKind Kind, int X, int Y, int Value = 0, string Key = "", KeyMods Mods = KeyMods.None, bool Repeat = false)
+{
+    /// <summary>When the process received the event (<see cref="System.Diagnostics.Stopwatch.GetTimestamp"/>).</summary>
+    public long Arrived { get; init; } = System.Diagnostics.Stopwatch.GetTimestamp();
+}
 
 /// <summary>
 /// The window system's event queue, read as events are queued rather than as state sampled once a frame.
@@ -305,18 +309,51 @@ public static class SdlEvents
     [DllImport(Sdl)]
     private static extern uint SDL_RegisterEvents(int count);
 
-    /// <summary>The size in pixels of the window's drawable (what a presented frame fills).</summary>
-    public static (int W, int H)? DrawableSize(IntPtr window)
+    /// <summary>
+    /// The size of the window as the window system has it now (on X11 asked of the X server, which may not
+    /// yet have applied a size the program asked for); null when it cannot be asked.
+    /// </summary>
+    public static (int W, int H)? ServerWindowSize(IntPtr window)
     {
-        if (!_installed || window == IntPtr.Zero)
+        if (!_installed || window == IntPtr.Zero || _noX11)
         {
             return null;
         }
 
-        SDL_GL_GetDrawableSize(window, out var w, out var h);
-        return (w, h);
+        try
+        {
+            var info = new byte[256];
+            info[0] = 2;    // SDL_version 2.32.10: the layout this reads
+            info[1] = 32;
+            info[2] = 10;
+            if (SDL_GetWindowWMInfo(window, info) == 0 || BitConverter.ToInt32(info, 4) != 2)   // SDL_SYSWM_X11
+            {
+                _noX11 = true;
+                return null;
+            }
+
+            var display = (IntPtr)BitConverter.ToInt64(info, 8);
+            var xwindow = (IntPtr)BitConverter.ToInt64(info, 16);
+            if (XGetGeometry(display, xwindow, out _, out _, out _, out var w, out var h, out _, out _) == 0)
+            {
+                return null;
+            }
+
+            return ((int)w, (int)h);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _noX11 = true;
+            return null;
+        }
     }
 
+    private static bool _noX11;
+
     [DllImport(Sdl)]
-    private static extern void SDL_GL_GetDrawableSize(IntPtr window, out int w, out int h);
+    private static extern int SDL_GetWindowWMInfo(IntPtr window, byte[] info);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XGetGeometry(IntPtr display, IntPtr drawable, out IntPtr root, out int x, out int y,
+        out uint width, out uint height, out uint border, out uint depth);
 }
