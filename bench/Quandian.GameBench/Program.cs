@@ -336,16 +336,17 @@ internal static class Program
                 menuLat = [.. run.Latencies];
                 Console.Error.WriteLine($"gamebench: still menu {Pct(menuCpu)}, {Delays(menuLat)}");
 
-                // Into level 1 up to its picture (the teaching bubble closed, the prompt typed out).
-                run.ClickNextUntil("picture", TimeSpan.FromSeconds(30));
+                // Into level 1 and its ring on the answer: the teaching overlay (whose pointer animates for as
+                // long as it shows) is gone, the prompt typed out, the ring filled, nothing left to move.
+                run.ClickNextUntil("submit", TimeSpan.FromSeconds(30));
                 Thread.Sleep(TimeSpan.FromSeconds(6));
                 levelCpu = CpuOver(run.Pid, seconds);
                 Console.Error.WriteLine($"gamebench: still level screen {Pct(levelCpu)}");
             }
 
             yield return $"| bare MonoGame window (its own 60 Hz loop), still, whole process over {seconds} s | {Pct(bareCpu)} | — |";
-            yield return $"| still menu (music playing), whole process over {seconds} s | {Pct(menuCpu)} | < 0.3 % |";
-            yield return $"| still level screen (level 1, prompt typed), whole process over {seconds} s | {Pct(levelCpu)} | < 0.3 % |";
+            yield return $"| still menu (its music playing), whole process over {seconds} s | {Pct(menuCpu)} | < 0.3 % |";
+            yield return $"| still level screen (level 1, ring placed, prompt typed), whole process over {seconds} s | {Pct(levelCpu)} | < 0.3 % |";
             yield return $"| input on a still screen to the presented frame: bare MonoGame window | {Delays(bareLat)} | — |";
             yield return $"| same, the game's still menu | {Delays(menuLat)} | median < 16.7 ms |";
         }

@@ -18,6 +18,7 @@ public sealed class KeyboardFocus
 
     private static readonly Color Glow = new(255, 138, 31);
     private static readonly Color Cream = new(255, 246, 222);
+    private static readonly Color Brown = new(122, 74, 42);
 
     internal KeyboardFocus()
     {
@@ -165,7 +166,10 @@ public sealed class KeyboardFocus
         }
     }
 
-    /// <summary>Draws the ring over the UI: a soft orange glow with a cream inner edge, rounded like the game's buttons.</summary>
+    /// <summary>
+    /// Draws the ring over the UI, rounded like the game's buttons: a soft orange glow, a thin brown edge
+    /// (so that it stands out on orange buttons as on cream cards), a cream band and an orange inner line.
+    /// </summary>
     internal void Draw(IRenderer r)
     {
         // A button that a panel now covers, or that its screen took away, shows no ring; the next Tab
@@ -177,10 +181,10 @@ public sealed class KeyboardFocus
 
         var b = focused!.GlobalBounds;
         var radius = Math.Min(28f, Math.Min(b.Width, b.Height) * 0.4f);
-        Stroke(r, b, 13, Glow, 0.12f, 8, radius);
-        Stroke(r, b, 10, Glow, 0.25f, 6, radius);
-        Stroke(r, b, 7, Glow, 0.95f, 4, radius);
-        Stroke(r, b, 4, Cream, 0.9f, 2.5f, radius);
+        Stroke(r, b, 15, Glow, 0.15f, 8, radius);
+        Stroke(r, b, 11, Brown, 0.85f, 2.5f, radius);
+        Stroke(r, b, 8, Cream, 1f, 4f, radius);
+        Stroke(r, b, 4.5f, Glow, 1f, 3.5f, radius);
     }
 
     private static void Stroke(IRenderer r, Rect b, float grow, Color color, float alpha, float line, float radius)
