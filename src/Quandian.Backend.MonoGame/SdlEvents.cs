@@ -169,7 +169,9 @@ public static class SdlEvents
     {
         try
         {
-            if (Translate(e) is { } input)
+            var buffer = _eventBuffer ??= new byte[SdlEventSize];
+            Marshal.Copy(e, buffer, 0, SdlEventSize);
+            if (Translate(buffer) is { } input)
             {
                 lock (Gate)
                 {
@@ -193,48 +195,54 @@ public static class SdlEvents
         return 1;
     }
 
-    private static WindowInput? Translate(IntPtr e)
+    [ThreadStatic]
+    private static byte[]? _eventBuffer;
+
+    private static int I32(ReadOnlySpan<byte> e, int at) => BitConverter.ToInt32(e.Slice(at, 4));
+
+    /// <summary>The input an SDL 2 event (the 56 bytes of its <c>SDL_Event</c> union) stands for, or null for events the game does not use.</summary>
+    public static WindowInput? Translate(ReadOnlySpan<byte> e)
     {
-        var type = (uint)Marshal.ReadInt32(e, 0);
+        var type = (uint)I32(e, 0);
         switch (type)
         {
             case SdlMouseMotion:
-                return new WindowInput(WindowInputKind.Move, Marshal.ReadInt32(e, 20), Marshal.ReadInt32(e, 24));
+                return new WindowInput(WindowInputKind.Move, I32(e, 20), I32(e, 24));
             case SdlMouseButtonDown:
             case SdlMouseButtonUp:
                 // Only the left button is the touch: right and middle clicks do nothing.
-                if (Marshal.ReadByte(e, 16) != SdlButtonLeft)
+                if (e[16] != SdlButtonLeft)
                 {
                     return null;
                 }
 
                 return new WindowInput(type == SdlMouseButtonDown ? WindowInputKind.Down : WindowInputKind.Up,
-                    Marshal.ReadInt32(e, 20), Marshal.ReadInt32(e, 24));
+                    I32(e, 20), I32(e, 24));
             case SdlMouseWheel:
             {
-                int y = Marshal.ReadInt32(e, 20);
-                if (Marshal.ReadInt32(e, 24) == 1)   // SDL_MOUSEWHEEL_FLIPPED
+                int y = I32(e, 20);
+                if (I32(e, 24) == 1)   // SDL_MOUSEWHEEL_FLIPPED
                 {
                     y = -y;
                 }
 
                 // SDL's y is positive away from the user; a page down is a notch towards the user.
-                return y == 0 ? null : new WindowInput(WindowInputKind.Wheel, Marshal.ReadInt32(e, 36), Marshal.ReadInt32(e, 40), -y);
+                return y == 0 ? null : new WindowInput(WindowInputKind.Wheel, I32(e, 36), I32(e, 40), -y);
             }
             case SdlKeyDown:
             {
-                var name = KeyName(Marshal.ReadInt32(e, 20));
+                var name = KeyName(I32(e, 20));
                 if (name is null)
                 {
                     return null;
                 }
 
-                int mod = Marshal.ReadInt16(e, 24);
+                int mod = BitConverter.ToUInt16(e.Slice(24, 2));
                 var mods = ((mod & 0x3) != 0 ? KeyMods.Shift : 0) | ((mod & 0xC0) != 0 ? KeyMods.Control : 0) | ((mod & 0x300) != 0 ? KeyMods.Alt : 0);
-                return new WindowInput(WindowInputKind.Key, 0, 0, 0, name, mods, Marshal.ReadByte(e, 13) != 0);
+                return new WindowInput(WindowInputKind.Key, 0, 0, 0, name, mods, e[13] != 0);
             }
             case SdlWindowEvent:
-                return Marshal.ReadByte(e, 12) switch
+                return e[12] switch
                 {
                     // shown, exposed, resized, size changed, maximized, restored, focus gained
                     1 or 3 or 5 or 6 or 8 or 9 or 12 => new WindowInput(WindowInputKind.Repaint, 0, 0),
