@@ -76,7 +76,8 @@ internal sealed class GameRun : IDisposable
     /// </summary>
     public void PressAndSlideOff(int x, int y, int count) => Xdotool.PressAndSlideOff(_display, _window ??= FindWindow(), x, y, count);
 
-    public GameRun(string display, string cacheDir, bool benchLog)
+    /// <param name="soundDrivers">OpenAL's driver list: "null" plays into nothing (the mixer runs), "none" leaves the game without a sound device.</param>
+    public GameRun(string display, string cacheDir, bool benchLog, string soundDrivers = "null")
     {
         _display = display;
         _dataDir = Directory.CreateTempSubdirectory("quandian-gamebench-data-").FullName;
@@ -91,7 +92,7 @@ internal sealed class GameRun : IDisposable
         }
         psi.Environment["DISPLAY"] = display;
         psi.Environment["XDG_CACHE_HOME"] = cacheDir;
-        psi.Environment["ALSOFT_DRIVERS"] = "null";
+        psi.Environment["ALSOFT_DRIVERS"] = soundDrivers;
         psi.Environment["SDL_AUDIODRIVER"] = "dummy";
         _sinceStart = Stopwatch.StartNew();
         _process = Process.Start(psi)!;

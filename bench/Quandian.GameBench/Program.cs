@@ -336,17 +336,30 @@ internal static class Program
                 menuLat = [.. run.Latencies];
                 Console.Error.WriteLine($"gamebench: still menu {Pct(menuCpu)}, {Delays(menuLat)}");
 
-                // Into level 1 and its ring on the answer: the teaching overlay (whose pointer animates for as
-                // long as it shows) is gone, the prompt typed out, the ring filled, nothing left to move.
+                // Into level 1 and on to its second step: the first step's teaching (whose pointers animate
+                // for as long as they show) is over, the notice closed, the step's prompt typed out.
                 run.ClickNextUntil("submit", TimeSpan.FromSeconds(30));
+                run.ClickNextUntil("go-on", TimeSpan.FromSeconds(10));
+                run.ClickNextUntil("picture", TimeSpan.FromSeconds(10));
                 Thread.Sleep(TimeSpan.FromSeconds(6));
                 levelCpu = CpuOver(run.Pid, seconds);
                 Console.Error.WriteLine($"gamebench: still level screen {Pct(levelCpu)}");
             }
 
+            // The same menu with no sound device at all: what the loop costs without the audio mixer.
+            (double, double) silentCpu;
+            using (var run = new GameRun(display, cache, benchLog: false, soundDrivers: "none"))
+            {
+                run.WaitForStdout("first-frame", TimeSpan.FromSeconds(60));
+                Thread.Sleep(TimeSpan.FromSeconds(10));
+                silentCpu = CpuOver(run.Pid, seconds);
+                Console.Error.WriteLine($"gamebench: still menu without a sound device {Pct(silentCpu)}");
+            }
+
             yield return $"| bare MonoGame window (its own 60 Hz loop), still, whole process over {seconds} s | {Pct(bareCpu)} | — |";
             yield return $"| still menu (its music playing), whole process over {seconds} s | {Pct(menuCpu)} | < 0.3 % |";
-            yield return $"| still level screen (level 1, ring placed, prompt typed), whole process over {seconds} s | {Pct(levelCpu)} | < 0.3 % |";
+            yield return $"| still menu, no sound device (so no audio mixer thread), whole process over {seconds} s | {Pct(silentCpu)} | < 0.3 % |";
+            yield return $"| still level screen (level 1, second step, its prompt typed), whole process over {seconds} s | {Pct(levelCpu)} | < 0.3 % |";
             yield return $"| input on a still screen to the presented frame: bare MonoGame window | {Delays(bareLat)} | — |";
             yield return $"| same, the game's still menu | {Delays(menuLat)} | median < 16.7 ms |";
         }
