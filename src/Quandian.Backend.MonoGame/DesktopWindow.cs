@@ -258,9 +258,9 @@ public sealed class DesktopWindow : Game
     /// </summary>
     private void WaitForWork(TimeSpan period)
     {
-        if (_exitRequested || _framesDrawn < 3 || SdlEvents.Pending)
+        if (_exitRequested || SdlEvents.Pending)
             return;
-        double due = _scene.NeedsRedraw ? 0 : _scene.SecondsUntilDue;
+        double due = _scene.NeedsRedraw || _framesDrawn < 3 ? 0 : _scene.SecondsUntilDue;
         var wake = _lastTick + (due >= MaxSleep.TotalSeconds ? MaxSleep : TimeSpan.FromSeconds(Math.Max(due, period.TotalSeconds)));
         var wait = wake - _clock.Elapsed;
         if (wait <= TimeSpan.Zero)
