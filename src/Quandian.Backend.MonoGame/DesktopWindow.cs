@@ -52,7 +52,8 @@ public sealed class DesktopWindow : Game
         Window.ClientSizeChanged += (_, _) => OnClientSizeChanged();
         Activated += (_, _) => _scene.RequestRedraw();
         // Input is read from the window system's queue as it fills (MonoGame's window already started SDL).
-        SdlEvents.Install();
+        if (!SdlEvents.Install())
+            Quandian.Toolkit.Debug.LogError("cannot watch SDL's event queue (libSDL2-2.0.so.0 not loaded): the window takes no input");
         Exiting += (_, _) => SdlEvents.Uninstall();
     }
 

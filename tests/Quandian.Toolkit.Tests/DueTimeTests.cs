@@ -109,4 +109,36 @@ public sealed class DueTimeTests
         Assert.Equal(11, sleeping.Count(e => e.What == "second"));
         Assert.Equal(40, steady.Count(e => e.What == "typing"));
     }
+
+    [Fact]
+    public void Work_finished_on_another_thread_wakes_the_host_and_is_due_at_once()
+    {
+        using var host = Fixture.Host();
+        var woke = 0;
+        Engine.WakeHost = () => Interlocked.Increment(ref woke);
+        try
+        {
+            var resumed = false;
+            using var ready = new ManualResetEventSlim();
+            Routine.Start(async () =>
+            {
+                await Task.Run(ready.Wait);
+                resumed = true;
+            });
+            host.Step();
+            Engine.ClearRedraw();
+            Assert.True(double.IsPositiveInfinity(Engine.SecondsUntilDue()));
+
+            ready.Set();
+            SpinWait.SpinUntil(() => Volatile.Read(ref woke) > 0, TimeSpan.FromSeconds(10));
+            Assert.True(woke > 0, "the worker's result did not wake the host");
+            Assert.Equal(0, Engine.SecondsUntilDue());
+            host.Step();
+            Assert.True(resumed);
+        }
+        finally
+        {
+            Engine.WakeHost = null;
+        }
+    }
 }
