@@ -48,8 +48,11 @@ public sealed class InputTests(ITestOutputHelper output) : IDisposable
         var diamond = w.ToWindow(shadow.Scene.Menu.m_Main.GetChild("n17")!.GlobalBounds);
         // A new player's first start: the splash, the daily reward over the menu, then the menu alone.
         w.WaitForScreen("daily-reward", s => s.Share(diamond, Cyan) > 0.2);
+        // The animation is over within 5 s of its panel showing (the headless game has it over by then):
+        // then the menu is the first picture that holds still.
+        Thread.Sleep(5000);
+        Assert.Equal(0, shadow.Scene.Menu.m_Main.m_EverydayRewardCom.selectedIndex);
         var last = w.WaitForScreen("menu-settling", s => s.Share(diamond, Cyan) < 0.05 && s.Share(start, Orange) > 0.3);
-        // Its panel fades after the diamond has flown: the menu is the first picture that holds still.
         var whole = (0, 0, w.Width, w.Height);
         for (var i = 0; i < 30; i++)
         {
