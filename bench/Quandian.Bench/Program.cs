@@ -34,6 +34,10 @@ internal static class Program
                 using (var w = new BareWindow())
                     w.Run();
                 return 0;
+            case "bare-still":
+                using (var w = new StillBareWindow())
+                    w.Run();
+                return 0;
             case "tree-inproc":
                 return TreeInProcess(Opt("--frames", 600));
             case "--smoke":

@@ -20,7 +20,7 @@ namespace Quandian.FrameLog;
 /// <remarks>
 /// Line formats (times in ms since the log opened, CPU in µs, points in window pixels):
 /// <c>f T TICK DRAW PHASE</c> (DRAW is - on a frame that was not drawn), <c>next X Y WHAT</c>, <c>none WHY</c>,
-/// <c>won N</c> (levels won so far). PHASE is splash, menu, levels, typing, ring, level, panel, reward or other.
+/// <c>won N</c> (levels won so far), <c>lat MS</c> (input arrival to the present of the frame that answered it). PHASE is splash, menu, levels, typing, ring, level, panel, reward or other.
 /// </remarks>
 internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowScene, IDisposable
 {
@@ -36,6 +36,13 @@ internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowSce
 
     public void Load(BackendContext context) => inner.Load(context);
 
+    /// <summary>Notes how long a presented frame took to answer input: <c>lat MS</c>.</summary>
+    public void InputPresented(double ms)
+    {
+        _out.Write(string.Create(CultureInfo.InvariantCulture, $"lat {ms:F2}\n"));
+        _out.Flush();
+    }
+
     public void Tick(float deltaTime)
     {
         EndFrame();
@@ -47,6 +54,10 @@ internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowSce
     }
 
     public bool NeedsRedraw => inner.NeedsRedraw;
+    public double SecondsUntilDue => inner.SecondsUntilDue;
+    public void RequestRedraw() => inner.RequestRedraw();
+    public void Wheel(XnaVector2 px, int notches) => inner.Wheel(px, notches);
+    public void KeyDown(string key, bool shift, bool repeat) => inner.KeyDown(key, shift, repeat);
 
     public void Draw(BackendContext context)
     {

@@ -12,5 +12,8 @@ public sealed class FrameLogExtension(IReadOnlyList<string> args) : IHeadExtensi
 
     public IWindowScene Wrap(IWindowScene scene) => _log = new FrameCostLog(scene, _path);
 
+    // the input-to-present delay of each answered input goes to the log's "lat" lines
+    public void Attach(DesktopWindow window) => window.InputPresented += ms => _log?.InputPresented(ms);
+
     public void Dispose() => _log?.Dispose();
 }

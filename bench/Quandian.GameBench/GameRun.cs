@@ -45,7 +45,44 @@ internal sealed class GameRun : IDisposable
 
     public int Pid => _process.Id;
 
-    public GameRun(string display, string cacheDir, bool benchLog)
+    /// <summary>Milliseconds from an input's arrival to the present of the frame that answered it, one per answered input.</summary>
+    public List<double> Latencies { get; } = new();
+
+    /// <summary>Clicks the control the log names next until it names <paramref name="what"/> (not clicked).</summary>
+    public void ClickNextUntil(string what, TimeSpan timeout)
+    {
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed < timeout)
+        {
+            Poll();
+            if (Next.EndsWith(" " + what, StringComparison.Ordinal))
+                return;
+            if (Next.StartsWith("next ", StringComparison.Ordinal))
+            {
+                var before = Next;
+                var p = before.Split(' ');
+                Click(int.Parse(p[1], CultureInfo.InvariantCulture), int.Parse(p[2], CultureInfo.InvariantCulture));
+                var wait = Stopwatch.StartNew();
+                while (wait.ElapsedMilliseconds < 600 && Next == before)
+                {
+                    Wait.Pause(TimeSpan.FromMilliseconds(10));
+                    Poll();
+                }
+            }
+            else
+                Wait.Pause(TimeSpan.FromMilliseconds(20));
+        }
+        throw new TimeoutException($"the game never offered '{what}'; last: {Next}");
+    }
+
+    /// <summary>
+    /// Presses the left button at a window point, moves off by 200 pixels and releases there (no click):
+    /// three inputs on a still screen, each answered by a frame, <paramref name="count"/> times, 0.5 s apart.
+    /// </summary>
+    public void PressAndSlideOff(int x, int y, int count) => Xdotool.PressAndSlideOff(_display, _window ??= FindWindow(), x, y, count);
+
+    /// <param name="soundDrivers">OpenAL's driver list: "null" plays into nothing (the mixer runs), "none" leaves the game without a sound device.</param>
+    public GameRun(string display, string cacheDir, bool benchLog, string soundDrivers = "null")
     {
         _display = display;
         _dataDir = Directory.CreateTempSubdirectory("quandian-gamebench-data-").FullName;
@@ -62,7 +99,7 @@ internal sealed class GameRun : IDisposable
         }
         psi.Environment["DISPLAY"] = display;
         psi.Environment["XDG_CACHE_HOME"] = cacheDir;
-        psi.Environment["ALSOFT_DRIVERS"] = "null";
+        psi.Environment["ALSOFT_DRIVERS"] = soundDrivers;
         psi.Environment["SDL_AUDIODRIVER"] = "dummy";
         _sinceStart = Stopwatch.StartNew();
         _process = Process.Start(psi)!;
@@ -124,6 +161,8 @@ internal sealed class GameRun : IDisposable
                 Next = line;
             else if (line.StartsWith("gc ", StringComparison.Ordinal))
                 GcSummary = line;
+            else if (line.StartsWith("lat ", StringComparison.Ordinal))
+                Latencies.Add(double.Parse(line[4..], CultureInfo.InvariantCulture));
             else if (line.StartsWith("won ", StringComparison.Ordinal))
                 Won = int.Parse(line[4..], CultureInfo.InvariantCulture);
         }

@@ -13,6 +13,8 @@ namespace Quandian.GameBench;
 ///   frames [--runs N] [--levels L] per-frame main-thread CPU while the ring fills and the prompt types, and peak memory
 ///                                 over a scripted run through L levels
 ///   idle [--runs N] [--seconds S] CPU of the still menu (only the bar's countdown runs)
+///   still [--seconds S]           still menu and still level screen beside a bare MonoGame window, in one run:
+///                                 whole-process CPU (and the main thread's) and input-to-presented-frame delay
 ///   all                           everything
 ///   smoke                         one short run of each, to check the harness works
 /// </summary>
@@ -36,6 +38,8 @@ internal static class Program
             rows.AddRange(Frames(x.Name, smoke ? 1 : Opt("--runs", 5), smoke ? 1 : Opt("--levels", 3)));
         if (mode is "idle" or "all" or "smoke")
             rows.AddRange(Idle(x.Name, smoke ? 1 : Opt("--runs", 3), smoke ? 5 : Opt("--seconds", 60)));
+        if (mode is "still" or "all" or "smoke")
+            rows.AddRange(Still(x.Name, smoke ? 5 : Opt("--seconds", 60)));
         Console.WriteLine();
         Console.WriteLine("| measure (real game, real window, Xvfb + llvmpipe) | result: median [min–max] | target |");
         Console.WriteLine("|---|---|---|");
@@ -249,5 +253,160 @@ internal static class Program
         {
             DeleteQuietly(cache);
         }
+    }
+
+    /// <summary>CPU seconds of one thread of another process (utime + stime of /proc/PID/task/TID/stat).</summary>
+    private static double ThreadCpuSeconds(int pid, int tid)
+    {
+        var stat = File.ReadAllText($"/proc/{pid}/task/{tid}/stat");
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / 100.0;
+    }
+
+    /// <summary>Whole-process and main-thread CPU, in % of one core, over <paramref name="seconds"/>.</summary>
+    private static (double Process, double Main) CpuOver(int pid, int seconds)
+    {
+        double p0 = ProcFs.CpuSeconds(pid), m0 = ThreadCpuSeconds(pid, pid);
+        var sw = Stopwatch.StartNew();
+        Wait.Pause(TimeSpan.FromSeconds(seconds));
+        double p1 = ProcFs.CpuSeconds(pid), m1 = ThreadCpuSeconds(pid, pid);
+        var s = sw.Elapsed.TotalSeconds;
+        return ((p1 - p0) / s * 100, (m1 - m0) / s * 100);
+    }
+
+    private static string Pct((double Process, double Main) c) => $"{F(c.Process)} % (main thread {F(c.Main)} %)";
+
+    private static string Delays(List<double> ms) =>
+        ms.Count == 0 ? "no input answered" : $"median {F(Median(ms), "F1")} ms, 90th pct {F(Percentile(ms, 0.9), "F1")} ms ({ms.Count} inputs)";
+
+    /// <summary>
+    /// The still window, game and bare MonoGame window side by side in one run: CPU over
+    /// <paramref name="seconds"/> of the still menu and of a still level screen, and the delay from an input
+    /// (a press, a slide off, a release on a still screen) to the presented frame that answers it.
+    /// </summary>
+    private static IEnumerable<string> Still(string display, int seconds)
+    {
+        const int presses = 20;
+        var cache = NewCache();
+        try
+        {
+            using (var warmup = new GameRun(display, cache, benchLog: true))
+                warmup.WaitForStdout("menu-interactive", TimeSpan.FromSeconds(60));
+
+            // The bare window: MonoGame's own loop, one colour, answers input in its next frame.
+            var psi = new ProcessStartInfo(BenchExe) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            psi.ArgumentList.Add("bare-still");
+            psi.Environment["DISPLAY"] = display;
+            psi.Environment["SDL_AUDIODRIVER"] = "dummy";
+            (double, double) bareCpu;
+            var bareLat = new List<double>();
+            using (var bare = Process.Start(psi)!)
+            {
+                _ = bare.StandardError.ReadToEndAsync();
+                bare.OutputDataReceived += (_, e) =>
+                {
+                    if (e.Data is { } l && l.StartsWith("lat ", StringComparison.Ordinal))
+                        lock (bareLat)
+                            bareLat.Add(double.Parse(l[4..], CultureInfo.InvariantCulture));
+                };
+                bare.BeginOutputReadLine();
+                Wait.Pause(TimeSpan.FromMilliseconds(3000));
+                bareCpu = CpuOver(bare.Id, seconds);
+                var id = Xdotool.Window(display, bare.Id);
+                Xdotool.PressAndSlideOff(display, id, 270, 480, presses);
+                Wait.Pause(TimeSpan.FromMilliseconds(500));
+                bare.Kill(entireProcessTree: true);
+                bare.WaitForExit();
+            }
+            Console.Error.WriteLine($"gamebench: bare window {Pct(bareCpu)}, {Delays(bareLat)}");
+
+            (double, double) menuCpu, levelCpu;
+            List<double> menuLat;
+            using (var run = new GameRun(display, cache, benchLog: true))
+            {
+                run.WaitForStdout("menu-interactive", TimeSpan.FromSeconds(60));
+                Wait.Pause(TimeSpan.FromSeconds(8));   // the first start's daily animation ends
+                if (!run.WaitForNext("start", TimeSpan.FromSeconds(5)))
+                    throw new InvalidOperationException("the menu offers no start button: " + run.Next);
+                menuCpu = CpuOver(run.Pid, seconds);
+                var p = run.Next.Split(' ');
+                run.Latencies.Clear();
+                run.PressAndSlideOff(int.Parse(p[1], CultureInfo.InvariantCulture), int.Parse(p[2], CultureInfo.InvariantCulture), presses);
+                Wait.Pause(TimeSpan.FromMilliseconds(500));
+                run.Poll();
+                menuLat = [.. run.Latencies];
+                Console.Error.WriteLine($"gamebench: still menu {Pct(menuCpu)}, {Delays(menuLat)}");
+
+                // Into level 1 and on to its second step: the first step's teaching (whose pointers animate
+                // for as long as they show) is over, the notice closed, the step's prompt typed out.
+                run.ClickNextUntil("submit", TimeSpan.FromSeconds(30));
+                run.ClickNextUntil("go-on", TimeSpan.FromSeconds(10));
+                run.ClickNextUntil("picture", TimeSpan.FromSeconds(10));
+                Wait.Pause(TimeSpan.FromSeconds(6));
+                levelCpu = CpuOver(run.Pid, seconds);
+                Console.Error.WriteLine($"gamebench: still level screen {Pct(levelCpu)}");
+            }
+
+            // The same menu with no sound device at all: what the loop costs without the audio mixer.
+            (double, double) silentCpu;
+            using (var run = new GameRun(display, cache, benchLog: false, soundDrivers: "none"))
+            {
+                run.WaitForStdout("first-frame", TimeSpan.FromSeconds(60));
+                Wait.Pause(TimeSpan.FromSeconds(10));
+                silentCpu = CpuOver(run.Pid, seconds);
+                Console.Error.WriteLine($"gamebench: still menu without a sound device {Pct(silentCpu)}");
+            }
+
+            yield return $"| bare MonoGame window (its own 60 Hz loop), still, whole process over {seconds} s | {Pct(bareCpu)} | — |";
+            yield return $"| still menu (its music playing), whole process over {seconds} s | {Pct(menuCpu)} | < 0.3 % |";
+            yield return $"| still menu, no sound device (so no audio mixer thread), whole process over {seconds} s | {Pct(silentCpu)} | < 0.3 % |";
+            yield return $"| still level screen (level 1, second step, its prompt typed), whole process over {seconds} s | {Pct(levelCpu)} | < 0.3 % |";
+            yield return $"| input on a still screen to the presented frame: bare MonoGame window | {Delays(bareLat)} | — |";
+            yield return $"| same, the game's still menu | {Delays(menuLat)} | median < 16.7 ms |";
+        }
+        finally
+        {
+            DeleteQuietly(cache);
+        }
+    }
+}
+
+/// <summary>The few xdotool calls the still-window figures need.</summary>
+internal static class Xdotool
+{
+    public static string Window(string display, int pid)
+    {
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            var ids = Run(display, "search", "--pid", pid.ToString(CultureInfo.InvariantCulture)).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            if (ids.Length > 0)
+                return ids[^1];
+            Wait.Pause(TimeSpan.FromMilliseconds(100));
+        }
+        throw new InvalidOperationException("no window of process " + pid);
+    }
+
+    public static void PressAndSlideOff(string display, string window, int x, int y, int count)
+    {
+        string I(int v) => v.ToString(CultureInfo.InvariantCulture);
+        for (var i = 0; i < count; i++)
+        {
+            Run(display, "mousemove", "--window", window, I(x), I(y), "sleep", "0.3", "mousedown", "1", "sleep", "0.3",
+                "mousemove", "--window", window, I(x), I(Math.Max(0, y - 200)), "sleep", "0.3", "mouseup", "1", "sleep", "0.3");
+        }
+    }
+
+    private static string Run(string display, params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args)
+            psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        return output;
     }
 }

@@ -22,12 +22,10 @@ public sealed class DesktopWindow : Game
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private BackendContext? _context;
     private TimeSpan _lastTick;
-    private TimeSpan _lastDraw;
-    private bool _redraw = true;
     private bool _firstFramePresented;
     private int _framesDrawn;
-    private MouseState _mouse;
-    private bool _mouseSeen;
+    private readonly List<WindowInput> _inputs = new();
+    private long _unansweredInput;   // arrival of the oldest input no presented frame has answered yet; 0 when none
     private Point _windowedSize;
     private Point _lastClientSize;
     private volatile bool _exitRequested;
@@ -52,8 +50,11 @@ public sealed class DesktopWindow : Game
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
         Window.ClientSizeChanged += (_, _) => OnClientSizeChanged();
-        Window.KeyDown += (_, e) => OnKeyDown(e.Key);
-        Activated += (_, _) => _redraw = true;
+        Activated += (_, _) => _scene.RequestRedraw();
+        // Input is read from the window system's queue as it fills (MonoGame's window already started SDL).
+        if (!SdlEvents.Install())
+            Quandian.Toolkit.Debug.LogError("cannot watch SDL's event queue (libSDL2-2.0.so.0 not loaded): the window takes no input");
+        Exiting += (_, _) => SdlEvents.Uninstall();
     }
 
     /// <summary>The backend services; set once the graphics device exists (in <see cref="LoadContent"/>).</summary>
@@ -66,10 +67,20 @@ public sealed class DesktopWindow : Game
     /// Asks the window to close, from any thread (a signal handler): as with the close button, the input
     /// given before the request is still read and acted on, then the window exits.
     /// </summary>
-    public void RequestExit() => _exitRequested = true;
+    public void RequestExit()
+    {
+        _exitRequested = true;
+        SdlEvents.Wake();   // the loop may be asleep in its wait for events
+    }
 
     /// <summary>Raised once the scene has loaded (the graphics device and services exist).</summary>
     public event Action? Loaded;
+
+    /// <summary>
+    /// Raised after a presented frame that followed input: the milliseconds from the arrival of the oldest
+    /// input it answers to the end of its present (for the benchmark harness).
+    /// </summary>
+    public event Action<double>? InputPresented;
 
     /// <summary>Raised after the first picture was presented.</summary>
     public event Action? FirstFrame;
@@ -158,8 +169,9 @@ public sealed class DesktopWindow : Game
         _context.WindowWidth = w;
         _context.WindowHeight = h;
         _lastClientSize = new Point(w, h);
+        _sizeChangedAt = _clock.Elapsed;
         _scene.Resized(scale, offset, w, h);
-        _redraw = true;
+        _scene.RequestRedraw();
     }
 
     private void ToggleFullScreen()
@@ -181,34 +193,25 @@ public sealed class DesktopWindow : Game
         UpdateTransform();
     }
 
-    private void OnKeyDown(Keys key)
+    private void OnKey(WindowInput key)
     {
-        var kb = Keyboard.GetState();
-        bool alt = kb.IsKeyDown(Keys.LeftAlt) || kb.IsKeyDown(Keys.RightAlt);
-        if (key == Keys.F11 || (key == Keys.Enter && alt))
+        if (key.Key == "F11" || (key.Key == "Enter" && key.Mods.HasFlag(KeyMods.Alt)))
         {
-            ToggleFullScreen();
+            if (!key.Repeat)
+                ToggleFullScreen();
             return;
         }
-        _scene.KeyDown(key.ToString());
-        _redraw = true;
+        _scene.KeyDown(key.Key, key.Mods.HasFlag(KeyMods.Shift), key.Repeat);
     }
 
     protected override void Update(GameTime gameTime)
     {
-        // Pace the loop ourselves: sleep out the rest of the frame period rather than spinning.
+        bool screenshotting = _options.ScreenshotPath is not null;
         var period = TimeSpan.FromSeconds(1.0 / Math.Max(1, _options.FrameRate));
-        var since = _clock.Elapsed - _lastTick;
-        if (since < period && _options.ScreenshotPath is null)
-        {
-            var wait = period - since;
-            if (wait.TotalMilliseconds >= 1)
-#pragma warning disable RS0030 // the frame pacer: sleeping out the rest of the frame period is its job
-                Thread.Sleep(wait);
-#pragma warning restore RS0030
-        }
+        if (!screenshotting)
+            WaitForWork(period);
         var now = _clock.Elapsed;
-        float dt = (float)(now - _lastTick).TotalSeconds;
+        var elapsed = now - _lastTick;
         _lastTick = now;
 
         var b = Window.ClientBounds;
@@ -217,8 +220,22 @@ public sealed class DesktopWindow : Game
 
         try
         {
-            PollMouse();
-            _scene.Tick(dt);
+            _inputs.Clear();
+            SdlEvents.Take(_inputs);
+            bool acts = _inputs.Exists(i => i.Kind != WindowInputKind.Repaint);
+            if (acts && _unansweredInput == 0)
+                _unansweredInput = _inputs.First(i => i.Kind != WindowInputKind.Repaint).Arrived;
+            if (acts && elapsed > period)
+            {
+                // Woken from a sleep by input: the quiet time passes first, in a frame of its own, so that
+                // what the input starts (a transition, a fill) begins at the input's moment and not as far
+                // along as the sleep was long. Nothing was due in that time, so the frame changes nothing else.
+                _scene.Tick((float)(elapsed - period).TotalSeconds);
+                elapsed = period;
+            }
+            foreach (var input in _inputs)
+                Deliver(input);
+            _scene.Tick((float)elapsed.TotalSeconds);
         }
         catch (Exception e)
         {
@@ -230,53 +247,86 @@ public sealed class DesktopWindow : Game
         if (_exitRequested && ++_framesSinceExitRequest >= 2)
             Exit();
 
-        bool screenshotting = _options.ScreenshotPath is not null;
-        // The first second is drawn throughout (the window may be mapped after the first picture), and a
-        // still screen is repainted every few seconds in case the window system dropped its picture.
-        bool starting = now < TimeSpan.FromSeconds(1) || _framesDrawn < 3;
-        bool stale = now - _lastDraw > TimeSpan.FromSeconds(5);
-        if (!(_redraw || _scene.NeedsRedraw || screenshotting || stale || starting))
+        // The first frames are drawn whatever the engine says (the device's first pictures); after that
+        // only when the engine wants a frame, which the window system's repaint requests ask it for.
+        bool starting = _framesDrawn < 3;
+        if (!(_scene.NeedsRedraw || screenshotting || starting) || !DrawableHasWindowSize())
             SuppressDraw();
         base.Update(gameTime);
     }
 
-    private void PollMouse()
+    /// <summary>
+    /// Sleeps in the window system's wait until the engine's next due time, the next frame of an animation
+    /// (at the frame rate) or the next event, whichever comes first; an event ends the wait at once.
+    /// </summary>
+    private void WaitForWork(TimeSpan period)
     {
-        var m = Mouse.GetState(Window);
-        if (m.LeftButton == ButtonState.Pressed && HeldPointer.InWindow(Window.Handle) is { } held)
-            m = new MouseState(held.X, held.Y, m.ScrollWheelValue, m.LeftButton, m.MiddleButton, m.RightButton, m.XButton1, m.XButton2);
-        var pos = new XnaVector2(m.X, m.Y);
-        if (!_mouseSeen)
-        {
-            _mouse = m;
-            _mouseSeen = true;
+        if (_exitRequested || SdlEvents.Pending)
             return;
-        }
-        bool moved = m.X != _mouse.X || m.Y != _mouse.Y;
-        bool wasDown = _mouse.LeftButton == ButtonState.Pressed;
-        bool isDown = m.LeftButton == ButtonState.Pressed;
-        if (moved)
+        double due = _scene.NeedsRedraw || _framesDrawn < 3 ? 0 : _scene.SecondsUntilDue;
+        var wake = _lastTick + (due >= MaxSleep.TotalSeconds ? MaxSleep : TimeSpan.FromSeconds(Math.Max(due, period.TotalSeconds)));
+        var wait = wake - _clock.Elapsed;
+        if (wait <= TimeSpan.Zero)
+            return;
+        // Rounded up: waking a hair early would find nothing due and sleep again for a millisecond.
+        SdlEvents.WaitForEvent((int)Math.Ceiling(wait.TotalMilliseconds));
+    }
+
+    /// <summary>
+    /// Whether a frame drawn now fills the window: the window system has applied the size the back buffer
+    /// has (a frame presented before that shows in part of the window, black around it). While it has not,
+    /// the frame waits (the window's resize event, or the next frame, brings it), for at most
+    /// <see cref="SizeSettle"/> after the size last changed, so that a window system that never agrees
+    /// still gets pictures.
+    /// </summary>
+    private bool DrawableHasWindowSize()
+    {
+        var sinceChange = _clock.Elapsed - _sizeChangedAt;
+        if (_firstFramePresented && sinceChange >= SizeSettle)
+            return true;   // settled: no round trip to the window system per frame
+        if (SdlEvents.ServerWindowSize(Window.Handle) is not { } server)
+            return true;
+        var pp = GraphicsDevice.PresentationParameters;
+        if ((server.W == pp.BackBufferWidth && server.H == pp.BackBufferHeight) || sinceChange >= SizeSettle)
+            return true;
+        _scene.RequestRedraw();   // drawn as soon as the sizes agree
+        return false;
+    }
+
+    private static readonly TimeSpan SizeSettle = TimeSpan.FromSeconds(0.5);
+    private TimeSpan _sizeChangedAt;
+
+    /// <summary>The longest sleep between two engine frames when nothing at all is due.</summary>
+    private static readonly TimeSpan MaxSleep = TimeSpan.FromSeconds(1);
+
+    private void Deliver(WindowInput input)
+    {
+        var pos = new XnaVector2(input.X, input.Y);
+        switch (input.Kind)
         {
-            _scene.PointerMove(pos);
-            _redraw = true;
+            case WindowInputKind.Move:
+                _scene.PointerMove(pos);
+                break;
+            case WindowInputKind.Down:
+                _scene.PointerDown(pos);
+                break;
+            case WindowInputKind.Up:
+                _scene.PointerUp(pos);
+                break;
+            case WindowInputKind.Wheel:
+                _scene.Wheel(pos, input.Value);
+                break;
+            case WindowInputKind.Key:
+                OnKey(input);
+                break;
+            case WindowInputKind.Repaint:
+                _scene.RequestRedraw();
+                break;
         }
-        if (isDown && !wasDown)
-        {
-            _scene.PointerDown(pos);
-            _redraw = true;
-        }
-        else if (!isDown && wasDown)
-        {
-            _scene.PointerUp(pos);
-            _redraw = true;
-        }
-        _mouse = m;
     }
 
     protected override void Draw(GameTime gameTime)
     {
-        _redraw = false;
-        _lastDraw = _clock.Elapsed;
         _framesDrawn++;
         var ctx = Context;
         ctx.Shapes.Trim();
@@ -339,6 +389,11 @@ public sealed class DesktopWindow : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        if (_unansweredInput != 0)
+        {
+            InputPresented?.Invoke(Stopwatch.GetElapsedTime(_unansweredInput).TotalMilliseconds);
+            _unansweredInput = 0;
+        }
         if (!_firstFramePresented)
         {
             _firstFramePresented = true;

@@ -14,4 +14,7 @@ public interface IHeadExtension
 
     /// <summary>The scene the window runs: <paramref name="scene"/> itself or one wrapped around it.</summary>
     IWindowScene Wrap(IWindowScene scene);
+
+    /// <summary>Called once the window exists, before it runs (to listen to its events).</summary>
+    void Attach(DesktopWindow window) { }
 }

@@ -12,8 +12,28 @@ public interface IWindowScene
     /// <summary>One frame of game time.</summary>
     void Tick(float deltaTime);
 
-    /// <summary>Whether the picture changed since the last <see cref="Draw"/>.</summary>
+    /// <summary>Whether a frame must be drawn: the picture changed since the last <see cref="Draw"/> or it animates.</summary>
     bool NeedsRedraw { get; }
+
+    /// <summary>Seconds until the scene next needs a tick (0: at once); the window may sleep that long unless an event comes.</summary>
+    double SecondsUntilDue => NeedsRedraw ? 0 : double.PositiveInfinity;
+
+    /// <summary>The window system asks for the picture again (exposed, resized, shown): the next frame is drawn.</summary>
+    void RequestRedraw()
+    {
+    }
+
+    /// <summary>The mouse wheel turned over window pixel <paramref name="px"/>; positive notches go down the page.</summary>
+    void Wheel(XnaVector2 px, int notches)
+    {
+    }
+
+    /// <summary>A key press with the Shift state it came with; <paramref name="repeat"/> when the key is held down.</summary>
+    void KeyDown(string key, bool shift, bool repeat)
+    {
+        if (!repeat)
+            KeyDown(key);
+    }
 
     void Draw(BackendContext context);
 

@@ -12,6 +12,8 @@ namespace Quandian.Backend.MonoGame;
 /// </summary>
 public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
 {
+    static ToolkitScene() => Engine.WakeHost = SdlEvents.Wake;
+
     private BackendContext? _ctx;
     private MonoGameRenderer? _renderer;
     private FontMetrics? _metrics;
@@ -41,7 +43,11 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
         Engine.Tick(deltaTime);
     }
 
-    public bool NeedsRedraw => Engine.NeedsRedraw || UIRuntime.Animating;
+    public bool NeedsRedraw => Engine.DrawDue;
+
+    public double SecondsUntilDue => Engine.SecondsUntilDue();
+
+    public void RequestRedraw() => Engine.RequestRedraw();
 
     public void Draw(BackendContext context)
     {
@@ -77,4 +83,6 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
     public void PointerDown(XnaVector2 px) => Stage.inst.OnPointerDown(new(px.X, px.Y));
     public void PointerUp(XnaVector2 px) => Stage.inst.OnPointerUp(new(px.X, px.Y));
     public void KeyDown(string key) => Stage.inst.OnKey(key);
+    public void KeyDown(string key, bool shift, bool repeat) => Stage.inst.OnKey(key, shift, repeat);
+    public void Wheel(XnaVector2 px, int notches) => Stage.inst.OnWheel(new(px.X, px.Y), notches);
 }

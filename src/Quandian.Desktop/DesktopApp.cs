@@ -52,7 +52,6 @@ internal static class DesktopApp
         UIPackage.AssetsRoot = assets;
         Engine.Clock = (IWallClock?)TestClock.FromEnvironment() ?? new SystemWallClock();
         Engine.Prefs = new FilePrefsStore(dataDir);
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => Engine.Prefs.Flush();
 
         var state = WindowState.Load(dataDir);
         var windowOptions = new WindowOptions
@@ -86,8 +85,11 @@ internal static class DesktopApp
         try
         {
             using var window = new DesktopWindow(windowOptions, scene);
+            extension?.Attach(window);
             // SIGTERM, Ctrl+C and a closed terminal all leave through the window's own exit, after one more
-            // frame has read the input given before the signal, so that everything is flushed.
+            // frame has read the input given before the signal, so that everything is flushed. The handler
+            // only asks (and wakes the sleeping loop); the store is flushed on the main thread, between
+            // frames: at every frame's end, as the window exits, and once more below when the loop is over.
             void Leave(PosixSignalContext ctx)
             {
                 ctx.Cancel = true;

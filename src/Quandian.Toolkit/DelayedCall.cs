@@ -11,6 +11,18 @@ public static class DelayedCall
     /// <summary>Delayed calls still waiting.</summary>
     public static int PendingCount => Calls.Count;
 
+    /// <summary>Seconds of frame time until the earliest call is due (infinity when none waits).</summary>
+    internal static double SecondsUntilDue()
+    {
+        var due = double.PositiveInfinity;
+        foreach (var c in Calls)
+        {
+            due = Math.Min(due, c.Due - Engine.TimeSinceStartup);
+        }
+
+        return due;
+    }
+
     internal static void RunDue()
     {
         if (Calls.Count == 0)

@@ -16,6 +16,7 @@ public static class Engine
     private static readonly List<SceneObject> ToDestroy = new();
     private static double _time;
     private static bool _redraw = true;
+    private static int _mainThread = Environment.CurrentManagedThreadId;
 
     /// <summary>UI input dispatch, run after the first-enable hooks (set by the UI layer).</summary>
     internal static Action? InputPhase { get; set; }
@@ -25,6 +26,28 @@ public static class Engine
 
     /// <summary>Transitions and tweens, run after delayed calls (set by the UI layer).</summary>
     internal static Action<float>? TweenPhase { get; set; }
+
+    /// <summary>Seconds until the UI layer needs a frame: queued input, animation, timers (set by the UI layer).</summary>
+    internal static Func<double>? UiDue { get; set; }
+
+    /// <summary>Whether something the UI shows animates, so that every frame must be drawn (set by the UI layer).</summary>
+    internal static Func<bool>? UiAnimating { get; set; }
+
+    /// <summary>
+    /// Set by the host: wakes its main loop from its wait for events. Called from any thread (a routine's
+    /// continuation posted from a worker, a host callback, a signal); it must be safe to call at any time.
+    /// </summary>
+    public static Action? WakeHost { get; set; }
+
+    /// <summary>Wakes a host that sleeps until the next due time: something arrived from outside a frame.</summary>
+    public static void Wake()
+    {
+        // The main thread is awake already: what it queued runs in this frame or the next one it plans.
+        if (Environment.CurrentManagedThreadId != _mainThread)
+        {
+            WakeHost?.Invoke();
+        }
+    }
 
     /// <summary>Raised after a frame (for hosts that must do work after the game's own, like drawing).</summary>
     public static event Action? FrameEnded;
@@ -74,6 +97,41 @@ public static class Engine
     /// <summary>Asks for the next frame to be drawn.</summary>
     public static void RequestRedraw() => _redraw = true;
 
+    /// <summary>
+    /// The one question a host asks before it draws: a redraw was requested since the last
+    /// <see cref="ClearRedraw"/>, or something shown animates and changes every frame.
+    /// </summary>
+    public static bool DrawDue => _redraw || (UiAnimating?.Invoke() ?? false);
+
+    /// <summary>
+    /// Seconds of frame time until the engine has work: 0 when the next frame must come at once (a redraw
+    /// is due, input is queued, something animates, a behaviour ticks every frame, a first-enable hook
+    /// waits), the time to the earliest timer, routine wait or delayed call otherwise, and
+    /// <see cref="double.PositiveInfinity"/> when nothing is due at all. A host may sleep this long (or
+    /// until input arrives) without changing any of the game's timings: nothing happens in the frames it skips.
+    /// </summary>
+    public static double SecondsUntilDue()
+    {
+        if (_redraw || Pending.Count > 0 || ToDestroy.Count > 0)
+        {
+            return 0;
+        }
+
+        var due = UiDue?.Invoke() ?? double.PositiveInfinity;
+        due = Math.Min(due, Routine.SecondsUntilDue());
+        due = Math.Min(due, DelayedCall.SecondsUntilDue());
+        for (var i = 0; i < Behaviours.Count && due > 0; i++)
+        {
+            var b = Behaviours[i];
+            if (b.Started && !b.gameObject.IsDestroyed)
+            {
+                due = Math.Min(due, b.SecondsUntilUpdate);
+            }
+        }
+
+        return Math.Max(0, due);
+    }
+
     /// <summary>The host has drawn the frame.</summary>
     public static void ClearRedraw() => _redraw = false;
 
@@ -120,6 +178,7 @@ public static class Engine
             deltaTime = 0;
         }
 
+        _mainThread = Environment.CurrentManagedThreadId;
         DeltaTime = deltaTime;
         _time += deltaTime;
         FrameCount++;

@@ -46,6 +46,24 @@ public static class Routine
         return w.Source.Task;
     }
 
+    /// <summary>Seconds of frame time until the earliest wait ends; 0 while continuations wait to run.</summary>
+    internal static double SecondsUntilDue()
+    {
+        if (Context.HasWork)
+        {
+            return 0;
+        }
+
+        var due = double.PositiveInfinity;
+        var now = Engine.TimeSinceStartup;
+        foreach (var w in Waiters)
+        {
+            due = Math.Min(due, w.Due - now);
+        }
+
+        return due;
+    }
+
     internal static void RunDue()
     {
         if (Waiters.Count > 0)
@@ -106,6 +124,20 @@ public static class Routine
             lock (_gate)
             {
                 _queue.Enqueue((d, state));
+            }
+
+            // A continuation posted from a worker thread must not wait for the host's next event.
+            Engine.Wake();
+        }
+
+        public bool HasWork
+        {
+            get
+            {
+                lock (_gate)
+                {
+                    return _queue.Count > 0;
+                }
             }
         }
 

@@ -8,7 +8,20 @@ public abstract class SceneBehaviour
     /// <summary>The scene object this behaviour is on.</summary>
     public SceneObject gameObject => _object ?? throw new InvalidOperationException("The behaviour is not on a scene object.");
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> TicksEveryFrame = new();
+
     internal bool Started { get; set; }
+
+    /// <summary>
+    /// Seconds of frame time until <see cref="Update"/> has something to do; a host that sleeps between
+    /// events wakes for the earliest. A behaviour that overrides <see cref="Update"/> ticks every frame (0)
+    /// unless it overrides this too; one that does not is never due.
+    /// </summary>
+    protected internal virtual double SecondsUntilUpdate =>
+        TicksEveryFrame.GetOrAdd(GetType(), t =>
+            t.GetMethod(nameof(Update), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic, [typeof(float)])?.DeclaringType != typeof(SceneBehaviour))
+            ? 0
+            : double.PositiveInfinity;
 
     internal void Attach(SceneObject obj) => _object = obj;
 

@@ -154,6 +154,27 @@ public sealed class GameWindow : IDisposable
         Tools.Run("xdotool", Display, [.. args]);
     }
 
+    /// <summary>
+    /// Plain clicks at a design point, the way a touchpad tap or a tool sends them: press and release with
+    /// no hold (often inside one frame), <paramref name="gapSeconds"/> apart; <paramref name="button"/> 1 is
+    /// the left button, 2 the middle, 3 the right, 4 and 5 the wheel's notches up and down.
+    /// </summary>
+    public void Tap(Vector2 design, int count = 1, double gapSeconds = 0.1, int button = 1)
+    {
+        var (x, y) = ToWindow(design);
+        Tools.Run("xdotool", Display, "mousemove", "--window", WindowId, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture),
+            "click", "--repeat", count.ToString(CultureInfo.InvariantCulture), "--delay", ((int)(gapSeconds * 1000)).ToString(CultureInfo.InvariantCulture),
+            button.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Key presses (X key names: Tab, shift+Tab, Return, Left, Page_Down …) sent to the focused window, 40 ms apart.</summary>
+    public void Keys(params string[] keys)
+    {
+        if (keys.Length == 0)
+            return;
+        Tools.Run("xdotool", Display, ["windowfocus", "--sync", WindowId, "key", "--delay", "40", .. keys]);
+    }
+
     /// <summary>A picture of the window, also kept as a PNG named after the stage for a person to look at.</summary>
     public Shot Shoot(string stage)
     {

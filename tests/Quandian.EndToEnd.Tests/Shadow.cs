@@ -58,5 +58,50 @@ internal sealed class Shadow : IDisposable
         return c;
     }
 
+    /// <summary>A key pressed headless (one frame); the real window gets the same key from the caller.</summary>
+    public void Key(string key, bool shift = false)
+    {
+        Stage.inst.OnKey(key, shift, false);
+        Scene.Frame();
+    }
+
+    /// <summary>Presses Tab headless until the focus ring is on <paramref name="target"/>; the number of presses, for the real window.</summary>
+    public int TabTo(UIObject target)
+    {
+        for (var n = 1; n <= 60; n++)
+        {
+            Key("Tab");
+            if (ReferenceEquals(Stage.inst.focus.focused, target))
+                return n;
+        }
+        throw new Xunit.Sdk.XunitException($"Tab never reaches {target}; it reaches {string.Join(", ", Stage.inst.focus.Reachable())}");
+    }
+
+    /// <summary>
+    /// Moves the level's ring headless with the arrow keys until it is on <paramref name="picturePoint"/>
+    /// (within a fine step); the keys pressed, as X key names, for the real window.
+    /// </summary>
+    public List<string> ArrowTo(Vector2 picturePoint)
+    {
+        var level = Scene.Level!;
+        var keys = new List<string>();
+        void Press(string key, bool shift)
+        {
+            Key(key, shift);
+            keys.Add(shift ? "shift+" + key : key);
+        }
+
+        Press("Left", false);   // the first arrow puts the ring down in the middle
+        foreach (var (axis, plus, minus) in new[] { (0, "Right", "Left"), (1, "Down", "Up") })
+        {
+            float Gap() => picturePoint[axis] - new Vector2(level.CircleCom.x, level.CircleCom.y)[axis];
+            while (MathF.Abs(Gap()) >= NewLevelMain.UI_MainForm.RingStep)
+                Press(Gap() > 0 ? plus : minus, false);
+            while (MathF.Abs(Gap()) >= NewLevelMain.UI_MainForm.RingFineStep)
+                Press(Gap() > 0 ? plus : minus, true);
+        }
+        return keys;
+    }
+
     public void Dispose() => Scene.Dispose();
 }

@@ -6,7 +6,9 @@ using Quandian.Toolkit;
 // values derived from it, then flushes, as the engine does at the end of a frame. After each flush it
 // tells its parent "flushed N", so the parent knows which frame the file must hold at the least.
 //   Quandian.StoreTorture <dir>            write frames forever
-//   Quandian.StoreTorture <dir> --pending  write one more frame without flushing, then wait (for SIGTERM)
+//   Quandian.StoreTorture <dir> --pending  write one more frame without flushing, then wait (for SIGTERM),
+//                                          which, as in the game's own head, only asks the main loop to stop;
+//                                          the main thread flushes on its way out
 
 namespace Quandian.StoreTorture;
 
@@ -27,12 +29,19 @@ public static class Program
 
         if (args.Length > 1 && args[1] == "--pending")
         {
+            using var stop = new ManualResetEventSlim();
+            using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+                System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx =>
+                {
+                    ctx.Cancel = true;
+                    stop.Set();
+                });
             WriteFrame(store, frame + 1);
             Console.Out.WriteLine($"pending {frame + 1}");
             Console.Out.Flush();
-#pragma warning disable RS0030 // holds the pending write until the parent kills this process; there is nothing to wait on
-            Thread.Sleep(Timeout.Infinite);
-#pragma warning restore RS0030
+            stop.Wait();
+            store.Flush();
+            return 0;
         }
 
         while (true)

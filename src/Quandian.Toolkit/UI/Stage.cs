@@ -12,7 +12,7 @@ public sealed class Stage
     static Stage() => UIRuntime.Install();
 
     private const float DragThreshold = 10f;
-    private readonly Queue<(Kind Kind, Vector2 Pos, string Key)> _queue = new();
+    private readonly Queue<Input> _queue = new();
     private UIObject? _downTarget;
     private Vector2 _downPos;
     private ScrollPane? _dragPane;
@@ -26,6 +26,7 @@ public sealed class Stage
     private Stage()
     {
         onKeyDown = new EventListener();
+        onMouseWheel = new EventListener();
     }
 
     private enum Kind
@@ -34,7 +35,10 @@ public sealed class Stage
         Down,
         Up,
         Key,
+        Wheel,
     }
+
+    private readonly record struct Input(Kind Kind, Vector2 Pos, string Key = "", bool Shift = false, bool Repeat = false, int Notches = 0);
 
     /// <summary>The one stage.</summary>
     public static Stage inst { get; private set; } = new();
@@ -47,6 +51,18 @@ public sealed class Stage
 
     /// <summary>Key presses; the event data is the key's name ("Escape", "F11", "Enter" …).</summary>
     public EventListener onKeyDown { get; }
+
+    /// <summary>Mouse wheel turns over the stage; the event data is the notches (int), positive down the page.</summary>
+    public EventListener onMouseWheel { get; }
+
+    /// <summary>Whether Shift was held with the key press being dispatched now.</summary>
+    public bool shiftKey { get; private set; }
+
+    /// <summary>Whether the key press being dispatched now is the key's auto-repeat (held down).</summary>
+    public bool keyRepeat { get; private set; }
+
+    /// <summary>The keyboard's focus ring (Tab, Shift+Tab, Enter, Space).</summary>
+    public KeyboardFocus focus { get; } = new();
 
     /// <summary>Window pixels = offset + stage units × scale.</summary>
     public void SetScreenTransform(float scale, Vector2 offsetPx)
@@ -71,17 +87,45 @@ public sealed class Stage
     public void OnPointerUp(Vector2 screenPx) => Enqueue(Kind.Up, screenPx);
 
     /// <summary>Queues a key press by name; <see cref="onKeyDown"/> raises it on the next frame.</summary>
-    public void OnKey(string key)
+    public void OnKey(string key) => OnKey(key, false, false);
+
+    /// <summary>Queues a key press with the Shift state it came with; <paramref name="repeat"/> for a held key's auto-repeat.</summary>
+    public void OnKey(string key, bool shift, bool repeat)
     {
-        _queue.Enqueue((Kind.Key, Vector2.Zero, key));
+        _queue.Enqueue(new Input(Kind.Key, Vector2.Zero, key, shift, repeat));
+        Engine.RequestRedraw();
+    }
+
+    /// <summary>Queues a turn of the mouse wheel by <paramref name="notches"/> (positive down the page) at window pixel <paramref name="screenPx"/>.</summary>
+    public void OnWheel(Vector2 screenPx, int notches)
+    {
+        if (notches == 0)
+        {
+            return;
+        }
+
+        _queue.Enqueue(new Input(Kind.Wheel, ScreenToStage(screenPx), Notches: notches));
         Engine.RequestRedraw();
     }
 
     private void Enqueue(Kind k, Vector2 px)
     {
-        _queue.Enqueue((k, ScreenToStage(px), ""));
+        _queue.Enqueue(new Input(k, ScreenToStage(px)));
         Engine.RequestRedraw();
     }
+
+    /// <summary>
+    /// A tap at a stage point, now (during the frame's input dispatch or a key handler): a press and a
+    /// release in the same place, hit-tested and delivered the way a player's tap is.
+    /// </summary>
+    public void TapAt(Vector2 stagePoint)
+    {
+        Down(stagePoint);
+        Up(stagePoint);
+    }
+
+    /// <summary>Input waits for the next frame's dispatch.</summary>
+    public bool HasQueuedInput => _queue.Count > 0;
 
     /// <summary>The topmost touchable object at a stage point, or null.</summary>
     public UIObject? HitTest(Vector2 stagePoint)
@@ -99,20 +143,48 @@ public sealed class Stage
     {
         while (_queue.Count > 0)
         {
-            var (kind, pos, key) = _queue.Dequeue();
-            switch (kind)
+            var input = _queue.Dequeue();
+            var pos = input.Pos;
+            switch (input.Kind)
             {
                 case Kind.Move:
+                    // The mouse is in use again: the keyboard's ring goes (a still pointer's stray motion does not count).
+                    if (Vector2.Distance(pos, touchPosition) > 2f)
+                    {
+                        focus.Hide();
+                    }
+
                     Move(pos);
                     break;
                 case Kind.Down:
+                    focus.Hide();
                     Down(pos);
                     break;
                 case Kind.Up:
                     Up(pos);
                     break;
                 case Kind.Key:
-                    onKeyDown.Call(key);
+                    // A held key repeats only where that means moving on (arrows, Tab); a held Enter or
+                    // Escape presses once.
+                    if (input.Repeat && input.Key is not ("Left" or "Right" or "Up" or "Down" or "Tab"))
+                    {
+                        break;
+                    }
+
+                    shiftKey = input.Shift;
+                    keyRepeat = input.Repeat;
+                    if (!focus.HandleKey(input.Key, input.Shift))
+                    {
+                        onKeyDown.Call(input.Key);
+                    }
+
+                    shiftKey = false;
+                    keyRepeat = false;
+                    break;
+                case Kind.Wheel:
+                    focus.Hide();
+                    touchPosition = pos;
+                    onMouseWheel.Call(input.Notches);
                     break;
             }
         }
@@ -309,6 +381,7 @@ public sealed class Stage
 
     internal void ObjectDisposed(UIObject o)
     {
+        focus.Forget(o);
         if (ReferenceEquals(_hover, o))
         {
             _hover = null;

@@ -29,6 +29,18 @@ public sealed class Timers
     /// <summary>How many timers run.</summary>
     public int Count => _entries.Count;
 
+    /// <summary>Seconds of frame time until the earliest timer fires (infinity when none runs).</summary>
+    internal double SecondsUntilDue()
+    {
+        var due = double.PositiveInfinity;
+        foreach (var e in _entries)
+        {
+            due = Math.Min(due, e.Interval - e.Elapsed);
+        }
+
+        return due;
+    }
+
     internal void Update(float dt)
     {
         if (_entries.Count == 0)

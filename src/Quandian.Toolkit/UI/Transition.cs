@@ -122,6 +122,12 @@ public sealed class Transition
         return false;
     }
 
+    /// <summary>Seconds of play until this cycle ends (its completion or restart), counting the delay left; infinity for an endless loop.</summary>
+    internal double SecondsUntilCycleEnds =>
+        !playing ? double.PositiveInfinity
+        : _timesLeft < 0 ? double.PositiveInfinity
+        : Math.Max(0, _delay) + Math.Max(0, TotalDuration - _elapsed);
+
     internal void Advance(float dt)
     {
         if (!playing)

@@ -24,6 +24,26 @@ internal static class TransitionRunner
         }
     }
 
+    /// <summary>
+    /// Seconds until a playing transition needs a frame: 0 while one changes what shows; for one that plays
+    /// unseen, the end of its delay and its current cycle (its completion callback and next loop are due then).
+    /// </summary>
+    public static double SecondsUntilDue()
+    {
+        var due = double.PositiveInfinity;
+        foreach (var t in Playing)
+        {
+            if (t.AffectsShown())
+            {
+                return 0;
+            }
+
+            due = Math.Min(due, t.SecondsUntilCycleEnds);
+        }
+
+        return due;
+    }
+
     public static void Add(Transition t)
     {
         if (!Playing.Contains(t))

@@ -29,6 +29,7 @@ public class UIButton : UIComponent
     /// <summary>A button without looks; package items make the game's buttons.</summary>
     public UIButton()
     {
+        focusable = true;
         onChanged = new EventListener(this);
     }
 

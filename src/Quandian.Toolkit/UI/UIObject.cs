@@ -209,6 +209,9 @@ public class UIObject : IRoutineOwner
         set => _touchable = value;
     }
 
+    /// <summary>The keyboard's focus ring stops here (Tab); buttons are focusable, other objects when a screen says so.</summary>
+    public bool focusable { get; set; }
+
     /// <summary>Higher values draw and catch taps above siblings with lower values.</summary>
     public int sortingOrder
     {

@@ -37,6 +37,16 @@ public static class UIRuntime
             UIMovieClip.UpdateAll(dt);
         };
         Engine.ResetHooks = ResetAll;
+        Engine.UiAnimating = () => Animating;
+        Engine.UiDue = () =>
+        {
+            if (Stage.inst.HasQueuedInput || Tweener.Running || UIMovieClip.AnyPlaying)
+            {
+                return 0;
+            }
+
+            return Math.Min(Timers.inst.SecondsUntilDue(), TransitionRunner.SecondsUntilDue());
+        };
     }
 
     /// <summary>Fresh UI state: a new root and stage, no timers, transitions or packages (tests).</summary>
@@ -60,5 +70,9 @@ public static class UIRuntime
     }
 
     /// <summary>Draws the whole UI root.</summary>
-    public static void Draw(IRenderer renderer) => UIRoot.inst.DrawRoot(renderer);
+    public static void Draw(IRenderer renderer)
+    {
+        UIRoot.inst.DrawRoot(renderer);
+        Stage.inst.focus.Draw(renderer);
+    }
 }

@@ -43,6 +43,7 @@ public sealed class Init : SceneBehaviour
         // first-enable hooks in.
         MyDataController.inst?.EnsureStarted();
         EscapeKey.Install();
+        KeyboardPlay.Install();
 
         var currency = NewLevelMain.UI_Currency.CreateInstance()
             ?? throw new InvalidOperationException("The currency bar item is missing from package NewLevelMain.");

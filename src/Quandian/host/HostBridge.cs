@@ -20,8 +20,11 @@ public static class HostBridge
     private static readonly ConcurrentQueue<(string objectName, string methodName, string? arg)> Pending = new();
 
     /// <summary>Queues a call of <paramref name="methodName"/> on the scene object <paramref name="objectName"/>.</summary>
-    public static void SendMessage(string objectName, string methodName, string? arg = null) =>
+    public static void SendMessage(string objectName, string methodName, string? arg = null)
+    {
         Pending.Enqueue((objectName ?? "", methodName ?? "", arg));
+        Engine.Wake();   // the host may call from its own thread while the window sleeps
+    }
 
     /// <summary>Number of calls waiting for the next dispatch.</summary>
     public static int PendingCount => Pending.Count;

@@ -39,6 +39,12 @@ public sealed class adController : SceneBehaviour
 
     protected override void Awake() => PersistentSingleton.Claim(ref instance, this);
 
+    /// <summary>Due at once while host callbacks wait; otherwise when the banner's refresh comes round.</summary>
+    protected override double SecondsUntilUpdate =>
+        ReferenceEquals(instance, this) && HostBridge.PendingCount > 0 ? 0
+        : IsLoadBanner ? Math.Max(0, BannerRefreshSeconds - time)
+        : double.PositiveInfinity;
+
     protected override void Update(float deltaTime)
     {
         // Host callbacks are delivered here, on the main thread, once a frame.

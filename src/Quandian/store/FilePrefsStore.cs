@@ -46,7 +46,6 @@ public sealed class FilePrefsStore : IPrefsStore, IKeepAside, IDisposable
     private bool _writeFailing;
     private string? _lastWritten;   // the text of the store file as it is on disk now
     private bool _disposed;
-    private readonly List<PosixSignalRegistration> _signals = new();
 
     /// <summary>Full path of the store file.</summary>
     public string FilePath { get; }
@@ -61,18 +60,9 @@ public sealed class FilePrefsStore : IPrefsStore, IKeepAside, IDisposable
         FilePath = Path.Combine(directory, fileName);
         Load();
         AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
-        // A terminating signal ends the process without ProcessExit; write what is pending first and
-        // let the signal's default action go on.
-        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
-        {
-            try
-            {
-                _signals.Add(PosixSignalRegistration.Create(signal, _ => Flush()));
-            }
-            catch (PlatformNotSupportedException)
-            {
-            }
-        }
+        // No signal handler of its own: a flush from the signal's thread could land in the middle of a
+        // frame and write half of its changes. The host turns signals into a request to stop its main
+        // loop, and the store is flushed on the main thread between frames (every frame's end, and on exit).
     }
 
     // ---- IPrefsStore ----
@@ -204,8 +194,6 @@ public sealed class FilePrefsStore : IPrefsStore, IKeepAside, IDisposable
     public void Dispose()
     {
         AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
-        foreach (var registration in _signals)
-            registration.Dispose();
         Flush();
         lock (_gate) _disposed = true;
     }

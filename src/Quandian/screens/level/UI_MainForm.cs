@@ -98,6 +98,7 @@ public partial class UI_MainForm
         LevelLoader.onClick.Add(PlaceRing);
         m_Main.m_Back.onClick.Add(OnBack);
         m_Main.m_LevelText.onClick.Add(OnTextTap);
+        m_Main.m_LevelText.focusable = true;
         m_Main.m_Submit.onClick.Add(Decision);
         m_Main.m_Prompt.onClick.Add(OpenTipPanel);
         m_Main.m_Answer.onClick.Add(OpenAnswerPanel);
@@ -344,6 +345,7 @@ public partial class UI_MainForm
         }
 
         m_Teach.m_Close.onClick.Add(CloseTeach);
+        m_Teach.m_Close.focusable = true;   // a picture that serves as a button: the keyboard reaches it too
     }
 
     private void CloseTeach()

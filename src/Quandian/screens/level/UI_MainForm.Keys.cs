@@ -1,0 +1,75 @@
+using System.Numerics;
+using Quandian;
+using Quandian.Toolkit.UI;
+
+namespace NewLevelMain;
+
+// Keys on the level screen: the arrows move the ring over the picture and put it down there (the way a
+// tap on that point would), Shift for a fine step; Enter submits (a shown focus ring on a button takes
+// Enter first; moving the ring hides it). The first arrow puts the ring in the
+// middle of the picture. Nothing moves while a panel covers the picture.
+public partial class UI_MainForm : IKeyTarget
+{
+    /// <summary>One arrow press moves the ring this far (picture units).</summary>
+    public const float RingStep = 24f;
+
+    /// <summary>One arrow press with Shift held moves the ring this far.</summary>
+    public const float RingFineStep = 4f;
+
+    public bool OnKey(string key, bool shift)
+    {
+        var step = shift ? RingFineStep : RingStep;
+        Vector2? move = key switch
+        {
+            "Left" => new Vector2(-step, 0),
+            "Right" => new Vector2(step, 0),
+            "Up" => new Vector2(0, -step),
+            "Down" => new Vector2(0, step),
+            _ => null,
+        };
+        if (move is { } delta)
+        {
+            MoveRing(delta);
+            return true;
+        }
+
+        if (key == "Enter")
+        {
+            KeyboardPlay.Press(m_Main.m_Submit);
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Where the keyboard puts the ring next, in the picture's own coordinates, kept on the picture.</summary>
+    public Vector2 NextRingPoint(Vector2 delta)
+    {
+        var picture = LevelLoader;
+        var min = new Vector2(picture.x, picture.y);
+        var max = min + new Vector2(Math.Max(0, picture.width - 1), Math.Max(0, picture.height - 1));
+        var from = CircleCom.visible ? new Vector2(CircleCom.x, CircleCom.y) : min + new Vector2(picture.width, picture.height) / 2;
+        var to = CircleCom.visible ? from + delta : from;
+        return Vector2.Clamp(to, min, max);
+    }
+
+    private void MoveRing(Vector2 delta)
+    {
+        if (!IsGameing())
+        {
+            return;
+        }
+
+        var point = m_Main.m_Level.LocalToGlobal(NextRingPoint(delta));
+        for (var hit = Stage.inst.HitTest(point); hit != null; hit = hit.parent)
+        {
+            if (ReferenceEquals(hit, LevelLoader))
+            {
+                // The player now works the picture: the button ring goes, so that Enter submits.
+                Stage.inst.focus.Hide();
+                Stage.inst.TapAt(point);
+                return;
+            }
+        }
+    }
+}
