@@ -695,13 +695,15 @@ def level16():
     b.append(rect(230, 630, 40, 40, "#A9AFC0") + ellipse(250, 630, 30, 12, "#C5CAD8"))
     b.append(g(rect(-20, -6, 40, 12, WHITE, rx=3, sw=2.5) + line(20, 0, 27, -3, OL, 2), place(250, 624, 1.0, rot=-8)))
     # the rabbit in the bush on the right, hugging a mooncake
-    b.append(ellipse(630, 382, 8, 24, WHITE) + ellipse(652, 382, 8, 24, WHITE) +
-             ellipse(630, 384, 3.5, 15, "#FFC4D0", stroke=None) + ellipse(652, 384, 3.5, 15, "#FFC4D0", stroke=None))
-    b.append(circle(641, 420, 22, WHITE) + circle(634, 416, 3, "#E0506A", stroke=None) +
-             circle(648, 416, 3, "#E0506A", stroke=None) + ellipse(641, 425, 3, 2.5, PINK, stroke=None))
+    # (it ducks behind the bush: only its ears and the top of its head show; crumbs lead there from the table)
+    b.append(ellipse(630, 398, 8, 24, WHITE) + ellipse(652, 398, 8, 24, WHITE) +
+             ellipse(630, 400, 3.5, 15, "#FFC4D0", stroke=None) + ellipse(652, 400, 3.5, 15, "#FFC4D0", stroke=None))
+    b.append(circle(641, 438, 22, WHITE) + circle(634, 432, 3, "#E0506A", stroke=None) +
+             circle(648, 432, 3, "#E0506A", stroke=None))
     b.append(bush(650, 500, 0.9, fill="#4F8A45", dark="#3A6B34"))
-    b.append(circle(641, 462, 13, "#E0A24E", sw=2.5) + circle(641, 462, 6, None, "#B87A2E", 2))
-    b.append(circle(630, 462, 7, WHITE, sw=2.5) + circle(652, 462, 7, WHITE, sw=2.5))
+    for x, y, r in ((214, 578, 4), (262, 586, 3.5), (310, 572, 4), (470, 548, 3.5), (520, 532, 4), (566, 516, 3.5),
+                    (600, 506, 4)):
+        b.append(circle(x, y, r, "#E0A24E", sw=1.5))
     # the pond: its moon has not hidden
     b.append(ellipse(560, 625, 150, 58, "#2F5C8E"))
     b.append(ellipse(560, 625, 130, 44, None, "#5A86B8", 2.5))
@@ -711,8 +713,9 @@ def level16():
     for x, y in ((440, 600), (690, 640)):
         b.append(pad(x, y, 24, 10, "#5E9A52"))
     # fireflies, one of them has no light
-    for x, y, lit in ((300, 322, True), (330, 215, True), (460, 260, False), (650, 300, True), (40, 500, True),
-                      (580, 500, True)):
+    # (the dark one rests on the tree's crown, where its missing glow is easy to overlook)
+    for x, y, lit in ((300, 322, True), (330, 215, True), (460, 260, True), (650, 300, True), (40, 500, True),
+                      (690, 190, True), (250, 170, True), (520, 360, True), (62, 300, False)):
         b.append(firefly(x, y, 1.4, lit))
     # Xiao Quan: a dark lantern on a stick, a flower with its last petal
     lamp = (line(0, 0, 46, -66, WOOD_D, 4) + line(46, -66, 46, -50, OL, 2) +
@@ -725,21 +728,21 @@ def level16():
     for x, y, r in ((340, 660, 20), (365, 680, 70), (430, 690, -20), (470, 668, 40), (320, 690, 0)):
         b.append(ellipse(x, y, 8, 5, PINK, sw=2, extra=f'transform="rotate({r} {x} {y})"'))
     steps = [
-        step("今晚有位害羞的客人，只肯露出半张脸。", "月亮躲进云里，只露出半张脸。",
+        step("天上有位害羞的客人，只肯露出半张脸。", "月亮躲进云里，只露出半张脸。",
              "抬头看看夜空，云朵后面有什么？", "点击右上角云后半张脸的月亮",
              (560, 104, 140, 120)),
         step("花坛里也有一位害羞了，不肯露脸。", "花儿见了小圈，也害羞啦。",
              "花坛里一朵朵看，谁的脸看不见？", "点击花坛最左边被叶子挡住的花",
              (226, 430, 96, 96)),
-        step("夜空里的小灯都亮着，只有一盏忘了开。", "这只萤火虫的灯没电了，先歇一会儿吧。",
-             "萤火虫里有一只黑黑的。", "点击夜空中间不发光的萤火虫",
-             (460, 260, 96, 96)),
+        step("园子里的小灯都亮着，只有一盏忘了开。", "这只萤火虫的灯没电了，先歇一会儿吧。",
+             "不亮的灯不在天上飞，它落脚歇着呢。", "点击左边大树树冠上不发光的萤火虫",
+             (60, 298, 96, 96)),
         step("小圈的灯笼不亮，少的东西掉哪儿了？", "蜡烛掉在石凳上了，装回去就亮啦。",
              "灯笼里空空的，看看石桌石凳。", "点击石桌右边石凳上的白蜡烛",
              (250, 624, 96, 96)),
-        step("石桌上的月饼少了一块，是谁拿走的？", "是小白兔！它也想过中秋呢。",
-             "树丛里有没有竖起的长耳朵？", "点击右边树丛里的小白兔",
-             (641, 414, 100, 140)),
+        step("石桌上的月饼少了一块，是谁拿走的？", "是小白兔！它躲在树丛后偷吃呢。",
+             "月饼渣掉了一路，跟着它们走。", "点击右边树丛后露出长耳朵的小白兔",
+             (641, 426, 100, 124)),
         step("天上的月亮躲了，可还有一个月亮不躲。", "水里的月亮，圆圆的一点也不害羞。",
              "月亮还会出现在有水的地方。", "点击池塘水面上的月亮倒影",
              (560, 622, 96, 96)),
