@@ -808,26 +808,34 @@ def level17():
     b.append(rect(410, 480, 14, 200, WOOD_D) + rect(686, 480, 14, 200, WOOD_D))
     b.append(rect(560, 376, 60, 90, WOOD_D) + rect(540, 456, 100, 14, WOOD))
     b.append(circle(590, 290, 96, WOOD, sw=3) + circle(590, 290, 84, "#DCEFF7"))
-    refl = girl(590, 488, 1.3, flip=True, hair_down=True, face="tongue", legs=False)
+    # the reflection pulls a face: a tongue out far enough to read at the default window size
+    tongue = (path("M-9 -132 Q0 -127 9 -132", None, OL, 2.5) +
+              path("M-7 -131 L-7 -121 Q0 -110 7 -121 L7 -131 Z", "#FF6F7F", OL, 2) + line(0, -129, 0, -120, "#E0506A", 1.5))
+    refl = girl(590, 488, 1.3, flip=True, hair_down=True, face="nomouth", legs=False, extra_head=tongue)
     b.append(g(refl, extra='clip-path="url(#mir)"'))
     b.append(path("M530 240 L560 210 M540 262 L584 218", None, WHITE, 6, 'opacity="0.6"'))
     b.append(circle(590, 290, 84, None, OL, 3))
     b.append(rect(396, 466, 318, 18, "#B5763F", rx=4))
     b.append(rect(410, 484, 290, 60, WOOD, rx=4) + rect(540, 498, 30, 8, GOLD, rx=3, sw=2))
     # candles and the lipstick in the middle, far enough apart that the lipstick's area holds no candle
-    for x in (410, 534):
-        b.append(rect(x - 7, 420, 14, 46, WHITE, rx=3, sw=2.5) + line(x, 420, x, 414, OL, 2) +
-                 path(f"M{x} 396 Q{x + 6} 406 {x} 414 Q{x - 6} 406 {x} 396 Z", "#FF9A2B", GOLD_D, 2))
-    b.append(rect(463, 440, 14, 26, GOLD, rx=2, sw=2.5) + path("M464 440 L464 424 L476 418 L476 440 Z", "#E8233A", sw=2.5))
+    # red candles in gold holders; the lipstick between them wears the same red and gold
+    for x in (406, 534):
+        b.append(rect(x - 10, 454, 20, 12, GOLD, rx=2, sw=2.5) + rect(x - 7, 416, 14, 40, "#E8233A", rx=3, sw=2.5) +
+                 line(x, 416, x, 410, OL, 2) +
+                 path(f"M{x} 392 Q{x + 6} 402 {x} 410 Q{x - 6} 402 {x} 392 Z", "#FF9A2B", GOLD_D, 2))
+    b.append(rect(461, 454, 20, 12, GOLD, rx=2, sw=2.5) + rect(464, 428, 14, 28, GOLD, rx=2, sw=2.5) +
+             path("M465 428 L465 412 L477 404 L477 428 Z", "#E8233A", sw=2.5))
     # jewellery box with a single earring, in front of the mirror's stand
     b.append(rect(566, 440, 40, 26, "#C8323A", rx=3) + poly([(566, 440), (606, 440), (600, 418), (572, 418)], "#E85A5A"))
-    b.append(earring(586, 440, 0.9))
+    b.append(earring(586, 436, 1.2))
     # fruit plate holding the comb
     b.append(ellipse(664, 462, 32, 8, WHITE))
     b.append(circle(650, 448, 12, "#EF5A4C", sw=2.5) + circle(676, 450, 11, "#A6DC86", sw=2.5))
     b.append(comb(664, 452, 0.9, rot=-8))
-    # the lost earring under the table
-    b.append(earring(600, 664, 1.1))
+    # the lost earring under the table, and a copper coin on the rug that is not it
+    b.append(earring(600, 660, 1.6))
+    b.append(circle(470, 684, 11, GOLD, sw=2.5) + rect(466, 680, 8, 8, "#8E7CF0", sw=1.5))
+    b.append(g(circle(0, 0, 10, "#FF4D6A", sw=2) + circle(-3, -3, 3, "#FF8FA0", stroke=None), place(150, 600, 1.0)))
     # Xiao Quan with her hair down, combing it with ... a fork
     b.append(girl(290, 690, 1.25, hair_down=True, arm_r=[(46, -120), (44, -160)], hand_r=fork(20),
                   arm_l=[(-34, -84), (-38, -66)]))
@@ -839,19 +847,19 @@ def level17():
              "叉子一般放在吃水果的地方。", "点击右边果盘里的那把木梳子",
              (664, 452, 96, 96)),
         step("镜子里的小圈，和镜子外的不太一样。", "镜子里的她在做鬼脸，吐舌头呢！",
-             "把镜中人的嘴和小圈的嘴比一比。", "点击圆镜子里吐舌头的脸",
+             "把镜中人的脸和小圈的脸比一比。", "点击圆镜子里吐舌头的脸",
              (590, 296, 130, 130)),
         step("梳云掠月：窗外也有一位能帮小圈梳头。", "连云朵都长成了梳子的样子！",
              "从圆窗往外看，哪朵云有一排齿？", "点击圆窗里带齿的那朵云",
              (238, 141, 96, 96)),
         step("首饰盒里只剩一只，另一只去哪儿了？", "另一只耳环滚到了梳妆台底下。",
-             "它小小圆圆的，看看地板上。", "点击梳妆台下的那只金耳环",
+             "先看清盒里那只的样子，再低头找。", "点击梳妆台下挂着红珠的金耳环",
              (600, 668, 96, 96)),
         step("窗帘后面有谁在偷看，露出了“马脚”。", "是小猫的尾巴！它在等小圈陪它玩。",
              "看看左边窗帘的下面。", "点击窗帘底下露出的橘色尾巴",
              (78, 453, 100, 96)),
         step("桌上三根“蜡烛”，有一根其实不是。", "点不着火的那根，原来是支口红！",
-             "看看哪一根顶上没有火苗。", "点击两根蜡烛中间那支口红",
+             "凑近比一比，哪根的头上没有灯芯？", "点击两根红蜡烛中间那支口红",
              (470, 440, 96, 96)),
         step("头发梳好了，可红发带被风吹到了哪儿？", "发带挂在窗外的树枝上，快去取回来。",
              "窗外除了月亮和云，还有别的。", "点击圆窗里树枝上的红发带",
