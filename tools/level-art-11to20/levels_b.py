@@ -1015,6 +1015,17 @@ def back_head(x, y, cloth, hair=HAIR, bun=False):
     return "".join(b)
 
 
+def stage_lantern(x, y, tassel=True):
+    """A stage lantern hanging from (x, y) with a long, full tassel (about 20 x 34 units)."""
+    b = [line(0, 0, 0, 10), rect(-11, 9, 22, 7, GOLD, rx=2, sw=2.5), ellipse(0, 34, 25, 20, RED),
+         path("M-12 16 Q-19 34 -12 52 M12 16 Q19 34 12 52 M0 14 L0 54", None, RED_D, 2),
+         rect(-11, 51, 22, 7, GOLD, rx=2, sw=2.5)]
+    if tassel:
+        b.append(circle(0, 62, 4, GOLD, sw=2) + path("M-4 64 L-10 92 L10 92 L4 64 Z", GOLD, sw=2.5) +
+                 path("M-4 74 L-5 90 M0 72 L0 90 M4 74 L5 90", None, GOLD_D, 2))
+    return g(b, place(x, y))
+
+
 def level19():
     defs = vgrad("sky", "#2B3A78", "#6A5BA8") + vgrad("back", "#8E3A33", "#6E2A26")
     b = [rect(0, 0, 720, 720, "url(#sky)", stroke=None)]
@@ -1046,9 +1057,9 @@ def level19():
     for x in (590, 622):
         b.append(path(f"M{x - 16} 474 Q{x - 16} 460 {x} 460 Q{x + 16} 460 {x + 16} 474 Z", HAIR) +
                  rect(x - 18, 472, 36, 7, WHITE, rx=3, sw=2.5))
-    # lanterns along the eaves, the third has no tassel
-    for x in (130, 230, 490, 566):
-        b.append(lantern(x, 108, 0.8, tassel=(x != 490)))
+    # five lanterns along the eaves; the second from the left has lost its tassel
+    for x in (100, 175, 250, 470, 545):
+        b.append(stage_lantern(x, 108, tassel=(x != 175)))
     # the cat climbing the left pillar
     b.append(g(ellipse(0, 0, 16, 24, "#F6A04D") + circle(0, -26, 15, "#F6A04D") +
                poly([(-12, -34), (-10, -50), (-2, -40)], "#F6A04D", sw=2.5) + poly([(12, -34), (10, -50), (2, -40)], "#F6A04D", sw=2.5) +
@@ -1086,9 +1097,14 @@ def level19():
     b.append(back_head(280, 650, "#8E7CF0"))
     b.append(back_head(500, 640, "#FFC93C", bun=True))
     b.append(back_head(620, 660, "#4FA8E8"))
-    b.append(path("M334 720 Q336 680 390 676 Q444 680 446 720 Z", "#A8734A"))
-    b.append(ellipse(364, 636, 13, 26, "#7A4E2E", extra='transform="rotate(15 364 636)"') +
-             ellipse(416, 636, 13, 26, "#7A4E2E", extra='transform="rotate(-15 416 636)"') + circle(390, 630, 32, "#A8734A"))
+    # the dog sits in the row seen from behind too: a dark round head like the others, but floppy ears
+    b.append(path("M334 720 Q336 680 390 676 Q444 680 446 720 Z", "#B07A4E"))
+    b.append(circle(390, 634, 34, "#3A2A22") +
+             ellipse(356, 646, 11, 24, "#5A3A28", extra='transform="rotate(18 356 646)"') +
+             ellipse(424, 646, 11, 24, "#5A3A28", extra='transform="rotate(-18 424 646)"'))
+    wag = "M404 712 Q426 706 428 684"
+    b.append(path(wag, None, OL, 13) + path(wag, None, "#B07A4E", 8) +
+             path("M440 690 L450 684 M440 700 L452 698", None, "#FFE9A8", 2.5))
     b.append(path("M104 720 Q106 676 170 672 Q234 676 236 720 Z", "#FF8A3D"))
     b.append(limb([(130, 690), (96, 640), (64, 560)], "#FF8A3D", 16))
     b.append(circle(62, 556, 9, SKIN, sw=2.5) + line(58, 550, 54, 536, SKIN, 6) + line(58, 550, 54, 536, OL, 1) )
@@ -1097,11 +1113,11 @@ def level19():
              ellipse(170, 652, 6, 5, "#C0392B", sw=2) + ellipse(148, 646, 6, 4, BLUSH, stroke=None) + ellipse(192, 646, 6, 4, BLUSH, stroke=None))
     steps = [
         step("台下的观众里，有一位不是人。", "小狗也爱看戏，看得可入迷了。",
-             "一排后脑勺，谁的耳朵耷拉着？", "点击台下观众中间的小狗",
-             (390, 650, 110, 110)),
+             "把一排后脑勺的耳朵挨个比一比。", "点击台下观众中间耳朵耷拉的小狗",
+             (390, 655, 110, 120)),
         step("戏台上的灯笼，有一盏少了点精神。", "它的穗子掉了，散了戏再补上。",
-             "灯笼下面都挂着穗子，除了一盏。", "点击牌匾右边没穗子的灯笼",
-             (490, 146, 96, 100)),
+             "一盏盏数过去，看看灯笼的下面。", "点击左边第二盏没有穗子的灯笼",
+             (175, 146, 96, 100)),
         step("锣鼓声怎么停了？看看是谁在偷懒。", "鼓师傅睡着了，还吹出一个鼻涕泡！",
              "看看戏台左边坐着的那一位。", "点击戏台左边打瞌睡的鼓师傅",
              (133, 402, 96, 124)),
