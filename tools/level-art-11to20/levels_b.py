@@ -1212,13 +1212,15 @@ def level20():
     b.append(ellipse(556, 142, 24, 18, WHITE) + ellipse(546, 118, 5, 14, WHITE, extra='transform="rotate(-15 546 118)"') +
              ellipse(562, 116, 5, 14, WHITE, extra='transform="rotate(12 562 116)"') + circle(546, 140, 3, "#E0506A", stroke=None) +
              circle(574, 150, 6, WHITE, sw=2) + ellipse(552, 160, 14, 4, "#E8453C", sw=2))
-    # lanterns under the lower eave; one is a watermelon
-    # (spaced so that the watermelon's area holds no red lantern)
+    # lanterns under the lower eave; one is a big red persimmon hung on its stalk
+    # (spaced so that the persimmon's area holds no lantern)
     for x in (350, 420, 490, 560):
         if x == 490:
-            b.append(line(x, 200, x, 210, OL, 2.5) + ellipse(x, 232, 24, 22, "#5CA845") +
-                     path(f"M{x - 10} 212 Q{x - 18} 232 {x - 10} 252 M{x} 210 L{x} 254 M{x + 10} 212 Q{x + 18} 232 {x + 10} 252",
-                          None, "#2F6B2A", 4) + circle(x, 208, 4, "#8A5A2B", sw=2))
+            b.append(line(x, 196, x, 210, OL, 2.5) + ellipse(x, 228, 22, 19, "#F2552E") +
+                     path(f"M{x - 12} 216 Q{x - 16} 228 {x - 11} 240", None, "#C8401F", 2) +
+                     poly([(x, 211), (x - 16, 204), (x - 8, 215), (x - 14, 222), (x, 216), (x + 14, 222), (x + 8, 215),
+                           (x + 16, 204)], "#5CA845", sw=2) + rect(x - 2, 202, 4, 8, WOOD_D, sw=1.5) +
+                     ellipse(x + 8, 222, 5, 3, "#FFB08A", stroke=None))
         else:
             b.append(lantern(x, 196, 0.62))
     # city wall with battlements, flags, the gate, and a mouse in a missing brick
@@ -1262,8 +1264,8 @@ def level20():
     # river with floating lotus lamps, one carrying a frog
     b.append(rect(0, 620, 720, 100, "url(#river)", stroke=None))
     b.append(path("M0 620 L720 620", None, "#8E8276", 6))
-    for x in (120, 300, 480, 640):
-        y = 672 if x % 240 else 690
+    for i, x in enumerate((30, 120, 210, 300, 390, 480, 570, 660)):
+        y = 684 if i % 2 else 668
         b.append(circle(x, y - 8, 22, "url(#glow20)", stroke=None))
         for dx in (-16, -8, 0, 8, 16):
             b.append(ellipse(x + dx, y - 4, 7, 13, "#FF9EB5", sw=2, extra=f'transform="rotate({dx * 2} {x + dx} {y - 4})"'))
@@ -1275,14 +1277,14 @@ def level20():
         else:
             b.append(circle(x, y - 14, 4, "#FFE08A", sw=1.5))
     steps = [
-        step("城楼檐下的灯笼里，混进了一盏能吃的。", "西瓜灯！绿油油的，看着就解渴。",
-             "红灯笼中间，有一盏是绿的。", "点击檐下右边那盏西瓜灯",
-             (490, 232, 96, 96)),
+        step("城楼檐下的灯笼里，混进了一盏能吃的。", "是个大柿子！红彤彤的，真像灯笼。",
+             "比一比每盏灯笼的顶和底。", "点击檐下右数第二盏，那是个柿子",
+             (490, 226, 96, 96)),
         step("夜空的烟花里，有一朵在对小圈笑。", "烟花也在对小圈笑呢！",
              "看看每一朵烟花的形状。", "点击右上角笑脸形状的烟花",
              (658, 64, 110, 110)),
-        step("谁占了全城最好的位置看烟花？", "小猫坐在最高处，看得最清楚。",
-             "抬头看看城楼的最顶上。", "点击城楼屋脊上的小猫",
+        step("谁坐在全城最高的地方看烟花？", "小猫坐在屋脊上，看得最清楚。",
+             "比一比，谁坐得比城楼的飞檐还高？", "点击城楼屋脊上的小猫",
              (420, 62, 96, 96)),
         step("城墙砌得严严实实，可有一块砖会眨眼。", "原来是小老鼠，它也出来闹元宵啦。",
              "城墙上有一块砖不见了。", "点击城墙右边砖洞里的小老鼠",
@@ -1300,8 +1302,8 @@ def level20():
              "小圈只拿着空杆子，往城楼上找。", "点击城楼右上飞檐角的兔子灯",
              (556, 134, 96, 96)),
         step("河灯里有一盏坐上了小乘客。", "小青蛙搭着河灯去看花灯啦。",
-             "看看河面上漂着的莲花灯。", "点击坐着小青蛙的那盏莲花灯",
-             (480, 672, 96, 96)),
+             "一盏盏看河灯，谁的花心不是灯？", "点击坐着小青蛙的那盏莲花灯",
+             (480, 670, 96, 100)),
         step("今晚全城的人都在看同一个人，点她！", "倾国倾城，元宵夜最亮的就是小圈！",
              "看看街上人们都望向哪儿。", "点击城墙上提着灯杆的小圈",
              (184, 180, 116, 176)),
