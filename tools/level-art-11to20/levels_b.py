@@ -701,7 +701,7 @@ def level16():
     b.append(circle(641, 438, 22, WHITE) + circle(634, 432, 3, "#E0506A", stroke=None) +
              circle(648, 432, 3, "#E0506A", stroke=None))
     b.append(bush(650, 500, 0.9, fill="#4F8A45", dark="#3A6B34"))
-    for x, y, r in ((214, 578, 4), (262, 586, 3.5), (310, 572, 4), (470, 548, 3.5), (520, 532, 4), (566, 516, 3.5),
+    for x, y, r in ((238, 566, 4), (270, 562, 3.5), (300, 570, 4), (470, 548, 3.5), (520, 532, 4), (566, 516, 3.5),
                     (600, 506, 4)):
         b.append(circle(x, y, r, "#E0A24E", sw=1.5))
     # the pond: its moon has not hidden
