@@ -1234,7 +1234,7 @@ def level20():
     for x in range(0, 720, 60):
         b.append(rect(x + 6, 244, 36, 22, "#B5A99C", sw=2.5))
     b.append(path("M370 452 L370 380 Q420 330 470 380 L470 452 Z", "#2A2130"))
-    b.append(rect(602, 322, 40, 26, "#2A2130", stroke=None))
+    b.append(rect(602, 322, 40, 26, "#6E6258", stroke=None))
     b.append(circle(622, 336, 11, "#B8B8C8") + circle(614, 326, 5, "#F2C6D0") + circle(630, 326, 5, "#F2C6D0") +
              circle(618, 336, 2, HAIR, stroke=None) + circle(626, 336, 2, HAIR, stroke=None))
     for x, right in ((300, False), (600, True), (645, True), (690, True)):
