@@ -715,13 +715,15 @@ def level16():
     b.append(rect(230, 630, 40, 40, "#A9AFC0") + ellipse(250, 630, 30, 12, "#C5CAD8"))
     b.append(g(rect(-20, -6, 40, 12, WHITE, rx=3, sw=2.5) + line(20, 0, 27, -3, OL, 2), place(250, 624, 1.0, rot=-8)))
     # the rabbit in the bush on the right, hugging a mooncake
-    b.append(ellipse(630, 382, 8, 24, WHITE) + ellipse(652, 382, 8, 24, WHITE) +
-             ellipse(630, 384, 3.5, 15, "#FFC4D0", stroke=None) + ellipse(652, 384, 3.5, 15, "#FFC4D0", stroke=None))
-    b.append(circle(641, 420, 22, WHITE) + circle(634, 416, 3, "#E0506A", stroke=None) +
-             circle(648, 416, 3, "#E0506A", stroke=None) + ellipse(641, 425, 3, 2.5, PINK, stroke=None))
+    # (it ducks behind the bush: only its ears and the top of its head show; crumbs lead there from the table)
+    b.append(ellipse(630, 398, 8, 24, WHITE) + ellipse(652, 398, 8, 24, WHITE) +
+             ellipse(630, 400, 3.5, 15, "#FFC4D0", stroke=None) + ellipse(652, 400, 3.5, 15, "#FFC4D0", stroke=None))
+    b.append(circle(641, 438, 22, WHITE) + circle(634, 432, 3, "#E0506A", stroke=None) +
+             circle(648, 432, 3, "#E0506A", stroke=None))
     b.append(bush(650, 500, 0.9, fill="#4F8A45", dark="#3A6B34"))
-    b.append(circle(641, 462, 13, "#E0A24E", sw=2.5) + circle(641, 462, 6, None, "#B87A2E", 2))
-    b.append(circle(630, 462, 7, WHITE, sw=2.5) + circle(652, 462, 7, WHITE, sw=2.5))
+    for x, y, r in ((238, 566, 4), (270, 562, 3.5), (300, 570, 4), (470, 548, 3.5), (520, 532, 4), (566, 516, 3.5),
+                    (600, 506, 4)):
+        b.append(circle(x, y, r, "#E0A24E", sw=1.5))
     # the pond: its moon has not hidden
     b.append(ellipse(560, 625, 150, 58, "#2F5C8E"))
     b.append(ellipse(560, 625, 130, 44, None, "#5A86B8", 2.5))
@@ -731,8 +733,9 @@ def level16():
     for x, y in ((440, 600), (690, 640)):
         b.append(pad(x, y, 24, 10, "#5E9A52"))
     # fireflies, one of them has no light
-    for x, y, lit in ((300, 322, True), (330, 215, True), (460, 260, False), (650, 300, True), (40, 500, True),
-                      (580, 500, True)):
+    # (the dark one rests on the tree's crown, where its missing glow is easy to overlook)
+    for x, y, lit in ((300, 322, True), (330, 215, True), (460, 260, True), (650, 300, True), (40, 500, True),
+                      (690, 190, True), (250, 170, True), (520, 360, True), (62, 300, False)):
         b.append(firefly(x, y, 1.4, lit))
     # Xiao Quan: a dark lantern on a stick, a flower with its last petal
     lamp = (line(0, 0, 46, -66, WOOD_D, 4) + line(46, -66, 46, -50, OL, 2) +
@@ -745,21 +748,21 @@ def level16():
     for x, y, r in ((340, 660, 20), (365, 680, 70), (430, 690, -20), (470, 668, 40), (320, 690, 0)):
         b.append(ellipse(x, y, 8, 5, PINK, sw=2, extra=f'transform="rotate({r} {x} {y})"'))
     steps = [
-        step("今晚有位害羞的客人，只肯露出半张脸。", "月亮躲进云里，只露出半张脸。",
+        step("天上有位害羞的客人，只肯露出半张脸。", "月亮躲进云里，只露出半张脸。",
              "抬头看看夜空，云朵后面有什么？", "点击右上角云后半张脸的月亮",
              (560, 104, 140, 120)),
         step("花坛里也有一位害羞了，不肯露脸。", "花儿见了小圈，也害羞啦。",
              "花坛里一朵朵看，谁的脸看不见？", "点击花坛最左边被叶子挡住的花",
              (226, 430, 96, 96)),
-        step("夜空里的小灯都亮着，只有一盏忘了开。", "这只萤火虫的灯没电了，先歇一会儿吧。",
-             "萤火虫里有一只黑黑的。", "点击夜空中间不发光的萤火虫",
-             (460, 260, 96, 96)),
+        step("园子里的小灯都亮着，只有一盏忘了开。", "这只萤火虫的灯没电了，先歇一会儿吧。",
+             "不亮的灯不在天上飞，它落脚歇着呢。", "点击左边大树树冠上不发光的萤火虫",
+             (60, 298, 96, 96)),
         step("小圈的灯笼不亮，少的东西掉哪儿了？", "蜡烛掉在石凳上了，装回去就亮啦。",
              "灯笼里空空的，看看石桌石凳。", "点击石桌右边石凳上的白蜡烛",
              (250, 624, 96, 96)),
-        step("石桌上的月饼少了一块，是谁拿走的？", "是小白兔！它也想过中秋呢。",
-             "树丛里有没有竖起的长耳朵？", "点击右边树丛里的小白兔",
-             (641, 414, 100, 140)),
+        step("石桌上的月饼少了一块，是谁拿走的？", "是小白兔！它躲在树丛后偷吃呢。",
+             "月饼渣掉了一路，跟着它们走。", "点击右边树丛后露出长耳朵的小白兔",
+             (641, 426, 100, 124)),
         step("天上的月亮躲了，可还有一个月亮不躲。", "水里的月亮，圆圆的一点也不害羞。",
              "月亮还会出现在有水的地方。", "点击池塘水面上的月亮倒影",
              (560, 622, 96, 96)),
@@ -825,26 +828,34 @@ def level17():
     b.append(rect(410, 480, 14, 200, WOOD_D) + rect(686, 480, 14, 200, WOOD_D))
     b.append(rect(560, 376, 60, 90, WOOD_D) + rect(540, 456, 100, 14, WOOD))
     b.append(circle(590, 290, 96, WOOD, sw=3) + circle(590, 290, 84, "#DCEFF7"))
-    refl = girl(590, 488, 1.3, flip=True, hair_down=True, face="tongue", legs=False)
+    # the reflection pulls a face: a tongue out far enough to read at the default window size
+    tongue = (path("M-9 -132 Q0 -127 9 -132", None, OL, 2.5) +
+              path("M-7 -131 L-7 -121 Q0 -110 7 -121 L7 -131 Z", "#FF6F7F", OL, 2) + line(0, -129, 0, -120, "#E0506A", 1.5))
+    refl = girl(590, 488, 1.3, flip=True, hair_down=True, face="nomouth", legs=False, extra_head=tongue)
     b.append(g(refl, extra='clip-path="url(#mir)"'))
     b.append(path("M530 240 L560 210 M540 262 L584 218", None, WHITE, 6, 'opacity="0.6"'))
     b.append(circle(590, 290, 84, None, OL, 3))
     b.append(rect(396, 466, 318, 18, "#B5763F", rx=4))
     b.append(rect(410, 484, 290, 60, WOOD, rx=4) + rect(540, 498, 30, 8, GOLD, rx=3, sw=2))
     # candles and the lipstick in the middle, far enough apart that the lipstick's area holds no candle
-    for x in (410, 534):
-        b.append(rect(x - 7, 420, 14, 46, WHITE, rx=3, sw=2.5) + line(x, 420, x, 414, OL, 2) +
-                 path(f"M{x} 396 Q{x + 6} 406 {x} 414 Q{x - 6} 406 {x} 396 Z", "#FF9A2B", GOLD_D, 2))
-    b.append(rect(463, 440, 14, 26, GOLD, rx=2, sw=2.5) + path("M464 440 L464 424 L476 418 L476 440 Z", "#E8233A", sw=2.5))
+    # red candles in gold holders; the lipstick between them wears the same red and gold
+    for x in (406, 534):
+        b.append(rect(x - 10, 454, 20, 12, GOLD, rx=2, sw=2.5) + rect(x - 7, 416, 14, 40, "#E8233A", rx=3, sw=2.5) +
+                 line(x, 416, x, 410, OL, 2) +
+                 path(f"M{x} 392 Q{x + 6} 402 {x} 410 Q{x - 6} 402 {x} 392 Z", "#FF9A2B", GOLD_D, 2))
+    b.append(rect(461, 454, 20, 12, GOLD, rx=2, sw=2.5) + rect(464, 428, 14, 28, GOLD, rx=2, sw=2.5) +
+             path("M465 428 L465 412 L477 404 L477 428 Z", "#E8233A", sw=2.5))
     # jewellery box with a single earring, in front of the mirror's stand
     b.append(rect(566, 440, 40, 26, "#C8323A", rx=3) + poly([(566, 440), (606, 440), (600, 418), (572, 418)], "#E85A5A"))
-    b.append(earring(586, 440, 0.9))
+    b.append(earring(586, 436, 1.2))
     # fruit plate holding the comb
     b.append(ellipse(664, 462, 32, 8, WHITE))
     b.append(circle(650, 448, 12, "#EF5A4C", sw=2.5) + circle(676, 450, 11, "#A6DC86", sw=2.5))
     b.append(comb(664, 452, 0.9, rot=-8))
-    # the lost earring under the table
-    b.append(earring(600, 664, 1.1))
+    # the lost earring under the table, and a copper coin on the rug that is not it
+    b.append(earring(600, 660, 1.6))
+    b.append(circle(470, 684, 11, GOLD, sw=2.5) + rect(466, 680, 8, 8, "#8E7CF0", sw=1.5))
+    b.append(g(circle(0, 0, 10, "#FF4D6A", sw=2) + circle(-3, -3, 3, "#FF8FA0", stroke=None), place(150, 600, 1.0)))
     # Xiao Quan with her hair down, combing it with ... a fork
     b.append(girl(290, 690, 1.25, hair_down=True, arm_r=[(46, -120), (44, -160)], hand_r=fork(20),
                   arm_l=[(-34, -84), (-38, -66)]))
@@ -856,19 +867,19 @@ def level17():
              "叉子一般放在吃水果的地方。", "点击右边果盘里的那把木梳子",
              (664, 452, 96, 96)),
         step("镜子里的小圈，和镜子外的不太一样。", "镜子里的她在做鬼脸，吐舌头呢！",
-             "把镜中人的嘴和小圈的嘴比一比。", "点击圆镜子里吐舌头的脸",
+             "把镜中人的脸和小圈的脸比一比。", "点击圆镜子里吐舌头的脸",
              (590, 296, 130, 130)),
         step("梳云掠月：窗外也有一位能帮小圈梳头。", "连云朵都长成了梳子的样子！",
              "从圆窗往外看，哪朵云有一排齿？", "点击圆窗里带齿的那朵云",
              (238, 141, 96, 96)),
         step("首饰盒里只剩一只，另一只去哪儿了？", "另一只耳环滚到了梳妆台底下。",
-             "它小小圆圆的，看看地板上。", "点击梳妆台下的那只金耳环",
+             "先看清盒里那只的样子，再低头找。", "点击梳妆台下挂着红珠的金耳环",
              (600, 668, 96, 96)),
         step("窗帘后面有谁在偷看，露出了“马脚”。", "是小猫的尾巴！它在等小圈陪它玩。",
              "看看左边窗帘的下面。", "点击窗帘底下露出的橘色尾巴",
              (78, 453, 100, 96)),
         step("桌上三根“蜡烛”，有一根其实不是。", "点不着火的那根，原来是支口红！",
-             "看看哪一根顶上没有火苗。", "点击两根蜡烛中间那支口红",
+             "凑近比一比，哪根的头上没有灯芯？", "点击两根红蜡烛中间那支口红",
              (470, 440, 96, 96)),
         step("头发梳好了，可红发带被风吹到了哪儿？", "发带挂在窗外的树枝上，快去取回来。",
              "窗外除了月亮和云，还有别的。", "点击圆窗里树枝上的红发带",
@@ -916,7 +927,9 @@ def level18():
     b.append(path("M-10 158 Q360 146 730 158 L730 174 L-10 174 Z", "#4A6A86"))
     for x in range(10, 720, 30):
         if x == 250:
-            b.append(path(f"M{x - 12} 196 L{x + 12} 196 L{x + 12} 206 Q{x} 198 {x - 12} 206 Z", "#8E2E2A", stroke=None))
+            # the gap shows the dark roof boards behind, as big as a tile
+            b.append(path(f"M{x - 13} 184 L{x + 13} 184 L{x + 13} 200 Q{x + 13} 213 {x} 213 Q{x - 13} 213 {x - 13} 200 Z",
+                          "#8A3430", sw=2))
             continue
         b.append(circle(x, 200, 12, "#7C9BB4", sw=2.5))
     # the cat on the wall
@@ -967,6 +980,8 @@ def level18():
             b.append(leafy(x, 610, 60, 30) + peony(x, 590, 22, "#FF8FB0" if x != 190 else "#FFFFFF",
                                                   "#F06B8E" if x != 190 else "#E0D0D8"))
         b.append(pot(x, 628))
+    # a grey cat dozing by the pots (not the one painted on the fan)
+    b.append(cat(262, 704, 0.7, fill="#C3C7D3", eyes="closed"))
     # the lion's ball, rolled into the corner
     b.append(circle(684, 684, 18, "#E8453C") + path("M668 678 Q684 688 700 678 M672 692 Q684 698 696 692", None, GOLD, 3) +
              circle(684, 666, 4, GOLD, sw=2))
@@ -988,7 +1003,7 @@ def level18():
              "一盆盆看，哪盆长得像菜？", "点击右数第二个花盆里的白菜",
              (470, 630, 96, 110)),
         step("小圈团扇上画的小动物，就在园子里。", "扇子上画的就是它，宫墙上的小猫！",
-             "先看清扇面上画的是谁。", "点击宫墙墙头上的那只橘猫",
+             "先看清扇面上画的是谁，什么颜色。", "点击宫墙墙头上的那只橘猫",
              (436, 114, 110, 110)),
         step("石狮子爪下空空，它的宝贝滚哪儿了？", "它的绣球滚到了墙角，快还给它。",
              "狮子爪下本该有个红红的圆球。", "点击右下角地上的红绣球",
@@ -996,7 +1011,7 @@ def level18():
         step("有人也爱牡丹，却不好意思进园来。", "原来是小伙伴，躲在门后偷偷看花呢。",
              "圆圆的门边上，露出了半张脸。", "点击月洞门左边的半张脸",
              (524, 330, 96, 96)),
-        step("最名贵的那朵，和叶子穿一样的衣服。", "绿牡丹和叶子一个颜色，真难找！",
+        step("有一朵牡丹，和叶子穿一样的衣服。", "绿牡丹和叶子一个颜色，真难找！",
              "它和叶子一样绿，看看叶子间。", "点击花丛右上方的绿牡丹",
              (440, 392, 96, 96)),
         step("小圈头上的牡丹，是从哪一株摘来的？", "这株被剪了一朵，剪口还新着呢。",
@@ -1004,7 +1019,7 @@ def level18():
              (594, 462, 96, 96)),
         step("天姿国色：园中哪一朵是牡丹花王？", "又大又艳的这朵，就是花王！",
              "花王最大，颜色也最红。", "点击花丛中间最大的红牡丹",
-             (330, 408, 116, 112)),
+             (330, 406, 112, 108)),
     ]
     return level("牡丹园", 0, "天姿国色，满园牡丹都比不过小圈！", b, defs, steps)
 
@@ -1018,6 +1033,17 @@ def back_head(x, y, cloth, hair=HAIR, bun=False):
     if bun:
         b.append(circle(x, y - 48, 16, hair) + rect(x - 16, y - 36, 32, 6, RED, rx=3, sw=2))
     return "".join(b)
+
+
+def stage_lantern(x, y, tassel=True):
+    """A stage lantern hanging from (x, y) with a long, full tassel (about 20 x 34 units)."""
+    b = [line(0, 0, 0, 10), rect(-11, 9, 22, 7, GOLD, rx=2, sw=2.5), ellipse(0, 34, 25, 20, RED),
+         path("M-12 16 Q-19 34 -12 52 M12 16 Q19 34 12 52 M0 14 L0 54", None, RED_D, 2),
+         rect(-11, 51, 22, 7, GOLD, rx=2, sw=2.5)]
+    if tassel:
+        b.append(circle(0, 62, 4, GOLD, sw=2) + path("M-4 64 L-10 92 L10 92 L4 64 Z", GOLD, sw=2.5) +
+                 path("M-4 74 L-5 90 M0 72 L0 90 M4 74 L5 90", None, GOLD_D, 2))
+    return g(b, place(x, y))
 
 
 def level19():
@@ -1051,9 +1077,9 @@ def level19():
     for x in (590, 622):
         b.append(path(f"M{x - 16} 474 Q{x - 16} 460 {x} 460 Q{x + 16} 460 {x + 16} 474 Z", HAIR) +
                  rect(x - 18, 472, 36, 7, WHITE, rx=3, sw=2.5))
-    # lanterns along the eaves, the third has no tassel
-    for x in (130, 230, 490, 566):
-        b.append(lantern(x, 108, 0.8, tassel=(x != 490)))
+    # five lanterns along the eaves; the second from the left has lost its tassel
+    for x in (100, 175, 250, 470, 545):
+        b.append(stage_lantern(x, 108, tassel=(x != 175)))
     # the cat climbing the left pillar
     b.append(g(ellipse(0, 0, 16, 24, "#F6A04D") + circle(0, -26, 15, "#F6A04D") +
                poly([(-12, -34), (-10, -50), (-2, -40)], "#F6A04D", sw=2.5) + poly([(12, -34), (10, -50), (2, -40)], "#F6A04D", sw=2.5) +
@@ -1091,9 +1117,14 @@ def level19():
     b.append(back_head(280, 650, "#8E7CF0"))
     b.append(back_head(500, 640, "#FFC93C", bun=True))
     b.append(back_head(620, 660, "#4FA8E8"))
-    b.append(path("M334 720 Q336 680 390 676 Q444 680 446 720 Z", "#A8734A"))
-    b.append(ellipse(364, 636, 13, 26, "#7A4E2E", extra='transform="rotate(15 364 636)"') +
-             ellipse(416, 636, 13, 26, "#7A4E2E", extra='transform="rotate(-15 416 636)"') + circle(390, 630, 32, "#A8734A"))
+    # the dog sits in the row seen from behind too: a dark round head like the others, but floppy ears
+    b.append(path("M334 720 Q336 680 390 676 Q444 680 446 720 Z", "#B07A4E"))
+    b.append(circle(390, 634, 34, "#3A2A22") +
+             ellipse(356, 646, 11, 24, "#5A3A28", extra='transform="rotate(18 356 646)"') +
+             ellipse(424, 646, 11, 24, "#5A3A28", extra='transform="rotate(-18 424 646)"'))
+    wag = "M404 712 Q426 706 428 684"
+    b.append(path(wag, None, OL, 13) + path(wag, None, "#B07A4E", 8) +
+             path("M440 690 L450 684 M440 700 L452 698", None, "#FFE9A8", 2.5))
     b.append(path("M104 720 Q106 676 170 672 Q234 676 236 720 Z", "#FF8A3D"))
     b.append(limb([(130, 690), (96, 640), (64, 560)], "#FF8A3D", 16))
     b.append(circle(62, 556, 9, SKIN, sw=2.5) + line(58, 550, 54, 536, SKIN, 6) + line(58, 550, 54, 536, OL, 1) )
@@ -1102,13 +1133,13 @@ def level19():
              ellipse(170, 652, 6, 5, "#C0392B", sw=2) + ellipse(148, 646, 6, 4, BLUSH, stroke=None) + ellipse(192, 646, 6, 4, BLUSH, stroke=None))
     steps = [
         step("台下的观众里，有一位不是人。", "小狗也爱看戏，看得可入迷了。",
-             "一排后脑勺，谁的耳朵耷拉着？", "点击台下观众中间的小狗",
-             (390, 650, 110, 110)),
+             "把一排后脑勺的耳朵挨个比一比。", "点击台下观众中间耳朵耷拉的小狗",
+             (390, 655, 110, 120)),
         step("戏台上的灯笼，有一盏少了点精神。", "它的穗子掉了，散了戏再补上。",
-             "灯笼下面都挂着穗子，除了一盏。", "点击牌匾右边没穗子的灯笼",
-             (490, 146, 96, 100)),
+             "一盏盏数过去，看看灯笼的下面。", "点击左边第二盏没有穗子的灯笼",
+             (175, 146, 96, 100)),
         step("锣鼓声怎么停了？看看是谁在偷懒。", "鼓师傅睡着了，还吹出一个鼻涕泡！",
-             "看看戏台左边坐着的那一位。", "点击戏台左边打瞌睡的鼓师傅",
+             "锣鼓声从哪儿来？找找那面鼓。", "点击戏台左边打瞌睡的鼓师傅",
              (133, 402, 96, 124)),
         step("戏台正上方有样东西，让人想扶一扶。", "牌匾挂歪了，散了戏要扶正。",
              "抬头看看戏台屋檐下面。", "点击戏台正上方挂歪的牌匾",
@@ -1123,7 +1154,7 @@ def level19():
              "顺着他举起的手指往上看。", "点击左边台柱上的小猫",
              (51, 300, 96, 124)),
         step("观众往台上抛花，有一枝却不是花。", "一根大葱！观众太热情啦。",
-             "台上的几枝花，有一枝又绿又白。", "点击台上粉花右边的大葱",
+             "台上抛来的几枝，谁没有花瓣？", "点击台上粉花右边的大葱",
              (298, 476, 96, 96)),
         step("小圈长长的水袖拖到地上，谁在拽它？", "小老鼠想跟小圈一起唱戏呢。",
              "顺着拖地的水袖看到尽头。", "点击小圈右边水袖尽头的老鼠",
@@ -1201,13 +1232,15 @@ def level20():
     b.append(ellipse(556, 142, 24, 18, WHITE) + ellipse(546, 118, 5, 14, WHITE, extra='transform="rotate(-15 546 118)"') +
              ellipse(562, 116, 5, 14, WHITE, extra='transform="rotate(12 562 116)"') + circle(546, 140, 3, "#E0506A", stroke=None) +
              circle(574, 150, 6, WHITE, sw=2) + ellipse(552, 160, 14, 4, "#E8453C", sw=2))
-    # lanterns under the lower eave; one is a watermelon
-    # (spaced so that the watermelon's area holds no red lantern)
+    # lanterns under the lower eave; one is a big red persimmon hung on its stalk
+    # (spaced so that the persimmon's area holds no lantern)
     for x in (350, 420, 490, 560):
         if x == 490:
-            b.append(line(x, 200, x, 210, OL, 2.5) + ellipse(x, 232, 24, 22, "#5CA845") +
-                     path(f"M{x - 10} 212 Q{x - 18} 232 {x - 10} 252 M{x} 210 L{x} 254 M{x + 10} 212 Q{x + 18} 232 {x + 10} 252",
-                          None, "#2F6B2A", 4) + circle(x, 208, 4, "#8A5A2B", sw=2))
+            b.append(line(x, 196, x, 210, OL, 2.5) + ellipse(x, 228, 22, 19, "#F2552E") +
+                     path(f"M{x - 12} 216 Q{x - 16} 228 {x - 11} 240", None, "#C8401F", 2) +
+                     poly([(x, 211), (x - 16, 204), (x - 8, 215), (x - 14, 222), (x, 216), (x + 14, 222), (x + 8, 215),
+                           (x + 16, 204)], "#5CA845", sw=2) + rect(x - 2, 202, 4, 8, WOOD_D, sw=1.5) +
+                     ellipse(x + 8, 222, 5, 3, "#FFB08A", stroke=None))
         else:
             b.append(lantern(x, 196, 0.62))
     # city wall with battlements, flags, the gate, and a mouse in a missing brick
@@ -1221,7 +1254,7 @@ def level20():
     for x in range(0, 720, 60):
         b.append(rect(x + 6, 244, 36, 22, "#B5A99C", sw=2.5))
     b.append(path("M370 452 L370 380 Q420 330 470 380 L470 452 Z", "#2A2130"))
-    b.append(rect(602, 322, 40, 26, "#2A2130", stroke=None))
+    b.append(rect(602, 322, 40, 26, "#6E6258", stroke=None))
     b.append(circle(622, 336, 11, "#B8B8C8") + circle(614, 326, 5, "#F2C6D0") + circle(630, 326, 5, "#F2C6D0") +
              circle(618, 336, 2, HAIR, stroke=None) + circle(626, 336, 2, HAIR, stroke=None))
     for x, right in ((300, False), (600, True), (645, True), (690, True)):
@@ -1251,8 +1284,8 @@ def level20():
     # river with floating lotus lamps, one carrying a frog
     b.append(rect(0, 620, 720, 100, "url(#river)", stroke=None))
     b.append(path("M0 620 L720 620", None, "#8E8276", 6))
-    for x in (120, 300, 480, 640):
-        y = 672 if x % 240 else 690
+    for i, x in enumerate((30, 120, 210, 300, 390, 480, 570, 660)):
+        y = 684 if i % 2 else 668
         b.append(circle(x, y - 8, 22, "url(#glow20)", stroke=None))
         for dx in (-16, -8, 0, 8, 16):
             b.append(ellipse(x + dx, y - 4, 7, 13, "#FF9EB5", sw=2, extra=f'transform="rotate({dx * 2} {x + dx} {y - 4})"'))
@@ -1264,14 +1297,14 @@ def level20():
         else:
             b.append(circle(x, y - 14, 4, "#FFE08A", sw=1.5))
     steps = [
-        step("城楼檐下的灯笼里，混进了一盏能吃的。", "西瓜灯！绿油油的，看着就解渴。",
-             "红灯笼中间，有一盏是绿的。", "点击檐下右边那盏西瓜灯",
-             (490, 232, 96, 96)),
+        step("城楼檐下的灯笼里，混进了一盏能吃的。", "是个大柿子！红彤彤的，真像灯笼。",
+             "比一比每盏灯笼的顶和底。", "点击檐下右数第二盏，那是个柿子",
+             (490, 226, 96, 96)),
         step("夜空的烟花里，有一朵在对小圈笑。", "烟花也在对小圈笑呢！",
              "看看每一朵烟花的形状。", "点击右上角笑脸形状的烟花",
              (658, 64, 110, 110)),
-        step("谁占了全城最好的位置看烟花？", "小猫坐在最高处，看得最清楚。",
-             "抬头看看城楼的最顶上。", "点击城楼屋脊上的小猫",
+        step("谁坐在全城最高的地方看烟花？", "小猫坐在屋脊上，看得最清楚。",
+             "比一比，谁坐得比城楼的飞檐还高？", "点击城楼屋脊上的小猫",
              (420, 62, 96, 96)),
         step("城墙砌得严严实实，可有一块砖会眨眼。", "原来是小老鼠，它也出来闹元宵啦。",
              "城墙上有一块砖不见了。", "点击城墙右边砖洞里的小老鼠",
@@ -1289,8 +1322,8 @@ def level20():
              "小圈只拿着空杆子，往城楼上找。", "点击城楼右上飞檐角的兔子灯",
              (556, 134, 96, 96)),
         step("河灯里有一盏坐上了小乘客。", "小青蛙搭着河灯去看花灯啦。",
-             "看看河面上漂着的莲花灯。", "点击坐着小青蛙的那盏莲花灯",
-             (480, 672, 96, 96)),
+             "一盏盏看河灯，谁的花心不是灯？", "点击坐着小青蛙的那盏莲花灯",
+             (480, 670, 96, 100)),
         step("今晚全城的人都在看同一个人，点她！", "倾国倾城，元宵夜最亮的就是小圈！",
              "看看街上人们都望向哪儿。", "点击城墙上提着灯杆的小圈",
              (184, 180, 116, 176)),
