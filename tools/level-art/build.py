@@ -1,12 +1,15 @@
-"""Writes the pictures and content files of levels 11-20.
+"""Writes the pictures and content files of the twenty levels: the one way to build level art.
 
-usage: python3 tools/level-art-11to20/build.py [level ...]      (default: all of 11-20)
+usage: python3 tools/level-art/build.py [--no-preview] [level ...]      (default: all of 1-20)
 
-For each level it writes assets/packages/Chapter01/img/levelN.svg and content/levels/levelNN.json,
-checks the texts and correct areas, and renders preview/levelNN.png with every correct area outlined.
+Levels 1-10 are drawn by their own scripts (levelNN.py, pieces in art.py); levels 11-20 by one function
+each in levels_b.py (pieces in art_b.py). For each level it writes assets/packages/Chapter01/img/levelN.svg
+and content/levels/levelNN.json, checks the texts and correct areas of every level the same way, and
+renders preview/levelNN.png with every correct area outlined (rsvg-convert and ImageMagick).
 """
 import json
 import os
+import runpy
 import subprocess
 import sys
 
@@ -17,6 +20,18 @@ sys.path.insert(0, HERE)
 import levels_b  # noqa: E402
 
 LIMITS = {"Text": 28, "Notice": 36, "Tip": 36, "Answer": 36}
+RING = 96  # the ring's width: an area smaller than it can hold a ring that visibly encloses the object and still miss
+
+
+def from_script(no):
+    """Runs levelNN.py (it writes the picture and the content file) and reads its steps back."""
+    runpy.run_path(os.path.join(HERE, f"level{no:02d}.py"), run_name="__main__")
+    with open(os.path.join(ROOT, "content", "levels", f"level{no:02d}.json"), encoding="utf-8") as f:
+        c = json.load(f)
+    steps = [{"Text": d["Text"], "Notice": d["Notice"], "Tip": d["Tip"], "Answer": d["Answer"],
+              "area": tuple(float(d[k]) for k in ("PosX", "PosY", "Width", "Height"))}
+             for d in c["gamedata"][:c["NoticeNum"]]]
+    return {"name": c["LevelName"], "end": c["End"], "endtext": c["EndText"], "steps": steps}
 
 
 def num(v):
@@ -36,8 +51,8 @@ def check(no, lv):
             if not st[key] or len(st[key]) > lim:
                 errs.append(f"step {i + 1} {key}: {len(st[key])} chars")
         cx, cy, w, h = st["area"]
-        if w < 70 or h < 70:
-            errs.append(f"step {i + 1} area too small")
+        if w < RING or h < RING:
+            errs.append(f"step {i + 1} area smaller than the {RING}-unit ring")
         if cx - w / 2 < 0 or cy - h / 2 < 0 or cx + w / 2 > 720 or cy + h / 2 > 720:
             errs.append(f"step {i + 1} area outside the picture")
     for e in errs:
@@ -75,21 +90,26 @@ def preview(no, lv, svg_path):
 
 
 def main():
-    wanted = [int(a) for a in sys.argv[1:]] or list(range(11, 21))
+    args = sys.argv[1:]
+    with_preview = "--no-preview" not in args
+    wanted = [int(a) for a in args if a != "--no-preview"] or list(range(1, 21))
     ok = True
     for no in wanted:
-        lv = getattr(levels_b, f"level{no}")()
         svg_path = os.path.join(ROOT, "assets", "packages", "Chapter01", "img", f"level{no}.svg")
-        os.makedirs(os.path.dirname(svg_path), exist_ok=True)
-        with open(svg_path, "w", encoding="utf-8") as f:
-            f.write(lv["svg"])
-        cpath = os.path.join(ROOT, "content", "levels", f"level{no:02d}.json")
-        os.makedirs(os.path.dirname(cpath), exist_ok=True)
-        with open(cpath, "w", encoding="utf-8") as f:
-            json.dump(content(no, lv), f, ensure_ascii=False, indent=2)
-            f.write("\n")
+        if no <= 10:
+            lv = from_script(no)
+        else:
+            lv = getattr(levels_b, f"level{no}")()
+            os.makedirs(os.path.dirname(svg_path), exist_ok=True)
+            with open(svg_path, "w", encoding="utf-8") as f:
+                f.write(lv["svg"])
+            cpath = os.path.join(ROOT, "content", "levels", f"level{no:02d}.json")
+            os.makedirs(os.path.dirname(cpath), exist_ok=True)
+            with open(cpath, "w", encoding="utf-8") as f:
+                json.dump(content(no, lv), f, ensure_ascii=False, indent=2)
+                f.write("\n")
         ok = check(no, lv) and ok
-        png = preview(no, lv, svg_path)
+        png = preview(no, lv, svg_path) if with_preview else "no preview"
         print(f"level {no}: {len(lv['steps'])} steps, svg {os.path.getsize(svg_path) // 1024} KB, {png}")
     sys.exit(0 if ok else 1)
 

@@ -5,7 +5,7 @@ object the prompt names, using the same coordinates the drawing uses.
 """
 import math
 
-from art import (BLUSH, CREAM, CREAM_IN, GOLD, GOLD_D, GRASS, GRASS_D, HAIR, OL, PINK, RED, RED_D, SKIN,
+from art_b import (BLUSH, CREAM, CREAM_IN, GOLD, GOLD_D, GRASS, GRASS_D, HAIR, OL, PINK, RED, RED_D, SKIN,
                  WATER, WATER_D, WHITE, WOOD, WOOD_D, bow, bush, cat, circle, cloud, ellipse, flower5, g,
                  girl, lantern, limb, line, n, path, place, poly, rect, rgrad, star, svg, tree, vgrad)
 
