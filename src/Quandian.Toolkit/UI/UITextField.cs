@@ -317,6 +317,14 @@ public class UITextField : UIObject
                 _ => 0f,
             };
 
+            // a line wholly outside the clip is skipped; the box is widened by a whole text size for glyphs that
+            // reach past their advance, strokes and bold
+            var pad = l.Size + Math.Max(0, strokeSize) + Math.Abs(letterSpacing) + 2;
+            if (shown.Length > 0 && !Culling.MayShow(Quad.Transform(new Rect(x - pad, y - pad, lineWidth + 2 * pad, l.LineHeight + 2 * pad), m).Bounds))
+            {
+                shown = "";
+            }
+
             if (shown.Length > 0)
             {
                 var pos = Vector2.Transform(new Vector2(x, y), m);
