@@ -21,6 +21,8 @@ internal sealed class GalleryScene(string outputFolder) : IWindowScene
     private const float Frame = 1f / 60f;
     private MonoGameRenderer? _renderer;
     private CountingRenderer? _counter;
+    private RenderTarget2D? _window;
+    private RetainedFrame? _retained;
     private IEnumerator<string>? _script;
     private string? _pending;
     private bool _done;
@@ -83,6 +85,8 @@ internal sealed class GalleryScene(string outputFolder) : IWindowScene
             DrawCalls = (DrawCalls.Full + _counter!.Draws, DrawCalls.Culled);
         }
         var culled = Render(device, target);
+        if (CompareCulling)
+            CompareRetained(device, culled);
         DrawCalls = (DrawCalls.Full, DrawCalls.Culled + _counter!.Draws);
         if (full != null && !full.AsSpan().SequenceEqual(culled))
             CullingDifferences.Add($"{Written + 1:000}-{_pending}");
@@ -93,6 +97,28 @@ internal sealed class GalleryScene(string outputFolder) : IWindowScene
         _pending = null;
         Engine.ClearRedraw();
     }
+
+    /// <summary>
+    /// The kept picture brought from the last state to this one by redrawing only what changed must equal the
+    /// picture drawn whole.
+    /// </summary>
+    private void CompareRetained(GraphicsDevice device, byte[] whole)
+    {
+        _window ??= new RenderTarget2D(device, (int)UIRoot.DesignWidth, (int)UIRoot.DesignHeight, false, SurfaceFormat.Color, DepthFormat.None);
+        _retained ??= new RetainedFrame(device, _renderer!, new XnaColor(24, 16, 12));
+        device.SetRenderTarget(_window);
+        device.Clear(XnaColor.Black);
+        _retained.Draw(UIRuntime.Draw, (int)UIRoot.DesignWidth, (int)UIRoot.DesignHeight, 1, XnaVector2.Zero);
+        device.SetRenderTarget(null);
+        var px = new byte[whole.Length];
+        _window.GetData(px);
+        RedrawnPixels += _retained.LastRedrawnPixels;
+        if (!whole.AsSpan().SequenceEqual(px))
+            CullingDifferences.Add($"{Written + 1:000}-{_pending} (redrawn in part)");
+    }
+
+    /// <summary>Pixels the kept picture redrew over all states.</summary>
+    public long RedrawnPixels { get; private set; }
 
     private byte[] Render(GraphicsDevice device, RenderTarget2D target)
     {

@@ -57,7 +57,8 @@ if (compareCulling)
         Console.Error.WriteLine("gallery: skipping hidden drawing changed " + string.Join(", ", scene.CullingDifferences));
         return 2;
     }
-    Console.WriteLine("gallery: every picture is the same with and without skipping what cannot show");
+    Console.WriteLine("gallery: every picture is the same with and without skipping what cannot show, and when redrawn in part");
     Console.WriteLine($"gallery: {scene.DrawCalls.Full} draw calls with nothing skipped, {scene.DrawCalls.Culled} as drawn");
+    Console.WriteLine($"gallery: redrawing only what changed from state to state redrew {scene.RedrawnPixels * 100.0 / ((double)scene.Written * 720 * 1280):F1} % of the pixels");
 }
 return 0;
