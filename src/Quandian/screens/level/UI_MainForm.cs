@@ -59,7 +59,7 @@ public partial class UI_MainForm
 
     public UI_MainForm()
     {
-        levelData = LevelDataManager.Load();
+        levelData = LevelDataManager.Shared();
     }
 
     private static int levelNum => UI_MenuForm.levelNum;
