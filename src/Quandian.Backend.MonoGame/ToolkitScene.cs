@@ -53,6 +53,8 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
     {
         OverlayLabel.TakeFrame();   // labels of a frame that was never drawn are stale
         Engine.Tick(deltaTime);
+        // glyphs of texts set this frame or before, ahead of the frame that shows them
+        _metrics?.MakeAhead(_ctx!.Device, TimeSpan.FromMilliseconds(3));
     }
 
     public bool NeedsRedraw

@@ -37,6 +37,11 @@ public class UITextField : UIObject
             }
 
             Invalidate();
+            if (value.Length > 0)
+            {
+                // a prompt about to type itself out, a panel's text about to open: glyphs made ahead of time
+                UIRuntime.FontMetrics.Prepare(FontName, GetLayout().Size, value);
+            }
         }
     }
 
