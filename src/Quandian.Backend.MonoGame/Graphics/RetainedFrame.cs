@@ -18,7 +18,7 @@ public sealed class RetainedFrame(GraphicsDevice device, MonoGameRenderer render
     private DisplayList _last = new();
     private DisplayList _next = new();
     private RenderTarget2D? _target;
-    private BackendTexture? _targetTexture;
+    private SpriteBatch? _copy;
     private bool _prepared;
     private bool _valid;
     private float _scale;
@@ -70,9 +70,7 @@ public sealed class RetainedFrame(GraphicsDevice device, MonoGameRenderer render
         if (_target is null || _target.Width != vp.Width || _target.Height != vp.Height || scale != _scale || offset != _offset)
         {
             _target?.Dispose();
-            _targetTexture = null;
             _target = new RenderTarget2D(device, vp.Width, vp.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-            _targetTexture = new BackendTexture(_target, "(kept frame)");
             _scale = scale;
             _offset = offset;
             _valid = false;
@@ -114,12 +112,12 @@ public sealed class RetainedFrame(GraphicsDevice device, MonoGameRenderer render
             device.SetRenderTargets(outputs);
         device.Viewport = vp;
 
-        // the picture is opaque and pixel-aligned: the copy gives the same pixels as drawing straight to the output
-        var output = renderer.Canvas;
-        output.Begin();
-        output.Image(_targetTexture!, PixelQuad.FromRect(0, 0, vp.Width, vp.Height), XnaColor.White, false, FillKind.None, 0, 1,
-            XnaVector2.Zero, XnaVector2.One);
-        output.End();
+        // the picture is opaque and pixel-aligned: a plain copy (no blending, no filtering) gives the same pixels as
+        // drawing straight to the output, at less cost to a software rasteriser
+        _copy ??= new SpriteBatch(device);
+        _copy.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _copy.Draw(_target, XnaVector2.Zero, XnaColor.White);
+        _copy.End();
     }
 
     /// <summary>The window pixels a stage box may touch, two pixels wider on each side, within the target.</summary>
@@ -139,5 +137,6 @@ public sealed class RetainedFrame(GraphicsDevice device, MonoGameRenderer render
     {
         _target?.Dispose();
         _target = null;
+        _copy?.Dispose();
     }
 }
