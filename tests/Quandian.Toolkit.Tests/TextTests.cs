@@ -117,7 +117,7 @@ public sealed class GlyphsAheadTests
     }
 
     [Fact]
-    public void A_new_text_is_prepared_at_the_size_it_will_be_drawn_at_even_while_hidden()
+    public void A_new_text_or_one_to_show_later_is_prepared_at_the_size_it_will_be_drawn_at_even_while_hidden()
     {
         using var host = Fixture.Host();
         var metrics = new Recording();
@@ -132,5 +132,10 @@ public sealed class GlyphsAheadTests
         var (size, text) = Assert.Single(metrics.Prepared);
         Assert.Equal("找到图中的猫", text);
         Assert.True(size < 40, $"prepared at {size}");
+
+        field.PrepareGlyphs("以后再说");   // a text the field will show later, at its own size
+        field.PrepareGlyphs(null);
+        Assert.Equal((40f, "以后再说"), metrics.Prepared[^1]);
+        Assert.Equal(2, metrics.Prepared.Count);
     }
 }

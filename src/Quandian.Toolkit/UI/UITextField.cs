@@ -140,6 +140,18 @@ public class UITextField : UIObject
         }
     }
 
+    /// <summary>
+    /// Asks for the glyphs of a text this field will show later (at its font size), so the frame that shows it
+    /// does not make them.
+    /// </summary>
+    public void PrepareGlyphs(string? text)
+    {
+        if (!string.IsNullOrEmpty(text))
+        {
+            UIRuntime.FontMetrics.Prepare(FontName, _fontSize, text);
+        }
+    }
+
     /// <summary>The font drawn with: the field's own, or the default.</summary>
     public string FontName => string.IsNullOrEmpty(font) ? UIConfig.defaultFont : font!;
 
