@@ -52,6 +52,7 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
     public void Tick(float deltaTime)
     {
         OverlayLabel.TakeFrame();   // labels of a frame that was never drawn are stale
+        _frame?.NewFrame();
         Engine.Tick(deltaTime);
         // glyphs of texts set this frame or before, ahead of the frame that shows them
         _metrics?.MakeAhead(_ctx!.Device, TimeSpan.FromMilliseconds(3));

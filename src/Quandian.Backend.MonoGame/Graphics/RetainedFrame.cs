@@ -45,6 +45,9 @@ public sealed class RetainedFrame(GraphicsDevice device, MonoGameRenderer render
         _next.End();
     }
 
+    /// <summary>A new engine frame began: a recording made before it is out of date.</summary>
+    public void NewFrame() => _prepared = false;
+
     /// <summary>The next frame redraws everything.</summary>
     public void Invalidate()
     {
