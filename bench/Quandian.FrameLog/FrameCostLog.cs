@@ -53,7 +53,17 @@ internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowSce
         _pendingFrame = true;
     }
 
-    public bool NeedsRedraw => inner.NeedsRedraw;
+    public bool NeedsRedraw
+    {
+        get
+        {
+            // the scene may record the frame's drawing here to see whether any pixel would change: part of the tick
+            long t0 = ThreadCpuNs();
+            bool needed = inner.NeedsRedraw;
+            _tickUs += (ThreadCpuNs() - t0) / 1000;
+            return needed;
+        }
+    }
     public double SecondsUntilDue => inner.SecondsUntilDue;
     public void RequestRedraw() => inner.RequestRedraw();
     public void Wheel(XnaVector2 px, int notches) => inner.Wheel(px, notches);

@@ -103,7 +103,7 @@ internal sealed class GameRun : IDisposable
         psi.Environment["SDL_AUDIODRIVER"] = "dummy";
         _sinceStart = Stopwatch.StartNew();
         _process = Process.Start(psi)!;
-        _process.ErrorDataReceived += (_, _) => { };
+        _process.ErrorDataReceived += (_, e) => { if (e.Data is { } l && l.StartsWith("redraw:")) Console.Error.WriteLine(l); };
         _process.BeginErrorReadLine();
         _process.OutputDataReceived += (_, e) =>
         {
@@ -206,6 +206,38 @@ internal sealed class GameRun : IDisposable
             var wait = Stopwatch.StartNew();
             int settle = before.EndsWith(" reward-tap", StringComparison.Ordinal) ? 20 : 350;
             while (wait.ElapsedMilliseconds < settle)
+            {
+                Wait.Pause(TimeSpan.FromMilliseconds(10));
+                Poll();
+                if (Next != before)
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Clicks the controls the log names next until it names <paramref name="what"/>, which is left unclicked.</summary>
+    public void PlayUntil(string what, TimeSpan timeout)
+    {
+        var sw = Stopwatch.StartNew();
+        while (true)
+        {
+            if (sw.Elapsed > timeout)
+                throw new TimeoutException($"no '{what}' within {timeout.TotalSeconds} s; last: {Next}");
+            if (_process.HasExited)
+                throw new InvalidOperationException($"the game stopped (exit {_process.ExitCode}) while playing");
+            Poll();
+            if (Next.StartsWith("next ", StringComparison.Ordinal) && Next.EndsWith(" " + what, StringComparison.Ordinal))
+                return;
+            if (!Next.StartsWith("next ", StringComparison.Ordinal))
+            {
+                Wait.Pause(TimeSpan.FromMilliseconds(20));
+                continue;
+            }
+            var before = Next;
+            var p = before.Split(' ');
+            Click(int.Parse(p[1], CultureInfo.InvariantCulture), int.Parse(p[2], CultureInfo.InvariantCulture));
+            var wait = Stopwatch.StartNew();
+            while (wait.ElapsedMilliseconds < 350)
             {
                 Wait.Pause(TimeSpan.FromMilliseconds(10));
                 Poll();

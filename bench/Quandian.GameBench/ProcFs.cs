@@ -13,6 +13,29 @@ internal static class ProcFs
         return (utime + stime) / (double)ClockTicks;
     }
 
+    /// <summary>CPU seconds so far of each thread, by thread name (threads of one name summed).</summary>
+    public static Dictionary<string, double> ThreadCpuSeconds(int pid)
+    {
+        var result = new Dictionary<string, double>();
+        foreach (var dir in Directory.GetDirectories($"/proc/{pid}/task"))
+        {
+            try
+            {
+                var stat = File.ReadAllText(Path.Combine(dir, "stat"));
+                int open = stat.IndexOf('('), close = stat.LastIndexOf(')');
+                var name = stat[(open + 1)..close];
+                var fields = stat[(close + 2)..].Split(' ');
+                double cpu = (long.Parse(fields[11]) + long.Parse(fields[12])) / (double)ClockTicks;
+                result[name] = result.GetValueOrDefault(name) + cpu;
+            }
+            catch (IOException)
+            {
+                // the thread ended while it was read
+            }
+        }
+        return result;
+    }
+
     /// <summary>A "Vm…" line of /proc/PID/status, in MB.</summary>
     public static double StatusMb(int pid, string key)
     {

@@ -15,6 +15,8 @@ namespace Quandian.GameBench;
 ///   idle [--runs N] [--seconds S] CPU of the still menu (only the bar's countdown runs)
 ///   still [--seconds S]           still menu and still level screen beside a bare MonoGame window, in one run:
 ///                                 whole-process CPU (and the main thread's) and input-to-presented-frame delay
+///   loops [--runs N] [--seconds S] CPU while a screen waits with only a small looping animation: level 1's
+///                                 teaching hand, the win panel, the reward round before its first tap
 ///   all                           everything
 ///   smoke                         one short run of each, to check the harness works
 /// </summary>
@@ -40,6 +42,8 @@ internal static class Program
             rows.AddRange(Idle(x.Name, smoke ? 1 : Opt("--runs", 3), smoke ? 5 : Opt("--seconds", 60)));
         if (mode is "still" or "all" or "smoke")
             rows.AddRange(Still(x.Name, smoke ? 5 : Opt("--seconds", 60)));
+        if (mode is "loops" or "all" or "smoke")
+            rows.AddRange(Loops(x.Name, smoke ? 1 : Opt("--runs", 3), smoke ? 3 : Opt("--seconds", 20)));
         Console.WriteLine();
         Console.WriteLine("| measure (real game, real window, Xvfb + llvmpipe) | result: median [min–max] | target |");
         Console.WriteLine("|---|---|---|");
@@ -248,6 +252,54 @@ internal static class Program
                 Console.Error.WriteLine($"gamebench: idle run {i + 1}: {F(pcts[^1])} % of one core");
             }
             yield return $"| CPU of the still menu over {seconds} s (only the bar's countdown runs), whole process, utime+stime ({runs} runs) | {Spread(pcts, "% of one core")} | < 3 % |";
+        }
+        finally
+        {
+            DeleteQuietly(cache);
+        }
+    }
+
+    /// <summary>
+    /// Whole-process CPU while the game waits for the player with only a looping decoration moving: the autopilot
+    /// plays up to the screen named by its next control, stops clicking, and the CPU is read over the wait.
+    /// </summary>
+    private static IEnumerable<string> Loops(string display, int runs, int seconds)
+    {
+        var cache = NewCache();
+        var waits = new (string Next, string Label)[]
+        {
+            ("teach-text", "level 1's teaching page (the hand loops)"),
+            ("to-round", "the win panel after level 1 (its animation loops)"),
+            ("reward-tap", "the reward round before the first tap"),
+        };
+        var pcts = waits.ToDictionary(w => w.Next, _ => new List<double>());
+        try
+        {
+            using (var warmup = new GameRun(display, cache, benchLog: true))
+                warmup.WaitForStdout("menu-interactive", TimeSpan.FromSeconds(60));
+            for (int i = 0; i < runs; i++)
+            {
+                using var run = new GameRun(display, cache, benchLog: true);
+                run.WaitForStdout("menu-interactive", TimeSpan.FromSeconds(60));
+                foreach (var (next, _) in waits)
+                {
+                    run.PlayUntil(next, TimeSpan.FromSeconds(90));
+                    Wait.Pause(TimeSpan.FromMilliseconds(1500));   // the panel's opening transition ends
+                    double c0 = ProcFs.CpuSeconds(run.Pid);
+                    var t0 = ProcFs.ThreadCpuSeconds(run.Pid);
+                    var sw = Stopwatch.StartNew();
+                    Wait.Pause(TimeSpan.FromSeconds(seconds));
+                    double c1 = ProcFs.CpuSeconds(run.Pid);
+                    var t1 = ProcFs.ThreadCpuSeconds(run.Pid);
+                    double secs = sw.Elapsed.TotalSeconds;
+                    pcts[next].Add((c1 - c0) / secs * 100);
+                    var threads = t1.Select(kv => (kv.Key, Pct: (kv.Value - t0.GetValueOrDefault(kv.Key)) / secs * 100))
+                        .Where(t => t.Pct >= 1).OrderByDescending(t => t.Pct).Select(t => $"{t.Key} {F(t.Pct, "F0")} %");
+                    Console.Error.WriteLine($"gamebench: loops run {i + 1}: {next} {F(pcts[next][^1])} % of one core ({string.Join(", ", threads)})");
+                }
+            }
+            foreach (var (next, label) in waits)
+                yield return $"| CPU while {label} waits, {seconds} s, whole process ({runs} runs) | {Spread(pcts[next], "% of one core")} | < 50 % |";
         }
         finally
         {

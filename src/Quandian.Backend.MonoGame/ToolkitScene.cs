@@ -19,6 +19,20 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
     private FontMetrics? _metrics;
     private float _scale = 1;
     private XnaVector2 _offset;
+    private RetainedFrame? _frame;
+    private bool _labelsShown;
+    private static readonly bool TraceRedraw = Environment.GetEnvironmentVariable("QUANDIAN_TRACE_REDRAW") == "1";
+    private readonly System.Diagnostics.Stopwatch _traceClock = System.Diagnostics.Stopwatch.StartNew();
+    private long _tracePixels, _traceFrames;
+
+    /// <summary>
+    /// Redraw only what changed into a kept picture (the default); false draws the whole UI every frame
+    /// (QUANDIAN_FULL_REDRAW=1, to compare).
+    /// </summary>
+    public bool PartialRedraw { get; set; } = Environment.GetEnvironmentVariable("QUANDIAN_FULL_REDRAW") != "1";
+
+    /// <summary>The kept picture (after the first partial frame), for measuring what each frame redrew.</summary>
+    public RetainedFrame? Frame => _frame;
 
     public TextureStore? Textures { get; private set; }
 
@@ -40,10 +54,28 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
     public void Tick(float deltaTime)
     {
         OverlayLabel.TakeFrame();   // labels of a frame that was never drawn are stale
+        _frame?.NewFrame();
         Engine.Tick(deltaTime);
+        // glyphs of texts set this frame or before, ahead of the frame that shows them
+        _metrics?.MakeAhead(_ctx!.Device, TimeSpan.FromMilliseconds(3));
     }
 
-    public bool NeedsRedraw => Engine.DrawDue;
+    public bool NeedsRedraw
+    {
+        get
+        {
+            if (!Engine.DrawDue)
+                return false;
+            if (!PartialRedraw || _frame is null || OverlayLabel.Pending || _labelsShown)
+                return true;
+            // Something asked for a frame or animates; the window is drawn only if a pixel would change (a
+            // looping picture between two of its frames, a timer that set the same text, changes under a cover).
+            if (_frame.Changes(UIRuntime.Draw, (int)UIRoot.DesignWidth, (int)UIRoot.DesignHeight, _scale, _offset))
+                return true;
+            Engine.ClearRedraw();
+            return false;
+        }
+    }
 
     public double SecondsUntilDue => Engine.SecondsUntilDue();
 
@@ -52,10 +84,30 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
     public void Draw(BackendContext context)
     {
         var r = _renderer!;
-        r.Begin((int)UIRoot.DesignWidth, (int)UIRoot.DesignHeight, _scale, new System.Numerics.Vector2(_offset.X, _offset.Y));
-        UIRuntime.Draw(r);
-        r.End();
+        if (PartialRedraw)
+        {
+            _frame ??= new RetainedFrame(context.Device, r, MonoGameRenderer.LetterboxColor);
+            _frame.Draw(UIRuntime.Draw, (int)UIRoot.DesignWidth, (int)UIRoot.DesignHeight, _scale, _offset);
+            if (TraceRedraw)
+            {
+                _tracePixels += _frame.LastRedrawnPixels;
+                _traceFrames++;
+                if (_traceClock.ElapsedMilliseconds > 1000)
+                {
+                    Console.Error.WriteLine($"redraw: {_traceFrames} frames, {_tracePixels / Math.Max(1, _traceFrames)} px a frame");
+                    _traceClock.Restart();
+                    _tracePixels = _traceFrames = 0;
+                }
+            }
+        }
+        else
+        {
+            r.Begin((int)UIRoot.DesignWidth, (int)UIRoot.DesignHeight, _scale, new System.Numerics.Vector2(_offset.X, _offset.Y));
+            UIRuntime.Draw(r);
+            r.End();
+        }
         var labels = OverlayLabel.TakeFrame();
+        _labelsShown = labels.Count > 0;
         if (labels.Count > 0)
         {
             r.Canvas.Begin();
@@ -75,6 +127,7 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
         if (_metrics is not null)
             _metrics.DisplayScale = scale;
         UIRuntime.DisplayScale = scale;
+        _frame?.Invalidate();
         Stage.inst.SetScreenTransform(scale, new System.Numerics.Vector2(offset.X, offset.Y));
         Engine.RequestRedraw();
     }

@@ -12,6 +12,9 @@ public static class OverlayLabel
         Engine.RequestRedraw();
     }
 
+    /// <summary>Labels wait to be drawn this frame.</summary>
+    public static bool Pending => Labels.Count > 0;
+
     /// <summary>The host takes this frame's labels to draw them.</summary>
     public static List<(Rect Pixels, string Text)> TakeFrame()
     {

@@ -153,3 +153,56 @@ public class FontLocatorTests
         Assert.DoesNotContain('\n', e.Message);
     }
 }
+
+public class FontLookupCacheTests
+{
+    [Fact]
+    public void A_remembered_answer_holds_until_the_font_file_changes_and_is_kept_per_family()
+    {
+        var dir = Directory.CreateTempSubdirectory("quandian-fontlookup-").FullName;
+        try
+        {
+            var font = Path.Combine(dir, "some.ttf");
+            File.WriteAllBytes(font, [1, 2, 3]);
+            var cache = new FontLookupCache(Path.Combine(dir, "cache"));
+            var face = new FontFace("Some Family", font, 2);
+
+            Assert.Null(cache.Get("圈点体"));
+            cache.Put("圈点体", face);
+
+            Assert.Equal(face, new FontLookupCache(Path.Combine(dir, "cache")).Get("圈点体"));   // a later start
+            Assert.Null(cache.Get("Other"));
+            Assert.Null(cache.Get(null));
+
+            File.SetLastWriteTimeUtc(font, DateTime.UtcNow.AddMinutes(-5));   // the font was replaced
+            Assert.Null(cache.Get("圈点体"));
+
+            File.Delete(font);
+            Assert.Null(cache.Get("圈点体"));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_stamp_changes_when_a_font_folder_gains_a_folder()
+    {
+        var home = Directory.CreateTempSubdirectory("quandian-fonthome-").FullName;
+        var saved = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(home, "fonts"));
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", home);
+            var before = FontLookupCache.Stamp();
+            Directory.CreateDirectory(Path.Combine(home, "fonts", "new-family"));
+            Assert.NotEqual(before, FontLookupCache.Stamp());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved);
+            Directory.Delete(home, recursive: true);
+        }
+    }
+}

@@ -132,3 +132,40 @@ public sealed class TextTests
         Assert.Equal(expected, string.Join("|", label.Lines));
     }
 }
+
+/// <summary>Texts ask for their glyphs ahead of the frame that shows them.</summary>
+[Collection(ToolkitCollection.Name)]
+public sealed class GlyphsAheadTests
+{
+    private sealed class Recording : Rendering.IFontMetrics
+    {
+        private readonly FixedFontMetrics _fixed = new();
+        public List<(float Size, string Text)> Prepared { get; } = [];
+        public float LineHeight(string font, float size) => _fixed.LineHeight(font, size);
+        public float MeasureWidth(string font, float size, ReadOnlySpan<char> text) => _fixed.MeasureWidth(font, size, text);
+        public void Prepare(string font, float size, string text) => Prepared.Add((size, text));
+    }
+
+    [Fact]
+    public void A_new_text_or_one_to_show_later_is_prepared_at_the_size_it_will_be_drawn_at_even_while_hidden()
+    {
+        using var host = Fixture.Host();
+        var metrics = new Recording();
+        UIRuntime.FontMetrics = metrics;
+        var field = new UITextField { fontSize = 40, autoSize = AutoSizeType.Shrink, visible = false };
+        field.SetSize(100, 60);
+
+        field.text = "找到图中的猫";   // six wide characters of 40 do not fit 100 units: the field shrinks them
+        field.text = "找到图中的猫";   // the same text again asks for nothing
+        field.text = "";
+
+        var (size, text) = Assert.Single(metrics.Prepared);
+        Assert.Equal("找到图中的猫", text);
+        Assert.True(size < 40, $"prepared at {size}");
+
+        field.PrepareGlyphs("以后再说");   // a text the field will show later, at its own size
+        field.PrepareGlyphs(null);
+        Assert.Equal((40f, "以后再说"), metrics.Prepared[^1]);
+        Assert.Equal(2, metrics.Prepared.Count);
+    }
+}

@@ -20,6 +20,9 @@ internal sealed class GalleryScene(string outputFolder) : IWindowScene
 {
     private const float Frame = 1f / 60f;
     private MonoGameRenderer? _renderer;
+    private CountingRenderer? _counter;
+    private RenderTarget2D? _window;
+    private RetainedFrame? _retained;
     private IEnumerator<string>? _script;
     private string? _pending;
     private bool _done;
@@ -59,23 +62,76 @@ internal sealed class GalleryScene(string outputFolder) : IWindowScene
 
     public bool NeedsRedraw => true;
 
+    /// <summary>Draw each state a second time with nothing skipped and record the states whose pixels differ.</summary>
+    public bool CompareCulling { get; init; }
+
+    /// <summary>States whose picture with culling differs from the picture without it.</summary>
+    public List<string> CullingDifferences { get; } = [];
+
+    /// <summary>Draw calls over all pictures, with nothing skipped and as drawn.</summary>
+    public (int Full, int Culled) DrawCalls { get; private set; }
+
     public void Draw(BackendContext context)
     {
         if (_pending == null) return;
         var device = context.Device;
         using var target = new RenderTarget2D(device, (int)UIRoot.DesignWidth, (int)UIRoot.DesignHeight, false, SurfaceFormat.Color, DepthFormat.None);
-        device.SetRenderTarget(target);
-        device.Clear(new XnaColor(24, 16, 12));
-        _renderer!.Begin((int)UIRoot.DesignWidth, (int)UIRoot.DesignHeight, 1, System.Numerics.Vector2.Zero);
-        UIRuntime.Draw(_renderer);
-        _renderer.End();
-        device.SetRenderTarget(null);
+        byte[]? full = null;
+        if (CompareCulling)
+        {
+            Culling.Enabled = false;
+            try { full = Render(device, target); }
+            finally { Culling.Enabled = true; }
+            DrawCalls = (DrawCalls.Full + _counter!.Draws, DrawCalls.Culled);
+        }
+        var culled = Render(device, target);
+        if (CompareCulling)
+            CompareRetained(device, culled);
+        DrawCalls = (DrawCalls.Full, DrawCalls.Culled + _counter!.Draws);
+        if (full != null && !full.AsSpan().SequenceEqual(culled))
+            CullingDifferences.Add($"{Written + 1:000}-{_pending}");
         string path = Path.Combine(outputFolder, $"{Written + 1:000}-{_pending}.png");
         using (var fs = File.Create(path))
             target.SaveAsPng(fs, target.Width, target.Height);
         Written++;
         _pending = null;
         Engine.ClearRedraw();
+    }
+
+    /// <summary>
+    /// The kept picture brought from the last state to this one by redrawing only what changed must equal the
+    /// picture drawn whole.
+    /// </summary>
+    private void CompareRetained(GraphicsDevice device, byte[] whole)
+    {
+        _window ??= new RenderTarget2D(device, (int)UIRoot.DesignWidth, (int)UIRoot.DesignHeight, false, SurfaceFormat.Color, DepthFormat.None);
+        _retained ??= new RetainedFrame(device, _renderer!, new XnaColor(24, 16, 12));
+        device.SetRenderTarget(_window);
+        device.Clear(XnaColor.Black);
+        _retained.Draw(UIRuntime.Draw, (int)UIRoot.DesignWidth, (int)UIRoot.DesignHeight, 1, XnaVector2.Zero);
+        device.SetRenderTarget(null);
+        var px = new byte[whole.Length];
+        _window.GetData(px);
+        RedrawnPixels += _retained.LastRedrawnPixels;
+        if (!whole.AsSpan().SequenceEqual(px))
+            CullingDifferences.Add($"{Written + 1:000}-{_pending} (redrawn in part)");
+    }
+
+    /// <summary>Pixels the kept picture redrew over all states.</summary>
+    public long RedrawnPixels { get; private set; }
+
+    private byte[] Render(GraphicsDevice device, RenderTarget2D target)
+    {
+        device.SetRenderTarget(target);
+        device.Clear(new XnaColor(24, 16, 12));
+        _counter = new CountingRenderer(_renderer!);
+        _counter.Begin((int)UIRoot.DesignWidth, (int)UIRoot.DesignHeight, 1, System.Numerics.Vector2.Zero);
+        UIRuntime.Draw(_counter);
+        _counter.End();
+        device.SetRenderTarget(null);
+        var px = new byte[target.Width * target.Height * 4];
+        target.GetData(px);
+        return px;
     }
 
     private void Finish()

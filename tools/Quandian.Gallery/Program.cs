@@ -5,7 +5,10 @@ using Quandian.Toolkit;
 using Quandian.Toolkit.UI;
 
 // Renders every screen of the game, and the pages of its panels, to PNG through the real backend:
-//   dotnet run --project tools/Quandian.Gallery [-- <output folder>]      (default: gallery/ at the repository root)
+//   dotnet run --project tools/Quandian.Gallery [-- [--compare-culling] <output folder>]   (default: gallery/ at the repository root)
+// --compare-culling draws every state also with nothing skipped and exits 2 when any picture differs.
+bool compareCulling = args.Contains("--compare-culling");
+args = args.Where(a => a != "--compare-culling").ToArray();
 string? root = null;
 for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
     if (File.Exists(Path.Combine(dir.FullName, "Quandian.slnx"))) { root = dir.FullName; break; }
@@ -29,7 +32,7 @@ Engine.Prefs = new MemoryPrefsStore();
 Engine.Audio = new SilentAudioDevice();
 Debug.EchoToStderr = false;
 
-var scene = new GalleryScene(output);
+var scene = new GalleryScene(output) { CompareCulling = compareCulling };
 try
 {
     using var window = new DesktopWindow(new WindowOptions { Width = 360, Height = 640, AnnounceFirstFrame = false, FrameRate = 1000 }, scene);
@@ -47,4 +50,15 @@ if (scene.Failure != null)
     return 1;
 }
 Console.WriteLine($"gallery: {scene.Written} pictures in {output}");
+if (compareCulling)
+{
+    if (scene.CullingDifferences.Count > 0)
+    {
+        Console.Error.WriteLine("gallery: skipping hidden drawing changed " + string.Join(", ", scene.CullingDifferences));
+        return 2;
+    }
+    Console.WriteLine("gallery: every picture is the same with and without skipping what cannot show, and when redrawn in part");
+    Console.WriteLine($"gallery: {scene.DrawCalls.Full} draw calls with nothing skipped, {scene.DrawCalls.Culled} as drawn");
+    Console.WriteLine($"gallery: redrawing only what changed from state to state redrew {scene.RedrawnPixels * 100.0 / ((double)scene.Written * 720 * 1280):F1} % of the pixels");
+}
 return 0;

@@ -23,7 +23,10 @@ public class FontLocator
     private readonly Func<string[], string?> _runFc;
     private readonly Func<string, bool> _exists;
 
-    public FontLocator() : this(RunFontconfig, System.IO.File.Exists) { }
+    private readonly FontLookupCache? _lookups;
+
+    /// <summary>The system's fontconfig, its answers remembered in the font cache folder.</summary>
+    public FontLocator() : this(RunFontconfig, System.IO.File.Exists) => _lookups = new FontLookupCache(CacheFolders.Fonts);
 
     /// <param name="runFc">runs a fontconfig tool (argv[0] is the tool) and returns its stdout, or null on failure.</param>
     /// <param name="fileExists">whether a font file is there (fontconfig's cache can be stale).</param>
@@ -61,6 +64,15 @@ public class FontLocator
 
     /// <summary>The first face of <paramref name="preferred"/>, the fallbacks, or any Chinese font.</summary>
     public FontFace Resolve(string? preferred)
+    {
+        if (_lookups?.Get(preferred) is { } known)
+            return known;
+        var face = Ask(preferred);
+        _lookups?.Put(preferred, face);
+        return face;
+    }
+
+    private FontFace Ask(string? preferred)
     {
         var families = new List<string>();
         if (!string.IsNullOrWhiteSpace(preferred))

@@ -1,4 +1,7 @@
+using System.Diagnostics;
 using FontStashSharp;
+using FontStashSharp.Interfaces;
+using Microsoft.Xna.Framework.Graphics;
 using Quandian.Toolkit.Rendering;
 
 namespace Quandian.Backend.MonoGame.Fonts;
@@ -30,5 +33,52 @@ public sealed class FontMetrics(FontLibrary fonts) : IFontMetrics
             return 0;
         float s = Math.Max(DisplayScale, 1e-3f);
         return FontAt(font, PixelSize(size, s)).MeasureString(text.ToString()).X / s;
+    }
+
+    private readonly Queue<(string Font, float Pixels, string Text, int From)> _ahead = new();
+
+    /// <summary>Texts whose glyphs wait to be made.</summary>
+    public int PendingTexts => _ahead.Count;
+
+    public void Prepare(string font, float size, string text)
+    {
+        if (size <= 0 || string.IsNullOrEmpty(text) || _ahead.Count > 256)
+            return;
+        _ahead.Enqueue((font, PixelSize(size, Math.Max(DisplayScale, 1e-3f)), text, 0));
+    }
+
+    /// <summary>
+    /// Makes the glyphs of prepared texts, a few characters at a time, until <paramref name="budget"/> is spent;
+    /// the rest waits for the next frame.
+    /// </summary>
+    public void MakeAhead(GraphicsDevice device, TimeSpan budget)
+    {
+        if (_ahead.Count == 0)
+            return;
+        _sink ??= new GlyphSink(device);
+        var clock = Stopwatch.StartNew();
+        while (_ahead.Count > 0 && clock.Elapsed < budget)
+        {
+            var (font, px, text, from) = _ahead.Dequeue();
+            int take = Math.Min(4, text.Length - from);
+            if (from + take < text.Length && char.IsHighSurrogate(text[from + take - 1]))
+                take++;   // keep a surrogate pair together
+            FontAt(font, px).DrawText(_sink, text.Substring(from, take), Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.White);
+            if (from + take < text.Length)
+                _ahead.Enqueue((font, px, text, from + take));
+        }
+    }
+
+    private GlyphSink? _sink;
+
+    /// <summary>Takes the glyph quads of a text and draws nothing: only the glyph atlas is filled.</summary>
+    private sealed class GlyphSink(GraphicsDevice device) : IFontStashRenderer2
+    {
+        public GraphicsDevice GraphicsDevice => device;
+
+        public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
+            ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
+        {
+        }
     }
 }

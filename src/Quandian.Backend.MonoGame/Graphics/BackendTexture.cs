@@ -18,10 +18,27 @@ public sealed class BackendTexture : IDisposable
     {
         var tex = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color);
         tex.SetData(image.Pixels);
-        return new BackendTexture(tex, source);
+        return new BackendTexture(tex, source) { Opaque = AllOpaque(image.Pixels) };
     }
 
     public Texture2D Texture { get; }
+
+    /// <summary>Every pixel has full alpha: what the picture is drawn over cannot show through it.</summary>
+    public bool Opaque { get; private init; }
+
+    private static bool AllOpaque(byte[] rgba)
+    {
+        var px = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba.AsSpan(0, rgba.Length & ~3));
+        // alpha is the fourth byte: the top byte of a little-endian word
+        foreach (var p in px)
+        {
+            if (p < 0xFF000000u)
+            {
+                return false;
+            }
+        }
+        return px.Length > 0;
+    }
     public string Source { get; }
     public int Width => Texture.Width;
     public int Height => Texture.Height;

@@ -16,4 +16,5 @@ public sealed class TextureHandle(BackendTexture texture) : ITexture
     public BackendTexture Texture { get; } = texture;
     public int Width => Texture.Width;
     public int Height => Texture.Height;
+    public bool Opaque => Texture.Opaque;
 }

@@ -8,4 +8,12 @@ public interface IFontMetrics
 
     /// <summary>Advance width of <paramref name="text"/> in design units.</summary>
     float MeasureWidth(string font, float size, ReadOnlySpan<char> text);
+
+    /// <summary>
+    /// The text will be drawn soon: its glyphs may be made ahead of time (a little each frame), so the frame that
+    /// first shows them does not pay for them.
+    /// </summary>
+    void Prepare(string font, float size, string text)
+    {
+    }
 }

@@ -8,4 +8,7 @@ public interface ITexture
 
     /// <summary>Height in pixels.</summary>
     int Height { get; }
+
+    /// <summary>Every pixel is fully opaque (what it is drawn over cannot show through).</summary>
+    bool Opaque => false;
 }

@@ -94,6 +94,9 @@ public class UIButton : UIComponent
         }
     }
 
+    /// <summary>Drawn shrunk about its centre while held down.</summary>
+    internal bool PressedScaled => _down && DownScale != 1f;
+
     internal override void Draw(IRenderer r, Matrix3x2 m, float alpha, bool grayed)
     {
         // The "scale" down effect shrinks the pressed button about its centre.

@@ -246,15 +246,29 @@ public class UIComponent : UIObject, UIInterface
     internal override void Draw(IRenderer r, Matrix3x2 m, float alpha, bool grayed)
     {
         var clip = LocalClip;
+        var outer = Culling.Current;
         if (clip is { } c)
         {
-            r.PushClip(Quad.Transform(c, m).Bounds);
+            var box = Quad.Transform(c, m).Bounds;
+            if (!Culling.MayShow(box))
+            {
+                return;   // the clip lies wholly outside what can still be written: nothing inside can show
+            }
+
+            r.PushClip(box);
+            if (Culling.Enabled)
+            {
+                Culling.Current = outer.Intersect(Culling.Widen(box));
+            }
         }
 
         var off = ContentOffset;
         var childBase = off == Vector2.Zero ? m : Matrix3x2.CreateTranslation(off) * m;
-        foreach (var child in DrawOrder)
+        var order = DrawOrder;
+        var first = this is UIRoot && Culling.Enabled ? FirstUncovered(order, childBase, alpha) : 0;
+        for (var i = first; i < order.Count; i++)
         {
+            var child = order[i];
             if (!child.EffectiveVisible || ReferenceEquals(child, mask) || child is UIGroup)
             {
                 continue;
@@ -266,13 +280,73 @@ public class UIComponent : UIObject, UIInterface
                 continue;
             }
 
-            child.Draw(r, child.LocalMatrix * childBase, a, grayed || child.grayed);
+            var cm = child.LocalMatrix * childBase;
+            if (child.CullBounds(cm) is { } bounds && !Culling.MayShow(bounds))
+            {
+                continue;
+            }
+
+            child.Draw(r, cm, a, grayed || child.grayed);
         }
 
         if (clip != null)
         {
             r.PopClip();
+            Culling.Current = outer;
         }
+    }
+
+    /// <summary>
+    /// The index of the topmost child that covers the whole design surface with opaque pixels: everything beneath
+    /// it is overdrawn, so drawing starts there. (The bars beyond the surface are drawn after the UI.)
+    /// </summary>
+    private int FirstUncovered(List<UIObject> order, Matrix3x2 childBase, float alpha)
+    {
+        var surface = new Rect(0, 0, UIRoot.DesignWidth, UIRoot.DesignHeight);
+        for (var i = order.Count - 1; i > 0; i--)
+        {
+            var child = order[i];
+            if (!child.EffectiveVisible || ReferenceEquals(child, mask) || child is UIGroup)
+            {
+                continue;
+            }
+
+            if (Culling.Covers(child, child.LocalMatrix * childBase, alpha * child.alpha, surface, 3))
+            {
+                return i;
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>
+    /// True when one of the component's children, drawn under <paramref name="m"/>, writes an opaque pixel over every
+    /// point of <paramref name="target"/>; a clip that does not hold the whole target rules it out.
+    /// </summary>
+    internal bool CoversOpaque(Matrix3x2 m, float alpha, Rect target, int depth)
+    {
+        if (LocalClip is { } c && !Culling.Contains(Quad.Transform(c, m).Bounds, target))
+        {
+            return false;
+        }
+
+        var off = ContentOffset;
+        var childBase = off == Vector2.Zero ? m : Matrix3x2.CreateTranslation(off) * m;
+        foreach (var child in DrawOrder)
+        {
+            if (!child.EffectiveVisible || ReferenceEquals(child, mask) || child is UIGroup)
+            {
+                continue;
+            }
+
+            if (Culling.Covers(child, child.LocalMatrix * childBase, alpha * child.alpha, target, depth))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     internal override UIObject? HitTestLocal(Vector2 local)

@@ -49,6 +49,9 @@ public sealed class UIGraph : UIObject
         Changed();
     }
 
+    internal override Rect? CullBounds(Matrix3x2 m) =>
+        Culling.Widen(Quad.Transform(new Rect(0, 0, width, height), m).Bounds, Math.Max(0, lineSize) * MathF.Max(MathF.Abs(m.M11) + MathF.Abs(m.M21), MathF.Abs(m.M12) + MathF.Abs(m.M22)) + 1);
+
     internal override void Draw(IRenderer r, Matrix3x2 m, float alpha, bool grayed)
     {
         if (shape == ShapeType.Empty)

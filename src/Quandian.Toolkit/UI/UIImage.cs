@@ -50,6 +50,8 @@ public class UIImage : UIObject
     /// <summary>The image item shown.</summary>
     public PackageItem? Image { get; set; }
 
+    internal override Rect? CullBounds(Matrix3x2 m) => Quad.Transform(new Rect(0, 0, width, height), m).Bounds;
+
     internal override void Draw(IRenderer r, Matrix3x2 m, float alpha, bool grayed) =>
         DrawImage(r, Image, new Rect(0, 0, width, height), m, _color, alpha, grayed, fillMethod, fillOrigin, _fillAmount, flipX, flipY);
 

@@ -166,6 +166,22 @@ public sealed class UILoader : UIObject
         return Matrix3x2.CreateScale(rect.Width / cw, rect.Height / ch) * Matrix3x2.CreateTranslation(rect.X, rect.Y);
     }
 
+    internal override Rect? CullBounds(Matrix3x2 m) =>
+        _image != null ? Quad.Transform(ContentRect(Math.Max(1, _image.Width), Math.Max(1, _image.Height)), m).Bounds : null;
+
+    /// <summary>The loader's picture, or its component, covers the target with opaque pixels.</summary>
+    internal bool CoversOpaque(Matrix3x2 m, float alpha, Rect target, int depth)
+    {
+        if (_image != null)
+        {
+            return color.A == 255 && fillMethod == FillMethod.None
+                && Culling.CoversWith(_image, ContentRect(Math.Max(1, _image.Width), Math.Max(1, _image.Height)), m, target);
+        }
+
+        return depth > 0 && component is { } c && c.EffectiveVisible
+            && Culling.Covers(c, c.LocalMatrix * ContentMatrix(c) * m, alpha * c.alpha, target, depth - 1);
+    }
+
     internal override void Draw(IRenderer r, Matrix3x2 m, float alpha, bool grayed)
     {
         if (_image != null)

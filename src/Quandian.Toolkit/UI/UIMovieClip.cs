@@ -101,6 +101,8 @@ public sealed class UIMovieClip : UIObject
         }
     }
 
+    internal override Rect? CullBounds(Matrix3x2 m) => Quad.Transform(new Rect(0, 0, width, height), m).Bounds;
+
     internal override void Draw(IRenderer r, Matrix3x2 m, float alpha, bool grayed)
     {
         if (Frames.Count > 0)

@@ -505,6 +505,12 @@ public class UIObject : IRoutineOwner
     {
     }
 
+    /// <summary>
+    /// The stage-space box that holds every pixel the object draws under <paramref name="m"/>, for skipping it when
+    /// the box lies outside the clip; null when not known cheaply (components, whose children may spill out).
+    /// </summary>
+    internal virtual Rect? CullBounds(Matrix3x2 m) => null;
+
     /// <summary>The deepest touchable object at <paramref name="local"/> (local coordinates), or null.</summary>
     internal virtual UIObject? HitTestLocal(Vector2 local) => ContainsLocal(local) ? this : null;
 

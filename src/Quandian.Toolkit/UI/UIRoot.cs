@@ -27,6 +27,14 @@ public sealed class UIRoot : UIComponent
 
     internal void DrawRoot(IRenderer r)
     {
-        Draw(r, Matrix3x2.Identity, 1f, false);
+        Culling.BeginFrame();
+        try
+        {
+            Draw(r, Matrix3x2.Identity, 1f, false);
+        }
+        finally
+        {
+            Culling.EndFrame();
+        }
     }
 }

@@ -37,6 +37,11 @@ public class UITextField : UIObject
             }
 
             Invalidate();
+            if (value.Length > 0)
+            {
+                // a prompt about to type itself out, a panel's text about to open: glyphs made ahead of time
+                UIRuntime.FontMetrics.Prepare(FontName, GetLayout().Size, value);
+            }
         }
     }
 
@@ -132,6 +137,18 @@ public class UITextField : UIObject
         {
             var l = GetLayout();
             return l.Width <= width + 0.5f && l.Height <= height + 0.5f;
+        }
+    }
+
+    /// <summary>
+    /// Asks for the glyphs of a text this field will show later (at its font size), so the frame that shows it
+    /// does not make them.
+    /// </summary>
+    public void PrepareGlyphs(string? text)
+    {
+        if (!string.IsNullOrEmpty(text))
+        {
+            UIRuntime.FontMetrics.Prepare(FontName, _fontSize, text);
         }
     }
 
@@ -347,6 +364,14 @@ public class UITextField : UIObject
                 AlignType.Right => width - lineWidth,
                 _ => 0f,
             };
+
+            // a line wholly outside the clip is skipped; the box is widened by a whole text size for glyphs that
+            // reach past their advance, strokes and bold
+            var pad = l.Size + Math.Max(0, strokeSize) + Math.Abs(letterSpacing) + 2;
+            if (shown.Length > 0 && !Culling.MayShow(Quad.Transform(new Rect(x - pad, y - pad, lineWidth + 2 * pad, l.LineHeight + 2 * pad), m).Bounds))
+            {
+                shown = "";
+            }
 
             if (shown.Length > 0)
             {

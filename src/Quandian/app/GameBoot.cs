@@ -18,7 +18,7 @@ public static class GameBoot
     {
         try
         {
-            LevelDataManager.Load();
+            LevelDataManager.Shared();
         }
         catch (LevelContentException e)
         {

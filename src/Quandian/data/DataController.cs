@@ -79,8 +79,21 @@ public sealed class DataController : SceneBehaviour
         return "";
     }
 
-    // The table is parsed anew at every lookup, so a changed TipsJson takes effect at once.
+    private string? _parsedTipsJson;
+    private List<LevelTips> _parsedTips = [];
+
+    // The table is parsed once per text: a changed TipsJson takes effect at the next lookup.
     private List<LevelTips> ParseTips()
+    {
+        var json = TipsJson;
+        if (json is not null && ReferenceEquals(json, _parsedTipsJson))
+            return _parsedTips;
+        _parsedTips = ParseTipsText();
+        _parsedTipsJson = json;
+        return _parsedTips;
+    }
+
+    private List<LevelTips> ParseTipsText()
     {
         if (string.IsNullOrWhiteSpace(TipsJson))
         {

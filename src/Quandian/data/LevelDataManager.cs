@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Quandian.Toolkit;
 
 namespace Quandian;
@@ -19,7 +20,11 @@ public sealed class LevelDataManager
         IncludeFields = true,
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         WriteIndented = true,
+        // metadata made at build time: no reflection over the types when the content is first read
+        TypeInfoResolver = LevelContentJson.Default,
     };
+
+    private static (IAssetLoader Loader, string Text, LevelDataManager Content)? _loaded;
 
     /// <summary>The file the asset path stands for, for messages.</summary>
     public static string FileName => Path.Combine(Engine.Assets.RootFolder, AssetPath + ".json");
@@ -33,6 +38,28 @@ public sealed class LevelDataManager
     {
         var text = Engine.Assets.LoadText(AssetPath)
                    ?? throw new LevelContentException($"Level content {FileName} is missing.");
+        return Parse(text);
+    }
+
+    /// <summary>
+    /// The level content shared by the screens: parsed once per process (at start) and handed out again while the
+    /// asset's text stays the same, so opening a screen costs no parse however many levels the content holds.
+    /// Callers read it and never change it. Throws as <see cref="Load"/> does.
+    /// </summary>
+    public static LevelDataManager Shared()
+    {
+        var loader = Engine.Assets;
+        var text = loader.LoadText(AssetPath)
+                   ?? throw new LevelContentException($"Level content {FileName} is missing.");
+        if (_loaded is { } l && ReferenceEquals(l.Loader, loader) && string.Equals(l.Text, text, StringComparison.Ordinal))
+            return l.Content;
+        var content = Parse(text);
+        _loaded = (loader, text, content);
+        return content;
+    }
+
+    private static LevelDataManager Parse(string text)
+    {
         LevelDataManager? content;
         try
         {
@@ -58,7 +85,7 @@ public sealed class LevelDataManager
     {
         try
         {
-            Load();
+            Shared();
             return true;
         }
         catch (LevelContentException e)
@@ -99,3 +126,8 @@ public sealed class LevelDataManager
 
     public string ToJson() => JsonSerializer.Serialize(this, JsonOptions);
 }
+
+/// <summary>Serialisation metadata of the level content, generated at build time.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true, WriteIndented = true)]
+[JsonSerializable(typeof(LevelDataManager))]
+internal sealed partial class LevelContentJson : JsonSerializerContext;

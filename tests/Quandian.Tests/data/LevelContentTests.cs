@@ -161,6 +161,32 @@ public class LevelContentTests
     }
 
     [Fact]
+    public void The_screens_share_one_parse_of_the_content_until_its_text_changes()
+    {
+        using var t = new DataTestScope();
+        using var dir = new TempDir();
+        Directory.CreateDirectory(dir.File("DataAssets"));
+        var file = dir.File("DataAssets/LevelData.json");
+        File.WriteAllText(file, Content(levels: 200).ToJson());
+        Engine.Assets = new FolderAssetLoader(dir.Path);
+
+        var first = LevelDataManager.Shared();
+        Assert.Same(first, LevelDataManager.Shared());
+        Assert.Equal(200, first.dataArray.Count);
+
+        var changed = Content();
+        changed.dataArray[3].EndText = "改了";
+        File.WriteAllText(file, changed.ToJson());
+        var second = LevelDataManager.Shared();
+        Assert.NotSame(first, second);
+        Assert.Equal("改了", second.dataArray[3].EndText);
+
+        changed.dataArray[6].NoticeNum = 4;   // the shared copy is checked like a fresh load
+        File.WriteAllText(file, changed.ToJson());
+        Assert.Throws<LevelContentException>(() => LevelDataManager.Shared());
+    }
+
+    [Fact]
     public void New_levels_have_ten_empty_slots_and_CreateGameData_fills_them()
     {
         var level = new LevelData();

@@ -59,7 +59,7 @@ public partial class UI_MainForm
 
     public UI_MainForm()
     {
-        levelData = LevelDataManager.Load();
+        levelData = LevelDataManager.Shared();
     }
 
     private static int levelNum => UI_MenuForm.levelNum;
@@ -91,6 +91,15 @@ public partial class UI_MainForm
         SetCorrectAreaPosition(thisLevelData.Step(shownStep));
         LevelText.text = thisLevelData.Step(shownStep).Text;
         TextAni();
+        // every text the level can show, its glyphs made a little each frame from now on
+        for (var s = 0; s < stepCount; s++)
+        {
+            var step = thisLevelData.Step(s);
+            LevelText.PrepareGlyphs(step.Text);
+            m_Notice.m_LevelText.m_Text.PrepareGlyphs(step.Notice);
+            m_Prompt.m_TipText.PrepareGlyphs(step.Tip);
+            m_Answer.m_AnswerText.PrepareGlyphs(step.Answer);
+        }
         LevelOneTeach();
         m_Answer.m_FoolZellChange.selectedIndex = MyDataController.inst.isZell ? 1 : 0;
         CircleCom.visible = false;

@@ -53,7 +53,7 @@ public partial class UI_MenuForm
 
     public UI_MenuForm()
     {
-        levelData = LevelDataManager.Load();
+        levelData = LevelDataManager.Shared();
         BtnBGMSwitch = true;
         BtnSoundSwitch = true;
     }

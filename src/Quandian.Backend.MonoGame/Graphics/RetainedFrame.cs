@@ -1,0 +1,145 @@
+using Microsoft.Xna.Framework.Graphics;
+using Quandian.Toolkit;
+using Quandian.Toolkit.Rendering;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRect = Microsoft.Xna.Framework.Rectangle;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Quandian.Backend.MonoGame.Graphics;
+
+/// <summary>
+/// Keeps the last picture of the UI in an offscreen target and, each frame, redraws into it only the part whose
+/// pixels can differ from the last frame's (found by comparing the frames' display lists), then copies the
+/// picture to the window. A looping decoration on a still screen so costs the pixels it covers, not the whole
+/// window. The first frame, a new window size or a new transform redraws everything.
+/// </summary>
+public sealed class RetainedFrame(GraphicsDevice device, MonoGameRenderer renderer, XnaColor background) : IDisposable
+{
+    private DisplayList _last = new();
+    private DisplayList _next = new();
+    private RenderTarget2D? _target;
+    private SpriteBatch? _copy;
+    private bool _prepared;
+    private bool _valid;
+    private float _scale;
+    private XnaVector2 _offset;
+
+    /// <summary>Pixels redrawn by the last frame (for measuring): the whole target on a full redraw, 0 when nothing changed.</summary>
+    public long LastRedrawnPixels { get; private set; }
+
+    /// <summary>
+    /// Records the UI ahead of the frame and tells whether its picture differs from the one kept: false means a
+    /// frame drawn now would show the same pixels. The next <see cref="Draw"/> uses this recording.
+    /// </summary>
+    public bool Changes(Action<IRenderer> drawUi, int surfaceWidth, int surfaceHeight, float scale, XnaVector2 offset)
+    {
+        Record(drawUi, surfaceWidth, surfaceHeight, scale);
+        _prepared = true;
+        return !_valid || _target is null || scale != _scale || offset != _offset || _next.DifferenceFrom(_last) is not null;
+    }
+
+    private void Record(Action<IRenderer> drawUi, int surfaceWidth, int surfaceHeight, float scale)
+    {
+        _next.Begin(surfaceWidth, surfaceHeight, scale, System.Numerics.Vector2.Zero);
+        drawUi(_next);
+        _next.End();
+    }
+
+    /// <summary>A new engine frame began: a recording made before it is out of date.</summary>
+    public void NewFrame() => _prepared = false;
+
+    /// <summary>The next frame redraws everything.</summary>
+    public void Invalidate()
+    {
+        _valid = false;
+        _prepared = false;
+    }
+
+    /// <summary>
+    /// Records the UI (<paramref name="drawUi"/>) unless <see cref="Changes"/> just did, brings the kept picture up
+    /// to date and copies it to the render target in force (the window's back buffer, which the window clears every
+    /// frame, or a screenshot's target), whose size the picture follows.
+    /// </summary>
+    public void Draw(Action<IRenderer> drawUi, int surfaceWidth, int surfaceHeight, float scale, XnaVector2 offset)
+    {
+        var vp = device.Viewport;
+        var outputs = device.GetRenderTargets();
+        if (!_prepared)
+        {
+            Record(drawUi, surfaceWidth, surfaceHeight, scale);
+        }
+
+        _prepared = false;
+        if (_target is null || _target.Width != vp.Width || _target.Height != vp.Height || scale != _scale || offset != _offset)
+        {
+            _target?.Dispose();
+            _target = new RenderTarget2D(device, vp.Width, vp.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            _scale = scale;
+            _offset = offset;
+            _valid = false;
+        }
+
+        var begin = new System.Numerics.Vector2(offset.X, offset.Y);
+        if (!_valid)
+        {
+            device.SetRenderTarget(_target);
+            device.Clear(background);
+            renderer.Begin(surfaceWidth, surfaceHeight, scale, begin);
+            _next.Replay(renderer);
+            renderer.End();
+            LastRedrawnPixels = (long)vp.Width * vp.Height;
+            _valid = true;
+        }
+        else if (_next.DifferenceFrom(_last) is { } changed && ToPixels(changed, vp) is { Width: > 0, Height: > 0 } px)
+        {
+            device.SetRenderTarget(_target);
+            renderer.Begin(surfaceWidth, surfaceHeight, scale, begin);
+            var canvas = renderer.Canvas;
+            canvas.PushClip(px);
+            canvas.FillRect(PixelQuad.FromRect(px.X, px.Y, px.Width, px.Height), background, 0);
+            // the stage area of the pixels redrawn: every command that may touch one of them is drawn again
+            var area = new Rect((px.X - offset.X) / scale, (px.Y - offset.Y) / scale, px.Width / scale, px.Height / scale);
+            _next.Replay(renderer, area);
+            renderer.End();   // the bars, clipped to the same pixels
+            LastRedrawnPixels = (long)px.Width * px.Height;
+        }
+        else
+        {
+            LastRedrawnPixels = 0;
+        }
+
+        (_last, _next) = (_next, _last);
+        if (outputs.Length == 0)
+            device.SetRenderTarget(null);
+        else
+            device.SetRenderTargets(outputs);
+        device.Viewport = vp;
+
+        // the picture is opaque and pixel-aligned: a plain copy (no blending, no filtering) gives the same pixels as
+        // drawing straight to the output, at less cost to a software rasteriser
+        _copy ??= new SpriteBatch(device);
+        _copy.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _copy.Draw(_target, XnaVector2.Zero, XnaColor.White);
+        _copy.End();
+    }
+
+    /// <summary>The window pixels a stage box may touch, two pixels wider on each side, within the target.</summary>
+    private XnaRect ToPixels(Rect r, Viewport vp)
+    {
+        r = r.Intersect(new Rect((-_offset.X - 8) / _scale, (-_offset.Y - 8) / _scale, (vp.Width + 16) / _scale, (vp.Height + 16) / _scale));
+        int x0 = (int)MathF.Floor(_offset.X + r.X * _scale) - 2, y0 = (int)MathF.Floor(_offset.Y + r.Y * _scale) - 2;
+        int x1 = (int)MathF.Ceiling(_offset.X + r.Right * _scale) + 2, y1 = (int)MathF.Ceiling(_offset.Y + r.Bottom * _scale) + 2;
+        x0 = Math.Max(0, x0);
+        y0 = Math.Max(0, y0);
+        x1 = Math.Min(vp.Width, x1);
+        y1 = Math.Min(vp.Height, y1);
+        return x1 <= x0 || y1 <= y0 ? XnaRect.Empty : new XnaRect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    public void Dispose()
+    {
+        _target?.Dispose();
+        _target = null;
+        _copy?.Dispose();
+    }
+}

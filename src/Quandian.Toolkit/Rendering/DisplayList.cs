@@ -1,0 +1,241 @@
+using System.Numerics;
+using Quandian.Toolkit.UI;
+
+namespace Quandian.Toolkit.Rendering;
+
+/// <summary>
+/// One frame's drawing as a list of commands, recorded through the renderer interface and replayed into a real
+/// renderer. Comparing a frame's list with the last one's gives the part of the surface whose pixels can differ:
+/// a host that keeps the last picture redraws only that part.
+/// </summary>
+public sealed class DisplayList : IRenderer
+{
+    private readonly List<Command> _commands = [];
+    private readonly Stack<Rect> _clips = new();
+    private Rect _clip = Unlimited;
+
+    /// <summary>A clip that holds everything.</summary>
+    public static readonly Rect Unlimited = new(-1e9f, -1e9f, 2e9f, 2e9f);
+
+    /// <summary>The commands of the frame, in drawing order.</summary>
+    public int Count => _commands.Count;
+
+    /// <inheritdoc/>
+    public void Begin(int surfaceWidth, int surfaceHeight, float scale, Vector2 offsetPx)
+    {
+        _commands.Clear();
+        _clips.Clear();
+        _clip = Unlimited;
+    }
+
+    /// <inheritdoc/>
+    public void End()
+    {
+    }
+
+    /// <inheritdoc/>
+    public void PushClip(Rect stageRect)
+    {
+        _clips.Push(_clip);
+        _clip = _clip.Intersect(stageRect);
+    }
+
+    /// <inheritdoc/>
+    public void PopClip() => _clip = _clips.Count > 0 ? _clips.Pop() : Unlimited;
+
+    /// <inheritdoc/>
+    public void DrawTexture(ITexture texture, in Quad quad, Rect uv, Color tint, float alpha, bool grayed, FillMethod fill, int fillOrigin, float fillAmount) =>
+        Add(new Command(Kind.Texture, quad, uv, tint, alpha, grayed, fill, fillOrigin, fillAmount, 0, 0, texture, default), quad.Bounds);
+
+    /// <inheritdoc/>
+    public void FillRect(in Quad quad, Color color, float alpha, float cornerRadius) =>
+        Add(new Command(Kind.Rect, quad, default, color, alpha, false, FillMethod.None, 0, 0, cornerRadius, 0, null, default), quad.Bounds);
+
+    /// <inheritdoc/>
+    public void FillEllipse(in Quad quad, Color color, float alpha) =>
+        Add(new Command(Kind.Ellipse, quad, default, color, alpha, false, FillMethod.None, 0, 0, 0, 0, null, default), quad.Bounds);
+
+    /// <inheritdoc/>
+    public void StrokeRect(in Quad quad, Color color, float alpha, float lineSize, float cornerRadius)
+    {
+        var b = quad.Bounds;
+        var w = Math.Max(0, lineSize) * 2;
+        Add(new Command(Kind.Stroke, quad, default, color, alpha, false, FillMethod.None, 0, 0, cornerRadius, lineSize, null, default),
+            new Rect(b.X - w, b.Y - w, b.Width + 2 * w, b.Height + 2 * w));
+    }
+
+    /// <inheritdoc/>
+    public void DrawText(in TextRun run) => Add(new Command(Kind.Text, default, default, default, 0, false, FillMethod.None, 0, 0, 0, 0, null, run), TextBounds(run));
+
+    /// <summary>
+    /// A box that holds every pixel of a line of text: its measured advance and line height, widened on each side by
+    /// a whole text size (glyphs reaching past their advance, strokes, bold); a rotated line by its full length.
+    /// </summary>
+    private static Rect TextBounds(in TextRun run)
+    {
+        var k = run.Scale <= 0 ? 1 : run.Scale;
+        var metrics = UIRuntime.FontMetrics;
+        var w = (metrics.MeasureWidth(run.Font, run.Size, run.Text) + Math.Abs(run.LetterSpacing) * run.Text.Length) * k;
+        var h = metrics.LineHeight(run.Font, run.Size) * k;
+        var pad = (run.Size + Math.Max(0, run.StrokeSize) * 2) * k + 2;
+        if (run.Rotation != 0)
+        {
+            var reach = w + h + pad;
+            return new Rect(run.Position.X - reach, run.Position.Y - reach, 2 * reach, 2 * reach);
+        }
+
+        return new Rect(run.Position.X - pad, run.Position.Y - pad, w + 2 * pad, h + 2 * pad);
+    }
+
+    private void Add(Command c, Rect bounds)
+    {
+        var shown = bounds.Intersect(_clip);
+        if (shown.Width <= 0 || shown.Height <= 0)
+        {
+            return;   // draws no pixel
+        }
+
+        _commands.Add(c with { Clip = _clip, Bounds = shown });
+    }
+
+    /// <summary>
+    /// The box (stage units) holding every pixel whose colour can differ between the picture of
+    /// <paramref name="last"/> and this list's, or null when they draw the same. Commands that match in place
+    /// (the same at the same position, after the common start and end of both lists) are left out.
+    /// </summary>
+    public Rect? DifferenceFrom(DisplayList last)
+    {
+        var a = last._commands;
+        var b = _commands;
+        int start = 0;
+        while (start < a.Count && start < b.Count && a[start].Equals(b[start]))
+        {
+            start++;
+        }
+
+        int endA = a.Count, endB = b.Count;
+        while (endA > start && endB > start && a[endA - 1].Equals(b[endB - 1]))
+        {
+            endA--;
+            endB--;
+        }
+
+        Rect? dirty = null;
+        void Grow(Rect r) => dirty = dirty is { } d ? Union(d, r) : r;
+        if (endA - start == endB - start)
+        {
+            // the same number of commands between: only those that differ in place matter
+            for (int i = start, j = start; i < endA; i++, j++)
+            {
+                if (!a[i].Equals(b[j]))
+                {
+                    Grow(a[i].Bounds);
+                    Grow(b[j].Bounds);
+                }
+            }
+        }
+        else
+        {
+            for (int i = start; i < endA; i++)
+            {
+                Grow(a[i].Bounds);
+            }
+
+            for (int j = start; j < endB; j++)
+            {
+                Grow(b[j].Bounds);
+            }
+        }
+
+        return dirty;
+    }
+
+    /// <summary>Draws the commands that may touch <paramref name="area"/> (all when null) into <paramref name="r"/>, clipped to it.</summary>
+    public void Replay(IRenderer r, Rect? area = null)
+    {
+        var limit = area ?? Unlimited;
+        Rect? pushed = null;
+        foreach (var c in _commands)
+        {
+            if (area is { } ar && c.Bounds.Intersect(ar) is { Width: <= 0 } or { Height: <= 0 })
+            {
+                continue;
+            }
+
+            var clip = c.Clip.Intersect(limit);
+            if (pushed != clip)
+            {
+                if (pushed != null)
+                {
+                    r.PopClip();
+                }
+
+                pushed = clip;
+                if (clip != Unlimited)
+                {
+                    r.PushClip(clip);
+                }
+                else
+                {
+                    pushed = null;
+                }
+            }
+
+            switch (c.What)
+            {
+                case Kind.Texture:
+                    r.DrawTexture(c.Texture!, c.Quad, c.Uv, c.Color, c.Alpha, c.Grayed, c.Fill, c.FillOrigin, c.FillAmount);
+                    break;
+                case Kind.Rect:
+                    r.FillRect(c.Quad, c.Color, c.Alpha, c.Corner);
+                    break;
+                case Kind.Ellipse:
+                    r.FillEllipse(c.Quad, c.Color, c.Alpha);
+                    break;
+                case Kind.Stroke:
+                    r.StrokeRect(c.Quad, c.Color, c.Alpha, c.Line, c.Corner);
+                    break;
+                case Kind.Text:
+                    r.DrawText(c.Run);
+                    break;
+            }
+        }
+
+        if (pushed != null)
+        {
+            r.PopClip();
+        }
+    }
+
+    private static Rect Union(Rect a, Rect b)
+    {
+        float x0 = Math.Min(a.X, b.X), y0 = Math.Min(a.Y, b.Y);
+        return new Rect(x0, y0, Math.Max(a.Right, b.Right) - x0, Math.Max(a.Bottom, b.Bottom) - y0);
+    }
+
+    private enum Kind : byte
+    {
+        Texture,
+        Rect,
+        Ellipse,
+        Stroke,
+        Text,
+    }
+
+    /// <summary>One drawing call with the clip in force; equal commands draw the same pixels.</summary>
+    private readonly record struct Command(
+        Kind What, Quad Quad, Rect Uv, Color Color, float Alpha, bool Grayed, FillMethod Fill, int FillOrigin, float FillAmount,
+        float Corner, float Line, ITexture? Texture, TextRun Run)
+    {
+        public Rect Clip { get; init; }
+
+        public Rect Bounds { get; init; }
+
+        public bool Equals(Command o) =>
+            What == o.What && Quad == o.Quad && Uv == o.Uv && Color == o.Color && Alpha == o.Alpha && Grayed == o.Grayed
+            && Fill == o.Fill && FillOrigin == o.FillOrigin && FillAmount == o.FillAmount && Corner == o.Corner && Line == o.Line
+            && ReferenceEquals(Texture, o.Texture) && Run == o.Run && Clip == o.Clip;
+
+        public override int GetHashCode() => HashCode.Combine(What, Quad, Color, Alpha, Texture, Run.Text);
+    }
+}
