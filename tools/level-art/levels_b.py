@@ -733,7 +733,8 @@ def level16():
     for x, y in ((440, 600), (690, 640)):
         b.append(pad(x, y, 24, 10, "#5E9A52"))
     # fireflies, one of them has no light
-    # (the dark one rests on the tree's crown, where its missing glow is easy to overlook)
+    # (the dark one rests on the tree's crown, where its missing glow is easy to overlook; the prompt speaks of
+    # lights that fly, so Xiao Quan's dark paper lantern is not one of them)
     for x, y, lit in ((300, 322, True), (330, 215, True), (460, 260, True), (650, 300, True), (40, 500, True),
                       (690, 190, True), (250, 170, True), (520, 360, True), (62, 300, False)):
         b.append(firefly(x, y, 1.4, lit))
@@ -754,7 +755,7 @@ def level16():
         step("花坛里也有一位害羞了，不肯露脸。", "花儿见了小圈，也害羞啦。",
              "花坛里一朵朵看，谁的脸看不见？", "点击花坛最左边被叶子挡住的花",
              (226, 430, 96, 96)),
-        step("园子里的小灯都亮着，只有一盏忘了开。", "这只萤火虫的灯没电了，先歇一会儿吧。",
+        step("会飞的小灯都亮着，只有一只忘了开。", "这只萤火虫的灯没电了，先歇一会儿吧。",
              "不亮的灯不在天上飞，它落脚歇着呢。", "点击左边大树树冠上不发光的萤火虫",
              (60, 298, 96, 96)),
         step("小圈的灯笼不亮，少的东西掉哪儿了？", "蜡烛掉在石凳上了，装回去就亮啦。",
@@ -918,8 +919,10 @@ def pot(x, y, fill="#C8794A"):
 
 
 def level18():
+    fx, fy, fr = 244, 532, 44   # Xiao Quan's round fan: centre and radius of its painted face
     defs = (vgrad("sky", "#BDE8FF", "#EAF7FF") + vgrad("wall", "#E0584E", "#C8403A") +
-            '<clipPath id="gate"><circle cx="590" cy="330" r="88"/></clipPath>')
+            '<clipPath id="gate"><circle cx="590" cy="330" r="88"/></clipPath>'
+            f'<clipPath id="fan"><circle cx="{fx}" cy="{fy}" r="{fr - 1}"/></clipPath>')
     b = [rect(0, 0, 720, 200, "url(#sky)", stroke=None), cloud(120, 80, 0.6), cloud(600, 60, 0.5)]
     # palace wall with its tile cap; one tile is missing
     b.append(rect(0, 190, 720, 240, "url(#wall)", stroke=None))
@@ -985,13 +988,16 @@ def level18():
     # the lion's ball, rolled into the corner
     b.append(circle(684, 684, 18, "#E8453C") + path("M668 678 Q684 688 700 678 M672 692 Q684 698 696 692", None, GOLD, 3) +
              circle(684, 666, 4, GOLD, sw=2))
-    # Xiao Quan with the round fan and a peony in her hair
-    fan = (line(0, 0, 0, -26, WOOD_D, 4) + circle(0, -52, 27, CREAM) +
-           circle(0, -50, 13, "#F6A04D", sw=2) + poly([(-11, -58), (-10, -70), (-4, -62)], "#F6A04D", sw=1.5) +
-           poly([(11, -58), (10, -70), (4, -62)], "#F6A04D", sw=1.5) +
-           circle(-4, -51, 1.8, HAIR, stroke=None) + circle(4, -51, 1.8, HAIR, stroke=None))
-    b.append(girl(360, 696, 1.2, arm_l=[(-40, -96), (-52, -104)], hand_l=fan, jacket="#E8453C", trim=GOLD,
+    # Xiao Quan holds her round fan out beside her, in front of everything: its painting is the wall-top cat
+    # itself (the same orange cat sitting on a strip of the same blue tiles), big enough to read at a glance
+    b.append(girl(360, 696, 1.2, arm_l=[(-46, -92), (-60, -80)], jacket="#E8453C", trim=GOLD,
                   extra_head=peony(42, -192, 18, "#FF8FB0", "#F06B8E")))
+    b.append(line(288, 600, fx + 16, fy + 30, WOOD_D, 5) + circle(288, 600, 9.6, SKIN, sw=2.5))
+    b.append(circle(fx, fy, fr + 5, GOLD, sw=3) + circle(fx, fy, fr, CREAM, sw=2))
+    b.append(g(rect(fx - fr, fy + 24, 2 * fr, 30, "#4A6A86", stroke=None) +
+               "".join(circle(fx - 40 + 16 * i, fy + 30, 7, "#7C9BB4", sw=1.5) for i in range(6)) +
+               cat(fx - 6, fy + 24, 0.62), extra='clip-path="url(#fan)"'))
+    b.append(circle(fx, fy, fr, None, OL, 2))
     steps = [
         step("牡丹花里传来嗡嗡声，是谁钻进去了？", "小蜜蜂只露出个小屁股，在采花蜜呢。",
              "看看牡丹的花心，有没有条纹。", "点击花丛最左边有蜜蜂的牡丹",
@@ -1002,9 +1008,9 @@ def level18():
         step("这一排花盆里，有一盆主人种错了。", "这盆种的是大白菜，谁放错了？",
              "一盆盆看，哪盆长得像菜？", "点击右数第二个花盆里的白菜",
              (470, 630, 96, 110)),
-        step("小圈团扇上画的小动物，就在园子里。", "扇子上画的就是它，宫墙上的小猫！",
+        step("小圈团扇上画的小动物，正蹲在高处呢。", "扇子上画的就是它，宫墙上的小猫！",
              "先看清扇面上画的是谁，什么颜色。", "点击宫墙墙头上的那只橘猫",
-             (436, 114, 110, 110)),
+             (436, 116, 116, 116)),
         step("石狮子爪下空空，它的宝贝滚哪儿了？", "它的绣球滚到了墙角，快还给它。",
              "狮子爪下本该有个红红的圆球。", "点击右下角地上的红绣球",
              (672, 672, 96, 96)),
