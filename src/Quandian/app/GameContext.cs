@@ -7,8 +7,8 @@ namespace Quandian;
 
 /// <summary>
 /// Everything the game holds for the whole process: the open screens and their carried-over values, the
-/// player's data and the build's settings, the service singletons, the host application's activity, the
-/// analytics SDK and the host's queued messages. The static names the screens and services use
+/// player's data, the build's settings and the level content read, the service singletons, the host
+/// application's activity, the analytics SDK and the host's queued messages. The static names the screens and services use
 /// (<c>UI_MenuForm.inst</c>, <c>soundController.instance</c>, <c>MyDataController.inst</c>, …) read and write
 /// the one current context; <see cref="GameState.Reset"/> replaces it with a fresh one.
 /// </summary>
@@ -25,6 +25,7 @@ public sealed class GameContext
     internal MyDataController MyData = null!;
     internal DataController Data = null!;
     internal GameSettings? Settings;
+    internal (IAssetLoader Loader, string Text, LevelDataManager Content)? LevelContent;
     internal IPrefsStore? DamagedStore;
     internal readonly Dictionary<string, string> DamagedReported = new();
 

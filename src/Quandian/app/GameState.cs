@@ -12,8 +12,7 @@ namespace Quandian;
 /// <remarks>
 /// Left alone on purpose: <see cref="ForumLink"/>'s launcher (a host seam that the tests replacing it restore
 /// themselves; a reset must never swap a fake back to the real browser), the synthesised sound clips (pure data,
-/// made once), the level content read from a loader (kept per loader, read again for another), and the debug
-/// log's sink (the process's, not the game's).
+/// made once), and the debug log's sink (the process's, not the game's).
 /// </remarks>
 public static class GameState
 {
