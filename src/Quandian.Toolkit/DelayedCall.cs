@@ -3,7 +3,7 @@ namespace Quandian.Toolkit;
 /// <summary>Calls an action once after some seconds of frame time (the tween scheduler's delayed call).</summary>
 public static class DelayedCall
 {
-    private static readonly List<(double Due, Action Action)> Calls = new();
+    private static List<(double Due, Action Action)> Calls => Engine.Context.DelayedCalls;
 
     /// <summary>Runs <paramref name="action"/> on the first frame at least <paramref name="seconds"/> of frame time from now.</summary>
     public static void Call(float seconds, Action action) => Calls.Add((Engine.TimeSinceStartup + Math.Max(0, seconds), action));
@@ -52,6 +52,4 @@ public static class DelayedCall
 
         Engine.RequestRedraw();
     }
-
-    internal static void Reset() => Calls.Clear();
 }

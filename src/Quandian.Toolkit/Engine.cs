@@ -10,12 +10,13 @@ namespace Quandian.Toolkit;
 /// </summary>
 public static class Engine
 {
-    private static readonly List<SceneObject> Objects = new();
-    private static readonly List<SceneBehaviour> Behaviours = new();
-    private static readonly List<SceneBehaviour> Pending = new();
-    private static readonly List<SceneObject> ToDestroy = new();
-    private static double _time;
-    private static bool _redraw = true;
+    /// <summary>The engine's state between frames; <see cref="Reset"/> replaces it with a fresh one.</summary>
+    public static EngineContext Context { get; private set; } = new();
+
+    private static List<SceneObject> Objects => Context.Objects;
+    private static List<SceneBehaviour> Behaviours => Context.Behaviours;
+    private static List<SceneBehaviour> Pending => Context.Pending;
+    private static List<SceneObject> ToDestroy => Context.ToDestroy;
     private static int _mainThread = Environment.CurrentManagedThreadId;
 
     /// <summary>UI input dispatch, run after the first-enable hooks (set by the UI layer).</summary>
@@ -53,55 +54,55 @@ public static class Engine
     public static event Action? FrameEnded;
 
     /// <summary>Whether the host keeps ticking while its window is inactive.</summary>
-    public static bool RunInBackground { get; set; }
+    public static bool RunInBackground { get => Context.RunInBackground; set => Context.RunInBackground = value; }
 
     /// <summary>Whether more than one pointer is taken; the game switches it off.</summary>
-    public static bool MultiTouchEnabled { get; set; } = true;
+    public static bool MultiTouchEnabled { get => Context.MultiTouchEnabled; set => Context.MultiTouchEnabled = value; }
 
     /// <summary>The platform the game believes it runs on.</summary>
-    public static RuntimePlatform Platform { get; set; } = RuntimePlatform.DesktopEditor;
+    public static RuntimePlatform Platform { get => Context.Platform; set => Context.Platform = value; }
 
     /// <summary>True in development builds (extra diagnostics).</summary>
-    public static bool IsDevelopmentBuild { get; set; } = true;
+    public static bool IsDevelopmentBuild { get => Context.IsDevelopmentBuild; set => Context.IsDevelopmentBuild = value; }
 
     /// <summary>Seconds since start-up on the frame clock (the sum of every frame's delta time).</summary>
-    public static float RealtimeSinceStartup => (float)_time;
+    public static float RealtimeSinceStartup => (float)Context.Time;
 
     /// <summary>The same clock in double precision, for long runs.</summary>
-    public static double TimeSinceStartup => _time;
+    public static double TimeSinceStartup => Context.Time;
 
     /// <summary>Seconds of the frame now running.</summary>
-    public static float DeltaTime { get; private set; }
+    public static float DeltaTime { get => Context.DeltaTime; private set => Context.DeltaTime = value; }
 
     /// <summary>Frames ticked since start-up (or the last reset).</summary>
-    public static int FrameCount { get; private set; }
+    public static int FrameCount { get => Context.FrameCount; private set => Context.FrameCount = value; }
 
     /// <summary>Where the scene camera stands; the world-space origin of one-shot sounds.</summary>
-    public static Vector2 MainCameraPosition { get; set; }
+    public static Vector2 MainCameraPosition { get => Context.MainCameraPosition; set => Context.MainCameraPosition = value; }
 
     /// <summary>The preference store; flushed at the end of every frame.</summary>
-    public static IPrefsStore Prefs { get; set; } = new MemoryPrefsStore();
+    public static IPrefsStore Prefs { get => Context.Prefs; set => Context.Prefs = value; }
 
     /// <summary>Where authored data assets are read from.</summary>
-    public static IAssetLoader Assets { get; set; } = new FolderAssetLoader(".");
+    public static IAssetLoader Assets { get => Context.Assets; set => Context.Assets = value; }
 
     /// <summary>Local wall-clock time.</summary>
-    public static IWallClock Clock { get; set; } = new SystemWallClock();
+    public static IWallClock Clock { get => Context.Clock; set => Context.Clock = value; }
 
     /// <summary>The sound output.</summary>
-    public static IAudioDevice Audio { get; set; } = new SilentAudioDevice();
+    public static IAudioDevice Audio { get => Context.Audio; set => Context.Audio = value; }
 
     /// <summary>True when something may look different since the last <see cref="ClearRedraw"/>.</summary>
-    public static bool NeedsRedraw => _redraw;
+    public static bool NeedsRedraw => Context.Redraw;
 
     /// <summary>Asks for the next frame to be drawn.</summary>
-    public static void RequestRedraw() => _redraw = true;
+    public static void RequestRedraw() => Context.Redraw = true;
 
     /// <summary>
     /// The one question a host asks before it draws: a redraw was requested since the last
     /// <see cref="ClearRedraw"/>, or something shown animates and changes every frame.
     /// </summary>
-    public static bool DrawDue => _redraw || (UiAnimating?.Invoke() ?? false);
+    public static bool DrawDue => Context.Redraw || (UiAnimating?.Invoke() ?? false);
 
     /// <summary>
     /// Seconds of frame time until the engine has work: 0 when the next frame must come at once (a redraw
@@ -112,7 +113,7 @@ public static class Engine
     /// </summary>
     public static double SecondsUntilDue()
     {
-        if (_redraw || Pending.Count > 0 || ToDestroy.Count > 0)
+        if (Context.Redraw || Pending.Count > 0 || ToDestroy.Count > 0)
         {
             return 0;
         }
@@ -133,7 +134,7 @@ public static class Engine
     }
 
     /// <summary>The host has drawn the frame.</summary>
-    public static void ClearRedraw() => _redraw = false;
+    public static void ClearRedraw() => Context.Redraw = false;
 
     /// <summary>Every object of the scene, in creation order.</summary>
     public static IReadOnlyList<SceneObject> SceneObjects => Objects;
@@ -180,7 +181,7 @@ public static class Engine
 
         _mainThread = Environment.CurrentManagedThreadId;
         DeltaTime = deltaTime;
-        _time += deltaTime;
+        Context.Time += deltaTime;
         FrameCount++;
 
         RunPendingStarts();
@@ -254,24 +255,9 @@ public static class Engine
     /// <summary>Empties the scene and restores default services (tests).</summary>
     public static void Reset()
     {
-        Objects.Clear();
-        Behaviours.Clear();
-        Pending.Clear();
-        ToDestroy.Clear();
-        _time = 0;
-        DeltaTime = 0;
-        FrameCount = 0;
-        _redraw = true;
-        RunInBackground = false;
-        MultiTouchEnabled = true;
-        Platform = RuntimePlatform.DesktopEditor;
-        IsDevelopmentBuild = true;
-        MainCameraPosition = Vector2.Zero;
-        Prefs = new MemoryPrefsStore();
-        Clock = new SystemWallClock();
-        Audio = new SilentAudioDevice();
+        // The asset loader is the host's set-up (where the game's files are), not state a game leaves behind.
+        Context = new EngineContext { Assets = Context.Assets };
         Routine.Reset();
-        DelayedCall.Reset();
         OverlayLabel.TakeFrame();
         ResetHooks?.Invoke();
         Action[] layers;

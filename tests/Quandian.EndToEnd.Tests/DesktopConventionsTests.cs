@@ -9,6 +9,7 @@ namespace Quandian.EndToEnd.Tests;
 /// What a player expects of a desktop window, checked in the real one: its title, its size kept between
 /// runs, closing it losing nothing, and the Esc key.
 /// </summary>
+[Collection(ShadowCollection.Name)]
 public sealed class DesktopConventionsTests(ITestOutputHelper output) : IDisposable
 {
     private const int ScreenWidth = 1280, ScreenHeight = 1200;

@@ -5,13 +5,10 @@ using Quandian.Toolkit.UI;
 using Reward;
 using Xunit.Abstractions;
 
-// One window test at a time: each drives a headless shadow of the game beside the real window, and the
-// engine, UI and game state the shadow runs on is process-wide.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Quandian.EndToEnd.Tests;
 
 /// <summary>A new player's first level in the real window, from the splash to level 2 unlocked, and the next run.</summary>
+[Collection(ShadowCollection.Name)]
 public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("quandian-e2e-").FullName;

@@ -12,6 +12,7 @@ namespace Quandian.EndToEnd.Tests;
 /// Input as desktop players send it, in the real window: plain clicks with no hold (a touchpad tap, a
 /// fast mouse, a tool), the right and middle buttons, the wheel, and the keyboard alone.
 /// </summary>
+[Collection(ShadowCollection.Name)]
 public sealed class InputTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("quandian-e2e-input-").FullName;

@@ -6,6 +6,7 @@ using Quandian.Toolkit;
 namespace Quandian.EndToEnd.Tests;
 
 /// <summary>Turning the level list's pages with the mouse in the real window: a held press that travels drags it.</summary>
+[Collection(ShadowCollection.Name)]
 public sealed class ListDragTests : IDisposable
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("quandian-e2e-drag-").FullName;

@@ -3,7 +3,7 @@ namespace Quandian.Toolkit.UI;
 /// <summary>Which objects depend on which targets.</summary>
 internal static class RelationsRegistry
 {
-    private static readonly Dictionary<UIObject, List<WeakReference<UIObject>>> Dependents = new(ReferenceEqualityComparer.Instance);
+    private static Dictionary<UIObject, List<WeakReference<UIObject>>> Dependents => UIRuntime.Context.Dependents;
 
     public static void Register(UIObject target, UIObject owner)
     {

@@ -23,7 +23,7 @@ public sealed class Stage
     private float _scale = 1;
     private Vector2 _offset;
 
-    private Stage()
+    internal Stage()
     {
         onKeyDown = new EventListener();
         onMouseWheel = new EventListener();
@@ -41,7 +41,7 @@ public sealed class Stage
     private readonly record struct Input(Kind Kind, Vector2 Pos, string Key = "", bool Shift = false, bool Repeat = false, int Notches = 0);
 
     /// <summary>The one stage.</summary>
-    public static Stage inst { get; private set; } = new();
+    public static Stage inst => UIRuntime.Context.Stage;
 
     /// <summary>The last pointer position in stage units.</summary>
     public Vector2 touchPosition { get; private set; }
@@ -388,5 +388,4 @@ public sealed class Stage
         }
     }
 
-    internal static void Reset() => inst = new Stage();
 }

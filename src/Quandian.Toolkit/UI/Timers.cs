@@ -11,7 +11,7 @@ public sealed class Timers
     private readonly List<Entry> _entries = new();
 
     /// <summary>The one timer list, updated once per frame.</summary>
-    public static Timers inst { get; private set; } = new();
+    public static Timers inst => UIRuntime.Context.Timers;
 
     /// <summary>Adds a timer; <paramref name="repeat"/> 0 repeats forever. Adding a callback already present restarts it.</summary>
     public void Add(float interval, int repeat, TimerCallback callback, object? param = null)
@@ -87,7 +87,6 @@ public sealed class Timers
         }
     }
 
-    internal static void Reset() => inst = new Timers();
 
     private sealed class Entry
     {

@@ -3,7 +3,7 @@ namespace Quandian.Toolkit.UI;
 /// <summary>The transitions playing now.</summary>
 internal static class TransitionRunner
 {
-    private static readonly List<Transition> Playing = new();
+    private static List<Transition> Playing => UIRuntime.Context.Transitions;
 
     public static bool Running => Playing.Count > 0;
 
@@ -62,5 +62,4 @@ internal static class TransitionRunner
         }
     }
 
-    public static void Reset() => Playing.Clear();
 }

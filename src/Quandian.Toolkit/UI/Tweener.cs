@@ -5,7 +5,7 @@ namespace Quandian.Toolkit.UI;
 /// <summary>Frame-driven value tweens (gear tweens, list scrolling, progress bars).</summary>
 internal static class Tweener
 {
-    private static readonly List<Tween> Active = new();
+    private static List<Tween> Active => UIRuntime.Context.Tweens;
 
     public static bool Running => Active.Count > 0;
 
@@ -62,9 +62,8 @@ internal static class Tweener
         Engine.RequestRedraw();
     }
 
-    public static void Reset() => Active.Clear();
 
-    private sealed class Tween
+    internal sealed class Tween
     {
         public Tween(object target, string key, Vector2 from, Vector2 to, float duration, EaseType ease, Action<Vector2> apply, Action? done)
         {

@@ -6,7 +6,7 @@ namespace Quandian.Toolkit.UI;
 /// <summary>A frame animation of image items at a fixed interval.</summary>
 public sealed class UIMovieClip : UIObject
 {
-    private static readonly List<WeakReference<UIMovieClip>> Clips = new();
+    private static List<WeakReference<UIMovieClip>> Clips => UIRuntime.Context.Clips;
     private float _elapsed;
     private int _frame;
 
@@ -69,7 +69,6 @@ public sealed class UIMovieClip : UIObject
         }
     }
 
-    internal static void ResetAll() => Clips.Clear();
 
     private void Advance(float dt)
     {

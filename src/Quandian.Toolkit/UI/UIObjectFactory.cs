@@ -3,8 +3,8 @@ namespace Quandian.Toolkit.UI;
 /// <summary>The component factory: which class to make for an item's address.</summary>
 public static class UIObjectFactory
 {
-    private static readonly Dictionary<string, Func<UIComponent>> Creators = new(StringComparer.Ordinal);
-    private static readonly List<string> Order = new();
+    private static Dictionary<string, Func<UIComponent>> Creators => UIRuntime.Context.Creators;
+    private static List<string> Order => UIRuntime.Context.CreatorOrder;
 
     /// <summary>From now on every creation of the item at <paramref name="url"/> (either address form) makes an object of this class, top-level or nested.</summary>
     public static void SetPackageItemExtension(string url, Func<UIComponent> creator)

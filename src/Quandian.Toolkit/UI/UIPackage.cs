@@ -9,7 +9,7 @@ namespace Quandian.Toolkit.UI;
 /// </summary>
 public sealed partial class UIPackage
 {
-    private static readonly List<UIPackage> Packages = new();
+    private static List<UIPackage> Packages => UIRuntime.Context.Packages;
     private readonly Dictionary<string, PackageItem> _byId = new(StringComparer.Ordinal);
     private readonly Dictionary<string, PackageItem> _byName = new(StringComparer.Ordinal);
     private readonly List<PackageItem> _items = new();
@@ -22,7 +22,7 @@ public sealed partial class UIPackage
     }
 
     /// <summary>The folder that holds packages/ (the assets folder).</summary>
-    public static string AssetsRoot { get; set; } = "assets";
+    public static string AssetsRoot { get => UIRuntime.Context.AssetsRoot; set => UIRuntime.Context.AssetsRoot = value; }
 
     /// <summary>The package id: 8 characters of a-z and 0-9.</summary>
     public string id { get; }

@@ -14,16 +14,14 @@ public sealed class UIRoot : UIComponent
     /// <summary>The height of the design surface.</summary>
     public const float DesignHeight = 1280;
 
-    private UIRoot()
+    internal UIRoot()
     {
         name = "UIRoot";
         SetSize(DesignWidth, DesignHeight);
     }
 
     /// <summary>The one root.</summary>
-    public static UIRoot inst { get; private set; } = new();
-
-    internal static void Reset() => inst = new UIRoot();
+    public static UIRoot inst => UIRuntime.Context.Root;
 
     internal void DrawRoot(IRenderer r)
     {

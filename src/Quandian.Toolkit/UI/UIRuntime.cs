@@ -7,14 +7,17 @@ public static class UIRuntime
 {
     private static bool _hooked;
 
+    /// <summary>The UI layer's state; <see cref="ResetAll"/> replaces it with a fresh one.</summary>
+    public static UIContext Context { get; private set; } = new();
+
     /// <summary>Makes textures from art files; null draws nothing (a host without graphics).</summary>
-    public static ITextureSource? TextureSource { get; set; }
+    public static ITextureSource? TextureSource { get => Context.TextureSource; set => Context.TextureSource = value; }
 
     /// <summary>Measures text; the headless host uses a fixed-advance fake.</summary>
-    public static IFontMetrics FontMetrics { get; set; } = new FixedFontMetrics();
+    public static IFontMetrics FontMetrics { get => Context.FontMetrics; set => Context.FontMetrics = value; }
 
     /// <summary>The scale from design units to window pixels, used to rasterise art at the size it is shown.</summary>
-    public static float DisplayScale { get; set; } = 1f;
+    public static float DisplayScale { get => Context.DisplayScale; set => Context.DisplayScale = value; }
 
     /// <summary>True while something animates (transitions, tweens, list scrolling): the host keeps drawing.</summary>
     public static bool Animating => TransitionRunner.AnyShown || Tweener.Running || UIMovieClip.AnyPlaying;
@@ -52,21 +55,8 @@ public static class UIRuntime
     /// <summary>Fresh UI state: a new root and stage, no timers, transitions or packages (tests).</summary>
     public static void ResetAll()
     {
-        Timers.Reset();
-        TransitionRunner.Reset();
-        Tweener.Reset();
-        UIMovieClip.ResetAll();
-        RelationsRegistry.Clear();
-        UIObjectFactory.Clear();
-        UIPackage.RemoveAllPackages();
-        UIRoot.Reset();
-        Stage.Reset();
-        TextureSource = null;
-        FontMetrics = new FixedFontMetrics();
-        DisplayScale = 1f;
-        UIConfig.defaultFont = "";
-        UIConfig.buttonSound = "";
-        UIPackage.AssetsRoot = "assets";
+        Install();
+        Context = new UIContext();
     }
 
     /// <summary>Draws the whole UI root.</summary>

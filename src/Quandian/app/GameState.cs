@@ -1,5 +1,3 @@
-using Menu;
-using NewLevelMain;
 using Quandian.Toolkit;
 
 namespace Quandian;
@@ -7,9 +5,9 @@ namespace Quandian;
 /// <summary>
 /// The owner of the game's process-wide state: the singletons and statics the screens and services reach by
 /// their static names (<c>UI_MenuForm.inst</c>, <c>soundController.instance</c>, <c>MyDataController.inst</c>, …)
-/// are listed here once, and <see cref="Reset"/> returns all of them, with the engine and the UI, to a fresh
-/// start. The game's part joins the engine's reset, so <see cref="Engine.Reset"/> from anywhere (a headless
-/// host, a test) clears the game too once this type is in use.
+/// live in one <see cref="GameContext"/>, and <see cref="Reset"/> returns all of it, with the engine and the UI,
+/// to a fresh start. The game's part joins the engine's reset as soon as any of those names is used, so
+/// <see cref="Engine.Reset"/> from anywhere (a headless host, a test) clears the game too.
 /// </summary>
 /// <remarks>
 /// Left alone on purpose: <see cref="ForumLink"/>'s launcher (a host seam that the tests replacing it restore
@@ -20,39 +18,11 @@ public static class GameState
 {
     static GameState() => Engine.AddReset(ResetGame);
 
+    /// <summary>The game's state; <see cref="Reset"/> replaces it with a fresh one.</summary>
+    public static GameContext Context { get; private set; } = new();
+
     /// <summary>Everything back to a fresh start: the engine's scene and services, the UI, the game's singletons.</summary>
     public static void Reset() => Engine.Reset();
 
-    private static void ResetGame()
-    {
-        // Screens.
-        UI_MenuForm.inst = null;
-        UI_MenuForm.levelNum = 0;
-        UI_MainForm.inst = null;
-        UI_MainForm.End = 0;
-        UI_Currency.instance = null;
-
-        // Player data and settings.
-        MyDataController.inst = null!;
-        DataController.inst = null!;
-        GameSettings.Unload();
-        DamagedValues.Forget();
-
-        // Services.
-        soundController.instance = null;
-        adController.instance = null;
-        analyticsController.instance = null;
-        rateController.instance = null;
-        loginController.instance = null;
-        exitController.instance = null;
-        exchangeController.instance = null;
-        moregameController.instance = null;
-        platformController.instance = null;
-        LoadingCanvasController.instance = null;
-
-        // The host application and the analytics SDK.
-        HostBridge.Clear();
-        HostActivity.Current = null;
-        AnalyticsSdk.Current = new DesktopAnalyticsSdk();
-    }
+    private static void ResetGame() => Context = new GameContext();
 }

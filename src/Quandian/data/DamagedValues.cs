@@ -8,14 +8,14 @@ namespace Quandian;
 /// </summary>
 internal static class DamagedValues
 {
-    private static IPrefsStore? _store;
-    private static readonly Dictionary<string, string> Reported = new();
+    private static ref IPrefsStore? Store => ref GameState.Context.DamagedStore;
+    private static Dictionary<string, string> Reported => GameState.Context.DamagedReported;
 
     public static void Report(string key, string rawText, string whatHappens)
     {
-        if (!ReferenceEquals(_store, Engine.Prefs))
+        if (!ReferenceEquals(Store, Engine.Prefs))
         {
-            _store = Engine.Prefs;
+            Store = Engine.Prefs;
             Reported.Clear();
         }
         if (Reported.TryGetValue(key, out var seen) && seen == rawText)
@@ -29,16 +29,16 @@ internal static class DamagedValues
     /// <summary>Forgets what was reported (a fresh start).</summary>
     public static void Forget()
     {
-        _store = null;
+        Store = null;
         Reported.Clear();
     }
 
     /// <summary>A stored count below 0 (or otherwise out of its range) read as <paramref name="readAs"/>: one log line per distinct value.</summary>
     public static void ReportOutOfRange(string key, int stored, int readAs)
     {
-        if (!ReferenceEquals(_store, Engine.Prefs))
+        if (!ReferenceEquals(Store, Engine.Prefs))
         {
-            _store = Engine.Prefs;
+            Store = Engine.Prefs;
             Reported.Clear();
         }
         var seenKey = "range:" + key;

@@ -18,7 +18,7 @@ public sealed class DataController : SceneBehaviour
     /// <summary>Asset path of the tips table shipped with the build.</summary>
     public const string TipsAssetPath = "DataAssets/TipsJson";
 
-    public static DataController inst = null!;
+    public static DataController inst { get => GameState.Context.Data; set => GameState.Context.Data = value; }
 
     /// <summary>The tips table: a JSON array of objects with the string members "level" and "tip".</summary>
     public string TipsJson = "";

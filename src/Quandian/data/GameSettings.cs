@@ -28,20 +28,18 @@ public sealed class GameSettings
     /// <summary>Names accepted by <see cref="ApplyFlag"/>.</summary>
     public static readonly IReadOnlyList<string> FlagNames = ["isReset", "isZell", "isIOSCheck", "isSelfTest"];
 
-    private static GameSettings? _current;
-
     /// <summary>The build's settings, loaded through <see cref="Engine.Assets"/> on first use.</summary>
     public static GameSettings Current
     {
-        get => _current ??= Read();
-        set => _current = value;
+        get => GameState.Context.Settings ??= Read();
+        set => GameState.Context.Settings = value;
     }
 
     /// <summary>Forgets the loaded settings; the next <see cref="Current"/> loads them again.</summary>
-    public static void Unload() => _current = null;
+    public static void Unload() => GameState.Context.Settings = null;
 
     /// <summary>Reads the settings file through the asset loader into <see cref="Current"/>; never throws.</summary>
-    public static GameSettings Load() => _current = Read();
+    public static GameSettings Load() => GameState.Context.Settings = Read();
 
     private static GameSettings Read()
     {

@@ -24,7 +24,7 @@ public sealed class LevelDataManager
         TypeInfoResolver = LevelContentJson.Default,
     };
 
-    private static (IAssetLoader Loader, string Text, LevelDataManager Content)? _loaded;
+    private static ref (IAssetLoader Loader, string Text, LevelDataManager Content)? Loaded => ref GameState.Context.LevelContent;
 
     /// <summary>The file the asset path stands for, for messages.</summary>
     public static string FileName => Path.Combine(Engine.Assets.RootFolder, AssetPath + ".json");
@@ -51,10 +51,10 @@ public sealed class LevelDataManager
         var loader = Engine.Assets;
         var text = loader.LoadText(AssetPath)
                    ?? throw new LevelContentException($"Level content {FileName} is missing.");
-        if (_loaded is { } l && ReferenceEquals(l.Loader, loader) && string.Equals(l.Text, text, StringComparison.Ordinal))
+        if (Loaded is { } l && ReferenceEquals(l.Loader, loader) && string.Equals(l.Text, text, StringComparison.Ordinal))
             return l.Content;
         var content = Parse(text);
-        _loaded = (loader, text, content);
+        Loaded = (loader, text, content);
         return content;
     }
 

@@ -10,7 +10,7 @@ namespace Quandian;
 /// </summary>
 public sealed class MyDataController : SceneBehaviour
 {
-    public static MyDataController inst = null!;
+    public static MyDataController inst { get => GameState.Context.MyData; set => GameState.Context.MyData = value; }
 
     // Build flags, copied from the settings file at creation (false unless set there or on the command line).
     /// <summary>Delete every key and seed anew at every start.</summary>

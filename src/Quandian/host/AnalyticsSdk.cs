@@ -4,5 +4,5 @@ namespace Quandian;
 public static class AnalyticsSdk
 {
     /// <summary>The SDK in use; the desktop no-op unless a platform build or a test sets another.</summary>
-    public static IAnalyticsSdk Current { get; set; } = new DesktopAnalyticsSdk();
+    public static IAnalyticsSdk Current { get => GameState.Context.AnalyticsSdk; set => GameState.Context.AnalyticsSdk = value; }
 }

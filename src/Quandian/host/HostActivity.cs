@@ -9,7 +9,7 @@ namespace Quandian;
 public static class HostActivity
 {
     /// <summary>The current activity, or null when the game runs without a host.</summary>
-    public static IHostActivity? Current { get; set; }
+    public static IHostActivity? Current { get => GameState.Context.HostActivity; set => GameState.Context.HostActivity = value; }
 
     /// <summary>
     /// Calls a method of the current activity. Without an activity the call is dropped with one log

@@ -17,7 +17,7 @@ namespace Quandian;
 /// </remarks>
 public static class HostBridge
 {
-    private static readonly ConcurrentQueue<(string objectName, string methodName, string? arg)> Pending = new();
+    private static ConcurrentQueue<(string objectName, string methodName, string? arg)> Pending => GameState.Context.HostMessages;
 
     /// <summary>Queues a call of <paramref name="methodName"/> on the scene object <paramref name="objectName"/>.</summary>
     public static void SendMessage(string objectName, string methodName, string? arg = null)

@@ -17,7 +17,7 @@ public sealed class LoadingCanvasController : SceneBehaviour
     /// <summary>The pane currently or last shown; a disposed one is replaced by the next <see cref="showLoading"/>.</summary>
     public UIObject? _modalWaitPane;
 
-    public static LoadingCanvasController? instance;
+    public static ref LoadingCanvasController? instance => ref GameState.Context.LoadingCanvas;
 
     private bool _reportedMissing;
 

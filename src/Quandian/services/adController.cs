@@ -12,7 +12,7 @@ namespace Quandian;
 /// </summary>
 public sealed class adController : SceneBehaviour
 {
-    public static adController? instance;
+    public static ref adController? instance => ref GameState.Context.Ad;
 
     /// <summary>How long the desktop's simulated advert lasts before it counts as watched.</summary>
     public const float SimulatedAdvertSeconds = 2f;

@@ -10,7 +10,7 @@ namespace Quandian;
 /// </summary>
 public sealed class analyticsController : SceneBehaviour
 {
-    public static analyticsController? instance;
+    public static ref analyticsController? instance => ref GameState.Context.Analytics;
 
     public const string AndroidChannel = "Lumora";
     public const string IosChannel = "App Store";

@@ -5,7 +5,7 @@ namespace Quandian;
 /// <summary>Redemption codes, verified by the host application (Android only).</summary>
 public sealed class exchangeController : SceneBehaviour
 {
-    public static exchangeController? instance;
+    public static ref exchangeController? instance => ref GameState.Context.Exchange;
 
     protected override void Awake() => PersistentSingleton.Claim(ref instance, this);
 

@@ -5,7 +5,7 @@ namespace Quandian;
 /// <summary>Leaving the game and a missing network are handled by the host application (Android only).</summary>
 public sealed class exitController : SceneBehaviour
 {
-    public static exitController? instance;
+    public static ref exitController? instance => ref GameState.Context.Exit;
 
     protected override void Awake() => PersistentSingleton.Claim(ref instance, this);
 

@@ -5,7 +5,7 @@ namespace Quandian;
 /// <summary>The host application's log-in hooks; the game itself has no log-in.</summary>
 public sealed class loginController : SceneBehaviour
 {
-    public static loginController? instance;
+    public static ref loginController? instance => ref GameState.Context.Login;
 
     protected override void Awake() => PersistentSingleton.Claim(ref instance, this);
 

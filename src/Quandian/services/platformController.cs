@@ -5,7 +5,7 @@ namespace Quandian;
 /// <summary>Marks the platform bridge as present in the scene; it has no operations.</summary>
 public sealed class platformController : SceneBehaviour
 {
-    public static platformController? instance;
+    public static ref platformController? instance => ref GameState.Context.Platform;
 
     protected override void Awake() => PersistentSingleton.Claim(ref instance, this);
 }

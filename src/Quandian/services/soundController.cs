@@ -33,7 +33,7 @@ public sealed class soundController : SceneBehaviour
     public List<SoundGroup> sound_List = new();
     public MusicSource? bgmSound;
     public MusicSource? bgmSound2;
-    public static soundController? instance;
+    public static ref soundController? instance => ref GameState.Context.Sound;
     public bool soundIsOn = true;
 
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);

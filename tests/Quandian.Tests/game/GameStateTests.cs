@@ -41,8 +41,8 @@ public sealed class GameStateTests
         Assert.True(changed.Count == 0, "not returned by the reset:\n  " + string.Join("\n  ", changed));
     }
 
-    /// <summary>Each static field of the two assemblies as a short description: null or not, a collection's
-    /// size, a value's text. Constants, the compiler's own caches and the debug log (the process's sink, which
+    /// <summary>Each static field of the two assemblies, and each field of the engine's, the UI's and the game's
+    /// context, as a short description: null or not, a collection's size, a value's text. Constants, the compiler's own caches and the debug log (the process's sink, which
     /// each test sets as it likes) are skipped.</summary>
     private static Dictionary<string, string> Snapshot()
     {
@@ -62,6 +62,12 @@ public sealed class GameStateTests
                     result[$"{type.FullName}.{field.Name}"] = Describe(field.GetValue(null));
                 }
             }
+        }
+        // The state the static names forward to: every field of the current engine, UI and game context.
+        foreach (var context in new object[] { Engine.Context, UIRuntime.Context, GameState.Context })
+        {
+            foreach (var field in context.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+                result[$"{context.GetType().FullName}.{field.Name}"] = Describe(field.GetValue(context));
         }
         return result;
     }

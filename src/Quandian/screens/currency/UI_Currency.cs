@@ -13,7 +13,7 @@ namespace NewLevelMain;
 public partial class UI_Currency
 {
     /// <summary>The one bar.</summary>
-    public static UI_Currency? instance;
+    public static UI_Currency? instance { get => GameState.Context.Currency; set => GameState.Context.Currency = value; }
 
     /// <summary>Minutes left on the countdown to the next heart, 0 to 10.</summary>
     public int minute;

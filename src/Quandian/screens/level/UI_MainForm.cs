@@ -25,7 +25,7 @@ public partial class UI_MainForm
     public LevelData thisLevelData = null!;
 
     /// <summary>Which ending follows the level's last step (0 reward look, 1 punishment look).</summary>
-    public static int End;
+    public static int End { get => GameState.Context.MainEnd; set => GameState.Context.MainEnd = value; }
 
     /// <summary>The ring's last placement lies inside the correct area.</summary>
     public bool isIn;
@@ -42,7 +42,7 @@ public partial class UI_MainForm
     public int Notice;
 
     /// <summary>The screen last set up.</summary>
-    public static UI_MainForm? inst;
+    public static UI_MainForm? inst { get => GameState.Context.MainForm; set => GameState.Context.MainForm = value; }
 
     /// <summary>Per step: the answer was bought while this screen is open.</summary>
     public bool[] AnswerTemp = Array.Empty<bool>();

@@ -25,7 +25,7 @@ public partial class UI_MenuForm
     public LevelDataManager levelData;
 
     /// <summary>The one menu.</summary>
-    public static UI_MenuForm? inst;
+    public static UI_MenuForm? inst { get => GameState.Context.MenuForm; set => GameState.Context.MenuForm = value; }
 
     /// <summary>The level buttons in level order, built on the first <see cref="LevelSelect"/>.</summary>
     public List<UIButton>? btnLevels;
@@ -34,7 +34,7 @@ public partial class UI_MenuForm
     public UIButton? currentSelectBtn;
 
     /// <summary>Index of the level being played or last played; 0 at process start.</summary>
-    public static int levelNum;
+    public static int levelNum { get => GameState.Context.MenuLevelNum; set => GameState.Context.MenuLevelNum = value; }
 
     /// <summary>Index of the level page in view, 0 to 3.</summary>
     public int FirstInView;
