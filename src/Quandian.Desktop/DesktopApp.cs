@@ -49,6 +49,8 @@ internal static class DesktopApp
         _ = Task.Run(GameSounds.Get);
         Engine.Platform = RuntimePlatform.DesktopEditor;
         Engine.Assets = new FolderAssetLoader(assets);
+        // The level content is parsed on a worker while the window opens; the start's check takes the result.
+        LevelDataManager.ReadAhead();
         UIPackage.AssetsRoot = assets;
         Engine.Clock = (IWallClock?)TestClock.FromEnvironment() ?? new SystemWallClock();
         Engine.Prefs = new FilePrefsStore(dataDir);
