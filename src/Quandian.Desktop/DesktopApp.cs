@@ -49,7 +49,10 @@ internal static class DesktopApp
         _ = Task.Run(GameSounds.Get);
         Engine.Platform = RuntimePlatform.DesktopEditor;
         Engine.Assets = new FolderAssetLoader(assets);
+        // The level content and the UI packages are parsed on workers while the window opens; the start takes the results.
+        LevelDataManager.ReadAhead();
         UIPackage.AssetsRoot = assets;
+        _ = UIPackage.ReadAhead([.. Init.PackageNames, Init.LoadingPackage]);
         Engine.Clock = (IWallClock?)TestClock.FromEnvironment() ?? new SystemWallClock();
         Engine.Prefs = new FilePrefsStore(dataDir);
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Quandian.Toolkit;
 
 namespace Quandian.Desktop;
@@ -9,7 +10,6 @@ public sealed class WindowState
     public int Width { get; set; } = 540;
     public int Height { get; set; } = 960;
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
     public static string PathIn(string dataDir) => Path.Combine(dataDir, "window.json");
 
@@ -21,7 +21,7 @@ public sealed class WindowState
             var path = PathIn(dataDir);
             if (!SafeFile.IsRegularFile(path) || new FileInfo(path).Length > 4096)
                 return new WindowState();
-            var s = JsonSerializer.Deserialize<WindowState>(File.ReadAllText(path), Json);
+            var s = JsonSerializer.Deserialize(File.ReadAllText(path), WindowStateJson.Default.WindowState);
             if (s is not null && s.Width >= 180 && s.Height >= 320 && s.Width <= 16384 && s.Height <= 16384)
                 return s;
         }
@@ -33,8 +33,13 @@ public sealed class WindowState
     {
         try
         {
-            SafeFile.WriteText(PathIn(dataDir), JsonSerializer.Serialize(this, Json));
+            SafeFile.WriteText(PathIn(dataDir), JsonSerializer.Serialize(this, WindowStateJson.Default.WindowState));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }
+
+/// <summary>The window file's serialisation metadata, made at build time: no reflection before the window opens.</summary>
+[JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
+[JsonSerializable(typeof(WindowState))]
+internal sealed partial class WindowStateJson : JsonSerializerContext;

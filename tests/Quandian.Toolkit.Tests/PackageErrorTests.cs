@@ -27,6 +27,35 @@ public sealed class PackageErrorTests
     }
 
     [Fact]
+    public async Task Packages_parsed_ahead_are_checked_as_always_and_a_file_changed_since_is_read_again()
+    {
+        var root = Directory.CreateTempSubdirectory("quandian-readahead-").FullName;
+        try
+        {
+            var copy = Path.Combine(root, "packages", "BadValue");
+            Directory.CreateDirectory(copy);
+            foreach (var f in Directory.GetFiles(Path.Combine(Fixture.Root, "packages", "BadValue")))
+                File.Copy(f, Path.Combine(copy, Path.GetFileName(f)));
+            using var host = new Quandian.Toolkit.Headless.HeadlessHost(root);
+
+            // Parsed ahead, the broken value is still found, with the same message.
+            await UIPackage.ReadAhead(["BadValue"]);
+            var e = Assert.Throws<PackageFormatException>(() => UIPackage.AddPackage("BadValue"));
+            Assert.Contains("\"fontSize\" must be a number", e.Message);
+
+            // Mended after the read-ahead: the mended text is what loads, not the parse made before.
+            await UIPackage.ReadAhead(["BadValue"]);
+            var form = Path.Combine(copy, "Form.json");
+            File.WriteAllText(form, File.ReadAllText(form).Replace("\"big\"", "24", StringComparison.Ordinal));
+            Assert.NotNull(UIPackage.AddPackage("BadValue"));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_missing_package_folder_is_named_in_the_error()
     {
         using var host = Fixture.Host();

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.RegularExpressions;
@@ -468,11 +469,47 @@ internal static partial class PackageReader
         }
     }
 
+    /// <summary>Package files parsed ahead on a worker, by full path, with the text they were parsed from.</summary>
+    private static readonly ConcurrentDictionary<string, (string Text, JsonElement Root)> Ahead = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Parses the JSON files of these package folders on a worker, so that reading the packages later (on the main
+    /// thread, with all its checks) finds them parsed. A file is taken from here only while its text is the same;
+    /// one that cannot be read or parsed is left to the reader, which reports it.
+    /// </summary>
+    public static Task ReadAhead(IEnumerable<string> folders)
+    {
+        var list = folders.ToList();
+        return Task.Run(() =>
+        {
+            foreach (var folder in list)
+            {
+                try
+                {
+                    foreach (var file in Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories))
+                    {
+                        try
+                        {
+                            var text = File.ReadAllText(file);
+                            using var doc = JsonDocument.Parse(text);
+                            Ahead[Path.GetFullPath(file)] = (text, doc.RootElement.Clone());
+                        }
+                        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException) { }
+                    }
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        });
+    }
+
     private static JsonElement Parse(string file)
     {
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            var text = File.ReadAllText(file);
+            if (Ahead.TryRemove(Path.GetFullPath(file), out var ahead) && string.Equals(ahead.Text, text, StringComparison.Ordinal))
+                return ahead.Root;
+            using var doc = JsonDocument.Parse(text);
             return doc.RootElement.Clone();
         }
         catch (JsonException e)

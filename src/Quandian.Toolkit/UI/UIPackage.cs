@@ -70,6 +70,13 @@ public sealed partial class UIPackage
         return pkg;
     }
 
+    /// <summary>
+    /// Starts parsing the files of these packages on a worker (the window can open meanwhile);
+    /// <see cref="AddPackage"/> then reads and checks them as always, without parsing again.
+    /// </summary>
+    public static Task ReadAhead(IEnumerable<string> names) =>
+        PackageReader.ReadAhead(names.Select(n => Path.Combine(AssetsRoot, "packages", n)).ToList());
+
     /// <summary>The loaded package of this name, or null.</summary>
     public static UIPackage? GetByName(string name) => Packages.FirstOrDefault(p => p.name == name);
 

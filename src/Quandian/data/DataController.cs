@@ -157,7 +157,7 @@ public sealed class DataController : SceneBehaviour
     {
         var map = ReadMap(key) ?? new Dictionary<string, int>();
         map[index.ToString()] = state;
-        Engine.Prefs.SetString(key, JsonSerializer.Serialize(map));
+        Engine.Prefs.SetString(key, JsonSerializer.Serialize(map, PrefsJson.Default.DictionaryStringInt32));
     }
 
     /// <summary>The stored map, or null when it is absent, empty or damaged (logged once).</summary>
@@ -171,7 +171,7 @@ public sealed class DataController : SceneBehaviour
         }
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, int>>(text)
+            return JsonSerializer.Deserialize(text, PrefsJson.Default.DictionaryStringInt32)
                    ?? throw new JsonException("null");
         }
         catch (JsonException)

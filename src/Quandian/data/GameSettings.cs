@@ -66,7 +66,7 @@ public sealed class GameSettings
     {
         try
         {
-            return JsonSerializer.Deserialize<GameSettings>(text) ?? throw new JsonException("the file holds null");
+            return JsonSerializer.Deserialize(text, GameSettingsJson.Default.GameSettings) ?? throw new JsonException("the file holds null");
         }
         catch (JsonException e)
         {
@@ -93,3 +93,7 @@ public sealed class GameSettings
         }
     }
 }
+
+/// <summary>Serialisation metadata of the build settings, generated at build time (no reflection at start).</summary>
+[JsonSerializable(typeof(GameSettings))]
+internal sealed partial class GameSettingsJson : JsonSerializerContext;

@@ -53,9 +53,53 @@ public sealed class LevelDataManager
                    ?? throw new LevelContentException($"Level content {FileName} is missing.");
         if (Loaded is { } l && ReferenceEquals(l.Loader, loader) && string.Equals(l.Text, text, StringComparison.Ordinal))
             return l.Content;
-        var content = Parse(text);
+        var content = TakeReadAhead(loader, text) ?? Parse(text);
         Loaded = (loader, text, content);
         return content;
+    }
+
+    private static Task<(IAssetLoader Loader, string? Text, LevelDataManager? Content, LevelContentException? Error)>? _ahead;
+
+    /// <summary>
+    /// Starts reading and parsing the level content on a worker, so that the first <see cref="Shared"/> (at start,
+    /// while the window is still opening) finds it parsed. <see cref="Shared"/> uses the worker's result only when
+    /// it read the same text through the same loader; otherwise it parses as usual.
+    /// </summary>
+    public static void ReadAhead()
+    {
+        var loader = Engine.Assets;
+        _ahead = Task.Run(() =>
+        {
+            string? text = null;
+            try
+            {
+                text = loader.LoadText(AssetPath);
+                return text is null ? (loader, text, null, null) : (loader, text, Parse(text), (LevelContentException?)null);
+            }
+            catch (LevelContentException e)
+            {
+                return (loader, text, null, e);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return (loader, null, null, null);   // the main thread reads again and reports it itself
+            }
+        });
+    }
+
+    /// <summary>The read-ahead's content for this loader and text (its error thrown again), or null; used once.</summary>
+    private static LevelDataManager? TakeReadAhead(IAssetLoader loader, string text)
+    {
+        var ahead = _ahead;
+        _ahead = null;
+        if (ahead is null)
+            return null;
+        var r = ahead.GetAwaiter().GetResult();
+        if (!ReferenceEquals(r.Loader, loader) || !string.Equals(r.Text, text, StringComparison.Ordinal))
+            return null;
+        if (r.Error is not null)
+            throw r.Error;
+        return r.Content;
     }
 
     private static LevelDataManager Parse(string text)

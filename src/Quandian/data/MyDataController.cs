@@ -140,7 +140,7 @@ public sealed class MyDataController : SceneBehaviour
     {
         var local = DateTime.SpecifyKind(data, DateTimeKind.Unspecified);
         var offset = Engine.Clock.Now.Offset;
-        Prefs.LastDayInGame = JsonSerializer.Serialize(new DateTimeOffset(local, offset));
+        Prefs.LastDayInGame = JsonSerializer.Serialize(new DateTimeOffset(local, offset), PrefsJson.Default.DateTimeOffset);
     }
 
     internal static bool TryParseLastDay(string text, out DateTime day)
@@ -151,7 +151,7 @@ public sealed class MyDataController : SceneBehaviour
         try
         {
             // The wall-clock part is the day the player saw; keep it as written.
-            day = JsonSerializer.Deserialize<DateTimeOffset>(text).DateTime;
+            day = JsonSerializer.Deserialize(text, PrefsJson.Default.DateTimeOffset).DateTime;
             return true;
         }
         catch (JsonException)

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Quandian;
 
@@ -15,7 +16,12 @@ public sealed class UserLevelData
     public UserOneLevelData[] useroneleveldata = [];
 
     /// <summary>Serializer settings of the stored form: public fields, no indentation, names as declared.</summary>
-    internal static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
+    internal static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        IncludeFields = true,
+        // metadata made at build time: the first read or write at start costs no reflection over the types
+        TypeInfoResolver = UserLevelDataJson.Default,
+    };
 
     /// <summary>
     /// Fills the array with twenty new entries: all locked, and the first level's first four hints
@@ -173,3 +179,8 @@ public sealed class UserLevelData
         return lockReadable;
     }
 }
+
+/// <summary>Serialisation metadata of the stored progress record, generated at build time.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(UserLevelData))]
+internal sealed partial class UserLevelDataJson : JsonSerializerContext;

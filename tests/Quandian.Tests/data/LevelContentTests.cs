@@ -187,6 +187,40 @@ public class LevelContentTests
     }
 
     [Fact]
+    public void Content_read_ahead_on_a_worker_is_what_the_first_share_gives_unless_the_assets_changed_meanwhile()
+    {
+        using var t = new DataTestScope();
+        using var dir = new TempDir();
+        Directory.CreateDirectory(dir.File("DataAssets"));
+        var file = dir.File("DataAssets/LevelData.json");
+        var content = Content();
+        content.dataArray[2].EndText = "先读";
+        File.WriteAllText(file, content.ToJson());
+        Engine.Assets = new FolderAssetLoader(dir.Path);
+
+        LevelDataManager.ReadAhead();
+        Assert.Equal("先读", LevelDataManager.Shared().dataArray[2].EndText);
+
+        // The assets change after the worker started: the share parses what the new assets hold.
+        LevelDataManager.ReadAhead();
+        using var other = new TempDir();
+        Directory.CreateDirectory(other.File("DataAssets"));
+        content.dataArray[2].EndText = "后改";
+        File.WriteAllText(other.File("DataAssets/LevelData.json"), content.ToJson());
+        Engine.Assets = new FolderAssetLoader(other.Path);
+        Assert.Equal("后改", LevelDataManager.Shared().dataArray[2].EndText);
+        Engine.Assets = new FolderAssetLoader(dir.Path);
+
+        // Damaged content read ahead stops the share with the same message a fresh load gives.
+        content.dataArray[6].NoticeNum = 4;
+        File.WriteAllText(file, content.ToJson());
+        var fresh = Assert.Throws<LevelContentException>(() => LevelDataManager.Load());
+        LevelDataManager.ReadAhead();
+        var shared = Assert.Throws<LevelContentException>(() => LevelDataManager.Shared());
+        Assert.Equal(fresh.Message, shared.Message);
+    }
+
+    [Fact]
     public void New_levels_have_ten_empty_slots_and_CreateGameData_fills_them()
     {
         var level = new LevelData();
