@@ -251,35 +251,11 @@ internal sealed class GameRun : IDisposable
     public void Click(int x, int y)
     {
         _window ??= FindWindow();
-        Run("xdotool", "mousemove", "--window", _window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture),
+        Xdotool.Run(_display, "mousemove", "--window", _window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture),
             "mousedown", "1", "sleep", "0.12", "mouseup", "1");
     }
 
-    private string FindWindow()
-    {
-        var sw = Stopwatch.StartNew();
-        while (sw.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            var ids = Run("xdotool", "search", "--pid", _process.Id.ToString(CultureInfo.InvariantCulture)).Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            if (ids.Length > 0)
-                return ids[^1];
-            Wait.Pause(TimeSpan.FromMilliseconds(100));
-        }
-        throw new InvalidOperationException("the game's window was not found");
-    }
-
-    private string Run(string file, params string[] args)
-    {
-        var psi = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args)
-            psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = _display;
-        using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEnd();
-        p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        return output;
-    }
+    private string FindWindow() => Xdotool.Window(_display, _process.Id);
 
     /// <summary>Asks the game to quit (SIGTERM, through the window's own exit) and waits; kills it if it hangs.</summary>
     public void Stop()

@@ -423,7 +423,7 @@ internal static class Program
     }
 }
 
-/// <summary>The few xdotool calls the still-window figures need.</summary>
+/// <summary>The xdotool calls of the harness: finding a process's window, clicks and presses.</summary>
 internal static class Xdotool
 {
     public static string Window(string display, int pid)
@@ -449,7 +449,7 @@ internal static class Xdotool
         }
     }
 
-    private static string Run(string display, params string[] args)
+    public static string Run(string display, params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args)
