@@ -10,6 +10,8 @@ public sealed class FrameLogExtension(IReadOnlyList<string> args) : IHeadExtensi
 
     public bool BuildScene() => false;
 
+    public bool LeavesGame => true;
+
     public IWindowScene Wrap(IWindowScene scene) => _log = new FrameCostLog(scene, _path);
 
     // the input-to-present delay of each answered input goes to the log's "lat" lines

@@ -19,6 +19,7 @@ public sealed class DesktopWindow : Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly WindowOptions _options;
     private readonly IWindowScene _scene;
+    private readonly FontLibrary? _fonts;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private BackendContext? _context;
     private TimeSpan _lastTick;
@@ -31,10 +32,13 @@ public sealed class DesktopWindow : Game
     private volatile bool _exitRequested;
     private int _framesSinceExitRequest;
 
-    public DesktopWindow(WindowOptions options, IWindowScene scene)
+    /// <param name="fonts">The glyph caches the window's text uses; made here when null. A caller that
+    /// measures text before the window loads (building its scene while the device opens) passes its own.</param>
+    public DesktopWindow(WindowOptions options, IWindowScene scene, FontLibrary? fonts = null)
     {
         _options = options;
         _scene = scene;
+        _fonts = fonts;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
@@ -91,6 +95,29 @@ public sealed class DesktopWindow : Game
     /// <summary>Set when the screenshot could not be written.</summary>
     public string? ScreenshotError { get; private set; }
 
+    /// <summary>
+    /// The design surface's scale and offset the window will have once its device is made, known as soon as
+    /// the window exists (before <see cref="Game.Run()"/>): a scene can be laid out for it while the device
+    /// opens. Call it on the thread that made the window. Should the device come up at another size, the
+    /// scene is told as on any resize.
+    /// </summary>
+    public (float Scale, XnaVector2 Offset) PlannedTransform()
+    {
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var size = _options.FullScreen
+            ? new Point(display.Width, display.Height)
+            : FitOnScreen(new Point(_options.Width, _options.Height), new Point(display.Width, display.Height));
+        return Transform(size.X, size.Y);
+    }
+
+    /// <summary>The letterbox of the design surface in a back buffer of <paramref name="w"/> × <paramref name="h"/> pixels.</summary>
+    public static (float Scale, XnaVector2 Offset) Transform(int w, int h)
+    {
+        float scale = Math.Min(w / (float)WindowOptions.DesignWidth, h / (float)WindowOptions.DesignHeight);
+        var offset = new XnaVector2(MathF.Round((w - WindowOptions.DesignWidth * scale) / 2), MathF.Round((h - WindowOptions.DesignHeight * scale) / 2));
+        return (scale, offset);
+    }
+
     protected override void Initialize()
     {
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
@@ -123,7 +150,7 @@ public sealed class DesktopWindow : Game
     protected override void LoadContent()
     {
         StartupTrace.Mark("graphics device ready");
-        var fonts = new FontLibrary(new FontLocator(), CacheFolders.Fonts);
+        var fonts = _fonts ?? new FontLibrary(new FontLocator(), CacheFolders.Fonts);
         _context = new BackendContext(GraphicsDevice, fonts, new ArtCache(CacheFolders.Art));
         if (_options.IconPath is { } icon)
             WindowIcon.Apply(Window.Handle, _context.ArtCache, icon);
@@ -162,8 +189,7 @@ public sealed class DesktopWindow : Game
             return;
         var pp = GraphicsDevice.PresentationParameters;
         int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
-        float scale = Math.Min(w / (float)WindowOptions.DesignWidth, h / (float)WindowOptions.DesignHeight);
-        var offset = new XnaVector2(MathF.Round((w - WindowOptions.DesignWidth * scale) / 2), MathF.Round((h - WindowOptions.DesignHeight * scale) / 2));
+        var (scale, offset) = Transform(w, h);
         _context.Scale = scale;
         _context.Offset = offset;
         _context.WindowWidth = w;

@@ -12,6 +12,10 @@ public interface IHeadExtension
     /// false leaves the game to start as usual.</summary>
     bool BuildScene();
 
+    /// <summary>True when the extension never builds a scene of its own (<see cref="BuildScene"/> is then not
+    /// called): the game is built as usual, while the window opens.</summary>
+    bool LeavesGame => false;
+
     /// <summary>The scene the window runs: <paramref name="scene"/> itself or one wrapped around it.</summary>
     IWindowScene Wrap(IWindowScene scene);
 

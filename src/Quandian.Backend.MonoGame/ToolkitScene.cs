@@ -39,9 +39,33 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
     /// <summary>The UI renderer (after <see cref="Load"/>).</summary>
     public MonoGameRenderer Renderer => _renderer ?? throw new InvalidOperationException("the scene has not loaded yet");
 
+    /// <summary>
+    /// Readies the UI for a window that does not exist yet: text is measured with <paramref name="fonts"/> at
+    /// the window's planned transform (<see cref="DesktopWindow.PlannedTransform"/>), so that the scene can be
+    /// built on another thread while the window and its device open. Nothing may touch the UI on the main
+    /// thread until that build is over; the load callback given at construction waits for it.
+    /// <see cref="Load"/> then adds the textures and applies the transform the device really has.
+    /// </summary>
+    public void Prepare(FontLibrary fonts, float scale, XnaVector2 offset)
+    {
+        _metrics = new FontMetrics(fonts) { DisplayScale = scale };
+        UIRuntime.FontMetrics = _metrics;
+        ApplyTransform(scale, offset);
+    }
+
     public void Load(BackendContext context)
     {
         _ctx = context;
+        if (_metrics is not null)
+        {
+            // Prepared: the scene may still be building; the callback waits for it before the UI is touched.
+            onLoaded?.Invoke();
+            _renderer = new MonoGameRenderer(new PixelCanvas(context.Batch, context.Shapes), _metrics);
+            Textures = new TextureStore(context.Device, context.ArtCache, Debug.LogError);
+            UIRuntime.TextureSource = new ToolkitTextures(Textures);
+            ApplyTransform(context.Scale, context.Offset);
+            return;
+        }
         _metrics = new FontMetrics(context.Fonts) { DisplayScale = context.Scale };
         _renderer = new MonoGameRenderer(new PixelCanvas(context.Batch, context.Shapes), _metrics);
         Textures = new TextureStore(context.Device, context.ArtCache, Debug.LogError);

@@ -66,13 +66,13 @@ internal static class DesktopApp
             IconPath = Path.Combine(assets, "icon", "quandian.svg"),
         };
         Exception? startFailure = null;
-        IWindowScene scene = new ToolkitScene(() =>
+        void BuildGame()
         {
             Engine.Audio = MonoGameAudioDevice.CreateOrSilent(Debug.LogWarning);
             try
             {
                 StartupTrace.Mark("audio ready");
-                if (extension?.BuildScene() != true)
+                if (extension is not { LeavesGame: false } || !extension.BuildScene())
                     StartGame(options);
                 StartupTrace.Mark("game objects created");
             }
@@ -80,14 +80,44 @@ internal static class DesktopApp
             {
                 startFailure = e;
             }
-        });
+        }
+
+        // The game's own scene (the packages' checks, the first screens, the audio device) is built on a
+        // worker while the main thread opens the window and its graphics device, which is about as long; the
+        // window's load waits for it. The build needs no graphics (pictures load when first drawn) and only
+        // the window's planned size for measuring text; no other code touches the UI until the wait is over.
+        // An extension that builds its own first screen does it on the main thread once the window is up.
+        var fonts = new FontLibrary(new FontLocator(), CacheFolders.Fonts);
+        var planned = new TaskCompletionSource<(float Scale, Microsoft.Xna.Framework.Vector2 Offset)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        ToolkitScene toolkit;
+        if (extension is null || extension.LeavesGame)
+        {
+            Task? early = null;
+            toolkit = new ToolkitScene(() => early!.GetAwaiter().GetResult());   // a failure of the build surfaces here
+            var prepared = toolkit;
+            early = Task.Run(() =>
+            {
+                // While the window is made: the face the first texts are measured with, and the packages'
+                // checks (the start adds them again, finding them added, or meets the same fault and says so).
+                fonts.Get(Init.DefaultFont);
+                AddPackagesAhead();
+                var (scale, offset) = planned.Task.GetAwaiter().GetResult();
+                prepared.Prepare(fonts, scale, offset);
+                BuildGame();
+            });
+        }
+        else
+            toolkit = new ToolkitScene(BuildGame);
+        IWindowScene scene = toolkit;
 
         if (extension is not null)
             scene = extension.Wrap(scene);
 
         try
         {
-            using var window = new DesktopWindow(windowOptions, scene);
+            using var window = new DesktopWindow(windowOptions, scene, fonts);
+            // The audio device opened with the window (the library does it there), so the build may use it now.
+            planned.SetResult(window.PlannedTransform());
             extension?.Attach(window);
             // SIGTERM, Ctrl+C and a closed terminal all leave through the window's own exit, after one more
             // frame has read the input given before the signal, so that everything is flushed. The handler
@@ -141,7 +171,22 @@ internal static class DesktopApp
         }
         finally
         {
+            planned.TrySetCanceled();   // the window never came up: the waiting build gives up
             Engine.Prefs.Flush();
+        }
+    }
+
+    private static void AddPackagesAhead()
+    {
+        try
+        {
+            foreach (var name in Init.PackageNames)
+                UIPackage.AddPackage(name);
+            UIPackage.AddPackage(Init.LoadingPackage);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // left to the start, which reports it
         }
     }
 

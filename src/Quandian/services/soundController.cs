@@ -31,8 +31,21 @@ public sealed class soundController : SceneBehaviour
     public const float MusicVolume = 0.55f;
 
     public List<SoundGroup> sound_List = new();
-    public MusicSource? bgmSound;
-    public MusicSource? bgmSound2;
+    private MusicSource? _bgmSound, _bgmSound2;
+    private bool _ownsMusic;
+
+    /// <summary>The background music; made on first use (the tune may still be synthesising while the game starts).</summary>
+    public MusicSource? bgmSound
+    {
+        get => _bgmSound ??= _ownsMusic ? CreateMusic(GameSounds.Get().Tune) : null;
+        set => _bgmSound = value;
+    }
+
+    public MusicSource? bgmSound2
+    {
+        get => _bgmSound2 ??= _ownsMusic ? CreateMusic(GameSounds.Get().Tune) : null;
+        set => _bgmSound2 = value;
+    }
     public static ref soundController? instance => ref GameState.Context.Sound;
     public bool soundIsOn = true;
 
@@ -51,8 +64,7 @@ public sealed class soundController : SceneBehaviour
                 sound_List.Add(new SoundGroup(clip, clip.Name));
         }
 
-        bgmSound ??= CreateMusic(sounds.Tune);
-        bgmSound2 ??= CreateMusic(sounds.Tune);
+        _ownsMusic = true;   // both music sources are made when first used
     }
 
     /// <summary>Plays the effect <paramref name="name"/> once, unless effects are switched off.</summary>
