@@ -20,6 +20,8 @@ public sealed class DesktopWindow : Game
     private readonly WindowOptions _options;
     private readonly IWindowScene _scene;
     private readonly FontLibrary? _fonts;
+    private readonly ArtCache _art = new(CacheFolders.Art);
+    private Task<byte[]>? _icon;   // the icon's pixels until they are set on the window
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private BackendContext? _context;
     private TimeSpan _lastTick;
@@ -39,6 +41,8 @@ public sealed class DesktopWindow : Game
         _options = options;
         _scene = scene;
         _fonts = fonts;
+        if (options.IconPath is { } iconPath)
+            _icon = WindowIcon.Make(_art, iconPath);
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
@@ -151,14 +155,25 @@ public sealed class DesktopWindow : Game
     {
         StartupTrace.Mark("graphics device ready");
         var fonts = _fonts ?? new FontLibrary(new FontLocator(), CacheFolders.Fonts);
-        _context = new BackendContext(GraphicsDevice, fonts, new ArtCache(CacheFolders.Art));
-        if (_options.IconPath is { } icon)
-            WindowIcon.Apply(Window.Handle, _context.ArtCache, icon);
+        _context = new BackendContext(GraphicsDevice, fonts, _art);
+        ApplyIconWhenMade();
         UpdateTransform();
         _scene.Load(_context);
         _lastTick = _clock.Elapsed;
         Loaded?.Invoke();
         StartupTrace.Mark("scene loaded");
+    }
+
+    /// <summary>
+    /// Sets the window's icon once its pixels are made. On an empty cache the icon is rasterised while the first
+    /// frames are made, so that the first picture does not wait for it; it is set on the first frame after.
+    /// </summary>
+    private void ApplyIconWhenMade()
+    {
+        if (_icon is not { IsCompleted: true } made)
+            return;
+        _icon = null;
+        WindowIcon.Apply(Window.Handle, made, _options.IconPath!);
     }
 
     protected override void UnloadContent()
@@ -236,6 +251,7 @@ public sealed class DesktopWindow : Game
         var period = TimeSpan.FromSeconds(1.0 / Math.Max(1, _options.FrameRate));
         if (!screenshotting)
             WaitForWork(period);
+        ApplyIconWhenMade();
         var now = _clock.Elapsed;
         var elapsed = now - _lastTick;
         _lastTick = now;

@@ -14,15 +14,21 @@ internal static class WindowIcon
     private const string Sdl = "libSDL2-2.0.so.0";
     private const uint PixelFormatRgba32 = 0x16762004;   // SDL_PIXELFORMAT_ABGR8888: bytes R, G, B, A in memory
 
-    /// <summary>Sets the icon; a missing or unreadable icon logs one line and the window keeps its default.</summary>
-    public static void Apply(IntPtr sdlWindow, ArtCache art, string svgPath)
+    /// <summary>
+    /// Starts making the icon's pixels on a worker (on an empty cache this is the first SVG rasterised, which
+    /// also loads the rasteriser): the window only waits for them in <see cref="Apply"/>.
+    /// </summary>
+    public static Task<byte[]> Make(ArtCache art, string svgPath) =>
+        Task.Run(() => Unpremultiply(art.GetOrRasterize(File.ReadAllBytes(svgPath), Size, Size, svgPath).Pixels));
+
+    /// <summary>Sets the icon (on the window's thread); a missing or unreadable icon logs one line and the window keeps its default.</summary>
+    public static void Apply(IntPtr sdlWindow, Task<byte[]> icon, string svgPath)
     {
         if (sdlWindow == IntPtr.Zero)
             return;
         try
         {
-            var image = art.GetOrRasterize(File.ReadAllBytes(svgPath), Size, Size, svgPath);
-            var straight = Unpremultiply(image.Pixels);
+            var straight = icon.GetAwaiter().GetResult();
             var pin = GCHandle.Alloc(straight, GCHandleType.Pinned);
             try
             {
