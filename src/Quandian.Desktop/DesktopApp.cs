@@ -21,15 +21,11 @@ internal static class DesktopApp
             return 1;
         }
 
-        try
-        {
-            new FontLocator().Resolve(null);   // no Chinese font at all: say which package to install, before any window opens
-        }
-        catch (NoChineseFontException e)
-        {
-            Console.Error.WriteLine("quandian: " + e.Message);
-            return 1;
-        }
+        // No Chinese font at all: say which package to install, before any window shows. The look-up runs
+        // beside the rest of the start's preparation (which writes nothing the player keeps) and the making
+        // of the window, which stays hidden until it runs.
+        var locator = new FontLocator();
+        var fontCheck = Task.Run(() => locator.Resolve(null));
 
         IHeadExtension? extension = null;
         if (options.ExtensionPath is { } extensionPath)
@@ -50,7 +46,7 @@ internal static class DesktopApp
         Engine.Platform = RuntimePlatform.DesktopEditor;
         Engine.Assets = new FolderAssetLoader(assets);
         // The level content and the UI packages are parsed on workers while the window opens; the start takes the results.
-        LevelDataManager.ReadAhead();
+        _ = Task.Run(LevelDataManager.ReadAhead);   // its first use (the JSON options) is a few milliseconds too
         UIPackage.AssetsRoot = assets;
         _ = UIPackage.ReadAhead([.. Init.PackageNames, Init.LoadingPackage]);
         Engine.Clock = (IWallClock?)TestClock.FromEnvironment() ?? new SystemWallClock();
@@ -87,7 +83,7 @@ internal static class DesktopApp
         // window's load waits for it. The build needs no graphics (pictures load when first drawn) and only
         // the window's planned size for measuring text; no other code touches the UI until the wait is over.
         // An extension that builds its own first screen does it on the main thread once the window is up.
-        var fonts = new FontLibrary(new FontLocator(), CacheFolders.Fonts);
+        var fonts = new FontLibrary(locator, CacheFolders.Fonts);
         var planned = new TaskCompletionSource<(float Scale, Microsoft.Xna.Framework.Vector2 Offset)>(TaskCreationOptions.RunContinuationsAsynchronously);
         ToolkitScene toolkit;
         if (extension is null || extension.LeavesGame)
@@ -97,10 +93,16 @@ internal static class DesktopApp
             var prepared = toolkit;
             early = Task.Run(() =>
             {
-                // While the window is made: the face the first texts are measured with, and the packages'
-                // checks (the start adds them again, finding them added, or meets the same fault and says so).
-                fonts.Get(Init.DefaultFont);
+                // While the window is made: the face the first texts are measured with (once the check has
+                // looked fonts up), and beside it the packages' checks (the start adds them again, finding them
+                // added, or meets the same fault and says so).
+                var face = Task.Run(() =>
+                {
+                    fontCheck.GetAwaiter().GetResult();
+                    fonts.Get(Init.DefaultFont);
+                });
                 AddPackagesAhead();
+                face.GetAwaiter().GetResult();
                 var (scale, offset) = planned.Task.GetAwaiter().GetResult();
                 prepared.Prepare(fonts, scale, offset);
                 BuildGame();
@@ -118,6 +120,7 @@ internal static class DesktopApp
             using var window = new DesktopWindow(windowOptions, scene, fonts);
             // The audio device opened with the window (the library does it there), so the build may use it now.
             planned.SetResult(window.PlannedTransform());
+            fontCheck.GetAwaiter().GetResult();   // throws NoChineseFontException, reported below
             extension?.Attach(window);
             // SIGTERM, Ctrl+C and a closed terminal all leave through the window's own exit, after one more
             // frame has read the input given before the signal, so that everything is flushed. The handler
