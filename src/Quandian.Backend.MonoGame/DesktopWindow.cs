@@ -263,8 +263,18 @@ public sealed class DesktopWindow : Game
     {
         if (_exitRequested || SdlEvents.Pending)
             return;
-        double due = _scene.NeedsRedraw || _framesDrawn < 3 ? 0 : _scene.SecondsUntilDue;
-        var wake = _lastTick + (due >= MaxSleep.TotalSeconds ? MaxSleep : TimeSpan.FromSeconds(Math.Max(due, period.TotalSeconds)));
+        bool now = _scene.NeedsRedraw || _framesDrawn < 3;
+        double due = now ? 0 : _scene.SecondsUntilDue;
+        var sleep = due >= MaxSleep.TotalSeconds ? MaxSleep : TimeSpan.FromSeconds(Math.Max(due, period.TotalSeconds));
+        if (!now && due <= 0 && DecorationPeriod(period) is { } slow)
+        {
+            // Only endless decorations move: sample them at the lower rate, but tick no later than the
+            // next other work (a timer, say) would have been ticked at the full rate.
+            double other = _scene.SecondsUntilDueBesideDecorations;
+            if (other > 0)
+                sleep = TimeSpan.FromSeconds(Math.Min(slow.TotalSeconds, Math.Max(other, period.TotalSeconds)));
+        }
+        var wake = _lastTick + sleep;
         var wait = wake - _clock.Elapsed;
         if (wait <= TimeSpan.Zero)
             return;
@@ -291,6 +301,13 @@ public sealed class DesktopWindow : Game
             return true;
         _scene.RequestRedraw();   // drawn as soon as the sizes agree
         return false;
+    }
+
+    /// <summary>The time between frames while only looping decorations move; null when that rate is not lower.</summary>
+    private TimeSpan? DecorationPeriod(TimeSpan period)
+    {
+        var slow = TimeSpan.FromSeconds(1.0 / Math.Max(1, _options.DecorationFrameRate));
+        return slow > period ? slow : null;
     }
 
     private static readonly TimeSpan SizeSettle = TimeSpan.FromSeconds(0.5);

@@ -79,6 +79,8 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
 
     public double SecondsUntilDue => Engine.SecondsUntilDue();
 
+    public double SecondsUntilDueBesideDecorations => Engine.SecondsUntilDueBesideDecorations();
+
     public void RequestRedraw() => Engine.RequestRedraw();
 
     public void Draw(BackendContext context)
