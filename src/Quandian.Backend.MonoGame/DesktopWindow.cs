@@ -356,7 +356,7 @@ public sealed class DesktopWindow : Game
             using var target = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false,
                 SurfaceFormat.Color, DepthFormat.None);
             GraphicsDevice.SetRenderTarget(target);
-            DrawScene(ctx);
+            DrawScene(ctx, toWindow: false);
             GraphicsDevice.SetRenderTarget(null);
             SaveScreenshot(target, _options.ScreenshotPath!);
             DrawScene(ctx);
@@ -368,9 +368,14 @@ public sealed class DesktopWindow : Game
         base.Draw(gameTime);
     }
 
-    private void DrawScene(BackendContext ctx)
+    private void DrawScene(BackendContext ctx, bool toWindow = true)
     {
-        GraphicsDevice.Clear(Letterbox);
+        // A scene that paints every pixel needs no clear (under a software rasteriser, a clear of the whole
+        // window is a good part of a small frame's cost); the first frames and those soon after a size
+        // change are cleared all the same, while the driver may still be bringing its buffers to the new size.
+        bool settled = _framesDrawn > 3 && _clock.Elapsed - _sizeChangedAt >= SizeSettle;
+        if (!(toWindow && settled && _scene.DrawCoversTarget))
+            GraphicsDevice.Clear(Letterbox);
         try
         {
             _scene.Draw(ctx);

@@ -25,6 +25,12 @@ public interface IWindowScene
     /// </summary>
     double SecondsUntilDueBesideDecorations => SecondsUntilDue;
 
+    /// <summary>
+    /// Whether every <see cref="Draw"/> writes each pixel of the target in force with an opaque picture, so
+    /// that the window's clear before it changes nothing and may be left out.
+    /// </summary>
+    bool DrawCoversTarget => false;
+
     /// <summary>The window system asks for the picture again (exposed, resized, shown): the next frame is drawn.</summary>
     void RequestRedraw()
     {
