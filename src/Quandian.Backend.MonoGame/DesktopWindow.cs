@@ -305,8 +305,18 @@ public sealed class DesktopWindow : Game
     {
         if (_exitRequested || SdlEvents.Pending)
             return;
-        double due = _scene.NeedsRedraw || _framesDrawn < 3 ? 0 : _scene.SecondsUntilDue;
-        var wake = _lastTick + (due >= MaxSleep.TotalSeconds ? MaxSleep : TimeSpan.FromSeconds(Math.Max(due, period.TotalSeconds)));
+        bool now = _scene.NeedsRedraw || _framesDrawn < 3;
+        double due = now ? 0 : _scene.SecondsUntilDue;
+        var sleep = due >= MaxSleep.TotalSeconds ? MaxSleep : TimeSpan.FromSeconds(Math.Max(due, period.TotalSeconds));
+        if (!now && due <= 0 && DecorationPeriod(period) is { } slow)
+        {
+            // Only endless decorations move: sample them at the lower rate, but tick no later than the
+            // next other work (a timer, say) would have been ticked at the full rate.
+            double other = _scene.SecondsUntilDueBesideDecorations;
+            if (other > 0)
+                sleep = TimeSpan.FromSeconds(Math.Min(slow.TotalSeconds, Math.Max(other, period.TotalSeconds)));
+        }
+        var wake = _lastTick + sleep;
         var wait = wake - _clock.Elapsed;
         if (wait <= TimeSpan.Zero)
             return;
@@ -333,6 +343,13 @@ public sealed class DesktopWindow : Game
             return true;
         _scene.RequestRedraw();   // drawn as soon as the sizes agree
         return false;
+    }
+
+    /// <summary>The time between frames while only looping decorations move; null when that rate is not lower.</summary>
+    private TimeSpan? DecorationPeriod(TimeSpan period)
+    {
+        var slow = TimeSpan.FromSeconds(1.0 / Math.Max(1, _options.DecorationFrameRate));
+        return slow > period ? slow : null;
     }
 
     private static readonly TimeSpan SizeSettle = TimeSpan.FromSeconds(0.5);
@@ -381,7 +398,7 @@ public sealed class DesktopWindow : Game
             using var target = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false,
                 SurfaceFormat.Color, DepthFormat.None);
             GraphicsDevice.SetRenderTarget(target);
-            DrawScene(ctx);
+            DrawScene(ctx, toWindow: false);
             GraphicsDevice.SetRenderTarget(null);
             SaveScreenshot(target, _options.ScreenshotPath!);
             DrawScene(ctx);
@@ -393,9 +410,14 @@ public sealed class DesktopWindow : Game
         base.Draw(gameTime);
     }
 
-    private void DrawScene(BackendContext ctx)
+    private void DrawScene(BackendContext ctx, bool toWindow = true)
     {
-        GraphicsDevice.Clear(Letterbox);
+        // A scene that paints every pixel needs no clear (under a software rasteriser, a clear of the whole
+        // window is a good part of a small frame's cost); the first frames and those soon after a size
+        // change are cleared all the same, while the driver may still be bringing its buffers to the new size.
+        bool settled = _framesDrawn > 3 && _clock.Elapsed - _sizeChangedAt >= SizeSettle;
+        if (!(toWindow && settled && _scene.DrawCoversTarget))
+            GraphicsDevice.Clear(Letterbox);
         try
         {
             _scene.Draw(ctx);

@@ -18,6 +18,19 @@ public interface IWindowScene
     /// <summary>Seconds until the scene next needs a tick (0: at once); the window may sleep that long unless an event comes.</summary>
     double SecondsUntilDue => NeedsRedraw ? 0 : double.PositiveInfinity;
 
+    /// <summary>
+    /// Seconds until the scene needs a tick for anything but an endless looping decoration: while
+    /// <see cref="SecondsUntilDue"/> is 0 and this is not, only such decorations move, and the window may
+    /// sample them at a lower rate (ticking again no later than this).
+    /// </summary>
+    double SecondsUntilDueBesideDecorations => SecondsUntilDue;
+
+    /// <summary>
+    /// Whether every <see cref="Draw"/> writes each pixel of the target in force with an opaque picture, so
+    /// that the window's clear before it changes nothing and may be left out.
+    /// </summary>
+    bool DrawCoversTarget => false;
+
     /// <summary>The window system asks for the picture again (exposed, resized, shown): the next frame is drawn.</summary>
     void RequestRedraw()
     {

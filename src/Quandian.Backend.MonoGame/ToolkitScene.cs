@@ -103,6 +103,11 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
 
     public double SecondsUntilDue => Engine.SecondsUntilDue();
 
+    public double SecondsUntilDueBesideDecorations => Engine.SecondsUntilDueBesideDecorations();
+
+    /// <summary>The kept picture, letterbox bars included, is copied opaque over the whole target.</summary>
+    public bool DrawCoversTarget => PartialRedraw;
+
     public void RequestRedraw() => Engine.RequestRedraw();
 
     public void Draw(BackendContext context)

@@ -22,6 +22,17 @@ public sealed class WindowOptions
     /// <summary>Frames per second while something moves; a still screen only polls input at this rate.</summary>
     public int FrameRate { get; set; } = 60;
 
+    /// <summary>
+    /// Frames per second while only endless looping decorations move (a pointing hand, a pulsing button)
+    /// and the player has not acted for a moment: under a software rasteriser every presented frame costs
+    /// a share of a core, and such loops look the same at half the rate. Anything else that moves, and any
+    /// input, brings <see cref="FrameRate"/> back at once. QUANDIAN_DECORATION_FPS overrides it (to compare).
+    /// </summary>
+    public int DecorationFrameRate { get; set; } = DefaultDecorationFrameRate();
+
+    private static int DefaultDecorationFrameRate() =>
+        int.TryParse(Environment.GetEnvironmentVariable("QUANDIAN_DECORATION_FPS"), out var fps) && fps > 0 ? fps : 30;
+
     /// <summary>Prints "first-frame" on stdout after the first picture reached the window (tests wait for it).</summary>
     public bool AnnounceFirstFrame { get; set; } = true;
 }

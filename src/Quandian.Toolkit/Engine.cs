@@ -31,6 +31,13 @@ public static class Engine
     /// <summary>Seconds until the UI layer needs a frame: queued input, animation, timers (set by the UI layer).</summary>
     internal static Func<double>? UiDue { get; set; }
 
+    /// <summary>
+    /// Seconds until the UI layer needs a frame for anything but its endless decorations (an endlessly
+    /// looping transition or movie clip that shows): queued or recent input, a tween, a one-off animation,
+    /// timers (set by the UI layer).
+    /// </summary>
+    internal static Func<double>? UiDueBesideDecorations { get; set; }
+
     /// <summary>Whether something the UI shows animates, so that every frame must be drawn (set by the UI layer).</summary>
     internal static Func<bool>? UiAnimating { get; set; }
 
@@ -111,14 +118,27 @@ public static class Engine
     /// <see cref="double.PositiveInfinity"/> when nothing is due at all. A host may sleep this long (or
     /// until input arrives) without changing any of the game's timings: nothing happens in the frames it skips.
     /// </summary>
-    public static double SecondsUntilDue()
+    public static double SecondsUntilDue() => SecondsUntil(UiDue);
+
+    /// <summary>
+    /// Like <see cref="SecondsUntilDue"/>, but an endless looping decoration that shows (a transition played
+    /// with no end, a looping movie clip) is not counted as due: while this is above 0 and
+    /// <see cref="SecondsUntilDue"/> is 0, only such decorations move, and a host may sample them at a lower
+    /// frame rate (their positions follow the frame clock, so they stay the same at any given time), as long
+    /// as it ticks again no later than this. Input in the last <see cref="UI.Stage.FullRateAfterInput"/>
+    /// seconds, a tween, a one-off transition or clip, a behaviour that ticks every frame or a redraw request
+    /// make it 0.
+    /// </summary>
+    public static double SecondsUntilDueBesideDecorations() => SecondsUntil(UiDueBesideDecorations ?? UiDue);
+
+    private static double SecondsUntil(Func<double>? uiDue)
     {
         if (Context.Redraw || Pending.Count > 0 || ToDestroy.Count > 0)
         {
             return 0;
         }
 
-        var due = UiDue?.Invoke() ?? double.PositiveInfinity;
+        var due = uiDue?.Invoke() ?? double.PositiveInfinity;
         due = Math.Min(due, Routine.SecondsUntilDue());
         due = Math.Min(due, DelayedCall.SecondsUntilDue());
         for (var i = 0; i < Behaviours.Count && due > 0; i++)

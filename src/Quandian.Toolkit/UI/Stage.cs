@@ -127,6 +127,17 @@ public sealed class Stage
     /// <summary>Input waits for the next frame's dispatch.</summary>
     public bool HasQueuedInput => _queue.Count > 0;
 
+    /// <summary>
+    /// Seconds of frame time for which input keeps every frame at the host's full rate, even while only
+    /// looping decorations move: a player who is pointing or typing sees every frame.
+    /// </summary>
+    public const double FullRateAfterInput = 0.5;
+
+    private double _lastInputAt = double.NegativeInfinity;
+
+    /// <summary>Seconds of frame time since input was last dispatched (infinity before any).</summary>
+    public double SecondsSinceInput => Engine.TimeSinceStartup - _lastInputAt;
+
     /// <summary>The topmost touchable object at a stage point, or null.</summary>
     public UIObject? HitTest(Vector2 stagePoint)
     {
@@ -141,6 +152,11 @@ public sealed class Stage
 
     internal void DispatchQueued()
     {
+        if (_queue.Count > 0)
+        {
+            _lastInputAt = Engine.TimeSinceStartup;
+        }
+
         while (_queue.Count > 0)
         {
             var input = _queue.Dequeue();

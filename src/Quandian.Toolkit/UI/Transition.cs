@@ -122,6 +122,9 @@ public sealed class Transition
         return false;
     }
 
+    /// <summary>Plays and loops without end (no completion will come).</summary>
+    internal bool Endless => playing && _timesLeft < 0;
+
     /// <summary>Seconds of play until this cycle ends (its completion or restart), counting the delay left; infinity for an endless loop.</summary>
     internal double SecondsUntilCycleEnds =>
         !playing ? double.PositiveInfinity
@@ -163,7 +166,12 @@ public sealed class Transition
 
         if (_timesLeft < 0 || --_timesLeft > 0)
         {
+            // The time past the loop's end belongs to the next loop: each loop lasts its authored length
+            // whatever the frame rate, so the picture at a given moment does not depend on how often it
+            // is sampled. (This frame still shows the loop's end; the next one continues from there.)
+            var over = TotalDuration > 0 ? (_elapsed - TotalDuration) % TotalDuration : 0;
             Restart();
+            _elapsed = Math.Max(0, over);
             return;
         }
 

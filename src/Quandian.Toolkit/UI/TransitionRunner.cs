@@ -44,6 +44,31 @@ internal static class TransitionRunner
         return due;
     }
 
+    /// <summary>
+    /// The same, with a shown transition that loops without end counted as a decoration: it needs frames,
+    /// but not at any one rate.
+    /// </summary>
+    public static double SecondsUntilDueBesideEndless()
+    {
+        var due = double.PositiveInfinity;
+        foreach (var t in Playing)
+        {
+            if (t.Endless)
+            {
+                continue;   // shown or not, an endless loop has no moment of its own that is due
+            }
+
+            if (t.AffectsShown())
+            {
+                return 0;
+            }
+
+            due = Math.Min(due, t.SecondsUntilCycleEnds);
+        }
+
+        return due;
+    }
+
     public static void Add(Transition t)
     {
         if (!Playing.Contains(t))

@@ -52,6 +52,23 @@ public sealed class UIMovieClip : UIObject
         }
     }
 
+    /// <summary>A clip that stops at its last frame plays and shows (a looping one is a decoration).</summary>
+    internal static bool AnyPlayingOnce
+    {
+        get
+        {
+            foreach (var w in Clips)
+            {
+                if (w.TryGetTarget(out var c) && c.playing && !c.loop && c.Frames.Count > 1 && c.VisibleOnStage)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     internal static void UpdateAll(float dt)
     {
         if (Clips.Count == 0)

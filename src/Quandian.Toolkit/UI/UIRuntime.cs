@@ -50,6 +50,16 @@ public static class UIRuntime
 
             return Math.Min(Timers.inst.SecondsUntilDue(), TransitionRunner.SecondsUntilDue());
         };
+        Engine.UiDueBesideDecorations = () =>
+        {
+            var stage = Stage.inst;
+            if (stage.HasQueuedInput || stage.SecondsSinceInput < Stage.FullRateAfterInput || Tweener.Running || UIMovieClip.AnyPlayingOnce)
+            {
+                return 0;
+            }
+
+            return Math.Min(Timers.inst.SecondsUntilDue(), TransitionRunner.SecondsUntilDueBesideEndless());
+        };
     }
 
     /// <summary>Fresh UI state: a new root and stage, no timers, transitions or packages (tests).</summary>
