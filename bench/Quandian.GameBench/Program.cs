@@ -178,6 +178,7 @@ internal static class Program
             }
             var perPhase = new Dictionary<string, (List<double> Median, List<double> P95, List<double> Max, List<int> Count)>();
             var peaks = new List<double>();
+            var bareRefs = new List<(int Quads, double Plain, double PlainP95, double Clipped, double ClippedP95)>();
             var playSeconds = new List<double>();
             for (int i = 0; i < runs; i++)
             {
@@ -189,6 +190,12 @@ internal static class Program
                 peaks.Add(ProcFs.StatusMb(run.Pid, "VmHWM"));
                 run.Stop();
                 run.Poll();
+                // The bare reference of this run's ring frame: its visible quads drawn by a plain SpriteBatch on the same display.
+                if (run.DrawList is { } list && BareDrawList(display, list) is { } bare)
+                {
+                    bareRefs.Add(bare);
+                    Console.Error.WriteLine($"gamebench: bare SpriteBatch of the ring frame's {bare.Quads} quads ({run.DrawListCounts}): plain {F(bare.Plain)} ms (95th {F(bare.PlainP95)}), clipped {F(bare.Clipped)} ms (95th {F(bare.ClippedP95)})");
+                }
                 foreach (var phase in new[] { "ring", "typing", "level", "menu", "levels", "reward" })
                 {
                     // Drawn frames only: a frame that was not drawn costs only its tick.
@@ -221,6 +228,13 @@ internal static class Program
                 yield return $"| main-thread CPU per drawn frame (engine tick + UI draw), {label}: median of each run ({runs} runs, {s.Count.Sum()} frames) | {Spread(s.Median, "ms")} | {target} |";
                 yield return $"| same, 95th percentile / worst frame of each run | {Spread(s.P95, "ms")} / {Spread(s.Max, "ms")} | — |";
             }
+            if (bareRefs.Count > 0 && perPhase.TryGetValue("ring", out var ring))
+            {
+                var plain = bareRefs.Select(b => b.Plain).ToList();
+                var ratios = ring.Median.Zip(plain, (g, b) => g / b).ToList();
+                yield return $"| bare SpriteBatch drawing the ring frame's visible quads ({bareRefs[0].Quads} quads, one texture), same runs: one batch / a batch per clip | {Spread(plain, "ms")} / {Spread(bareRefs.Select(b => b.Clipped).ToList(), "ms")} | — |";
+                yield return $"| level screen while the ring fills ÷ that bare frame (one batch), run by run | {Spread(ratios, "×")} | ≤ 1.5× |";
+            }
             yield return $"| peak memory (VmHWM) over a scripted run through {levels} levels and their reward rounds, warm cache ({runs} runs, ~{F(Median(playSeconds), "F0")} s each) | {Spread(peaks, "MB", "F0")} | < 300 MB |";
             yield return $"| same, the first run on an empty cache (every picture rasterised) | {F(coldPeak, "F0")} MB | < 300 MB |";
         }
@@ -228,6 +242,31 @@ internal static class Program
         {
             DeleteQuietly(cache);
         }
+    }
+
+    /// <summary>Runs the bare reference window over a frame log's draw list: per-frame main-thread CPU, one batch and a batch per clip.</summary>
+    private static (int Quads, double Plain, double PlainP95, double Clipped, double ClippedP95)? BareDrawList(string display, string list)
+    {
+        var psi = new ProcessStartInfo(BenchExe) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add("drawlist");
+        psi.ArgumentList.Add(list);
+        psi.ArgumentList.Add("--frames");
+        psi.ArgumentList.Add("600");
+        psi.Environment["DISPLAY"] = display;
+        psi.Environment["SDL_AUDIODRIVER"] = "dummy";
+        using var p = Process.Start(psi)!;
+        _ = p.StandardError.ReadToEndAsync();
+        string? line, result = null;
+        while ((line = p.StandardOutput.ReadLine()) is not null)
+            if (line.StartsWith("drawlist ", StringComparison.Ordinal))
+                result = line;
+        if (!p.WaitForExit(60_000))
+            p.Kill(entireProcessTree: true);
+        if (result is null)
+            return null;
+        var f = result.Split(' ');
+        double D(int i) => double.Parse(f[i], CultureInfo.InvariantCulture);
+        return (int.Parse(f[1], CultureInfo.InvariantCulture), D(2), D(3), D(4), D(5));
     }
 
     private static IEnumerable<string> Idle(string display, int runs, int seconds)
