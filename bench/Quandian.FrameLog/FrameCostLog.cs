@@ -19,9 +19,9 @@ namespace Quandian.FrameLog;
 /// </summary>
 /// <remarks>
 /// Line formats (times in ms since the log opened, CPU in µs, points in window pixels):
-/// <c>f T TICK DRAW PHASE RECORD KB GCS</c> (DRAW is - on a frame that was not drawn; RECORD: the part of TICK spent
+/// <c>f T TICK DRAW PHASE RECORD KB GCS CALLS</c> (DRAW is - on a frame that was not drawn; RECORD: the part of TICK spent
 /// deciding whether to draw, recording the frame's drawing and comparing it; KB allocated on the main thread; GCS
-/// collections that ran), <c>next X Y WHAT</c>, <c>none WHY</c>,
+/// collections that ran; the UI's draw calls of the frame's last batch, the kept picture's copy not counted), <c>next X Y WHAT</c>, <c>none WHY</c>,
 /// <c>won N</c> (levels won so far), <c>lat MS</c> (input arrival to the present of the frame that answered it). PHASE is splash, menu, levels, typing, ring, level, panel, reward or other.
 /// </remarks>
 internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowScene, IDisposable
@@ -30,6 +30,7 @@ internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowSce
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private long _tickUs;
     private long _recordUs;
+    private int _drawCalls;
     private long _allocStart;
     private int _gcStart;
     private long _drawUs = -1;
@@ -89,6 +90,7 @@ internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowSce
         long t0 = ThreadCpuNs();
         inner.Draw(context);
         _drawUs = (ThreadCpuNs() - t0) / 1000;
+        _drawCalls = context.Batch.DrawCalls;
     }
 
     /// <summary>Writes the frame that the last tick began (its draw, if any, has happened by the next tick).</summary>
@@ -100,7 +102,7 @@ internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowSce
         long now = _clock.ElapsedMilliseconds;
         var phase = Phase();
         _out.Write(string.Create(CultureInfo.InvariantCulture,
-            $"f {now} {_tickUs} {(_drawUs < 0 ? "-" : _drawUs.ToString(CultureInfo.InvariantCulture))} {phase} {_recordUs} {(GC.GetAllocatedBytesForCurrentThread() - _allocStart) / 1024} {GC.CollectionCount(0) - _gcStart}\n"));
+            $"f {now} {_tickUs} {(_drawUs < 0 ? "-" : _drawUs.ToString(CultureInfo.InvariantCulture))} {phase} {_recordUs} {(GC.GetAllocatedBytesForCurrentThread() - _allocStart) / 1024} {GC.CollectionCount(0) - _gcStart} {(_drawUs < 0 ? 0 : _drawCalls)}\n"));
         Observe(phase);
         if (phase == "ring" && ++_ringFrames == 12)
             DumpDrawList();
