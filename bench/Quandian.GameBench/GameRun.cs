@@ -99,11 +99,12 @@ internal sealed class GameRun : IDisposable
     public void PressAndSlideOff(int x, int y, int count) => Xdotool.PressAndSlideOff(_display, _window ??= FindWindow(), x, y, count);
 
     /// <param name="soundDrivers">OpenAL's driver list: "null" plays into nothing (the mixer runs), "none" leaves the game without a sound device.</param>
-    public GameRun(string display, string cacheDir, bool benchLog, string soundDrivers = "null")
+    /// <param name="exe">the executable to start (default: <see cref="DesktopExe"/>).</param>
+    public GameRun(string display, string cacheDir, bool benchLog, string soundDrivers = "null", string? exe = null)
     {
         _display = display;
         _dataDir = Directory.CreateTempSubdirectory("quandian-gamebench-data-").FullName;
-        var psi = new ProcessStartInfo(DesktopExe) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        var psi = new ProcessStartInfo(exe ?? DesktopExe) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(_dataDir);
         if (benchLog)

@@ -17,6 +17,8 @@ namespace Quandian.GameBench;
 ///                                 whole-process CPU (and the main thread's) and input-to-presented-frame delay
 ///   loops [--runs N] [--seconds S] CPU while a screen waits with only a small looping animation: level 1's
 ///                                 teaching hand, the win panel, the reward round before its first tap
+///   opening [--runs N]            the frame that opens level 1 (its engine tick and draw on the main thread), with
+///                                 the shipped 20 levels of content and with 200 (the 20 repeated), run in turns
 ///   all                           everything
 ///   smoke                         one short run of each, to check the harness works
 /// </summary>
@@ -42,6 +44,8 @@ internal static class Program
             rows.AddRange(Idle(x.Name, smoke ? 1 : Opt("--runs", 3), smoke ? 5 : Opt("--seconds", 60)));
         if (mode is "still" or "all" or "smoke")
             rows.AddRange(Still(x.Name, smoke ? 5 : Opt("--seconds", 60)));
+        if (mode is "opening" or "all" or "smoke")
+            rows.AddRange(Opening(x.Name, smoke ? 1 : Opt("--runs", 5)));
         if (mode is "loops" or "all" or "smoke")
             rows.AddRange(Loops(x.Name, smoke ? 1 : Opt("--runs", 3), smoke ? 3 : Opt("--seconds", 20)));
         Console.WriteLine();
@@ -242,6 +246,80 @@ internal static class Program
         {
             DeleteQuietly(cache);
         }
+    }
+
+    /// <summary>
+    /// The frame that opens a level, with 20 and with 200 levels of content: the measured game's folder copied with
+    /// its level content made 200 levels long (the 20 repeated, numbered on), then, in turns, a new player of each
+    /// clicks start and level 1; the figure is the main-thread CPU (tick + draw) of the frame whose tick built the
+    /// level screen, and the worst frame of the two seconds after it.
+    /// </summary>
+    private static IEnumerable<string> Opening(string display, int runs)
+    {
+        var cache = NewCache();
+        var copy = Directory.CreateTempSubdirectory("quandian-gamebench-200-").FullName;
+        try
+        {
+            var exe200 = WithLevels(copy, 200);
+            // the level's pictures go into the art cache first, so that every measured opening finds them there
+            using (var warmup = new GameRun(display, cache, benchLog: true))
+            {
+                warmup.WaitForStdout("menu-interactive", TimeSpan.FromSeconds(60));
+                warmup.ClickNextUntil("teach-close", TimeSpan.FromSeconds(30));
+            }
+            var open = new Dictionary<int, List<double>> { [20] = [], [200] = [] };
+            var after = new Dictionary<int, List<double>> { [20] = [], [200] = [] };
+            for (int i = 0; i < runs; i++)
+            {
+                foreach (var (levels, exe) in new[] { (20, GameRun.DesktopExe), (200, exe200) })
+                {
+                    using var run = new GameRun(display, cache, benchLog: true, exe: exe);
+                    run.WaitForStdout("menu-interactive", TimeSpan.FromSeconds(60));
+                    run.ClickNextUntil("teach-close", TimeSpan.FromSeconds(30));
+                    Wait.Pause(TimeSpan.FromSeconds(2));
+                    run.Poll();
+                    var frames = run.Frames;
+                    int at = frames.FindIndex(1, f => f.Phase is "typing" or "ring" or "level" or "panel");
+                    if (at < 1 || frames[at - 1].Phase != "levels")
+                        throw new InvalidOperationException("no frame opened the level from the level list");
+                    var f = frames[at];
+                    open[levels].Add((f.TickUs + Math.Max(0, f.DrawUs)) / 1000.0);
+                    after[levels].Add(frames.Skip(at + 1).Where(g => g.Ms - f.Ms <= 2000).Select(g => (g.TickUs + Math.Max(0, g.DrawUs)) / 1000.0).DefaultIfEmpty(0).Max());
+                    Console.Error.WriteLine($"gamebench: opening run {i + 1}, {levels} levels: {F(open[levels][^1])} ms (tick {F(f.TickUs / 1000.0)}, draw {F(Math.Max(0, f.DrawUs) / 1000.0)}), worst frame after it {F(after[levels][^1])} ms");
+                }
+            }
+            foreach (var levels in new[] { 20, 200 })
+                yield return $"| main-thread CPU of the frame that opens level 1 (tick + draw), {levels} levels of content ({runs} runs) | {Spread(open[levels], "ms")}; worst frame in the 2 s after it {Spread(after[levels], "ms")} | the same at 20 and 200 |";
+        }
+        finally
+        {
+            DeleteQuietly(cache);
+            DeleteQuietly(copy);
+        }
+    }
+
+    /// <summary>Copies the measured game's folder into <paramref name="folder"/> with <paramref name="count"/> levels of content; returns the copy's executable.</summary>
+    private static string WithLevels(string folder, int count)
+    {
+        var source = Path.GetDirectoryName(Path.GetFullPath(GameRun.DesktopExe))!;
+        foreach (var dir in Directory.EnumerateDirectories(source, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(folder, Path.GetRelativePath(source, dir)));
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(folder, Path.GetRelativePath(source, file)));
+        var content = Path.Combine(folder, "assets", "DataAssets", "LevelData.json");
+        var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(content))!;
+        var levels = root["dataArray"]!.AsArray();
+        var authored = levels.Select(l => l!.ToJsonString()).ToList();
+        levels.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            var level = System.Text.Json.Nodes.JsonNode.Parse(authored[i % authored.Count])!;
+            level["Level"] = i + 1;
+            levels.Add(level);
+        }
+        File.WriteAllText(content, root.ToJsonString());
+        var exe = Path.Combine(folder, Path.GetFileName(GameRun.DesktopExe));
+        return exe;
     }
 
     /// <summary>Runs the bare reference window over a frame log's draw list: per-frame main-thread CPU, one batch and a batch per clip.</summary>
