@@ -183,6 +183,7 @@ internal static class Program
             var perPhase = new Dictionary<string, (List<double> Median, List<double> P95, List<double> Max, List<int> Count)>();
             var peaks = new List<double>();
             var bareRefs = new List<(int Quads, double Plain, double PlainP95, double Clipped, double ClippedP95)>();
+            var worstAfterFirst = new Dictionary<string, double[]>();
             var playSeconds = new List<double>();
             for (int i = 0; i < runs; i++)
             {
@@ -199,6 +200,19 @@ internal static class Program
                 {
                     bareRefs.Add(bare);
                     Console.Error.WriteLine($"gamebench: bare SpriteBatch of the ring frame's {bare.Quads} quads ({run.DrawListCounts}): plain {F(bare.Plain)} ms (95th {F(bare.PlainP95)}), clipped {F(bare.Clipped)} ms (95th {F(bare.ClippedP95)})");
+                }
+                // The worst frame of each phase once a screen is up: the first frame of each screen (the one whose
+                // tick builds it or turns to its page) is left out, as are frames of the splash.
+                static string Screen(string phase) => phase is "typing" or "ring" or "level" or "panel" ? "level" : phase;
+                for (int k = 1; k < run.Frames.Count; k++)
+                {
+                    var fr = run.Frames[k];
+                    if (Screen(fr.Phase) != Screen(run.Frames[k - 1].Phase) || fr.Phase == "splash")
+                        continue;
+                    var ms = (fr.TickUs + Math.Max(0, fr.DrawUs)) / 1000.0;
+                    if (!worstAfterFirst.TryGetValue(fr.Phase, out var w))
+                        worstAfterFirst[fr.Phase] = w = new double[runs];
+                    w[i] = Math.Max(w[i], ms);
                 }
                 foreach (var phase in new[] { "ring", "typing", "level", "menu", "levels", "reward" })
                 {
@@ -232,6 +246,8 @@ internal static class Program
                 yield return $"| main-thread CPU per drawn frame (engine tick + UI draw), {label}: median of each run ({runs} runs, {s.Count.Sum()} frames) | {Spread(s.Median, "ms")} | {target} |";
                 yield return $"| same, 95th percentile / worst frame of each run | {Spread(s.P95, "ms")} / {Spread(s.Max, "ms")} | — |";
             }
+            foreach (var (phase, worst) in worstAfterFirst.OrderBy(kv => kv.Key))
+                yield return $"| worst frame after the first frame of its screen, {phase} (worst of each run, {runs} runs) | {Spread([.. worst], "ms")} | ≤ 16.7 ms |";
             if (bareRefs.Count > 0 && perPhase.TryGetValue("ring", out var ring))
             {
                 var plain = bareRefs.Select(b => b.Plain).ToList();
