@@ -19,9 +19,10 @@ namespace Quandian.FrameLog;
 /// </summary>
 /// <remarks>
 /// Line formats (times in ms since the log opened, CPU in µs, points in window pixels):
-/// <c>f T TICK DRAW PHASE RECORD KB GCS CALLS</c> (DRAW is - on a frame that was not drawn; RECORD: the part of TICK spent
+/// <c>f T TICK DRAW PHASE RECORD KB GCS CALLS TEX GEN2</c> (DRAW is - on a frame that was not drawn; RECORD: the part of TICK spent
 /// deciding whether to draw, recording the frame's drawing and comparing it; KB allocated on the main thread; GCS
-/// collections that ran; the UI's draw calls of the frame's last batch, the kept picture's copy not counted), <c>next X Y WHAT</c>, <c>none WHY</c>,
+/// collections that ran; the UI's draw calls of the frame's last batch, the kept picture's copy not counted; pictures
+/// loaded; full collections that ran), <c>next X Y WHAT</c>, <c>none WHY</c>,
 /// <c>won N</c> (levels won so far), <c>lat MS</c> (input arrival to the present of the frame that answered it). PHASE is splash, menu, levels, typing, ring, level, panel, reward or other.
 /// </remarks>
 internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowScene, IDisposable
@@ -31,6 +32,11 @@ internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowSce
     private long _tickUs;
     private long _recordUs;
     private int _drawCalls;
+    private int _texturesAtStart;
+    private int _gen2Start;
+
+    /// <summary>Pictures loaded so far (read from the art cache or rasterised), when the scene is the game's.</summary>
+    private int Textures => (inner as ToolkitScene)?.Textures?.Count ?? 0;
     private long _allocStart;
     private int _gcStart;
     private long _drawUs = -1;
@@ -59,6 +65,8 @@ internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowSce
         EndFrame();
         _allocStart = GC.GetAllocatedBytesForCurrentThread();
         _gcStart = GC.CollectionCount(0);
+        _texturesAtStart = Textures;
+        _gen2Start = GC.CollectionCount(2);
         long t0 = ThreadCpuNs();
         inner.Tick(deltaTime);
         _tickUs = (ThreadCpuNs() - t0) / 1000;
@@ -102,7 +110,7 @@ internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowSce
         long now = _clock.ElapsedMilliseconds;
         var phase = Phase();
         _out.Write(string.Create(CultureInfo.InvariantCulture,
-            $"f {now} {_tickUs} {(_drawUs < 0 ? "-" : _drawUs.ToString(CultureInfo.InvariantCulture))} {phase} {_recordUs} {(GC.GetAllocatedBytesForCurrentThread() - _allocStart) / 1024} {GC.CollectionCount(0) - _gcStart} {(_drawUs < 0 ? 0 : _drawCalls)}\n"));
+            $"f {now} {_tickUs} {(_drawUs < 0 ? "-" : _drawUs.ToString(CultureInfo.InvariantCulture))} {phase} {_recordUs} {(GC.GetAllocatedBytesForCurrentThread() - _allocStart) / 1024} {GC.CollectionCount(0) - _gcStart} {(_drawUs < 0 ? 0 : _drawCalls)} {Textures - _texturesAtStart} {GC.CollectionCount(2) - _gen2Start}\n"));
         Observe(phase);
         if (phase == "ring" && ++_ringFrames == 12)
             DumpDrawList();
