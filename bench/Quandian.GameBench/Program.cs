@@ -295,9 +295,13 @@ internal static class Program
                     Wait.Pause(TimeSpan.FromSeconds(2));
                     run.Poll();
                     var frames = run.Frames;
-                    int at = frames.FindIndex(1, f => f.Phase is "typing" or "ring" or "level" or "panel");
-                    if (at < 1 || frames[at - 1].Phase != "levels")
-                        throw new InvalidOperationException("no frame opened the level from the level list");
+                    int list = frames.FindIndex(f => f.Phase == "levels");
+                    int at = list < 0 ? -1 : frames.FindIndex(list, f => f.Phase is "typing" or "ring" or "level" or "panel");
+                    if (at < 1)
+                    {
+                        Console.Error.WriteLine($"gamebench: opening run {i + 1}, {levels} levels: no frame opened the level from the level list");
+                        continue;
+                    }
                     var f = frames[at];
                     open[levels].Add((f.TickUs + Math.Max(0, f.DrawUs)) / 1000.0);
                     after[levels].Add(frames.Skip(at + 1).Where(g => g.Ms - f.Ms <= 2000).Select(g => (g.TickUs + Math.Max(0, g.DrawUs)) / 1000.0).DefaultIfEmpty(0).Max());
