@@ -308,7 +308,7 @@ internal static class Program
                     Console.Error.WriteLine($"gamebench: opening run {i + 1}, {levels} levels: {F(open[levels][^1])} ms (tick {F(f.TickUs / 1000.0)}, draw {F(Math.Max(0, f.DrawUs) / 1000.0)}), worst frame after it {F(after[levels][^1])} ms");
                 }
             }
-            foreach (var levels in new[] { 20, 200 })
+            foreach (var levels in new[] { 20, 200 }.Where(l => open[l].Count > 0))
                 yield return $"| main-thread CPU of the frame that opens level 1 (tick + draw), {levels} levels of content ({runs} runs) | {Spread(open[levels], "ms")}; worst frame in the 2 s after it {Spread(after[levels], "ms")} | the same at 20 and 200 |";
         }
         finally
