@@ -13,6 +13,7 @@ namespace Quandian.Bench;
 ///   idle [--seconds S]     CPU of a still screen (the window test scene and the game's menu)
 ///   capture [--runs N]     one screen poll of the window tests: in process (XGetImage) vs import + identify + convert
 ///   all                    everything, printed as a Markdown table
+///   drawlist FILE [--frames N]  the bare reference of a game frame: draws a frame log's draw list with plain SpriteBatch
 ///   --smoke                a few frames of tree, to check the harness runs
 /// </summary>
 internal static class Program
@@ -36,6 +37,10 @@ internal static class Program
                 return 0;
             case "bare-still":
                 using (var w = new StillBareWindow())
+                    w.Run();
+                return 0;
+            case "drawlist" when args.Length > 1:
+                using (var w = new DrawListWindow(args[1], Opt("--frames", 600)))
                     w.Run();
                 return 0;
             case "tree-inproc":

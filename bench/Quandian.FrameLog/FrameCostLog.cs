@@ -19,7 +19,10 @@ namespace Quandian.FrameLog;
 /// </summary>
 /// <remarks>
 /// Line formats (times in ms since the log opened, CPU in µs, points in window pixels):
-/// <c>f T TICK DRAW PHASE</c> (DRAW is - on a frame that was not drawn), <c>next X Y WHAT</c>, <c>none WHY</c>,
+/// <c>f T TICK DRAW PHASE RECORD KB GCS CALLS TEX GEN2</c> (DRAW is - on a frame that was not drawn; RECORD: the part of TICK spent
+/// deciding whether to draw, recording the frame's drawing and comparing it; KB allocated on the main thread; GCS
+/// collections that ran; the UI's draw calls of the frame's last batch, the kept picture's copy not counted; pictures
+/// loaded; full collections that ran), <c>next X Y WHAT</c>, <c>none WHY</c>,
 /// <c>won N</c> (levels won so far), <c>lat MS</c> (input arrival to the present of the frame that answered it). PHASE is splash, menu, levels, typing, ring, level, panel, reward or other.
 /// </remarks>
 internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowScene, IDisposable
@@ -27,12 +30,26 @@ internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowSce
     private readonly StreamWriter _out = new(path, append: false) { AutoFlush = false };
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private long _tickUs;
+    private long _recordUs;
+    private int _drawCalls;
+    private int _texturesAtStart;
+    private int _gen2Start;
+
+    /// <summary>Pictures loaded so far (read from the art cache or rasterised), when the scene is the game's.</summary>
+    private int Textures => (inner as ToolkitScene)?.Textures?.Count ?? 0;
+    private long _allocStart;
+    private int _gcStart;
     private long _drawUs = -1;
     private bool _pendingFrame;
     private bool _announced;
     private string _next = "";
     private int _won = -1;
     private long _lastFlushMs;
+    private readonly string _drawListPath = path + ".drawlist";
+    private int _ringFrames;
+    private float _scale = 1;
+    private XnaVector2 _offset;
+    private int _windowWidth = 540, _windowHeight = 960;
 
     public void Load(BackendContext context) => inner.Load(context);
 
@@ -46,9 +63,14 @@ internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowSce
     public void Tick(float deltaTime)
     {
         EndFrame();
+        _allocStart = GC.GetAllocatedBytesForCurrentThread();
+        _gcStart = GC.CollectionCount(0);
+        _texturesAtStart = Textures;
+        _gen2Start = GC.CollectionCount(2);
         long t0 = ThreadCpuNs();
         inner.Tick(deltaTime);
         _tickUs = (ThreadCpuNs() - t0) / 1000;
+        _recordUs = 0;
         _drawUs = -1;
         _pendingFrame = true;
     }
@@ -60,7 +82,9 @@ internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowSce
             // the scene may record the frame's drawing here to see whether any pixel would change: part of the tick
             long t0 = ThreadCpuNs();
             bool needed = inner.NeedsRedraw;
-            _tickUs += (ThreadCpuNs() - t0) / 1000;
+            long us = (ThreadCpuNs() - t0) / 1000;
+            _tickUs += us;
+            _recordUs += us;
             return needed;
         }
     }
@@ -76,6 +100,7 @@ internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowSce
         long t0 = ThreadCpuNs();
         inner.Draw(context);
         _drawUs = (ThreadCpuNs() - t0) / 1000;
+        _drawCalls = context.Batch.DrawCalls;
     }
 
     /// <summary>Writes the frame that the last tick began (its draw, if any, has happened by the next tick).</summary>
@@ -87,8 +112,10 @@ internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowSce
         long now = _clock.ElapsedMilliseconds;
         var phase = Phase();
         _out.Write(string.Create(CultureInfo.InvariantCulture,
-            $"f {now} {_tickUs} {(_drawUs < 0 ? "-" : _drawUs.ToString(CultureInfo.InvariantCulture))} {phase}\n"));
+            $"f {now} {_tickUs} {(_drawUs < 0 ? "-" : _drawUs.ToString(CultureInfo.InvariantCulture))} {phase} {_recordUs} {(GC.GetAllocatedBytesForCurrentThread() - _allocStart) / 1024} {GC.CollectionCount(0) - _gcStart} {(_drawUs < 0 ? 0 : _drawCalls)} {Textures - _texturesAtStart} {GC.CollectionCount(2) - _gen2Start}\n"));
         Observe(phase);
+        if (phase == "ring" && ++_ringFrames == 12)
+            DumpDrawList();
         if (now - _lastFlushMs >= 200)
         {
             _out.Flush();
@@ -239,8 +266,23 @@ internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowSce
         return false;
     }
 
-    public void Resized(float scale, XnaVector2 offsetPx, int windowWidth, int windowHeight) =>
+    public void Resized(float scale, XnaVector2 offsetPx, int windowWidth, int windowHeight)
+    {
+        (_scale, _offset, _windowWidth, _windowHeight) = (scale, offsetPx, windowWidth, windowHeight);
         inner.Resized(scale, offsetPx, windowWidth, windowHeight);
+    }
+
+    /// <summary>
+    /// Writes what one frame of the ring filling draws, as plain quads (<see cref="DrawListDump"/>), beside the log:
+    /// the bare reference window draws the same quads. A <c>drawlist</c> line in the log gives the counts.
+    /// </summary>
+    private void DumpDrawList()
+    {
+        var dump = new DrawListDump(_scale, new Vector2(_offset.X, _offset.Y), _windowWidth, _windowHeight);
+        UIRuntime.Draw(dump);
+        dump.Save(_drawListPath);
+        _out.Write(string.Create(CultureInfo.InvariantCulture, $"drawlist {dump.Quads} {dump.TextQuads} {dump.Clips}\n"));
+    }
 
     public void PointerMove(XnaVector2 px) => inner.PointerMove(px);
     public void PointerDown(XnaVector2 px) => inner.PointerDown(px);

@@ -45,6 +45,23 @@ internal sealed class GameRun : IDisposable
 
     public int Pid => _process.Id;
 
+    /// <summary>A copy of the draw list the frame log wrote of a ring frame (kept past the run), or null.</summary>
+    public string? DrawList
+    {
+        get
+        {
+            var source = _logPath + ".drawlist";
+            if (_logPath is null || !File.Exists(source))
+                return null;
+            var copy = Path.Combine(Path.GetTempPath(), $"quandian-gamebench-{Pid}.drawlist");
+            File.Copy(source, copy, overwrite: true);
+            return copy;
+        }
+    }
+
+    /// <summary>The frame log's counts of that draw list: quads, text quads, clips pushed.</summary>
+    public string DrawListCounts { get; private set; } = "";
+
     /// <summary>Milliseconds from an input's arrival to the present of the frame that answered it, one per answered input.</summary>
     public List<double> Latencies { get; } = new();
 
@@ -82,11 +99,12 @@ internal sealed class GameRun : IDisposable
     public void PressAndSlideOff(int x, int y, int count) => Xdotool.PressAndSlideOff(_display, _window ??= FindWindow(), x, y, count);
 
     /// <param name="soundDrivers">OpenAL's driver list: "null" plays into nothing (the mixer runs), "none" leaves the game without a sound device.</param>
-    public GameRun(string display, string cacheDir, bool benchLog, string soundDrivers = "null")
+    /// <param name="exe">the executable to start (default: <see cref="DesktopExe"/>).</param>
+    public GameRun(string display, string cacheDir, bool benchLog, string soundDrivers = "null", string? exe = null)
     {
         _display = display;
         _dataDir = Directory.CreateTempSubdirectory("quandian-gamebench-data-").FullName;
-        var psi = new ProcessStartInfo(DesktopExe) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        var psi = new ProcessStartInfo(exe ?? DesktopExe) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(_dataDir);
         if (benchLog)
@@ -163,6 +181,8 @@ internal sealed class GameRun : IDisposable
                 GcSummary = line;
             else if (line.StartsWith("lat ", StringComparison.Ordinal))
                 Latencies.Add(double.Parse(line[4..], CultureInfo.InvariantCulture));
+            else if (line.StartsWith("drawlist ", StringComparison.Ordinal))
+                DrawListCounts = line[9..];
             else if (line.StartsWith("won ", StringComparison.Ordinal))
                 Won = int.Parse(line[4..], CultureInfo.InvariantCulture);
         }
@@ -272,6 +292,12 @@ internal sealed class GameRun : IDisposable
     {
         Stop();
         _log?.Dispose();
+        // $QUANDIAN_GAMEBENCH_KEEP: a folder that keeps each run's whole frame log, to read the frames one by one
+        if (_logPath is not null && File.Exists(_logPath) && Environment.GetEnvironmentVariable("QUANDIAN_GAMEBENCH_KEEP") is { Length: > 0 } keep)
+        {
+            Directory.CreateDirectory(keep);
+            File.Copy(_logPath, Path.Combine(keep, $"frames-{_process.Id}.log"), overwrite: true);
+        }
         _process.Dispose();
         try
         {

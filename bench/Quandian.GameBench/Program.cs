@@ -17,6 +17,8 @@ namespace Quandian.GameBench;
 ///                                 whole-process CPU (and the main thread's) and input-to-presented-frame delay
 ///   loops [--runs N] [--seconds S] CPU while a screen waits with only a small looping animation: level 1's
 ///                                 teaching hand, the win panel, the reward round before its first tap
+///   opening [--runs N]            the frame that opens level 1 (its engine tick and draw on the main thread), with
+///                                 the shipped 20 levels of content and with 200 (the 20 repeated), run in turns
 ///   all                           everything
 ///   smoke                         one short run of each, to check the harness works
 /// </summary>
@@ -42,6 +44,8 @@ internal static class Program
             rows.AddRange(Idle(x.Name, smoke ? 1 : Opt("--runs", 3), smoke ? 5 : Opt("--seconds", 60)));
         if (mode is "still" or "all" or "smoke")
             rows.AddRange(Still(x.Name, smoke ? 5 : Opt("--seconds", 60)));
+        if (mode is "opening" or "all" or "smoke")
+            rows.AddRange(Opening(x.Name, smoke ? 1 : Opt("--runs", 5)));
         if (mode is "loops" or "all" or "smoke")
             rows.AddRange(Loops(x.Name, smoke ? 1 : Opt("--runs", 3), smoke ? 3 : Opt("--seconds", 20)));
         Console.WriteLine();
@@ -178,6 +182,8 @@ internal static class Program
             }
             var perPhase = new Dictionary<string, (List<double> Median, List<double> P95, List<double> Max, List<int> Count)>();
             var peaks = new List<double>();
+            var bareRefs = new List<(int Quads, double Plain, double PlainP95, double Clipped, double ClippedP95)>();
+            var worstAfterFirst = new Dictionary<string, double[]>();
             var playSeconds = new List<double>();
             for (int i = 0; i < runs; i++)
             {
@@ -189,6 +195,25 @@ internal static class Program
                 peaks.Add(ProcFs.StatusMb(run.Pid, "VmHWM"));
                 run.Stop();
                 run.Poll();
+                // The bare reference of this run's ring frame: its visible quads drawn by a plain SpriteBatch on the same display.
+                if (run.DrawList is { } list && BareDrawList(display, list) is { } bare)
+                {
+                    bareRefs.Add(bare);
+                    Console.Error.WriteLine($"gamebench: bare SpriteBatch of the ring frame's {bare.Quads} quads ({run.DrawListCounts}): plain {F(bare.Plain)} ms (95th {F(bare.PlainP95)}), clipped {F(bare.Clipped)} ms (95th {F(bare.ClippedP95)})");
+                }
+                // The worst frame of each phase once a screen is up: the first frame of each screen (the one whose
+                // tick builds it or turns to its page) is left out, as are frames of the splash.
+                static string Screen(string phase) => phase is "typing" or "ring" or "level" or "panel" ? "level" : phase;
+                for (int k = 1; k < run.Frames.Count; k++)
+                {
+                    var fr = run.Frames[k];
+                    if (Screen(fr.Phase) != Screen(run.Frames[k - 1].Phase) || fr.Phase == "splash")
+                        continue;
+                    var ms = (fr.TickUs + Math.Max(0, fr.DrawUs)) / 1000.0;
+                    if (!worstAfterFirst.TryGetValue(fr.Phase, out var w))
+                        worstAfterFirst[fr.Phase] = w = new double[runs];
+                    w[i] = Math.Max(w[i], ms);
+                }
                 foreach (var phase in new[] { "ring", "typing", "level", "menu", "levels", "reward" })
                 {
                     // Drawn frames only: a frame that was not drawn costs only its tick.
@@ -221,6 +246,15 @@ internal static class Program
                 yield return $"| main-thread CPU per drawn frame (engine tick + UI draw), {label}: median of each run ({runs} runs, {s.Count.Sum()} frames) | {Spread(s.Median, "ms")} | {target} |";
                 yield return $"| same, 95th percentile / worst frame of each run | {Spread(s.P95, "ms")} / {Spread(s.Max, "ms")} | — |";
             }
+            foreach (var (phase, worst) in worstAfterFirst.OrderBy(kv => kv.Key))
+                yield return $"| worst frame after the first frame of its screen, {phase} (worst of each run, {runs} runs) | {Spread([.. worst], "ms")} | ≤ 16.7 ms |";
+            if (bareRefs.Count > 0 && perPhase.TryGetValue("ring", out var ring))
+            {
+                var plain = bareRefs.Select(b => b.Plain).ToList();
+                var ratios = ring.Median.Zip(plain, (g, b) => g / b).ToList();
+                yield return $"| bare SpriteBatch drawing the ring frame's visible quads ({bareRefs[0].Quads} quads, one texture), same runs: one batch / a batch per clip | {Spread(plain, "ms")} / {Spread(bareRefs.Select(b => b.Clipped).ToList(), "ms")} | — |";
+                yield return $"| level screen while the ring fills ÷ that bare frame (one batch), run by run | {Spread(ratios, "×")} | ≤ 1.5× |";
+            }
             yield return $"| peak memory (VmHWM) over a scripted run through {levels} levels and their reward rounds, warm cache ({runs} runs, ~{F(Median(playSeconds), "F0")} s each) | {Spread(peaks, "MB", "F0")} | < 300 MB |";
             yield return $"| same, the first run on an empty cache (every picture rasterised) | {F(coldPeak, "F0")} MB | < 300 MB |";
         }
@@ -228,6 +262,109 @@ internal static class Program
         {
             DeleteQuietly(cache);
         }
+    }
+
+    /// <summary>
+    /// The frame that opens a level, with 20 and with 200 levels of content: the measured game's folder copied with
+    /// its level content made 200 levels long (the 20 repeated, numbered on), then, in turns, a new player of each
+    /// clicks start and level 1; the figure is the main-thread CPU (tick + draw) of the frame whose tick built the
+    /// level screen, and the worst frame of the two seconds after it.
+    /// </summary>
+    private static IEnumerable<string> Opening(string display, int runs)
+    {
+        var cache = NewCache();
+        var copy = Directory.CreateTempSubdirectory("quandian-gamebench-200-").FullName;
+        try
+        {
+            var exe200 = WithLevels(copy, 200);
+            // the level's pictures go into the art cache first, so that every measured opening finds them there
+            using (var warmup = new GameRun(display, cache, benchLog: true))
+            {
+                warmup.WaitForStdout("menu-interactive", TimeSpan.FromSeconds(60));
+                warmup.ClickNextUntil("teach-close", TimeSpan.FromSeconds(30));
+            }
+            var open = new Dictionary<int, List<double>> { [20] = [], [200] = [] };
+            var after = new Dictionary<int, List<double>> { [20] = [], [200] = [] };
+            for (int i = 0; i < runs; i++)
+            {
+                foreach (var (levels, exe) in new[] { (20, GameRun.DesktopExe), (200, exe200) })
+                {
+                    using var run = new GameRun(display, cache, benchLog: true, exe: exe);
+                    run.WaitForStdout("menu-interactive", TimeSpan.FromSeconds(60));
+                    run.ClickNextUntil("teach-close", TimeSpan.FromSeconds(30));
+                    Wait.Pause(TimeSpan.FromSeconds(2));
+                    run.Poll();
+                    var frames = run.Frames;
+                    int list = frames.FindIndex(f => f.Phase == "levels");
+                    int at = list < 0 ? -1 : frames.FindIndex(list, f => f.Phase is "typing" or "ring" or "level" or "panel");
+                    if (at < 1)
+                    {
+                        Console.Error.WriteLine($"gamebench: opening run {i + 1}, {levels} levels: no frame opened the level from the level list");
+                        continue;
+                    }
+                    var f = frames[at];
+                    open[levels].Add((f.TickUs + Math.Max(0, f.DrawUs)) / 1000.0);
+                    after[levels].Add(frames.Skip(at + 1).Where(g => g.Ms - f.Ms <= 2000).Select(g => (g.TickUs + Math.Max(0, g.DrawUs)) / 1000.0).DefaultIfEmpty(0).Max());
+                    Console.Error.WriteLine($"gamebench: opening run {i + 1}, {levels} levels: {F(open[levels][^1])} ms (tick {F(f.TickUs / 1000.0)}, draw {F(Math.Max(0, f.DrawUs) / 1000.0)}), worst frame after it {F(after[levels][^1])} ms");
+                }
+            }
+            foreach (var levels in new[] { 20, 200 }.Where(l => open[l].Count > 0))
+                yield return $"| main-thread CPU of the frame that opens level 1 (tick + draw), {levels} levels of content ({runs} runs) | {Spread(open[levels], "ms")}; worst frame in the 2 s after it {Spread(after[levels], "ms")} | the same at 20 and 200 |";
+        }
+        finally
+        {
+            DeleteQuietly(cache);
+            DeleteQuietly(copy);
+        }
+    }
+
+    /// <summary>Copies the measured game's folder into <paramref name="folder"/> with <paramref name="count"/> levels of content; returns the copy's executable.</summary>
+    private static string WithLevels(string folder, int count)
+    {
+        var source = Path.GetDirectoryName(Path.GetFullPath(GameRun.DesktopExe))!;
+        foreach (var dir in Directory.EnumerateDirectories(source, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(folder, Path.GetRelativePath(source, dir)));
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(folder, Path.GetRelativePath(source, file)));
+        var content = Path.Combine(folder, "assets", "DataAssets", "LevelData.json");
+        var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(content))!;
+        var levels = root["dataArray"]!.AsArray();
+        var authored = levels.Select(l => l!.ToJsonString()).ToList();
+        levels.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            var level = System.Text.Json.Nodes.JsonNode.Parse(authored[i % authored.Count])!;
+            level["Level"] = i + 1;
+            levels.Add(level);
+        }
+        File.WriteAllText(content, root.ToJsonString());
+        var exe = Path.Combine(folder, Path.GetFileName(GameRun.DesktopExe));
+        return exe;
+    }
+
+    /// <summary>Runs the bare reference window over a frame log's draw list: per-frame main-thread CPU, one batch and a batch per clip.</summary>
+    private static (int Quads, double Plain, double PlainP95, double Clipped, double ClippedP95)? BareDrawList(string display, string list)
+    {
+        var psi = new ProcessStartInfo(BenchExe) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add("drawlist");
+        psi.ArgumentList.Add(list);
+        psi.ArgumentList.Add("--frames");
+        psi.ArgumentList.Add("600");
+        psi.Environment["DISPLAY"] = display;
+        psi.Environment["SDL_AUDIODRIVER"] = "dummy";
+        using var p = Process.Start(psi)!;
+        _ = p.StandardError.ReadToEndAsync();
+        string? line, result = null;
+        while ((line = p.StandardOutput.ReadLine()) is not null)
+            if (line.StartsWith("drawlist ", StringComparison.Ordinal))
+                result = line;
+        if (!p.WaitForExit(60_000))
+            p.Kill(entireProcessTree: true);
+        if (result is null)
+            return null;
+        var f = result.Split(' ');
+        double D(int i) => double.Parse(f[i], CultureInfo.InvariantCulture);
+        return (int.Parse(f[1], CultureInfo.InvariantCulture), D(2), D(3), D(4), D(5));
     }
 
     private static IEnumerable<string> Idle(string display, int runs, int seconds)

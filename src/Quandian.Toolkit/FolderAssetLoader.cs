@@ -18,6 +18,67 @@ public sealed class FolderAssetLoader : IAssetLoader
         return file == null ? null : File.ReadAllText(file);
     }
 
+    /// <inheritdoc/>
+    /// <remarks>
+    /// Compares the file's bytes with the text's UTF-8 form in a pooled buffer, so that an unchanged file costs no
+    /// decoding and no new string however large it is; a file that differs (or is not plain UTF-8) is read as text.
+    /// </remarks>
+    public bool HoldsText(string path, string text)
+    {
+        var file = Resolve(path);
+        if (file is null)
+        {
+            return false;
+        }
+
+        var encoding = System.Text.Encoding.UTF8;
+        int count = encoding.GetByteCount(text);
+        var pool = System.Buffers.ArrayPool<byte>.Shared;
+        var expected = pool.Rent(count);
+        var chunk = pool.Rent(64 * 1024);
+        try
+        {
+            encoding.GetBytes(text, expected);
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
+            long length = stream.Length;
+            int at = 0;
+            if (length == count + 3)
+            {
+                // a byte-order mark, which reading as text drops
+                if (stream.Read(chunk, 0, 3) != 3 || chunk[0] != 0xEF || chunk[1] != 0xBB || chunk[2] != 0xBF)
+                {
+                    return string.Equals(File.ReadAllText(file), text, StringComparison.Ordinal);
+                }
+            }
+            else if (length != count)
+            {
+                return string.Equals(File.ReadAllText(file), text, StringComparison.Ordinal);
+            }
+
+            int n;
+            while ((n = stream.Read(chunk, 0, Math.Min(chunk.Length, count - at + 1))) > 0)
+            {
+                if (at + n > count || !chunk.AsSpan(0, n).SequenceEqual(expected.AsSpan(at, n)))
+                {
+                    return string.Equals(File.ReadAllText(file), text, StringComparison.Ordinal);
+                }
+
+                at += n;
+            }
+
+            return at == count || string.Equals(File.ReadAllText(file), text, StringComparison.Ordinal);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        finally
+        {
+            pool.Return(expected);
+            pool.Return(chunk);
+        }
+    }
+
     /// <summary>The file an asset path names, or null.</summary>
     public string? Resolve(string path)
     {

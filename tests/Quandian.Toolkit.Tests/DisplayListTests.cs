@@ -18,7 +18,7 @@ public sealed class DisplayListTests
         return list;
     }
 
-    private static void Scene(DisplayList r, float moverX = 300, Color? moverColor = null, bool extra = false, float clipW = 720)
+    private static void Scene(DisplayList r, float moverX = 300, Color? moverColor = null, bool extra = false, float clipW = 720, float lastX = 500)
     {
         r.FillRect(Box(0, 0, 720, 1280), Color.White, 1, 0);                 // background
         r.FillRect(Box(moverX, 100, 50, 50), moverColor ?? Color.Black, 1, 0); // the thing that changes
@@ -30,7 +30,7 @@ public sealed class DisplayListTests
         r.PushClip(new Rect(0, 1000, clipW, 200));
         r.FillRect(Box(10, 1010, 100, 100), Color.Black, 1, 0);              // inside a clip
         r.PopClip();
-        r.FillRect(Box(500, 1200, 40, 40), Color.Black, 1, 0);               // drawn last
+        r.FillRect(Box(lastX, 1200, 40, 40), Color.Black, 1, 0);             // drawn last
     }
 
     public static TheoryData<string, Action<DisplayList>, Rect?> Cases => new()
@@ -78,5 +78,65 @@ public sealed class DisplayListTests
 
         Assert.Equal(new[] { "clip", "rect", "rect", "unclip" }, into.Calls.Select(c => c.Kind));
         Assert.Equal(new Rect(290, 90, 100, 100), into.Calls[0].Bounds);
+    }
+
+    [Fact]
+    public void Changes_far_apart_stay_apart_and_hold_the_same_pixels_as_the_one_box()
+    {
+        var last = Frame(r => Scene(r));
+        void Next(DisplayList r) => Scene(r, moverX: 320, lastX: 510);   // a second change, far from the first
+
+        var boxes = Frame(Next).DifferencesFrom(last);
+        var one = Frame(Next).DifferenceFrom(last);
+
+        Assert.Equal(2, boxes.Count);
+        Assert.Contains(new Rect(300, 100, 70, 50), boxes);
+        Assert.Contains(new Rect(500, 1200, 50, 40), boxes);
+        Assert.Equal(new Rect(300, 100, 250, 1140), one);
+        Assert.Single(Frame(Next).DifferencesFrom(last, most: 1));
+        Assert.Empty(Frame(r => Scene(r)).DifferencesFrom(last));
+    }
+
+    public static TheoryData<string, Action<DisplayList>, string[]> Covers => new()
+    {
+        // an opaque picture over the whole area: what lies under it is not drawn, nor need the area be cleared
+        { "an opaque picture", r => r.DrawTexture(Opaque, Box(200, 0, 300, 400), new Rect(0, 0, 1, 1), Color.White, 1, false, FillMethod.None, 0, 0), ["texture", "rect"] },
+        { "an opaque plain rectangle", r => r.FillRect(Box(200, 0, 300, 400), Color.White, 1, 0), ["rect", "rect"] },
+        // what lets anything under it show, or leaves part of the area uncovered, hides nothing
+        { "a picture with transparent pixels", r => r.DrawTexture(new FakeTextureOf(false), Box(200, 0, 300, 400), new Rect(0, 0, 1, 1), Color.White, 1, false, FillMethod.None, 0, 0), ["rect", "texture", "rect"] },
+        { "an opaque picture drawn half transparent", r => r.DrawTexture(Opaque, Box(200, 0, 300, 400), new Rect(0, 0, 1, 1), Color.White, 0.5f, false, FillMethod.None, 0, 0), ["rect", "texture", "rect"] },
+        { "an opaque picture partly filled", r => r.DrawTexture(Opaque, Box(200, 0, 300, 400), new Rect(0, 0, 1, 1), Color.White, 1, false, FillMethod.Radial360, 0, 0.5f), ["rect", "texture", "rect"] },
+        { "an opaque picture in grey", r => r.DrawTexture(Opaque, Box(200, 0, 300, 400), new Rect(0, 0, 1, 1), Color.White, 1, true, FillMethod.None, 0, 0), ["rect", "texture", "rect"] },
+        { "a rounded rectangle", r => r.FillRect(Box(200, 0, 300, 400), Color.White, 1, 8), ["rect", "rect", "rect"] },
+        { "an opaque picture not over all of the area", r => r.DrawTexture(Opaque, Box(300, 0, 300, 400), new Rect(0, 0, 1, 1), Color.White, 1, false, FillMethod.None, 0, 0), ["rect", "texture", "rect"] },
+        { "an opaque picture clipped to part of the area", r => { r.PushClip(new Rect(0, 0, 720, 150)); r.FillRect(Box(200, 0, 300, 400), Color.White, 1, 0); r.PopClip(); }, ["rect", "rect", "rect"] },
+    };
+
+    private static readonly ITexture Opaque = new FakeTextureOf(true);
+
+    private sealed record FakeTextureOf(bool Opaque) : ITexture
+    {
+        public int Width => 16;
+        public int Height => 16;
+    }
+
+    [Theory]
+    [MemberData(nameof(Covers))]
+    public void A_replay_of_an_area_leaves_out_what_an_opaque_command_paints_over(string what, Action<DisplayList> cover, string[] drawn)
+    {
+        var list = Frame(r =>
+        {
+            r.FillRect(Box(250, 50, 50, 50), Color.Black, 1, 0);      // under the cover
+            cover(r);
+            r.FillRect(Box(260, 60, 20, 20), Color.Black, 1, 0);      // over it
+        });
+        var area = new Rect(250, 50, 200, 200);
+        var into = new Headless.RecordingRenderer();
+        into.Begin(720, 1280, 1, default);
+
+        list.Replay(into, area);
+
+        Assert.Equal(drawn, into.Calls.Where(c => c.Kind is not ("clip" or "unclip")).Select(c => c.Kind).ToArray());
+        Assert.True(list.CoversOpaque(area) == (drawn.Length == 2), what);
     }
 }

@@ -35,7 +35,7 @@ public sealed class RetainedFrame(GraphicsDevice device, MonoGameRenderer render
     {
         Record(drawUi, surfaceWidth, surfaceHeight, scale);
         _prepared = true;
-        return !_valid || _target is null || scale != _scale || offset != _offset || _next.DifferenceFrom(_last) is not null;
+        return !_valid || _target is null || scale != _scale || offset != _offset || _next.DifferencesFrom(_last).Count > 0;
     }
 
     private void Record(Action<IRenderer> drawUi, int surfaceWidth, int surfaceHeight, float scale)
@@ -90,18 +90,27 @@ public sealed class RetainedFrame(GraphicsDevice device, MonoGameRenderer render
             LastRedrawnPixels = (long)vp.Width * vp.Height;
             _valid = true;
         }
-        else if (_next.DifferenceFrom(_last) is { } changed && ToPixels(changed, vp) is { Width: > 0, Height: > 0 } px)
+        else if (ChangedPixels(vp) is { Count: > 0 } boxes)
         {
             device.SetRenderTarget(_target);
             renderer.Begin(surfaceWidth, surfaceHeight, scale, begin);
             var canvas = renderer.Canvas;
-            canvas.PushClip(px);
-            canvas.FillRect(PixelQuad.FromRect(px.X, px.Y, px.Width, px.Height), background, 0);
-            // the stage area of the pixels redrawn: every command that may touch one of them is drawn again
-            var area = new Rect((px.X - offset.X) / scale, (px.Y - offset.Y) / scale, px.Width / scale, px.Height / scale);
-            _next.Replay(renderer, area);
+            long pixels = 0;
+            foreach (var px in boxes)
+            {
+                canvas.PushClip(px);
+                // the stage area of the pixels redrawn: every command that may touch one of them is drawn again (what
+                // lies under a picture that paints all of them opaque cannot show, so neither it nor the clear is drawn)
+                var area = new Rect((px.X - offset.X) / scale, (px.Y - offset.Y) / scale, px.Width / scale, px.Height / scale);
+                if (!_next.CoversOpaque(area))
+                    canvas.FillRect(PixelQuad.FromRect(px.X, px.Y, px.Width, px.Height), background, 0);
+                _next.Replay(renderer, area);
+                if (boxes.Count > 1)
+                    canvas.PopClip();
+                pixels += (long)px.Width * px.Height;
+            }
             renderer.End();   // the bars, clipped to the same pixels
-            LastRedrawnPixels = (long)px.Width * px.Height;
+            LastRedrawnPixels = pixels;
         }
         else
         {
@@ -121,6 +130,29 @@ public sealed class RetainedFrame(GraphicsDevice device, MonoGameRenderer render
         _copy.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         _copy.Draw(_target, XnaVector2.Zero, XnaColor.White);
         _copy.End();
+    }
+
+    private readonly List<XnaRect> _changed = [];
+
+    /// <summary>The window pixels that may differ from the kept picture, as a few boxes (none: the same picture).</summary>
+    private List<XnaRect> ChangedPixels(Viewport vp)
+    {
+        _changed.Clear();
+        foreach (var r in _next.DifferencesFrom(_last))
+        {
+            if (ToPixels(r, vp) is { Width: > 0, Height: > 0 } px)
+                _changed.Add(px);
+        }
+        // boxes that overlap once widened to whole pixels are drawn as one, so that no pixel is drawn twice
+        for (int i = 0; i < _changed.Count; i++)
+            for (int j = _changed.Count - 1; j > i; j--)
+                if (_changed[i].Intersects(_changed[j]))
+                {
+                    _changed[i] = XnaRect.Union(_changed[i], _changed[j]);
+                    _changed.RemoveAt(j);
+                    j = _changed.Count;
+                }
+        return _changed;
     }
 
     /// <summary>The window pixels a stage box may touch, two pixels wider on each side, within the target.</summary>

@@ -105,6 +105,23 @@ public sealed class DisplayList : IRenderer
     /// </summary>
     public Rect? DifferenceFrom(DisplayList last)
     {
+        Rect? all = null;
+        foreach (var r in DifferencesFrom(last, 1))
+        {
+            all = all is { } a ? Union(a, r) : r;
+        }
+
+        return all;
+    }
+
+    /// <summary>
+    /// The same pixels as <see cref="DifferenceFrom"/>, as at most <paramref name="most"/> boxes: changes far apart
+    /// (a ring filling at the top of the picture and a hand looping at the bottom of the screen) stay apart, so
+    /// that redrawing them touches only what lies under each. Empty when both lists draw the same.
+    /// </summary>
+    public IReadOnlyList<Rect> DifferencesFrom(DisplayList last, int most = 4)
+    {
+        _boxes.Clear();
         var a = last._commands;
         var b = _commands;
         int start = 0;
@@ -120,8 +137,7 @@ public sealed class DisplayList : IRenderer
             endB--;
         }
 
-        Rect? dirty = null;
-        void Grow(Rect r) => dirty = dirty is { } d ? Union(d, r) : r;
+        most = Math.Max(1, most);
         if (endA - start == endB - start)
         {
             // the same number of commands between: only those that differ in place matter
@@ -129,8 +145,8 @@ public sealed class DisplayList : IRenderer
             {
                 if (!a[i].Equals(b[j]))
                 {
-                    Grow(a[i].Bounds);
-                    Grow(b[j].Bounds);
+                    Grow(a[i].Bounds, most);
+                    Grow(b[j].Bounds, most);
                 }
             }
         }
@@ -138,25 +154,106 @@ public sealed class DisplayList : IRenderer
         {
             for (int i = start; i < endA; i++)
             {
-                Grow(a[i].Bounds);
+                Grow(a[i].Bounds, most);
             }
 
             for (int j = start; j < endB; j++)
             {
-                Grow(b[j].Bounds);
+                Grow(b[j].Bounds, most);
             }
         }
 
-        return dirty;
+        // boxes that grew into each other become one
+        for (bool merged = true; merged && _boxes.Count > 1;)
+        {
+            merged = false;
+            for (int i = 0; i < _boxes.Count && !merged; i++)
+            {
+                for (int j = i + 1; j < _boxes.Count && !merged; j++)
+                {
+                    if (Overlap(_boxes[i], _boxes[j]))
+                    {
+                        _boxes[i] = Union(_boxes[i], _boxes[j]);
+                        _boxes.RemoveAt(j);
+                        merged = true;
+                    }
+                }
+            }
+        }
+
+        return _boxes;
     }
 
-    /// <summary>Draws the commands that may touch <paramref name="area"/> (all when null) into <paramref name="r"/>, clipped to it.</summary>
+    private readonly List<Rect> _boxes = [];
+
+    /// <summary>Adds a changed box: into the box it overlaps, as a box of its own while there is room, else into the box it grows least.</summary>
+    private void Grow(Rect r, int most)
+    {
+        int best = -1;
+        float bestGrowth = float.MaxValue;
+        for (int i = 0; i < _boxes.Count; i++)
+        {
+            if (Overlap(_boxes[i], r))
+            {
+                _boxes[i] = Union(_boxes[i], r);
+                return;
+            }
+
+            var growth = Area(Union(_boxes[i], r)) - Area(_boxes[i]);
+            if (growth < bestGrowth)
+            {
+                bestGrowth = growth;
+                best = i;
+            }
+        }
+
+        if (_boxes.Count < most)
+        {
+            _boxes.Add(r);
+        }
+        else
+        {
+            _boxes[best] = Union(_boxes[best], r);
+        }
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.X <= b.Right && b.X <= a.Right && a.Y <= b.Bottom && b.Y <= a.Bottom;
+
+    private static float Area(Rect r) => r.Width * r.Height;
+
+    /// <summary>
+    /// True when one command alone paints every pixel of <paramref name="area"/> opaque (an opaque picture at full
+    /// alpha, or an opaque plain rectangle, axis-aligned, holding the area within its clip): what lies under it
+    /// there cannot show, so a redraw of the area need not clear it first.
+    /// </summary>
+    public bool CoversOpaque(Rect area) => LastCover(area) >= 0;
+
+    /// <summary>The index of the last command that paints all of <paramref name="area"/> opaque, or -1.</summary>
+    private int LastCover(Rect area)
+    {
+        for (int i = _commands.Count - 1; i >= 0; i--)
+        {
+            if (_commands[i].Covers(area))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>
+    /// Draws the commands that may touch <paramref name="area"/> (all when null) into <paramref name="r"/>, clipped to
+    /// it. Within an area, what lies under a command that paints all of it opaque is not drawn (it cannot show).
+    /// </summary>
     public void Replay(IRenderer r, Rect? area = null)
     {
         var limit = area ?? Unlimited;
         Rect? pushed = null;
-        foreach (var c in _commands)
+        int first = area is { } a ? Math.Max(0, LastCover(a)) : 0;
+        for (int k = first; k < _commands.Count; k++)
         {
+            var c = _commands[k];
             if (area is { } ar && c.Bounds.Intersect(ar) is { Width: <= 0 } or { Height: <= 0 })
             {
                 continue;
@@ -237,5 +334,23 @@ public sealed class DisplayList : IRenderer
             && ReferenceEquals(Texture, o.Texture) && Run == o.Run && Clip == o.Clip;
 
         public override int GetHashCode() => HashCode.Combine(What, Quad, Color, Alpha, Texture, Run.Text);
+
+        /// <summary>This command alone paints every pixel of <paramref name="area"/> opaque.</summary>
+        public bool Covers(Rect area)
+        {
+            bool opaque = What switch
+            {
+                Kind.Texture => Texture is { Opaque: true } && !Grayed && (Fill == FillMethod.None || FillAmount >= 1f),
+                Kind.Rect => Corner <= 0,
+                _ => false,
+            };
+            return opaque && Alpha >= 1f && Color.A == 255 && AxisAligned(Quad) && Holds(Quad.Bounds, area) && Holds(Clip, area);
+        }
+
+        private static bool AxisAligned(in Quad q) =>
+            q.TopLeft.Y == q.TopRight.Y && q.BottomLeft.Y == q.BottomRight.Y && q.TopLeft.X == q.BottomLeft.X && q.TopRight.X == q.BottomRight.X;
+
+        private static bool Holds(Rect outer, Rect inner) =>
+            inner.X >= outer.X && inner.Y >= outer.Y && inner.Right <= outer.Right && inner.Bottom <= outer.Bottom;
     }
 }

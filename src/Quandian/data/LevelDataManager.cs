@@ -49,10 +49,14 @@ public sealed class LevelDataManager
     public static LevelDataManager Shared()
     {
         var loader = Engine.Assets;
+        // unchanged content is neither read as text nor parsed again: opening a level costs the same however many
+        // levels the content holds
+        if (Loaded is { } l && ReferenceEquals(l.Loader, loader) && loader.HoldsText(AssetPath, l.Text))
+            return l.Content;
         var text = loader.LoadText(AssetPath)
                    ?? throw new LevelContentException($"Level content {FileName} is missing.");
-        if (Loaded is { } l && ReferenceEquals(l.Loader, loader) && string.Equals(l.Text, text, StringComparison.Ordinal))
-            return l.Content;
+        if (Loaded is { } same && ReferenceEquals(same.Loader, loader) && string.Equals(same.Text, text, StringComparison.Ordinal))
+            return same.Content;
         var content = TakeReadAhead(loader, text) ?? Parse(text);
         Loaded = (loader, text, content);
         return content;
