@@ -24,10 +24,26 @@ public sealed class VirtualDisplayTests
             a.Dispose();
             b.Dispose();
         }
+        // Other test projects start servers at the same time and may take a freed number at once: a lock
+        // file and socket found afterwards are a leftover only when no live server holds the lock.
         foreach (int n in numbers)
         {
-            Assert.False(File.Exists($"/tmp/.X{n}-lock"), $"display :{n} left its lock file");
-            Assert.False(File.Exists($"/tmp/.X11-unix/X{n}"), $"display :{n} left its socket");
+            bool taken = LiveLockHolder(n);
+            Assert.False(File.Exists($"/tmp/.X{n}-lock") && !taken, $"display :{n} left its lock file");
+            Assert.False(File.Exists($"/tmp/.X11-unix/X{n}") && !taken, $"display :{n} left its socket");
+        }
+    }
+
+    private static bool LiveLockHolder(int n)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out int pid)
+                && Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return false;
         }
     }
 }
