@@ -54,17 +54,23 @@ public sealed class ArtCache(string folder)
     {
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            if (bytes.Length != HeaderSize + width * height * 4
-                || BinaryPrimitives.ReadUInt32LittleEndian(bytes) != Magic
-                || BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4)) != width
-                || BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8)) != height)
+            // Read straight into the picture's own array: one buffer of its size, not the file and then a copy.
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+            Span<byte> header = stackalloc byte[HeaderSize];
+            if (file.Length != HeaderSize + (long)width * height * 4)
                 return null;   // damaged or foreign entry: draw again and overwrite it
-            return new RasterImage(width, height, bytes.AsSpan(HeaderSize).ToArray());
+            file.ReadExactly(header);
+            if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
+                || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != width
+                || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != height)
+                return null;
+            var pixels = GC.AllocateUninitializedArray<byte>(width * height * 4);
+            file.ReadExactly(pixels);
+            return new RasterImage(width, height, pixels);
         }
         catch (FileNotFoundException) { return null; }
         catch (DirectoryNotFoundException) { return null; }
-        catch (IOException) { return null; }
+        catch (IOException) { return null; }            // also a file cut short while it was read
         catch (UnauthorizedAccessException) { return null; }
     }
 }

@@ -8,6 +8,7 @@ public sealed class UILoader : UIObject
 {
     private string _url = "";
     private PackageItem? _image;
+    private bool _holdsImage;
     private float _fillAmount = 1;
 
     /// <summary>How the content fits the box.</summary>
@@ -70,6 +71,7 @@ public sealed class UILoader : UIObject
 
     private void Load()
     {
+        LetGoOfImage();
         _image = null;
         if (component != null)
         {
@@ -186,6 +188,13 @@ public sealed class UILoader : UIObject
     {
         if (_image != null)
         {
+            if (!_holdsImage)
+            {
+                // the picture's texture is kept from the first draw until this loader shows something else or goes
+                _image.AddUser();
+                _holdsImage = true;
+            }
+
             var dest = ContentRect(Math.Max(1, _image.Width), Math.Max(1, _image.Height));
             UIImage.DrawImage(r, _image, dest, m, color, alpha, grayed, fillMethod, fillOrigin, _fillAmount);
         }
@@ -209,8 +218,18 @@ public sealed class UILoader : UIObject
         return base.HitTestLocal(local);
     }
 
+    private void LetGoOfImage()
+    {
+        if (_holdsImage && _image != null)
+        {
+            _holdsImage = false;
+            _image.RemoveUser();
+        }
+    }
+
     public override void Dispose()
     {
+        LetGoOfImage();
         component?.Dispose();
         component = null;
         base.Dispose();
