@@ -18,6 +18,9 @@ public sealed class ArtCache(string folder)
     public int Hits { get; private set; }
     public int Misses { get; private set; }
 
+    /// <summary><c>QUANDIAN_TRACE_ART=1</c> prints each picture drawn anew (not found in the cache) on stderr.</summary>
+    private static readonly bool TraceMisses = Environment.GetEnvironmentVariable("QUANDIAN_TRACE_ART") == "1";
+
     public static string Key(ReadOnlySpan<byte> content, int width, int height)
     {
         Span<byte> hash = stackalloc byte[32];
@@ -37,6 +40,8 @@ public sealed class ArtCache(string folder)
         }
         Misses++;
         var image = SvgRasterizer.Rasterize(Encoding.UTF8.GetString(content), width, height, sourceName);
+        if (TraceMisses)
+            Console.Error.WriteLine($"art: rasterised {sourceName} at {width}x{height}");
         try
         {
             Span<byte> header = stackalloc byte[HeaderSize];
