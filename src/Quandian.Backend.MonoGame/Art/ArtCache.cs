@@ -29,10 +29,14 @@ public sealed class ArtCache(string folder)
     }
 
     /// <summary>The raster of the SVG <paramref name="content"/> at the given size, from disk or freshly drawn.</summary>
-    public RasterImage GetOrRasterize(byte[] content, int width, int height, string sourceName)
+    /// <remarks>
+    /// <paramref name="buffer"/>, when given, supplies the array a cached raster is read into (by its length in
+    /// bytes); a caller that uploads the pixels at once can hand the same array out again and again.
+    /// </remarks>
+    public RasterImage GetOrRasterize(byte[] content, int width, int height, string sourceName, Func<int, byte[]>? buffer = null)
     {
         var path = Path.Combine(Folder, Key(content, width, height) + ".rgba");
-        var cached = TryRead(path, width, height);
+        var cached = TryRead(path, width, height, buffer);
         if (cached is not null)
         {
             Hits++;
@@ -55,7 +59,7 @@ public sealed class ArtCache(string folder)
         return image;
     }
 
-    private static RasterImage? TryRead(string path, int width, int height)
+    private static RasterImage? TryRead(string path, int width, int height, Func<int, byte[]>? buffer)
     {
         try
         {
@@ -69,7 +73,8 @@ public sealed class ArtCache(string folder)
                 || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != width
                 || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != height)
                 return null;
-            var pixels = GC.AllocateUninitializedArray<byte>(width * height * 4);
+            int length = width * height * 4;
+            var pixels = buffer?.Invoke(length) is { } given && given.Length == length ? given : GC.AllocateUninitializedArray<byte>(length);
             file.ReadExactly(pixels);
             return new RasterImage(width, height, pixels);
         }

@@ -18,6 +18,7 @@ public sealed class TextureStore(GraphicsDevice device, ArtCache cache, Action<s
     private readonly Dictionary<string, byte[]> _svgBytes = new(StringComparer.Ordinal);
     private readonly Dictionary<BackendTexture, int> _uses = new(ReferenceEqualityComparer.Instance);
     private BackendTexture? _missing;
+    private byte[]? _scratch;
 
     public int Count => _svg.Count + _png.Count;
 
@@ -72,7 +73,7 @@ public sealed class TextureStore(GraphicsDevice device, ArtCache cache, Action<s
         {
             if (!_svgBytes.TryGetValue(path, out var bytes))
                 _svgBytes[path] = bytes = File.ReadAllBytes(path);
-            var image = cache.GetOrRasterize(bytes, pixelWidth, pixelHeight, path);
+            var image = cache.GetOrRasterize(bytes, pixelWidth, pixelHeight, path, Scratch);
             tex = BackendTexture.FromImage(device, image, path);
         }
         catch (Exception e)   // any failure (bad file, bad XML, a broken native library) shows the stand-in
@@ -99,6 +100,20 @@ public sealed class TextureStore(GraphicsDevice device, ArtCache cache, Action<s
         }
         _png[path] = tex;
         return Use(tex);
+    }
+
+    /// <summary>
+    /// The array a large cached picture is read into before its upload: the same one while the size repeats
+    /// (a level picture read back each time its level opens), so each load does not leave megabytes of
+    /// garbage on the large-object heap. Small pictures get their own array.
+    /// </summary>
+    private byte[] Scratch(int length)
+    {
+        if (length < 85_000)
+            return GC.AllocateUninitializedArray<byte>(length);
+        if (_scratch?.Length != length)
+            _scratch = GC.AllocateUninitializedArray<byte>(length);
+        return _scratch;
     }
 
     private void Report(string path, Exception e)
@@ -131,6 +146,7 @@ public sealed class TextureStore(GraphicsDevice device, ArtCache cache, Action<s
                 t.Dispose();
         _png.Clear();
         _uses.Clear();
+        _scratch = null;
         _missing?.Dispose();
     }
 }
