@@ -29,6 +29,11 @@ public sealed class FontLibrary(FontLocator locator, string cacheFolder) : IDisp
             var source = FontFiles.Open(face, cacheFolder);
             system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, FontLoader = new InPlaceLoader(source) });
             system.AddFont(InPlaceLoader.Placeholder);
+            if (Environment.GetEnvironmentVariable("QUANDIAN_TRACE_ART") == "1")
+            {
+                var traced = system;
+                traced.CurrentAtlasFull += (_, _) => Console.Error.WriteLine($"art: glyph atlas of {face.File} full after {traced.Atlases.Count} page(s) of {traced.TextureWidth}x{traced.TextureHeight}");
+            }
             _sources.Add(source);
             _byFace[(face.File, face.Index)] = system;
         }
