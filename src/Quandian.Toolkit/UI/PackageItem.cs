@@ -10,6 +10,9 @@ public sealed class PackageItem
     private float _textureScale;
     private bool _loaded;
     private int _users;
+    private ITexture? _small;
+    private ITextureSource? _smallSource;
+    private (int W, int H) _smallSize;
 
     internal PackageItem(UIPackage owner, string id, string name, PackageItemType type, string file)
     {
@@ -96,6 +99,48 @@ public sealed class PackageItem
         _textureSource = _texture != null ? source : null;
         return _texture;
     }
+
+    /// <summary>
+    /// The SVG picture rasterised at <paramref name="pixelWidth"/>×<paramref name="pixelHeight"/>, for a
+    /// holder that shows it well below its own size (an icon of a level picture): the full-size texture is not
+    /// made for it. One size is kept per item, for the process's life; another size replaces it.
+    /// </summary>
+    internal ITexture? GetTextureAt(int pixelWidth, int pixelHeight)
+    {
+        var source = UIRuntime.TextureSource;
+        if (source == null || Type != PackageItemType.Image)
+        {
+            return null;
+        }
+
+        if (_smallSource == source && _smallSize == (pixelWidth, pixelHeight))
+        {
+            return _small;
+        }
+
+        if (_small != null)
+        {
+            _smallSource?.Release(_small);
+        }
+
+        _small = null;
+        try
+        {
+            _small = source.LoadSvg(File, pixelWidth, pixelHeight);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debug.LogError($"cannot load image {File}: {e.Message}");
+        }
+
+        // a picture that failed to load is not tried again at the same size
+        _smallSource = source;
+        _smallSize = (pixelWidth, pixelHeight);
+        return _small;
+    }
+
+    /// <summary>An SVG picture: it can be made at any size.</summary>
+    internal bool Scalable => File.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) && Scale9 == null;
 
     /// <summary>
     /// Counts one more holder that must keep the picture made while it shows it (a loader showing a level
