@@ -30,8 +30,9 @@ public sealed class ArtCache(string folder)
 
     /// <summary>The raster of the SVG <paramref name="content"/> at the given size, from disk or freshly drawn.</summary>
     /// <remarks>
-    /// <paramref name="buffer"/>, when given, supplies the array a cached raster is read into (by its length in
-    /// bytes); a caller that uploads the pixels at once can hand the same array out again and again.
+    /// <paramref name="buffer"/>, when given, supplies the array a cached raster is read into: at least the
+    /// length in bytes it is given (the image's <see cref="RasterImage.PixelSpan"/> is then the picture). A caller
+    /// that uploads the pixels at once can hand the same array out again and again.
     /// </remarks>
     public RasterImage GetOrRasterize(byte[] content, int width, int height, string sourceName, Func<int, byte[]>? buffer = null)
     {
@@ -52,7 +53,7 @@ public sealed class ArtCache(string folder)
             BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
             BinaryPrimitives.WriteInt32LittleEndian(header[4..], width);
             BinaryPrimitives.WriteInt32LittleEndian(header[8..], height);
-            CacheFolders.WriteAtomically(path, header, image.Pixels);
+            CacheFolders.WriteAtomically(path, header, image.PixelSpan);
         }
         catch (IOException) { }                  // no disk cache: the next start rasterises again
         catch (UnauthorizedAccessException) { }
@@ -74,8 +75,8 @@ public sealed class ArtCache(string folder)
                 || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != height)
                 return null;
             int length = width * height * 4;
-            var pixels = buffer?.Invoke(length) is { } given && given.Length == length ? given : GC.AllocateUninitializedArray<byte>(length);
-            file.ReadExactly(pixels);
+            var pixels = buffer?.Invoke(length) is { } given && given.Length >= length ? given : GC.AllocateUninitializedArray<byte>(length);
+            file.ReadExactly(pixels, 0, length);
             return new RasterImage(width, height, pixels);
         }
         catch (FileNotFoundException) { return null; }

@@ -103,15 +103,16 @@ public sealed class TextureStore(GraphicsDevice device, ArtCache cache, Action<s
     }
 
     /// <summary>
-    /// The array a large cached picture is read into before its upload: the same one while the size repeats
-    /// (a level picture read back each time its level opens), so each load does not leave megabytes of
-    /// garbage on the large-object heap. Small pictures get their own array.
+    /// The array a large cached picture is read into before its upload: one array, grown to the largest picture
+    /// read so far and handed out again for each load, so that loads (a level picture read back each time its
+    /// level opens, every screen's first pictures) leave no megabytes of garbage on the large-object heap, whose
+    /// holes stay committed. Small pictures get their own array.
     /// </summary>
     private byte[] Scratch(int length)
     {
         if (length < 85_000)
             return GC.AllocateUninitializedArray<byte>(length);
-        if (_scratch?.Length != length)
+        if (_scratch is null || _scratch.Length < length)
             _scratch = GC.AllocateUninitializedArray<byte>(length);
         return _scratch;
     }
