@@ -33,10 +33,10 @@ public sealed class MappedFontTests : IDisposable
             .Load(File.ReadAllBytes(path));
         using var mapped = MappedFontSource.Open(path);
         var fromBytes = MappedFontSource.FromBytes(File.ReadAllBytes(path));
-        const string text = "圈点提交提示答案第一关用时分秒恭喜过关！？，。“”AaBbGgjy0123456789%+- 鹜";
+        const string text = "圈点提交提示答案第一关用时分秒恭喜过关领取奖励！？，。“”AaBbGgjy0123456789%+- 鹜";
         foreach (var source in new[] { mapped, fromBytes })
         {
-            foreach (var size in new[] { 12f, 20f, 26.5f, 32f, 48f, 72f })
+            foreach (var size in Enumerable.Range(16, 130).Select(i => i / 2f))   // 8 to 72.5 px by halves
             {
                 reference.GetMetricsForSize(size, out var a1, out var d1, out var l1);
                 source.GetMetricsForSize(size, out var a2, out var d2, out var l2);

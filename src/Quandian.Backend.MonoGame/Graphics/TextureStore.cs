@@ -20,6 +20,9 @@ public sealed class TextureStore(GraphicsDevice device, ArtCache cache, Action<s
     private BackendTexture? _missing;
     private byte[]? _scratch;
 
+    /// <summary><c>QUANDIAN_TRACE_ART=1</c>: each large picture's load time on stderr.</summary>
+    private static readonly bool TraceLoads = Environment.GetEnvironmentVariable("QUANDIAN_TRACE_ART") == "1";
+
     public int Count => _svg.Count + _png.Count;
 
     /// <summary>Textures on the device now (the stand-in for missing pictures not counted).</summary>
@@ -71,10 +74,13 @@ public sealed class TextureStore(GraphicsDevice device, ArtCache cache, Action<s
             return Use(tex);
         try
         {
+            long started = TraceLoads ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             if (!_svgBytes.TryGetValue(path, out var bytes))
                 _svgBytes[path] = bytes = File.ReadAllBytes(path);
             var image = cache.GetOrRasterize(bytes, pixelWidth, pixelHeight, path, Scratch);
             tex = BackendTexture.FromImage(device, image, path);
+            if (TraceLoads && image.ByteLength >= 85_000)
+                Console.Error.WriteLine($"art: loaded {Path.GetFileName(path)} at {pixelWidth}x{pixelHeight} in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.00} ms (read or drawn, and uploaded)");
         }
         catch (Exception e)   // any failure (bad file, bad XML, a broken native library) shows the stand-in
         {
