@@ -76,8 +76,6 @@ public sealed unsafe class MappedFontSource : IFontSource, IDisposable
             view = file.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
             byte* data = null;
             view.SafeMemoryMappedViewHandle.AcquirePointer(ref data);
-            // glyph outlines are read one here, one there: no read-ahead around each
-            _ = madvise(data, (nuint)view.SafeMemoryMappedViewHandle.ByteLength, MadviseRandom);
             return new MappedFontSource(file, view, default, data + view.PointerOffset, (long)view.SafeMemoryMappedViewHandle.ByteLength);
         }
         catch
@@ -94,11 +92,6 @@ public sealed unsafe class MappedFontSource : IFontSource, IDisposable
         var pin = GCHandle.Alloc(bytes, GCHandleType.Pinned);
         return new MappedFontSource(null, null, pin, (byte*)pin.AddrOfPinnedObject(), bytes.Length);
     }
-
-    private const int MadviseRandom = 1;
-
-    [DllImport("libc", SetLastError = false)]
-    private static extern int madvise(byte* address, nuint length, int advice);
 
     private float ScaleFor(float size) => stbtt_ScaleForPixelHeight(_font, size);
 
