@@ -121,7 +121,7 @@ internal sealed class GameRun : IDisposable
         psi.Environment["SDL_AUDIODRIVER"] = "dummy";
         _sinceStart = Stopwatch.StartNew();
         _process = Process.Start(psi)!;
-        _process.ErrorDataReceived += (_, e) => { if (e.Data is { } l && l.StartsWith("redraw:")) Console.Error.WriteLine(l); };
+        _process.ErrorDataReceived += (_, e) => { if (e.Data is { } l && (l.StartsWith("redraw:") || l.StartsWith("art:"))) Console.Error.WriteLine(l); };
         _process.BeginErrorReadLine();
         _process.OutputDataReceived += (_, e) =>
         {

@@ -47,6 +47,35 @@ internal static class ProcFs
         throw new InvalidOperationException($"no {key} in /proc/{pid}/status");
     }
 
+    /// <summary>
+    /// What the resident memory is made of now, from /proc/PID/smaps: mapped files, the C heap, anonymous
+    /// mappings (the managed heap, textures, thread stacks) and the runtime's double-mapped code pages, in MB.
+    /// </summary>
+    public static string MemorySummary(int pid)
+    {
+        double files = 0, heap = 0, anon = 0, code = 0, other = 0;
+        string name = "";
+        foreach (var line in File.ReadLines($"/proc/{pid}/smaps"))
+        {
+            // a mapping's first line: "start-end perms offset dev inode [name]"; its fields follow as "Key: value kB"
+            var f = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+            if (f.Length >= 5 && !f[0].EndsWith(':'))
+            {
+                name = f.Length > 5 ? f[5].Trim() : "";
+                continue;
+            }
+            if (!line.StartsWith("Rss:", StringComparison.Ordinal))
+                continue;
+            double mb = long.Parse(line[4..].Trim().Split(' ')[0]) / 1024.0;
+            if (name.Length == 0) anon += mb;
+            else if (name == "[heap]") heap += mb;
+            else if (name.Contains("doublemapper", StringComparison.Ordinal)) code += mb;
+            else if (name.StartsWith('/')) files += mb;
+            else other += mb;
+        }
+        return $"resident {files + heap + anon + code + other:F0} MB: mapped files {files:F0}, C heap {heap:F0}, anonymous {anon:F0}, double-mapped code {code:F0}, other {other:F0}";
+    }
+
     // USER_HZ: 100 on every Linux this runs on (sysconf(_SC_CLK_TCK)).
     private const int ClockTicks = 100;
 }

@@ -166,11 +166,33 @@ internal static class Program
     /// <summary>The splash transition's authored length (its last fade ends at 2.1 s + 0.4 s).</summary>
     private const double SplashSeconds = 2.5;
 
+    /// <summary>
+    /// Peak resident memory (VmHWM, MB) of the bare MonoGame window drawing every frame for
+    /// <paramref name="seconds"/>: the renderer's and runtime's fixed cost the game's peak is compared with.
+    /// </summary>
+    private static double BarePeakMb(string display, int seconds)
+    {
+        var psi = new ProcessStartInfo(BenchExe) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add("bare-still");
+        psi.Environment["DISPLAY"] = display;
+        psi.Environment["SDL_AUDIODRIVER"] = "dummy";
+        using var bare = Process.Start(psi)!;
+        _ = bare.StandardError.ReadToEndAsync();
+        _ = bare.StandardOutput.ReadToEndAsync();
+        Wait.Pause(TimeSpan.FromSeconds(seconds));
+        var peak = ProcFs.StatusMb(bare.Id, "VmHWM");
+        bare.Kill(entireProcessTree: true);
+        bare.WaitForExit();
+        return peak;
+    }
+
     private static IEnumerable<string> Frames(string display, int runs, int levels)
     {
         var cache = NewCache();
         try
         {
+            var barePeak = BarePeakMb(display, 10);
+            Console.Error.WriteLine($"gamebench: bare window VmHWM {F(barePeak, "F0")} MB");
             // The first road through the levels rasterises their pictures into the empty cache: its peak
             // memory is reported apart, and the measured runs after it all find the cache warm.
             double coldPeak;
@@ -179,6 +201,7 @@ internal static class Program
                 warmup.WaitForStdout("menu-interactive", TimeSpan.FromSeconds(60));
                 warmup.PlayLevels(levels, TimeSpan.FromSeconds(90 * levels));
                 coldPeak = ProcFs.StatusMb(warmup.Pid, "VmHWM");
+                Console.Error.WriteLine($"gamebench: cold run: VmHWM {F(coldPeak, "F0")} MB, now {ProcFs.MemorySummary(warmup.Pid)}");
             }
             var perPhase = new Dictionary<string, (List<double> Median, List<double> P95, List<double> Max, List<int> Count)>();
             var peaks = new List<double>();
@@ -193,6 +216,7 @@ internal static class Program
                 run.PlayLevels(levels, TimeSpan.FromSeconds(90 * levels));
                 playSeconds.Add(sw.Elapsed.TotalSeconds);
                 peaks.Add(ProcFs.StatusMb(run.Pid, "VmHWM"));
+                Console.Error.WriteLine($"gamebench: warm run {i + 1}: now {ProcFs.MemorySummary(run.Pid)}");
                 run.Stop();
                 run.Poll();
                 // The bare reference of this run's ring frame: its visible quads drawn by a plain SpriteBatch on the same display.
@@ -257,6 +281,7 @@ internal static class Program
             }
             yield return $"| peak memory (VmHWM) over a scripted run through {levels} levels and their reward rounds, warm cache ({runs} runs, ~{F(Median(playSeconds), "F0")} s each) | {Spread(peaks, "MB", "F0")} | < 300 MB |";
             yield return $"| same, the first run on an empty cache (every picture rasterised) | {F(coldPeak, "F0")} MB | < 300 MB |";
+            yield return $"| bare MonoGame window drawing every frame, same run: VmHWM / game's warm and cold peak against it | {F(barePeak, "F0")} MB / {F(Median(peaks) / barePeak)}× and {F(coldPeak / barePeak)}× | ≤ 2× |";
         }
         finally
         {

@@ -23,7 +23,7 @@ if (wavDir is not null)
     foreach (var clip in sounds.Effects.Append(sounds.Tune))
     {
         var path = Path.Combine(wavDir, clip.Name + ".wav");
-        WriteWav(path, clip.Samples, clip.SampleRate);
+        WriteWav(path, clip.Pcm16, clip.SampleRate);
         Console.WriteLine($"wrote {path}");
     }
 }
@@ -43,11 +43,11 @@ static void Measure(string name, Func<float[]> render)
     Console.WriteLine($"{name}: median {times[times.Count / 2]:0.0} ms, min {times[0]:0.0} ms, max {times[^1]:0.0} ms");
 }
 
-static void WriteWav(string path, float[] samples, int sampleRate)
+static void WriteWav(string path, byte[] pcm16, int sampleRate)
 {
     using var writer = new BinaryWriter(File.Create(path));
     writer.Write("RIFF"u8);
-    writer.Write(36 + samples.Length * 2);
+    writer.Write(36 + pcm16.Length);
     writer.Write("WAVEfmt "u8);
     writer.Write(16);
     writer.Write((short)1);
@@ -57,7 +57,6 @@ static void WriteWav(string path, float[] samples, int sampleRate)
     writer.Write((short)2);
     writer.Write((short)16);
     writer.Write("data"u8);
-    writer.Write(samples.Length * 2);
-    foreach (float s in samples)
-        writer.Write((short)Math.Clamp(Math.Round(s * 32767), short.MinValue, short.MaxValue));
+    writer.Write(pcm16.Length);
+    writer.Write(pcm16);
 }

@@ -1,13 +1,17 @@
 namespace Quandian.Toolkit;
 
-/// <summary>A sound as PCM samples in [-1, 1], interleaved when there is more than one channel.</summary>
+/// <summary>
+/// A sound as 16-bit PCM, interleaved when there is more than one channel. Samples made as floats are turned
+/// into 16-bit once, when the clip is made: the sound device plays 16-bit, and a minute of music kept as floats
+/// held twice the memory for the process's life.
+/// </summary>
 public sealed class AudioClip
 {
-    /// <summary>Wraps samples already made (synthesised or decoded).</summary>
+    /// <summary>Wraps samples already made (synthesised or decoded), in [-1, 1].</summary>
     public AudioClip(string name, float[] samples, int sampleRate, int channels = 1)
     {
         Name = name;
-        Samples = samples;
+        Pcm16 = ToPcm16(samples);
         SampleRate = sampleRate;
         Channels = channels;
     }
@@ -15,12 +19,29 @@ public sealed class AudioClip
     /// <summary>The name the game plays the clip by.</summary>
     public string Name { get; }
 
-    /// <summary>The PCM samples, interleaved by channel.</summary>
-    public float[] Samples { get; }
+    /// <summary>The samples as signed 16-bit little-endian PCM, interleaved by channel.</summary>
+    public byte[] Pcm16 { get; }
+
+    /// <summary>Samples per channel.</summary>
+    public int Length => Pcm16.Length / 2 / Math.Max(1, Channels);
 
     /// <summary>Samples per second and channel.</summary>
     public int SampleRate { get; }
 
     /// <summary>1 for mono, 2 for stereo.</summary>
     public int Channels { get; }
+
+    /// <summary>Float samples to signed 16-bit little-endian PCM; out-of-range values are clamped and NaN is silence.</summary>
+    public static byte[] ToPcm16(ReadOnlySpan<float> samples)
+    {
+        var bytes = new byte[samples.Length * 2];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float s = float.IsNaN(samples[i]) ? 0 : Math.Clamp(samples[i], -1f, 1f);
+            short v = (short)MathF.Round(s * short.MaxValue);
+            bytes[2 * i] = (byte)v;
+            bytes[2 * i + 1] = (byte)(v >> 8);
+        }
+        return bytes;
+    }
 }

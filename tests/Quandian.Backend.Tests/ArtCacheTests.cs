@@ -36,6 +36,19 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_cached_raster_is_read_into_the_callers_reused_buffer_when_it_is_long_enough()
+    {
+        var drawn = new ArtCache(_dir).GetOrRasterize(Svg("#ff0000"), 40, 20, "a.svg");
+        var buffer = Enumerable.Repeat((byte)7, 40 * 20 * 4 + 100).ToArray();
+        var read = new ArtCache(_dir).GetOrRasterize(Svg("#ff0000"), 40, 20, "a.svg", _ => buffer);
+        Assert.Same(buffer, read.Pixels);
+        Assert.Equal(drawn.Pixels, read.PixelSpan.ToArray());
+        Assert.Equal(40 * 20 * 4, read.ToGrey().Pixels.Length);
+        var tooShort = new byte[10];
+        Assert.Equal(drawn.Pixels, new ArtCache(_dir).GetOrRasterize(Svg("#ff0000"), 40, 20, "a.svg", _ => tooShort).Pixels);
+    }
+
+    [Fact]
     public void A_damaged_cache_entry_is_drawn_again_and_replaced()
     {
         var svg = Svg("#00ff00");

@@ -18,6 +18,9 @@ public sealed class ArtCache(string folder)
     public int Hits { get; private set; }
     public int Misses { get; private set; }
 
+    /// <summary><c>QUANDIAN_TRACE_ART=1</c> prints each picture drawn anew (not found in the cache) on stderr.</summary>
+    private static readonly bool TraceMisses = Environment.GetEnvironmentVariable("QUANDIAN_TRACE_ART") == "1";
+
     public static string Key(ReadOnlySpan<byte> content, int width, int height)
     {
         Span<byte> hash = stackalloc byte[32];
@@ -26,10 +29,15 @@ public sealed class ArtCache(string folder)
     }
 
     /// <summary>The raster of the SVG <paramref name="content"/> at the given size, from disk or freshly drawn.</summary>
-    public RasterImage GetOrRasterize(byte[] content, int width, int height, string sourceName)
+    /// <remarks>
+    /// <paramref name="buffer"/>, when given, supplies the array a cached raster is read into: at least the
+    /// length in bytes it is given (the image's <see cref="RasterImage.PixelSpan"/> is then the picture). A caller
+    /// that uploads the pixels at once can hand the same array out again and again.
+    /// </remarks>
+    public RasterImage GetOrRasterize(byte[] content, int width, int height, string sourceName, Func<int, byte[]>? buffer = null)
     {
         var path = Path.Combine(Folder, Key(content, width, height) + ".rgba");
-        var cached = TryRead(path, width, height);
+        var cached = TryRead(path, width, height, buffer);
         if (cached is not null)
         {
             Hits++;
@@ -37,34 +45,43 @@ public sealed class ArtCache(string folder)
         }
         Misses++;
         var image = SvgRasterizer.Rasterize(Encoding.UTF8.GetString(content), width, height, sourceName);
+        if (TraceMisses)
+            Console.Error.WriteLine($"art: rasterised {sourceName} at {width}x{height}");
         try
         {
             Span<byte> header = stackalloc byte[HeaderSize];
             BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
             BinaryPrimitives.WriteInt32LittleEndian(header[4..], width);
             BinaryPrimitives.WriteInt32LittleEndian(header[8..], height);
-            CacheFolders.WriteAtomically(path, header, image.Pixels);
+            CacheFolders.WriteAtomically(path, header, image.PixelSpan);
         }
         catch (IOException) { }                  // no disk cache: the next start rasterises again
         catch (UnauthorizedAccessException) { }
         return image;
     }
 
-    private static RasterImage? TryRead(string path, int width, int height)
+    private static RasterImage? TryRead(string path, int width, int height, Func<int, byte[]>? buffer)
     {
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            if (bytes.Length != HeaderSize + width * height * 4
-                || BinaryPrimitives.ReadUInt32LittleEndian(bytes) != Magic
-                || BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4)) != width
-                || BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8)) != height)
+            // Read straight into the picture's own array: one buffer of its size, not the file and then a copy.
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+            Span<byte> header = stackalloc byte[HeaderSize];
+            if (file.Length != HeaderSize + (long)width * height * 4)
                 return null;   // damaged or foreign entry: draw again and overwrite it
-            return new RasterImage(width, height, bytes.AsSpan(HeaderSize).ToArray());
+            file.ReadExactly(header);
+            if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
+                || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != width
+                || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != height)
+                return null;
+            int length = width * height * 4;
+            var pixels = buffer?.Invoke(length) is { } given && given.Length >= length ? given : GC.AllocateUninitializedArray<byte>(length);
+            file.ReadExactly(pixels, 0, length);
+            return new RasterImage(width, height, pixels);
         }
         catch (FileNotFoundException) { return null; }
         catch (DirectoryNotFoundException) { return null; }
-        catch (IOException) { return null; }
+        catch (IOException) { return null; }            // also a file cut short while it was read
         catch (UnauthorizedAccessException) { return null; }
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -17,17 +18,26 @@ public static class SvgRasterizer
         if (bounds.Width <= 0 || bounds.Height <= 0)
             throw new InvalidDataException($"{sourceName}: SVG has no size (width/height/viewBox missing)");
 
+        // Skia draws straight into the managed array the texture is made from: no native copy of the picture
+        // is allocated (and left behind in the C heap) for each rasterisation.
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        using (var canvas = new SKCanvas(bitmap))
+        var pixels = new byte[info.BytesSize];
+        var pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
         {
+            using var surface = SKSurface.Create(info, pin.AddrOfPinnedObject(), info.RowBytes)
+                ?? throw new InvalidOperationException($"{sourceName}: Skia cannot draw a {width}×{height} picture");
+            var canvas = surface.Canvas;
             canvas.Clear(SKColors.Transparent);
             canvas.Scale(width / bounds.Width, height / bounds.Height);
             canvas.Translate(-bounds.Left, -bounds.Top);
             canvas.DrawPicture(picture);
             canvas.Flush();
         }
-        var pixels = bitmap.GetPixelSpan().ToArray();
+        finally
+        {
+            pin.Free();
+        }
         return new RasterImage(width, height, pixels);
     }
 }

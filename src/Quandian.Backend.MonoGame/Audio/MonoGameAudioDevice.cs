@@ -36,7 +36,7 @@ public sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
     {
         if (!_effects.TryGetValue(clip, out var effect))
         {
-            effect = new SoundEffect(ToPcm16(clip.Samples), clip.SampleRate,
+            effect = new SoundEffect(clip.Pcm16, clip.SampleRate,
                 clip.Channels >= 2 ? AudioChannels.Stereo : AudioChannels.Mono);
             _effects[clip] = effect;
         }
@@ -58,18 +58,7 @@ public sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
     }
 
     /// <summary>Float samples in [-1, 1] to little-endian signed 16-bit PCM.</summary>
-    public static byte[] ToPcm16(ReadOnlySpan<float> samples)
-    {
-        var bytes = new byte[samples.Length * 2];
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float s = float.IsNaN(samples[i]) ? 0 : Math.Clamp(samples[i], -1f, 1f);
-            short v = (short)MathF.Round(s * short.MaxValue);
-            bytes[2 * i] = (byte)v;
-            bytes[2 * i + 1] = (byte)(v >> 8);
-        }
-        return bytes;
-    }
+    public static byte[] ToPcm16(ReadOnlySpan<float> samples) => AudioClip.ToPcm16(samples);
 
     public void Dispose()
     {

@@ -11,6 +11,7 @@ public sealed class FontLibrary(FontLocator locator, string cacheFolder) : IDisp
     private readonly Dictionary<string, FontSystem> _byName = new(StringComparer.Ordinal);
     private readonly Dictionary<(string file, int index), FontSystem> _byFace = [];
     private readonly Dictionary<string, FontFace> _faces = new(StringComparer.Ordinal);
+    private readonly List<MappedFontSource> _sources = [];
 
     /// <summary>Called once per new face with the name asked for and the face found (for the log).</summary>
     public Action<string, FontFace>? FaceResolved { get; set; }
@@ -25,8 +26,15 @@ public sealed class FontLibrary(FontLocator locator, string cacheFolder) : IDisp
         var face = locator.Resolve(fontName);
         if (!_byFace.TryGetValue((face.File, face.Index), out system))
         {
-            system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
-            system.AddFont(FontFiles.Load(face, cacheFolder));
+            var source = FontFiles.Open(face, cacheFolder);
+            system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, FontLoader = new InPlaceLoader(source) });
+            system.AddFont(InPlaceLoader.Placeholder);
+            if (Environment.GetEnvironmentVariable("QUANDIAN_TRACE_ART") == "1")
+            {
+                var traced = system;
+                traced.CurrentAtlasFull += (_, _) => Console.Error.WriteLine($"art: glyph atlas of {face.File} full after {traced.Atlases.Count} page(s) of {traced.TextureWidth}x{traced.TextureHeight}");
+            }
+            _sources.Add(source);
             _byFace[(face.File, face.Index)] = system;
         }
         _byName[key] = system;
@@ -43,5 +51,17 @@ public sealed class FontLibrary(FontLocator locator, string cacheFolder) : IDisp
             s.Dispose();
         _byFace.Clear();
         _byName.Clear();
+        foreach (var s in _sources)
+            s.Dispose();
+        _sources.Clear();
+    }
+
+    /// <summary>Hands the glyph cache the face already opened in place instead of parsing the bytes it is given.</summary>
+    private sealed class InPlaceLoader(MappedFontSource source) : FontStashSharp.Interfaces.IFontLoader
+    {
+        /// <summary>What the glyph cache is given to add a font: the face itself is the loader's.</summary>
+        public static readonly byte[] Placeholder = [0];
+
+        public FontStashSharp.Interfaces.IFontSource Load(byte[] data) => source;
     }
 }

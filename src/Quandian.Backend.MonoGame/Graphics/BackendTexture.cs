@@ -17,8 +17,8 @@ public sealed class BackendTexture : IDisposable
     public static BackendTexture FromImage(GraphicsDevice device, RasterImage image, string source)
     {
         var tex = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color);
-        tex.SetData(image.Pixels);
-        return new BackendTexture(tex, source) { Opaque = AllOpaque(image.Pixels) };
+        tex.SetData(image.Pixels, 0, image.ByteLength);
+        return new BackendTexture(tex, source) { Opaque = AllOpaque(image.PixelSpan) };
     }
 
     public Texture2D Texture { get; }
@@ -26,9 +26,9 @@ public sealed class BackendTexture : IDisposable
     /// <summary>Every pixel has full alpha: what the picture is drawn over cannot show through it.</summary>
     public bool Opaque { get; private init; }
 
-    private static bool AllOpaque(byte[] rgba)
+    private static bool AllOpaque(ReadOnlySpan<byte> rgba)
     {
-        var px = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba.AsSpan(0, rgba.Length & ~3));
+        var px = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba[..(rgba.Length & ~3)]);
         // alpha is the fourth byte: the top byte of a little-endian word
         foreach (var p in px)
         {

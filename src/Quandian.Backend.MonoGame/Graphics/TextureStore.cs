@@ -6,7 +6,9 @@ namespace Quandian.Backend.MonoGame.Graphics;
 /// <summary>
 /// Loads pictures once per file and pixel size. SVG art is rasterised at the size it is shown at (through the
 /// disk cache); PNG art is decoded as it is. A file that is missing or cannot be read gives one error line and a
-/// small magenta stand-in, so a broken asset shows instead of stopping the game.
+/// small magenta stand-in, so a broken asset shows instead of stopping the game. Each load hands out one use of
+/// its texture; <see cref="Release"/> gives one back, and the texture leaves the device when the last use is
+/// given back (the next load reads it from the art cache again).
 /// </summary>
 public sealed class TextureStore(GraphicsDevice device, ArtCache cache, Action<string> logError) : IDisposable
 {
@@ -14,9 +16,54 @@ public sealed class TextureStore(GraphicsDevice device, ArtCache cache, Action<s
     private readonly Dictionary<string, BackendTexture> _png = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly Dictionary<string, byte[]> _svgBytes = new(StringComparer.Ordinal);
+    private readonly Dictionary<BackendTexture, int> _uses = new(ReferenceEqualityComparer.Instance);
     private BackendTexture? _missing;
+    private byte[]? _scratch;
+
+    /// <summary><c>QUANDIAN_TRACE_ART=1</c>: each large picture's load time on stderr.</summary>
+    private static readonly bool TraceLoads = Environment.GetEnvironmentVariable("QUANDIAN_TRACE_ART") == "1";
 
     public int Count => _svg.Count + _png.Count;
+
+    /// <summary>Textures on the device now (the stand-in for missing pictures not counted).</summary>
+    public int Live => _uses.Count;
+
+    /// <summary>Gives back one use of <paramref name="texture"/>; the last one frees it.</summary>
+    public void Release(BackendTexture texture)
+    {
+        if (ReferenceEquals(texture, _missing) || !_uses.TryGetValue(texture, out var uses))
+            return;
+        if (uses > 1)
+        {
+            _uses[texture] = uses - 1;
+            return;
+        }
+        _uses.Remove(texture);
+        foreach (var (key, t) in _svg)
+        {
+            if (ReferenceEquals(t, texture))
+            {
+                _svg.Remove(key);
+                break;
+            }
+        }
+        foreach (var (key, t) in _png)
+        {
+            if (ReferenceEquals(t, texture))
+            {
+                _png.Remove(key);
+                break;
+            }
+        }
+        texture.Dispose();
+    }
+
+    private BackendTexture Use(BackendTexture texture)
+    {
+        if (!ReferenceEquals(texture, _missing))
+            _uses[texture] = _uses.GetValueOrDefault(texture) + 1;
+        return texture;
+    }
 
     public BackendTexture LoadSvg(string path, int pixelWidth, int pixelHeight)
     {
@@ -24,13 +71,16 @@ public sealed class TextureStore(GraphicsDevice device, ArtCache cache, Action<s
         pixelHeight = Math.Clamp(pixelHeight, 1, 8192);
         var key = (path, pixelWidth, pixelHeight);
         if (_svg.TryGetValue(key, out var tex))
-            return tex;
+            return Use(tex);
         try
         {
+            long started = TraceLoads ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             if (!_svgBytes.TryGetValue(path, out var bytes))
                 _svgBytes[path] = bytes = File.ReadAllBytes(path);
-            var image = cache.GetOrRasterize(bytes, pixelWidth, pixelHeight, path);
+            var image = cache.GetOrRasterize(bytes, pixelWidth, pixelHeight, path, Scratch);
             tex = BackendTexture.FromImage(device, image, path);
+            if (TraceLoads && image.ByteLength >= 85_000)
+                Console.Error.WriteLine($"art: loaded {Path.GetFileName(path)} at {pixelWidth}x{pixelHeight} in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.00} ms (read or drawn, and uploaded)");
         }
         catch (Exception e)   // any failure (bad file, bad XML, a broken native library) shows the stand-in
         {
@@ -38,13 +88,13 @@ public sealed class TextureStore(GraphicsDevice device, ArtCache cache, Action<s
             tex = Missing();
         }
         _svg[key] = tex;
-        return tex;
+        return Use(tex);
     }
 
     public BackendTexture LoadPng(string path)
     {
         if (_png.TryGetValue(path, out var tex))
-            return tex;
+            return Use(tex);
         try
         {
             tex = BackendTexture.FromImage(device, PngDecoder.Decode(File.ReadAllBytes(path), path), path);
@@ -55,7 +105,22 @@ public sealed class TextureStore(GraphicsDevice device, ArtCache cache, Action<s
             tex = Missing();
         }
         _png[path] = tex;
-        return tex;
+        return Use(tex);
+    }
+
+    /// <summary>
+    /// The array a large cached picture is read into before its upload: one array, grown to the largest picture
+    /// read so far and handed out again for each load, so that loads (a level picture read back each time its
+    /// level opens, every screen's first pictures) leave no megabytes of garbage on the large-object heap, whose
+    /// holes stay committed. Small pictures get their own array.
+    /// </summary>
+    private byte[] Scratch(int length)
+    {
+        if (length < 85_000)
+            return GC.AllocateUninitializedArray<byte>(length);
+        if (_scratch is null || _scratch.Length < length)
+            _scratch = GC.AllocateUninitializedArray<byte>(length);
+        return _scratch;
     }
 
     private void Report(string path, Exception e)
@@ -87,6 +152,8 @@ public sealed class TextureStore(GraphicsDevice device, ArtCache cache, Action<s
             if (!ReferenceEquals(t, _missing))
                 t.Dispose();
         _png.Clear();
+        _uses.Clear();
+        _scratch = null;
         _missing?.Dispose();
     }
 }

@@ -8,6 +8,12 @@ public sealed class ToolkitTextures(TextureStore store) : ITextureSource
     public ITexture LoadSvg(string path, int pixelWidth, int pixelHeight) => new TextureHandle(store.LoadSvg(path, pixelWidth, pixelHeight));
 
     public ITexture LoadPng(string path) => new TextureHandle(store.LoadPng(path));
+
+    public void Release(ITexture texture)
+    {
+        if (texture is TextureHandle handle)
+            store.Release(handle.Texture);
+    }
 }
 
 /// <summary>A backend texture as the toolkit sees it.</summary>

@@ -8,4 +8,12 @@ public interface ITextureSource
 
     /// <summary>A PNG at its own pixel size.</summary>
     ITexture LoadPng(string path);
+
+    /// <summary>
+    /// The caller no longer draws <paramref name="texture"/> (one call per load that returned it); the backend
+    /// frees it once every load of it has been given back. A later load makes it again.
+    /// </summary>
+    void Release(ITexture texture)
+    {
+    }
 }

@@ -6,8 +6,13 @@ namespace Quandian.Toolkit.UI;
 public sealed class PackageItem
 {
     private ITexture? _texture;
+    private ITextureSource? _textureSource;
     private float _textureScale;
     private bool _loaded;
+    private int _users;
+    private ITexture? _small;
+    private ITextureSource? _smallSource;
+    private (int W, int H) _smallSize;
 
     internal PackageItem(UIPackage owner, string id, string name, PackageItemType type, string file)
     {
@@ -68,6 +73,8 @@ public sealed class PackageItem
             return _texture;
         }
 
+        // the picture made for another scale is never drawn again
+        ReleaseTexture();
         try
         {
             if (File.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
@@ -89,7 +96,92 @@ public sealed class PackageItem
 
         _textureScale = scale;
         _loaded = true;
+        _textureSource = _texture != null ? source : null;
         return _texture;
+    }
+
+    /// <summary>
+    /// The SVG picture rasterised at <paramref name="pixelWidth"/>×<paramref name="pixelHeight"/>, for a
+    /// holder that shows it well below its own size (an icon of a level picture): the full-size texture is not
+    /// made for it. One size is kept per item, for the process's life; another size replaces it.
+    /// </summary>
+    internal ITexture? GetTextureAt(int pixelWidth, int pixelHeight)
+    {
+        var source = UIRuntime.TextureSource;
+        if (source == null || Type != PackageItemType.Image)
+        {
+            return null;
+        }
+
+        if (_smallSource == source && _smallSize == (pixelWidth, pixelHeight))
+        {
+            return _small;
+        }
+
+        if (_small != null)
+        {
+            _smallSource?.Release(_small);
+        }
+
+        _small = null;
+        try
+        {
+            _small = source.LoadSvg(File, pixelWidth, pixelHeight);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debug.LogError($"cannot load image {File}: {e.Message}");
+        }
+
+        // a picture that failed to load is not tried again at the same size
+        _smallSource = source;
+        _smallSize = (pixelWidth, pixelHeight);
+        return _small;
+    }
+
+    /// <summary>An SVG picture: it can be made at any size.</summary>
+    internal bool Scalable => File.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) && Scale9 == null;
+
+    /// <summary>
+    /// Counts one more holder that must keep the picture made while it shows it (a loader showing a level
+    /// picture). Pictures no one counts are kept for the process's life, as before.
+    /// </summary>
+    internal void AddUser() => _users++;
+
+    /// <summary>
+    /// One holder no longer shows the picture; when the last one goes the texture is given back to the
+    /// backend (which frees it), and the next draw loads it again.
+    /// </summary>
+    internal void RemoveUser()
+    {
+        if (_users <= 0)
+        {
+            return;
+        }
+
+        if (--_users == 0)
+        {
+            ReleaseTexture();
+        }
+    }
+
+    /// <summary>The holders counted by <see cref="AddUser"/>.</summary>
+    internal int Users => _users;
+
+    /// <summary>Whether a texture is made and held now.</summary>
+    internal bool HasTexture => _texture != null;
+
+    private void ReleaseTexture()
+    {
+        var texture = _texture;
+        var source = _textureSource;
+        _texture = null;
+        _textureSource = null;
+        _loaded = false;
+        if (texture != null)
+        {
+            source?.Release(texture);
+        }
     }
 
     public override string ToString() => $"{Owner.name}/{Name} ({URL})";

@@ -56,14 +56,14 @@ public class UIImage : UIObject
         DrawImage(r, Image, new Rect(0, 0, width, height), m, _color, alpha, grayed, fillMethod, fillOrigin, _fillAmount, flipX, flipY);
 
     internal static void DrawImage(IRenderer r, PackageItem? item, Rect dest, Matrix3x2 m, Color tint, float alpha, bool grayed,
-        FillMethod fill, int origin, float amount, bool flipX = false, bool flipY = false)
+        FillMethod fill, int origin, float amount, bool flipX = false, bool flipY = false, ITexture? texture = null)
     {
         if (item == null || dest.Width <= 0 || dest.Height <= 0)
         {
             return;
         }
 
-        var tex = item.GetTexture();
+        var tex = texture ?? item.GetTexture();
         if (tex == null)
         {
             return;

@@ -8,6 +8,7 @@ public sealed class UILoader : UIObject
 {
     private string _url = "";
     private PackageItem? _image;
+    private bool _holdsImage;
     private float _fillAmount = 1;
 
     /// <summary>How the content fits the box.</summary>
@@ -70,6 +71,7 @@ public sealed class UILoader : UIObject
 
     private void Load()
     {
+        LetGoOfImage();
         _image = null;
         if (component != null)
         {
@@ -187,6 +189,27 @@ public sealed class UILoader : UIObject
         if (_image != null)
         {
             var dest = ContentRect(Math.Max(1, _image.Width), Math.Max(1, _image.Height));
+            if (ShownSmall(dest))
+            {
+                // an icon of a large picture: made at the size it shows, the full-size texture not needed
+                var scale = UIRuntime.DisplayScale;
+                var icon = _image.GetTextureAt(Math.Max(1, (int)MathF.Ceiling(dest.Width * scale)), Math.Max(1, (int)MathF.Ceiling(dest.Height * scale)));
+                if (icon != null)
+                {
+                    LetGoOfImage();
+                    UIImage.DrawImage(r, _image, dest, m, color, alpha, grayed, fillMethod, fillOrigin, _fillAmount, texture: icon);
+                }
+
+                return;
+            }
+
+            if (!_holdsImage)
+            {
+                // the picture's texture is kept from the first draw until this loader shows something else or goes
+                _image.AddUser();
+                _holdsImage = true;
+            }
+
             UIImage.DrawImage(r, _image, dest, m, color, alpha, grayed, fillMethod, fillOrigin, _fillAmount);
         }
         else if (component is { } c && c.EffectiveVisible)
@@ -209,8 +232,25 @@ public sealed class UILoader : UIObject
         return base.HitTestLocal(local);
     }
 
+    /// <summary>
+    /// The loader shows a large SVG picture (a level picture) at half its size or less, both ways: it gets a
+    /// texture of the size it shows. Small pictures keep the one texture of their own size.
+    /// </summary>
+    private bool ShownSmall(Rect dest) =>
+        _image is { Scalable: true, Width: >= 256, Height: >= 256 } item && dest.Width * 2 <= item.Width && dest.Height * 2 <= item.Height;
+
+    private void LetGoOfImage()
+    {
+        if (_holdsImage && _image != null)
+        {
+            _holdsImage = false;
+            _image.RemoveUser();
+        }
+    }
+
     public override void Dispose()
     {
+        LetGoOfImage();
         component?.Dispose();
         component = null;
         base.Dispose();
