@@ -21,6 +21,9 @@ public sealed class DesktopWindow : Game
     private readonly IWindowScene _scene;
     private readonly FontLibrary? _fonts;
     private readonly ArtCache _art = new(CacheFolders.Art);
+
+    /// <summary>The disk cache of rasterised art the window's pictures come from.</summary>
+    public ArtCache Art => _art;
     private Task<byte[]>? _icon;   // the icon's pixels until they are set on the window
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private BackendContext? _context;
@@ -33,6 +36,16 @@ public sealed class DesktopWindow : Game
     private Point _lastClientSize;
     private volatile bool _exitRequested;
     private int _framesSinceExitRequest;
+
+    /// <summary>
+    /// Loads the SVG rasteriser now when the art cache does not hold the window's icon (an empty cache: every
+    /// picture will be rasterised), so that a caller can do it on a worker while the window is still being made.
+    /// </summary>
+    public static void LoadRasteriserIfCold(string iconPath)
+    {
+        if (!new ArtCache(CacheFolders.Art).Holds(iconPath, WindowIcon.Size, WindowIcon.Size))
+            SvgRasterizer.Load();
+    }
 
     /// <param name="fonts">The glyph caches the window's text uses; made here when null. A caller that
     /// measures text before the window loads (building its scene while the device opens) passes its own.</param>
@@ -461,6 +474,7 @@ public sealed class DesktopWindow : Game
         if (!_firstFramePresented)
         {
             _firstFramePresented = true;
+            _art.DropAhead();   // pictures read ahead for the first frame that it did not draw
             StartupTrace.Mark("first frame presented");
             if (_options.AnnounceFirstFrame)
             {

@@ -21,6 +21,12 @@ internal static class DesktopApp
             return 1;
         }
 
+        // An empty art cache (the first start, a new window size): every picture is rasterised, and the
+        // rasteriser's own load (about 0.15 s) is begun at once on a worker rather than with the first picture.
+        // A start whose cache holds the window's icon never needs it early.
+        var iconPath = Path.Combine(assets, "icon", "quandian.svg");
+        _ = Task.Run(() => DesktopWindow.LoadRasteriserIfCold(iconPath));
+
         // No Chinese font at all: say which package to install, before any window shows. The look-up runs
         // beside the rest of the start's preparation (which writes nothing the player keeps) and the making
         // of the window, which stays hidden until it runs.
@@ -59,7 +65,7 @@ internal static class DesktopApp
             Height = state.Height,
             ScreenshotPath = options.ScreenshotPath,
             Frames = options.Frames,
-            IconPath = Path.Combine(assets, "icon", "quandian.svg"),
+            IconPath = iconPath,
         };
         Exception? startFailure = null;
         void BuildGame()
@@ -86,6 +92,7 @@ internal static class DesktopApp
         var fonts = new FontLibrary(locator, CacheFolders.Fonts);
         var planned = new TaskCompletionSource<(float Scale, Microsoft.Xna.Framework.Vector2 Offset)>(TaskCreationOptions.RunContinuationsAsynchronously);
         ToolkitScene toolkit;
+        Quandian.Backend.MonoGame.Art.ArtCache? artAhead = null;   // the window's, set before the planned size is given
         if (extension is null || extension.LeavesGame)
         {
             Task? early = null;
@@ -106,6 +113,23 @@ internal static class DesktopApp
                 var (scale, offset) = planned.Task.GetAwaiter().GetResult();
                 prepared.Prepare(fonts, scale, offset);
                 BuildGame();
+                // The first screens' pictures are read from the art cache (or, on an empty one, rasterised)
+                // side by side on workers while the first ticks and glyphs are made; the first draw takes them.
+                // Only the topmost screen's are read: what lies beneath (the menu under the splash) is put in the
+                // cache afterwards, one at a time, so that it does not compete with the first frame's.
+                if (startFailure is null && artAhead is { } art)
+                {
+                    var pictures = UIRoot.inst.PicturesShown();
+                    var first = pictures.Where(p => p.Layer == 0).OrderByDescending(p => p.Width * p.Height)
+                        .Select(p => art.ReadAhead(p.File, p.Width, p.Height)).ToArray();
+                    var beneath = pictures.Where(p => p.Layer > 0).ToArray();
+                    if (beneath.Length > 0)
+                        _ = Task.WhenAll(first).ContinueWith(_ =>
+                        {
+                            foreach (var p in beneath)
+                                art.Fill(p.File, p.Width, p.Height);
+                        }, TaskScheduler.Default);
+                }
             });
         }
         else
@@ -119,6 +143,7 @@ internal static class DesktopApp
         {
             using var window = new DesktopWindow(windowOptions, scene, fonts);
             // The audio device opened with the window (the library does it there), so the build may use it now.
+            artAhead = window.Art;
             planned.SetResult(window.PlannedTransform());
             fontCheck.GetAwaiter().GetResult();   // throws NoChineseFontException, reported below
             extension?.Attach(window);

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -15,8 +16,10 @@ public sealed class ArtCache(string folder)
     private const int HeaderSize = 12;
 
     public string Folder { get; } = folder;
-    public int Hits { get; private set; }
-    public int Misses { get; private set; }
+    private int _hits, _misses;
+    public int Hits => Volatile.Read(ref _hits);
+    public int Misses => Volatile.Read(ref _misses);
+    private readonly ConcurrentDictionary<(string Path, int W, int H), Task<RasterImage?>> _ahead = new();
 
     /// <summary><c>QUANDIAN_TRACE_ART=1</c> prints each picture drawn anew (not found in the cache) on stderr.</summary>
     private static readonly bool TraceMisses = Environment.GetEnvironmentVariable("QUANDIAN_TRACE_ART") == "1";
@@ -40,10 +43,10 @@ public sealed class ArtCache(string folder)
         var cached = TryRead(path, width, height, buffer);
         if (cached is not null)
         {
-            Hits++;
+            Interlocked.Increment(ref _hits);
             return cached;
         }
-        Misses++;
+        Interlocked.Increment(ref _misses);
         var image = SvgRasterizer.Rasterize(Encoding.UTF8.GetString(content), width, height, sourceName);
         if (TraceMisses)
             Console.Error.WriteLine($"art: rasterised {sourceName} at {width}x{height}");
@@ -59,6 +62,68 @@ public sealed class ArtCache(string folder)
         catch (UnauthorizedAccessException) { }
         return image;
     }
+
+    /// <summary>
+    /// Starts reading (or, on a miss, rasterising) the SVG file at <paramref name="path"/> at the given size on a
+    /// worker, for <see cref="TakeAhead"/> to hand over: the start's first pictures are made side by side while
+    /// the first frame is prepared, and the main thread only uploads them. A failure is left to the ordinary
+    /// load, which reports it. Returns the work (done at once when the size cannot be made).
+    /// </summary>
+    public Task ReadAhead(string path, int width, int height)
+    {
+        if (width <= 0 || height <= 0 || width > 8192 || height > 8192)
+            return Task.CompletedTask;
+        return _ahead.GetOrAdd((path, width, height), key => Task.Run(() =>
+        {
+            try
+            {
+                return (RasterImage?)GetOrRasterize(File.ReadAllBytes(key.Path), key.W, key.H, key.Path);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                return null;
+            }
+        }));
+    }
+
+    /// <summary>Whether the cache holds the SVG file at <paramref name="path"/> at this size (false when it cannot tell).</summary>
+    public bool Holds(string path, int width, int height)
+    {
+        try
+        {
+            return File.Exists(Path.Combine(Folder, Key(File.ReadAllBytes(path), width, height) + ".rgba"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Rasterises the SVG file at <paramref name="path"/> at the given size into the cache if it is not there
+    /// yet (on the calling thread), keeping nothing in memory: a picture shown later then costs one read.
+    /// </summary>
+    public void Fill(string path, int width, int height)
+    {
+        if (width <= 0 || height <= 0 || width > 8192 || height > 8192)
+            return;
+        try
+        {
+            if (!Holds(path, width, height))
+                GetOrRasterize(File.ReadAllBytes(path), width, height, path);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // left to the ordinary load, which reports it
+        }
+    }
+
+    /// <summary>The picture read ahead for this file and size (waiting for it if still being made), or null.</summary>
+    public RasterImage? TakeAhead(string path, int width, int height) =>
+        !_ahead.IsEmpty && _ahead.TryRemove((path, width, height), out var made) ? made.GetAwaiter().GetResult() : null;
+
+    /// <summary>Forgets the pictures read ahead that nothing asked for (once the first frame is out).</summary>
+    public void DropAhead() => _ahead.Clear();
 
     private static RasterImage? TryRead(string path, int width, int height, Func<int, byte[]>? buffer)
     {

@@ -7,6 +7,23 @@ namespace Quandian.Backend.MonoGame.Art;
 /// <summary>Draws SVG documents into pixel buffers with Skia.</summary>
 public static class SvgRasterizer
 {
+    /// <summary>
+    /// Loads the rasteriser (its native library, the SVG reader and their first use: about 0.15 s) by drawing a
+    /// one-pixel document, so that a start on an empty art cache does it on a worker from the first moment
+    /// instead of when the first picture is wanted. Harmless to call more than once; a broken library is left
+    /// to the first real picture, which reports it.
+    /// </summary>
+    public static void Load()
+    {
+        try
+        {
+            Rasterize("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"1\" height=\"1\"><rect width=\"1\" height=\"1\" fill=\"#fff\"/></svg>", 1, 1, "(rasteriser load)");
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+        }
+    }
+
     /// <summary>Rasterises <paramref name="svgText"/> stretched to exactly <paramref name="width"/>×<paramref name="height"/> pixels.</summary>
     public static RasterImage Rasterize(string svgText, int width, int height, string sourceName)
     {

@@ -75,9 +75,13 @@ public sealed class TextureStore(GraphicsDevice device, ArtCache cache, Action<s
         try
         {
             long started = TraceLoads ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
-            if (!_svgBytes.TryGetValue(path, out var bytes))
-                _svgBytes[path] = bytes = File.ReadAllBytes(path);
-            var image = cache.GetOrRasterize(bytes, pixelWidth, pixelHeight, path, Scratch);
+            var image = cache.TakeAhead(path, pixelWidth, pixelHeight);
+            if (image is null)
+            {
+                if (!_svgBytes.TryGetValue(path, out var bytes))
+                    _svgBytes[path] = bytes = File.ReadAllBytes(path);
+                image = cache.GetOrRasterize(bytes, pixelWidth, pixelHeight, path, Scratch);
+            }
             tex = BackendTexture.FromImage(device, image, path);
             if (TraceLoads && image.ByteLength >= 85_000)
                 Console.Error.WriteLine($"art: loaded {Path.GetFileName(path)} at {pixelWidth}x{pixelHeight} in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.00} ms (read or drawn, and uploaded)");

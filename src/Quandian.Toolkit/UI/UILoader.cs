@@ -239,6 +239,18 @@ public sealed class UILoader : UIObject
     private bool ShownSmall(Rect dest) =>
         _image is { Scalable: true, Width: >= 256, Height: >= 256 } item && dest.Width * 2 <= item.Width && dest.Height * 2 <= item.Height;
 
+    /// <summary>The SVG picture this loader draws and the design size it is made at (<see cref="UIRoot.PicturesShown"/>), or null.</summary>
+    internal (string File, float Width, float Height)? ShownPicture()
+    {
+        if (_image is not { Type: PackageItemType.Image } item || !item.File.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
+        {
+            return null;
+        }
+
+        var dest = ContentRect(Math.Max(1, item.Width), Math.Max(1, item.Height));
+        return ShownSmall(dest) ? (item.File, dest.Width, dest.Height) : (item.File, item.Width, item.Height);
+    }
+
     private void LetGoOfImage()
     {
         if (_holdsImage && _image != null)

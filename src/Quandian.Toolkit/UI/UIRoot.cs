@@ -23,6 +23,77 @@ public sealed class UIRoot : UIComponent
     /// <summary>The one root.</summary>
     public static UIRoot inst => UIRuntime.Context.Root;
 
+    /// <summary>
+    /// The SVG pictures the shown objects will ask for at the current display scale, with the pixel size each
+    /// is made at, each once. <c>Layer</c> counts the root's shown children from the top (0: the topmost, which
+    /// the first frame shows; what lies beneath may be covered by it). Objects fully transparent now are
+    /// included (a picture fading in is drawn within moments). A start reads or rasterises these on workers
+    /// while the rest of the first frame is made; anything it misses is simply made when first drawn.
+    /// </summary>
+    public List<(string File, int Width, int Height, int Layer)> PicturesShown()
+    {
+        var found = new List<(string, int, int, int)>();
+        var seen = new HashSet<(string, int, int)>();
+        var scale = UIRuntime.DisplayScale;
+        var layer = 0;
+        void Add(string file, float w, float h)
+        {
+            var key = (file, Math.Max(1, (int)MathF.Ceiling(w * scale)), Math.Max(1, (int)MathF.Ceiling(h * scale)));
+            if (seen.Add(key))
+            {
+                found.Add((key.file, key.Item2, key.Item3, layer));
+            }
+        }
+
+        bool Shown(UIComponent parent, UIObject child) =>
+            child.EffectiveVisible && !ReferenceEquals(child, parent.mask) && child is not UIGroup;
+
+        void Visit(UIObject child, int depth)
+        {
+            switch (child)
+            {
+                case UIImage { Image: { Type: PackageItemType.Image } item } when IsSvg(item):
+                    Add(item.File, item.Width, item.Height);
+                    break;
+                case UILoader loader:
+                    if (loader.ShownPicture() is { } picture)
+                    {
+                        Add(picture.File, picture.Width, picture.Height);
+                    }
+                    else if (loader.component is { } shown && shown.EffectiveVisible)
+                    {
+                        Visit(shown, depth + 1);
+                    }
+
+                    break;
+                case UIComponent inner when depth < 64:
+                    foreach (var c in inner.DrawOrder)
+                    {
+                        if (Shown(inner, c))
+                        {
+                            Visit(c, depth + 1);
+                        }
+                    }
+
+                    break;
+            }
+        }
+
+        var order = DrawOrder;
+        for (var i = order.Count - 1; i >= 0; i--)
+        {
+            if (Shown(this, order[i]))
+            {
+                Visit(order[i], 1);
+                layer++;
+            }
+        }
+
+        return found;
+    }
+
+    private static bool IsSvg(PackageItem item) => item.File.EndsWith(".svg", StringComparison.OrdinalIgnoreCase);
+
     internal void DrawRoot(IRenderer r)
     {
         Culling.BeginFrame();
