@@ -64,6 +64,34 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public async Task A_picture_read_ahead_is_handed_over_once_and_one_filled_ahead_is_a_later_hit()
+    {
+        var file = Path.Combine(_dir, "a.svg");
+        File.WriteAllBytes(file, Svg("#ff0000"));
+        var drawn = new ArtCache(Path.Combine(_dir, "elsewhere")).GetOrRasterize(Svg("#ff0000"), 40, 20, "a.svg");
+
+        var cache = new ArtCache(Path.Combine(_dir, "cache"));
+        await cache.ReadAhead(file, 40, 20);
+        Assert.Null(cache.TakeAhead(file, 80, 40));                       // another size was not read
+        Assert.Equal(drawn.Pixels, cache.TakeAhead(file, 40, 20)!.Pixels);
+        Assert.Null(cache.TakeAhead(file, 40, 20));                       // handed over once; the load then reads the cache
+        Assert.True(cache.Holds(file, 40, 20));
+
+        await cache.ReadAhead(Path.Combine(_dir, "missing.svg"), 40, 20);
+        Assert.Null(cache.TakeAhead(Path.Combine(_dir, "missing.svg"), 40, 20));   // the ordinary load reports it
+        _ = cache.ReadAhead(file, 8, 8);
+        cache.DropAhead();
+        Assert.Null(cache.TakeAhead(file, 8, 8));
+
+        Assert.False(cache.Holds(file, 30, 15));
+        cache.Fill(file, 30, 15);
+        Assert.True(cache.Holds(file, 30, 15));
+        var later = new ArtCache(Path.Combine(_dir, "cache"));
+        later.GetOrRasterize(Svg("#ff0000"), 30, 15, "a.svg");
+        Assert.Equal((1, 0), (later.Hits, later.Misses));
+    }
+
+    [Fact]
     public void Grey_copies_keep_alpha_and_stay_valid_premultiplied()
     {
         var img = new RasterImage(2, 1, [255, 0, 0, 255, 0, 128, 0, 128]);

@@ -55,6 +55,16 @@ public sealed class UIRoot : UIComponent
                 case UIImage { Image: { Type: PackageItemType.Image } item } when IsSvg(item):
                     Add(item.File, item.Width, item.Height);
                     break;
+                case UIMovieClip clip:
+                    foreach (var frame in clip.Frames)
+                    {
+                        if (frame.Type == PackageItemType.Image && IsSvg(frame))
+                        {
+                            Add(frame.File, frame.Width, frame.Height);   // its frames follow within moments
+                        }
+                    }
+
+                    break;
                 case UILoader loader:
                     if (loader.ShownPicture() is { } picture)
                     {
