@@ -113,23 +113,8 @@ internal static class DesktopApp
                 var (scale, offset) = planned.Task.GetAwaiter().GetResult();
                 prepared.Prepare(fonts, scale, offset);
                 BuildGame();
-                // The first screens' pictures are read from the art cache (or, on an empty one, rasterised)
-                // side by side on workers while the first ticks and glyphs are made; the first draw takes them.
-                // Only the topmost screen's are read: what lies beneath (the menu under the splash) is put in the
-                // cache afterwards, one at a time, so that it does not compete with the first frame's.
                 if (startFailure is null && artAhead is { } art)
-                {
-                    var pictures = UIRoot.inst.PicturesShown();
-                    var first = pictures.Where(p => p.Layer == 0).OrderByDescending(p => p.Width * p.Height)
-                        .Select(p => art.ReadAhead(p.File, p.Width, p.Height)).ToArray();
-                    var beneath = pictures.Where(p => p.Layer > 0).ToArray();
-                    if (beneath.Length > 0)
-                        _ = Task.WhenAll(first).ContinueWith(_ =>
-                        {
-                            foreach (var p in beneath)
-                                art.Fill(p.File, p.Width, p.Height);
-                        }, TaskScheduler.Default);
-                }
+                    ReadFirstPicturesAhead(art);
             });
         }
         else
@@ -201,6 +186,33 @@ internal static class DesktopApp
         {
             planned.TrySetCanceled();   // the window never came up: the waiting build gives up
             Engine.Prefs.Flush();
+        }
+    }
+
+    /// <summary>
+    /// The first screen's pictures are read from the art cache (or, on an empty one, rasterised) side by side on
+    /// workers while the first ticks and glyphs are made; the first draw takes them. Only the topmost screen's
+    /// are read: what lies beneath (the menu under the splash) is put in the cache afterwards, one at a time,
+    /// so that it does not compete with the first frame's. Any fault here leaves the pictures to their loads.
+    /// </summary>
+    private static void ReadFirstPicturesAhead(Quandian.Backend.MonoGame.Art.ArtCache art)
+    {
+        try
+        {
+            var pictures = UIRoot.inst.PicturesShown();
+            var first = pictures.Where(p => p.Layer == 0).OrderByDescending(p => p.Width * p.Height)
+                .Select(p => art.ReadAhead(p.File, p.Width, p.Height)).ToArray();
+            var beneath = pictures.Where(p => p.Layer > 0).ToArray();
+            if (beneath.Length > 0)
+                _ = Task.WhenAll(first).ContinueWith(_ =>
+                {
+                    foreach (var p in beneath)
+                        art.Fill(p.File, p.Width, p.Height);
+                }, TaskScheduler.Default);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debug.LogWarning("the first pictures are not read ahead: " + e.Message);
         }
     }
 
