@@ -43,8 +43,11 @@ public sealed class DesktopWindow : Game
     /// </summary>
     public static void LoadRasteriserIfCold(string iconPath)
     {
-        if (!new ArtCache(CacheFolders.Art).Holds(iconPath, WindowIcon.Size, WindowIcon.Size))
-            SvgRasterizer.Load();
+        if (new ArtCache(CacheFolders.Art).Holds(iconPath, WindowIcon.Size, WindowIcon.Size))
+            return;
+        StartupTrace.Mark("empty art cache: loading the rasteriser");
+        SvgRasterizer.Load();
+        StartupTrace.Mark("rasteriser loaded");
     }
 
     /// <param name="fonts">The glyph caches the window's text uses; made here when null. A caller that
