@@ -25,12 +25,16 @@ public sealed class VirtualDisplayTests
             b.Dispose();
         }
         // Other test projects start servers at the same time and may take a freed number at once: a lock
-        // file and socket found afterwards are a leftover only when no live server holds the lock.
+        // file and socket found afterwards are a leftover only when no live server holds the lock. The files
+        // are looked at first and the lock's holder after, so a server that starts in between (its lock, then
+        // its socket) is seen holding them.
         foreach (int n in numbers)
         {
-            bool taken = LiveLockHolder(n);
-            Assert.False(File.Exists($"/tmp/.X{n}-lock") && !taken, $"display :{n} left its lock file");
-            Assert.False(File.Exists($"/tmp/.X11-unix/X{n}") && !taken, $"display :{n} left its socket");
+            bool lockLeft = File.Exists($"/tmp/.X{n}-lock");
+            bool socketLeft = File.Exists($"/tmp/.X11-unix/X{n}");
+            bool taken = (lockLeft || socketLeft) && LiveLockHolder(n);
+            Assert.False(lockLeft && !taken, $"display :{n} left its lock file");
+            Assert.False(socketLeft && !taken, $"display :{n} left its socket");
         }
     }
 
