@@ -150,10 +150,10 @@ internal static class Program
             // The splash is authored to hold the menu back for 2.5 s after the first frame; what start-up costs is the rest.
             var warmOwn = warmReady.Select(r => r - SplashSeconds).ToList();
             yield return $"| bare MonoGame window: process start to first presented frame ({runs} runs) | {Spread(bare, "s")} | — |";
-            yield return $"| game, warm art cache: process start to first frame | {Spread(warmFirst, "s")} | — |";
+            yield return $"| game, warm art cache: process start to first frame, vs bare window | {Spread(warmFirst, "s")} = {F(Median(warmFirst) / b)}× bare | ≤ 1.5× |";
             yield return $"| game, warm art cache: process start to interactive menu (splash gone, start button takes a click) | {Spread(warmReady, "s")} | — |";
-            yield return $"| game, warm art cache: interactive menu less the splash's authored {F(SplashSeconds, "F1")} s, vs bare window | {Spread(warmOwn, "s")} = {F(Median(warmOwn) / b)}× bare | ≤ 2× |";
-            yield return $"| game, cold art cache (empty cache folder): process start to first frame | {Spread(coldFirst, "s")} | — |";
+            yield return $"| game, warm art cache: interactive menu less the splash's authored {F(SplashSeconds, "F1")} s, vs bare window | {Spread(warmOwn, "s")} = {F(Median(warmOwn) / b)}× bare | ≤ 1.5× |";
+            yield return $"| game, cold art cache (empty cache folder): process start to first frame, vs bare window | {Spread(coldFirst, "s")} = {F(Median(coldFirst) / b)}× bare | ≤ 2× |";
             yield return $"| game, cold art cache: process start to interactive menu | {Spread(coldReady, "s")} | — |";
         }
         finally
