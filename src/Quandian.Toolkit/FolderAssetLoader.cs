@@ -31,6 +31,9 @@ public sealed class FolderAssetLoader : IAssetLoader
             return false;
         }
 
+        // a file whose bytes differ may still read as the same text (another encoding): then it is read as text
+        bool ReadsAsText() => string.Equals(File.ReadAllText(file), text, StringComparison.Ordinal);
+
         var encoding = System.Text.Encoding.UTF8;
         int count = encoding.GetByteCount(text);
         var pool = System.Buffers.ArrayPool<byte>.Shared;
@@ -47,12 +50,12 @@ public sealed class FolderAssetLoader : IAssetLoader
                 // a byte-order mark, which reading as text drops
                 if (stream.Read(chunk, 0, 3) != 3 || chunk[0] != 0xEF || chunk[1] != 0xBB || chunk[2] != 0xBF)
                 {
-                    return string.Equals(File.ReadAllText(file), text, StringComparison.Ordinal);
+                    return ReadsAsText();
                 }
             }
             else if (length != count)
             {
-                return string.Equals(File.ReadAllText(file), text, StringComparison.Ordinal);
+                return ReadsAsText();
             }
 
             int n;
@@ -60,13 +63,13 @@ public sealed class FolderAssetLoader : IAssetLoader
             {
                 if (at + n > count || !chunk.AsSpan(0, n).SequenceEqual(expected.AsSpan(at, n)))
                 {
-                    return string.Equals(File.ReadAllText(file), text, StringComparison.Ordinal);
+                    return ReadsAsText();
                 }
 
                 at += n;
             }
 
-            return at == count || string.Equals(File.ReadAllText(file), text, StringComparison.Ordinal);
+            return at == count || ReadsAsText();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

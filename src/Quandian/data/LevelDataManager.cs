@@ -55,8 +55,6 @@ public sealed class LevelDataManager
             return l.Content;
         var text = loader.LoadText(AssetPath)
                    ?? throw new LevelContentException($"Level content {FileName} is missing.");
-        if (Loaded is { } same && ReferenceEquals(same.Loader, loader) && string.Equals(same.Text, text, StringComparison.Ordinal))
-            return same.Content;
         var content = TakeReadAhead(loader, text) ?? Parse(text);
         Loaded = (loader, text, content);
         return content;
