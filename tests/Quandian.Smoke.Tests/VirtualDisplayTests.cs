@@ -24,28 +24,39 @@ public sealed class VirtualDisplayTests
             a.Dispose();
             b.Dispose();
         }
-        // Other test projects start servers at the same time and may take a freed number at once: a lock
-        // file and socket found afterwards are a leftover only when no live server holds the lock. The files
-        // are looked at first and the lock's holder after, so a server that starts in between (its lock, then
-        // its socket) is seen holding them.
+        // Other test projects start and stop servers at the same time and may take a freed number at once, so
+        // a socket or lock file found afterwards is a leftover only when no live server answers on it, and only
+        // when it stays so: a server that is starting or stopping can be caught half-way by a single look.
         foreach (int n in numbers)
         {
-            bool lockLeft = File.Exists($"/tmp/.X{n}-lock");
-            bool socketLeft = File.Exists($"/tmp/.X11-unix/X{n}");
-            bool taken = (lockLeft || socketLeft) && LiveLockHolder(n);
-            Assert.False(lockLeft && !taken, $"display :{n} left its lock file");
-            Assert.False(socketLeft && !taken, $"display :{n} left its socket");
+            string? why = null;
+            Wait.Until(() => (why = Leftover(n)) is null, TimeSpan.FromSeconds(3), TimeSpan.FromMilliseconds(50));
+            Assert.True(why is null, why);
         }
     }
 
-    private static bool LiveLockHolder(int n)
+    /// <summary>What display <paramref name="n"/> left behind, or null when it is clean or another live server
+    /// has it.</summary>
+    private static string? Leftover(int n)
     {
+        bool lockLeft = File.Exists($"/tmp/.X{n}-lock");
+        bool socketLeft = File.Exists($"/tmp/.X11-unix/X{n}");
+        if ((!lockLeft && !socketLeft) || Answers($"/tmp/.X11-unix/X{n}"))
+            return null;
+        return lockLeft ? $"display :{n} left its lock file" : $"display :{n} left its socket";
+    }
+
+    /// <summary>Whether a server accepts connections on the socket (a stale one refuses them).</summary>
+    private static bool Answers(string path)
+    {
+        using var s = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix,
+            System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
         try
         {
-            return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out int pid)
-                && Directory.Exists($"/proc/{pid}");
+            s.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(path));
+            return true;
         }
-        catch (IOException)
+        catch (System.Net.Sockets.SocketException)
         {
             return false;
         }
