@@ -11,13 +11,6 @@ namespace Quandian.Toolkit.Tests;
 [Collection(ToolkitCollection.Name)]
 public sealed class DecorationRateTests
 {
-    private sealed class EveryFrame : SceneBehaviour
-    {
-        protected override void Update(float deltaTime)
-        {
-        }
-    }
-
     /// <summary>A second copy of the fixture screen on the stage, for a second transition.</summary>
     private static UIComponent Another()
     {

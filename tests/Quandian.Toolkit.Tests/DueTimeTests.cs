@@ -10,13 +10,6 @@ namespace Quandian.Toolkit.Tests;
 [Collection(ToolkitCollection.Name)]
 public sealed class DueTimeTests
 {
-    private sealed class EveryFrame : SceneBehaviour
-    {
-        protected override void Update(float deltaTime)
-        {
-        }
-    }
-
     private sealed class HooksOnly : SceneBehaviour
     {
         protected override void Start()

@@ -24,3 +24,11 @@ internal static class Fixture
     public static T Child<T>(this UIComponent c, string name) where T : UIObject =>
         (T)(c.GetChild(name) ?? throw new InvalidOperationException($"{c} has no child {name}"));
 }
+
+/// <summary>A behaviour that asks for a tick every frame and does nothing in it.</summary>
+internal sealed class EveryFrame : SceneBehaviour
+{
+    protected override void Update(float deltaTime)
+    {
+    }
+}
