@@ -20,7 +20,7 @@ public sealed class DesktopWindow : Game
     private readonly WindowOptions _options;
     private readonly IWindowScene _scene;
     private readonly FontLibrary? _fonts;
-    private readonly ArtCache _art = new(CacheFolders.Art);
+    private readonly ArtCache _art = new(CacheFolders.Art, CacheFolders.ShippedArt);
 
     /// <summary>The disk cache of rasterised art the window's pictures come from.</summary>
     public ArtCache Art => _art;
@@ -38,12 +38,13 @@ public sealed class DesktopWindow : Game
     private int _framesSinceExitRequest;
 
     /// <summary>
-    /// Loads the SVG rasteriser now when the art cache does not hold the window's icon (an empty cache: every
-    /// picture will be rasterised), so that a caller can do it on a worker while the window is still being made.
+    /// Loads the SVG rasteriser now when neither the art cache nor the pictures shipped with the game hold the
+    /// window's icon (an empty cache and no shipped layer: every picture will be rasterised), so that a caller
+    /// can do it on a worker while the window is still being made.
     /// </summary>
     public static void LoadRasteriserIfCold(string iconPath)
     {
-        if (new ArtCache(CacheFolders.Art).Holds(iconPath, WindowIcon.Size, WindowIcon.Size))
+        if (new ArtCache(CacheFolders.Art, CacheFolders.ShippedArt).Holds(iconPath, WindowIcon.Size, WindowIcon.Size))
             return;
         StartupTrace.Mark("empty art cache: loading the rasteriser");
         SvgRasterizer.Load();
