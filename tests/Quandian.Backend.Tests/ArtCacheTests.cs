@@ -125,6 +125,30 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public void The_filler_puts_queued_pictures_in_the_cache_once_each_and_leaves_a_bad_file_to_its_load()
+    {
+        var file = Path.Combine(_dir, "a.svg");
+        File.WriteAllBytes(file, Svg("#ff0000"));
+        var broken = Path.Combine(_dir, "broken.svg");
+        File.WriteAllText(broken, "<svg");
+        var cache = new ArtCache(Path.Combine(_dir, "cache"));
+        using var filler = new ArtFiller(cache);
+        filler.Enqueue([(broken, 10, 10), (file, 40, 20), (Path.Combine(_dir, "missing.svg"), 5, 5), (file, 30, 15)]);
+        Assert.True(filler.WaitIdle(TimeSpan.FromSeconds(30)));
+        Assert.True(cache.Holds(file, 40, 20) && cache.Holds(file, 30, 15));
+        Assert.Equal(3, cache.Misses);                                   // the broken one too: it failed to draw, nothing was written
+        Assert.Equal(2, Directory.GetFiles(Path.Combine(_dir, "cache")).Length);
+
+        File.Delete(Directory.GetFiles(Path.Combine(_dir, "cache")).First());
+        filler.Enqueue([(file, 40, 20), (file, 30, 15)]);                // asked before: not made again
+        Assert.True(filler.WaitIdle(TimeSpan.FromSeconds(30)));
+        Assert.Single(Directory.GetFiles(Path.Combine(_dir, "cache")));
+        filler.Enqueue([(file, 20, 10)]);
+        Assert.True(filler.WaitIdle(TimeSpan.FromSeconds(30)));
+        Assert.Equal(2, Directory.GetFiles(Path.Combine(_dir, "cache")).Length);
+    }
+
+    [Fact]
     public void Grey_copies_keep_alpha_and_stay_valid_premultiplied()
     {
         var img = new RasterImage(2, 1, [255, 0, 0, 255, 0, 128, 0, 128]);
