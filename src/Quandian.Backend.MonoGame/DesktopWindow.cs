@@ -38,13 +38,17 @@ public sealed class DesktopWindow : Game
     private int _framesSinceExitRequest;
 
     /// <summary>
-    /// Loads the SVG rasteriser now when neither the art cache nor the pictures shipped with the game hold the
-    /// window's icon (an empty cache and no shipped layer: every picture will be rasterised), so that a caller
-    /// can do it on a worker while the window is still being made.
+    /// Loads the SVG rasteriser now when the first screens' pictures will be rasterised, so that a caller can do
+    /// it on a worker while the window is still being made: when the art cache lacks the window's icon (an empty
+    /// cache), unless the window opens at the default size and the pictures shipped with the game (made for that
+    /// size, the icon among them) are there. A warm start, or a first start at the default size, never loads it early.
     /// </summary>
-    public static void LoadRasteriserIfCold(string iconPath)
+    public static void LoadRasteriserIfCold(string iconPath, int windowWidth, int windowHeight)
     {
-        if (new ArtCache(CacheFolders.Art, CacheFolders.ShippedArt).Holds(iconPath, WindowIcon.Size, WindowIcon.Size))
+        if (new ArtCache(CacheFolders.Art).Holds(iconPath, WindowIcon.Size, WindowIcon.Size))
+            return;
+        if (windowWidth == WindowOptions.DefaultWidth && windowHeight == WindowOptions.DefaultHeight
+            && new ArtCache(CacheFolders.Art, CacheFolders.ShippedArt).Holds(iconPath, WindowIcon.Size, WindowIcon.Size))
             return;
         StartupTrace.Mark("empty art cache: loading the rasteriser");
         SvgRasterizer.Load();

@@ -23,9 +23,14 @@ internal static class DesktopApp
 
         // An empty art cache (the first start, a new window size): every picture is rasterised, and the
         // rasteriser's own load (about 0.15 s) is begun at once on a worker rather than with the first picture.
-        // A start whose cache holds the window's icon never needs it early.
+        // A start whose cache holds the window's icon never needs it early, nor a first start in a window of the
+        // default size, whose first pictures ship with the game.
         var iconPath = Path.Combine(assets, "icon", "quandian.svg");
-        _ = Task.Run(() => DesktopWindow.LoadRasteriserIfCold(iconPath));
+        _ = Task.Run(() =>
+        {
+            var size = WindowState.Load(dataDir);
+            DesktopWindow.LoadRasteriserIfCold(iconPath, size.Width, size.Height);
+        });
 
         // No Chinese font at all: say which package to install, before any window shows. The look-up runs
         // beside the rest of the start's preparation (which writes nothing the player keeps) and the making
