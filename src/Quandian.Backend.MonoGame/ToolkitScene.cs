@@ -110,11 +110,21 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
         if (now == _filledFor)
             return;
         _filledFor = now;
-        long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var pictures = root.PicturesShown(hidden: true);
-        Filler.Enqueue(pictures.Select(p => (p.File, p.Width, p.Height)));
-        if (TraceArt)
-            Console.Error.WriteLine($"art: {pictures.Count} pictures of the tree handed to the filler in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.00} ms");
+        try
+        {
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
+            var pictures = root.PicturesShown(hidden: true);
+            Filler.Enqueue(pictures.Select(p => (p.File, p.Width, p.Height)));
+            if (TraceArt)
+                Console.Error.WriteLine($"art: {pictures.Count} pictures of the tree handed to the filler in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.00} ms");
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // only a head start is lost: the pictures are made when first shown, as without the filler
+            Debug.LogWarning("the pictures ahead are not listed: " + e.Message);
+            Filler.Dispose();
+            Filler = null;
+        }
     }
 
     public bool NeedsRedraw
