@@ -40,14 +40,15 @@ public sealed class DesktopWindow : Game
     /// <summary>
     /// Loads the SVG rasteriser now when the first screens' pictures will be rasterised, so that a caller can do
     /// it on a worker while the window is still being made: when the art cache lacks the window's icon (an empty
-    /// cache), unless the window opens at the default size and the pictures shipped with the game (made for that
-    /// size, the icon among them) are there. A warm start, or a first start at the default size, never loads it early.
+    /// cache), unless the design surface is shown at <paramref name="scale"/> of the default window and the
+    /// pictures shipped with the game (made for that scale, the icon among them) are there. A warm start, or a
+    /// first start in a window of the default size, never loads it early. Harmless to call again.
     /// </summary>
-    public static void LoadRasteriserIfCold(string iconPath, int windowWidth, int windowHeight)
+    public static void LoadRasteriserIfCold(string iconPath, float scale)
     {
         if (new ArtCache(CacheFolders.Art).Holds(iconPath, WindowIcon.Size, WindowIcon.Size))
             return;
-        if (windowWidth == WindowOptions.DefaultWidth && windowHeight == WindowOptions.DefaultHeight
+        if (scale == Transform(WindowOptions.DefaultWidth, WindowOptions.DefaultHeight).Scale
             && new ArtCache(CacheFolders.Art, CacheFolders.ShippedArt).Holds(iconPath, WindowIcon.Size, WindowIcon.Size))
             return;
         StartupTrace.Mark("empty art cache: loading the rasteriser");
