@@ -195,13 +195,36 @@ internal static class Program
             Console.Error.WriteLine($"gamebench: bare window VmHWM {F(barePeak, "F0")} MB");
             // The first road through the levels rasterises their pictures into the empty cache: its peak
             // memory is reported apart, and the measured runs after it all find the cache warm.
+            // The worst frame of each phase once a screen is up: the first frame of each screen (the one whose
+            // tick builds it or turns to its page) is left out, as are frames of the splash.
+            static string Screen(string phase) => phase is "typing" or "ring" or "level" or "panel" ? "level" : phase;
+            static void WorstAfterFirst(GameRun run, Dictionary<string, double[]> worst, int index, int runs)
+            {
+                for (int k = 1; k < run.Frames.Count; k++)
+                {
+                    var fr = run.Frames[k];
+                    if (Screen(fr.Phase) != Screen(run.Frames[k - 1].Phase) || fr.Phase == "splash")
+                        continue;
+                    var ms = (fr.TickUs + Math.Max(0, fr.DrawUs)) / 1000.0;
+                    if (!worst.TryGetValue(fr.Phase, out var w))
+                        worst[fr.Phase] = w = new double[runs];
+                    w[index] = Math.Max(w[index], ms);
+                }
+            }
+
             double coldPeak;
+            var coldWorst = new Dictionary<string, double[]>();
             using (var warmup = new GameRun(display, cache, benchLog: true))
             {
                 warmup.WaitForStdout("menu-interactive", TimeSpan.FromSeconds(60));
                 warmup.PlayLevels(levels, TimeSpan.FromSeconds(90 * levels));
                 coldPeak = ProcFs.StatusMb(warmup.Pid, "VmHWM");
                 Console.Error.WriteLine($"gamebench: cold run: VmHWM {F(coldPeak, "F0")} MB, now {ProcFs.MemorySummary(warmup.Pid)}");
+                warmup.Stop();
+                warmup.Poll();
+                WorstAfterFirst(warmup, coldWorst, 0, 1);
+                Console.Error.WriteLine("gamebench: cold run, worst frame after the first of its screen: " +
+                    string.Join(", ", coldWorst.OrderBy(kv => kv.Key).Select(kv => $"{kv.Key} {F(kv.Value[0])} ms")));
             }
             var perPhase = new Dictionary<string, (List<double> Median, List<double> P95, List<double> Max, List<int> Count)>();
             var peaks = new List<double>();
@@ -225,19 +248,7 @@ internal static class Program
                     bareRefs.Add(bare);
                     Console.Error.WriteLine($"gamebench: bare SpriteBatch of the ring frame's {bare.Quads} quads ({run.DrawListCounts}): plain {F(bare.Plain)} ms (95th {F(bare.PlainP95)}), clipped {F(bare.Clipped)} ms (95th {F(bare.ClippedP95)})");
                 }
-                // The worst frame of each phase once a screen is up: the first frame of each screen (the one whose
-                // tick builds it or turns to its page) is left out, as are frames of the splash.
-                static string Screen(string phase) => phase is "typing" or "ring" or "level" or "panel" ? "level" : phase;
-                for (int k = 1; k < run.Frames.Count; k++)
-                {
-                    var fr = run.Frames[k];
-                    if (Screen(fr.Phase) != Screen(run.Frames[k - 1].Phase) || fr.Phase == "splash")
-                        continue;
-                    var ms = (fr.TickUs + Math.Max(0, fr.DrawUs)) / 1000.0;
-                    if (!worstAfterFirst.TryGetValue(fr.Phase, out var w))
-                        worstAfterFirst[fr.Phase] = w = new double[runs];
-                    w[i] = Math.Max(w[i], ms);
-                }
+                WorstAfterFirst(run, worstAfterFirst, i, runs);
                 foreach (var phase in new[] { "ring", "typing", "level", "menu", "levels", "reward" })
                 {
                     // Drawn frames only: a frame that was not drawn costs only its tick.
@@ -272,6 +283,8 @@ internal static class Program
             }
             foreach (var (phase, worst) in worstAfterFirst.OrderBy(kv => kv.Key))
                 yield return $"| worst frame after the first frame of its screen, {phase} (worst of each run, {runs} runs) | {Spread([.. worst], "ms")} | ≤ 16.7 ms |";
+            foreach (var (phase, worst) in coldWorst.OrderBy(kv => kv.Key))
+                yield return $"| same, the first run on an empty cache, {phase} | {F(worst[0])} ms | ≤ 16.7 ms |";
             if (bareRefs.Count > 0 && perPhase.TryGetValue("ring", out var ring))
             {
                 var plain = bareRefs.Select(b => b.Plain).ToList();

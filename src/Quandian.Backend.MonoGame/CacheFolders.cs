@@ -9,6 +9,12 @@ public static class CacheFolders
     public static string Art => Path.Combine(Root, "art");
     public static string Fonts => Path.Combine(Root, "fonts");
 
+    /// <summary>
+    /// The art cache entries made when the game was built, beside the executable (read-only; see
+    /// <see cref="Art.ArtCache"/>): the first screens' pictures at the default window size.
+    /// </summary>
+    public static string ShippedArt { get; set; } = Path.Combine(AppContext.BaseDirectory, "art");
+
     public static string DefaultRoot()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");

@@ -20,7 +20,7 @@ public sealed class DesktopWindow : Game
     private readonly WindowOptions _options;
     private readonly IWindowScene _scene;
     private readonly FontLibrary? _fonts;
-    private readonly ArtCache _art = new(CacheFolders.Art);
+    private readonly ArtCache _art = new(CacheFolders.Art, CacheFolders.ShippedArt);
 
     /// <summary>The disk cache of rasterised art the window's pictures come from.</summary>
     public ArtCache Art => _art;
@@ -38,12 +38,18 @@ public sealed class DesktopWindow : Game
     private int _framesSinceExitRequest;
 
     /// <summary>
-    /// Loads the SVG rasteriser now when the art cache does not hold the window's icon (an empty cache: every
-    /// picture will be rasterised), so that a caller can do it on a worker while the window is still being made.
+    /// Loads the SVG rasteriser now when the first screens' pictures will be rasterised, so that a caller can do
+    /// it on a worker while the window is still being made: when the art cache lacks the window's icon (an empty
+    /// cache), unless the design surface is shown at <paramref name="scale"/> of the default window and the
+    /// pictures shipped with the game (made for that scale, the icon among them) are there. A warm start, or a
+    /// first start in a window of the default size, never loads it early. Harmless to call again.
     /// </summary>
-    public static void LoadRasteriserIfCold(string iconPath)
+    public static void LoadRasteriserIfCold(string iconPath, float scale)
     {
         if (new ArtCache(CacheFolders.Art).Holds(iconPath, WindowIcon.Size, WindowIcon.Size))
+            return;
+        if (scale == Transform(WindowOptions.DefaultWidth, WindowOptions.DefaultHeight).Scale
+            && new ArtCache(CacheFolders.Art, CacheFolders.ShippedArt).Holds(iconPath, WindowIcon.Size, WindowIcon.Size))
             return;
         StartupTrace.Mark("empty art cache: loading the rasteriser");
         SvgRasterizer.Load();

@@ -1,3 +1,4 @@
+using Quandian.Backend.MonoGame.Art;
 using Quandian.Backend.MonoGame.Fonts;
 using Quandian.Backend.MonoGame.Graphics;
 using Quandian.Toolkit;
@@ -36,6 +37,13 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
 
     public TextureStore? Textures { get; private set; }
 
+    /// <summary>Makes the pictures of what may show later (closed panels, screens' hidden parts) into the art cache.</summary>
+    public ArtFiller? Filler { get; private set; }
+
+    private int _framesDrawn;
+    private (int Children, UIObject? Top, float Scale) _filledFor;
+    private static readonly bool TraceArt = Environment.GetEnvironmentVariable("QUANDIAN_TRACE_ART") == "1";
+
     /// <summary>The UI renderer (after <see cref="Load"/>).</summary>
     public MonoGameRenderer Renderer => _renderer ?? throw new InvalidOperationException("the scene has not loaded yet");
 
@@ -62,6 +70,7 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
             onLoaded?.Invoke();
             _renderer = new MonoGameRenderer(new PixelCanvas(context.Batch, context.Shapes), _metrics);
             Textures = new TextureStore(context.Device, context.ArtCache, Debug.LogError);
+            Filler = new ArtFiller(context.ArtCache);
             UIRuntime.TextureSource = new ToolkitTextures(Textures);
             ApplyTransform(context.Scale, context.Offset);
             return;
@@ -69,6 +78,7 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
         _metrics = new FontMetrics(context.Fonts) { DisplayScale = context.Scale };
         _renderer = new MonoGameRenderer(new PixelCanvas(context.Batch, context.Shapes), _metrics);
         Textures = new TextureStore(context.Device, context.ArtCache, Debug.LogError);
+        Filler = new ArtFiller(context.ArtCache);
         UIRuntime.TextureSource = new ToolkitTextures(Textures);
         UIRuntime.FontMetrics = _metrics;
         ApplyTransform(context.Scale, context.Offset);
@@ -82,6 +92,39 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
         Engine.Tick(deltaTime);
         // glyphs of texts set this frame or before, ahead of the frame that shows them
         _metrics?.MakeAhead(_ctx!.Device, TimeSpan.FromMilliseconds(3));
+        FillAhead();
+    }
+
+    /// <summary>
+    /// Once the first frame is drawn, and again whenever a screen is added to or taken from the root (or the
+    /// scale changes), the pictures of everything in the tree that may show without a new screen being built
+    /// (closed panels, pages not turned to) are handed to the filler, which puts those missing into the art cache
+    /// in the background: the frame that first shows one reads it instead of rasterising it.
+    /// </summary>
+    private void FillAhead()
+    {
+        if (Filler is null || _framesDrawn == 0)
+            return;
+        var root = UIRoot.inst;
+        var now = (root.numChildren, root.numChildren > 0 ? root.GetChildAt(root.numChildren - 1) : null, UIRuntime.DisplayScale);
+        if (now == _filledFor)
+            return;
+        _filledFor = now;
+        try
+        {
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
+            var pictures = root.PicturesShown(hidden: true);
+            Filler.Enqueue(pictures.Select(p => (p.File, p.Width, p.Height)));
+            if (TraceArt)
+                Console.Error.WriteLine($"art: {pictures.Count} pictures of the tree handed to the filler in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.00} ms");
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // only a head start is lost: the pictures are made when first shown, as without the filler
+            Debug.LogWarning("the pictures ahead are not listed: " + e.Message);
+            Filler.Dispose();
+            Filler = null;
+        }
     }
 
     public bool NeedsRedraw
@@ -112,6 +155,7 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
 
     public void Draw(BackendContext context)
     {
+        _framesDrawn++;
         var r = _renderer!;
         if (PartialRedraw)
         {

@@ -8,9 +8,15 @@ public sealed class WindowOptions
     public const int DesignHeight = (int)Toolkit.UI.UIRoot.DesignHeight;
 
     public string Title { get; set; } = "圈点";
-    public int Width { get; set; } = 540;
-    public int Height { get; set; } = 960;
+    /// <summary>A new player's window (the pictures shipped with the game are made for its scale).</summary>
+    public const int DefaultWidth = 540, DefaultHeight = 960;
+
+    public int Width { get; set; } = DefaultWidth;
+    public int Height { get; set; } = DefaultHeight;
     public bool FullScreen { get; set; }
+
+    /// <summary>The pixel size the window's icon is rasterised at.</summary>
+    public const int IconSize = 64;
 
     /// <summary>The SVG shown as the window's icon (null: the library's default).</summary>
     public string? IconPath { get; set; }

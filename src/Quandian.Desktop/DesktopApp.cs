@@ -23,9 +23,15 @@ internal static class DesktopApp
 
         // An empty art cache (the first start, a new window size): every picture is rasterised, and the
         // rasteriser's own load (about 0.15 s) is begun at once on a worker rather than with the first picture.
-        // A start whose cache holds the window's icon never needs it early.
+        // A start whose cache holds the window's icon never needs it early, nor a first start in a window of the
+        // default size, whose first pictures ship with the game (looked at again once the window's real size is
+        // known, below: a display too small for the remembered size makes the window smaller).
         var iconPath = Path.Combine(assets, "icon", "quandian.svg");
-        _ = Task.Run(() => DesktopWindow.LoadRasteriserIfCold(iconPath));
+        _ = Task.Run(() =>
+        {
+            var size = WindowState.Load(dataDir);
+            DesktopWindow.LoadRasteriserIfCold(iconPath, DesktopWindow.Transform(size.Width, size.Height).Scale);
+        });
 
         // No Chinese font at all: say which package to install, before any window shows. The look-up runs
         // beside the rest of the start's preparation (which writes nothing the player keeps) and the making
@@ -129,7 +135,10 @@ internal static class DesktopApp
             using var window = new DesktopWindow(windowOptions, scene, fonts);
             // The audio device opened with the window (the library does it there), so the build may use it now.
             artAhead = window.Art;
-            planned.SetResult(window.PlannedTransform());
+            var plannedTransform = window.PlannedTransform();
+            planned.SetResult(plannedTransform);
+            if (plannedTransform.Scale != DesktopWindow.Transform(state.Width, state.Height).Scale)
+                _ = Task.Run(() => DesktopWindow.LoadRasteriserIfCold(iconPath, plannedTransform.Scale));
             fontCheck.GetAwaiter().GetResult();   // throws NoChineseFontException, reported below
             extension?.Attach(window);
             // SIGTERM, Ctrl+C and a closed terminal all leave through the window's own exit, after one more

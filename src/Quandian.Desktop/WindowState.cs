@@ -7,9 +7,8 @@ namespace Quandian.Desktop;
 /// <summary>The window size remembered between runs, in window.json beside the player's data.</summary>
 public sealed class WindowState
 {
-    public int Width { get; set; } = 540;
-    public int Height { get; set; } = 960;
-
+    public int Width { get; set; } = Backend.MonoGame.WindowOptions.DefaultWidth;
+    public int Height { get; set; } = Backend.MonoGame.WindowOptions.DefaultHeight;
 
     public static string PathIn(string dataDir) => Path.Combine(dataDir, "window.json");
 

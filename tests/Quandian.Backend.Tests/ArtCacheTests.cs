@@ -92,6 +92,63 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_shipped_entry_is_read_when_the_players_cache_misses_and_one_made_from_other_art_or_damaged_is_drawn_anew()
+    {
+        var shipped = Path.Combine(_dir, "shipped");
+        var players = Path.Combine(_dir, "players");
+        var red = new ArtCache(shipped).GetOrRasterize(Svg("#ff0000"), 40, 20, "a.svg");   // made at build time
+        var file = Path.Combine(_dir, "a.svg");
+        File.WriteAllBytes(file, Svg("#ff0000"));
+
+        var cache = new ArtCache(players, shipped);
+        Assert.True(cache.Holds(file, 40, 20));
+        Assert.Equal(red.Pixels, cache.GetOrRasterize(Svg("#ff0000"), 40, 20, "a.svg").Pixels);
+        Assert.Equal((1, 0), (cache.Hits, cache.Misses));
+        Assert.False(Directory.Exists(players) && Directory.EnumerateFiles(players).Any());   // nothing copied or written
+
+        // The art was edited since the build: the shipped entry is never found, the new picture is drawn.
+        File.WriteAllBytes(file, Svg("#0000ff"));
+        Assert.False(cache.Holds(file, 40, 20));
+        Assert.Equal((0, 0, 255, 255), Pixel(cache.GetOrRasterize(Svg("#0000ff"), 40, 20, "a.svg"), 5, 5));
+        Assert.False(cache.Holds(file, 80, 40));                      // nor at another window size
+
+        // A shipped entry cut short is drawn again into the player's cache; the shipped folder is left as it is.
+        var entry = Directory.GetFiles(shipped).Single();
+        File.WriteAllBytes(entry, File.ReadAllBytes(entry)[..100]);
+        var after = new ArtCache(players, shipped);
+        File.WriteAllBytes(file, Svg("#ff0000"));
+        Assert.False(after.Holds(file, 40, 20));
+        Assert.Equal(red.Pixels, after.GetOrRasterize(Svg("#ff0000"), 40, 20, "a.svg").Pixels);
+        Assert.Equal((0, 1), (after.Hits, after.Misses));
+        Assert.Equal(100, new FileInfo(entry).Length);
+        Assert.True(after.Holds(file, 40, 20));
+    }
+
+    [Fact]
+    public void The_filler_puts_queued_pictures_in_the_cache_once_each_and_leaves_a_bad_file_to_its_load()
+    {
+        var file = Path.Combine(_dir, "a.svg");
+        File.WriteAllBytes(file, Svg("#ff0000"));
+        var broken = Path.Combine(_dir, "broken.svg");
+        File.WriteAllText(broken, "<svg");
+        var cache = new ArtCache(Path.Combine(_dir, "cache"));
+        using var filler = new ArtFiller(cache);
+        filler.Enqueue([(broken, 10, 10), (file, 40, 20), (Path.Combine(_dir, "missing.svg"), 5, 5), (file, 30, 15)]);
+        Assert.True(filler.WaitIdle(TimeSpan.FromSeconds(30)));
+        Assert.True(cache.Holds(file, 40, 20) && cache.Holds(file, 30, 15));
+        Assert.Equal(3, cache.Misses);                                   // the broken one too: it failed to draw, nothing was written
+        Assert.Equal(2, Directory.GetFiles(Path.Combine(_dir, "cache")).Length);
+
+        File.Delete(Directory.GetFiles(Path.Combine(_dir, "cache")).First());
+        filler.Enqueue([(file, 40, 20), (file, 30, 15)]);                // asked before: not made again
+        Assert.True(filler.WaitIdle(TimeSpan.FromSeconds(30)));
+        Assert.Single(Directory.GetFiles(Path.Combine(_dir, "cache")));
+        filler.Enqueue([(file, 20, 10)]);
+        Assert.True(filler.WaitIdle(TimeSpan.FromSeconds(30)));
+        Assert.Equal(2, Directory.GetFiles(Path.Combine(_dir, "cache")).Length);
+    }
+
+    [Fact]
     public void Grey_copies_keep_alpha_and_stay_valid_premultiplied()
     {
         var img = new RasterImage(2, 1, [255, 0, 0, 255, 0, 128, 0, 128]);

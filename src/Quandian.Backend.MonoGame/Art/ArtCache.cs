@@ -10,12 +10,25 @@ namespace Quandian.Backend.MonoGame.Art;
 /// edited picture or a new window size simply misses; stale entries are harmless. Entries hold raw premultiplied
 /// RGBA so that a hit costs one file read and no decoding.
 /// </summary>
-public sealed class ArtCache(string folder)
+/// <param name="folder">The player's cache: looked in first, and where new rasters are written.</param>
+/// <param name="shipped">
+/// A read-only layer of entries made when the game was built (the first screens at the default window size,
+/// <see cref="CacheFolders.ShippedArt"/>), looked in when the player's cache misses: a first start finds its
+/// first pictures there and needs no rasteriser before its first frame. Its entries are keyed as the cache's
+/// own, so one made from other art or for another size is never found; nothing is ever written there.
+/// </param>
+public sealed class ArtCache(string folder, string? shipped = null)
 {
     private const uint Magic = 0x31414451;   // "QDA1"
     private const int HeaderSize = 12;
 
     public string Folder { get; } = folder;
+
+    /// <summary>The read-only layer looked in after <see cref="Folder"/>, or null.</summary>
+    public string? Shipped { get; } = shipped;
+
+    /// <summary>The file name of the entry for this SVG content and pixel size (in either folder).</summary>
+    public static string EntryName(ReadOnlySpan<byte> content, int width, int height) => Key(content, width, height) + ".rgba";
     private int _hits, _misses;
     public int Hits => Volatile.Read(ref _hits);
     public int Misses => Volatile.Read(ref _misses);
@@ -39,8 +52,11 @@ public sealed class ArtCache(string folder)
     /// </remarks>
     public RasterImage GetOrRasterize(byte[] content, int width, int height, string sourceName, Func<int, byte[]>? buffer = null)
     {
-        var path = Path.Combine(Folder, Key(content, width, height) + ".rgba");
+        var name = EntryName(content, width, height);
+        var path = Path.Combine(Folder, name);
         var cached = TryRead(path, width, height, buffer);
+        if (cached is null && Shipped is not null)
+            cached = TryRead(Path.Combine(Shipped, name), width, height, buffer);
         if (cached is not null)
         {
             Interlocked.Increment(ref _hits);
@@ -52,11 +68,7 @@ public sealed class ArtCache(string folder)
             Console.Error.WriteLine($"art: rasterised {sourceName} at {width}x{height}");
         try
         {
-            Span<byte> header = stackalloc byte[HeaderSize];
-            BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
-            BinaryPrimitives.WriteInt32LittleEndian(header[4..], width);
-            BinaryPrimitives.WriteInt32LittleEndian(header[8..], height);
-            CacheFolders.WriteAtomically(path, header, image.PixelSpan);
+            WriteEntry(path, image);
         }
         catch (IOException) { }                  // no disk cache: the next start rasterises again
         catch (UnauthorizedAccessException) { }
@@ -86,12 +98,28 @@ public sealed class ArtCache(string folder)
         }));
     }
 
-    /// <summary>Whether the cache holds the SVG file at <paramref name="path"/> at this size (false when it cannot tell).</summary>
+    /// <summary>Writes <paramref name="image"/> as the entry at <paramref name="path"/> (whole or not at all).</summary>
+    internal static void WriteEntry(string path, RasterImage image)
+    {
+        Span<byte> header = stackalloc byte[HeaderSize];
+        BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
+        BinaryPrimitives.WriteInt32LittleEndian(header[4..], image.Width);
+        BinaryPrimitives.WriteInt32LittleEndian(header[8..], image.Height);
+        CacheFolders.WriteAtomically(path, header, image.PixelSpan);
+    }
+
+    /// <summary>
+    /// Whether the cache or its shipped layer holds the SVG file at <paramref name="path"/> at this size (false
+    /// when it cannot tell). Only that an entry of the right length is there: a damaged one is drawn again when read.
+    /// </summary>
     public bool Holds(string path, int width, int height)
     {
         try
         {
-            return File.Exists(Path.Combine(Folder, Key(File.ReadAllBytes(path), width, height) + ".rgba"));
+            var name = EntryName(File.ReadAllBytes(path), width, height);
+            long length = HeaderSize + (long)width * height * 4;
+            return HasEntry(Path.Combine(Folder, name), length)
+                || (Shipped is not null && HasEntry(Path.Combine(Shipped, name), length));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -124,6 +152,12 @@ public sealed class ArtCache(string folder)
 
     /// <summary>Forgets the pictures read ahead that nothing asked for (once the first frame is out).</summary>
     public void DropAhead() => _ahead.Clear();
+
+    private static bool HasEntry(string path, long length)
+    {
+        var info = new FileInfo(path);
+        return info.Exists && info.Length == length;
+    }
 
     private static RasterImage? TryRead(string path, int width, int height, Func<int, byte[]>? buffer)
     {

@@ -29,8 +29,10 @@ public sealed class UIRoot : UIComponent
     /// the first frame shows; what lies beneath may be covered by it). Objects fully transparent now are
     /// included (a picture fading in is drawn within moments). A start reads or rasterises these on workers
     /// while the rest of the first frame is made; anything it misses is simply made when first drawn.
+    /// With <paramref name="hidden"/>, objects hidden now are listed too (a closed panel, a page of a list not
+    /// turned to), at the size they have now: what may show later without a new screen being built.
     /// </summary>
-    public List<(string File, int Width, int Height, int Layer)> PicturesShown()
+    public List<(string File, int Width, int Height, int Layer)> PicturesShown(bool hidden = false)
     {
         var found = new List<(string, int, int, int)>();
         var seen = new HashSet<(string, int, int)>();
@@ -46,7 +48,7 @@ public sealed class UIRoot : UIComponent
         }
 
         bool Shown(UIComponent parent, UIObject child) =>
-            child.EffectiveVisible && !ReferenceEquals(child, parent.mask) && child is not UIGroup;
+            (hidden || child.EffectiveVisible) && !ReferenceEquals(child, parent.mask) && child is not UIGroup;
 
         void Visit(UIObject child, int depth)
         {
@@ -70,7 +72,7 @@ public sealed class UIRoot : UIComponent
                     {
                         Add(picture.File, picture.Width, picture.Height);
                     }
-                    else if (loader.component is { } shown && shown.EffectiveVisible)
+                    else if (loader.component is { } shown && (hidden || shown.EffectiveVisible))
                     {
                         Visit(shown, depth + 1);
                     }
