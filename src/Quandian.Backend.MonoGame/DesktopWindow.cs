@@ -283,11 +283,13 @@ public sealed class DesktopWindow : Game
             bool acts = _inputs.Exists(i => i.Kind != WindowInputKind.Repaint);
             if (acts && _unansweredInput == 0)
                 _unansweredInput = _inputs.First(i => i.Kind != WindowInputKind.Repaint).Arrived;
-            if (acts && elapsed > period)
+            if (acts && elapsed > period && _firstFramePresented)
             {
                 // Woken from a sleep by input: the quiet time passes first, in a frame of its own, so that
                 // what the input starts (a transition, a fill) begins at the input's moment and not as far
                 // along as the sleep was long. Nothing was due in that time, so the frame changes nothing else.
+                // (Before the first picture the loop never slept: the window's first events, a pointer over
+                // it, say, come with the frame that makes that picture.)
                 _scene.Tick((float)(elapsed - period).TotalSeconds);
                 elapsed = period;
             }
@@ -477,7 +479,6 @@ public sealed class DesktopWindow : Game
         if (!_firstFramePresented)
         {
             _firstFramePresented = true;
-            _art.DropAhead();   // pictures read ahead for the first frame that it did not draw
             StartupTrace.Mark("first frame presented");
             if (_options.AnnounceFirstFrame)
             {
@@ -485,6 +486,7 @@ public sealed class DesktopWindow : Game
                 Console.Out.Flush();
             }
             FirstFrame?.Invoke();
+            _art.DropAhead();   // pictures read ahead for the first frame that it did not draw (once it is out)
         }
     }
 }

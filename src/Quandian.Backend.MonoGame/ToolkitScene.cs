@@ -1,6 +1,7 @@
 using Quandian.Backend.MonoGame.Fonts;
 using Quandian.Backend.MonoGame.Graphics;
 using Quandian.Toolkit;
+using Quandian.Toolkit.Rendering;
 using Quandian.Toolkit.UI;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
@@ -21,6 +22,7 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
     private XnaVector2 _offset;
     private RetainedFrame? _frame;
     private bool _labelsShown;
+    private bool _drawn;   // the first frame was drawn
     private static readonly bool TraceRedraw = Environment.GetEnvironmentVariable("QUANDIAN_TRACE_REDRAW") == "1";
     private readonly System.Diagnostics.Stopwatch _traceClock = System.Diagnostics.Stopwatch.StartNew();
     private long _tracePixels, _traceFrames;
@@ -80,8 +82,10 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
         OverlayLabel.TakeFrame();   // labels of a frame that was never drawn are stale
         _frame?.NewFrame();
         Engine.Tick(deltaTime);
-        // glyphs of texts set this frame or before, ahead of the frame that shows them
-        _metrics?.MakeAhead(_ctx!.Device, TimeSpan.FromMilliseconds(3));
+        // glyphs of texts set this frame or before, ahead of the frame that shows them; before the first picture
+        // only the glyphs it shows are made (in its draw), the other texts' once it is out
+        if (_drawn)
+            _metrics?.MakeAhead(_ctx!.Device, TimeSpan.FromMilliseconds(3));
     }
 
     public bool NeedsRedraw
@@ -116,7 +120,7 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
         if (PartialRedraw)
         {
             _frame ??= new RetainedFrame(context.Device, r, MonoGameRenderer.LetterboxColor);
-            _frame.Draw(UIRuntime.Draw, (int)UIRoot.DesignWidth, (int)UIRoot.DesignHeight, _scale, _offset);
+            _frame.Draw(_drawn ? UIRuntime.Draw : RecordMakingGlyphs, (int)UIRoot.DesignWidth, (int)UIRoot.DesignHeight, _scale, _offset);
             if (TraceRedraw)
             {
                 _tracePixels += _frame.LastRedrawnPixels;
@@ -145,6 +149,15 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
             r.Canvas.End();
         }
         Engine.ClearRedraw();
+        _drawn = true;
+    }
+
+    /// <summary>Records the UI and makes the glyphs of the recording's texts before it is drawn (the first frame).</summary>
+    private void RecordMakingGlyphs(IRenderer recording)
+    {
+        UIRuntime.Draw(recording);
+        if (recording is DisplayList list)
+            list.Replay(new GlyphPass(_metrics!, _ctx!.Device, _scale));
     }
 
     public void Resized(float scale, XnaVector2 offsetPx, int windowWidth, int windowHeight) => ApplyTransform(scale, offsetPx);

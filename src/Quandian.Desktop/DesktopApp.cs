@@ -70,12 +70,21 @@ internal static class DesktopApp
         Exception? startFailure = null;
         void BuildGame()
         {
-            Engine.Audio = MonoGameAudioDevice.CreateOrSilent(Debug.LogWarning);
+            // The library's audio device takes 30-50 ms to open: it opens beside the build, which only makes the
+            // music (started once both the device and the tune are there) and plays nothing itself.
+            Engine.Audio = new DeferredAudioDevice(Task.Run(() =>
+            {
+                var device = MonoGameAudioDevice.CreateOrSilent(Debug.LogWarning);
+                StartupTrace.Mark("audio ready");
+                return device;
+            }), Debug.LogError);
             try
             {
-                StartupTrace.Mark("audio ready");
                 if (extension is not { LeavesGame: false } || !extension.BuildScene())
                     StartGame(options);
+                // What the start wrote (a new player's first values) reaches the disk here, beside the window's
+                // opening, instead of in the first frame; the store is this thread's until the window's load.
+                Engine.Prefs.Flush();
                 StartupTrace.Mark("game objects created");
             }
             catch (Exception e) when (e is GameStartException or PackageFormatException or DirectoryNotFoundException or FileNotFoundException)
