@@ -46,17 +46,23 @@ internal static class DesktopApp
         using var extensionLifetime = extension as IDisposable;
 
         Debug.LogFilePath = Path.Combine(dataDir, "quandian.log");
-        // The game's clips take ~0.15 s to synthesise: do it while the window and device open. The sound
-        // controller's first use then finds them made (or waits for the rest); the clips are plain data.
-        _ = Task.Run(GameSounds.Get);
-        Engine.Platform = RuntimePlatform.DesktopEditor;
-        Engine.Assets = new FolderAssetLoader(assets);
-        // The level content and the UI packages are parsed on workers while the window opens; the start takes the results.
-        _ = Task.Run(LevelDataManager.ReadAhead);   // its first use (the JSON options) is a few milliseconds too
-        UIPackage.AssetsRoot = assets;
-        _ = UIPackage.ReadAhead([.. Init.PackageNames, Init.LoadingPackage]);
-        Engine.Clock = (IWallClock?)TestClock.FromEnvironment() ?? new SystemWallClock();
-        Engine.Prefs = new FilePrefsStore(dataDir);
+        // The engine's services for the game's build are set up on a worker (about 10 ms: the player's store is
+        // read, the workers below are started), so that the main thread goes straight on to make the window.
+        // Nothing but the build, which waits for it, uses them before the window's first frame.
+        Engine.Platform = RuntimePlatform.DesktopEditor;   // the engine's first use is the main thread's (its thread)
+        var services = Task.Run(() =>
+        {
+            // The game's clips take ~0.15 s to synthesise: do it while the window and device open. The sound
+            // controller's first use then finds them made (or waits for the rest); the clips are plain data.
+            _ = Task.Run(GameSounds.Get);
+            Engine.Assets = new FolderAssetLoader(assets);
+            // The level content and the UI packages are parsed on workers while the window opens; the start takes the results.
+            _ = Task.Run(LevelDataManager.ReadAhead);   // its first use (the JSON options) is a few milliseconds too
+            UIPackage.AssetsRoot = assets;
+            _ = UIPackage.ReadAhead([.. Init.PackageNames, Init.LoadingPackage]);
+            Engine.Clock = (IWallClock?)TestClock.FromEnvironment() ?? new SystemWallClock();
+            Engine.Prefs = new FilePrefsStore(dataDir);
+        });
 
         var state = WindowState.Load(dataDir);
         var windowOptions = new WindowOptions
@@ -70,6 +76,7 @@ internal static class DesktopApp
         Exception? startFailure = null;
         void BuildGame()
         {
+            services.GetAwaiter().GetResult();
             // The library's audio device takes 30-50 ms to open: it opens beside the build, which only makes the
             // music (started once both the device and the tune are there) and plays nothing itself.
             Engine.Audio = new DeferredAudioDevice(Task.Run(() =>
@@ -117,6 +124,7 @@ internal static class DesktopApp
                     fontCheck.GetAwaiter().GetResult();
                     fonts.Get(Init.DefaultFont);
                 });
+                services.GetAwaiter().GetResult();
                 AddPackagesAhead();
                 face.GetAwaiter().GetResult();
                 var (scale, offset) = planned.Task.GetAwaiter().GetResult();
@@ -194,7 +202,7 @@ internal static class DesktopApp
         finally
         {
             planned.TrySetCanceled();   // the window never came up: the waiting build gives up
-            Engine.Prefs.Flush();
+            FlushWhenMade(services);
         }
     }
 
@@ -223,6 +231,20 @@ internal static class DesktopApp
         {
             Debug.LogWarning("the first pictures are not read ahead: " + e.Message);
         }
+    }
+
+    /// <summary>Flushes the player's store once the worker that makes it is done (a start that stops early may end first).</summary>
+    private static void FlushWhenMade(Task services)
+    {
+        try
+        {
+            services.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return;   // no store was made; the fault surfaced where the build waited for it
+        }
+        Engine.Prefs.Flush();
     }
 
     private static void AddPackagesAhead()
