@@ -13,6 +13,8 @@ internal static class DesktopApp
     public static int Run(DesktopOptions options)
     {
         StartupTrace.Mark("main");
+        // The generic collection code of the first frames is compiled on a worker before the main thread needs it.
+        _ = Task.Run(WindowCodeWarmup.Run);
         var dataDir = StoreLocation.Resolve(options.DataDir);
         var assets = FindAssets();
         if (assets is null)
