@@ -40,14 +40,16 @@ public sealed class DesktopWindow : Game
     /// <summary>
     /// Loads the SVG rasteriser now when the art cache does not hold the window's icon (an empty cache: every
     /// picture will be rasterised), so that a caller can do it on a worker while the window is still being made.
+    /// Returns whether it did (the cache was empty).
     /// </summary>
-    public static void LoadRasteriserIfCold(string iconPath)
+    public static bool LoadRasteriserIfCold(string iconPath)
     {
         if (new ArtCache(CacheFolders.Art).Holds(iconPath, WindowIcon.Size, WindowIcon.Size))
-            return;
+            return false;
         StartupTrace.Mark("empty art cache: loading the rasteriser");
         SvgRasterizer.Load();
         StartupTrace.Mark("rasteriser loaded");
+        return true;
     }
 
     /// <param name="fonts">The glyph caches the window's text uses; made here when null. A caller that

@@ -117,6 +117,8 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
     public void Draw(BackendContext context)
     {
         var r = _renderer!;
+        if (!_drawn)
+            MakeGlyphsWhilePicturesAreMade(context);
         if (PartialRedraw)
         {
             _frame ??= new RetainedFrame(context.Device, r, MonoGameRenderer.LetterboxColor);
@@ -150,6 +152,16 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
         }
         Engine.ClearRedraw();
         _drawn = true;
+    }
+
+    /// <summary>
+    /// On an empty art cache the first draw waits for its pictures, which are still being rasterised: the glyphs of
+    /// the texts set so far are made meanwhile (they include the first frame's), a slice at a time.
+    /// </summary>
+    private void MakeGlyphsWhilePicturesAreMade(BackendContext context)
+    {
+        while (context.ArtCache.MakingAhead && _metrics!.PendingTexts > 0)
+            _metrics.MakeAhead(context.Device, TimeSpan.FromMilliseconds(2));
     }
 
     /// <summary>Records the UI and makes the glyphs of the recording's texts before it is drawn (the first frame).</summary>

@@ -13,8 +13,6 @@ internal static class DesktopApp
     public static int Run(DesktopOptions options)
     {
         StartupTrace.Mark("main");
-        // The generic collection code of the first frames is compiled on a worker before the main thread needs it.
-        _ = Task.Run(WindowCodeWarmup.Run);
         var dataDir = StoreLocation.Resolve(options.DataDir);
         var assets = FindAssets();
         if (assets is null)
@@ -25,9 +23,15 @@ internal static class DesktopApp
 
         // An empty art cache (the first start, a new window size): every picture is rasterised, and the
         // rasteriser's own load (about 0.15 s) is begun at once on a worker rather than with the first picture.
-        // A start whose cache holds the window's icon never needs it early.
+        // A start whose cache holds the window's icon never needs it early: that worker compiles the generic
+        // collection code of the first frames instead, before the main thread needs it (on an empty cache the
+        // main thread waits for the pictures, and the rasteriser's load wants the processor more).
         var iconPath = Path.Combine(assets, "icon", "quandian.svg");
-        _ = Task.Run(() => DesktopWindow.LoadRasteriserIfCold(iconPath));
+        _ = Task.Run(() =>
+        {
+            if (!DesktopWindow.LoadRasteriserIfCold(iconPath))
+                WindowCodeWarmup.Run();
+        });
 
         // No Chinese font at all: say which package to install, before any window shows. The look-up runs
         // beside the rest of the start's preparation (which writes nothing the player keeps) and the making
