@@ -42,18 +42,20 @@ public sealed class DesktopWindow : Game
     /// it on a worker while the window is still being made: when the art cache lacks the window's icon (an empty
     /// cache), unless the design surface is shown at <paramref name="scale"/> of the default window and the
     /// pictures shipped with the game (made for that scale, the icon among them) are there. A warm start, or a
-    /// first start in a window of the default size, never loads it early. Harmless to call again.
+    /// first start in a window of the default size, never loads it early. Returns whether it did. Harmless to
+    /// call again.
     /// </summary>
-    public static void LoadRasteriserIfCold(string iconPath, float scale)
+    public static bool LoadRasteriserIfCold(string iconPath, float scale)
     {
         if (new ArtCache(CacheFolders.Art).Holds(iconPath, WindowIcon.Size, WindowIcon.Size))
-            return;
+            return false;
         if (scale == Transform(WindowOptions.DefaultWidth, WindowOptions.DefaultHeight).Scale
             && new ArtCache(CacheFolders.Art, CacheFolders.ShippedArt).Holds(iconPath, WindowIcon.Size, WindowIcon.Size))
-            return;
+            return false;
         StartupTrace.Mark("empty art cache: loading the rasteriser");
         SvgRasterizer.Load();
         StartupTrace.Mark("rasteriser loaded");
+        return true;
     }
 
     /// <param name="fonts">The glyph caches the window's text uses; made here when null. A caller that
@@ -289,11 +291,13 @@ public sealed class DesktopWindow : Game
             bool acts = _inputs.Exists(i => i.Kind != WindowInputKind.Repaint);
             if (acts && _unansweredInput == 0)
                 _unansweredInput = _inputs.First(i => i.Kind != WindowInputKind.Repaint).Arrived;
-            if (acts && elapsed > period)
+            if (acts && elapsed > period && _firstFramePresented)
             {
                 // Woken from a sleep by input: the quiet time passes first, in a frame of its own, so that
                 // what the input starts (a transition, a fill) begins at the input's moment and not as far
                 // along as the sleep was long. Nothing was due in that time, so the frame changes nothing else.
+                // (Before the first picture the loop never slept: the window's first events, a pointer over
+                // it, say, come with the frame that makes that picture.)
                 _scene.Tick((float)(elapsed - period).TotalSeconds);
                 elapsed = period;
             }
@@ -483,7 +487,6 @@ public sealed class DesktopWindow : Game
         if (!_firstFramePresented)
         {
             _firstFramePresented = true;
-            _art.DropAhead();   // pictures read ahead for the first frame that it did not draw
             StartupTrace.Mark("first frame presented");
             if (_options.AnnounceFirstFrame)
             {
@@ -491,6 +494,7 @@ public sealed class DesktopWindow : Game
                 Console.Out.Flush();
             }
             FirstFrame?.Invoke();
+            _art.DropAhead();   // pictures read ahead for the first frame that it did not draw (once it is out)
         }
     }
 }

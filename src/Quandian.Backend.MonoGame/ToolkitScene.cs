@@ -2,6 +2,7 @@ using Quandian.Backend.MonoGame.Art;
 using Quandian.Backend.MonoGame.Fonts;
 using Quandian.Backend.MonoGame.Graphics;
 using Quandian.Toolkit;
+using Quandian.Toolkit.Rendering;
 using Quandian.Toolkit.UI;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
@@ -22,6 +23,7 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
     private XnaVector2 _offset;
     private RetainedFrame? _frame;
     private bool _labelsShown;
+    private bool _drawn;   // the first frame was drawn
     private static readonly bool TraceRedraw = Environment.GetEnvironmentVariable("QUANDIAN_TRACE_REDRAW") == "1";
     private readonly System.Diagnostics.Stopwatch _traceClock = System.Diagnostics.Stopwatch.StartNew();
     private long _tracePixels, _traceFrames;
@@ -40,7 +42,6 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
     /// <summary>Makes the pictures of what may show later (closed panels, screens' hidden parts) into the art cache.</summary>
     public ArtFiller? Filler { get; private set; }
 
-    private int _framesDrawn;
     private (int Children, UIObject? Top, float Scale) _filledFor;
     private static readonly bool TraceArt = Environment.GetEnvironmentVariable("QUANDIAN_TRACE_ART") == "1";
 
@@ -90,8 +91,10 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
         OverlayLabel.TakeFrame();   // labels of a frame that was never drawn are stale
         _frame?.NewFrame();
         Engine.Tick(deltaTime);
-        // glyphs of texts set this frame or before, ahead of the frame that shows them
-        _metrics?.MakeAhead(_ctx!.Device, TimeSpan.FromMilliseconds(3));
+        // glyphs of texts set this frame or before, ahead of the frame that shows them; before the first picture
+        // only the glyphs it shows are made (in its draw), the other texts' once it is out
+        if (_drawn)
+            _metrics?.MakeAhead(_ctx!.Device, TimeSpan.FromMilliseconds(3));
         FillAhead();
     }
 
@@ -103,7 +106,7 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
     /// </summary>
     private void FillAhead()
     {
-        if (Filler is null || _framesDrawn == 0)
+        if (Filler is null || !_drawn)
             return;
         var root = UIRoot.inst;
         var now = (root.numChildren, root.numChildren > 0 ? root.GetChildAt(root.numChildren - 1) : null, UIRuntime.DisplayScale);
@@ -155,12 +158,13 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
 
     public void Draw(BackendContext context)
     {
-        _framesDrawn++;
         var r = _renderer!;
+        if (!_drawn)
+            MakeGlyphsWhilePicturesAreMade(context);
         if (PartialRedraw)
         {
             _frame ??= new RetainedFrame(context.Device, r, MonoGameRenderer.LetterboxColor);
-            _frame.Draw(UIRuntime.Draw, (int)UIRoot.DesignWidth, (int)UIRoot.DesignHeight, _scale, _offset);
+            _frame.Draw(_drawn ? UIRuntime.Draw : RecordMakingGlyphs, (int)UIRoot.DesignWidth, (int)UIRoot.DesignHeight, _scale, _offset);
             if (TraceRedraw)
             {
                 _tracePixels += _frame.LastRedrawnPixels;
@@ -189,6 +193,25 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
             r.Canvas.End();
         }
         Engine.ClearRedraw();
+        _drawn = true;
+    }
+
+    /// <summary>
+    /// On an empty art cache the first draw waits for its pictures, which are still being rasterised: the glyphs of
+    /// the texts set so far are made meanwhile (they include the first frame's), a slice at a time.
+    /// </summary>
+    private void MakeGlyphsWhilePicturesAreMade(BackendContext context)
+    {
+        while (context.ArtCache.MakingAhead && _metrics!.PendingTexts > 0)
+            _metrics.MakeAhead(context.Device, TimeSpan.FromMilliseconds(2));
+    }
+
+    /// <summary>Records the UI and makes the glyphs of the recording's texts before it is drawn (the first frame).</summary>
+    private void RecordMakingGlyphs(IRenderer recording)
+    {
+        UIRuntime.Draw(recording);
+        if (recording is DisplayList list)
+            list.Replay(new GlyphPass(_metrics!, _ctx!.Device, _scale));
     }
 
     public void Resized(float scale, XnaVector2 offsetPx, int windowWidth, int windowHeight) => ApplyTransform(scale, offsetPx);

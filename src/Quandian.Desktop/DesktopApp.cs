@@ -25,12 +25,16 @@ internal static class DesktopApp
         // rasteriser's own load (about 0.15 s) is begun at once on a worker rather than with the first picture.
         // A start whose cache holds the window's icon never needs it early, nor a first start in a window of the
         // default size, whose first pictures ship with the game (looked at again once the window's real size is
-        // known, below: a display too small for the remembered size makes the window smaller).
+        // known, below: a display too small for the remembered size makes the window smaller). Such a start's
+        // worker compiles the generic collection code of the first frames instead, before the main thread needs
+        // it (on an empty cache the main thread waits for the pictures, and the rasteriser's load wants the
+        // processor more).
         var iconPath = Path.Combine(assets, "icon", "quandian.svg");
         _ = Task.Run(() =>
         {
             var size = WindowState.Load(dataDir);
-            DesktopWindow.LoadRasteriserIfCold(iconPath, DesktopWindow.Transform(size.Width, size.Height).Scale);
+            if (!DesktopWindow.LoadRasteriserIfCold(iconPath, DesktopWindow.Transform(size.Width, size.Height).Scale))
+                WindowCodeWarmup.Run();
         });
 
         // No Chinese font at all: say which package to install, before any window shows. The look-up runs
@@ -52,17 +56,23 @@ internal static class DesktopApp
         using var extensionLifetime = extension as IDisposable;
 
         Debug.LogFilePath = Path.Combine(dataDir, "quandian.log");
-        // The game's clips take ~0.15 s to synthesise: do it while the window and device open. The sound
-        // controller's first use then finds them made (or waits for the rest); the clips are plain data.
-        _ = Task.Run(GameSounds.Get);
-        Engine.Platform = RuntimePlatform.DesktopEditor;
-        Engine.Assets = new FolderAssetLoader(assets);
-        // The level content and the UI packages are parsed on workers while the window opens; the start takes the results.
-        _ = Task.Run(LevelDataManager.ReadAhead);   // its first use (the JSON options) is a few milliseconds too
-        UIPackage.AssetsRoot = assets;
-        _ = UIPackage.ReadAhead([.. Init.PackageNames, Init.LoadingPackage]);
-        Engine.Clock = (IWallClock?)TestClock.FromEnvironment() ?? new SystemWallClock();
-        Engine.Prefs = new FilePrefsStore(dataDir);
+        // The engine's services for the game's build are set up on a worker (about 10 ms: the player's store is
+        // read, the workers below are started), so that the main thread goes straight on to make the window.
+        // Nothing but the build, which waits for it, uses them before the window's first frame.
+        Engine.Platform = RuntimePlatform.DesktopEditor;   // the engine's first use is the main thread's (its thread)
+        var services = Task.Run(() =>
+        {
+            // The game's clips take ~0.15 s to synthesise: do it while the window and device open. The sound
+            // controller's first use then finds them made (or waits for the rest); the clips are plain data.
+            _ = Task.Run(GameSounds.Get);
+            Engine.Assets = new FolderAssetLoader(assets);
+            // The level content and the UI packages are parsed on workers while the window opens; the start takes the results.
+            _ = Task.Run(LevelDataManager.ReadAhead);   // its first use (the JSON options) is a few milliseconds too
+            UIPackage.AssetsRoot = assets;
+            _ = UIPackage.ReadAhead([.. Init.PackageNames, Init.LoadingPackage]);
+            Engine.Clock = (IWallClock?)TestClock.FromEnvironment() ?? new SystemWallClock();
+            Engine.Prefs = new FilePrefsStore(dataDir);
+        });
 
         var state = WindowState.Load(dataDir);
         var windowOptions = new WindowOptions
@@ -76,12 +86,22 @@ internal static class DesktopApp
         Exception? startFailure = null;
         void BuildGame()
         {
-            Engine.Audio = MonoGameAudioDevice.CreateOrSilent(Debug.LogWarning);
+            services.GetAwaiter().GetResult();
+            // The library's audio device takes 30-50 ms to open: it opens beside the build, which only makes the
+            // music (started once both the device and the tune are there) and plays nothing itself.
+            Engine.Audio = new DeferredAudioDevice(Task.Run(() =>
+            {
+                var device = MonoGameAudioDevice.CreateOrSilent(Debug.LogWarning);
+                StartupTrace.Mark("audio ready");
+                return device;
+            }), Debug.LogError);
             try
             {
-                StartupTrace.Mark("audio ready");
                 if (extension is not { LeavesGame: false } || !extension.BuildScene())
                     StartGame(options);
+                // What the start wrote (a new player's first values) reaches the disk here, beside the window's
+                // opening, instead of in the first frame; the store is this thread's until the window's load.
+                Engine.Prefs.Flush();
                 StartupTrace.Mark("game objects created");
             }
             catch (Exception e) when (e is GameStartException or PackageFormatException or DirectoryNotFoundException or FileNotFoundException)
@@ -114,6 +134,7 @@ internal static class DesktopApp
                     fontCheck.GetAwaiter().GetResult();
                     fonts.Get(Init.DefaultFont);
                 });
+                services.GetAwaiter().GetResult();
                 AddPackagesAhead();
                 face.GetAwaiter().GetResult();
                 var (scale, offset) = planned.Task.GetAwaiter().GetResult();
@@ -194,7 +215,7 @@ internal static class DesktopApp
         finally
         {
             planned.TrySetCanceled();   // the window never came up: the waiting build gives up
-            Engine.Prefs.Flush();
+            FlushWhenMade(services);
         }
     }
 
@@ -223,6 +244,20 @@ internal static class DesktopApp
         {
             Debug.LogWarning("the first pictures are not read ahead: " + e.Message);
         }
+    }
+
+    /// <summary>Flushes the player's store once the worker that makes it is done (a start that stops early may end first).</summary>
+    private static void FlushWhenMade(Task services)
+    {
+        try
+        {
+            services.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return;   // no store was made; the fault surfaced where the build waited for it
+        }
+        Engine.Prefs.Flush();
     }
 
     private static void AddPackagesAhead()

@@ -89,3 +89,27 @@ public class AudioTests
         Assert.Equal([0, 32767, -32767, 32767, 0, 16384], Enumerable.Range(0, 6).Select(i => (int)At(i)));
     }
 }
+
+public class WindowCodeWarmupTests
+{
+    [Fact]
+    public void The_start_ups_code_warm_up_runs_to_its_end_without_a_warning()
+    {
+        var logged = new List<string>();
+        void Collect(string level, string text)
+        {
+            if (text.Contains("warm-up", StringComparison.Ordinal))   // other tests log side by side
+                logged.Add(text);
+        }
+        Quandian.Toolkit.Debug.MessageLogged += Collect;
+        try
+        {
+            Quandian.Backend.MonoGame.WindowCodeWarmup.Run();
+        }
+        finally
+        {
+            Quandian.Toolkit.Debug.MessageLogged -= Collect;
+        }
+        Assert.Empty(logged);
+    }
+}

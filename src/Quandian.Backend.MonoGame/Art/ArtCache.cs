@@ -150,6 +150,9 @@ public sealed class ArtCache(string folder, string? shipped = null)
     public RasterImage? TakeAhead(string path, int width, int height) =>
         !_ahead.IsEmpty && _ahead.TryRemove((path, width, height), out var made) ? made.GetAwaiter().GetResult() : null;
 
+    /// <summary>Whether a picture read ahead is still being made (a draw that takes it would wait).</summary>
+    public bool MakingAhead => !_ahead.IsEmpty && _ahead.Any(made => !made.Value.IsCompleted);
+
     /// <summary>Forgets the pictures read ahead that nothing asked for (once the first frame is out).</summary>
     public void DropAhead() => _ahead.Clear();
 

@@ -69,6 +69,16 @@ public sealed class FontMetrics(FontLibrary fonts) : IFontMetrics
         }
     }
 
+    /// <summary>Makes the glyphs of one text at a pixel size now, drawing nothing (the atlas is filled before a frame
+    /// that shows the text is drawn, so that no glyph is written into it between that frame's draw calls).</summary>
+    internal void MakeGlyphs(GraphicsDevice device, string font, float pixelSize, string text)
+    {
+        if (string.IsNullOrEmpty(text))
+            return;
+        _sink ??= new GlyphSink(device);
+        FontAt(font, pixelSize).DrawText(_sink, text, Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.White);
+    }
+
     private GlyphSink? _sink;
 
     /// <summary>Takes the glyph quads of a text and draws nothing: only the glyph atlas is filled.</summary>

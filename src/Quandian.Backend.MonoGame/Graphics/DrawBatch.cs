@@ -37,7 +37,8 @@ public sealed class DrawBatch : IFontStashRenderer2, IDisposable
         _device = device;
         _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
         White = new Texture2D(device, 1, 1);
-        White.SetData([XnaColor.White]);
+        // as bytes, like every other picture: the upload code is compiled for one element type, not two, in the first frame
+        White.SetData(new byte[] { 255, 255, 255, 255 });
     }
 
     public GraphicsDevice GraphicsDevice => _device;

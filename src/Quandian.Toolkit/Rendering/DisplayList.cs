@@ -17,6 +17,26 @@ public sealed class DisplayList : IRenderer
     /// <summary>A clip that holds everything.</summary>
     public static readonly Rect Unlimited = new(-1e9f, -1e9f, 2e9f, 2e9f);
 
+    /// <summary>Records, compares and replays two small frames (see <see cref="CodeWarmup"/>).</summary>
+    internal static void Rehearse()
+    {
+        var last = new DisplayList();
+        var next = new DisplayList();
+        foreach (var (list, x) in new[] { (last, 0f), (next, 4f) })
+        {
+            list.Begin(720, 1280, 1, Vector2.Zero);
+            list.PushClip(new Rect(0, 0, 64, 64));
+            list.FillRect(Quad.FromRect(new Rect(x, 0, 8, 8)), default, 1, 0);
+            list.DrawText(new TextRun("", 20, "a", new Vector2(x, 0), 1, 0, default, 1, null, 0, 0, false));
+            list.PopClip();
+            list.End();
+        }
+        _ = next.DifferencesFrom(last);
+        _ = next.CoversOpaque(new Rect(0, 0, 1, 1));
+        next.Replay(last);
+        next.Replay(last, new Rect(0, 0, 4, 4));
+    }
+
     /// <summary>The commands of the frame, in drawing order.</summary>
     public int Count => _commands.Count;
 

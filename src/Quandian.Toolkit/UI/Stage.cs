@@ -382,6 +382,20 @@ public sealed class Stage
         return null;
     }
 
+    /// <summary>Fills and drains an input queue of its own (see <see cref="CodeWarmup"/>; nested, so that the
+    /// stage itself is not set up by it).</summary>
+    internal static class InputQueue
+    {
+        public static void Rehearse()
+        {
+            var queue = new Queue<Input>();
+            for (int i = 0; i < 6; i++)
+                queue.Enqueue(new Input(Kind.Move, Vector2.Zero));
+            while (queue.Count > 0)
+                _ = queue.Dequeue();
+        }
+    }
+
     private static T? FindAncestor<T>(UIObject? o) where T : UIObject
     {
         for (; o != null; o = o.Container)

@@ -18,6 +18,9 @@ public sealed class GameSounds
     /// <summary>The looping background tune (waits for its synthesis when it is not done yet).</summary>
     public AudioClip Tune => _tune.GetAwaiter().GetResult().Clip;
 
+    /// <summary>The tune, once its synthesis is done.</summary>
+    public Task<AudioClip> TuneMade { get; }
+
     /// <summary>How long the synthesis took, in milliseconds (waits for the tune).</summary>
     public double SynthesisMilliseconds => _tune.GetAwaiter().GetResult().Ms;
 
@@ -25,6 +28,7 @@ public sealed class GameSounds
     {
         Effects = effects;
         _tune = tune;
+        TuneMade = tune.ContinueWith(t => t.GetAwaiter().GetResult().Item1, TaskScheduler.Default);
     }
 
     public static GameSounds Get() => Shared.Value;

@@ -34,16 +34,19 @@ public sealed class soundController : SceneBehaviour
     private MusicSource? _bgmSound, _bgmSound2;
     private bool _ownsMusic;
 
-    /// <summary>The background music; made on first use (the tune may still be synthesising while the game starts).</summary>
+    /// <summary>
+    /// The background music; made on first use. The tune may still be synthesising while the game starts: a device
+    /// that can hands out the source at once and starts it when the tune is made, so the start does not wait for it.
+    /// </summary>
     public MusicSource? bgmSound
     {
-        get => _bgmSound ??= _ownsMusic ? CreateMusic(GameSounds.Get().Tune) : null;
+        get => _bgmSound ??= _ownsMusic ? CreateMusic(GameSounds.Get().TuneMade) : null;
         set => _bgmSound = value;
     }
 
     public MusicSource? bgmSound2
     {
-        get => _bgmSound2 ??= _ownsMusic ? CreateMusic(GameSounds.Get().Tune) : null;
+        get => _bgmSound2 ??= _ownsMusic ? CreateMusic(GameSounds.Get().TuneMade) : null;
         set => _bgmSound2 = value;
     }
     public static ref soundController? instance => ref GameState.Context.Sound;
@@ -131,7 +134,7 @@ public sealed class soundController : SceneBehaviour
         PlayingSound("win");
     }
 
-    private static MusicSource CreateMusic(AudioClip clip)
+    private static MusicSource CreateMusic(Task<AudioClip> clip)
     {
         var music = Engine.Audio.CreateMusic(clip);
         music.Loop = true;
