@@ -8,10 +8,13 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Quandian.Backend.MonoGame.Graphics;
 
 /// <summary>
-/// Keeps the last picture of the UI in an offscreen target and, each frame, redraws into it only the part whose
-/// pixels can differ from the last frame's (found by comparing the frames' display lists), then copies the
-/// picture to the window. A looping decoration on a still screen so costs the pixels it covers, not the whole
-/// window. The first frame, a new window size or a new transform redraws everything.
+/// Keeps the last picture of the UI in an offscreen target, copies it to the window each frame and redraws only the
+/// part whose pixels can differ from the last frame's (found by comparing the frames' display lists). A small
+/// redraw goes straight into the window over the copy, the kept picture left behind there (and those pixels drawn
+/// again each frame) until the redraw grows or what changed has stopped changing, when it is drawn into the kept
+/// picture; a large one goes into the kept picture at once. A looping decoration or a filling ring on a still
+/// screen so costs the pixels it covers and one copy, not the whole window nor a switch of targets. The first
+/// frame, a new window size or a new transform redraws everything.
 /// </summary>
 public sealed class RetainedFrame(GraphicsDevice device, MonoGameRenderer renderer, XnaColor background) : IDisposable
 {
@@ -108,11 +111,17 @@ public sealed class RetainedFrame(GraphicsDevice device, MonoGameRenderer render
                 // kept picture's target and no flush of it (under a software rasteriser those cost a small frame more
                 // than its drawing). The kept picture is then behind in those pixels, and they are drawn again each
                 // frame until it is brought up to date: when the redraw grows large, or far beyond the frame's own
-                // changes (the changes move about), it is drawn into the kept picture instead.
-                long window = (long)vp.Width * vp.Height;
-                toOutput = boxes.Count <= MostStaleBoxes && pixels <= window / OutputShare && pixels - changed <= window / StaleShare;
+                // changes (the changes move about), or has gone beyond them for a few frames running (what changed
+                // earlier has stopped changing), it is drawn into the kept picture instead.
+                long window = (long)vp.Width * vp.Height, beyond = pixels - changed;
+                _framesBeyond = beyond > 0 ? _framesBeyond + 1 : 0;
+                toOutput = boxes.Count <= MostStaleBoxes && pixels <= window / OutputShare && beyond <= window / StaleShare
+                    && _framesBeyond < FramesBeyond;
                 if (!toOutput)
+                {
                     RedrawBoxes(boxes, _target, surfaceWidth, surfaceHeight, scale, begin);
+                    _framesBeyond = 0;
+                }
             }
             _stale.Clear();
             if (toOutput)
@@ -154,6 +163,11 @@ public sealed class RetainedFrame(GraphicsDevice device, MonoGameRenderer render
 
     /// <summary>Beyond a frame's own changes, the kept picture may be behind in at most 1/N of its pixels.</summary>
     private const int StaleShare = 8;
+
+    /// <summary>Frames running a redraw may go beyond the frame's own changes before the kept picture is brought up to date.</summary>
+    private const int FramesBeyond = 8;
+
+    private int _framesBeyond;
 
     /// <summary>Pixels where the kept picture is behind what was last drawn to the output (drawn there straight).</summary>
     private readonly List<XnaRect> _stale = [];
