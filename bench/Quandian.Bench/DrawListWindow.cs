@@ -8,15 +8,17 @@ namespace Quandian.Bench;
 /// The bare reference for a game frame: a plain MonoGame window that draws, every frame at 60 Hz, the quads one
 /// game frame drew (the frame log's draw list: pictures, shapes, one quad per glyph), with the same destination
 /// rectangles and colours from one texture through a plain SpriteBatch. It times the main thread's CPU of each
-/// frame's update and drawing (after the clear, before the present: what the game's frame log times too), in two
-/// ways taken in turn: one batch for everything ("plain") and a new batch with a scissor at each change of clip
-/// ("clipped"). Prints <c>drawlist QUADS PLAIN_MEDIAN PLAIN_P95 CLIPPED_MEDIAN CLIPPED_P95</c> (ms) and exits.
+/// frame's update, clear and drawing (everything before the present: what the game's frame log times too, where
+/// the game's own first drawing of a frame, the copy of its kept picture, takes the clear's place), in two ways
+/// taken in turn: one batch for everything ("plain") and a new batch with a scissor at each change of clip
+/// ("clipped"). Prints <c>drawlist QUADS PLAIN_MEDIAN PLAIN_P95 CLIPPED_MEDIAN CLIPPED_P95 CLEAR_MEDIAN</c> (ms; the
+/// clear's share apart, as the first drawing of a frame carries the software rasteriser's set-up of the frame) and exits.
 /// </summary>
 internal sealed class DrawListWindow : Game
 {
     private readonly List<(Rectangle Dest, Color Color, Rectangle Clip)> _quads = [];
     private readonly int _frames;
-    private readonly List<double> _plain = [], _clipped = [];
+    private readonly List<double> _plain = [], _clipped = [], _clears = [];
     private SpriteBatch? _batch;
     private Texture2D? _texture;
     private RasterizerState? _scissor;
@@ -79,6 +81,7 @@ internal sealed class DrawListWindow : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        var tc = ThreadClock.ThreadSeconds();
         GraphicsDevice.Clear(Color.Black);
         var t0 = ThreadClock.ThreadSeconds();
         bool measuring = _warm.ElapsedMilliseconds > 2000;
@@ -112,12 +115,14 @@ internal sealed class DrawListWindow : Game
         var t1 = ThreadClock.ThreadSeconds();
         if (measuring)
         {
-            // the update's CPU and the drawing's, without the clear (the game's log leaves the window's clear out too)
-            (clipped ? _clipped : _plain).Add((t1 - t0) * 1000 + UpdateMs());
+            // the update's CPU, the clear's and the drawing's: the first drawing of a frame pays for the rasteriser's
+            // set-up of the frame (about 0.15 ms of llvmpipe's), which the game pays in its copy of the kept picture
+            (clipped ? _clipped : _plain).Add((t1 - tc) * 1000 + UpdateMs());
+            _clears.Add((t0 - tc) * 1000);
             if (++_frame >= _frames * 2)
             {
                 Console.Out.WriteLine(FormattableString.Invariant(
-                    $"drawlist {_quads.Count} {Median(_plain):F3} {Pct(_plain, 0.95):F3} {Median(_clipped):F3} {Pct(_clipped, 0.95):F3}"));
+                    $"drawlist {_quads.Count} {Median(_plain):F3} {Pct(_plain, 0.95):F3} {Median(_clipped):F3} {Pct(_clipped, 0.95):F3} {Median(_clears):F3}"));
                 Console.Out.Flush();
                 Exit();
             }

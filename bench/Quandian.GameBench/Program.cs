@@ -228,7 +228,7 @@ internal static class Program
             }
             var perPhase = new Dictionary<string, (List<double> Median, List<double> P95, List<double> Max, List<int> Count)>();
             var peaks = new List<double>();
-            var bareRefs = new List<(int Quads, double Plain, double PlainP95, double Clipped, double ClippedP95)>();
+            var bareRefs = new List<(int Quads, double Plain, double PlainP95, double Clipped, double ClippedP95, double Clear)>();
             var worstAfterFirst = new Dictionary<string, double[]>();
             var playSeconds = new List<double>();
             for (int i = 0; i < runs; i++)
@@ -246,7 +246,7 @@ internal static class Program
                 if (run.DrawList is { } list && BareDrawList(display, list) is { } bare)
                 {
                     bareRefs.Add(bare);
-                    Console.Error.WriteLine($"gamebench: bare SpriteBatch of the ring frame's {bare.Quads} quads ({run.DrawListCounts}): plain {F(bare.Plain)} ms (95th {F(bare.PlainP95)}), clipped {F(bare.Clipped)} ms (95th {F(bare.ClippedP95)})");
+                    Console.Error.WriteLine($"gamebench: bare SpriteBatch of the ring frame's {bare.Quads} quads ({run.DrawListCounts}): plain {F(bare.Plain)} ms (95th {F(bare.PlainP95)}), clipped {F(bare.Clipped)} ms (95th {F(bare.ClippedP95)}), of which the clear {F(bare.Clear)} ms");
                 }
                 WorstAfterFirst(run, worstAfterFirst, i, runs);
                 foreach (var phase in new[] { "ring", "typing", "level", "menu", "levels", "reward" })
@@ -289,8 +289,13 @@ internal static class Program
             {
                 var plain = bareRefs.Select(b => b.Plain).ToList();
                 var ratios = ring.Median.Zip(plain, (g, b) => g / b).ToList();
-                yield return $"| bare SpriteBatch drawing the ring frame's visible quads ({bareRefs[0].Quads} quads, one texture), same runs: one batch / a batch per clip | {Spread(plain, "ms")} / {Spread(bareRefs.Select(b => b.Clipped).ToList(), "ms")} | — |";
+                // the game's frame holds no clear of the window (its copy of the kept picture covers every pixel and
+                // is its first drawing of the frame); the bare frame's clear is its first drawing: both are counted
+                var noClear = ring.Median.Zip(bareRefs, (g, b) => g / (b.Plain - b.Clear)).ToList();
+                yield return $"| bare SpriteBatch drawing the ring frame's visible quads ({bareRefs[0].Quads} quads, one texture), same runs, its clear included: one batch / a batch per clip | {Spread(plain, "ms")} / {Spread(bareRefs.Select(b => b.Clipped).ToList(), "ms")} | — |";
+                yield return $"| same, the bare frame's clear alone | {Spread(bareRefs.Select(b => b.Clear).ToList(), "ms")} | — |";
                 yield return $"| level screen while the ring fills ÷ that bare frame (one batch), run by run | {Spread(ratios, "×")} | ≤ 1.5× |";
+                yield return $"| same ÷ the bare frame without its clear (as measured before) | {Spread(noClear, "×")} | — |";
             }
             yield return $"| peak memory (VmHWM) over a scripted run through {levels} levels and their reward rounds, warm cache ({runs} runs, ~{F(Median(playSeconds), "F0")} s each) | {Spread(peaks, "MB", "F0")} | < 300 MB |";
             yield return $"| same, the first run on an empty cache (every picture rasterised) | {F(coldPeak, "F0")} MB | < 300 MB |";
@@ -381,7 +386,8 @@ internal static class Program
     }
 
     /// <summary>Runs the bare reference window over a frame log's draw list: per-frame main-thread CPU, one batch and a batch per clip.</summary>
-    private static (int Quads, double Plain, double PlainP95, double Clipped, double ClippedP95)? BareDrawList(string display, string list)
+    /// <summary>The bare reference's frame (update, clear and drawing) in its two ways, and the clear's share of it.</summary>
+    private static (int Quads, double Plain, double PlainP95, double Clipped, double ClippedP95, double Clear)? BareDrawList(string display, string list)
     {
         var psi = new ProcessStartInfo(BenchExe) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add("drawlist");
@@ -402,7 +408,7 @@ internal static class Program
             return null;
         var f = result.Split(' ');
         double D(int i) => double.Parse(f[i], CultureInfo.InvariantCulture);
-        return (int.Parse(f[1], CultureInfo.InvariantCulture), D(2), D(3), D(4), D(5));
+        return (int.Parse(f[1], CultureInfo.InvariantCulture), D(2), D(3), D(4), D(5), f.Length > 6 ? D(6) : 0);
     }
 
     private static IEnumerable<string> Idle(string display, int runs, int seconds)

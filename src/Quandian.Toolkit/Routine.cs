@@ -9,6 +9,7 @@ public static class Routine
 {
     private static readonly MainThreadContext Context = new();
     private static readonly List<Waiter> Waiters = new();
+    private static List<Waiter>? _dueNow = [];
     private static readonly AsyncLocal<IRoutineOwner?> CurrentOwner = new();
 
     /// <summary>Routines waiting now.</summary>
@@ -70,8 +71,24 @@ public static class Routine
         {
             var now = Engine.TimeSinceStartup;
             var frame = Engine.FrameCount;
-            var due = Waiters.Where(w => w.Frame < frame && w.Due <= now + 1e-9).ToList();
-            Waiters.RemoveAll(w => due.Contains(w));
+            // the due waits leave the list in order (without a new list each frame: a routine waits every frame)
+            var due = _dueNow ?? [];
+            _dueNow = null;   // a routine resumed below that runs a frame of its own takes a list of its own
+            int kept = 0;
+            for (int i = 0; i < Waiters.Count; i++)
+            {
+                var w = Waiters[i];
+                if (w.Frame < frame && w.Due <= now + 1e-9)
+                {
+                    due.Add(w);
+                }
+                else
+                {
+                    Waiters[kept++] = w;
+                }
+            }
+
+            Waiters.RemoveRange(kept, Waiters.Count - kept);
             var previous = SynchronizationContext.Current;
             SynchronizationContext.SetSynchronizationContext(Context);
             try
@@ -97,6 +114,9 @@ public static class Routine
             {
                 Engine.RequestRedraw();
             }
+
+            due.Clear();
+            _dueNow = due;
         }
 
         Context.Drain();

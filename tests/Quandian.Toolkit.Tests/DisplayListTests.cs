@@ -67,6 +67,52 @@ public sealed class DisplayListTests
         Assert.True(changed!.Value.X <= 80 && changed.Value.Y <= 80 && changed.Value.Right >= 120 + width, $"{changed}");
     }
 
+    /// <summary>Metrics whose advance is a settable width per character (a font that measures otherwise at another scale).</summary>
+    private sealed class WideMetrics(float perChar) : IFontMetrics
+    {
+        public float PerChar { get; set; } = perChar;
+
+        public float LineHeight(string font, float size) => size;
+
+        public float MeasureWidth(string font, float size, ReadOnlySpan<char> text) => PerChar * text.Length;
+    }
+
+    [Fact]
+    public void A_text_is_measured_again_after_a_new_display_scale_or_new_metrics()
+    {
+        using var host = Fixture.Host();
+        var (metricsBefore, scaleBefore) = (UIRuntime.FontMetrics, UIRuntime.DisplayScale);
+        try
+        {
+            var metrics = new WideMetrics(10);
+            UIRuntime.FontMetrics = metrics;
+            var run = new TextRun("", 20, "提示提示", new System.Numerics.Vector2(100, 100), 1, 0, Color.Black, 1, null, 0, 0, false);
+            var list = new DisplayList();
+            float Right()
+            {
+                list.Begin(720, 1280, 1, default);
+                list.DrawText(run);
+                list.End();
+                var other = new DisplayList();
+                other.Begin(720, 1280, 1, default);
+                other.End();
+                return list.DifferenceFrom(other)!.Value.Right;
+            }
+
+            var first = Right();
+            metrics.PerChar = 20;                    // as a font measures at another scale
+            UIRuntime.DisplayScale = scaleBefore * 2; // a new scale: measured again
+            Assert.Equal(first + 40, Right());
+            UIRuntime.FontMetrics = new WideMetrics(30); // new metrics: measured again
+            Assert.Equal(first + 80, Right());
+        }
+        finally
+        {
+            UIRuntime.FontMetrics = metricsBefore;
+            UIRuntime.DisplayScale = scaleBefore;
+        }
+    }
+
     [Fact]
     public void A_replay_limited_to_an_area_draws_only_what_touches_it_clipped_to_it()
     {

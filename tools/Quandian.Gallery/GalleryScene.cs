@@ -42,6 +42,8 @@ internal sealed class GalleryScene(string outputFolder) : IWindowScene
         Stage.inst.SetScreenTransform(1, System.Numerics.Vector2.Zero);
         GameBoot.Start(new GameOptions());
         Engine.RunPendingStarts();
+        if (CompareCulling)
+            EachTick = () => DrawRetained(context.Device);
         _script = Shots.Script().GetEnumerator();
     }
 
@@ -104,20 +106,34 @@ internal sealed class GalleryScene(string outputFolder) : IWindowScene
     /// </summary>
     private void CompareRetained(GraphicsDevice device, byte[] whole)
     {
+        DrawRetained(device);
+        var px = new byte[whole.Length];
+        _window!.GetData(px);
+        if (!whole.AsSpan().SequenceEqual(px))
+            CullingDifferences.Add($"{Written + 1:000}-{_pending} (redrawn in part)");
+    }
+
+    /// <summary>
+    /// Brings the kept picture to the UI as it stands and copies it to a cleared window-sized target. Also done after
+    /// every tick between two states, as the window does while something animates, so that what the kept picture
+    /// is behind in (drawn straight to the window in earlier frames) must be right by the state's picture.
+    /// </summary>
+    private void DrawRetained(GraphicsDevice device)
+    {
         _window ??= new RenderTarget2D(device, (int)UIRoot.DesignWidth, (int)UIRoot.DesignHeight, false, SurfaceFormat.Color, DepthFormat.None);
         _retained ??= new RetainedFrame(device, _renderer!, new XnaColor(24, 16, 12));
         device.SetRenderTarget(_window);
         device.Clear(XnaColor.Black);
         _retained.Draw(UIRuntime.Draw, (int)UIRoot.DesignWidth, (int)UIRoot.DesignHeight, 1, XnaVector2.Zero);
         device.SetRenderTarget(null);
-        var px = new byte[whole.Length];
-        _window.GetData(px);
         RedrawnPixels += _retained.LastRedrawnPixels;
-        if (!whole.AsSpan().SequenceEqual(px))
-            CullingDifferences.Add($"{Written + 1:000}-{_pending} (redrawn in part)");
+        RetainedFrames++;
     }
 
-    /// <summary>Pixels the kept picture redrew over all states.</summary>
+    /// <summary>Frames the kept picture was drawn for (the states and the ticks between them).</summary>
+    public int RetainedFrames { get; private set; }
+
+    /// <summary>Pixels the kept picture redrew over all its frames.</summary>
     public long RedrawnPixels { get; private set; }
 
     private byte[] Render(GraphicsDevice device, RenderTarget2D target)
@@ -147,9 +163,16 @@ internal sealed class GalleryScene(string outputFolder) : IWindowScene
     public void PointerUp(XnaVector2 px) { }
     public void KeyDown(string key) { }
 
+    /// <summary>Runs after each tick of <see cref="Advance"/> (the kept picture drawn as the window would draw it).</summary>
+    private static Action? EachTick;
+
     internal static void Advance(float seconds)
     {
-        for (float t = 0; t < seconds; t += Frame) Engine.Tick(Frame);
+        for (float t = 0; t < seconds; t += Frame)
+        {
+            Engine.Tick(Frame);
+            EachTick?.Invoke();
+        }
     }
 }
 

@@ -59,6 +59,6 @@ if (compareCulling)
     }
     Console.WriteLine("gallery: every picture is the same with and without skipping what cannot show, and when redrawn in part");
     Console.WriteLine($"gallery: {scene.DrawCalls.Full} draw calls with nothing skipped, {scene.DrawCalls.Culled} as drawn");
-    Console.WriteLine($"gallery: redrawing only what changed from state to state redrew {scene.RedrawnPixels * 100.0 / ((double)scene.Written * 720 * 1280):F1} % of the pixels");
+    Console.WriteLine($"gallery: redrawing only what changed, frame by frame through the states, redrew {scene.RedrawnPixels * 100.0 / ((double)Math.Max(1, scene.RetainedFrames) * 720 * 1280):F1} % of the pixels of {scene.RetainedFrames} frames");
 }
 return 0;

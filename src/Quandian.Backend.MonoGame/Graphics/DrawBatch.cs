@@ -125,6 +125,37 @@ public sealed class DrawBatch : IFontStashRenderer2, IDisposable
         _vertexCount += 4;
     }
 
+    /// <summary>
+    /// Copies an opaque picture of the viewport's size over the whole viewport, pixel for pixel (no blending, no
+    /// filtering): one draw call of its own with the batch's shader, after what was batched before it.
+    /// </summary>
+    public void Copy(Texture2D picture)
+    {
+        if (!_begun)
+            throw new InvalidOperationException("DrawBatch.Begin was not called");
+        Flush();
+        float w = picture.Width, h = picture.Height;
+        var white = XnaColor.White;
+        _vertices[0] = new VertexPositionColorTexture(new XnaVector3(0, 0, 0), white, new XnaVector2(0, 0));
+        _vertices[1] = new VertexPositionColorTexture(new XnaVector3(w, 0, 0), white, new XnaVector2(1, 0));
+        _vertices[2] = new VertexPositionColorTexture(new XnaVector3(w, h, 0), white, new XnaVector2(1, 1));
+        _vertices[3] = new VertexPositionColorTexture(new XnaVector3(0, h, 0), white, new XnaVector2(0, 1));
+        _indexCount = 0;
+        AddQuadIndices(0);
+        _device.BlendState = BlendState.Opaque;
+        _device.DepthStencilState = DepthStencilState.None;
+        _device.SamplerStates[0] = SamplerState.PointClamp;
+        _device.RasterizerState = _unclipped;
+        _effect.Texture = picture;
+        _effect.CurrentTechnique.Passes[0].Apply();
+        _device.Textures[0] = null;
+        _device.Textures[0] = picture;
+        _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, 4, _indices, 0, 2);
+        _vertexCount = _indexCount = 0;
+        // what is batched next sets the batch's own states again
+        _stateApplied = false;
+    }
+
     private void AddQuadIndices(int v)
     {
         _indices[_indexCount++] = (short)v;

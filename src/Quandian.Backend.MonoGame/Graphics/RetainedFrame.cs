@@ -8,17 +8,19 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Quandian.Backend.MonoGame.Graphics;
 
 /// <summary>
-/// Keeps the last picture of the UI in an offscreen target and, each frame, redraws into it only the part whose
-/// pixels can differ from the last frame's (found by comparing the frames' display lists), then copies the
-/// picture to the window. A looping decoration on a still screen so costs the pixels it covers, not the whole
-/// window. The first frame, a new window size or a new transform redraws everything.
+/// Keeps the last picture of the UI in an offscreen target, copies it to the window each frame and redraws only the
+/// part whose pixels can differ from the last frame's (found by comparing the frames' display lists). A small
+/// redraw goes straight into the window over the copy, the kept picture left behind there (and those pixels drawn
+/// again each frame) until the redraw grows or what changed has stopped changing, when it is drawn into the kept
+/// picture; a large one goes into the kept picture at once. A looping decoration or a filling ring on a still
+/// screen so costs the pixels it covers and one copy, not the whole window nor a switch of targets. The first
+/// frame, a new window size or a new transform redraws everything.
 /// </summary>
 public sealed class RetainedFrame(GraphicsDevice device, MonoGameRenderer renderer, XnaColor background) : IDisposable
 {
     private DisplayList _last = new();
     private DisplayList _next = new();
     private RenderTarget2D? _target;
-    private SpriteBatch? _copy;
     private bool _prepared;
     private bool _valid;
     private float _scale;
@@ -80,56 +82,136 @@ public sealed class RetainedFrame(GraphicsDevice device, MonoGameRenderer render
         }
 
         var begin = new System.Numerics.Vector2(offset.X, offset.Y);
+        bool toOutput = false;
         if (!_valid)
         {
             device.SetRenderTarget(_target);
+            _switched = true;
             device.Clear(background);
             renderer.Begin(surfaceWidth, surfaceHeight, scale, begin);
             _next.Replay(renderer);
             renderer.End();
             LastRedrawnPixels = (long)vp.Width * vp.Height;
+            _stale.Clear();
             _valid = true;
         }
-        else if (ChangedPixels(vp) is { Count: > 0 } boxes)
+        else
         {
-            device.SetRenderTarget(_target);
-            renderer.Begin(surfaceWidth, surfaceHeight, scale, begin);
-            var canvas = renderer.Canvas;
-            long pixels = 0;
-            foreach (var px in boxes)
+            // The pixels to draw this frame: those that changed since the last frame, and those the kept picture has
+            // not been brought up to date in since an earlier frame drew them straight to the output.
+            var boxes = ChangedPixels(vp);
+            long changed = Area(boxes);
+            foreach (var s in _stale)
+                boxes.Add(s);
+            Merge(boxes);
+            long pixels = Area(boxes);
+            if (pixels > 0)
             {
-                canvas.PushClip(px);
-                // the stage area of the pixels redrawn: every command that may touch one of them is drawn again (what
-                // lies under a picture that paints all of them opaque cannot show, so neither it nor the clear is drawn)
-                var area = new Rect((px.X - offset.X) / scale, (px.Y - offset.Y) / scale, px.Width / scale, px.Height / scale);
-                if (!_next.CoversOpaque(area))
-                    canvas.FillRect(PixelQuad.FromRect(px.X, px.Y, px.Width, px.Height), background, 0);
-                _next.Replay(renderer, area);
-                if (boxes.Count > 1)
-                    canvas.PopClip();
-                pixels += (long)px.Width * px.Height;
+                // A small redraw is drawn straight into the output over the copy of the kept picture: no switch to the
+                // kept picture's target and no flush of it (under a software rasteriser those cost a small frame more
+                // than its drawing). The kept picture is then behind in those pixels, and they are drawn again each
+                // frame until it is brought up to date: when the redraw grows large, or far beyond the frame's own
+                // changes (the changes move about), or has gone beyond them for a few frames running (what changed
+                // earlier has stopped changing), it is drawn into the kept picture instead.
+                long window = (long)vp.Width * vp.Height, beyond = pixels - changed;
+                _framesBeyond = beyond > 0 ? _framesBeyond + 1 : 0;
+                toOutput = boxes.Count <= MostStaleBoxes && pixels <= window / OutputShare && beyond <= window / StaleShare
+                    && _framesBeyond < FramesBeyond;
+                if (!toOutput)
+                {
+                    RedrawBoxes(boxes, _target, surfaceWidth, surfaceHeight, scale, begin);
+                    _framesBeyond = 0;
+                }
             }
-            renderer.End();   // the bars, clipped to the same pixels
+            _stale.Clear();
+            if (toOutput)
+                _stale.AddRange(boxes);
             LastRedrawnPixels = pixels;
         }
-        else
-        {
-            LastRedrawnPixels = 0;
-        }
 
-        (_last, _next) = (_next, _last);
-        if (outputs.Length == 0)
-            device.SetRenderTarget(null);
-        else
-            device.SetRenderTargets(outputs);
-        device.Viewport = vp;
+        if (_switched)
+        {
+            if (outputs.Length == 0)
+                device.SetRenderTarget(null);
+            else
+                device.SetRenderTargets(outputs);
+            device.Viewport = vp;
+            _switched = false;
+        }
 
         // the picture is opaque and pixel-aligned: a plain copy (no blending, no filtering) gives the same pixels as
         // drawing straight to the output, at less cost to a software rasteriser
-        _copy ??= new SpriteBatch(device);
-        _copy.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-        _copy.Draw(_target, XnaVector2.Zero, XnaColor.White);
-        _copy.End();
+        if (toOutput)
+        {
+            RedrawBoxes(_stale, null, surfaceWidth, surfaceHeight, scale, begin, copyFirst: true);
+        }
+        else
+        {
+            var batch = renderer.Canvas.Batch;
+            batch.Begin();
+            batch.Copy(_target);
+            batch.End();
+        }
+        (_last, _next) = (_next, _last);
+    }
+
+    /// <summary>Boxes drawn straight to the output while the kept picture is behind in them, at most.</summary>
+    private const int MostStaleBoxes = 4;
+
+    /// <summary>A redraw drawn straight to the output covers at most 1/N of the window.</summary>
+    private const int OutputShare = 4;
+
+    /// <summary>Beyond a frame's own changes, the kept picture may be behind in at most 1/N of its pixels.</summary>
+    private const int StaleShare = 8;
+
+    /// <summary>Frames running a redraw may go beyond the frame's own changes before the kept picture is brought up to date.</summary>
+    private const int FramesBeyond = 8;
+
+    private int _framesBeyond;
+
+    /// <summary>Pixels where the kept picture is behind what was last drawn to the output (drawn there straight).</summary>
+    private readonly List<XnaRect> _stale = [];
+
+    private bool _switched;   // the kept picture's target is in force, in place of the output
+
+    /// <summary>
+    /// Draws the recording's commands that touch <paramref name="boxes"/> into them (into <paramref name="into"/>,
+    /// or the output in force when null, after a copy of the kept picture when <paramref name="copyFirst"/>), clipped
+    /// to each: the boxes end up as the whole recording would paint them.
+    /// </summary>
+    private void RedrawBoxes(List<XnaRect> boxes, RenderTarget2D? into, int surfaceWidth, int surfaceHeight, float scale, System.Numerics.Vector2 begin,
+        bool copyFirst = false)
+    {
+        if (into is not null)
+        {
+            device.SetRenderTarget(into);
+            _switched = true;
+        }
+        renderer.Begin(surfaceWidth, surfaceHeight, scale, begin);
+        var canvas = renderer.Canvas;
+        if (copyFirst)
+            canvas.Batch.Copy(_target!);
+        foreach (var px in boxes)
+        {
+            canvas.PushClip(px);
+            // the stage area of the pixels redrawn: every command that may touch one of them is drawn again (what
+            // lies under a picture that paints all of them opaque cannot show, so neither it nor the clear is drawn)
+            var area = new Rect((px.X - begin.X) / scale, (px.Y - begin.Y) / scale, px.Width / scale, px.Height / scale);
+            if (!_next.CoversOpaque(area))
+                canvas.FillRect(PixelQuad.FromRect(px.X, px.Y, px.Width, px.Height), background, 0);
+            _next.Replay(renderer, area);
+            if (boxes.Count > 1)
+                canvas.PopClip();
+        }
+        renderer.End();   // the bars, clipped to the same pixels
+    }
+
+    private static long Area(List<XnaRect> boxes)
+    {
+        long a = 0;
+        foreach (var b in boxes)
+            a += (long)b.Width * b.Height;
+        return a;
     }
 
     private readonly List<XnaRect> _changed = [];
@@ -143,16 +225,25 @@ public sealed class RetainedFrame(GraphicsDevice device, MonoGameRenderer render
             if (ToPixels(r, vp) is { Width: > 0, Height: > 0 } px)
                 _changed.Add(px);
         }
-        // boxes that overlap once widened to whole pixels are drawn as one, so that no pixel is drawn twice
-        for (int i = 0; i < _changed.Count; i++)
-            for (int j = _changed.Count - 1; j > i; j--)
-                if (_changed[i].Intersects(_changed[j]))
-                {
-                    _changed[i] = XnaRect.Union(_changed[i], _changed[j]);
-                    _changed.RemoveAt(j);
-                    j = _changed.Count;
-                }
+        Merge(_changed);
         return _changed;
+    }
+
+    /// <summary>Boxes that overlap once widened to whole pixels are drawn as one, so that no pixel is drawn twice.</summary>
+    private static void Merge(List<XnaRect> boxes)
+    {
+        for (bool merged = true; merged;)
+        {
+            merged = false;
+            for (int i = 0; i < boxes.Count && !merged; i++)
+                for (int j = boxes.Count - 1; j > i && !merged; j--)
+                    if (boxes[i].Intersects(boxes[j]))
+                    {
+                        boxes[i] = XnaRect.Union(boxes[i], boxes[j]);
+                        boxes.RemoveAt(j);
+                        merged = true;
+                    }
+        }
     }
 
     /// <summary>The window pixels a stage box may touch, two pixels wider on each side, within the target.</summary>
@@ -172,6 +263,5 @@ public sealed class RetainedFrame(GraphicsDevice device, MonoGameRenderer render
     {
         _target?.Dispose();
         _target = null;
-        _copy?.Dispose();
     }
 }

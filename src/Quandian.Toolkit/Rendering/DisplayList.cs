@@ -91,12 +91,12 @@ public sealed class DisplayList : IRenderer
     /// A box that holds every pixel of a line of text: its measured advance and line height, widened on each side by
     /// a whole text size (glyphs reaching past their advance, strokes, bold); a rotated line by its full length.
     /// </summary>
-    private static Rect TextBounds(in TextRun run)
+    private Rect TextBounds(in TextRun run)
     {
         var k = run.Scale <= 0 ? 1 : run.Scale;
-        var metrics = UIRuntime.FontMetrics;
-        var w = (metrics.MeasureWidth(run.Font, run.Size, run.Text) + Math.Abs(run.LetterSpacing) * run.Text.Length) * k;
-        var h = metrics.LineHeight(run.Font, run.Size) * k;
+        var (advance, lineHeight) = Measure(run.Font, run.Size, run.Text);
+        var w = (advance + Math.Abs(run.LetterSpacing) * run.Text.Length) * k;
+        var h = lineHeight * k;
         var pad = (run.Size + Math.Max(0, run.StrokeSize) * 2) * k + 2;
         if (run.Rotation != 0)
         {
@@ -106,6 +106,35 @@ public sealed class DisplayList : IRenderer
 
         return new Rect(run.Position.X - pad, run.Position.Y - pad, w + 2 * pad, h + 2 * pad);
     }
+
+    /// <summary>
+    /// The advance and line height of a text, remembered from earlier frames (measuring a line of text every frame
+    /// was a third of recording one): forgotten when the font metrics or the display scale change, or when many
+    /// texts have come and gone.
+    /// </summary>
+    private (float Advance, float LineHeight) Measure(string font, float size, string text)
+    {
+        var metrics = UIRuntime.FontMetrics;
+        if (!ReferenceEquals(metrics, _measuredWith) || UIRuntime.DisplayScale != _measuredAt || _measured.Count >= MostMeasured)
+        {
+            _measured.Clear();
+            _measuredWith = metrics;
+            _measuredAt = UIRuntime.DisplayScale;
+        }
+
+        if (!_measured.TryGetValue((font, size, text), out var m))
+        {
+            m = (metrics.MeasureWidth(font, size, text), metrics.LineHeight(font, size));
+            _measured[(font, size, text)] = m;
+        }
+
+        return m;
+    }
+
+    private const int MostMeasured = 1024;
+    private readonly Dictionary<(string Font, float Size, string Text), (float Advance, float LineHeight)> _measured = [];
+    private IFontMetrics? _measuredWith;
+    private float _measuredAt;
 
     private void Add(Command c, Rect bounds)
     {

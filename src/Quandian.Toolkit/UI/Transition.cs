@@ -221,20 +221,17 @@ public sealed class Transition
 
     }
 
-    private static float[] Lerp(float[] a, float[] b, float e)
-    {
-        var r = new float[Math.Min(a.Length, b.Length)];
-        for (var i = 0; i < r.Length; i++)
-        {
-            r[i] = a[i] + (b[i] - a[i]) * e;
-        }
-
-        return r;
-    }
-
     private static void ApplyTween(UIObject target, TransitionItem item, float e)
     {
-        var v = Lerp(item.Start!, item.End!, e);
+        // the values between start and end, on the stack: a tween applies every frame
+        float[] a = item.Start!, b = item.End!;
+        int n = Math.Min(a.Length, b.Length);
+        Span<float> v = n <= 8 ? stackalloc float[n] : new float[n];
+        for (var i = 0; i < v.Length; i++)
+        {
+            v[i] = a[i] + (b[i] - a[i]) * e;
+        }
+
         Set(target, item.Type, v, null);
     }
 
@@ -264,7 +261,7 @@ public sealed class Transition
         Set(target, item.Type, item.End ?? item.Start ?? Array.Empty<float>(), item.Value);
     }
 
-    private static void Set(UIObject target, string type, float[] v, object? value)
+    private static void Set(UIObject target, string type, ReadOnlySpan<float> v, object? value)
     {
         switch (type)
         {

@@ -110,7 +110,19 @@ public class UIComponent : UIObject, UIInterface
     }
 
     /// <summary>The first child with this name, or null.</summary>
-    public UIObject? GetChild(string name) => _children.FirstOrDefault(c => c.name == name);
+    public UIObject? GetChild(string name)
+    {
+        // a plain loop: transitions look their targets up by name every frame
+        foreach (var c in _children)
+        {
+            if (c.name == name)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>The child's index, or -1.</summary>
     public int GetChildIndex(UIObject child) => _children.IndexOf(child);
