@@ -115,5 +115,7 @@ public sealed class UIRoot : UIComponent
         {
             Culling.EndFrame();
         }
+
+        PackageItem.LetGoOfUnshown(UIRuntime.Context, Engine.TimeSinceStartup);
     }
 }
