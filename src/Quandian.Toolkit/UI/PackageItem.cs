@@ -119,6 +119,21 @@ public sealed class PackageItem
     }
 
     /// <summary>
+    /// Asks the backend to make this SVG picture ready at the size <see cref="GetTexture"/> would load it at now,
+    /// without loading it (a picture that may be shown later).
+    /// </summary>
+    internal void Prefetch()
+    {
+        if (UIRuntime.TextureSource is not { } source || Type != PackageItemType.Image || !File.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
+        {
+            return;
+        }
+
+        var scale = UIRuntime.DisplayScale;
+        source.Prefetch(File, Math.Max(1, (int)MathF.Ceiling(Width * scale)), Math.Max(1, (int)MathF.Ceiling(Height * scale)));
+    }
+
+    /// <summary>
     /// Gives back the textures of large pictures that no draw asked for during the last
     /// <see cref="KeepUnshownSeconds"/> of engine time (called after each draw of the UI). A picture a holder counts
     /// (<see cref="AddUser"/>) stays.
