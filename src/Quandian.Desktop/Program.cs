@@ -18,6 +18,8 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        // before the renderer or the rasteriser allocate anything
+        Quandian.Backend.MonoGame.NativeHeap.ReturnLargeBlocks();
         var options = DesktopOptions.Parse(args, out var error);
         if (options is null)
         {

@@ -11,19 +11,33 @@ public sealed class AudioClip
     public AudioClip(string name, float[] samples, int sampleRate, int channels = 1)
     {
         Name = name;
-        Pcm16 = ToPcm16(samples);
+        _pcm16 = ToPcm16(samples);
+        Length = _pcm16.Length / 2 / Math.Max(1, channels);
         SampleRate = sampleRate;
         Channels = channels;
     }
+
+    private byte[]? _pcm16;
 
     /// <summary>The name the game plays the clip by.</summary>
     public string Name { get; }
 
     /// <summary>The samples as signed 16-bit little-endian PCM, interleaved by channel.</summary>
-    public byte[] Pcm16 { get; }
+    /// <exception cref="InvalidOperationException">they were let go (<see cref="LetGoOfSamples"/>).</exception>
+    public byte[] Pcm16 => _pcm16 ?? throw new InvalidOperationException($"the samples of clip {Name} were let go once the sound device held its own copy");
+
+    /// <summary>Whether the samples are still held (see <see cref="LetGoOfSamples"/>).</summary>
+    public bool HoldsSamples => _pcm16 != null;
+
+    /// <summary>
+    /// Lets go of the samples once the sound device that plays the clip holds its own copy of them (the desktop's
+    /// mixer copies a clip when it first plays it: the minute of menu music was kept twice, 2.6 MB each). The name,
+    /// length and rate stay.
+    /// </summary>
+    public void LetGoOfSamples() => _pcm16 = null;
 
     /// <summary>Samples per channel.</summary>
-    public int Length => Pcm16.Length / 2 / Math.Max(1, Channels);
+    public int Length { get; }
 
     /// <summary>Samples per second and channel.</summary>
     public int SampleRate { get; }

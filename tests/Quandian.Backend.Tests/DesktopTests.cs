@@ -88,6 +88,40 @@ public class AudioTests
         short At(int i) => BitConverter.ToInt16(pcm, 2 * i);
         Assert.Equal([0, 32767, -32767, 32767, 0, 16384], Enumerable.Range(0, 6).Select(i => (int)At(i)));
     }
+
+    /// <summary>
+    /// The mixer keeps its own copy of a clip once it has played it, and the clip lets go of its samples then; it
+    /// plays on from the mixer's copy. A silent device (no sound card, ALSOFT_DRIVERS unset) keeps them.
+    /// </summary>
+    [Fact]
+    public void A_clip_lets_go_of_its_samples_once_the_mixer_holds_them_and_plays_on()
+    {
+        var device = MonoGameAudioDevice.CreateOrSilent(_ => { });
+        var tone = Enumerable.Range(0, 22050).Select(i => MathF.Sin(i * 0.1f) * 0.5f).ToArray();
+        var effect = new Quandian.Toolkit.AudioClip("tone", tone, 22050);
+        var music = new Quandian.Toolkit.AudioClip("tune", tone, 22050);
+        device.PlayOneShot(effect, default);
+        var source = device.CreateMusic(music);
+        source.Play();
+        device.PlayOneShot(effect, default, 0.5f);
+        source.Stop();
+        Assert.Equal(22050, effect.Length);
+        if (device is MonoGameAudioDevice real)
+        {
+            Assert.False(effect.HoldsSamples || music.HoldsSamples);
+            Assert.Throws<InvalidOperationException>(() => effect.Pcm16);
+            // another device has nothing left to copy: it plays the clip silent instead of failing
+            var other = MonoGameAudioDevice.CreateOrSilent(_ => { });
+            other.PlayOneShot(effect, default);
+            Assert.False(other.CreateMusic(music).IsPlaying);
+            (other as IDisposable)?.Dispose();
+            real.Dispose();
+        }
+        else
+        {
+            Assert.True(effect.HoldsSamples && music.HoldsSamples);
+        }
+    }
 }
 
 public class WindowCodeWarmupTests

@@ -30,7 +30,9 @@ public sealed class StoreFile
         var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         if (lines.Length != 2 || !lines[1].StartsWith("sha256:", StringComparison.Ordinal))
             throw new InvalidDataException($"the store is not two lines of JSON and checksum: {Clip(text)}");
+#pragma warning disable RS0030 // the runtime's SHA-256 checks the game's own from outside
         var digest = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(lines[0])));
+#pragma warning restore RS0030
         if (!string.Equals(digest, lines[1]["sha256:".Length..].Trim(), StringComparison.OrdinalIgnoreCase))
             throw new InvalidDataException($"the store's checksum does not match its data: {Clip(text)}");
 

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Collections.Concurrent;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Quandian.Backend.MonoGame.Art;
@@ -40,7 +39,7 @@ public sealed class ArtCache(string folder, string? shipped = null)
     public static string Key(ReadOnlySpan<byte> content, int width, int height)
     {
         Span<byte> hash = stackalloc byte[32];
-        SHA256.HashData(content, hash);
+        Quandian.Toolkit.Sha256.HashData(content, hash);
         return $"{Convert.ToHexString(hash[..16]).ToLowerInvariant()}-{width}x{height}";
     }
 

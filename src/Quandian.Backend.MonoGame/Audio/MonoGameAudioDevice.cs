@@ -32,24 +32,32 @@ public sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
         }
     }
 
-    internal SoundEffect EffectOf(AudioClip clip)
+    /// <summary>
+    /// The clip's sound effect, made on its first use: the mixer copies the samples, and the clip then lets go of
+    /// its own. Null when another device already made the clip let go of them (this one then plays it silent).
+    /// </summary>
+    internal SoundEffect? EffectOf(AudioClip clip)
     {
         if (!_effects.TryGetValue(clip, out var effect))
         {
+            if (!clip.HoldsSamples)
+                return null;
             effect = new SoundEffect(clip.Pcm16, clip.SampleRate,
                 clip.Channels >= 2 ? AudioChannels.Stereo : AudioChannels.Mono);
             _effects[clip] = effect;
+            clip.LetGoOfSamples();
         }
         return effect;
     }
 
-    public MusicSource CreateMusic(AudioClip clip) => new Music(EffectOf(clip).CreateInstance());
+    public MusicSource CreateMusic(AudioClip clip) =>
+        EffectOf(clip) is { } effect ? new Music(effect.CreateInstance()) : new SilentAudioDevice.SilentMusic(clip.Name);
 
     public void PlayOneShot(AudioClip clip, Vector2 at, float volume = 1f)
     {
         try
         {
-            EffectOf(clip).Play(Math.Clamp(volume, 0f, 1f), 0f, 0f);
+            EffectOf(clip)?.Play(Math.Clamp(volume, 0f, 1f), 0f, 0f);
         }
         catch (InstancePlayLimitException)
         {

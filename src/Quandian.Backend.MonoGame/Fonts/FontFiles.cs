@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Quandian.Backend.MonoGame.Fonts;
@@ -64,7 +63,7 @@ public static class FontFiles
     private static string CachedPath(FontFace face, FileInfo info, string cacheFolder)
     {
         var key = $"{info.FullName}|{info.Length}|{info.LastWriteTimeUtc.Ticks}|{face.Index}";
-        var hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(key)))[..16].ToLowerInvariant();
+        var hash = Convert.ToHexString(Quandian.Toolkit.Sha256.HashData(Encoding.UTF8.GetBytes(key)))[..16].ToLowerInvariant();
         return Path.Combine(cacheFolder, $"{Path.GetFileNameWithoutExtension(face.File)}-{face.Index}-{hash}.ttf");
     }
 }

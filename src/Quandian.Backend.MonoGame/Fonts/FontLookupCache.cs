@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Quandian.Backend.MonoGame.Fonts;
@@ -48,7 +47,7 @@ public sealed class FontLookupCache(string folder)
     private string PathFor(string? family)
     {
         _stamp ??= Stamp();
-        var hash = SHA256.HashData(Encoding.UTF8.GetBytes((family ?? "") + "\n" + _stamp));
+        var hash = Quandian.Toolkit.Sha256.HashData(Encoding.UTF8.GetBytes((family ?? "") + "\n" + _stamp));
         return Path.Combine(folder, "lookup-" + Convert.ToHexString(hash, 0, 12).ToLowerInvariant() + ".txt");
     }
 

@@ -19,6 +19,17 @@ public sealed class TextureStore(GraphicsDevice device, ArtCache cache, Action<s
     private readonly Dictionary<BackendTexture, int> _uses = new(ReferenceEqualityComparer.Instance);
     private BackendTexture? _missing;
     private byte[]? _scratch;
+    private readonly ArtPrefetch _prefetch = new(cache);
+
+    /// <summary>The cache fills asked for by <see cref="Prefetch"/>.</summary>
+    public ArtPrefetch Prefetches => _prefetch;
+
+    /// <summary>Puts an SVG picture not loaded now into the art cache at this size, on a worker (see <see cref="ArtPrefetch"/>).</summary>
+    public void Prefetch(string path, int pixelWidth, int pixelHeight)
+    {
+        if (!_svg.ContainsKey((path, pixelWidth, pixelHeight)))
+            _prefetch.Fill(path, pixelWidth, pixelHeight);
+    }
 
     /// <summary><c>QUANDIAN_TRACE_ART=1</c>: each large picture's load time on stderr.</summary>
     private static readonly bool TraceLoads = Environment.GetEnvironmentVariable("QUANDIAN_TRACE_ART") == "1";

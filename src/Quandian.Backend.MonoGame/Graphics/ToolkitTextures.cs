@@ -14,6 +14,8 @@ public sealed class ToolkitTextures(TextureStore store) : ITextureSource
         if (texture is TextureHandle handle)
             store.Release(handle.Texture);
     }
+
+    public void Prefetch(string path, int pixelWidth, int pixelHeight) => store.Prefetch(path, pixelWidth, pixelHeight);
 }
 
 /// <summary>A backend texture as the toolkit sees it.</summary>

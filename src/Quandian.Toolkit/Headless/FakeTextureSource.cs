@@ -14,6 +14,12 @@ public sealed class FakeTextureSource : ITextureSource
     /// <inheritdoc/>
     public ITexture LoadPng(string path) => Load(path, 1, 1);
 
+    /// <summary>The pictures asked to be made ready ahead, as "file W×H" (file name only), in order.</summary>
+    public List<string> Prefetched { get; } = new();
+
+    /// <inheritdoc/>
+    public void Prefetch(string path, int pixelWidth, int pixelHeight) => Prefetched.Add($"{Path.GetFileName(path)} {pixelWidth}x{pixelHeight}");
+
     private FakeTexture Load(string path, int w, int h)
     {
         if (!File.Exists(path))

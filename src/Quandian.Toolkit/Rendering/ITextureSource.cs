@@ -16,4 +16,13 @@ public interface ITextureSource
     void Release(ITexture texture)
     {
     }
+
+    /// <summary>
+    /// A picture that may be shown later at this size (a button's pressed or hover state): the backend may
+    /// make it ready ahead (put it in its disk cache), so that showing it then costs a read, not a rasterisation.
+    /// No texture is made.
+    /// </summary>
+    void Prefetch(string path, int pixelWidth, int pixelHeight)
+    {
+    }
 }

@@ -13,6 +13,18 @@ public sealed class PackageItem
     private ITexture? _small;
     private ITextureSource? _smallSource;
     private (int W, int H) _smallSize;
+    private double _lastAsked;
+
+    /// <summary>
+    /// A picture of at least this many pixels (1 MB of texture: a full-screen background, a level picture, a
+    /// panel's frame) that no draw has asked for during <see cref="KeepUnshownSeconds"/> gives its texture back;
+    /// the next draw reads it from the art cache again (about a millisecond). Screens kept under others or
+    /// closed panels so hold no large textures, and the peak stays what the screens shown at once need.
+    /// </summary>
+    internal const long LargePixels = 256 * 1024;
+
+    /// <summary>Engine seconds a large picture stays loaded after its last draw.</summary>
+    internal const double KeepUnshownSeconds = 3;
 
     internal PackageItem(UIPackage owner, string id, string name, PackageItemType type, string file)
     {
@@ -66,6 +78,7 @@ public sealed class PackageItem
         }
 
         var scale = UIRuntime.DisplayScale;
+        _lastAsked = Engine.TimeSinceStartup;
 
         // A picture that failed to load is not tried again at the same scale (one log line, not one a frame).
         if (_loaded && Math.Abs(_textureScale - scale) < 0.001f)
@@ -97,7 +110,60 @@ public sealed class PackageItem
         _textureScale = scale;
         _loaded = true;
         _textureSource = _texture != null ? source : null;
+        if (_texture is { } made && (long)made.Width * made.Height >= LargePixels && File.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
+        {
+            UIRuntime.Context.LargePictures.Add(this);
+        }
+
         return _texture;
+    }
+
+    /// <summary>
+    /// Asks the backend to make this SVG picture ready at the size <see cref="GetTexture"/> would load it at now,
+    /// without loading it (a picture that may be shown later).
+    /// </summary>
+    internal void Prefetch()
+    {
+        if (UIRuntime.TextureSource is not { } source || Type != PackageItemType.Image || !File.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
+        {
+            return;
+        }
+
+        var scale = UIRuntime.DisplayScale;
+        source.Prefetch(File, Math.Max(1, (int)MathF.Ceiling(Width * scale)), Math.Max(1, (int)MathF.Ceiling(Height * scale)));
+    }
+
+    /// <summary>
+    /// Gives back the textures of large pictures that no draw asked for during the last
+    /// <see cref="KeepUnshownSeconds"/> of engine time (called after each draw of the UI). A picture a holder counts
+    /// (<see cref="AddUser"/>) stays.
+    /// </summary>
+    internal static void LetGoOfUnshown(UIContext context, double now)
+    {
+        var held = context.LargePictures;
+        if (held.Count == 0)
+        {
+            return;
+        }
+
+        List<PackageItem>? unshown = null;
+        foreach (var item in held)
+        {
+            if (item._users == 0 && now - item._lastAsked >= KeepUnshownSeconds)
+            {
+                (unshown ??= []).Add(item);
+            }
+        }
+
+        if (unshown == null)
+        {
+            return;
+        }
+
+        foreach (var item in unshown)
+        {
+            item.ReleaseTexture();
+        }
     }
 
     /// <summary>
@@ -178,6 +244,7 @@ public sealed class PackageItem
         _texture = null;
         _textureSource = null;
         _loaded = false;
+        UIRuntime.Context.LargePictures.Remove(this);
         if (texture != null)
         {
             source?.Release(texture);

@@ -99,6 +99,11 @@ public class UIButton : UIComponent
 
     internal override void Draw(IRenderer r, Matrix3x2 m, float alpha, bool grayed)
     {
+        if (_statesPrefetchedAt != UIRuntime.DisplayScale)
+        {
+            PrefetchStates();
+        }
+
         // The "scale" down effect shrinks the pressed button about its centre.
         if (_down && DownScale != 1f)
         {
@@ -107,6 +112,25 @@ public class UIButton : UIComponent
         }
 
         base.Draw(r, m, alpha, grayed);
+    }
+
+    private float _statesPrefetchedAt;
+
+    /// <summary>
+    /// The pictures of the states not shown now (pressed, hover: images hidden by the state controller's gears)
+    /// are made ready when the button is first drawn at a scale, so that the first press or hover reads them
+    /// instead of rasterising them (a hover the first run never showed loaded the whole rasteriser later).
+    /// </summary>
+    private void PrefetchStates()
+    {
+        _statesPrefetchedAt = UIRuntime.DisplayScale;
+        for (var i = 0; i < numChildren; i++)
+        {
+            if (GetChildAt(i) is UIImage { GearVisible: false, Image: { } item })
+            {
+                item.Prefetch();
+            }
+        }
     }
 
     /// <summary>The state controller, controller 0 named "button".</summary>

@@ -27,6 +27,7 @@ public sealed class UIContext
     internal readonly Dictionary<string, Func<UIComponent>> Creators = new(StringComparer.Ordinal);
     internal readonly List<string> CreatorOrder = new();
     internal readonly List<UIPackage> Packages = new();
+    internal readonly HashSet<PackageItem> LargePictures = new(ReferenceEqualityComparer.Instance);
     internal string AssetsRoot = "assets";
     internal ITextureSource? TextureSource;
     internal IFontMetrics FontMetrics = new FixedFontMetrics();

@@ -117,5 +117,7 @@ public sealed class UIRoot : UIComponent
         {
             Culling.EndFrame();
         }
+
+        PackageItem.LetGoOfUnshown(UIRuntime.Context, Engine.TimeSinceStartup);
     }
 }

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -359,7 +358,7 @@ public sealed class FilePrefsStore : IPrefsStore, IKeepAside, IDisposable
         return json + "\n" + ChecksumPrefix + Checksum(json) + "\n";
     }
 
-    private static string Checksum(string json) => Convert.ToHexStringLower(SHA256.HashData(Utf8.GetBytes(json)));
+    private static string Checksum(string json) => Convert.ToHexStringLower(Sha256.HashData(Utf8.GetBytes(json)));
 
     // ---- file helpers ----
 

@@ -7,8 +7,11 @@ namespace Quandian.Tests.Data;
 [Collection("Engine")]
 public class FilePrefsStoreTests
 {
+    // The runtime's SHA-256 checks the game's own from outside.
+#pragma warning disable RS0030
     private static string WithChecksum(string json) =>
         json + "\nsha256:" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(json))) + "\n";
+#pragma warning restore RS0030
 
     private static int ReadInt(string dir, string key)
     {

@@ -14,8 +14,11 @@ public sealed class HostileStoreTests
 {
     private static readonly DateTimeOffset Today = new(2026, 6, 1, 12, 0, 0, TimeSpan.FromHours(8));
 
+    // The runtime's SHA-256 checks the game's own from outside.
+#pragma warning disable RS0030
     private static string WithChecksum(string json) =>
         json + "\nsha256:" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(json))) + "\n";
+#pragma warning restore RS0030
 
     /// <summary>A player's store: three levels won, the fourth open, the given hearts; today's reward already taken.</summary>
     private static string Store(int love = 7, string? record = null, string extraInt = "")

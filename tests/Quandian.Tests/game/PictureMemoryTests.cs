@@ -100,4 +100,74 @@ public sealed class PictureMemoryTests
         UIRoot.inst.RemoveChild(icon, dispose: true);
         Assert.All(textures.Live.Values, n => Assert.True(n >= 0));
     }
+
+    /// <summary>Textures that know whether they are opaque: the full-screen backgrounds are, as in the real art.</summary>
+    private sealed class OpaqueBackgrounds : ITextureSource
+    {
+        private readonly FakeTextureSource _files = new();
+        public Dictionary<string, int> Live { get; } = new(StringComparer.Ordinal);
+        public Dictionary<string, int> Loads { get; } = new(StringComparer.Ordinal);
+
+        private sealed record Picture(string Name, int Width, int Height, bool Opaque) : ITexture;
+
+        public ITexture LoadSvg(string path, int pixelWidth, int pixelHeight) => Count(_files.LoadSvg(path, pixelWidth, pixelHeight));
+
+        public ITexture LoadPng(string path) => Count(_files.LoadPng(path));
+
+        public void Release(ITexture texture)
+        {
+            var name = ((Picture)texture).Name;
+            Assert.True(Live.GetValueOrDefault(name) > 0, $"{name} given back more often than it was loaded");
+            Live[name]--;
+        }
+
+        private Picture Count(ITexture t)
+        {
+            var fake = (FakeTexture)t;
+            var name = Path.GetFileName(fake.Path);
+            Live[name] = Live.GetValueOrDefault(name) + 1;
+            Loads[name] = Loads.GetValueOrDefault(name) + 1;
+            return new Picture(name, fake.Width, fake.Height, name.StartsWith("bg_", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void A_large_picture_no_draw_asks_for_leaves_after_three_seconds_and_comes_back_on_its_next_draw()
+    {
+        using var game = new GameScene();
+        var textures = new OpaqueBackgrounds();
+        UIRuntime.TextureSource = textures;
+        game.Wait(4f);
+        Draw();
+        Assert.Equal(1, textures.Live["bg_menu.svg"]);
+
+        // The level list's opaque background covers the menu, whose background is no longer drawn: it stays
+        // for a moment (a panel opened and closed at once costs no reload), then leaves; small pictures stay.
+        var level = game.EnterLevel(1);
+        Draw();
+        game.Wait(2f);
+        Draw();
+        Assert.Equal(1, textures.Live["bg_menu.svg"]);
+        game.Wait(1.5f);
+        Draw();
+        Assert.Equal(0, textures.Live["bg_menu.svg"]);
+        Assert.Equal(1, textures.Live["btn_start.svg"]);
+        var levelScreen = textures.Live.Where(kv => kv.Value > 0).Select(kv => kv.Key).ToHashSet();
+
+        // What the level screen shows stays however long it shows (no reload while drawn), and the level
+        // picture, which its loader holds, stays too.
+        game.Wait(10f);
+        Draw();
+        Assert.Equal(levelScreen, textures.Live.Where(kv => kv.Value > 0).Select(kv => kv.Key).ToHashSet());
+        Assert.Equal(1, textures.Live["level2.svg"]);
+        Assert.True(textures.Loads.Where(kv => kv.Key != "bg_menu.svg").All(kv => kv.Value == 1), "a picture shown all along was loaded again");
+
+        // Back at the menu, its background is read again on the first draw that asks for it, once.
+        game.Tap(level.m_Main.m_Back);
+        game.Tap(game.Menu.m_LevelSelect.m_BtnBack);
+        game.Wait(1f);
+        Draw();
+        Draw();
+        Assert.Equal((1, 2), (textures.Live["bg_menu.svg"], textures.Loads["bg_menu.svg"]));
+    }
 }
