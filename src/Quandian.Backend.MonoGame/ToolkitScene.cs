@@ -71,7 +71,7 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
             onLoaded?.Invoke();
             _renderer = new MonoGameRenderer(new PixelCanvas(context.Batch, context.Shapes), _metrics);
             Textures = new TextureStore(context.Device, context.ArtCache, Debug.LogError);
-            Filler = new ArtFiller(context.ArtCache);
+            Filler = Textures.Filler;
             UIRuntime.TextureSource = new ToolkitTextures(Textures);
             ApplyTransform(context.Scale, context.Offset);
             return;
@@ -79,7 +79,7 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
         _metrics = new FontMetrics(context.Fonts) { DisplayScale = context.Scale };
         _renderer = new MonoGameRenderer(new PixelCanvas(context.Batch, context.Shapes), _metrics);
         Textures = new TextureStore(context.Device, context.ArtCache, Debug.LogError);
-        Filler = new ArtFiller(context.ArtCache);
+        Filler = Textures.Filler;
         UIRuntime.TextureSource = new ToolkitTextures(Textures);
         UIRuntime.FontMetrics = _metrics;
         ApplyTransform(context.Scale, context.Offset);
@@ -125,7 +125,6 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
         {
             // only a head start is lost: the pictures are made when first shown, as without the filler
             Debug.LogWarning("the pictures ahead are not listed: " + e.Message);
-            Filler.Dispose();
             Filler = null;
         }
     }

@@ -19,16 +19,15 @@ public sealed class TextureStore(GraphicsDevice device, ArtCache cache, Action<s
     private readonly Dictionary<BackendTexture, int> _uses = new(ReferenceEqualityComparer.Instance);
     private BackendTexture? _missing;
     private byte[]? _scratch;
-    private readonly ArtPrefetch _prefetch = new(cache);
+    /// <summary>Puts pictures that may show later into the art cache in the background: those asked for by
+    /// <see cref="Prefetch"/> and the screens' hidden parts the scene hands it.</summary>
+    public ArtFiller Filler { get; } = new(cache);
 
-    /// <summary>The cache fills asked for by <see cref="Prefetch"/>.</summary>
-    public ArtPrefetch Prefetches => _prefetch;
-
-    /// <summary>Puts an SVG picture not loaded now into the art cache at this size, on a worker (see <see cref="ArtPrefetch"/>).</summary>
+    /// <summary>Puts an SVG picture not loaded now into the art cache at this size, in the background (see <see cref="ArtFiller"/>).</summary>
     public void Prefetch(string path, int pixelWidth, int pixelHeight)
     {
         if (!_svg.ContainsKey((path, pixelWidth, pixelHeight)))
-            _prefetch.Fill(path, pixelWidth, pixelHeight);
+            Filler.Enqueue([(path, pixelWidth, pixelHeight)]);
     }
 
     /// <summary><c>QUANDIAN_TRACE_ART=1</c>: each large picture's load time on stderr.</summary>
