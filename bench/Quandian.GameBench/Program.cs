@@ -10,8 +10,10 @@ namespace Quandian.GameBench;
 /// executable on a private Xvfb, drives it with real mouse clicks and reads its figures. Results are printed
 /// as Markdown rows for the README.
 ///   startup [--runs N]            start to the interactive menu, warm and cold art cache, vs a bare MonoGame window
-///   frames [--runs N] [--levels L] per-frame main-thread CPU while the ring fills and the prompt types, and peak memory
-///                                 over a scripted run through L levels
+///   frames [--runs N] [--levels L] [--cache DIR] per-frame main-thread CPU while the ring fills and the prompt types,
+///                                 and peak memory over a scripted run through L levels; with --cache the art cache is
+///                                 DIR, kept afterwards, and the empty-cache run is made only when DIR is empty
+///                                 (memory runs of several builds can then share one warm cache)
 ///   idle [--runs N] [--seconds S] CPU of the still menu (only the bar's countdown runs)
 ///   still [--seconds S]           still menu and still level screen beside a bare MonoGame window, in one run:
 ///                                 whole-process CPU (and the main thread's) and input-to-presented-frame delay
@@ -27,6 +29,11 @@ internal static class Program
     private static int Main(string[] args)
     {
         var mode = args.FirstOrDefault() ?? "all";
+        string? Text(string name)
+        {
+            int i = Array.IndexOf(args, name);
+            return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+        }
         int Opt(string name, int dflt)
         {
             int i = Array.IndexOf(args, name);
@@ -39,7 +46,7 @@ internal static class Program
         if (mode is "startup" or "all" or "smoke")
             rows.AddRange(Startup(x.Name, smoke ? 1 : Opt("--runs", 7)));
         if (mode is "frames" or "all" or "smoke")
-            rows.AddRange(Frames(x.Name, smoke ? 1 : Opt("--runs", 5), smoke ? 1 : Opt("--levels", 3)));
+            rows.AddRange(Frames(x.Name, smoke ? 1 : Opt("--runs", 5), smoke ? 1 : Opt("--levels", 3), smoke ? null : Text("--cache")));
         if (mode is "idle" or "all" or "smoke")
             rows.AddRange(Idle(x.Name, smoke ? 1 : Opt("--runs", 3), smoke ? 5 : Opt("--seconds", 60)));
         if (mode is "still" or "all" or "smoke")
@@ -186,9 +193,12 @@ internal static class Program
         return peak;
     }
 
-    private static IEnumerable<string> Frames(string display, int runs, int levels)
+    private static IEnumerable<string> Frames(string display, int runs, int levels, string? keptCache)
     {
-        var cache = NewCache();
+        if (keptCache is not null)
+            Directory.CreateDirectory(keptCache);
+        bool coldRun = keptCache is null || !Directory.EnumerateFileSystemEntries(keptCache).Any();
+        var cache = keptCache ?? NewCache();
         try
         {
             var barePeak = BarePeakMb(display, 10);
@@ -212,10 +222,11 @@ internal static class Program
                 }
             }
 
-            double coldPeak;
+            double coldPeak = double.NaN;
             var coldWorst = new Dictionary<string, double[]>();
-            using (var warmup = new GameRun(display, cache, benchLog: true))
+            if (coldRun)
             {
+                using var warmup = new GameRun(display, cache, benchLog: true);
                 warmup.WaitForStdout("menu-interactive", TimeSpan.FromSeconds(60));
                 warmup.PlayLevels(levels, TimeSpan.FromSeconds(90 * levels));
                 coldPeak = ProcFs.StatusMb(warmup.Pid, "VmHWM");
@@ -298,12 +309,18 @@ internal static class Program
                 yield return $"| same ÷ the bare frame without its clear (as measured before) | {Spread(noClear, "×")} | — |";
             }
             yield return $"| peak memory (VmHWM) over a scripted run through {levels} levels and their reward rounds, warm cache ({runs} runs, ~{F(Median(playSeconds), "F0")} s each) | {Spread(peaks, "MB", "F0")} | < 300 MB |";
-            yield return $"| same, the first run on an empty cache (every picture rasterised) | {F(coldPeak, "F0")} MB | < 300 MB |";
-            yield return $"| bare MonoGame window drawing every frame, same run: VmHWM / game's warm and cold peak against it | {F(barePeak, "F0")} MB / {F(Median(peaks) / barePeak)}× and {F(coldPeak / barePeak)}× | ≤ 2× |";
+            if (coldRun)
+            {
+                yield return $"| same, the first run on an empty cache (every picture rasterised) | {F(coldPeak, "F0")} MB | < 300 MB |";
+                yield return $"| bare MonoGame window drawing every frame, same run: VmHWM / game's warm and cold peak against it | {F(barePeak, "F0")} MB / {F(Median(peaks) / barePeak)}× and {F(coldPeak / barePeak)}× | ≤ 2× |";
+            }
+            else
+                yield return $"| bare MonoGame window drawing every frame, same run: VmHWM / game's warm peak against it | {F(barePeak, "F0")} MB / {F(Median(peaks) / barePeak)}× | ≤ 2× |";
         }
         finally
         {
-            DeleteQuietly(cache);
+            if (keptCache is null)
+                DeleteQuietly(cache);
         }
     }
 
