@@ -23,7 +23,7 @@ namespace Quandian.FrameLog;
 /// deciding whether to draw, recording the frame's drawing and comparing it; KB allocated on the main thread; GCS
 /// collections that ran; the UI's draw calls of the frame's last batch, the kept picture's copy not counted; pictures
 /// loaded; full collections that ran), <c>next X Y WHAT</c>, <c>none WHY</c>,
-/// <c>won N</c> (levels won so far), <c>lat MS</c> (input arrival to the present of the frame that answered it). PHASE is splash, menu, levels, typing, ring, level, panel, reward or other.
+/// <c>won N</c> (levels won so far), <c>mem …</c> (the managed heap's figures as a level is won), <c>lat MS</c> (input arrival to the present of the frame that answered it). PHASE is splash, menu, levels, typing, ring, level, panel, reward or other.
 /// </remarks>
 internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowScene, IDisposable
 {
@@ -196,6 +196,9 @@ internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowSce
         {
             _won = won;
             _out.Write(string.Create(CultureInfo.InvariantCulture, $"won {won}\n"));
+            var gc = GC.GetGCMemoryInfo();
+            _out.Write(string.Create(CultureInfo.InvariantCulture,
+                $"mem won {won}: gc heap {gc.HeapSizeBytes / 1048576.0:F1} MB, committed {gc.TotalCommittedBytes / 1048576.0:F1} MB, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}\n"));
         }
     }
 

@@ -179,6 +179,8 @@ internal sealed class GameRun : IDisposable
                 Next = line;
             else if (line.StartsWith("gc ", StringComparison.Ordinal))
                 GcSummary = line;
+            else if (line.StartsWith("mem ", StringComparison.Ordinal))
+                Console.Error.WriteLine($"gamebench: pid {_process.Id} {line} (resident {ProcFs.StatusMb(_process.Id, "VmRSS"):F0} MB)");
             else if (line.StartsWith("lat ", StringComparison.Ordinal))
                 Latencies.Add(double.Parse(line[4..], CultureInfo.InvariantCulture));
             else if (line.StartsWith("drawlist ", StringComparison.Ordinal))

@@ -113,6 +113,7 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
         if (now == _filledFor)
             return;
         _filledFor = now;
+        _metrics?.ReleaseFontPages();
         try
         {
             long started = System.Diagnostics.Stopwatch.GetTimestamp();

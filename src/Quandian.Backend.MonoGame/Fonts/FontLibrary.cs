@@ -43,6 +43,13 @@ public sealed class FontLibrary(FontLocator locator, string cacheFolder) : IDisp
         return system;
     }
 
+    /// <summary>Lets go of the font files' pages read so far (the glyphs made keep what they need).</summary>
+    public void ReleasePages()
+    {
+        foreach (var s in _sources)
+            s.ReleasePages();
+    }
+
     public FontFace? FaceOf(string? fontName) => _faces.GetValueOrDefault(fontName ?? "");
 
     public void Dispose()

@@ -67,7 +67,13 @@ public sealed class FontMetrics(FontLibrary fonts) : IFontMetrics
             if (from + take < text.Length)
                 _ahead.Enqueue((font, px, text, from + take));
         }
+        // the outlines read for these glyphs are not read again: their pages of the font file may go
+        if (_ahead.Count == 0)
+            ReleaseFontPages();
     }
+
+    /// <summary>Lets go of the font files' pages the glyphs made so far have read (see <see cref="MappedFontSource.ReleasePages"/>).</summary>
+    public void ReleaseFontPages() => fonts.ReleasePages();
 
     /// <summary>Makes the glyphs of one text at a pixel size now, drawing nothing (the atlas is filled before a frame
     /// that shows the text is drawn, so that no glyph is written into it between that frame's draw calls).</summary>

@@ -22,12 +22,14 @@ public sealed unsafe class MappedFontSource : IFontSource, IDisposable
     private readonly int _ascent, _descent, _lineHeight;
     private readonly Dictionary<int, int> _kernings = new();
     private bool _disposed;
+    private readonly byte* _data;
 
     private MappedFontSource(MemoryMappedFile? file, MemoryMappedViewAccessor? view, GCHandle pin, byte* data, long length)
     {
         _file = file;
         _view = view;
         _pin = pin;
+        _data = data;
         if (!TablesInside(new ReadOnlySpan<byte>(data, (int)Math.Min(length, int.MaxValue))) || stbtt_InitFont(_font, data, 0) == 0)
         {
             Dispose();
@@ -92,6 +94,33 @@ public sealed unsafe class MappedFontSource : IFontSource, IDisposable
         var pin = GCHandle.Alloc(bytes, GCHandleType.Pinned);
         return new MappedFontSource(null, null, pin, (byte*)pin.AddrOfPinnedObject(), bytes.Length);
     }
+
+    /// <summary>
+    /// Lets go of the file's pages this process has touched. Each glyph outline read maps the 64 KB of the file
+    /// around it (the kernel's fault-around), so a Chinese font's scattered outlines made 10 MB of it resident
+    /// through twenty levels, nearly all of it outlines whose glyphs were made long before. The pages stay in the
+    /// system's file cache; a later read maps them again without reading the disk. A face held in memory keeps
+    /// its array.
+    /// </summary>
+    public void ReleasePages()
+    {
+        if (_view is null || _disposed || !OperatingSystem.IsLinux())
+            return;
+        // the view's pointer is page-aligned at its mapping's start
+        byte* start = _data - _view.PointerOffset;
+        try
+        {
+            _ = madvise(start, (nuint)_view.SafeMemoryMappedViewHandle.ByteLength, MadviseDontNeed);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    private const int MadviseDontNeed = 4;   // MADV_DONTNEED
+
+    [DllImport("libc", ExactSpelling = true)]
+    private static extern int madvise(void* address, nuint length, int advice);
 
     private float ScaleFor(float size) => stbtt_ScaleForPixelHeight(_font, size);
 
