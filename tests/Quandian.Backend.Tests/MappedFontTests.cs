@@ -69,6 +69,53 @@ public sealed class MappedFontTests : IDisposable
         fromBytes.Dispose();
     }
 
+    /// <summary>
+    /// Letting go of the pages read so far takes them out of the process (the mapping's resident size falls) and
+    /// changes nothing drawn: the next glyphs read the file again and come out the same.
+    /// </summary>
+    [Fact]
+    public void Released_pages_leave_the_process_and_the_glyphs_come_out_the_same()
+    {
+        // a copy of its own, so that no other test's mapping of the font counts
+        var path = Path.Combine(_dir, "face.ttf");
+        File.Copy(ChineseFont(), path);
+        using var font = MappedFontSource.Open(path);
+        const string text = "圈点提交提示答案第一关用时分秒恭喜过关领取奖励";
+        byte[][] Draw() => text.Select(ch =>
+        {
+            var g = font.GetGlyphId(ch) ?? throw new InvalidOperationException($"the face has no {ch}");
+            font.GetGlyphMetrics(g, 40, out _, out var x0, out var y0, out var x1, out var y1);
+            var bitmap = new byte[(x1 - x0) * (y1 - y0)];
+            font.RasterizeGlyphBitmap(g, 40, bitmap, 0, x1 - x0, y1 - y0, x1 - x0);
+            return bitmap;
+        }).ToArray();
+
+        var first = Draw();
+        long before = ResidentKb(path);
+        font.ReleasePages();
+        long after = ResidentKb(path);
+        Assert.True(before > 0, "drawing read no page of the font");
+        Assert.True(after < before, $"the mapping kept {after} of {before} kB");
+        Assert.Equal(first, Draw());
+        font.ReleasePages();   // again, and after the face has read its pages back: no harm
+        Assert.Equal(first, Draw());
+    }
+
+    /// <summary>The resident kilobytes of this process's mappings of <paramref name="path"/>.</summary>
+    private static long ResidentKb(string path)
+    {
+        long kb = 0;
+        bool inside = false;
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-') && line.Contains(' '))
+                inside = line.EndsWith(path, StringComparison.Ordinal);
+            else if (inside && line.StartsWith("Rss:", StringComparison.Ordinal))
+                kb += long.Parse(line["Rss:".Length..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return kb;
+    }
+
     [Fact]
     public void A_file_that_is_no_font_fails_with_a_reason()
     {
