@@ -91,6 +91,7 @@ internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowSce
     public double SecondsUntilDue => inner.SecondsUntilDue;
     public double SecondsUntilDueBesideDecorations => inner.SecondsUntilDueBesideDecorations;
     public bool DrawCoversTarget => inner.DrawCoversTarget;
+    public bool UseIdleTime(TimeSpan idle) => inner.UseIdleTime(idle);
     public void RequestRedraw() => inner.RequestRedraw();
     public void Wheel(XnaVector2 px, int notches) => inner.Wheel(px, notches);
     public void KeyDown(string key, bool shift, bool repeat) => inner.KeyDown(key, shift, repeat);

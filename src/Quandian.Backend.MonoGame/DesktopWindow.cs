@@ -344,6 +344,12 @@ public sealed class DesktopWindow : Game
         }
         var wake = _lastTick + sleep;
         var wait = wake - _clock.Elapsed;
+        if (wait >= IdleWork && _scene.UseIdleTime(wait))
+        {
+            if (SdlEvents.Pending)
+                return;
+            wait = wake - _clock.Elapsed;
+        }
         if (wait <= TimeSpan.Zero)
             return;
         // Rounded up: waking a hair early would find nothing due and sleep again for a millisecond.
@@ -380,6 +386,9 @@ public sealed class DesktopWindow : Game
 
     private static readonly TimeSpan SizeSettle = TimeSpan.FromSeconds(0.5);
     private TimeSpan _sizeChangedAt;
+
+    /// <summary>The shortest wait the scene is offered for its housekeeping (<see cref="IWindowScene.UseIdleTime"/>).</summary>
+    private static readonly TimeSpan IdleWork = TimeSpan.FromMilliseconds(30);
 
     /// <summary>The longest sleep between two engine frames when nothing at all is due.</summary>
     private static readonly TimeSpan MaxSleep = TimeSpan.FromSeconds(1);

@@ -50,6 +50,12 @@ public interface IWindowScene
 
     void Draw(BackendContext context);
 
+    /// <summary>
+    /// The window is about to wait at least <paramref name="idle"/> with nothing due: a moment for housekeeping
+    /// that must not fall inside a frame. Returns whether it did anything (the wait is then measured again).
+    /// </summary>
+    bool UseIdleTime(TimeSpan idle) => false;
+
     /// <summary>The design surface now maps to the window as pixel = offset + design × scale.</summary>
     void Resized(float scale, XnaVector2 offsetPx, int windowWidth, int windowHeight);
 

@@ -114,6 +114,7 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
             return;
         _filledFor = now;
         _metrics?.ReleaseFontPages();
+        _collection.ScreenChanged(_traceClock.Elapsed);
         try
         {
             long started = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -128,6 +129,23 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
             Debug.LogWarning("the pictures ahead are not listed: " + e.Message);
             Filler = null;
         }
+    }
+
+    private readonly IdleCollection _collection = new();
+
+    /// <summary>The window has a wait ahead: the managed heap's garbage is collected when <see cref="IdleCollection"/> says so.</summary>
+    public bool UseIdleTime(TimeSpan idle)
+    {
+        if (!_collection.Due(_traceClock.Elapsed, GC.GetTotalMemory(false)))
+            return false;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        long before = GC.GetTotalMemory(false);
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        long after = GC.GetTotalMemory(false);
+        _collection.Collected(_traceClock.Elapsed, after);
+        if (TraceArt)
+            Console.Error.WriteLine($"art: collected the heap, {before / 1048576.0:0.0} -> {after / 1048576.0:0.0} MB, in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms of a {idle.TotalMilliseconds:0} ms wait");
+        return true;
     }
 
     public bool NeedsRedraw
