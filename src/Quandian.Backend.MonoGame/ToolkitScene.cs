@@ -114,7 +114,7 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
             return;
         _filledFor = now;
         _metrics?.ReleaseFontPages();
-        _collection.ScreenChanged(_traceClock.Elapsed);
+        _collection.ScreenChanged(_sceneClock.Elapsed);
         try
         {
             long started = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -132,17 +132,18 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
     }
 
     private readonly IdleCollection _collection = new();
+    private readonly System.Diagnostics.Stopwatch _sceneClock = System.Diagnostics.Stopwatch.StartNew();   // never restarted
 
     /// <summary>The window has a wait ahead: the managed heap's garbage is collected when <see cref="IdleCollection"/> says so.</summary>
     public bool UseIdleTime(TimeSpan idle)
     {
-        if (!_collection.Due(_traceClock.Elapsed, GC.GetTotalMemory(false)))
+        long before = GC.GetTotalMemory(false);
+        if (!_collection.Due(_sceneClock.Elapsed, before))
             return false;
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        long before = GC.GetTotalMemory(false);
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         long after = GC.GetTotalMemory(false);
-        _collection.Collected(_traceClock.Elapsed, after);
+        _collection.Collected(_sceneClock.Elapsed, after);
         if (TraceArt)
             Console.Error.WriteLine($"art: collected the heap, {before / 1048576.0:0.0} -> {after / 1048576.0:0.0} MB, in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms of a {idle.TotalMilliseconds:0} ms wait");
         return true;
