@@ -70,7 +70,7 @@ internal static class DesktopApp
             _ = Task.Run(LevelDataManager.ReadAhead);   // its first use (the JSON options) is a few milliseconds too
             UIPackage.AssetsRoot = assets;
             _ = UIPackage.ReadAhead([.. Init.PackageNames, Init.LoadingPackage]);
-            Engine.Clock = (IWallClock?)TestClock.FromEnvironment() ?? new SystemWallClock();
+            Engine.Clock = extension?.Clock ?? new SystemWallClock();
             Engine.Prefs = new FilePrefsStore(dataDir);
         });
 

@@ -8,8 +8,8 @@ namespace Quandian.EndToEnd.Tests;
 /// <summary>
 /// The player's data folder under the real executable: one game per folder, a full disk from the first
 /// frame, and the two rewards that time pays (the catch-up for time away, the daily reward) restarted and
-/// re-dated the way a player trying their luck would. The wall clock is set per start through
-/// $QUANDIAN_TEST_NOW; it runs on in real time from there.
+/// re-dated the way a player trying their luck would. The wall clock is set per start through the window
+/// tests' extension (<c>now=…</c>); it runs on in real time from there.
 /// </summary>
 public sealed class DataFolderTests(ITestOutputHelper output) : IDisposable
 {
@@ -43,8 +43,8 @@ public sealed class DataFolderTests(ITestOutputHelper output) : IDisposable
         return dir;
     }
 
-    private static Dictionary<string, string> At(DateTimeOffset now) =>
-        new() { ["QUANDIAN_TEST_NOW"] = now.ToString("yyyy-MM-ddTHH:mm:sszzz", CultureInfo.InvariantCulture) };
+    private static string[] At(DateTimeOffset now) =>
+        [.. Tools.SmokeScene, "--extension-arg", "now=" + now.ToString("yyyy-MM-ddTHH:mm:sszzz", CultureInfo.InvariantCulture)];
 
     /// <summary>A returning player's store: today's reward taken, the hearts given, time saved <paramref name="away"/> before <see cref="Day"/>.</summary>
     private void WriteStore(int love, TimeSpan away, string lastDay = "2027-03-01")
@@ -168,7 +168,7 @@ public sealed class DataFolderTests(ITestOutputHelper output) : IDisposable
         })
         {
             SetHearts(love);
-            using var w = GameWindow.Start(display.Name, _dataDir, _cacheDir, shots, At(Day + after));
+            using var w = GameWindow.Start(display.Name, _dataDir, _cacheDir, shots, args: At(Day + after));
             Assert.Equal(0, w.Stop());
             Assert.Equal(expected, StoreFile.Read(_dataDir).Love);
         }
@@ -186,7 +186,7 @@ public sealed class DataFolderTests(ITestOutputHelper output) : IDisposable
         // Days after the stored one at each start, and the hearts and stored day then.
         foreach (var (day, love, stored) in new[] { (1, 14, 2), (0, 14, 2), (1, 14, 2), (0, 14, 2), (1, 14, 2), (2, 16, 3) })
         {
-            using var w = GameWindow.Start(display.Name, _dataDir, _cacheDir, shots, At(Day.AddDays(day)));
+            using var w = GameWindow.Start(display.Name, _dataDir, _cacheDir, shots, args: At(Day.AddDays(day)));
             checks++;
             var sw = Stopwatch.StartNew();
             while (File.ReadLines(log).Count(l => l.Contains("Daily reward:", StringComparison.Ordinal)) < checks)
@@ -199,6 +199,39 @@ public sealed class DataFolderTests(ITestOutputHelper output) : IDisposable
             Assert.Equal((love, love - 10), (store.Love, store.Diamond));
             Assert.Equal($"\"2027-03-0{stored}T00:00:00+08:00\"", store.Strings["LastDayInGame"]);
         }
+    }
+
+    [Fact]
+    public void The_shipped_game_keeps_the_machines_clock_whatever_its_environment_says()
+    {
+        using var display = VirtualDisplay.Start();
+        var shots = Shots("real-clock");
+        // Reward taken on a day far ahead of the machine's: a clock moved to the day after would pay again.
+        var ints = new Dictionary<string, int>
+        {
+            ["InitState"] = 1, ["Love"] = 12, ["Diamond"] = 2, ["LevelTotalPass"] = 0, ["NowLevel"] = 0,
+            ["IsFirstLogIn"] = 1, ["isZellGift"] = 0, ["LastTime"] = GameTime.FromLocal(new DateTime(2099, 3, 1, 9, 0, 0)),
+        };
+        var strings = new Dictionary<string, string>
+        {
+            ["UserLevelData"] = UserLevelData.CreateSeeded().ToJson(),
+            ["LastDayInGame"] = "\"2099-03-01T00:00:00+08:00\"",
+        };
+        File.WriteAllText(StoreFile.PathIn(_dataDir), FilePrefsStore.Serialize(ints, strings));
+        var log = Path.Combine(_dataDir, "quandian.log");
+
+        using var w = GameWindow.Start(display.Name, _dataDir, _cacheDir, shots,
+            new Dictionary<string, string> { ["QUANDIAN_TEST_NOW"] = "2099-03-02T09:00:00+08:00" });
+        Assert.True(Wait.Until(() => File.Exists(log) && File.ReadAllText(log).Contains("Daily reward:", StringComparison.Ordinal),
+            TimeSpan.FromSeconds(30)), "no daily check");
+        Assert.Equal(0, w.Stop());
+
+        var check = File.ReadLines(log).Single(l => l.Contains("Daily reward:", StringComparison.Ordinal));
+        output.WriteLine(check);
+        Assert.Contains("is before the last reward day 2099-03-01; nothing is paid", check);
+        var store = StoreFile.Read(_dataDir);
+        Assert.Equal((12, 2), (store.Love, store.Diamond));
+        Assert.Equal("\"2099-03-01T00:00:00+08:00\"", store.Strings["LastDayInGame"]);
     }
 
     [Fact]
