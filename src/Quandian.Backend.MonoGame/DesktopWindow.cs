@@ -181,6 +181,7 @@ public sealed class DesktopWindow : Game
         var fonts = _fonts ?? new FontLibrary(new FontLocator(), CacheFolders.Fonts);
         _context = new BackendContext(GraphicsDevice, fonts, _art);
         ApplyIconWhenMade();
+        X11WindowName.Set(Window.Handle, _options.Title, _options.AsciiTitle);   // the window the device made
         UpdateTransform();
         _scene.Load(_context);
         _lastTick = _clock.Elapsed;

@@ -8,6 +8,9 @@ public sealed class WindowOptions
     public const int DesignHeight = (int)Toolkit.UI.UIRoot.DesignHeight;
 
     public string Title { get; set; } = "圈点";
+
+    /// <summary>The title where only ASCII can be shown (an X11 window list reading the legacy name property).</summary>
+    public string AsciiTitle { get; set; } = "Quandian";
     /// <summary>A new player's window (the pictures shipped with the game are made for its scale).</summary>
     public const int DefaultWidth = 540, DefaultHeight = 960;
 
