@@ -123,6 +123,89 @@ public sealed class DataFolderTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(0, afterKill.Stop());
     }
 
+    [Fact]
+    public void The_second_copys_message_box_closes_with_Return_Esc_or_a_click_on_its_button_and_the_copy_exits_with_status_3()
+    {
+        // A bare X server: no window manager gives the box the focus, and the first copy's window holds it.
+        using var display = VirtualDisplay.Start();
+        using var first = GameWindow.Start(display.Name, _dataDir, _cacheDir, Shots("message-box"));
+        Tools.Run("xdotool", display.Name, "windowfocus", "--sync", first.WindowId);
+
+        foreach (var how in new[] { "Return", "Escape", "click" })
+        {
+            var psi = Tools.Start(Tools.DesktopExe, display.Name, "--data-dir", _dataDir);
+            using var second = Process.Start(psi)!;
+            _ = second.StandardOutput.ReadToEndAsync();
+            var errors = second.StandardError.ReadToEndAsync();
+            try
+            {
+                string? box = null;   // set by the wait
+                Assert.True(Wait.Until(() => (box = ShownBox(display.Name)) is not null || second.HasExited, TimeSpan.FromSeconds(30)),
+                    $"no message box showed ({how}); windows: {Tools.RunText("xwininfo", display.Name, "-root", "-tree")}");
+                box ??= "";
+                Assert.False(second.HasExited, $"the second copy left without its box ({how}), status {(second.HasExited ? second.ExitCode : 0)}");
+                if (how == "click")
+                {
+                    var (x, y) = ButtonOf(XScreen.Capture(display.Name, box));
+                    Tools.Run("xdotool", display.Name, "mousemove", "--window", box, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "click", "1");
+                }
+                else
+                {
+                    // As a player's keyboard sends it: to the window that has the focus, once the box has it
+                    // (a player looks at the box before pressing a key; the focus comes within milliseconds).
+                    Assert.True(Wait.Until(() => Tools.RunText("xdotool", display.Name, [0, 1], "getwindowfocus").Trim() == box,
+                        TimeSpan.FromSeconds(10)), "the box never took the keyboard focus");
+                    Tools.Run("xdotool", display.Name, "key", how);
+                }
+
+                Assert.True(second.WaitForExit(15_000), $"{how} did not close the box");
+                Assert.Equal(3, second.ExitCode);
+                Assert.True(Wait.Result(errors, TimeSpan.FromSeconds(5), out var text));
+                Assert.Contains("already running on the data folder", text);
+            }
+            finally
+            {
+                if (!second.HasExited)
+                    VirtualDisplay.Kill(second);
+            }
+        }
+
+        Assert.False(first.HasExited);
+        Assert.Equal(0, first.Stop());
+    }
+
+    /// <summary>The id of the viewable "already running" box on the display, or null. (xdotool cannot match
+    /// its name, which SDL types as UTF-8; xwininfo reads it.)</summary>
+    private static string? ShownBox(string display)
+    {
+        var line = Tools.RunText("xwininfo", display, "-root", "-tree").Split('\n')
+            .FirstOrDefault(l => l.Contains("\"圈点 is already running\"", StringComparison.Ordinal));
+        if (line is null)
+            return null;
+        var id = Convert.ToUInt64(line.Trim().Split(' ')[0], 16).ToString(CultureInfo.InvariantCulture);
+        return Tools.RunText("xwininfo", display, "-id", id).Contains("IsViewable", StringComparison.Ordinal) ? id : null;
+    }
+
+    /// <summary>A point inside the box's one button: just above its lower edge, the first line from the
+    /// bottom of the middle column that differs from the box's background.</summary>
+    private static (int X, int Y) ButtonOf(XPicture box)
+    {
+        (int, int, int) At(int x, int y)
+        {
+            var i = (y * box.Width + x) * 3;
+            return (box.Rgb[i], box.Rgb[i + 1], box.Rgb[i + 2]);
+        }
+
+        var background = At(box.Width / 2, box.Height - 2);
+        for (var y = box.Height - 2; y > box.Height / 2; y--)
+        {
+            if (At(box.Width / 2, y) != background)
+                return (box.Width / 2, y - 6);
+        }
+
+        throw new Xunit.Sdk.XunitException("no button found at the bottom of the message box");
+    }
+
     [Theory]
     [InlineData("folder")]
     [InlineData("link")]
