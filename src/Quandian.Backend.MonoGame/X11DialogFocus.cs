@@ -21,27 +21,35 @@ public static unsafe class X11DialogFocus
     /// <summary>
     /// Waits until a viewable top-level window titled <paramref name="title"/> (its UTF-8 _NET_WM_NAME) shows,
     /// raises it and gives it the focus; returns then, when <paramref name="stop"/> is cancelled, at once when a
-    /// window manager runs, or when there is no X display. Blocks: run it on a thread of its own.
+    /// window manager runs, or when there is no X display. Blocks: run it on a thread of its own, and start the
+    /// dialog once <paramref name="ready"/> is set.
     /// </summary>
-    public static void WhenShown(string title, CancellationToken stop)
+    /// <remarks>
+    /// SDL forks the process that draws its box. A thread inside Xlib at the moment of that fork would leave
+    /// Xlib's locks held in the child, which then hangs before it shows anything; so every Xlib call of the
+    /// set-up is made before <paramref name="ready"/>, and after it Xlib is called only once the server has
+    /// sent something (the box's window being made, after the fork), never on a timer.
+    /// </remarks>
+    public static void WhenShown(string title, CancellationToken stop, ManualResetEventSlim ready)
     {
-        IntPtr d;
+        IntPtr d = IntPtr.Zero;
+        var previous = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)null;
         try
         {
-            d = XOpenDisplay(IntPtr.Zero);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return;
-        }
+            try
+            {
+                d = XOpenDisplay(IntPtr.Zero);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return;
+            }
 
-        if (d == IntPtr.Zero)
-            return;
-        // A window that goes away between the look and the request makes the server answer with an error,
-        // which Xlib's default handler turns into the end of the process.
-        var previous = XSetErrorHandler(&IgnoreError);
-        try
-        {
+            if (d == IntPtr.Zero)
+                return;
+            // A window that goes away between the look and the request makes the server answer with an
+            // error, which Xlib's default handler turns into the end of the process.
+            previous = XSetErrorHandler(&IgnoreError);
             var root = XDefaultRootWindow(d);
             if (HasWindowManager(d, root))
                 return;
@@ -49,9 +57,18 @@ public static unsafe class X11DialogFocus
             var name = XInternAtom(d, "_NET_WM_NAME", 0);
             var wanted = Encoding.UTF8.GetBytes(title);
             var fd = XConnectionNumber(d);
+            XSync(d, 0);
+            ready.Set();
+
             var ev = stackalloc byte[192];
             while (!stop.IsCancellationRequested)
             {
+                // Until the server says something (a window made, mapped or changed), looking at the stop now and then.
+                var pfd = new PollFd { Fd = fd, Events = PollIn };
+                if (poll(&pfd, 1, 100) <= 0)
+                    continue;
+                while (XPending(d) > 0)
+                    XNextEvent(d, ev);
                 if (Find(d, root, name, wanted) is { } box)
                 {
                     XRaiseWindow(d, box);
@@ -59,18 +76,16 @@ public static unsafe class X11DialogFocus
                     XSync(d, 0);
                     return;
                 }
-
-                // Until the next window is mapped (a MapNotify on the root), looking at the stop now and then.
-                while (XPending(d) > 0)
-                    XNextEvent(d, ev);
-                var pfd = new PollFd { Fd = fd, Events = PollIn };
-                poll(&pfd, 1, 50);
             }
         }
         finally
         {
-            XSetErrorHandler(previous);
-            XCloseDisplay(d);
+            ready.Set();
+            if (d != IntPtr.Zero)
+            {
+                XSetErrorHandler(previous);
+                XCloseDisplay(d);
+            }
         }
     }
 

@@ -17,8 +17,10 @@ internal static class AlreadyRunning
         // line above is all the player gets. Its one button takes Return and Esc as well as a click; on an X
         // server with no window manager the box is given the keyboard focus, which nothing else would give it.
         using var shown = new CancellationTokenSource();
-        var focus = new Thread(() => X11DialogFocus.WhenShown(Title, shown.Token)) { IsBackground = true, Name = "message box focus" };
+        using var ready = new ManualResetEventSlim();
+        var focus = new Thread(() => X11DialogFocus.WhenShown(Title, shown.Token, ready)) { IsBackground = true, Name = "message box focus" };
         focus.Start();
+        ready.Wait(TimeSpan.FromSeconds(5));   // its X calls done before SDL forks the box's process
         try
         {
             SDL_ShowSimpleMessageBox(MessageBoxError, Title, text, IntPtr.Zero);

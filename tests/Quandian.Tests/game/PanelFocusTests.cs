@@ -53,6 +53,13 @@ public sealed class PanelFocusTests
                 Assert.Equal(1, level.m_NoticeCom.selectedIndex);
                 return () => level.m_NoticeCom.selectedIndex == 0 && level.Notice == 1;
             }
+            case "welcome":
+            {
+                var level = game.EnterLevel(0);
+                game.Wait(0.5f);
+                Assert.Equal((1, 0), (level.m_TeachCtr.selectedIndex, level.m_Teach.m_TeachLevelOne.selectedIndex));
+                return () => level.m_Teach.m_TeachLevelOne.selectedIndex == 1;
+            }
             case "failure":
             {
                 var level = game.EnterLevel(1);
@@ -187,7 +194,7 @@ public sealed class PanelFocusTests
 
     public static TheoryData<string> Panels =>
     [
-        "notice", "failure", "win", "hint", "hint shown", "answer", "heart offer", "no hearts",
+        "notice", "welcome", "failure", "win", "hint", "hint shown", "answer", "heart offer", "no hearts",
         "settings", "shop", "achievement detail", "level list", "reward round", "reward won", "reward lost",
     ];
 

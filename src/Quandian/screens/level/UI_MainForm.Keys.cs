@@ -13,7 +13,8 @@ public partial class UI_MainForm : IKeyTarget, IPanelHost
     /// <summary>
     /// The open panel and what Enter presses in it: the notice's go-on, the win panel's next level, the lose
     /// panel's close (try again), on the hint and answer panels the offer (hearts before a diamond, the free
-    /// video before a diamond) and, once the hint or answer shows, its close.
+    /// video before a diamond) and, once the hint or answer shows, its close; the first level's welcome card
+    /// and its got-it.
     /// </summary>
     public FocusScope? OpenPanel()
     {
@@ -44,6 +45,13 @@ public partial class UI_MainForm : IKeyTarget, IPanelHost
         if (m_NoticeCom.selectedIndex == 1)
         {
             return new FocusScope(m_Notice, m_Notice.m_GoOnButtton);
+        }
+
+        // The first level's welcome card and its got-it; the teaching after it points at the picture and
+        // the buttons, and leaves them all in play.
+        if (m_TeachCtr.selectedIndex == 1 && KeyboardFocus.CanReach(m_Teach.m_Close))
+        {
+            return new FocusScope(m_Teach, m_Teach.m_Close);
         }
 
         return null;
