@@ -253,4 +253,5 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
     public void KeyDown(string key) => Stage.inst.OnKey(key);
     public void KeyDown(string key, bool shift, bool repeat) => Stage.inst.OnKey(key, shift, repeat);
     public void Wheel(XnaVector2 px, int notches) => Stage.inst.OnWheel(new(px.X, px.Y), notches);
+    public void FileDropped(string path) => Stage.inst.OnFileDrop(path);
 }
