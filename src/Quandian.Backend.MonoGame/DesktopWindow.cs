@@ -417,6 +417,9 @@ public sealed class DesktopWindow : Game
             case WindowInputKind.Repaint:
                 _scene.RequestRedraw();
                 break;
+            case WindowInputKind.FileDrop:
+                _scene.FileDropped(input.Key);
+                break;
         }
     }
 

@@ -22,6 +22,9 @@ public enum WindowInputKind
 
     /// <summary>The window system asks for the picture again (exposed, shown, resized, restored, focus).</summary>
     Repaint,
+
+    /// <summary>A file was dropped onto the window: <see cref="WindowInput.Key"/> is its path.</summary>
+    FileDrop,
 }
 
 /// <summary>Modifier keys held with a key press.</summary>
@@ -59,6 +62,7 @@ public static class SdlEvents
     private const uint SdlMouseButtonDown = 0x401;
     private const uint SdlMouseButtonUp = 0x402;
     private const uint SdlMouseWheel = 0x403;
+    private const uint SdlDropFile = 0x1000;
     private const byte SdlButtonLeft = 1;
     private const int SdlEventSize = 56;
 
@@ -242,6 +246,14 @@ public static class SdlEvents
                 int mod = BitConverter.ToUInt16(e.Slice(24, 2));
                 var mods = ((mod & 0x3) != 0 ? KeyMods.Shift : 0) | ((mod & 0xC0) != 0 ? KeyMods.Control : 0) | ((mod & 0x300) != 0 ? KeyMods.Alt : 0);
                 return new WindowInput(WindowInputKind.Key, 0, 0, 0, name, mods, e[13] != 0);
+            }
+            case SdlDropFile:
+            {
+                // SDL_DropEvent: the file's UTF-8 path at byte 8, owned by the event (whoever takes the event
+                // from the queue frees it; the watch only copies it, while the event is alive)
+                var file = (IntPtr)BitConverter.ToInt64(e.Slice(8, 8));
+                var path = file == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(file);
+                return string.IsNullOrEmpty(path) ? null : new WindowInput(WindowInputKind.FileDrop, 0, 0, 0, path);
             }
             case SdlWindowEvent:
                 return e[12] switch

@@ -18,7 +18,7 @@ public sealed class MyDataController : SceneBehaviour
 
     // Each level's latest entry stamped in this run: its stored game time and the monotonic clock's reading
     // then, so that a visit across a change of the wall clock is timed by the time that really passed.
-    private readonly Dictionary<int, (int GameTime, TimeSpan Steady)> _entered = new();
+    private readonly Dictionary<string, (int GameTime, TimeSpan Steady)> _entered = new(StringComparer.Ordinal);
     /// <summary>Portal edition: one-time gift and forum link.</summary>
     public bool isZell;
     /// <summary>Review mode: hints, answers and some video rewards are given at once.</summary>
@@ -222,9 +222,14 @@ public sealed class MyDataController : SceneBehaviour
     public void SetUserLevelOneData_EnterGameTime(int num)
     {
         var now = getNowTime();
-        _entered[num] = (now, Engine.Clock.Steady);
+        StampVisit(ChapterVisit(num), now);
         Change(num, e => e.EnterGameTime = now);
     }
+
+    private static string ChapterVisit(int num) => num.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Notes that the level known as <paramref name="visit"/> was entered at game time <paramref name="now"/>, with the monotonic clock's reading.</summary>
+    public void StampVisit(string visit, int now) => _entered[visit] = (now, Engine.Clock.Steady);
 
     public void SetUserLevelOneData_TemporarilyTime(int num) => Change(num, e => e.TemporarilyTime = PlayedInVisit(num) ?? 0);
 
@@ -235,11 +240,16 @@ public sealed class MyDataController : SceneBehaviour
     /// monotonic clock. Null when the visit has no time to give: an entry stamped before this run, with the
     /// wall clock now behind it.
     /// </summary>
-    public int? PlayedInVisit(int num)
+    public int? PlayedInVisit(int num) => PlayedInVisit(ChapterVisit(num), GetUserLevelData().useroneleveldata[num].EnterGameTime);
+
+    /// <summary>
+    /// <see cref="PlayedInVisit(int)"/> for any level: <paramref name="visit"/> names it as <see cref="StampVisit"/>
+    /// did, <paramref name="entered"/> is its stored entry time.
+    /// </summary>
+    public int? PlayedInVisit(string visit, int entered)
     {
-        var entered = GetUserLevelData().useroneleveldata[num].EnterGameTime;
         var wall = (long)getNowTime() - entered;
-        if (_entered.TryGetValue(num, out var stamp) && stamp.GameTime == entered)
+        if (_entered.TryGetValue(visit, out var stamp) && stamp.GameTime == entered)
         {
             var steady = (long)(Engine.Clock.Steady - stamp.Steady).TotalSeconds;
             // The stamps are whole seconds, and the wall clock may be trimmed by a second or so now and then.
