@@ -132,10 +132,23 @@ public sealed class DesktopWindow : Game
     public (float Scale, XnaVector2 Offset) PlannedTransform()
     {
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        var size = _options.FullScreen
-            ? new Point(display.Width, display.Height)
-            : FitOnScreen(new Point(_options.Width, _options.Height), new Point(display.Width, display.Height));
+        var size = _options.FullScreen ? new Point(display.Width, display.Height) : WindowedStartSize().Size;
         return Transform(size.X, size.Y);
+    }
+
+    /// <summary>
+    /// The window's size at start and the area it is centred in: the remembered size shrunk to fit the display,
+    /// or with none, the size <see cref="FirstWindowSize"/> gives for the display's usable area.
+    /// </summary>
+    private (Point Size, Rectangle Area) WindowedStartSize()
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var display = new Point(mode.Width, mode.Height);
+        var usable = FirstWindowSize.UsableBounds(Window.Handle, display);
+        var size = _options.SizeForScreen
+            ? FirstWindowSize.For(usable.Width, usable.Height)
+            : FitOnScreen(new Point(_options.Width, _options.Height), display);
+        return (size, usable);
     }
 
     /// <summary>The letterbox of the design surface in a back buffer of <paramref name="w"/> × <paramref name="h"/> pixels.</summary>
@@ -148,13 +161,12 @@ public sealed class DesktopWindow : Game
 
     protected override void Initialize()
     {
-        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        var size = FitOnScreen(new Point(_options.Width, _options.Height), new Point(display.Width, display.Height));
+        var (size, area) = WindowedStartSize();
         _graphics.PreferredBackBufferWidth = size.X;
         _graphics.PreferredBackBufferHeight = size.Y;
         _graphics.ApplyChanges();
         _windowedSize = size;
-        Window.Position = new Point(Math.Max(0, (display.Width - size.X) / 2), Math.Max(0, (display.Height - size.Y) / 2));
+        Window.Position = new Point(area.X + Math.Max(0, (area.Width - size.X) / 2), area.Y + Math.Max(0, (area.Height - size.Y) / 2));
         if (_options.FullScreen)
             ToggleFullScreen();
         base.Initialize();
