@@ -35,6 +35,7 @@ public sealed class DesktopWindow : Game
     private Point _windowedSize;
     private Point _lastClientSize;
     private volatile bool _exitRequested;
+    private bool _repaintDue;   // the window system lost the window's pixels: the next frame is presented whatever changed
     private int _framesSinceExitRequest;
 
     /// <summary>
@@ -253,9 +254,10 @@ public sealed class DesktopWindow : Game
 
     private void ToggleFullScreen()
     {
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         if (!_graphics.IsFullScreen)
         {
-            var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _windowedPosition = Window.Position;
             _graphics.PreferredBackBufferWidth = display.Width;
             _graphics.PreferredBackBufferHeight = display.Height;
             _graphics.IsFullScreen = true;
@@ -267,8 +269,19 @@ public sealed class DesktopWindow : Game
             _graphics.PreferredBackBufferHeight = _windowedSize.Y;
         }
         _graphics.ApplyChanges();
+        // With no window manager nobody acts on the request for full screen (or its end): the window is
+        // moved and sized by hand, so that the server has the back buffer's size at once.
+        if (BareX.HasNoWindowManager(Window.Handle))
+        {
+            if (_graphics.IsFullScreen)
+                BareX.MoveResize(Window.Handle, 0, 0, display.Width, display.Height);
+            else
+                BareX.MoveResize(Window.Handle, _windowedPosition.X, _windowedPosition.Y, _windowedSize.X, _windowedSize.Y);
+        }
         UpdateTransform();
     }
+
+    private Point _windowedPosition;
 
     private void OnKey(WindowInput key)
     {
@@ -329,8 +342,10 @@ public sealed class DesktopWindow : Game
 
         // The first frames are drawn whatever the engine says (the device's first pictures); after that
         // only when the engine wants a frame, which the window system's repaint requests ask it for.
+        // A repaint the window system asked for (exposed, shown, moved, resized) is presented even when the
+        // picture is the same: the kept picture is copied whole, and the window's lost pixels come back.
         bool starting = _framesDrawn < 3;
-        if (!(_scene.NeedsRedraw || screenshotting || starting) || !DrawableHasWindowSize())
+        if (!(_repaintDue || _scene.NeedsRedraw || screenshotting || starting) || !DrawableHasWindowSize())
             SuppressDraw();
         base.Update(gameTime);
     }
@@ -343,7 +358,7 @@ public sealed class DesktopWindow : Game
     {
         if (_exitRequested || SdlEvents.Pending)
             return;
-        bool now = _scene.NeedsRedraw || _framesDrawn < 3;
+        bool now = _repaintDue || _scene.NeedsRedraw || _framesDrawn < 3;
         double due = now ? 0 : _scene.SecondsUntilDue;
         var sleep = due >= MaxSleep.TotalSeconds ? MaxSleep : TimeSpan.FromSeconds(Math.Max(due, period.TotalSeconds));
         if (!now && due <= 0 && DecorationPeriod(period) is { } slow)
@@ -426,6 +441,7 @@ public sealed class DesktopWindow : Game
                 OnKey(input);
                 break;
             case WindowInputKind.Repaint:
+                _repaintDue = true;
                 _scene.RequestRedraw();
                 break;
         }
@@ -434,6 +450,7 @@ public sealed class DesktopWindow : Game
     protected override void Draw(GameTime gameTime)
     {
         _framesDrawn++;
+        _repaintDue = false;
         var ctx = Context;
         ctx.Shapes.Trim();
         if (_framesDrawn == 1)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
 using NewLevelMain;
@@ -8,8 +9,10 @@ using Xunit.Abstractions;
 namespace Quandian.EndToEnd.Tests;
 
 /// <summary>
-/// The real window on a still screen, which sleeps between the heart clock's seconds: what a timer starts
-/// there is still seen.
+/// The real window on a still screen, which sleeps between the heart clock's seconds and draws only what
+/// changed: what a timer starts there is still seen, and the window system's requests for the picture (the
+/// window uncovered, put full screen) are answered at once with the whole of it, on a bare X server with no
+/// window manager or compositor to keep the window's pixels.
 /// </summary>
 [Collection(ShadowCollection.Name)]
 public sealed class StillScreenTests(ITestOutputHelper output) : IDisposable
@@ -92,4 +95,101 @@ public sealed class StillScreenTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(6, StoreFile.Read(_dataDir).Love);
         Assert.InRange(frames, 10, 200);   // a second of animation at up to 60 frames a second, on a busy machine fewer
     }
+
+    /// <summary>The game on a returning player's store, its menu on screen and still.</summary>
+    private (Shadow Shadow, GameWindow Window, Shot Menu) AtStillMenu(string display, string test)
+    {
+        WriteStore(love: 10);
+        var shadow = new Shadow(StoreFile.Read(_dataDir));
+        var w = GameWindow.Start(display, _dataDir, _cacheDir, Shots(test));
+        shadow.Scene.Wait(4f);   // past the splash
+        var start = w.ToWindow(shadow.Scene.Menu.m_Main.m_BtnStartGame.GlobalBounds);
+        w.WaitForScreen("menu", s => s.Share(start, c => c.R > 200 && c.G is > 70 and < 180 && c.B < 110) > 0.3);
+        return (shadow, w, w.WaitForStill("menu-still"));
+    }
+
+    private static void MoveTo(GameWindow w, int x, int y)
+    {
+        Tools.Run("xdotool", w.Display, "windowmove", "--sync", w.WindowId, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        Assert.True(Wait.Until(() => XWindow.Geometry(w.Display, w.WindowId) is var g && g.X == x && g.Y == y,
+            TimeSpan.FromSeconds(10), TimeSpan.FromMilliseconds(20)), $"the window did not move to {x},{y}");
+    }
+
+    [Fact]
+    public void A_window_moved_partly_off_the_screen_and_back_shows_its_whole_picture_again()
+    {
+        using var display = VirtualDisplay.Start();   // 1280 × 1200: the 540 × 960 window goes half off it
+        var (shadow, w, menu) = AtStillMenu(display.Name, "moved");
+        using var _ = shadow;
+        using var __ = w;
+        var whole = (0, 0, w.Width, w.Height);
+
+        MoveTo(w, 1000, 700);
+        MoveTo(w, 0, 0);
+        var back = Stopwatch.StartNew();
+        // What was off the screen has no pixels until the game paints them again: nothing else changes them.
+        var shot = w.WaitForScreen("moved-back", s => s.Difference(menu, whole) < 1, timeoutSeconds: 10);
+        output.WriteLine($"the whole picture was back {back.Elapsed.TotalMilliseconds:0} ms after the window was");
+        Assert.True(shot.Difference(menu, whole) < 1);
+    }
+
+    [Fact]
+    public void Full_screen_by_F11_shows_the_picture_at_the_new_size()
+    {
+        using var display = VirtualDisplay.Start();
+        var (shadow, w, menu) = AtStillMenu(display.Name, "f11");
+        using var _ = shadow;
+        using var __ = w;
+
+        var pressed = Stopwatch.StartNew();
+        w.Keys("F11");
+        // Full screen: the surface at 1200 px high, letterboxed left and right, its start button orange.
+        var (sw, sh) = (1280, 1200);
+        var scale = Math.Min(sw / 720f, sh / 1280f);
+        var b = shadow.Scene.Menu.m_Main.m_BtnStartGame.GlobalBounds;
+        var start = ((int)((sw - 720 * scale) / 2 + b.X * scale), (int)(b.Y * scale), (int)(b.Width * scale), (int)(b.Height * scale));
+        var shot = WhileResizing(w, "full-screen", s => s.Width == sw && s.Height == sh
+            && s.Share(start, c => c.R > 200 && c.G is > 70 and < 180 && c.B < 110) > 0.3, timeoutSeconds: 20);
+        output.WriteLine($"the full-screen picture showed {pressed.Elapsed.TotalMilliseconds:0} ms after F11 was sent");
+        Assert.True(shot.Share((0, 0, sw, sh), Black) < 0.3, "the full-screen picture is mostly black");
+        Assert.Equal((0, 0, sw, sh), XWindow.Geometry(w.Display, w.WindowId));
+
+        // F11 again: the window as it was, where it was, with its picture.
+        var before = (X: (sw - menu.Width) / 2, Y: (sh - menu.Height) / 2);
+        pressed.Restart();
+        w.Keys("F11");
+        var whole = (0, 0, menu.Width, menu.Height);
+        WhileResizing(w, "windowed-again", s => s.Width == menu.Width && s.Height == menu.Height && s.Difference(menu, whole) < 1,
+            timeoutSeconds: 20);
+        output.WriteLine($"the windowed picture showed {pressed.Elapsed.TotalMilliseconds:0} ms after F11 was sent again");
+        Assert.Equal((before.X, before.Y, menu.Width, menu.Height), XWindow.Geometry(w.Display, w.WindowId));
+    }
+
+    /// <summary>As <see cref="GameWindow.WaitForScreen"/>, through the moments the window changes size, when
+    /// the X server may refuse a picture of it (it reaches off the screen while it is moved and sized).</summary>
+    private static Shot WhileResizing(GameWindow w, string stage, Func<Shot, bool> expected, double timeoutSeconds)
+    {
+        var sw = Stopwatch.StartNew();
+        Shot? last = null;
+        while (sw.Elapsed.TotalSeconds < timeoutSeconds)
+        {
+            try
+            {
+                last = w.Peek(stage);
+                if (expected(last))
+                {
+                    last.Save();
+                    return last;
+                }
+            }
+            catch (InvalidOperationException) when (!w.HasExited)
+            {
+            }
+            Wait.Pause(TimeSpan.FromMilliseconds(10));
+        }
+        last?.Save();
+        throw new Xunit.Sdk.XunitException($"the screen '{stage}' did not appear within {timeoutSeconds} s; last picture: {last?.Path ?? "none"}");
+    }
+
+    private static bool Black((int R, int G, int B) c) => c.R < 8 && c.G < 8 && c.B < 8;
 }
