@@ -93,7 +93,9 @@ public sealed class StillScreenTests(ITestOutputHelper output) : IDisposable
         output.WriteLine($"the heart's animation was drawn in {frames} frames; {taken} pictures taken from the still level list to the first that showed it");
         Assert.True(last.Share(plate, Plate) > 0.5, $"none of {taken} pictures showed the heart's animation ({frames} frames drawn with it): {last.Path}");
         Assert.Equal(6, StoreFile.Read(_dataDir).Love);
-        Assert.InRange(frames, 10, 200);   // a second of animation at up to 60 frames a second, on a busy machine fewer
+        // Its moving half second at up to 60 frames a second (fewer on a busy machine; the hold between the
+        // fade-in and the fade-out changes no pixel and is not drawn again).
+        Assert.InRange(frames, 1, 120);
     }
 
     /// <summary>The game on a returning player's store, its menu on screen and still.</summary>
@@ -143,6 +145,7 @@ public sealed class StillScreenTests(ITestOutputHelper output) : IDisposable
 
         var pressed = Stopwatch.StartNew();
         w.Keys("F11");
+        var sent = pressed.Elapsed;
         // Full screen: the surface at 1200 px high, letterboxed left and right, its start button orange.
         var (sw, sh) = (1280, 1200);
         var scale = Math.Min(sw / 720f, sh / 1280f);
@@ -150,7 +153,7 @@ public sealed class StillScreenTests(ITestOutputHelper output) : IDisposable
         var start = ((int)((sw - 720 * scale) / 2 + b.X * scale), (int)(b.Y * scale), (int)(b.Width * scale), (int)(b.Height * scale));
         var shot = WhileResizing(w, "full-screen", s => s.Width == sw && s.Height == sh
             && s.Share(start, c => c.R > 200 && c.G is > 70 and < 180 && c.B < 110) > 0.3, timeoutSeconds: 20);
-        output.WriteLine($"the full-screen picture showed {pressed.Elapsed.TotalMilliseconds:0} ms after F11 was sent");
+        output.WriteLine($"the full-screen picture showed {pressed.Elapsed.TotalMilliseconds:0} ms after F11 was sent (sending it took {sent.TotalMilliseconds:0} ms)");
         Assert.True(shot.Share((0, 0, sw, sh), Black) < 0.3, "the full-screen picture is mostly black");
         Assert.Equal((0, 0, sw, sh), XWindow.Geometry(w.Display, w.WindowId));
 
@@ -158,10 +161,11 @@ public sealed class StillScreenTests(ITestOutputHelper output) : IDisposable
         var before = (X: (sw - menu.Width) / 2, Y: (sh - menu.Height) / 2);
         pressed.Restart();
         w.Keys("F11");
+        sent = pressed.Elapsed;
         var whole = (0, 0, menu.Width, menu.Height);
         WhileResizing(w, "windowed-again", s => s.Width == menu.Width && s.Height == menu.Height && s.Difference(menu, whole) < 1,
             timeoutSeconds: 20);
-        output.WriteLine($"the windowed picture showed {pressed.Elapsed.TotalMilliseconds:0} ms after F11 was sent again");
+        output.WriteLine($"the windowed picture showed {pressed.Elapsed.TotalMilliseconds:0} ms after F11 was sent again (sending it took {sent.TotalMilliseconds:0} ms)");
         Assert.Equal((before.X, before.Y, menu.Width, menu.Height), XWindow.Geometry(w.Display, w.WindowId));
     }
 
