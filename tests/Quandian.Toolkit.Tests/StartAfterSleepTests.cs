@@ -97,6 +97,37 @@ public sealed class StartAfterSleepTests
         Assert.Equal(1, values[^1], 3);
     }
 
+    [Theory]
+    [MemberData(nameof(Starts))]
+    public void A_movie_clip_set_playing_after_a_sleep_plays_from_its_first_frame(string kind)
+    {
+        using var host = Fixture.Host();
+        host.AddPackage("Fx");
+        var com = (UIComponent)UIPackage.CreateObject("Fx", "Gears")!;
+        UIRoot.inst.AddChild(com);
+        var clip = com.Child<UIMovieClip>("anim");   // three frames, 0.1 s each
+        clip.loop = false;                            // played once, it would stop at its last frame
+        clip.playing = false;
+        host.Step();
+        StartIn1s(kind, () =>
+        {
+            clip.frame = 0;
+            clip.playing = true;
+        });
+
+        SleepToDue(host);
+        Assert.True(clip.playing);
+        Assert.Equal(0, clip.frame);   // not stepped on by the second that passed before it began
+        var frames = new List<int>();
+        for (var i = 0; i < 2; i++)
+        {
+            host.StepFrames(6);
+            frames.Add(clip.frame);
+        }
+
+        Assert.Equal(new[] { 1, 2 }, frames);
+    }
+
     [Fact]
     public void A_repeating_timer_woken_late_keeps_its_schedule_and_what_it_starts_plays()
     {
