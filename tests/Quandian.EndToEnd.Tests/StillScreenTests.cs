@@ -60,17 +60,17 @@ public sealed class StillScreenTests(ITestOutputHelper output) : IDisposable
     private static bool Plate((int R, int G, int B) c) => Math.Abs(c.R - 0x5B) < 24 && Math.Abs(c.G - 0x3A) < 24 && Math.Abs(c.B - 0x29) < 24;
 
     [Fact]
-    public void The_heart_the_clock_adds_on_the_still_menu_shows_its_animation()
+    public void The_heart_the_clock_adds_over_the_still_level_list_shows_its_animation()
     {
         WriteStore(love: 5);
         using var display = VirtualDisplay.Start();
         using var shadow = new Shadow(StoreFile.Read(_dataDir));
         var report = Path.Combine(_reportDir, "heart-frames");
         var shots = Shots("heart");
-        // The bar's countdown is set to 15 s once the game is built: the level list, under the bar, is up and
-        // still well before.
+        // The bar's countdown is set to 6 s once the bar shows (over the level list): the next heart comes
+        // 7 s later, well after the list is in place and still.
         using var w = GameWindow.Start(display.Name, _dataDir, _cacheDir, shots,
-            args: ["--extension", HeartClock, "--extension-arg", "15", "--extension-arg", report]);
+            args: ["--extension", HeartClock, "--extension-arg", "6", "--extension-arg", report]);
         var game = shadow.Scene;
         var plate = w.ToWindow(UI_Currency.instance!.GetChild("n14")!.GlobalBounds);
         var start = w.ToWindow(game.Menu.m_Main.m_BtnStartGame.GlobalBounds);

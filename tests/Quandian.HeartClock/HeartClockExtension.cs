@@ -5,8 +5,8 @@ using Quandian.Backend.MonoGame;
 namespace Quandian.HeartClock;
 
 /// <summary>
-/// Sets the currency bar's countdown to the next heart to the first argument's seconds once the game is
-/// built, and writes to the file named by the second argument how many frames were drawn while the heart's
+/// Sets the currency bar's countdown to the next heart to the first argument's seconds once the bar first
+/// shows (the level list, say), and writes to the file named by the second argument how many frames were drawn while the heart's
 /// change animation ("时间到，爱心 +1") showed, once it is over. The game runs as usual otherwise.
 /// </summary>
 public sealed class HeartClockExtension(IReadOnlyList<string> args) : IHeadExtension
@@ -30,7 +30,7 @@ public sealed class HeartClockExtension(IReadOnlyList<string> args) : IHeadExten
 
         public void Tick(float deltaTime)
         {
-            if (!_set && UI_Currency.instance is { } bar)
+            if (!_set && UI_Currency.instance is { visible: true } bar)
             {
                 _set = true;
                 bar.minute = 0;
