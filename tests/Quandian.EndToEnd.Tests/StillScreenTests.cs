@@ -151,9 +151,12 @@ public sealed class StillScreenTests(ITestOutputHelper output) : IDisposable
         var scale = Math.Min(sw / 720f, sh / 1280f);
         var b = shadow.Scene.Menu.m_Main.m_BtnStartGame.GlobalBounds;
         var start = ((int)((sw - 720 * scale) / 2 + b.X * scale), (int)(b.Y * scale), (int)(b.Width * scale), (int)(b.Height * scale));
+        Assert.True(Wait.Until(() => XWindow.Geometry(w.Display, w.WindowId) == (0, 0, sw, sh), TimeSpan.FromSeconds(20), TimeSpan.FromMilliseconds(5)),
+            "the window never took the screen's size");
+        var sized = pressed.Elapsed;
         var shot = WhileResizing(w, "full-screen", s => s.Width == sw && s.Height == sh
             && s.Share(start, c => c.R > 200 && c.G is > 70 and < 180 && c.B < 110) > 0.3, timeoutSeconds: 20);
-        output.WriteLine($"the full-screen picture showed {pressed.Elapsed.TotalMilliseconds:0} ms after F11 was sent (sending it took {sent.TotalMilliseconds:0} ms)");
+        output.WriteLine($"the full-screen picture showed {pressed.Elapsed.TotalMilliseconds:0} ms after F11 was sent (sending it took {sent.TotalMilliseconds:0} ms; the server had the size at {sized.TotalMilliseconds:0} ms)");
         Assert.True(shot.Share((0, 0, sw, sh), Black) < 0.3, "the full-screen picture is mostly black");
         Assert.Equal((0, 0, sw, sh), XWindow.Geometry(w.Display, w.WindowId));
 
