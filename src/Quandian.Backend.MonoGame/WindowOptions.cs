@@ -16,6 +16,9 @@ public sealed class WindowOptions
 
     public int Width { get; set; } = DefaultWidth;
     public int Height { get; set; } = DefaultHeight;
+
+    /// <summary>No size is remembered: the window is sized for the screen (<see cref="FirstWindowSize"/>), not <see cref="Width"/> × <see cref="Height"/>.</summary>
+    public bool SizeForScreen { get; set; }
     public bool FullScreen { get; set; }
 
     /// <summary>The pixel size the window's icon is rasterised at.</summary>

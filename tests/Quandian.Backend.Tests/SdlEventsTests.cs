@@ -32,7 +32,12 @@ public class SdlEventsTests
         { "keypad Enter with right Alt", Event(0x300, [(20, (1 << 30) | 88), (24, 0x200)]), new WindowInput(WindowInputKind.Key, 0, 0, 0, "Enter", KeyMods.Alt) },
         { "a key the game has no use for", Event(0x300, [(20, (1 << 30) | 101)]), null },
         { "window exposed", Event(0x200, [], [(12, 3)]), new WindowInput(WindowInputKind.Repaint, 0, 0) },
-        { "window moved: nothing to redraw", Event(0x200, [], [(12, 4)]), null },
+        { "window shown", Event(0x200, [], [(12, 1)]), new WindowInput(WindowInputKind.Repaint, 0, 0) },
+        { "window moved (on bare X what was off-screen is lost)", Event(0x200, [], [(12, 4)]), new WindowInput(WindowInputKind.Repaint, 0, 0) },
+        { "window size changed", Event(0x200, [], [(12, 6)]), new WindowInput(WindowInputKind.Repaint, 0, 0) },
+        { "window restored", Event(0x200, [], [(12, 9)]), new WindowInput(WindowInputKind.Repaint, 0, 0) },
+        { "window hidden: nothing to show", Event(0x200, [], [(12, 2)]), null },
+        { "pointer left the window", Event(0x200, [], [(12, 11)]), null },
         { "a joystick axis", Event(0x600, []), null },
     };
 

@@ -34,7 +34,7 @@ public sealed class GameWindow : IDisposable
         _stderr = game.StandardError.ReadToEndAsync();
     }
 
-    /// <summary>Starts the game on <paramref name="dataDir"/> and returns once its first frame is drawn.</summary>
+    /// <summary>Starts the game on <paramref name="dataDir"/> (with <paramref name="args"/> after it) and returns once its first frame is drawn.</summary>
     public static GameWindow Start(string display, string dataDir, string cacheDir, string shots,
         IReadOnlyDictionary<string, string>? environment = null, IReadOnlyList<string>? args = null)
     {
