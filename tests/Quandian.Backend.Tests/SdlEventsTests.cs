@@ -34,7 +34,40 @@ public class SdlEventsTests
         { "window exposed", Event(0x200, [], [(12, 3)]), new WindowInput(WindowInputKind.Repaint, 0, 0) },
         { "window moved: nothing to redraw", Event(0x200, [], [(12, 4)]), null },
         { "a joystick axis", Event(0x600, []), null },
+        { "Ctrl+V", Event(0x300, [(20, 'v'), (24, 0x40)]), new WindowInput(WindowInputKind.Key, 0, 0, 0, "V", KeyMods.Control) },
+        { "Delete", Event(0x300, [(20, 127)]), new WindowInput(WindowInputKind.Key, 0, 0, 0, "Delete") },
+        { "committed Chinese text", Text(0x303, "你好"), new WindowInput(WindowInputKind.Text, 0, 0, 0, "你好") },
+        { "empty committed text", Text(0x303, ""), null },
+        { "a composition, cursor after its second character", Text(0x302, "ni好", cursor: 2), new WindowInput(WindowInputKind.Editing, 0, 0, 2, "ni好") },
+        { "a composition of a pair beyond the first plane, cursor after it", Text(0x302, "𠀀a", cursor: 1), new WindowInput(WindowInputKind.Editing, 0, 0, 2, "𠀀a") },
+        { "the composition ends", Text(0x302, ""), new WindowInput(WindowInputKind.Editing, 0, 0, 0, "") },
+        { "a drop with no file", Event(0x1000, []), null },
     };
+
+    /// <summary>A text event: its UTF-8 text zero-ended at byte 12 (32 bytes), the editing cursor at 44.</summary>
+    private static byte[] Text(uint type, string text, int cursor = 0)
+    {
+        var e = Event(type, [(44, cursor)]);
+        System.Text.Encoding.UTF8.GetBytes(text).CopyTo(e.AsSpan(12, 31));
+        return e;
+    }
+
+    [Fact]
+    public void A_dropped_file_brings_its_path()
+    {
+        var path = System.Runtime.InteropServices.Marshal.StringToCoTaskMemUTF8("/home/玩家/图片/猫.png");
+        try
+        {
+            var e = new byte[56];
+            BitConverter.TryWriteBytes(e.AsSpan(0, 4), 0x1000u);
+            BitConverter.TryWriteBytes(e.AsSpan(8, 8), (long)path);
+            Assert.Equal(new WindowInput(WindowInputKind.Drop, 0, 0, 0, "/home/玩家/图片/猫.png") with { Arrived = 0 }, SdlEvents.Translate(e)!.Value with { Arrived = 0 });
+        }
+        finally
+        {
+            System.Runtime.InteropServices.Marshal.FreeCoTaskMem(path);
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Events))]
