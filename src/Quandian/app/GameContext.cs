@@ -27,6 +27,7 @@ public sealed class GameContext
     internal GameSettings? Settings;
     internal (IAssetLoader Loader, string Text, LevelDataManager Content)? LevelContent;
     internal IPrefsStore? DamagedStore;
+    internal PackStore? Packs;
     internal readonly Dictionary<string, string> DamagedReported = new();
 
     // Services.

@@ -1,0 +1,4 @@
+namespace Quandian;
+
+/// <summary>A pack that is refused: its message is the one line the player is shown.</summary>
+public sealed class PackException(string message, Exception? inner = null) : Exception(message, inner);
