@@ -72,6 +72,8 @@ internal static class DesktopApp
             _ = UIPackage.ReadAhead([.. Init.PackageNames, Init.LoadingPackage]);
             Engine.Clock = (IWallClock?)TestClock.FromEnvironment() ?? new SystemWallClock();
             Engine.Prefs = new FilePrefsStore(dataDir);
+            PackStore.Current = new PackStore(dataDir, Path.Combine(assets, PackStore.FolderName));
+            PackStore.Current.RemoveLeftovers();
         });
 
         var state = WindowState.Load(dataDir);
@@ -276,12 +278,12 @@ internal static class DesktopApp
 
     private static void StartGame(DesktopOptions options)
     {
-        var game = new GameOptions { ShowFps = options.ShowFps };
+        var game = new GameOptions { ShowFps = options.ShowFps, OpenPack = options.OpenPackPath, StartLevel = options.StartLevel };
         game.Flags.AddRange(options.Flags);
         GameBoot.Start(game);
     }
 
-    private static string? FindAssets()
+    internal static string? FindAssets()
     {
         var beside = Path.Combine(AppContext.BaseDirectory, "assets");
         if (Directory.Exists(Path.Combine(beside, "packages")))

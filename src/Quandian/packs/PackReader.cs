@@ -78,11 +78,12 @@ public static class PackReader
                     throw new PackException($"the pack holds two files named \"{Clip(name)}\"");
                 total += entry.Length;
                 packed += entry.CompressedLength;
-                if (total > MaxUnpackedBytes)
-                    throw new PackException($"the pack unpacks to more than {MaxUnpackedBytes / 1024 / 1024} MB; refused");
-                if (entry.Length > 64 * 1024 && entry.Length > (long)MaxRatio * Math.Max(1, entry.CompressedLength))
-                    throw new PackException($"\"{Clip(name)}\" is compressed more than {MaxRatio}:1; refused");
             }
+            if (total > MaxUnpackedBytes)
+                throw new PackException($"the pack unpacks to more than {MaxUnpackedBytes / 1024 / 1024} MB; refused");
+            foreach (var entry in entries.Values)
+                if (entry.Length > 64 * 1024 && entry.Length > (long)MaxRatio * Math.Max(1, entry.CompressedLength))
+                    throw new PackException($"\"{Clip(entry.FullName)}\" is compressed more than {MaxRatio}:1; refused");
             if (total > 64 * 1024 && total > (long)MaxRatio * Math.Max(1, packed))
                 throw new PackException($"the pack is compressed more than {MaxRatio}:1; refused");
 
@@ -155,8 +156,9 @@ public static class PackReader
                 read += n;
             }
             Span<byte> one = stackalloc byte[1];
-            if (s.Read(one) != 0)
-                throw new PackException($"\"{Clip(entry.FullName)}\" holds more than it declares; refused");
+            // what unpacks beyond the declared size is never read; the checksum tells whether there was more (or other)
+            if (s.Read(one) != 0 || Crc32.Of(buffer) != entry.Crc32)
+                throw new PackException($"\"{Clip(entry.FullName)}\" holds more than it declares (or is damaged); refused");
         }
         catch (InvalidDataException e)
         {

@@ -94,6 +94,8 @@ public sealed class PackStore
         if (_builtInFolder is not null && Directory.Exists(Path.Combine(_builtInFolder, id)))
             throw new PackException($"the id \"{id}\" belongs to a pack that comes with the game; give the pack another id");
         var target = Path.Combine(Folder, id);
+        if (File.Exists(target) || new FileInfo(target).LinkTarget is not null)
+            throw new PackException($"{target} is a file or a link, not a pack's folder; it is left as it is");
         var previous = Directory.Exists(target) ? TryOpen(target, builtIn: false) : null;
         if (Directory.Exists(target) && !replace)
             return new InstallResult(InstallStatus.AlreadyInstalled, previous ?? new InstalledPack(file.Pack, target, false), previous);
@@ -110,7 +112,7 @@ public sealed class PackStore
                 SafeFile.Write(path, bytes, []);
             }
             string? old = null;
-            if (Directory.Exists(target) || File.Exists(target) || new FileInfo(target).LinkTarget is not null)
+            if (Directory.Exists(target))
             {
                 old = Path.Combine(Folder, ".old-" + Guid.NewGuid().ToString("N")[..12]);
                 Directory.Move(target, old);
