@@ -81,9 +81,17 @@ public sealed class FileChooser : UIComponent, IEscapeTarget
 
     private int Pages => Math.Max(1, (_entries.Count + RowsPerPage - 1) / RowsPerPage);
 
+    /// <summary>The folder the chooser treats as home instead of the player's (tests); null: the player's.</summary>
+    public static string? HomeOverride { get; set; }
+
     /// <summary>The player's home folder.</summary>
     public static string HomeFolder()
     {
+        if (HomeOverride is { Length: > 0 } given)
+        {
+            return Path.GetFullPath(given);
+        }
+
         var home = Environment.GetEnvironmentVariable("HOME");
         if (string.IsNullOrEmpty(home))
         {
