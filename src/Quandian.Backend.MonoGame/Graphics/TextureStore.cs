@@ -15,7 +15,10 @@ public sealed class TextureStore(GraphicsDevice device, ArtCache cache, Action<s
     private readonly Dictionary<(string path, int w, int h), BackendTexture> _svg = [];
     private readonly Dictionary<string, BackendTexture> _png = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, byte[]> _svgBytes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (long Length, DateTime Written, byte[] Bytes)> _svgBytes = new(StringComparer.Ordinal);
+
+    /// <summary>SVG files up to this size keep their bytes for the next size they are drawn at; larger ones (a level pack's) are read again.</summary>
+    private const int KeptSvgBytes = 256 * 1024;
     private readonly Dictionary<BackendTexture, int> _uses = new(ReferenceEqualityComparer.Instance);
     private BackendTexture? _missing;
     private byte[]? _scratch;
@@ -88,8 +91,19 @@ public sealed class TextureStore(GraphicsDevice device, ArtCache cache, Action<s
             var image = cache.TakeAhead(path, pixelWidth, pixelHeight);
             if (image is null)
             {
-                if (!_svgBytes.TryGetValue(path, out var bytes))
-                    _svgBytes[path] = bytes = File.ReadAllBytes(path);
+                // the bytes kept are those of the file as it is now (a pack imported again replaces its pictures)
+                var info = new FileInfo(path);
+                byte[] bytes;
+                if (_svgBytes.TryGetValue(path, out var kept) && kept.Length == info.Length && kept.Written == info.LastWriteTimeUtc)
+                    bytes = kept.Bytes;
+                else
+                {
+                    bytes = File.ReadAllBytes(path);
+                    if (bytes.Length <= KeptSvgBytes)
+                        _svgBytes[path] = (info.Length, info.LastWriteTimeUtc, bytes);
+                    else
+                        _svgBytes.Remove(path);
+                }
                 image = cache.GetOrRasterize(bytes, pixelWidth, pixelHeight, path, Scratch);
             }
             tex = BackendTexture.FromImage(device, image, path);

@@ -62,6 +62,12 @@ public sealed class PackageItem
     /// <summary>The parsed component, for component items.</summary>
     public ComponentDescription? Description { get; internal set; }
 
+    /// <summary>
+    /// A picture from outside the packages folder (<see cref="UIPackage.AddPictures"/>): drawn only when shown,
+    /// never put in the art cache ahead.
+    /// </summary>
+    public bool Outside => Owner.Folder.Length == 0;
+
     /// <summary>Marked as having a generated class of the game.</summary>
     public bool ExportClass { get; internal set; }
 

@@ -28,6 +28,7 @@ public sealed class GameContext
     internal (IAssetLoader Loader, string Text, LevelDataManager Content)? LevelContent;
     internal IPrefsStore? DamagedStore;
     internal PackStore? Packs;
+    internal GameOptions? Options;
     internal readonly Dictionary<string, string> DamagedReported = new();
 
     // Services.

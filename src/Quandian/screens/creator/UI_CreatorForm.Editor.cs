@@ -100,7 +100,6 @@ public sealed partial class UI_CreatorForm
 
         _try = CreatorLook.Button(p, CreatorLook.Kind.Green, "试玩", FieldLeft, 1198, 270, 78, "try");
         _try.onClick.Add(TryLevel);
-        _try.visible = Play is not null;
         CreatorLook.Button(p, CreatorLook.Kind.Orange, "保存", FieldLeft + 298, 1198, 270, 78, "save").onClick.Add(() => Save());
     }
 
@@ -376,24 +375,19 @@ public sealed partial class UI_CreatorForm
     }
 
     /// <summary>Saves the level, then plays it in the real level screen; the editor comes back when the level screen goes.</summary>
-    /// <summary>How a saved level is played (the pack player's level screen); null leaves the try button out.</summary>
-    public static Action<InstalledPack, int, Action>? Play { get; set; }
-
     private void TryLevel()
     {
-        if (Play is null)
-        {
-            return;
-        }
-
         if (!Save() || MyLevels.Find() is not { } pack)
         {
             return;
         }
 
         var index = _levelIndex;
+
+        // a try starts at the first step, wherever an earlier try stopped
+        PackStore.Current?.Progress(pack).Change(index, r => r.LevelNoticeNum = 0);
         visible = false;
-        Play!(pack, index, () =>
+        var screen = PackPlay.PlayLevel(pack, index, () =>
         {
             if (isDisposed)
             {
@@ -403,6 +397,12 @@ public sealed partial class UI_CreatorForm
             visible = true;
             OpenEditor(Math.Min(index, (MyLevels.Find()?.Pack.Levels.Count ?? 1) - 1));
         });
+        if (screen is null)
+        {
+            visible = true;
+            _problems.color = CreatorLook.Red;
+            _problems.text = "这一关现在打不开";
+        }
     }
 
     /// <summary>Back from the editor: straight to the list when everything is saved, else asks first.</summary>

@@ -79,6 +79,12 @@ public partial class UI_MenuForm
     }
 
     /// <summary>Wires the main panel and the panels' back and close buttons, and sets the portal-gift state.</summary>
+    private void OnMoreLevels()
+    {
+        soundController.instance?.PlayingSound("Click");
+        Quandian.PackPlay.OpenList();
+    }
+
     public void InitButton()
     {
         m_Main.m_BtnStartGame.onClick.Add(OnStartGame);
@@ -91,6 +97,7 @@ public partial class UI_MenuForm
         m_Main.m_BtnShop.onClick.Add(OnShop);
         m_Shop.m_BtnClose.onClick.Add(OnPanelClose);
         m_Main.m_BtnGift.onClick.Add(OnGift);
+        m_Main.GetChild("BtnMoreLevels")?.onClick.Add(OnMoreLevels);
 
         var data = MyDataController.inst!;
         if (!data.isZell)
