@@ -36,9 +36,9 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>Starts the game on <paramref name="dataDir"/> and returns once its first frame is drawn.</summary>
     public static GameWindow Start(string display, string dataDir, string cacheDir, string shots,
-        IReadOnlyDictionary<string, string>? environment = null)
+        IReadOnlyDictionary<string, string>? environment = null, params string[] arguments)
     {
-        var psi = Tools.Start(Tools.DesktopExe, display, "--data-dir", dataDir);
+        var psi = Tools.Start(Tools.DesktopExe, display, ["--data-dir", dataDir, .. arguments]);
         psi.Environment["XDG_CACHE_HOME"] = cacheDir;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
             psi.Environment[name] = value;
