@@ -393,6 +393,36 @@ public sealed class CreatorTests
     }
 
     [Fact]
+    public void Trying_a_level_saves_it_plays_it_from_its_first_step_in_the_level_screen_and_comes_back_to_edit()
+    {
+        using var m = new Maker();
+        m.Scene.Tap(m.HomeChild<UIButton>("newLevel"));
+        m.Drop(m.Picture("图.svg"));
+        m.Type(m.Editor<UITextInput>("title"), "试一试");
+        m.FillStep("门", new Vector2(300, 300), new Vector2(420, 420));
+        m.Scene.Tap(m.Editor<UIButton>("addStep"));
+        m.FillStep("窗", new Vector2(500, 100), new Vector2(640, 240));
+
+        for (var round = 0; round < 2; round++)
+        {
+            m.Scene.Tap(m.Editor<UIButton>("try"));
+            Assert.False(m.Form.Dirty);
+            var level = m.Scene.Level ?? throw new Xunit.Sdk.XunitException("no level screen");
+            Assert.False(m.Form.visible);
+            Assert.Equal("门", level.LevelText.text);
+
+            // the first step solved, then back: the editor shows the level again
+            m.Scene.SolveStep();
+            Assert.Equal(1, level.m_NoticeCom.selectedIndex);
+            m.Scene.Tap(level.m_Notice.m_GoOnButtton);
+            m.Scene.Tap(level.m_Main.m_Back);
+            Assert.Null(m.Scene.Level);
+            Assert.True(m.Form.visible && m.Form.Editor.visible);
+            Assert.Equal((0, "门"), (m.Form.LevelIndex, m.Editor<UITextInput>("text").text));
+        }
+    }
+
+    [Fact]
     public void The_pack_title_typed_on_the_list_is_kept_on_save()
     {
         using var m = new Maker();

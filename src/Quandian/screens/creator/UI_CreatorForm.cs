@@ -22,6 +22,7 @@ public sealed partial class UI_CreatorForm : UIComponent, IEscapeTarget, IKeyTar
     private UITextInput _packAuthor = null!;
     private UITextField _homeStatus = null!;
     private UITextField _emptyNote = null!;
+    private UIImage _emptyHeroine = null!;
     private UITextField _homePage = null!;
     private UIButton _homePrev = null!;
     private UIButton _homeNext = null!;
@@ -98,7 +99,8 @@ public sealed partial class UI_CreatorForm : UIComponent, IEscapeTarget, IKeyTar
         CreatorLook.Label(p, "作者", 60, 326, 100, 60, 28);
         _packAuthor = CreatorLook.Input(p, 160, 326, 500, 60, "packAuthor", placeholder: MyLevels.DefaultAuthor);
         _packAuthor.maxLength = 60;
-        _emptyNote = CreatorLook.Label(p, "还没有关卡。\n点「新建关卡」，用一张图做第一关吧！", 70, 520, 580, 160, 30, CreatorLook.SoftBrown, AlignType.Center, singleLine: false);
+        _emptyNote = CreatorLook.Label(p, "还没有关卡。\n点「新建关卡」，用一张图做第一关吧！", 70, 440, 580, 140, 30, CreatorLook.SoftBrown, AlignType.Center, singleLine: false);
+        _emptyHeroine = CreatorLook.Image(p, "xq_think", 250, 600, 220, 238, "NewLevelMain");
         _homePrev = CreatorLook.Button(p, CreatorLook.Kind.Green, "上一页", 60, 944, 160, 70, "listPrev");
         _homePrev.onClick.Add(() => TurnList(-1));
         _homeNext = CreatorLook.Button(p, CreatorLook.Kind.Green, "下一页", 500, 944, 160, 70, "listNext");
@@ -153,7 +155,7 @@ public sealed partial class UI_CreatorForm : UIComponent, IEscapeTarget, IKeyTar
             _rows.Add(LevelRow(at, levels[at], RowTop + i * RowHeight));
         }
 
-        _emptyNote.visible = levels.Count == 0;
+        _emptyNote.visible = _emptyHeroine.visible = levels.Count == 0;
         _homePage.text = $"{_listPage + 1} / {pages}";
         _homePage.visible = _homePrev.visible = _homeNext.visible = pages > 1;
         _homePrev.grayed = _listPage == 0;
