@@ -35,7 +35,10 @@ public static class PackJson
                 throw new PackException($"{FileName} is not a JSON object");
             var format = root.TryGetProperty("format", out var f) ? Int(f, "format") : throw Missing("format");
             if (format > LevelPack.CurrentFormat)
-                throw new PackException($"this pack is in format {format}; this game reads format {LevelPack.CurrentFormat}: a newer version of the game is needed to open it");
+                throw new PackException($"this pack is in format {format}; this game reads format {LevelPack.CurrentFormat}: a newer version of the game is needed to open it")
+                {
+                    NeedsNewerGame = true,
+                };
             if (format < 1)
                 throw new PackException($"format {format} is not a pack format (1 is the first)");
             var pack = new LevelPack

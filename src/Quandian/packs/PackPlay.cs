@@ -127,11 +127,20 @@ public static class PackPlay
         catch (PackException e)
         {
             Debug.LogWarning($"pack {file} refused: {e.Message}");
-            UI_MessagePanel.Tell("无法导入", "「" + Path.GetFileName(file) + "」不能导入：" + e.Message);
+            UI_MessagePanel.Tell("无法导入", Refusal(file, e));
             return;
         }
 
         Install(store, read, replace: false);
+    }
+
+    /// <summary>What the player reads when a file is refused: why in a word, and the check's own line for whoever made the pack.</summary>
+    private static string Refusal(string file, PackException e)
+    {
+        var why = e.NeedsNewerGame
+            ? "这个关卡包需要更新版本的游戏才能打开。"
+            : "不是一个完好的关卡包：游戏没有导入它，也没有改动任何东西。";
+        return "「" + Path.GetFileName(file) + "」" + why + "\n\n（" + e.Message + "）";
     }
 
     private static void Install(PackStore store, PackFile read, bool replace)
@@ -144,7 +153,7 @@ public static class PackPlay
         catch (PackException e)
         {
             Debug.LogWarning($"pack {read.Pack.Id} not installed: {e.Message}");
-            UI_MessagePanel.Tell("无法导入", e.Message);
+            UI_MessagePanel.Tell("无法导入", "这个关卡包没有导入。\n\n（" + e.Message + "）");
             return;
         }
 

@@ -99,6 +99,27 @@ public sealed class PackRoundTripTests
         Assert.Equal((360f, 690f, 60f, 60f), (x, y, w, h));
     }
 
+    [Fact]
+    public void Every_built_in_pack_passes_the_pack_checks()
+    {
+        var folder = Path.Combine(GameScene.RepositoryAssets, PackStore.FolderName);
+        var problems = new List<string>();
+        foreach (var pack in Directory.Exists(folder) ? Directory.GetDirectories(folder) : [])
+        {
+            try
+            {
+                var read = PackReader.ReadFolder(pack, builtIn: true);
+                if (read.Pack.Id != Path.GetFileName(pack))
+                    problems.Add($"{pack}: its id \"{read.Pack.Id}\" is not its folder's name");
+            }
+            catch (PackException e)
+            {
+                problems.Add($"{pack}: {e.Message}");
+            }
+        }
+        Assert.Empty(problems);
+    }
+
     private static LevelDataManager JsonContent(string assets)
     {
         Engine.Assets = new FolderAssetLoader(assets);

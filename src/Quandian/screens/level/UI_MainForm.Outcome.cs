@@ -87,6 +87,7 @@ public partial class UI_MainForm
             // a free pack pays no reward round: the win panel leads back to the list only
             m_Win.m_PunishmentButton.visible = false;
             m_Win.m_EncourageButton.visible = false;
+            m_Win.m_NextLevelButton.y = m_Win.m_EncourageButton.y + 30;
         }
         m_Win.m_NextLevelButton.onClick.Add(BackToLevelList);
     }
