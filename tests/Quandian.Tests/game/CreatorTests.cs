@@ -293,10 +293,23 @@ public sealed class CreatorTests
         Assert.StartsWith("这张图片用不了", m.Form.ProblemText);
         Assert.Equal(good, m.Form.Draft.PicturePath);
 
+        // a pipe named like a picture is never read (a read would wait for ever)
+        var pipe = Path.Combine(m.Pictures, "管道.png");
+        System.Diagnostics.Process.Start("mkfifo", [pipe])!.WaitForExit();
+        m.Drop(pipe);
+        Assert.Contains("不是一个普通的图片文件", m.Form.ProblemText);
+        Assert.Equal(good, m.Form.Draft.PicturePath);
+
+        // a link to a picture is taken
+        var link = Path.Combine(m.Pictures, "链接.svg");
+        File.CreateSymbolicLink(link, good);
+        m.Drop(link);
+        Assert.Equal(link, m.Form.Draft.PicturePath);
+
         var text = Path.Combine(m.Pictures, "说明.txt");
         File.WriteAllText(text, "not a picture");
         m.Drop(text);
-        Assert.Equal(good, m.Form.Draft.PicturePath);
+        Assert.Equal(link, m.Form.Draft.PicturePath);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Quandian.Toolkit;
+
 namespace Quandian;
 
 /// <summary>
@@ -105,6 +107,13 @@ public static class MyLevels
             if (!info.Exists)
             {
                 throw new PackException($"图片 {Path.GetFileName(path)} 找不到了");
+            }
+
+            // a pipe or a device named like a picture would never end a read: only a regular file (or a link to one) is read
+            var target = info.LinkTarget is null ? path : info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path;
+            if (!SafeFile.IsRegularFile(target))
+            {
+                throw new PackException($"{Path.GetFileName(path)} 不是一个普通的图片文件");
             }
 
             if (info.Length > MaxPictureBytes)
