@@ -436,6 +436,25 @@ public sealed class CreatorTests
     }
 
     [Fact]
+    public void A_pack_folder_damaged_on_disk_is_kept_aside_not_overwritten_by_the_next_save()
+    {
+        using var m = new Maker();
+        m.Scene.AllowErrors = true;
+        var folder = Path.Combine(PackStore.Current!.Folder, MyLevels.PackId);
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "pack.json"), "{\"format\": 1, \"id\": \"my-levels\", \"levels\": [");
+        m.Scene.Tap(m.HomeChild<UIButton>("newLevel"));
+        m.Drop(m.Picture("图.svg"));
+        m.Type(m.Editor<UITextInput>("title"), "新");
+        m.FillStep("门", new Vector2(300, 300), new Vector2(420, 420));
+        m.Scene.Tap(m.Editor<UIButton>("save"));
+
+        Assert.Equal("新", MyLevels.Find()!.Pack.Levels.Single().Title);
+        var aside = Assert.Single(Directory.GetDirectories(PackStore.Current.Folder, "my-levels.damaged-*"));
+        Assert.StartsWith("{\"format\": 1", File.ReadAllText(Path.Combine(aside, "pack.json")));
+    }
+
+    [Fact]
     public void The_pack_title_typed_on_the_list_is_kept_on_save()
     {
         using var m = new Maker();

@@ -28,6 +28,11 @@ public static class MyLevels
     {
         var store = PackStore.Current ?? throw new PackException("no pack store: levels cannot be saved in this run");
         var installed = store.Find(PackId);
+        if (installed is null)
+        {
+            KeepDamaged(store);
+        }
+
         var pack = new LevelPack
         {
             Id = PackId,
@@ -82,6 +87,38 @@ public static class MyLevels
         file.Pack.Title = title.Trim();
         file.Pack.Author = author.Trim();
         return PackStore.Current!.Install(PackFile.Make(file.Pack, file.Pictures), replace: true).Pack;
+    }
+
+    /// <summary>
+    /// A pack folder of the player's that no longer reads (changed or damaged on disk) is moved aside, whole,
+    /// before a new pack takes its place: installing would otherwise replace it and its levels would be gone.
+    /// </summary>
+    private static void KeepDamaged(PackStore store)
+    {
+        var folder = Path.Combine(store.Folder, PackId);
+        if (!Directory.Exists(folder) && !File.Exists(folder))
+        {
+            return;
+        }
+
+        var aside = Path.Combine(store.Folder, $"{PackId}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}");
+        try
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Move(folder, aside);
+            }
+            else
+            {
+                File.Move(folder, aside);
+            }
+
+            Debug.LogWarning($"creator: {folder} does not read as a pack; kept aside as {aside}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new PackException($"旧的关卡包读不出来，也没能挪开（{e.Message}）", e);
+        }
     }
 
     private static PackLevel DraftLevel(LevelDraft draft, InstalledPack? installed, int index, Dictionary<string, byte[]> pictures)
