@@ -226,6 +226,20 @@ public sealed class CreatorTests
     }
 
     [Fact]
+    public void The_packs_own_checks_have_the_last_word_on_what_the_creator_does_not_edit()
+    {
+        // a level read from a pack written by hand keeps a second answer area, here off the picture
+        var draft = new LevelDraft { Title = "一", PicturePath = "/p/a.svg", PictureWidth = 720, PictureHeight = 720 };
+        draft.Steps[0] = new DraftStep
+        {
+            Text = "a", Notice = "b", Tip = "c", Answer = "d", X = 360, Y = 360, Width = 120, Height = 120, HasArea = true,
+            Also = { new PackArea(700, 700, 120, 120) },
+        };
+        var problem = Assert.Single(draft.Check());
+        Assert.StartsWith("关卡包的检查没有通过（level 1 step 1 extra area", problem.Message);
+    }
+
+    [Fact]
     public void Steps_are_added_moved_and_deleted_with_their_buttons()
     {
         using var m = new Maker();

@@ -120,6 +120,15 @@ public sealed class LevelDraft
             Require(problems, i, DraftField.Answer, s.Answer, $"{n}：还没写答案");
         }
 
+        if (problems.Count == 0)
+        {
+            // the pack's own checks have the last word: whatever they find that the lines above do not
+            var pack = new LevelPack { Id = MyLevels.PackId, Title = MyLevels.DefaultTitle, Author = MyLevels.DefaultAuthor };
+            pack.Levels.Add(ToPackLevel("pictures/level" + Path.GetExtension(PicturePath).ToLowerInvariant()));
+            foreach (var p in PackValidator.Validate(pack))
+                problems.Add(new(-1, DraftField.Steps, $"关卡包的检查没有通过（{p}）"));
+        }
+
         return problems;
     }
 
