@@ -206,6 +206,11 @@ public sealed class TextInputTests
         Assert.False(f.Host.TextInput.Active);
         f.Key("Enter");
         Assert.Equal(1, f.ButtonClicks);
+
+        // Tab from a box the mouse chose goes on to the box after it
+        f.Host.Click(f.Line);
+        f.Key("Tab");
+        Assert.True(f.Box.focused);
     }
 
     [Fact]

@@ -280,6 +280,13 @@ public sealed class Stage
                     shiftKey = input.Shift;
                     keyRepeat = input.Repeat;
                     controlKey = input.Control;
+
+                    // Tab from a box the mouse put the caret in goes on from that box, not from where the ring last was.
+                    if (input.Key == "Tab" && textFocus != null && !focus.shown)
+                    {
+                        focus.Focus(textFocus);
+                    }
+
                     if (!focus.HandleKey(input.Key, input.Shift))
                     {
                         onKeyDown.Call(input.Key);
