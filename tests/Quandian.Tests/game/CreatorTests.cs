@@ -469,6 +469,29 @@ public sealed class CreatorTests
     }
 
     [Fact]
+    public void The_list_of_the_packs_levels_pages_by_six_and_each_row_opens_its_level()
+    {
+        using var m = new Maker();
+        var picture = m.Picture("图.svg");
+        for (var i = 1; i <= 7; i++)
+        {
+            var draft = new LevelDraft { Title = $"第{i}关", PicturePath = picture, PictureWidth = 720, PictureHeight = 720 };
+            draft.Steps[0] = new DraftStep { Text = "a", Notice = "b", Tip = "c", Answer = "d", X = 360, Y = 360, Width = 120, Height = 120, HasArea = true };
+            MyLevels.Save(draft, -1, "七关", "我");
+        }
+
+        m.Form.ShowHome();
+        m.Scene.Frame();
+        IEnumerable<string> Rows() => m.Form.Home.Children.Where(c => c.name.StartsWith("level", StringComparison.Ordinal)).Select(c => c.name);
+        Assert.Equal(["level1", "level2", "level3", "level4", "level5", "level6"], Rows());
+        Assert.Equal("七关", m.HomeChild<UITextInput>("packTitle").text);
+        m.Scene.PressKey("PageDown");
+        Assert.Equal(["level7"], Rows());
+        m.Scene.Tap(((UIComponent)m.Form.Home.GetChild("level7")!).GetChild("edit")!);
+        Assert.Equal((6, "第7关"), (m.Form.LevelIndex, m.Editor<UITextInput>("title").text));
+    }
+
+    [Fact]
     public void The_pack_title_typed_on_the_list_is_kept_on_save()
     {
         using var m = new Maker();
