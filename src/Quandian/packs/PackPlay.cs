@@ -34,7 +34,11 @@ public static class PackPlay
     /// <summary>Opens a pack's level list over the pack list (which opens first, so that back leads there).</summary>
     public static UI_PackLevelsForm? OpenLevels(InstalledPack pack)
     {
-        OpenList();
+        if (UI_PackListForm.Open == null)
+        {
+            OpenList();
+        }
+
         UI_PackLevelsForm.Open?.RemoveUI();
         var store = PackStore.Current;
         var form = UI_PackLevelsForm.CreateInstance();

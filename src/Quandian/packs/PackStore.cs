@@ -165,16 +165,33 @@ public sealed class PackStore
         }
     }
 
-    private static InstalledPack? TryOpen(string folder, bool builtIn)
+    /// <summary>
+    /// Packs read and checked, by folder, with the pack.json they were read from (its size and time): a pack is read
+    /// again only when its pack.json changed, which every import does (it writes a new folder). The reader's checks
+    /// of a 100-level pack take tens of milliseconds; the list and a pack's levels open often.
+    /// </summary>
+    private readonly Dictionary<string, (long Length, DateTime Written, InstalledPack Pack)> _read = new(StringComparer.Ordinal);
+
+    private InstalledPack? TryOpen(string folder, bool builtIn)
     {
         try
         {
             if (!Directory.Exists(folder) || new DirectoryInfo(folder).LinkTarget is not null)
                 return null;
+            var json = new FileInfo(Path.Combine(folder, PackJson.FileName));
+            lock (_read)
+            {
+                if (json.Exists && _read.TryGetValue(folder, out var known) && known.Length == json.Length && known.Written == json.LastWriteTimeUtc
+                    && known.Pack.BuiltIn == builtIn)
+                    return known.Pack;
+            }
             var file = PackReader.ReadFolder(folder, builtIn);
             if (file.Pack.Id != Path.GetFileName(folder))
                 throw new PackException($"its id \"{file.Pack.Id}\" is not its folder's name");
-            return new InstalledPack(file.Pack, folder, builtIn);
+            var pack = new InstalledPack(file.Pack, folder, builtIn);
+            lock (_read)
+                _read[folder] = (json.Length, json.LastWriteTimeUtc, pack);
+            return pack;
         }
         catch (PackException e)
         {

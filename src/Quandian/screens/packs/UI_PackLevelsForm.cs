@@ -1,5 +1,6 @@
 using NewLevelMain;
 using Quandian;
+using Quandian.Toolkit;
 using Quandian.Toolkit.UI;
 using static Quandian.Numbers;
 
@@ -24,25 +25,36 @@ public partial class UI_PackLevelsForm : IEscapeTarget
     /// <summary>The level list on the root, if one is open.</summary>
     public static UI_PackLevelsForm? Open => UIRoot.inst.Children.OfType<UI_PackLevelsForm>().LastOrDefault(f => !f.isDisposed);
 
+    /// <summary>Buttons made with the list (the rows that show first); the rest follow, a few a frame.</summary>
+    public const int ButtonsAtOnce = 12;
+
+    private const int ButtonsPerFrame = 8;
+
     public void Init(PackLevels levels)
     {
         Levels = levels;
         m_Title.text = levels.Pack.Pack.Title;
         m_BtnBack.onClick.Add(Close);
-        for (var i = 0; i < levels.Count; i++)
+        var records = levels.Progress.Read();
+        while (Buttons.Count < Math.Min(ButtonsAtOnce, levels.Count))
         {
-            var button = UI_PackLevelButton.CreateInstance();
-            if (button == null)
-            {
-                continue;
-            }
+            AddButton(records);
+        }
 
-            button.m_num.text = Decimal(i + 1);
-            button.changeStateOnClick = false;
-            var index = i;
-            button.onClick.Add(() => Click(index));
-            m_List.AddChild(button);
-            Buttons.Add(button);
+        // A long pack's other buttons come over the next frames, so that no frame makes a hundred of them.
+        if (Buttons.Count < levels.Count)
+        {
+            Routine.Start(async () =>
+            {
+                while (!isDisposed && Buttons.Count < Levels.Count)
+                {
+                    await Routine.WaitMs(1);
+                    for (var n = 0; n < ButtonsPerFrame && !isDisposed && Buttons.Count < Levels.Count; n++)
+                    {
+                        AddButton(records);
+                    }
+                }
+            }, this);
         }
 
         // a chapter is played with hearts, and shows them; a player's pack has no currency
@@ -55,20 +67,39 @@ public partial class UI_PackLevelsForm : IEscapeTarget
         Refresh();
     }
 
+    private void AddButton(UserOneLevelData[] records)
+    {
+        var button = UI_PackLevelButton.CreateInstance();
+        if (button == null)
+        {
+            return;
+        }
+
+        var index = Buttons.Count;
+        button.m_num.text = Decimal(index + 1);
+        button.changeStateOnClick = false;
+        button.onClick.Add(() => Click(index));
+        Show(button, records[index]);
+        m_List.AddChild(button);
+        Buttons.Add(button);
+    }
+
+    private static void Show(UI_PackLevelButton button, UserOneLevelData record)
+    {
+        button.m_StatusCom.selectedIndex = record.LevelLock ? 0 : record.IsWin ? 3 : 1;
+        button.m_Lock.visible = record.LevelLock;
+    }
+
     /// <summary>The buttons' looks from the progress as stored now.</summary>
     public void Refresh()
     {
         var records = Levels.Progress.Read();
-        var won = 0;
         for (var i = 0; i < Buttons.Count; i++)
         {
-            var r = records[i];
-            Buttons[i].m_StatusCom.selectedIndex = r.LevelLock ? 0 : r.IsWin ? 3 : 1;
-            Buttons[i].m_Lock.visible = r.LevelLock;
-            won += r.IsWin ? 1 : 0;
+            Show(Buttons[i], records[i]);
         }
 
-        m_Count.text = Decimal(won) + " / " + Decimal(Buttons.Count);
+        m_Count.text = Decimal(records.Count(r => r.IsWin)) + " / " + Decimal(Levels.Count);
         if (UI_Currency.instance is { } bar && !isDisposed)
         {
             bar.visible = Levels.Priced;
