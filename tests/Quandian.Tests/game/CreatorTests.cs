@@ -173,6 +173,9 @@ public sealed class CreatorTests
         Assert.DoesNotContain(m.Form.Draft.Check(), p => p.Field == DraftField.Area);
     }
 
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
+
     [Fact]
     public void On_a_tall_picture_areas_reach_its_foot_and_a_tap_on_an_area_moves_it_whole()
     {
@@ -309,7 +312,7 @@ public sealed class CreatorTests
 
         // a pipe named like a picture is never read (a read would wait for ever)
         var pipe = Path.Combine(m.Pictures, "管道.png");
-        System.Diagnostics.Process.Start("mkfifo", [pipe])!.WaitForExit();
+        Assert.Equal(0, mkfifo(pipe, 0x1A4));   // made in process: a child process would hold copies of the test run's open files
         m.Drop(pipe);
         Assert.Contains("不是一个普通的图片文件", m.Form.ProblemText);
         Assert.Equal(good, m.Form.Draft.PicturePath);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quandian.Toolkit;
 using Quandian.Toolkit.UI;
 
