@@ -97,7 +97,7 @@ public sealed class FileChooser : UIComponent, IEscapeTarget
             home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         }
 
-        return Path.GetFullPath(string.IsNullOrEmpty(home) ? "/" : home);
+        return Path.GetFullPath(string.IsNullOrEmpty(home) ? Path.GetPathRoot(Environment.CurrentDirectory) ?? "/" : home);
     }
 
     /// <summary>The player's pictures folder when there is one (the desktop's own name for it, else Pictures or 图片), else null.</summary>
@@ -145,11 +145,15 @@ public sealed class FileChooser : UIComponent, IEscapeTarget
 
     private string StartFolder() => _folders ? _home : PicturesFolder(_home) is { } p && IsInside(p) ? p : _home;
 
+    /// <summary>A folder's path without a separator at its end (the root keeps its own).</summary>
+    internal static string Trim(string path) =>
+        path.Length > 1 && Path.EndsInDirectorySeparator(path) && Path.GetPathRoot(path) != path ? path[..^1] : path;
+
     private bool IsInside(string folder)
     {
-        var f = Path.GetFullPath(folder).TrimEnd('/');
-        var h = _home.TrimEnd('/');
-        return f == h || f.StartsWith(h + "/", StringComparison.Ordinal) || h.Length == 0;
+        var f = Trim(Path.GetFullPath(folder));
+        var h = Trim(_home);
+        return f == h || f.StartsWith(h + Path.DirectorySeparatorChar, StringComparison.Ordinal) || h.Length == 0;
     }
 
     /// <summary>Shows a folder; one that cannot be read leaves the one shown and says so.</summary>
@@ -170,7 +174,7 @@ public sealed class FileChooser : UIComponent, IEscapeTarget
         _entries = entries;
         _page = 0;
         _note.text = _entries.Count == 0 ? (_folders ? "这里没有子文件夹" : "这里没有图片") : "";
-        var shown = Folder == _home ? "~" : "~" + Folder[_home.TrimEnd('/').Length..];
+        var shown = Folder == _home ? "~" : "~" + Folder[Trim(_home).Length..].Replace(Path.DirectorySeparatorChar, '/');
         _where.text = shown;
         _up.grayed = Folder == _home;
         _up.touchable = Folder != _home;
@@ -202,7 +206,7 @@ public sealed class FileChooser : UIComponent, IEscapeTarget
 
         folders.Sort(StringComparer.OrdinalIgnoreCase);
         files.Sort(StringComparer.OrdinalIgnoreCase);
-        if (Path.GetFullPath(folder).TrimEnd('/') == _home.TrimEnd('/') && PicturesFolder(_home) is { } pictures && folders.Remove(pictures))
+        if (Trim(Path.GetFullPath(folder)) == Trim(_home) && PicturesFolder(_home) is { } pictures && folders.Remove(pictures))
         {
             folders.Insert(0, pictures);
         }
@@ -256,7 +260,7 @@ public sealed class FileChooser : UIComponent, IEscapeTarget
             CreatorLook.Box(row, 21, 44, 44, 17, new Color(0x8B, 0xD3, 0x6B), new Color(0x5C, 0xA8, 0x45), 1, 6);
         }
 
-        var name = Path.GetFileName(entry.Path.TrimEnd('/'));
+        var name = Path.GetFileName(Trim(entry.Path));
         CreatorLook.Label(row, name, 88, 0, 450, RowHeight - 10, 28, CreatorLook.Brown);
         row.onClick.Add(() =>
         {
@@ -286,7 +290,7 @@ public sealed class FileChooser : UIComponent, IEscapeTarget
 
     private void GoUp()
     {
-        if (Folder != _home && Path.GetDirectoryName(Folder.TrimEnd('/')) is { } parent && IsInside(parent))
+        if (Folder != _home && Path.GetDirectoryName(Trim(Folder)) is { } parent && IsInside(parent))
         {
             Open(parent);
         }

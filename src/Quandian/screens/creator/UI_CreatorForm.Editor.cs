@@ -290,7 +290,7 @@ public sealed partial class UI_CreatorForm
     private void ChoosePicture() => OpenChooser(new FileChooser(false, path => SetPicture(path), StartFolderOf(_draft.PicturePath)));
 
     private static string? StartFolderOf(string picture) =>
-        picture.Length > 0 && !picture.Contains("/" + PackStore.FolderName + "/", StringComparison.Ordinal) ? Path.GetDirectoryName(picture) : null;
+        picture.Length > 0 && PackStore.Current is { } store && !picture.StartsWith(store.Folder, StringComparison.Ordinal) ? Path.GetDirectoryName(picture) : null;
 
     /// <summary>Makes <paramref name="path"/> the level's picture, when it is one the game can take; says why not otherwise.</summary>
     public bool SetPicture(string path)

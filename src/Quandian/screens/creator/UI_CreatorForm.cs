@@ -255,8 +255,8 @@ public sealed partial class UI_CreatorForm : UIComponent, IEscapeTarget, IKeyTar
 
     private static string Shorten(string path)
     {
-        var home = FileChooser.HomeFolder().TrimEnd('/');
-        return path.StartsWith(home + "/", StringComparison.Ordinal) ? "~" + path[home.Length..] : path;
+        var home = FileChooser.Trim(FileChooser.HomeFolder());
+        return path.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? "~" + path[home.Length..].Replace(Path.DirectorySeparatorChar, '/') : path;
     }
 
     private void OpenChooser(FileChooser chooser)
