@@ -336,7 +336,7 @@ public sealed class CreatorTests
         Directory.CreateDirectory(Path.Combine(m.Home, "Documents"));
         Directory.CreateDirectory(Path.Combine(m.Home, ".hidden"));
         Directory.CreateDirectory(Path.Combine(m.Pictures, "旅行"));
-        for (var i = 1; i <= 8; i++)
+        foreach (var i in new[] { 1, 2, 3, 4, 5, 6, 7, 10 })
         {
             m.Picture($"{i}.svg");
         }
@@ -348,7 +348,7 @@ public sealed class CreatorTests
         m.Scene.Tap(m.Editor<UIButton>("choosePicture"));
         var chooser = m.Form.Chooser!;
         Assert.Equal(m.Pictures, chooser.Folder);
-        Assert.Equal(["旅行", "1.svg", "2.svg", "3.svg", "4.svg", "5.svg", "6.svg", "7.svg", "8.svg", "photo.JPG"],
+        Assert.Equal(["旅行", "1.svg", "2.svg", "3.svg", "4.svg", "5.svg", "6.svg", "7.svg", "10.svg", "photo.JPG"],
             chooser.Entries.Select(e => Path.GetFileName(e.Path)));
         Assert.Equal((0, 2), chooser.Paging);
         m.Scene.PressKey("PageDown");

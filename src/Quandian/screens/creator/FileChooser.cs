@@ -173,7 +173,7 @@ public sealed class FileChooser : UIComponent, IEscapeTarget
         Folder = Path.GetFullPath(folder);
         _entries = entries;
         _page = 0;
-        _note.text = _entries.Count == 0 ? (_folders ? "这里没有子文件夹" : "这里没有图片") : "";
+        _note.text = _entries.Count == 0 ? (_folders ? "这里没有子文件夹" : "这里没有图片") : _folders ? "" : "也可以把图片文件直接拖进游戏窗口";
         var shown = Folder == _home ? "~" : "~" + Folder[Trim(_home).Length..].Replace(Path.DirectorySeparatorChar, '/');
         _where.text = shown;
         _up.grayed = Folder == _home;
@@ -204,14 +204,52 @@ public sealed class FileChooser : UIComponent, IEscapeTarget
             }
         }
 
-        folders.Sort(StringComparer.OrdinalIgnoreCase);
-        files.Sort(StringComparer.OrdinalIgnoreCase);
+        folders.Sort(NaturalOrder);
+        files.Sort(NaturalOrder);
         if (Trim(Path.GetFullPath(folder)) == Trim(_home) && PicturesFolder(_home) is { } pictures && folders.Remove(pictures))
         {
             folders.Insert(0, pictures);
         }
 
         return folders.Select(f => (f, true)).Concat(files.Select(f => (f, false))).ToList();
+    }
+
+    /// <summary>Names in the order a person reads them: runs of digits by their value ("2.png" before "10.png"), letters without case.</summary>
+    internal static int NaturalOrder(string a, string b)
+    {
+        a = Path.GetFileName(Trim(a));
+        b = Path.GetFileName(Trim(b));
+        int i = 0, j = 0;
+        while (i < a.Length && j < b.Length)
+        {
+            if (char.IsAsciiDigit(a[i]) && char.IsAsciiDigit(b[j]))
+            {
+                int si = i, sj = j;
+                while (i < a.Length && char.IsAsciiDigit(a[i])) i++;
+                while (j < b.Length && char.IsAsciiDigit(b[j])) j++;
+                var x = a[si..i].TrimStart('0');
+                var y = b[sj..j].TrimStart('0');
+                var byValue = x.Length != y.Length ? x.Length.CompareTo(y.Length) : string.CompareOrdinal(x, y);
+                if (byValue != 0)
+                {
+                    return byValue;
+                }
+
+                continue;
+            }
+
+            var c = char.ToLowerInvariant(a[i]).CompareTo(char.ToLowerInvariant(b[j]));
+            if (c != 0)
+            {
+                return c;
+            }
+
+            i++;
+            j++;
+        }
+
+        var rest = (a.Length - i).CompareTo(b.Length - j);
+        return rest != 0 ? rest : string.CompareOrdinal(a, b);
     }
 
     private void ShowPage()
