@@ -92,6 +92,8 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
     {
         OverlayLabel.TakeFrame();   // labels of a frame that was never drawn are stale
         _frame?.NewFrame();
+        if (Textures?.TakeMadeInBackground() == true)
+            Engine.RequestRedraw();   // a pack's picture made on a worker is ready to show
         Engine.Tick(deltaTime);
         // glyphs of texts set this frame or before, ahead of the frame that shows them; before the first picture
         // only the glyphs it shows are made (in its draw), the other texts' once it is out

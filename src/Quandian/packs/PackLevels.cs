@@ -121,7 +121,10 @@ public sealed class PackLevels : LevelSource
             for (int i = 0; i < pack.Pack.Levels.Count; i++)
             {
                 var level = pack.Pack.Levels[i];
-                pictures.Add(("level" + (i + 1).ToString(CultureInfo.InvariantCulture), pack.PicturePath(i), LevelContentValidator.PictureSize, level.PictureUnitsHigh));
+                // made at the size it shows in the level screen's 720×720 box (a tall picture smaller), never larger
+                var (scale, _, _) = PackContent.Box(level);
+                pictures.Add(("level" + (i + 1).ToString(CultureInfo.InvariantCulture), pack.PicturePath(i),
+                    LevelContentValidator.PictureSize * scale, level.PictureUnitsHigh * scale));
             }
             UIPackage.AddPictures(name, pictures);
             return name;

@@ -186,8 +186,16 @@ public static class PackPlay
             return false;
         }
 
+        if (!pack.IsOpen(MyDataController.inst!.GetUserLevelData()))
+        {
+            Debug.LogError($"--level: the pack \"{id}\" opens after level {pack.Pack.OpensAfter} of the first chapter is won");
+            OpenList();
+            UI_MessagePanel.Tell("还没开启", "「" + pack.Pack.Title + "」在通过第一章第 " + Numbers.Decimal(pack.Pack.OpensAfter) + " 关后开启。");
+            return false;
+        }
+
         OpenLevels(pack);
-        PackPlay.PlayLevel(pack, levelIndex);
+        PlayLevel(pack, levelIndex);
         return true;
     }
 }

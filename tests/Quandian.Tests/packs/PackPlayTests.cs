@@ -208,4 +208,75 @@ public sealed class PackPlayTests
         // and none of it touched the first chapter's record beyond the win set above
         Assert.Equal(1, data.GetUserLevelData().useroneleveldata.Count(l => l.IsWin));
     }
+
+    [Fact]
+    public void The_keyboard_reaches_a_pack_and_its_levels_from_the_menu()
+    {
+        var (game, temp) = Start();
+        using var _ = game;
+        using var __ = temp;
+        var file = temp.File("p.quandian");
+        File.WriteAllBytes(file, Zip(Pack(levels: 2, steps: 1)));
+        PackStore.Current!.Install(file, replace: false);
+
+        var more = game.Menu.m_Main.GetChild("BtnMoreLevels")!;
+        Assert.Contains(more, Stage.inst.focus.Reachable());
+        Assert.True(Stage.inst.focus.Focus(more));
+        game.PressKey("Enter");
+        var list = UI_PackListForm.Open!;
+        Assert.DoesNotContain(more, Stage.inst.focus.Reachable());   // the menu is covered
+        Assert.True(Stage.inst.focus.Focus(list.Rows[0].Item));
+        game.PressKey("Enter");
+        var levels = UI_PackLevelsForm.Open!;
+        Assert.True(Stage.inst.focus.Focus(levels.Buttons[1]));
+        game.PressKey("Enter");
+        game.PressKey("Enter");
+        Assert.NotNull(game.Level);
+        game.PressKey("Escape");   // back to the pack's levels
+        Assert.Null(game.Level);
+        game.PressKey("Escape");
+        Assert.Null(UI_PackLevelsForm.Open);
+        game.PressKey("Escape");
+        Assert.Null(UI_PackListForm.Open);
+    }
+
+    [Fact]
+    public void A_pack_dropped_onto_the_window_is_imported_and_a_second_one_of_its_id_replaces_it_only_when_asked_to()
+    {
+        var (game, temp) = Start();
+        using var _ = game;
+        using var __ = temp;
+        var file = temp.File("p.quandian");
+        File.WriteAllBytes(file, Zip(Pack(levels: 1, steps: 1)));
+
+        Stage.inst.OnFileDrop(temp.File("photo.png"));   // not a pack: left to whoever wants pictures
+        game.Frame();
+        Assert.Null(UI_PackListForm.Open);
+        Stage.inst.OnFileDrop(file);
+        game.Frame();
+        Assert.Equal("试玩关卡", UI_PackLevelsForm.Open?.m_Title.text);
+
+        var update = Pack(levels: 2, steps: 1);
+        update.Title = "新版本";
+        var second = temp.File("q.quandian");
+        File.WriteAllBytes(second, Zip(update));
+        foreach (var answer in new[] { "no", "yes" })
+        {
+            Stage.inst.OnFileDrop(second);
+            game.Frame();
+            var ask = UIRoot.inst.Children.OfType<UI_MessagePanel>().Single();
+            Assert.Equal(1, ask.m_KindCtrl.selectedIndex);
+            game.Tap(answer == "yes" ? ask.m_BtnYes : ask.m_BtnNo);
+            Assert.Equal(answer == "yes" ? "新版本" : "试玩关卡", PackStore.Current!.Find("test-pack")!.Pack.Title);
+        }
+        Assert.Equal("新版本", UI_PackLevelsForm.Open?.m_Title.text);
+
+        var garbage = temp.File("bad.quandian");
+        File.WriteAllText(garbage, "not a pack");
+        Stage.inst.OnFileDrop(garbage);
+        game.Frame();
+        var told = UIRoot.inst.Children.OfType<UI_MessagePanel>().Single();
+        Assert.Equal((0, "无法导入"), (told.m_KindCtrl.selectedIndex, told.m_Title.text));
+        Assert.Contains("not a zip archive", told.m_Text.text);
+    }
 }

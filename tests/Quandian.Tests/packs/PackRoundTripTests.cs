@@ -90,6 +90,26 @@ public sealed class PackRoundTripTests
     }
 
     [Fact]
+    public void What_an_import_stopped_half_way_left_is_removed_and_the_packs_stay()
+    {
+        using var temp = new TempDir();
+        var store = new PackStore(temp.File("data"), null);
+        var file = temp.File("p.quandian");
+        File.WriteAllBytes(file, Zip(Pack()));
+        store.Install(file, replace: false);
+        foreach (var leftover in new[] { ".new-0123456789ab", ".old-ba9876543210" })
+        {
+            Directory.CreateDirectory(Path.Combine(store.Folder, leftover, "pictures"));
+            File.WriteAllText(Path.Combine(store.Folder, leftover, "pictures", "1.svg"), "half");
+        }
+
+        store.RemoveLeftovers();
+
+        Assert.Equal(["test-pack"], Directory.GetFileSystemEntries(store.Folder).Select(p => Path.GetFileName(p)!).ToArray());
+        Assert.NotNull(store.Find("test-pack"));
+    }
+
+    [Fact]
     public void A_pack_taller_than_wide_is_shown_whole_and_its_areas_follow_the_picture()
     {
         var level = new PackLevel { PictureWidth = 1000, PictureHeight = 2000 };   // 720 × 1440 units, shown at half size
