@@ -266,8 +266,9 @@ public static class SdlEvents
             case SdlWindowEvent:
                 return e[12] switch
                 {
-                    // shown, exposed, resized, size changed, maximized, restored, focus gained
-                    1 or 3 or 5 or 6 or 8 or 9 or 12 => new WindowInput(WindowInputKind.Repaint, 0, 0),
+                    // shown, exposed, moved, resized, size changed, maximized, restored, focus gained: the
+                    // window's pixels may be lost (on X without a compositor, all that was covered or off-screen)
+                    1 or 3 or 4 or 5 or 6 or 8 or 9 or 12 => new WindowInput(WindowInputKind.Repaint, 0, 0),
                     _ => null,
                 };
             case SdlDropFile:

@@ -32,7 +32,12 @@ public class SdlEventsTests
         { "keypad Enter with right Alt", Event(0x300, [(20, (1 << 30) | 88), (24, 0x200)]), new WindowInput(WindowInputKind.Key, 0, 0, 0, "Enter", KeyMods.Alt) },
         { "a key the game has no use for", Event(0x300, [(20, (1 << 30) | 101)]), null },
         { "window exposed", Event(0x200, [], [(12, 3)]), new WindowInput(WindowInputKind.Repaint, 0, 0) },
-        { "window moved: nothing to redraw", Event(0x200, [], [(12, 4)]), null },
+        { "window shown", Event(0x200, [], [(12, 1)]), new WindowInput(WindowInputKind.Repaint, 0, 0) },
+        { "window moved (on bare X what was off-screen is lost)", Event(0x200, [], [(12, 4)]), new WindowInput(WindowInputKind.Repaint, 0, 0) },
+        { "window size changed", Event(0x200, [], [(12, 6)]), new WindowInput(WindowInputKind.Repaint, 0, 0) },
+        { "window restored", Event(0x200, [], [(12, 9)]), new WindowInput(WindowInputKind.Repaint, 0, 0) },
+        { "window hidden: nothing to show", Event(0x200, [], [(12, 2)]), null },
+        { "pointer left the window", Event(0x200, [], [(12, 11)]), null },
         { "a joystick axis", Event(0x600, []), null },
         { "Ctrl+V", Event(0x300, [(20, 'v'), (24, 0x40)]), new WindowInput(WindowInputKind.Key, 0, 0, 0, "V", KeyMods.Control) },
         { "Delete", Event(0x300, [(20, 127)]), new WindowInput(WindowInputKind.Key, 0, 0, 0, "Delete") },
@@ -50,23 +55,6 @@ public class SdlEventsTests
         var e = Event(type, [(44, cursor)]);
         System.Text.Encoding.UTF8.GetBytes(text).CopyTo(e.AsSpan(12, 31));
         return e;
-    }
-
-    [Fact]
-    public void A_dropped_file_brings_its_path()
-    {
-        var path = System.Runtime.InteropServices.Marshal.StringToCoTaskMemUTF8("/home/玩家/图片/猫.png");
-        try
-        {
-            var e = new byte[56];
-            BitConverter.TryWriteBytes(e.AsSpan(0, 4), 0x1000u);
-            BitConverter.TryWriteBytes(e.AsSpan(8, 8), (long)path);
-            Assert.Equal(new WindowInput(WindowInputKind.Drop, 0, 0, 0, "/home/玩家/图片/猫.png") with { Arrived = 0 }, SdlEvents.Translate(e)!.Value with { Arrived = 0 });
-        }
-        finally
-        {
-            System.Runtime.InteropServices.Marshal.FreeCoTaskMem(path);
-        }
     }
 
     [Theory]
@@ -99,7 +87,7 @@ public class SdlEventsTests
         {
             var e = Event(0x1000, []);
             BitConverter.TryWriteBytes(e.AsSpan(8, 8), native.ToInt64());
-            Assert.Equal(new WindowInput(WindowInputKind.FileDrop, 0, 0, 0, path) with { Arrived = 0 }, SdlEvents.Translate(e)!.Value with { Arrived = 0 });
+            Assert.Equal(new WindowInput(WindowInputKind.Drop, 0, 0, 0, path) with { Arrived = 0 }, SdlEvents.Translate(e)!.Value with { Arrived = 0 });
             // the string stays the event's (SDL's consumer frees it): still readable after the watch read it
             Assert.Equal(path, System.Runtime.InteropServices.Marshal.PtrToStringUTF8(native));
             Assert.Null(SdlEvents.Translate(Event(0x1000, [])));   // no file: nothing

@@ -148,7 +148,7 @@ public sealed class CreatorTests(ITestOutputHelper output) : IDisposable
         PackStore.Current.Install(exported, replace: false);
         Assert.True(PackPlay.StartIn(MyLevels.PackId, 0));
         using var w = GameWindow.Start(display, dataDir, Folder("friend-cache"), Directory.CreateDirectory(Path.Combine(_shots, "friend")).FullName,
-            new Dictionary<string, string> { ["HOME"] = Folder("friend-home") }, "--level", MyLevels.PackId + ":1");
+            new Dictionary<string, string> { ["HOME"] = Folder("friend-home") }, ["--level", MyLevels.PackId + ":1"]);
 
         // straight into the pack's first level, once the splash has gone
         game.Wait(4f);

@@ -241,6 +241,8 @@ public sealed class Stage
             _lastInputAt = Engine.TimeSinceStartup;
         }
 
+        // A panel opened since the last step takes the ring before any key of this one.
+        focus.Follow();
         while (_queue.Count > 0)
         {
             var input = _queue.Dequeue();
@@ -251,13 +253,13 @@ public sealed class Stage
                     // The mouse is in use again: the keyboard's ring goes (a still pointer's stray motion does not count).
                     if (Vector2.Distance(pos, touchPosition) > 2f)
                     {
-                        focus.Hide();
+                        focus.PointerUsed();
                     }
 
                     Move(pos);
                     break;
                 case Kind.Down:
-                    focus.Hide();
+                    focus.PointerUsed();
                     Down(pos);
                     break;
                 case Kind.Up:
@@ -311,7 +313,7 @@ public sealed class Stage
                     onFileDrop.Call(input.Key);
                     break;
                 case Kind.Wheel:
-                    focus.Hide();
+                    focus.PointerUsed();
                     touchPosition = pos;
                     onMouseWheel.Call(input.Notches);
                     break;

@@ -81,11 +81,10 @@ internal sealed class FirstChapterLevels : LevelSource
         {
             data.SetUserLevelOneData_WinTime(level);
         }
-        else if (data.getNowTime() >= record.EnterGameTime)
+        else if (data.PlayedInVisit(level) is { } played)
         {
-            // A new time beats the best exactly when it is shorter in total. A visit during which the
-            // device clock was set back has no time to compare.
-            var total = record.NoCompleteGameTime + data.PlayedSince(record.EnterGameTime);
+            // A new time beats the best exactly when it is shorter in total.
+            var total = record.NoCompleteGameTime + played;
             var best = record.WinMinute * 60 + record.WinSecond;
             if (total < best)
             {

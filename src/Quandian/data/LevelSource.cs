@@ -39,9 +39,12 @@ public abstract class LevelSource
         Change(index, r =>
         {
             r.LevelNoticeNum = solved;
-            r.TemporarilyTime = played.PlayedSince(r.EnterGameTime);
+            r.TemporarilyTime = played.PlayedInVisit(VisitName(index), r.EnterGameTime) ?? 0;
         });
     }
+
+    /// <summary>The level's name for the visit clock (<see cref="MyDataController.StampVisit"/>), unique across sources.</summary>
+    public virtual string VisitName(int index) => index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>
     /// Records the win of level <paramref name="index"/> that the level screen has just seen: won, the best time,

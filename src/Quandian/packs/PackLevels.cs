@@ -38,6 +38,9 @@ public sealed class PackLevels : LevelSource
 
     public override UserOneLevelData Record(int index) => _progress.Read()[index];
 
+    public override string VisitName(int index) =>
+        (Pack.BuiltIn ? "b:" : "i:") + Pack.Id + ":" + index.ToString(CultureInfo.InvariantCulture);
+
     public override void Change(int index, Action<UserOneLevelData> change) => _progress.Change(index, change);
 
     public override bool Priced => Pack.Priced;
@@ -47,17 +50,17 @@ public sealed class PackLevels : LevelSource
     {
         var data = MyDataController.inst!;
         var before = Record(index);
-        var now = data.getNowTime();
         _progress.Change(index, r =>
         {
-            var total = r.NoCompleteGameTime + data.PlayedSince(r.EnterGameTime);
+            var played = data.PlayedInVisit(VisitName(index), r.EnterGameTime);
+            var total = r.NoCompleteGameTime + (played ?? 0);
             var best = r.WinMinute * 60 + r.WinSecond;
             if (!r.IsWin || best == 0)
             {
                 r.WinMinute = total / 60;
                 r.WinSecond = total % 60;
             }
-            else if (now >= r.EnterGameTime && total < best)
+            else if (played is not null && total < best)
             {
                 r.WinMinute = total / 60;
                 r.WinSecond = total % 60;
@@ -96,6 +99,7 @@ public sealed class PackLevels : LevelSource
             UI_Currency.instance?.Minus1Ani();
         }
         var now = MyDataController.inst!.getNowTime();
+        MyDataController.inst!.StampVisit(VisitName(index), now);
         _progress.Change(index, r =>
         {
             if (r.LevelNoticeNum != 0)

@@ -68,13 +68,15 @@ public static class PackPlay
             levels.Change(levelIndex, r => r.LevelLock = false);
         }
 
+        var now = MyDataController.inst!.getNowTime();
+        MyDataController.inst!.StampVisit(levels.VisitName(levelIndex), now);
         levels.Change(levelIndex, r =>
         {
             if (r.LevelNoticeNum != 0)
                 r.NoCompleteGameTime += r.TemporarilyTime;
             r.TemporarilyTime = 0;
             r.IsEnterGame = true;
-            r.EnterGameTime = MyDataController.inst!.getNowTime();
+            r.EnterGameTime = now;
         });
         var bar = UI_Currency.instance;
         var barShown = bar?.visible ?? false;

@@ -107,7 +107,7 @@ public partial class UI_MenuForm
         else
         {
             m_Main.m_FoolZellChange.selectedIndex = data.GetZellGift() != 0 ? 1 : 2;
-            Debug.Log(data.isZell.ToString());
+            Debug.Log("isZell: " + data.isZell.ToString());
         }
     }
 
@@ -280,7 +280,7 @@ public partial class UI_MenuForm
     public void JumpToNewLevel()
     {
         var now = Prefs.NowLevel;
-        Debug.Log(Decimal(now));
+        Debug.Log("level list: the level to play next: " + Decimal(now));
         if (now >= 20)
         {
             return;
