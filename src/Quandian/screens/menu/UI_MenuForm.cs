@@ -75,6 +75,7 @@ public partial class UI_MenuForm
         PageTurning();
         LeftRightButtonVis();
         AchievementInit();
+        SetUpCreatorEntry();
     }
 
     /// <summary>Wires the main panel and the panels' back and close buttons, and sets the portal-gift state.</summary>
