@@ -93,7 +93,7 @@ internal static class Program
         {
             Wait.Until(() => (id = RunText("xdotool", display, "search", "--class", "Quandian.Desktop").Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? "").Length > 0,
                        TimeSpan.FromSeconds(60), TimeSpan.FromMilliseconds(100));
-            Wait.Pause(TimeSpan.FromSeconds(3));   // the window is up and drawn
+            Wait.Settling(TimeSpan.FromSeconds(3), "the window is up and drawn");
             var inProcess = new List<double>();
             var tools = new List<double>();
             for (int i = 0; i < runs; i++)
@@ -212,10 +212,10 @@ internal static class Program
                 using var p = Process.Start(Start(Meta("DesktopExe"), display, ["--data-dir", data, .. args]))!;
                 _ = p.StandardError.ReadToEndAsync();
                 _ = p.StandardOutput.ReadToEndAsync();
-                Wait.Pause(TimeSpan.FromSeconds(settle));
+                Wait.Settling(TimeSpan.FromSeconds(settle), "the window is up and its start-up is over");
                 double c0 = ThreadClock.ProcessSeconds(p.Id);
                 var sw = Stopwatch.StartNew();
-                Wait.Pause(TimeSpan.FromSeconds(seconds));
+                Wait.Measuring(TimeSpan.FromSeconds(seconds));
                 double c1 = ThreadClock.ProcessSeconds(p.Id);
                 double pct = (c1 - c0) / sw.Elapsed.TotalSeconds * 100;
                 p.Kill(entireProcessTree: true);

@@ -79,18 +79,23 @@ internal sealed class GameRun : IDisposable
                 var before = Next;
                 var p = before.Split(' ');
                 Click(int.Parse(p[1], CultureInfo.InvariantCulture), int.Parse(p[2], CultureInfo.InvariantCulture));
-                var wait = Stopwatch.StartNew();
-                while (wait.ElapsedMilliseconds < 600 && Next == before)
-                {
-                    Wait.Pause(TimeSpan.FromMilliseconds(10));
-                    Poll();
-                }
+                WaitForAnotherNext(before, TimeSpan.FromMilliseconds(600));
             }
             else
-                Wait.Pause(TimeSpan.FromMilliseconds(20));
+                WaitForAnyNext();
         }
         throw new TimeoutException($"the game never offered '{what}'; last: {Next}");
     }
+
+    /// <summary>Gives a click up to <paramref name="settle"/> to land: until the log names a control other than <paramref name="before"/>.</summary>
+    private void WaitForAnotherNext(string before, TimeSpan settle) =>
+        Wait.Until(() => { Poll(); return Next != before; }, settle, TimeSpan.FromMilliseconds(10));
+
+    /// <summary>Until the log names a control to click next (or the game has ended), for a look of at most a second;
+    /// the callers' loops keep their own deadline.</summary>
+    private void WaitForAnyNext() =>
+        Wait.Until(() => { Poll(); return Next.StartsWith("next ", StringComparison.Ordinal) || _process.HasExited; },
+            TimeSpan.FromSeconds(1), TimeSpan.FromMilliseconds(20));
 
     /// <summary>
     /// Presses the left button at a window point, moves off by 200 pixels and releases there (no click):
@@ -148,7 +153,7 @@ internal sealed class GameRun : IDisposable
                     return t;
             if (_process.HasExited)
                 throw new InvalidOperationException($"the game stopped (exit {_process.ExitCode}) before '{line}'");
-            Wait.Pause(TimeSpan.FromMilliseconds(2));
+            Wait.Until(() => { lock (_gate) return _stdoutLines.ContainsKey(line) || _process.HasExited; }, timeout - sw.Elapsed, TimeSpan.FromMilliseconds(2));
         }
         throw new TimeoutException($"no '{line}' within {timeout.TotalSeconds} s");
     }
@@ -198,15 +203,11 @@ internal sealed class GameRun : IDisposable
     /// <summary>Waits until the log names a next control whose word is <paramref name="what"/>.</summary>
     public bool WaitForNext(string what, TimeSpan timeout)
     {
-        var sw = Stopwatch.StartNew();
-        while (sw.Elapsed < timeout)
+        return Wait.Until(() =>
         {
             Poll();
-            if (Next.StartsWith("next ", StringComparison.Ordinal) && Next.EndsWith(" " + what, StringComparison.Ordinal))
-                return true;
-            Wait.Pause(TimeSpan.FromMilliseconds(10));
-        }
-        return false;
+            return Next.StartsWith("next ", StringComparison.Ordinal) && Next.EndsWith(" " + what, StringComparison.Ordinal);
+        }, timeout, TimeSpan.FromMilliseconds(10));
     }
 
     /// <summary>Clicks whatever control the log names next, over and over, until <paramref name="levels"/> levels are won.</summary>
@@ -222,7 +223,7 @@ internal sealed class GameRun : IDisposable
             Poll();
             if (!Next.StartsWith("next ", StringComparison.Ordinal))
             {
-                Wait.Pause(TimeSpan.FromMilliseconds(20));
+                WaitForAnyNext();
                 continue;
             }
             var before = Next;
@@ -230,15 +231,8 @@ internal sealed class GameRun : IDisposable
             Click(int.Parse(p[1], CultureInfo.InvariantCulture), int.Parse(p[2], CultureInfo.InvariantCulture));
             // Give the click time to land before reading the next control (some controls take two clicks); the
             // reward round's button is tapped as fast as clicks go, for the round gives nine seconds for 25 taps.
-            var wait = Stopwatch.StartNew();
             int settle = before.EndsWith(" reward-tap", StringComparison.Ordinal) ? 20 : 350;
-            while (wait.ElapsedMilliseconds < settle)
-            {
-                Wait.Pause(TimeSpan.FromMilliseconds(10));
-                Poll();
-                if (Next != before)
-                    break;
-            }
+            WaitForAnotherNext(before, TimeSpan.FromMilliseconds(settle));
         }
     }
 
@@ -257,20 +251,13 @@ internal sealed class GameRun : IDisposable
                 return;
             if (!Next.StartsWith("next ", StringComparison.Ordinal))
             {
-                Wait.Pause(TimeSpan.FromMilliseconds(20));
+                WaitForAnyNext();
                 continue;
             }
             var before = Next;
             var p = before.Split(' ');
             Click(int.Parse(p[1], CultureInfo.InvariantCulture), int.Parse(p[2], CultureInfo.InvariantCulture));
-            var wait = Stopwatch.StartNew();
-            while (wait.ElapsedMilliseconds < 350)
-            {
-                Wait.Pause(TimeSpan.FromMilliseconds(10));
-                Poll();
-                if (Next != before)
-                    break;
-            }
+            WaitForAnotherNext(before, TimeSpan.FromMilliseconds(350));
         }
     }
 

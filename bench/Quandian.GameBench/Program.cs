@@ -191,7 +191,7 @@ internal static class Program
         using var bare = Process.Start(psi)!;
         _ = bare.StandardError.ReadToEndAsync();
         _ = bare.StandardOutput.ReadToEndAsync();
-        Wait.Pause(TimeSpan.FromSeconds(seconds));
+        Wait.Measuring(TimeSpan.FromSeconds(seconds));
         var peak = ProcFs.StatusMb(bare.Id, "VmHWM");
         bare.Kill(entireProcessTree: true);
         bare.WaitForExit();
@@ -408,7 +408,7 @@ internal static class Program
                     using var run = new GameRun(display, cache, benchLog: true, road: r.Road, prepare: r.Prepare);
                     run.WaitForStdout("menu-interactive", TimeSpan.FromSeconds(60));
                     run.ClickNextUntil(r.Until, TimeSpan.FromSeconds(60));
-                    Wait.Pause(TimeSpan.FromSeconds(2));
+                    Wait.Measuring(TimeSpan.FromSeconds(2));   // the 2 s after the level opens
                     run.Poll();
                     var frames = run.Frames;
                     int list = frames.FindIndex(f => f.Phase == r.List);
@@ -467,7 +467,7 @@ internal static class Program
                     using var run = new GameRun(display, cache, benchLog: true, exe: exe);
                     run.WaitForStdout("menu-interactive", TimeSpan.FromSeconds(60));
                     run.ClickNextUntil("teach-close", TimeSpan.FromSeconds(30));
-                    Wait.Pause(TimeSpan.FromSeconds(2));
+                    Wait.Measuring(TimeSpan.FromSeconds(2));   // the 2 s after the level opens
                     run.Poll();
                     var frames = run.Frames;
                     int list = frames.FindIndex(f => f.Phase == "levels");
@@ -556,10 +556,10 @@ internal static class Program
                 // No frame log here: its per-frame bookkeeping would be part of what is measured.
                 using var run = new GameRun(display, cache, benchLog: false);
                 run.WaitForStdout("first-frame", TimeSpan.FromSeconds(60));
-                Wait.Pause(TimeSpan.FromSeconds(10));   // the splash and the first start's daily animation end
+                Wait.Settling(TimeSpan.FromSeconds(10), "the splash and the first start's daily animation end");
                 double c0 = ProcFs.CpuSeconds(run.Pid);
                 var sw = Stopwatch.StartNew();
-                Wait.Pause(TimeSpan.FromSeconds(seconds));
+                Wait.Measuring(TimeSpan.FromSeconds(seconds));
                 double c1 = ProcFs.CpuSeconds(run.Pid);
                 pcts.Add((c1 - c0) / sw.Elapsed.TotalSeconds * 100);
                 Console.Error.WriteLine($"gamebench: idle run {i + 1}: {F(pcts[^1])} % of one core");
@@ -597,11 +597,11 @@ internal static class Program
                 foreach (var (next, _) in waits)
                 {
                     run.PlayUntil(next, TimeSpan.FromSeconds(90));
-                    Wait.Pause(TimeSpan.FromMilliseconds(1500));   // the panel's opening transition ends
+                    Wait.Settling(TimeSpan.FromMilliseconds(1500), "the panel's opening transition ends");
                     double c0 = ProcFs.CpuSeconds(run.Pid);
                     var t0 = ProcFs.ThreadCpuSeconds(run.Pid);
                     var sw = Stopwatch.StartNew();
-                    Wait.Pause(TimeSpan.FromSeconds(seconds));
+                    Wait.Measuring(TimeSpan.FromSeconds(seconds));
                     double c1 = ProcFs.CpuSeconds(run.Pid);
                     var t1 = ProcFs.ThreadCpuSeconds(run.Pid);
                     double secs = sw.Elapsed.TotalSeconds;
@@ -633,7 +633,7 @@ internal static class Program
     {
         double p0 = ProcFs.CpuSeconds(pid), m0 = ThreadCpuSeconds(pid, pid);
         var sw = Stopwatch.StartNew();
-        Wait.Pause(TimeSpan.FromSeconds(seconds));
+        Wait.Measuring(TimeSpan.FromSeconds(seconds));
         double p1 = ProcFs.CpuSeconds(pid), m1 = ThreadCpuSeconds(pid, pid);
         var s = sw.Elapsed.TotalSeconds;
         return ((p1 - p0) / s * 100, (m1 - m0) / s * 100);
@@ -675,11 +675,11 @@ internal static class Program
                             bareLat.Add(double.Parse(l[4..], CultureInfo.InvariantCulture));
                 };
                 bare.BeginOutputReadLine();
-                Wait.Pause(TimeSpan.FromMilliseconds(3000));
+                Wait.Settling(TimeSpan.FromMilliseconds(3000), "the bare window is up and drawing");
                 bareCpu = CpuOver(bare.Id, seconds);
                 var id = Xdotool.Window(display, bare.Id);
                 Xdotool.PressAndSlideOff(display, id, 270, 480, presses);
-                Wait.Pause(TimeSpan.FromMilliseconds(500));
+                Wait.Settling(TimeSpan.FromMilliseconds(500), "the last input's answer is printed");
                 bare.Kill(entireProcessTree: true);
                 bare.WaitForExit();
             }
@@ -690,14 +690,14 @@ internal static class Program
             using (var run = new GameRun(display, cache, benchLog: true))
             {
                 run.WaitForStdout("menu-interactive", TimeSpan.FromSeconds(60));
-                Wait.Pause(TimeSpan.FromSeconds(8));   // the first start's daily animation ends
+                Wait.Settling(TimeSpan.FromSeconds(8), "the first start's daily animation ends");
                 if (!run.WaitForNext("start", TimeSpan.FromSeconds(5)))
                     throw new InvalidOperationException("the menu offers no start button: " + run.Next);
                 menuCpu = CpuOver(run.Pid, seconds);
                 var p = run.Next.Split(' ');
                 run.Latencies.Clear();
                 run.PressAndSlideOff(int.Parse(p[1], CultureInfo.InvariantCulture), int.Parse(p[2], CultureInfo.InvariantCulture), presses);
-                Wait.Pause(TimeSpan.FromMilliseconds(500));
+                Wait.Settling(TimeSpan.FromMilliseconds(500), "the last input's answer is logged");
                 run.Poll();
                 menuLat = [.. run.Latencies];
                 Console.Error.WriteLine($"gamebench: still menu {Pct(menuCpu)}, {Delays(menuLat)}");
@@ -707,7 +707,7 @@ internal static class Program
                 run.ClickNextUntil("submit", TimeSpan.FromSeconds(30));
                 run.ClickNextUntil("go-on", TimeSpan.FromSeconds(10));
                 run.ClickNextUntil("picture", TimeSpan.FromSeconds(10));
-                Wait.Pause(TimeSpan.FromSeconds(6));
+                Wait.Settling(TimeSpan.FromSeconds(6), "the second step's prompt is typed out");
                 levelCpu = CpuOver(run.Pid, seconds);
                 Console.Error.WriteLine($"gamebench: still level screen {Pct(levelCpu)}");
             }
@@ -717,7 +717,7 @@ internal static class Program
             using (var run = new GameRun(display, cache, benchLog: false, soundDrivers: "none"))
             {
                 run.WaitForStdout("first-frame", TimeSpan.FromSeconds(60));
-                Wait.Pause(TimeSpan.FromSeconds(10));
+                Wait.Settling(TimeSpan.FromSeconds(10), "the splash and the first start's daily animation end");
                 silentCpu = CpuOver(run.Pid, seconds);
                 Console.Error.WriteLine($"gamebench: still menu without a sound device {Pct(silentCpu)}");
             }
@@ -741,15 +741,9 @@ internal static class Xdotool
 {
     public static string Window(string display, int pid)
     {
-        var sw = Stopwatch.StartNew();
-        while (sw.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            var ids = Run(display, "search", "--pid", pid.ToString(CultureInfo.InvariantCulture)).Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            if (ids.Length > 0)
-                return ids[^1];
-            Wait.Pause(TimeSpan.FromMilliseconds(100));
-        }
-        throw new InvalidOperationException("no window of process " + pid);
+        return Wait.For(() => Run(display, "search", "--pid", pid.ToString(CultureInfo.InvariantCulture))
+                   .Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(), TimeSpan.FromSeconds(20), TimeSpan.FromMilliseconds(100))
+               ?? throw new InvalidOperationException("no window of process " + pid);
     }
 
     public static void PressAndSlideOff(string display, string window, int x, int y, int count)

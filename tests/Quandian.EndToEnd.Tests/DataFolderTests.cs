@@ -94,9 +94,8 @@ public sealed class DataFolderTests(ITestOutputHelper output) : IDisposable
         var shots = Shots("two-copies");
         using var first = GameWindow.Start(display.Name, _dataDir, _cacheDir, shots);
         var settled = StoreFile.WaitFor(_dataDir, s => s.Strings.ContainsKey("LastDayInGame"), "the first copy's daily check");
-        Wait.Pause(TimeSpan.FromMilliseconds(500));
-        var store = File.ReadAllBytes(StoreFile.PathIn(_dataDir));
-        var backup = File.ReadAllBytes(StoreFile.PathIn(_dataDir) + ".bak");
+        // The first copy's writes of its start are over once the store and its backup hold still.
+        var (store, backup) = StoreFile.WaitForQuiet(_dataDir);
 
         var (code, errors) = RunHeadless(_dataDir);
 
@@ -271,12 +270,8 @@ public sealed class DataFolderTests(ITestOutputHelper output) : IDisposable
         {
             using var w = GameWindow.Start(display.Name, _dataDir, _cacheDir, shots, args: At(Day.AddDays(day)));
             checks++;
-            var sw = Stopwatch.StartNew();
-            while (File.ReadLines(log).Count(l => l.Contains("Daily reward:", StringComparison.Ordinal)) < checks)
-            {
-                Assert.True(sw.Elapsed < TimeSpan.FromSeconds(30), $"no daily check at start {checks}");
-                Wait.Pause(TimeSpan.FromMilliseconds(100));
-            }
+            Assert.True(Wait.Until(() => File.ReadLines(log).Count(l => l.Contains("Daily reward:", StringComparison.Ordinal)) >= checks,
+                TimeSpan.FromSeconds(30), TimeSpan.FromMilliseconds(100)), $"no daily check at start {checks}");
             Assert.Equal(0, w.Stop());
             var store = StoreFile.Read(_dataDir);
             Assert.Equal((love, love - 10), (store.Love, store.Diamond));
@@ -358,9 +353,9 @@ public sealed class DataFolderTests(ITestOutputHelper output) : IDisposable
 
         using var display = VirtualDisplay.Start();
         using var w = GameWindow.Start(display.Name, dataDir, _cacheDir, Shots("full-disk"));
-        Wait.Pause(TimeSpan.FromSeconds(4));   // the splash, the daily check and many frames with nowhere to write
-        Assert.False(w.HasExited);
-        Assert.False(File.Exists(StoreFile.PathIn(dataDir)) && StoreFile.Read(dataDir).Ints.ContainsKey("InitState"));
+        bool Written() => File.Exists(StoreFile.PathIn(dataDir)) && StoreFile.Read(dataDir).Ints.ContainsKey("InitState");
+        Assert.True(Wait.ObservingNothingFor(TimeSpan.FromSeconds(4), "the splash and the daily check pass in this time, each frame's write failing",
+            () => w.HasExited || Written(), TimeSpan.FromMilliseconds(100)), w.HasExited ? "the game ended on a full disk" : "the store was written on a full disk");
 
         File.Delete(filler);
         var store = StoreFile.WaitFor(dataDir, s => s.Strings.ContainsKey("LastDayInGame"), "the new player written once space returned");

@@ -94,12 +94,12 @@ public sealed class DesktopConventionsTests(ITestOutputHelper output) : IDisposa
         game.Wait(0.6f);
         var level1 = game.Menu.btnLevels![0];
         w.WaitForScreen("level-list", s => s.Difference(menu, w.ToWindow(level1.GlobalBounds)) > 20);
-        w.WaitForStill("level-list-still");   // the list has slid into place
+        var list = w.WaitForStill("level-list-still");   // the list has slid into place
         Assert.Equal(12, StoreFile.Read(_dataDir).Love);
 
-        // Select level 1, then enter it (a heart spent), and close the window at once.
+        // Select level 1, then (once it shows selected) enter it (a heart spent), and close the window at once.
         w.Click(shadow.Tap(level1));
-        Wait.Pause(TimeSpan.FromMilliseconds(250));
+        w.WaitForChange("level-1-selected", list, w.ToWindow(level1.GlobalBounds));
         w.Click(shadow.Tap(level1));
         Assert.NotNull(game.Level);
         var exit = how == "SIGTERM" ? w.Stop() : Close(w);
@@ -134,10 +134,8 @@ public sealed class DesktopConventionsTests(ITestOutputHelper output) : IDisposa
         // On the main panel Esc neither opens, closes nor quits anything.
         Key(w, "Escape");
         game.PressKey("Escape");
-        Wait.Pause(TimeSpan.FromMilliseconds(1000));
-        var after = w.Shoot("escape-on-main");
-        Assert.False(w.HasExited, "Esc on the main panel ended the game");
-        Assert.True(after.Difference(menu, all) < 4, $"Esc on the main panel changed the screen: {after.Path}");
+        w.AssertNothingShowsFor("escape-on-main", s => s.Difference(menu, all) >= 4, TimeSpan.FromMilliseconds(1000),
+            "a key is acted on within a frame, and a panel's opening or the window's closing shows at once");
         Assert.Equal(0, w.Stop());
     }
 

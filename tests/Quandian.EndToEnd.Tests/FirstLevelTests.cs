@@ -26,6 +26,7 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
     private static bool Cream((int R, int G, int B) c) => c.R > 225 && c.G > 205 && c.B > 165 && c.R - c.B < 90;
     private static bool Orange((int R, int G, int B) c) => c.R > 200 && c.G is > 70 and < 180 && c.B < 110;
     private static bool Cyan((int R, int G, int B) c) => c.B > 170 && c.G > 120 && c.R < 150;
+    private static bool Paper((int R, int G, int B) c) => c.R > 245 && c.G > 235 && c.B > 205;
     private static bool Purple((int R, int G, int B) c) => c.B > 160 && c.R is > 60 and < 170 && c.G < 140;
     private static bool Black((int R, int G, int B) c) => c.R < 16 && c.G < 16 && c.B < 16;
 
@@ -59,13 +60,14 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(2, UIRoot.inst.numChildren);
         Assert.Equal(1, game.Menu.m_Main.m_EverydayRewardCom.selectedIndex);
         var diamond = w.ToWindow(game.Menu.m_Main.GetChild("n17")!.GlobalBounds);
-        w.WaitForScreen("daily-reward", s => s.Share(diamond, Cyan) > 0.2);
+        var card = w.ToWindow(game.Menu.m_Main.m_n19.GlobalBounds);   // the diamond fades before the card goes
+        w.WaitForScreen("daily-reward", s => s.Share(diamond, Cyan) > 0.2 && s.Share(card, Paper) > 0.6);
 
         // The menu once the animation is over, with its orange start button.
         game.Wait(5f);
         Assert.Equal(0, game.Menu.m_Main.m_EverydayRewardCom.selectedIndex);
         var start = w.ToWindow(game.Menu.m_Main.m_BtnStartGame.GlobalBounds);
-        w.WaitForScreen("menu", s => s.Share(diamond, Cyan) < 0.05 && s.Share(start, Orange) > 0.3);
+        w.WaitForScreen("menu", s => s.Share(diamond, Cyan) < 0.05 && s.Share(card, Paper) < 0.3 && s.Share(start, Orange) > 0.3);
         // Clicks go in once the daily animation has quite ended (its last fade still holds input).
         var menu = w.WaitForStill("menu-still");
         var store = StoreFile.Read(_dataDir);
@@ -82,7 +84,7 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
 
         // Into level 1: select, then enter; the entry costs a heart.
         w.Click(shadow.Tap(level1));
-        Wait.Pause(TimeSpan.FromMilliseconds(250));   // a player's pause between the select and the enter
+        w.WaitForChange("level-1-selected", list, Region(w, level1));   // shown selected, then entered
         w.Click(shadow.Tap(level1));
         var level = game.Level ?? throw new Xunit.Sdk.XunitException("the headless level screen did not open");
         StoreFile.WaitFor(_dataDir, s => s.Love == 11 && s.Levels[0].Entered, "the entry of level 1");
@@ -145,9 +147,10 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
         var toRound = level.m_Win.m_EncourageOrPunishment.selectedIndex == 1 ? (UIObject)level.m_Win.m_PunishmentButton : level.m_Win.m_EncourageButton;
         var winPanel = Region(w, Box(level.m_Win));
         var won = w.WaitForScreen("win-panel", s => Shows(s, winPanel));
-        // Its buttons pulse for as long as it is open; the centre stays on the button.
+        // Its buttons pulse for as long as it is open; the centre stays on the button. The panel is in place
+        // once its top edge holds still.
         game.Wait(1f);
-        Wait.Pause(TimeSpan.FromMilliseconds(1000));
+        w.WaitForStill("win-panel-in-place", (winPanel.X, winPanel.Y, winPanel.W, Math.Max(1, winPanel.H / 5)));
 
         // The reward round: 25 quick taps within its nine seconds.
         w.Click(shadow.Tap(toRound));
@@ -244,17 +247,8 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
         if (!newDay)
         {
             // No animation again: for the next five seconds the diamond never shows.
-            var watch = System.Diagnostics.Stopwatch.StartNew();
-            while (watch.Elapsed < TimeSpan.FromSeconds(5))
-            {
-                var shot = w.Peek("no-daily-reward");
-                if (shot.Share(diamond, Cyan) >= 0.05)
-                {
-                    shot.Save();
-                    Assert.Fail($"the first-start animation played again: {shot.Path}");
-                }
-                Wait.Pause(TimeSpan.FromMilliseconds(100));
-            }
+            w.AssertNothingShowsFor("no-daily-reward", s => s.Share(diamond, Cyan) >= 0.05, TimeSpan.FromSeconds(5),
+                "a first start's animation shows its diamond within three seconds of the menu");
         }
 
         var menu = w.WaitForStill("menu-still");
@@ -265,7 +259,7 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
         w.WaitForScreen("level-list", s => s.Difference(menu, Region(w, level2)) > 20);
         var list = w.WaitForStill("level-list-still");   // the list has slid into place
         w.Click(shadow.Tap(level2));
-        Wait.Pause(TimeSpan.FromMilliseconds(250));
+        w.WaitForChange("level-2-selected", list, Region(w, level2));
         w.Click(shadow.Tap(level2));
         Assert.NotNull(game.Level);
         var store = StoreFile.WaitFor(_dataDir, s => s.Levels[1].Entered, "the entry of level 2");

@@ -204,22 +204,37 @@ public sealed class GameWindow : IDisposable
     /// Only the picture that shows it (or the last one, on failure) is kept as a file.</summary>
     public Shot WaitForScreen(string stage, Func<Shot, bool> expected, double timeoutSeconds = 20, int pollMilliseconds = 50)
     {
-        var sw = Stopwatch.StartNew();
-        while (true)
-        {
-            var shot = Peek(stage);
-            if (expected(shot))
-            {
-                shot.Save();
-                return shot;
-            }
-            if (sw.Elapsed.TotalSeconds > timeoutSeconds)
-            {
-                shot.Save();
-                throw new Xunit.Sdk.XunitException($"the screen '{stage}' did not appear within {timeoutSeconds} s; last picture: {shot.Path}");
-            }
-            Wait.Pause(TimeSpan.FromMilliseconds(pollMilliseconds));
-        }
+        Shot? shot = null;
+        var shown = Wait.Until(() => expected(shot = Peek(stage)), TimeSpan.FromSeconds(timeoutSeconds), TimeSpan.FromMilliseconds(pollMilliseconds));
+        shot!.Save();
+        if (!shown)
+            throw new Xunit.Sdk.XunitException($"the screen '{stage}' did not appear within {timeoutSeconds} s; last picture: {shot.Path}");
+        return shot;
+    }
+
+    /// <summary>Takes pictures until <paramref name="region"/> differs from <paramref name="before"/> (what the
+    /// last input changed there: a card shown selected, a ring put down), then until it holds still.</summary>
+    public Shot WaitForChange(string stage, Shot before, (int X, int Y, int W, int H) region, double threshold = 3, double timeoutSeconds = 20)
+    {
+        WaitForScreen(stage, s => s.Difference(before, region) > threshold, timeoutSeconds);
+        return WaitForStill(stage + "-still", region, timeoutSeconds);
+    }
+
+    /// <summary>
+    /// Watches the window for <paramref name="span"/>, in which nothing that <paramref name="shows"/> looks for
+    /// may appear and the game must stay up; fails at the first picture that shows it (kept as a file).
+    /// <paramref name="because"/> says why the span is long enough for it to have shown.
+    /// </summary>
+    public Shot AssertNothingShowsFor(string stage, Func<Shot, bool> shows, TimeSpan span, string because)
+    {
+        Shot? last = null;
+        var nothing = Wait.ObservingNothingFor(span, because, () => HasExited || shows(last = Peek(stage)), TimeSpan.FromMilliseconds(100));
+        if (HasExited)
+            throw new Xunit.Sdk.XunitException($"the game ended while '{stage}' was watched; stderr: {Errors}");
+        last!.Save();
+        if (!nothing)
+            throw new Xunit.Sdk.XunitException($"'{stage}' showed what it must not: {last.Path}");
+        return last;
     }
 
     /// <summary>Takes pictures until one is the same as the one taken 0.6 s before: nothing animates, not even

@@ -28,9 +28,18 @@ public sealed class InputTests(ITestOutputHelper output) : IDisposable
     private static bool Cream((int R, int G, int B) c) => c.R > 225 && c.G > 205 && c.B > 165 && c.R - c.B < 90;
     private static bool Orange((int R, int G, int B) c) => c.R > 200 && c.G is > 70 and < 180 && c.B < 110;
     private static bool Cyan((int R, int G, int B) c) => c.B > 170 && c.G > 120 && c.R < 150;
+    private static bool Paper((int R, int G, int B) c) => c.R > 245 && c.G > 235 && c.B > 205;
     private static bool Purple((int R, int G, int B) c) => c.B > 160 && c.R is > 60 and < 170 && c.G < 140;
 
     private static (int X, int Y, int W, int H) Region(GameWindow w, UIObject o) => w.ToWindow(o.GlobalBounds);
+
+    /// <summary>Where the level's ring shows around a design point: 90 design units each way.</summary>
+    private static (int X, int Y, int W, int H) RingRegion(GameWindow w, Vector2 centre)
+    {
+        var (cx, cy) = w.ToWindow(centre);
+        var half = w.ToWindow(new Rect(0, 0, 90, 90)).W;
+        return (cx - half, cy - half, 2 * half, 2 * half);
+    }
 
     /// <summary>The box of a panel: its largest picture (the card it is drawn on).</summary>
     private static UIObject Box(UIComponent panel) =>
@@ -45,26 +54,18 @@ public sealed class InputTests(ITestOutputHelper output) : IDisposable
             File.Delete(f);
         var shadow = new Shadow(null);
         var w = GameWindow.Start(display, _dataDir, _cacheDir, shots);
-        shadow.Scene.Wait(8f);
-        var start = w.ToWindow(shadow.Scene.Menu.m_Main.m_BtnStartGame.GlobalBounds);
-        var diamond = w.ToWindow(shadow.Scene.Menu.m_Main.GetChild("n17")!.GlobalBounds);
         // A new player's first start: the splash, the daily reward over the menu, then the menu alone.
-        w.WaitForScreen("daily-reward", s => s.Share(diamond, Cyan) > 0.2);
-        // The animation is over within 5 s of its panel showing (the headless game has it over by then):
-        // then the menu is the first picture that holds still.
-        Wait.Pause(TimeSpan.FromMilliseconds(5000));
+        shadow.Scene.Wait(3f);
+        var diamond = w.ToWindow(shadow.Scene.Menu.m_Main.GetChild("n17")!.GlobalBounds);
+        var card = w.ToWindow(shadow.Scene.Menu.m_Main.m_n19.GlobalBounds);
+        shadow.Scene.Wait(5f);
+        var start = w.ToWindow(shadow.Scene.Menu.m_Main.m_BtnStartGame.GlobalBounds);
+        w.WaitForScreen("daily-reward", s => s.Share(diamond, Cyan) > 0.2 && s.Share(card, Paper) > 0.6);
+        // The headless game has the animation over by now; the real one once the diamond and then the card
+        // have gone and the menu holds still (its last fade still holds input).
         Assert.Equal(0, shadow.Scene.Menu.m_Main.m_EverydayRewardCom.selectedIndex);
-        var last = w.WaitForScreen("menu-settling", s => s.Share(diamond, Cyan) < 0.05 && s.Share(start, Orange) > 0.3);
-        var whole = (0, 0, w.Width, w.Height);
-        for (var i = 0; i < 30; i++)
-        {
-            Wait.Pause(TimeSpan.FromMilliseconds(400));
-            var now = w.Shoot("menu");
-            if (now.Difference(last, whole) < 1)
-                return (shadow, w, now);
-            last = now;
-        }
-        throw new Xunit.Sdk.XunitException("the menu never held still");
+        w.WaitForScreen("menu-settling", s => s.Share(diamond, Cyan) < 0.05 && s.Share(card, Paper) < 0.3 && s.Share(start, Orange) > 0.3);
+        return (shadow, w, w.WaitForStill("menu"));
     }
 
     [Fact]
@@ -77,18 +78,20 @@ public sealed class InputTests(ITestOutputHelper output) : IDisposable
         var game = shadow.Scene;
         var settings = game.Menu.m_Main.m_BtnSetting;
 
-        // The right and middle buttons are not a tap.
-        w.Tap(shadow.Centre(settings), button: 3);
-        w.Tap(shadow.Centre(settings), button: 2);
-        Wait.Pause(TimeSpan.FromMilliseconds(500));
-
-        // The settings panel opens on a plain click and closes on its close button's, every time.
+        // Where the settings panel shows, from the headless game (opened and closed again there).
         game.Tap(settings);
         var panel = Region(w, Box(game.Menu.m_Setting));
         var close = game.Menu.m_Setting.m_BtnClose;
         var closeAt = shadow.Centre(close);
         game.Tap(close);
-        Assert.True(w.Shoot("after-right-and-middle-clicks").Difference(menu, panel) < 5, "a right or middle click opened the settings");
+
+        // The right and middle buttons are not a tap.
+        w.Tap(shadow.Centre(settings), button: 3);
+        w.Tap(shadow.Centre(settings), button: 2);
+        w.AssertNothingShowsFor("after-right-and-middle-clicks", s => s.Difference(menu, panel) >= 5, TimeSpan.FromMilliseconds(500),
+            "a click opens the settings panel within a frame or two, and its opening shows at once");
+
+        // The settings panel opens on a plain click and closes on its close button's, every time.
         for (var i = 0; i < 8; i++)
         {
             w.Tap(shadow.Centre(settings));
@@ -109,8 +112,9 @@ public sealed class InputTests(ITestOutputHelper output) : IDisposable
 
         // Into level 1 and its first step, with plain clicks only: the level, the teaching, the picture, submit.
         var level1 = game.Menu.btnLevels![0];
+        var unselected = w.Peek("level-1-unselected");
         w.Tap(shadow.Tap(level1));
-        Wait.Pause(TimeSpan.FromMilliseconds(250));
+        w.WaitForChange("level-1-selected", unselected, Region(w, level1));
         w.Tap(shadow.Tap(level1));
         var level = game.Level ?? throw new Xunit.Sdk.XunitException("the headless level screen did not open");
         StoreFile.WaitFor(_dataDir, s => s.Levels[0].Entered, "the entry of level 1");
@@ -119,10 +123,12 @@ public sealed class InputTests(ITestOutputHelper output) : IDisposable
         w.Tap(shadow.Tap(level.m_Teach.m_Close));
         w.WaitForScreen("teaching-closed", s => s.Share(welcome, Cream) < 0.5);
         w.Tap(shadow.Tap(level.m_Main.m_LevelText));
-        w.Tap(shadow.TapPicture(game.StepCentre()));
+        var noRing = w.Peek("step-1-no-ring");
+        var ringAt = shadow.TapPicture(game.StepCentre());
+        w.Tap(ringAt);
         Assert.True(level.isIn);
         game.Wait(0.6f);
-        Wait.Pause(TimeSpan.FromMilliseconds(600));
+        w.WaitForChange("step-1-ring", noRing, RingRegion(w, ringAt));
         w.Tap(shadow.Tap(level.m_Main.m_Submit));
         Assert.Equal(1, level.m_NoticeCom.selectedIndex);
         StoreFile.WaitFor(_dataDir, s => s.Levels[0].Steps == 1, "step 1 solved by plain clicks");
@@ -133,7 +139,7 @@ public sealed class InputTests(ITestOutputHelper output) : IDisposable
     public void The_keyboard_alone_wins_level_one_and_the_reward_round_counts_every_quick_tap()
     {
         using var display = VirtualDisplay.Start();
-        var (shadow, w, _) = AtMenu(display.Name, "keyboard");
+        var (shadow, w, menu) = AtMenu(display.Name, "keyboard");
         using var __ = shadow;
         using var ___ = w;
         var game = shadow.Scene;
@@ -158,30 +164,38 @@ public sealed class InputTests(ITestOutputHelper output) : IDisposable
         Press(game.Menu.m_Main.m_BtnStartGame, "focus-on-start");
         game.Wait(1f);
         var level1 = game.Menu.btnLevels![0];
+        w.WaitForScreen("level-list", s => s.Difference(menu, Region(w, level1)) > 20);
+        var list = w.WaitForStill("level-list-still");   // the list has slid into place
         Press(level1, "focus-on-level-1");
-        Wait.Pause(TimeSpan.FromMilliseconds(250));
+        w.WaitForChange("level-1-selected", list, Region(w, level1));   // shown selected, then entered
         shadow.Key("Enter");
         w.Keys("Return");
         var level = game.Level ?? throw new Xunit.Sdk.XunitException("the headless level screen did not open");
         StoreFile.WaitFor(_dataDir, s => s.Levels[0].Entered, "the entry of level 1 by keyboard");
         game.Wait(1f);
-        Wait.Pause(TimeSpan.FromMilliseconds(1000));
+        var welcome = Region(w, level.m_Teach.m_n1);
+        w.WaitForScreen("teaching", s => s.Share(welcome, Cream) > 0.5);
+        w.WaitForStill("teaching-still", Region(w, level.m_Teach.m_Close));
         Press(level.m_Teach.m_Close, "");
         Press(level.m_Main.m_LevelText, "");
 
+        var notice = Region(w, Box(level.m_Notice));
         for (var step = 1; step <= level.thisLevelData.NoticeNum; step++)
         {
             if (step > 1)
             {
                 Press(level.m_Notice.m_GoOnButtton, "");
                 game.Wait(1f);
-                Wait.Pause(TimeSpan.FromMilliseconds(1000));
+                w.WaitForScreen($"step-{step}", s => s.Share(notice, Cream) < 0.5);
+                w.WaitForStill($"step-{step}-notice-gone", notice);
             }
 
+            var noRing = w.Peek($"step-{step}-no-ring");
             w.Keys([.. shadow.ArrowTo(game.StepCentre())]);
             Assert.True(level.isIn);
             game.Wait(0.6f);
-            Wait.Pause(TimeSpan.FromMilliseconds(600));
+            var ringAt = level.m_Main.m_Level.LocalToGlobal(game.StepCentre());   // where the keys put it, within a fine step
+            w.WaitForChange($"step-{step}-ring", noRing, RingRegion(w, ringAt));
             shadow.Key("Enter");
             w.Keys("Return");
             Assert.Equal(1, level.m_NoticeCom.selectedIndex);
@@ -192,7 +206,10 @@ public sealed class InputTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(1, level.m_WinCom.selectedIndex);
         StoreFile.WaitFor(_dataDir, s => s.Levels[0].Won, "level 1 won by keyboard");
         game.Wait(1f);
-        Wait.Pause(TimeSpan.FromMilliseconds(1000));
+        // The win panel in its place (its buttons pulse for as long as it is open: its top edge holds still).
+        var win = Region(w, Box(level.m_Win));
+        w.WaitForScreen("win-panel", s => s.Share(win, Cream) > 0.5);
+        w.WaitForStill("win-panel-in-place", (win.X, win.Y, win.W, Math.Max(1, win.H / 5)));
 
         // The reward round: 24 quick plain taps 60 ms apart leave it one short of the win; six more win it.
         var toRound = level.m_Win.m_EncourageOrPunishment.selectedIndex == 1 ? (UIObject)level.m_Win.m_PunishmentButton : level.m_Win.m_EncourageButton;
@@ -202,10 +219,10 @@ public sealed class InputTests(ITestOutputHelper output) : IDisposable
         var tapAt = shadow.Centre(tapButton);
         var sixTimes = Region(w, round.m_Win.GetChild("SixTimesButton")!);
         w.WaitForScreen("reward-round", s => s.Share(Region(w, tapButton), c => c.R + c.G + c.B > 60) > 0.5);
-        Wait.Pause(TimeSpan.FromMilliseconds(500));
+        w.WaitForStill("reward-round-in-place", Region(w, tapButton));
         w.Tap(tapAt, count: 24, gapSeconds: 0.06);
-        Wait.Pause(TimeSpan.FromMilliseconds(400));
-        Assert.True(w.Shoot("reward-round-24-taps").Share(sixTimes, Purple) < 0.05, "24 taps won the round: a tap counted twice");
+        w.AssertNothingShowsFor("reward-round-24-taps", s => s.Share(sixTimes, Purple) >= 0.05, TimeSpan.FromMilliseconds(400),
+            "a 25th tap counted (one tap taken twice) shows the win panel within a frame or two");
         w.Tap(tapAt, count: 6, gapSeconds: 0.06);
         w.WaitForScreen("reward-round-won-after-30", s => s.Share(sixTimes, Purple) > 0.3, timeoutSeconds: 5);
         output.WriteLine("the keyboard won level 1; 24 quick taps left the round one short and 30 won it");

@@ -176,25 +176,22 @@ public sealed class StillScreenTests(ITestOutputHelper output) : IDisposable
     /// the X server may refuse a picture of it (it reaches off the screen while it is moved and sized).</summary>
     private static Shot WhileResizing(GameWindow w, string stage, Func<Shot, bool> expected, double timeoutSeconds)
     {
-        var sw = Stopwatch.StartNew();
         Shot? last = null;
-        while (sw.Elapsed.TotalSeconds < timeoutSeconds)
+        bool Shows()
         {
             try
             {
-                last = w.Peek(stage);
-                if (expected(last))
-                {
-                    last.Save();
-                    return last;
-                }
+                return expected(last = w.Peek(stage));
             }
             catch (InvalidOperationException) when (!w.HasExited)
             {
+                return false;
             }
-            Wait.Pause(TimeSpan.FromMilliseconds(10));
         }
+        var shown = Wait.Until(Shows, TimeSpan.FromSeconds(timeoutSeconds), TimeSpan.FromMilliseconds(10));
         last?.Save();
+        if (shown)
+            return last!;
         throw new Xunit.Sdk.XunitException($"the screen '{stage}' did not appear within {timeoutSeconds} s; last picture: {last?.Path ?? "none"}");
     }
 

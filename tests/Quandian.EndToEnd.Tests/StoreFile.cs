@@ -55,20 +55,34 @@ public sealed class StoreFile
     /// <summary>Reads the store until <paramref name="wanted"/> holds (the game writes it at the end of a frame).</summary>
     public static StoreFile WaitFor(string dataDir, Func<StoreFile, bool> wanted, string what, double timeoutSeconds = 20)
     {
-        var sw = Stopwatch.StartNew();
         StoreFile? last = null;
-        while (sw.Elapsed.TotalSeconds < timeoutSeconds)
-        {
-            if (File.Exists(PathIn(dataDir)))
-            {
-                last = Read(dataDir);
-                if (wanted(last))
-                    return last;
-            }
-            Wait.Pause(TimeSpan.FromMilliseconds(50));
-        }
+        if (Wait.Until(() => File.Exists(PathIn(dataDir)) && wanted(last = Read(dataDir)), TimeSpan.FromSeconds(timeoutSeconds), TimeSpan.FromMilliseconds(50)))
+            return last!;
         throw new Xunit.Sdk.XunitException($"the store never showed {what}; last: {last?.Describe() ?? "no file"}");
     }
+
+    /// <summary>Waits until the store and its backup have held still for <paramref name="stillSeconds"/> (the
+    /// game writes nothing more) and gives their bytes.</summary>
+    public static (byte[] Store, byte[] Backup) WaitForQuiet(string dataDir, double stillSeconds = 0.5, double timeoutSeconds = 20)
+    {
+        (byte[], byte[]) Now() => (Bytes(PathIn(dataDir)), Bytes(PathIn(dataDir) + ".bak"));
+        var last = Now();
+        var since = Stopwatch.StartNew();
+        bool Quiet()
+        {
+            var now = Now();
+            if (now.Item1.AsSpan().SequenceEqual(last.Item1) && now.Item2.AsSpan().SequenceEqual(last.Item2))
+                return since.Elapsed.TotalSeconds >= stillSeconds;
+            last = now;
+            since.Restart();
+            return false;
+        }
+        if (!Wait.Until(Quiet, TimeSpan.FromSeconds(timeoutSeconds), TimeSpan.FromMilliseconds(50)))
+            throw new Xunit.Sdk.XunitException($"the store never held still for {stillSeconds} s");
+        return last;
+    }
+
+    private static byte[] Bytes(string path) => File.Exists(path) ? File.ReadAllBytes(path) : [];
 
     public string Describe() =>
         string.Join(", ", Ints.OrderBy(k => k.Key).Select(k => $"{k.Key}={k.Value}")) + "; levels " +

@@ -28,6 +28,8 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
         Directory.Delete(_shotsDir, recursive: true);
     }
 
+    private static bool Orange((int R, int G, int B) c) => c.R > 200 && c.G is > 70 and < 180 && c.B < 110;
+
     /// <summary>One planned tap: not before <see cref="At"/> seconds after the launch.</summary>
     private readonly record struct Move(double At, Vector2 Point, int Count = 1);
 
@@ -81,10 +83,19 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
             }
         }
 
-        // The last restart runs to its menu on the store the kills left.
+        // The last restart runs to its menu on the store the kills left: its orange start button shows where
+        // the game booted headless on the same store puts it.
+        (int X, int Y, int W, int H) StartButton(GameWindow w)
+        {
+            using var shadow = new Shadow(File.Exists(StoreFile.PathIn(_dataDir)) ? StoreFile.Read(_dataDir) : null);
+            shadow.Scene.AllowErrors = true;
+            shadow.Scene.Wait(3f);
+            return w.ToWindow(shadow.Scene.Menu.m_Main.m_BtnStartGame.GlobalBounds);
+        }
         using (var w = GameWindow.Start(display.Name, _dataDir, _cacheDir, _shotsDir))
         {
-            Wait.Pause(TimeSpan.FromMilliseconds(500));
+            var start = StartButton(w);
+            w.WaitForScreen("menu-after-the-kills", s => s.Share(start, Orange) > 0.3, timeoutSeconds: 30);
             Assert.False(w.HasExited, "the game stopped on the store the kills left");
             Assert.Equal(0, w.Stop());
         }
@@ -196,9 +207,8 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
             launched.Restart();
             foreach (var move in plan)
             {
-                var wait = move.At - launched.Elapsed.TotalSeconds;
-                if (wait > 0)
-                    Wait.Pause(TimeSpan.FromSeconds(wait));
+                // The plan keeps a player's tempo: each tap waits for its moment, or for the kill.
+                Wait.Until(() => w.HasExited || launched.Elapsed.TotalSeconds >= move.At, TimeSpan.FromSeconds(60), TimeSpan.FromMilliseconds(10));
                 if (w.HasExited)
                     break;
                 if (rng.NextDouble() < 0.1)

@@ -196,17 +196,18 @@ public sealed class ReleaseTests(ReleaseBuild release, ITestOutputHelper output)
     /// <summary>One install test at a time on this machine (other checkouts may run theirs).</summary>
     private static FileStream InstallLock()
     {
-        var deadline = DateTime.UtcNow.AddMinutes(15);
-        while (true)
+        static FileStream? TryLock()
         {
             try
             {
                 return new FileStream("/tmp/quandian-package-install.lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             }
-            catch (IOException) when (DateTime.UtcNow < deadline)
+            catch (IOException)
             {
-                Wait.Pause(TimeSpan.FromSeconds(1));
+                return null;   // another checkout holds it
             }
         }
+        return Wait.For(TryLock, TimeSpan.FromMinutes(15), TimeSpan.FromSeconds(1))
+               ?? throw new Xunit.Sdk.XunitException("another checkout held the install lock for 15 minutes");
     }
 }

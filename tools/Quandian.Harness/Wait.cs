@@ -18,7 +18,7 @@ public static class Wait
                 return true;
             if (sw.Elapsed >= timeout)
                 return false;
-            Pause(poll ?? DefaultPoll);
+            Nap(poll ?? DefaultPoll);
         }
     }
 
@@ -40,9 +40,45 @@ public static class Wait
         return done;
     }
 
-    /// <summary>Lets real time pass: for a figure that is measured over a span of time, or for the settle time a
-    /// window system needs that no event reports. Everything else waits on a condition.</summary>
-#pragma warning disable RS0030 // the one place the harness lets wall time pass on purpose
-    public static void Pause(TimeSpan span) => Thread.Sleep(span);
+    /// <summary>
+    /// Watches for <paramref name="span"/> a stretch in which nothing must happen (24 taps do not win a round,
+    /// a key closes nothing, the process stays up), polling <paramref name="happened"/> meanwhile; true when
+    /// it never held, false as soon as it does. Only for such observations: anything that is awaited is a
+    /// condition for <see cref="Until"/>. <paramref name="because"/> says why the span is long enough.
+    /// </summary>
+    public static bool ObservingNothingFor(TimeSpan span, string because, Func<bool>? happened = null, TimeSpan? poll = null)
+    {
+        if (string.IsNullOrWhiteSpace(because))
+            throw new ArgumentException("say why nothing is expected to happen in this span, and why it is long enough", nameof(because));
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed < span)
+        {
+            if (happened?.Invoke() == true)
+                return false;
+            Nap(Min(poll ?? DefaultPoll, span - sw.Elapsed));
+        }
+        return happened?.Invoke() != true;
+    }
+
+    /// <summary>Lets the span a benchmark measures over pass (a process's CPU or memory over that time).</summary>
+    internal static void Measuring(TimeSpan span) => Nap(span);
+
+    /// <summary>Lets a benchmark's settle time pass before it measures, where the program reports no event
+    /// for the moment it has settled; <paramref name="because"/> says what settles in that time.</summary>
+    internal static void Settling(TimeSpan span, string because)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(because);
+        Nap(span);
+    }
+
+    private static TimeSpan Min(TimeSpan a, TimeSpan b) => a < b ? a : b;
+
+    /// <summary>The polling interval: the one place the harness lets wall time pass.</summary>
+#pragma warning disable RS0030 // the interval between two looks at a condition, never a wait of its own
+    private static void Nap(TimeSpan span)
+    {
+        if (span > TimeSpan.Zero)
+            Thread.Sleep(span);
+    }
 #pragma warning restore RS0030
 }

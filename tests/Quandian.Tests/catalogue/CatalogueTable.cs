@@ -6,11 +6,13 @@ namespace Quandian.Tests.catalogue;
 public enum BaseKind { Component, Button, ProgressBar }
 
 /// <summary>
-/// One component class of the catalogue: its controllers, children and transitions by index. Children are
-/// "name:kind" where kind is image, text, loader, group, graph, list, movieclip, button (a plain button),
-/// component (a plain component) or the name of a class of the same package.
+/// One component class of the catalogue: the package item it binds (its name after "UI_"), its controllers,
+/// children and transitions by index, as the screens' code relies on them. Children are "name:kind" where
+/// kind is image, text, loader, group, graph, list, movieclip, button (a plain button), component (a plain
+/// component) or the name of a class of the same package. The item's address is the package's own (read
+/// from it, never copied here): the class's URL must be that address.
 /// </summary>
-public sealed record ClassRow(string Package, string Class, string Url, BaseKind Base, string Controllers, string Children, string Transitions)
+public sealed record ClassRow(string Package, string Class, BaseKind Base, string Controllers, string Children, string Transitions)
 {
     public string[] ControllerNames => Split(Controllers);
     public string[] TransitionNames => Split(Transitions);
@@ -18,6 +20,19 @@ public sealed record ClassRow(string Package, string Class, string Url, BaseKind
         Split(Children).Select(c => c.Split(':') is [var n, var k] ? (n, k) : throw new FormatException(c)).ToArray();
 
     public string ItemName => Class["UI_".Length..];
+
+    /// <summary>The address of the item in its package, as the loaded package gives it; fails when the
+    /// package has no component of that name.</summary>
+    public string PackageUrl
+    {
+        get
+        {
+            var item = UIPackage.GetByName(Package)?.GetItemByName(ItemName)
+                ?? throw new Xunit.Sdk.XunitException($"the package {Package} has no item {ItemName}");
+            Assert.True(item.Type == PackageItemType.Component, $"{Package}/{ItemName} is a {item.Type}, not a component");
+            return item.URL;
+        }
+    }
 
     public Type? ClassType => typeof(NewLevelMain.NewLevelMainBinder).Assembly.GetType($"{Package}.{Class}");
 
@@ -49,17 +64,12 @@ public sealed record ClassRow(string Package, string Class, string Url, BaseKind
 }
 
 /// <summary>
-/// The catalogue: per package a list "&lt;Package&gt;Registrations" (address and class, in registration
-/// order) and "&lt;Package&gt;Classes" (the rows). Each package's lists live in their own file of this
-/// partial class and are found by name.
+/// The catalogue: per package a list "&lt;Package&gt;Classes" (the rows), in its own file of this partial
+/// class, found by name. A binder registers exactly these classes, in ascending order of their addresses.
 /// </summary>
 public static partial class CatalogueTable
 {
     public static readonly string[] Packages = ["Menu", "NewLevelMain", "Reward"];
-
-    public static IReadOnlyList<(string Url, string Class)>? RegistrationsOf(string package) =>
-        typeof(CatalogueTable).GetField(package + "Registrations", BindingFlags.Public | BindingFlags.Static)?.GetValue(null)
-            as IReadOnlyList<(string Url, string Class)>;
 
     public static IReadOnlyList<ClassRow>? ClassesOf(string package) =>
         typeof(CatalogueTable).GetField(package + "Classes", BindingFlags.Public | BindingFlags.Static)?.GetValue(null)

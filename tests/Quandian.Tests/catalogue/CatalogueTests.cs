@@ -15,7 +15,8 @@ public sealed class CatalogueTests
         var type = row.ClassType;
         Assert.True(type != null, $"{row} does not exist");
         Assert.Equal(row.BaseType, type!.BaseType);
-        Assert.Equal(row.Url, type.GetField("URL")?.GetRawConstantValue());
+        UiPackages.Load();
+        Assert.Equal(row.PackageUrl, type.GetField("URL")?.GetRawConstantValue());
 
         var expected = row.ControllerNames.Select(n => ("m_" + n, typeof(Controller)))
             .Concat(row.ChildList.Select(c => ("m_" + c.Name, row.ResolveKind(c.Kind))))
@@ -28,7 +29,6 @@ public sealed class CatalogueTests
         Assert.Equal(expected, declared);
 
         // A live instance made by name: every field holds the element at its index, of exactly its kind.
-        UiPackages.Load();
         var obj = UIPackage.CreateObject(row.Package, row.ItemName);
         Assert.NotNull(obj);
         Assert.IsType(type, obj);
@@ -59,10 +59,10 @@ public sealed class CatalogueTests
     [MemberData(nameof(CatalogueTable.PackageCases), MemberType = typeof(CatalogueTable))]
     public void Binder_registers_every_class_once_in_ascending_address_order(string package)
     {
-        var table = CatalogueTable.RegistrationsOf(package)!;
-        Assert.Equal(CatalogueTable.ClassesOf(package)!.Select(r => r.Url).Order(StringComparer.Ordinal), table.Select(r => r.Url));
-
         UiPackages.Load(bind: false);
+        // The table's classes at their items' addresses in the package, in ascending address order.
+        var table = CatalogueTable.ClassesOf(package)!.Select(r => (Url: r.PackageUrl, r.Class)).OrderBy(r => r.Url, StringComparer.Ordinal).ToList();
+
         UIObjectFactory.Clear();
         RunBinder($"{package}.{package}Binder");
         Assert.Equal(table.Select(r => r.Url), UIObjectFactory.RegisteredUrls);

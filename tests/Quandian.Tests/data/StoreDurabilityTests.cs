@@ -70,8 +70,10 @@ public class StoreDurabilityTests(ITestOutputHelper output)
             using var child = StartChild(dir.Path);
             if (kill % 4 == 3)
             {
-                // Kill at a random moment while the runtime starts or the store loads.
-                Wait.Pause(TimeSpan.FromMilliseconds(random.Next(0, 150)));
+                // Kill at a random moment while the runtime starts or the store loads: a timer kills it,
+                // and the test waits for its end.
+                using var killer = new Timer(_ => child.Kill(), null, TimeSpan.FromMilliseconds(random.Next(0, 150)), Timeout.InfiniteTimeSpan);
+                Assert.True(child.WaitForExit(StepTimeout), $"kill {kill}: the child outlived its kill");
             }
             else
             {

@@ -37,21 +37,28 @@ public sealed class GameStateTests
         GameState.Reset();
         var after = Snapshot();
 
-        var changed = fresh.Keys.Where(k => fresh[k] != after[k]).Select(k => $"{k}: {fresh[k]} → {after[k]}").ToList();
+        var changed = fresh.Keys.Where(k => !Same(fresh[k], after[k]))
+            .Select(k => $"{k}: {fresh[k].Text} → {(ReferenceEquals(fresh[k].Value, after[k].Value) || fresh[k].Text != after[k].Text ? after[k].Text : "another object: " + after[k].Text)}").ToList();
         Assert.True(changed.Count == 0, "not returned by the reset:\n  " + string.Join("\n  ", changed));
     }
 
+    /// <summary>A static keeps its very object across a game and a reset; a context's field (the reset makes
+    /// the context anew) holds an object of the same kind in the same state, looked at a few levels deep.</summary>
+    private static bool Same(Seen a, Seen b) =>
+        a.Text == b.Text && (a.InContext || (a.Value is null or string or ValueType ? Equals(a.Value, b.Value) : ReferenceEquals(a.Value, b.Value)));
+
     /// <summary>Each static field of the two assemblies, and each field of the engine's, the UI's and the game's
-    /// context, as a short description: null or not, a collection's size, a value's text. Constants, the compiler's own caches and the debug log (the process's sink, which
+    /// context, with its description: null or not, a collection's size, a value's text, an object's fields. Constants, the compiler's own caches and the debug log (the process's sink, which
     /// each test sets as it likes) are skipped.</summary>
-    private static Dictionary<string, string> Snapshot()
+    private static Dictionary<string, Seen> Snapshot()
     {
-        var result = new Dictionary<string, string>(StringComparer.Ordinal);
+        var result = new Dictionary<string, Seen>(StringComparer.Ordinal);
         foreach (var assembly in new[] { typeof(Engine).Assembly, typeof(GameState).Assembly })
         {
             foreach (var type in assembly.GetTypes())
             {
-                if (type.ContainsGenericParameters || type.IsDefined(typeof(CompilerGeneratedAttribute)) || type.Name.StartsWith('<') || type == typeof(Debug))
+                if (type.ContainsGenericParameters || type.IsDefined(typeof(CompilerGeneratedAttribute)) || type.Name.StartsWith('<') || type == typeof(Debug)
+                    || typeof(System.Text.Json.Serialization.JsonSerializerContext).IsAssignableFrom(type))   // the JSON generator's lazy caches
                     continue;
                 foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
@@ -59,7 +66,10 @@ public sealed class GameStateTests
                         continue;
                     if (field.IsInitOnly && field.FieldType.IsValueType)
                         continue;
-                    result[$"{type.FullName}.{field.Name}"] = Describe(field.GetValue(null));
+                    var value = field.GetValue(null);
+                    // The current contexts themselves: the reset makes them anew, their fields are compared below.
+                    var renewed = value is EngineContext or UIContext or GameContext;
+                    result[$"{type.FullName}.{field.Name}"] = new Seen(value, renewed, Describe(value, renewed ? 0 : 1));
                 }
             }
         }
@@ -67,18 +77,36 @@ public sealed class GameStateTests
         foreach (var context in new object[] { Engine.Context, UIRuntime.Context, GameState.Context })
         {
             foreach (var field in context.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-                result[$"{context.GetType().FullName}.{field.Name}"] = Describe(field.GetValue(context));
+            {
+                if (context is EngineContext && field.Name == "Assets")
+                    continue;   // where the game's files are: the host's set-up, which the reset keeps on purpose
+                var value = field.GetValue(context);
+                result[$"{context.GetType().FullName}.{field.Name}"] = new Seen(value, true, Describe(value, 3));
+            }
         }
         return result;
     }
 
-    private static string Describe(object? value) => value switch
+    /// <summary>A field's value as it was seen: the object itself, whether it belongs to a context, and its
+    /// description then (its state may change later).</summary>
+    private sealed record Seen(object? Value, bool InContext, string Text);
+
+    /// <summary>A value as text: null or not, a string's or value's text, a collection's size, a delegate's
+    /// handlers; any other object as its type and, <paramref name="depth"/> levels down, its fields.</summary>
+    private static string Describe(object? value, int depth) => value switch
     {
         null => "null",
         string s => $"\"{s}\"",
         ICollection c => $"{c.Count} items",
+        IEnumerable e => $"{e.Cast<object?>().Count()} items",   // a set, a queue of the generic kind
         ValueType v => v.ToString() ?? "",
         Delegate d => $"delegate with {d.GetInvocationList().Length} handlers",
-        _ => "set",
+        IWallClock => value.GetType().Name,   // what a clock holds is a reading of time
+        _ when depth <= 0 || value.GetType().Namespace?.StartsWith("Quandian", StringComparison.Ordinal) != true && value.GetType().Namespace?.StartsWith("Menu", StringComparison.Ordinal) != true
+            => value.GetType().Name,
+        _ => value.GetType().Name + " { " + string.Join(", ", value.GetType()
+                .GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+                .Where(f => !f.Name.Contains("<>", StringComparison.Ordinal))
+                .Select(f => $"{f.Name} = {Describe(f.GetValue(value), depth - 1)}")) + " }",
     };
 }
