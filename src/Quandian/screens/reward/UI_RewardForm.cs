@@ -19,8 +19,6 @@ public partial class UI_RewardForm
 
     private const int StepMs = 1000;
 
-    private UIComponent Shown => m_RewardOrPunishment.selectedIndex == RewardOrPunishmentPages.Punishment ? m_Punishment1 : m_Reward1;
-
     private Controller Countdown1 => m_RewardOrPunishment.selectedIndex == RewardOrPunishmentPages.Punishment ? m_Punishment1.m_Countdown1 : m_Reward1.m_Countdown1;
 
     private Controller Countdown2 => m_RewardOrPunishment.selectedIndex == RewardOrPunishmentPages.Punishment ? m_Punishment1.m_Countdown2 : m_Reward1.m_Countdown2;
