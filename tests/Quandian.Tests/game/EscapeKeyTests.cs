@@ -80,9 +80,9 @@ public sealed class EscapeKeyTests
             game.Tap(panel == "hint" ? level.m_Main.m_Prompt : level.m_Main.m_Answer);
         }
 
-        Assert.Equal(1, com.selectedIndex);
+        Assert.Equal(UI_MainForm.PromptComPages.Show, com.selectedIndex);   // the three panels' controllers alike
         game.PressKey("Escape");
-        Assert.Equal(0, com.selectedIndex);
+        Assert.Equal(UI_MainForm.PromptComPages.Hide, com.selectedIndex);
         Assert.Same(level, game.Level);
         Assert.Equal(0, level.Notice);
         Assert.True(level.IsGameing());

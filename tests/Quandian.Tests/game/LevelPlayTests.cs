@@ -25,7 +25,7 @@ public sealed class LevelPlayTests
             game.SolveStep();
             Assert.Equal(UI_MainForm.NoticeComPages.Show, level.m_NoticeCom.selectedIndex);
             Assert.Equal(i + 1, MyDataController.inst!.GetUserLevelData().useroneleveldata[0].LevelNoticeNum);
-            Assert.Equal(i % 2 == 0 ? 0 : 1, level.m_Notice.m_Image.selectedIndex);
+            Assert.Equal(i % 2 == 0 ? UI_Notice.ImagePages.Odd : UI_Notice.ImagePages.Even, level.m_Notice.m_Image.selectedIndex);
             game.Tap(level.m_Notice.m_GoOnButtton);
         }
 
