@@ -386,7 +386,7 @@ internal static class Shots
             locked.Id = "chapter-2";
             locked.Title = "圈点 第二章";
             locked.Rules = PackRules.Chapter;
-            locked.OpensAfter = 20;
+            locked.OpensAfter = LevelDataManager.LevelCount;
             File.WriteAllBytes(Path.Combine(folder, "pack.json"), PackJson.Write(locked));
             foreach (var (name, bytes) in chapter.Pictures)
                 File.WriteAllBytes(Path.Combine(folder, name), bytes);
