@@ -166,8 +166,8 @@ internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowSce
             return "packlist";
         return UI_MenuForm.inst?.m_MenuCtrl.selectedIndex switch
         {
-            0 => "menu",
-            3 => "levels",
+            UI_MenuForm.MenuCtrlPages.Main => "menu",
+            UI_MenuForm.MenuCtrlPages.LevelSelect => "levels",
             _ => "other",
         };
     }

@@ -334,13 +334,13 @@ internal static class Shots
         if (full)
         {
             // pressed and hover looks of the play area's buttons
-            form.m_Main.m_Submit.GetButtonController()!.selectedIndex = 1;
-            form.m_Main.m_Prompt.GetButtonController()!.selectedIndex = 2;
-            form.m_Main.m_Back.GetButtonController()!.selectedIndex = 1;
+            form.m_Main.m_Submit.GetButtonController()!.selectedPage = UIButton.DOWN;
+            form.m_Main.m_Prompt.GetButtonController()!.selectedPage = UIButton.OVER;
+            form.m_Main.m_Back.GetButtonController()!.selectedPage = UIButton.DOWN;
             yield return name + "-submit-pressed-hint-hovered";
-            form.m_Main.m_Submit.GetButtonController()!.selectedIndex = 0;
-            form.m_Main.m_Prompt.GetButtonController()!.selectedIndex = 0;
-            form.m_Main.m_Back.GetButtonController()!.selectedIndex = 0;
+            form.m_Main.m_Submit.GetButtonController()!.selectedPage = UIButton.UP;
+            form.m_Main.m_Prompt.GetButtonController()!.selectedPage = UIButton.UP;
+            form.m_Main.m_Back.GetButtonController()!.selectedPage = UIButton.UP;
         }
         if (full)
         {

@@ -59,7 +59,7 @@ public sealed class LevelLayoutTests
         switch (p[0])
         {
             case "play":
-                f.m_Main.m_teachlevelone.selectedIndex = p.Length > 1 ? 1 : 0;
+                f.m_Main.m_teachlevelone.selectedIndex = p.Length > 1 ? UI_Main.TeachlevelonePages.Submit : UI_Main.TeachlevelonePages.Off;
                 return (f.m_Main, [f.m_Main.m_Level.m_LevelLoader, f.m_Main.m_LevelText]);
             case "notice":
                 f.m_NoticeCom.selectedIndex = UI_MainForm.NoticeComPages.Show; f.m_Notice.m_Image.selectedIndex = P(1);

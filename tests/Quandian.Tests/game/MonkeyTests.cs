@@ -308,9 +308,9 @@ public sealed class MonkeyTests(ITestOutputHelper output)
             {
                 switch (menu.m_MenuCtrl.selectedIndex)
                 {
-                    case 0:
+                    case UI_MenuForm.MenuCtrlPages.Main:
                         return TryTap(menu.m_Main.m_BtnStartGame, "menu");
-                    case 3:
+                    case UI_MenuForm.MenuCtrlPages.LevelSelect:
                         var record = MyDataController.inst!.GetUserLevelData().useroneleveldata;
                         var open = Enumerable.Range(0, 20).Where(i => !record[i].LevelLock).ToList();
                         var pick = _rng.Next(3) == 0 ? open[_rng.Next(open.Count)] : open.FirstOrDefault(i => !record[i].IsWin, open[^1]);
@@ -325,11 +325,11 @@ public sealed class MonkeyTests(ITestOutputHelper output)
                         }
 
                         return TryTap(menu.btnLevels![pick], $"level {pick + 1}");
-                    case 1:
+                    case UI_MenuForm.MenuCtrlPages.Setting:
                         return TryTap(menu.m_Setting.m_BtnClose, "settings");
-                    case 2:
+                    case UI_MenuForm.MenuCtrlPages.Achievement:
                         return TryTap(menu.m_Achievement.m_Datail.selectedIndex == UI_Achievement.DatailPages.Open ? menu.m_Achievement.m_AchievementDetail.m_CloseButton : menu.m_Achievement.m_BtnBack, "achievements");
-                    case 4:
+                    case UI_MenuForm.MenuCtrlPages.Shop:
                         return TryTap(menu.m_Shop.m_BtnClose, "shop");
                 }
             }
