@@ -1,3 +1,4 @@
+using NewLevelMain;
 using System.Globalization;
 using System.Numerics;
 using Quandian.Smoke.Tests;
@@ -153,7 +154,7 @@ public sealed class CreatorTests(ITestOutputHelper output) : IDisposable
         // straight into the pack's first level, once the splash has gone
         game.Wait(4f);
         var level = game.Level ?? throw new Xunit.Sdk.XunitException("the shadow's level screen did not open");
-        Assert.Equal(0, level.m_TeachCtr.selectedIndex);
+        Assert.Equal(UI_MainForm.TeachCtrPages.Hide, level.m_TeachCtr.selectedIndex);
         Assert.Equal(Texts[1], level.LevelText.text);
         var prompt = w.ToWindow(level.m_Main.m_LevelText.GlobalBounds);
         var playing = w.WaitForStill("friend-level");
@@ -165,13 +166,13 @@ public sealed class CreatorTests(ITestOutputHelper output) : IDisposable
         Assert.True(level.isIn);
         w.WaitForStill("friend-ring");
         w.Click(shadow.Tap(level.m_Main.m_Submit));
-        Assert.Equal(1, level.m_NoticeCom.selectedIndex);
+        Assert.Equal(UI_MainForm.NoticeComPages.Show, level.m_NoticeCom.selectedIndex);
         var notice = w.ToWindow(level.m_Notice.GlobalBounds);
         w.WaitForScreen("friend-notice", s => s.Difference(playing, notice) > 20);
         game.Wait(1.5f);
         w.WaitForStill("friend-notice-still");
         w.Click(shadow.Tap(level.m_Notice.m_GoOnButtton));
-        Assert.Equal(1, level.m_WinCom.selectedIndex);
+        Assert.Equal(UI_MainForm.WinComPages.Show, level.m_WinCom.selectedIndex);
         var friend = new PackStore(dataDir, null);
         var pack = friend.Find(MyLevels.PackId) ?? throw new Xunit.Sdk.XunitException("the import installed no pack");
         Assert.True(Wait.Until(() => friend.Progress(pack).Read()[0].IsWin, TimeSpan.FromSeconds(20)), "the real game recorded no win");

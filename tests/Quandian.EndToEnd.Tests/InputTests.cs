@@ -1,3 +1,4 @@
+using NewLevelMain;
 using Quandian.Harness;
 using System.Numerics;
 using Quandian.Smoke.Tests;
@@ -63,7 +64,7 @@ public sealed class InputTests(ITestOutputHelper output) : IDisposable
         w.WaitForScreen("daily-reward", s => s.Share(diamond, Cyan) > 0.2 && s.Share(card, Paper) > 0.6);
         // The headless game has the animation over by now; the real one once the diamond and then the card
         // have gone and the menu holds still (its last fade still holds input).
-        Assert.Equal(0, shadow.Scene.Menu.m_Main.m_EverydayRewardCom.selectedIndex);
+        Assert.Equal(Menu.UI_Main.EverydayRewardComPages.Off, shadow.Scene.Menu.m_Main.m_EverydayRewardCom.selectedIndex);
         w.WaitForScreen("menu-settling", s => s.Share(diamond, Cyan) < 0.05 && s.Share(card, Paper) < 0.3 && s.Share(start, Orange) > 0.3);
         return (shadow, w, w.WaitForStill("menu"));
     }
@@ -130,7 +131,7 @@ public sealed class InputTests(ITestOutputHelper output) : IDisposable
         game.Wait(0.6f);
         w.WaitForChange("step-1-ring", noRing, RingRegion(w, ringAt));
         w.Tap(shadow.Tap(level.m_Main.m_Submit));
-        Assert.Equal(1, level.m_NoticeCom.selectedIndex);
+        Assert.Equal(UI_MainForm.NoticeComPages.Show, level.m_NoticeCom.selectedIndex);
         StoreFile.WaitFor(_dataDir, s => s.Levels[0].Steps == 1, "step 1 solved by plain clicks");
         Assert.Equal(0, w.Stop());
     }
@@ -198,12 +199,12 @@ public sealed class InputTests(ITestOutputHelper output) : IDisposable
             w.WaitForChange($"step-{step}-ring", noRing, RingRegion(w, ringAt));
             shadow.Key("Enter");
             w.Keys("Return");
-            Assert.Equal(1, level.m_NoticeCom.selectedIndex);
+            Assert.Equal(UI_MainForm.NoticeComPages.Show, level.m_NoticeCom.selectedIndex);
             StoreFile.WaitFor(_dataDir, s => s.Levels[0].Steps == step, $"step {step} solved by keyboard");
         }
 
         Press(level.m_Notice.m_GoOnButtton, "");
-        Assert.Equal(1, level.m_WinCom.selectedIndex);
+        Assert.Equal(UI_MainForm.WinComPages.Show, level.m_WinCom.selectedIndex);
         StoreFile.WaitFor(_dataDir, s => s.Levels[0].Won, "level 1 won by keyboard");
         game.Wait(1f);
         // The win panel in its place (its buttons pulse for as long as it is open: its top edge holds still).
@@ -212,10 +213,10 @@ public sealed class InputTests(ITestOutputHelper output) : IDisposable
         w.WaitForStill("win-panel-in-place", (win.X, win.Y, win.W, Math.Max(1, win.H / 5)));
 
         // The reward round: 24 quick plain taps 60 ms apart leave it one short of the win; six more win it.
-        var toRound = level.m_Win.m_EncourageOrPunishment.selectedIndex == 1 ? (UIObject)level.m_Win.m_PunishmentButton : level.m_Win.m_EncourageButton;
+        var toRound = level.m_Win.m_EncourageOrPunishment.selectedIndex == UI_Win.EncourageOrPunishmentPages.Punishment ? (UIObject)level.m_Win.m_PunishmentButton : level.m_Win.m_EncourageButton;
         Press(toRound, "");
         var round = (UI_RewardForm)UIRoot.inst.GetChildAt(UIRoot.inst.numChildren - 1);
-        var tapButton = round.m_RewardOrPunishment.selectedIndex == 1 ? (UIObject)round.m_Punishment1.m_RewardButton : round.m_Reward1.m_RewardButton;
+        var tapButton = round.m_RewardOrPunishment.selectedIndex == UI_RewardForm.RewardOrPunishmentPages.Punishment ? (UIObject)round.m_Punishment1.m_RewardButton : round.m_Reward1.m_RewardButton;
         var tapAt = shadow.Centre(tapButton);
         var sixTimes = Region(w, round.m_Win.GetChild("SixTimesButton")!);
         w.WaitForScreen("reward-round", s => s.Share(Region(w, tapButton), c => c.R + c.G + c.B > 60) > 0.5);

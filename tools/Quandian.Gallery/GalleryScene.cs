@@ -192,12 +192,12 @@ internal static class Shots
         foreach (var c in menu.m_Main.Controllers) c.selectedIndex = 0;
         foreach (string s in Explore(menu, "menu")) yield return s;
         // the level selection is shown with the currency bar above it
-        menu.m_MenuCtrl.selectedIndex = 3;
+        menu.m_MenuCtrl.selectedIndex = UI_MenuForm.MenuCtrlPages.LevelSelect;
         UI_Currency.instance!.visible = true;
         GalleryScene.Advance(0.4f);
         yield return "menu-level-selection-with-bar";
         UI_Currency.instance!.visible = false;
-        menu.m_MenuCtrl.selectedIndex = 0;
+        menu.m_MenuCtrl.selectedIndex = UI_MenuForm.MenuCtrlPages.Main;
 
         foreach (string s in Level(0, full: true)) yield return s;
         foreach (int level in new[] { 6, 12, 19 })
@@ -309,14 +309,14 @@ internal static class Shots
         form.ShowUI();
         GalleryScene.Advance(2.5f);   // the step text types out
         string name = $"level{level + 1}";
-        if (form.m_TeachCtr.selectedIndex == 1)
+        if (form.m_TeachCtr.selectedIndex == UI_MainForm.TeachCtrPages.Show)
             for (int p = 0; p < form.m_Teach.m_TeachLevelOne.pageCount; p++)
             {
                 form.m_Teach.m_TeachLevelOne.selectedIndex = p;
                 GalleryScene.Advance(0.3f);
                 yield return $"{name}-teach-{p}";
             }
-        form.m_TeachCtr.selectedIndex = 0;
+        form.m_TeachCtr.selectedIndex = UI_MainForm.TeachCtrPages.Hide;
         yield return name;
 
         // the ring on the step's area, fully drawn
@@ -334,13 +334,13 @@ internal static class Shots
         if (full)
         {
             // pressed and hover looks of the play area's buttons
-            form.m_Main.m_Submit.GetButtonController()!.selectedIndex = 1;
-            form.m_Main.m_Prompt.GetButtonController()!.selectedIndex = 2;
-            form.m_Main.m_Back.GetButtonController()!.selectedIndex = 1;
+            form.m_Main.m_Submit.GetButtonController()!.selectedPage = UIButton.DOWN;
+            form.m_Main.m_Prompt.GetButtonController()!.selectedPage = UIButton.OVER;
+            form.m_Main.m_Back.GetButtonController()!.selectedPage = UIButton.DOWN;
             yield return name + "-submit-pressed-hint-hovered";
-            form.m_Main.m_Submit.GetButtonController()!.selectedIndex = 0;
-            form.m_Main.m_Prompt.GetButtonController()!.selectedIndex = 0;
-            form.m_Main.m_Back.GetButtonController()!.selectedIndex = 0;
+            form.m_Main.m_Submit.GetButtonController()!.selectedPage = UIButton.UP;
+            form.m_Main.m_Prompt.GetButtonController()!.selectedPage = UIButton.UP;
+            form.m_Main.m_Back.GetButtonController()!.selectedPage = UIButton.UP;
         }
         if (full)
         {
@@ -386,7 +386,7 @@ internal static class Shots
             locked.Id = "chapter-2";
             locked.Title = "圈点 第二章";
             locked.Rules = PackRules.Chapter;
-            locked.OpensAfter = 20;
+            locked.OpensAfter = LevelDataManager.LevelCount;
             File.WriteAllBytes(Path.Combine(folder, "pack.json"), PackJson.Write(locked));
             foreach (var (name, bytes) in chapter.Pictures)
                 File.WriteAllBytes(Path.Combine(folder, name), bytes);
@@ -427,7 +427,7 @@ internal static class Shots
             screen.CircleCom.SetXY(screen.CorrectArea.x, screen.CorrectArea.y);
             screen.m_Main.m_Level.m_Circle.m_n4.fillAmount = 1;
             yield return "pack-level-tall-picture-ring";
-            screen.m_WinCom.selectedIndex = 1;
+            screen.m_WinCom.selectedIndex = UI_MainForm.WinComPages.Show;
             screen.m_Win.m_WinText.text = PackContent.DefaultEndText;
             screen.m_Win.m_EncourageButton.visible = false;
             screen.m_Win.m_PunishmentButton.visible = false;

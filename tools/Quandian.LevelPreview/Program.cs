@@ -26,6 +26,8 @@ internal sealed record Level(int Number, string Name, int End, string EndText, i
 
 internal static class Program
 {
+    // The first chapter's level count; this tool stands apart from the game, whose LevelDataManager.LevelCount it matches.
+    private const int LevelCount = 20;
     private const float Picture = 720f;
     private const float MinArea = 96f;
 
@@ -54,7 +56,7 @@ internal static class Program
     private static int WriteAsset(string root)
     {
         var levels = new System.Text.Json.Nodes.JsonArray();
-        for (var n = 1; n <= 20; n++)
+        for (var n = 1; n <= LevelCount; n++)
         {
             var file = Path.Combine(root, "content", "levels", $"level{n:00}.json");
             if (!File.Exists(file)) { Console.Error.WriteLine($"{file} is missing"); return 1; }
@@ -89,7 +91,7 @@ internal static class Program
                         return WriteAsset(r);
                     }
                 default:
-                    if (int.TryParse(args[i], out var n) && n is >= 1 and <= 20) wanted.Add(n);
+                    if (int.TryParse(args[i], out var n) && n >= 1 && n <= LevelCount) wanted.Add(n);
                     else { Console.Error.WriteLine($"unknown argument \"{args[i]}\""); return 2; }
                     break;
             }

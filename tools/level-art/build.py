@@ -9,6 +9,7 @@ renders preview/levelNN.png with every correct area outlined (rsvg-convert and I
 """
 import json
 import os
+import re
 import runpy
 import subprocess
 import sys
@@ -20,6 +21,19 @@ sys.path.insert(0, HERE)
 import levels_b  # noqa: E402
 
 LIMITS = {"Text": 28, "Notice": 36, "Tip": 36, "Answer": 36}
+
+
+def level_count():
+    """The chapter's level count, read from the one place the game declares it (LevelDataManager.LevelCount)."""
+    src = os.path.join(ROOT, "src", "Quandian", "data", "LevelDataManager.cs")
+    with open(src, encoding="utf-8") as f:
+        m = re.search(r"public const int LevelCount = (\d+);", f.read())
+    if not m:
+        sys.exit(f"{src}: no LevelCount constant")
+    return int(m.group(1))
+
+
+LEVEL_COUNT = level_count()
 RING = 96  # the ring's width: an area smaller than it can hold a ring that visibly encloses the object and still miss
 
 
@@ -92,7 +106,7 @@ def preview(no, lv, svg_path):
 def main():
     args = sys.argv[1:]
     with_preview = "--no-preview" not in args
-    wanted = [int(a) for a in args if a != "--no-preview"] or list(range(1, 21))
+    wanted = [int(a) for a in args if a != "--no-preview"] or list(range(1, LEVEL_COUNT + 1))
     ok = True
     for no in wanted:
         svg_path = os.path.join(ROOT, "assets", "packages", "Chapter01", "img", f"level{no}.svg")

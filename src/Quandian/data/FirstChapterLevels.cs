@@ -43,9 +43,9 @@ internal sealed class FirstChapterLevels : LevelSource
         var data = MyDataController.inst!;
         for (var i = level; ; i++)
         {
-            if (i == 19)
+            if (i == LevelDataManager.LastLevelIndex)
             {
-                Prefs.NowLevel = 20;
+                Prefs.NowLevel = LevelDataManager.LevelCount;
                 break;
             }
 

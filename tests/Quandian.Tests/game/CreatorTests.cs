@@ -1,3 +1,4 @@
+using NewLevelMain;
 using System.Numerics;
 using Quandian.Toolkit.UI;
 
@@ -443,7 +444,7 @@ public sealed class CreatorTests
 
             // the first step solved, then back: the editor shows the level again
             m.Scene.SolveStep();
-            Assert.Equal(1, level.m_NoticeCom.selectedIndex);
+            Assert.Equal(UI_MainForm.NoticeComPages.Show, level.m_NoticeCom.selectedIndex);
             m.Scene.Tap(level.m_Notice.m_GoOnButtton);
             m.Scene.Tap(level.m_Main.m_Back);
             Assert.Null(m.Scene.Level);

@@ -375,8 +375,4 @@ public sealed class FileChooser : UIComponent, IEscapeTarget
                 return false;
         }
     }
-
-    /// <summary>The page label, for tests and the gallery.</summary>
-    public string PageText => _pageLabel.text;
-
 }
