@@ -20,7 +20,8 @@ namespace Quandian.LevelPreview;
 
 internal sealed record Area(string Label, float X, float Y, float W, float H, bool Extra);
 
-internal sealed record Step(string Text, string Notice, string Tip, string Answer, string PosX, string PosY, string Width, string Height);
+// Extras holds a step's extra areas as "x,y,w,h" texts, so that two steps compare by value.
+internal sealed record Step(string Text, string Notice, string Tip, string Answer, string PosX, string PosY, string Width, string Height, string Extras);
 
 internal sealed record Level(int Number, string Name, int End, string EndText, int NoticeNum, List<Step> Steps, string Source);
 
@@ -32,14 +33,6 @@ internal static class Program
     // The ring a player puts down is this wide; it is drawn at each corner of every area, so that a reviewer
     // sees how far past the object a ring still counts (its centre must lie inside the area).
     private const float Ring = 96f;
-
-    // The second step of the seventh level also accepts two fixed areas besides its own (the level screen's
-    // UI_MainForm.ExtraAreas: keep the two alike).
-    private static readonly Area[] Level7ExtraAreas =
-    [
-        new("2a", 508, 111, 182, 96, true),
-        new("2b", 626, 480, 150, 152, true),
-    ];
 
     private static readonly SKColor[] StepColours =
     [
@@ -199,11 +192,18 @@ internal static class Program
         static int Int(JsonElement o, string name) =>
             o.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetInt32() : -1;
 
+        // a step's extra areas (places where it is right as well) as "x,y,w,h" texts joined by ";"
+        static string Extras(JsonElement o) =>
+            o.TryGetProperty("ExtraAreas", out var v) && v.ValueKind == JsonValueKind.Array
+                ? string.Join(";", v.EnumerateArray().Select(a => a.ValueKind == JsonValueKind.Object
+                    ? $"{Str(a, "PosX")},{Str(a, "PosY")},{Str(a, "Width")},{Str(a, "Height")}" : ",,,"))
+                : "";
+
         var steps = new List<Step>();
         if (e.TryGetProperty("gamedata", out var data) && data.ValueKind == JsonValueKind.Array)
             foreach (var s in data.EnumerateArray())
                 steps.Add(new Step(Str(s, "Text"), Str(s, "Notice"), Str(s, "Tip"), Str(s, "Answer"),
-                    Str(s, "PosX"), Str(s, "PosY"), Str(s, "Width"), Str(s, "Height")));
+                    Str(s, "PosX"), Str(s, "PosY"), Str(s, "Width"), Str(s, "Height"), Extras(s)));
         var declared = Int(e, "Level");
         return new Level(declared > 0 ? declared : number, Str(e, "LevelName"), Int(e, "End"), Str(e, "EndText"),
             Int(e, "NoticeNum"), steps, source);
@@ -221,6 +221,23 @@ internal static class Program
             float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v);
     }
 
+    /// <summary>The step's extra areas, labelled 2a, 2b… after the step's number; false for one that does not parse.</summary>
+    private static List<(Area Area, bool Parsed)> ExtraAreas(Step s, int number)
+    {
+        var list = new List<(Area, bool)>();
+        if (s.Extras.Length == 0) return list;
+        var parts = s.Extras.Split(';');
+        for (var k = 0; k < parts.Length; k++)
+        {
+            var v = parts[k].Split(',');
+            var label = $"{number}{(char)('a' + k)}";
+            var a = new Area(label, 0, 0, 0, 0, true);
+            var ok = v.Length == 4 && TryArea(new Step("", "", "", "", v[0], v[1], v[2], v[3], ""), label, out a);
+            list.Add((a with { Extra = true }, ok));
+        }
+        return list;
+    }
+
     private static List<string> Check(Level level)
     {
         var w = new List<string>();
@@ -235,8 +252,9 @@ internal static class Program
                 w.Add($"step {i + 1}: a text is empty");
             if (!TryArea(s, "", out var a)) { w.Add($"step {i + 1}: an area number does not parse"); continue; }
             CheckBox(w, $"step {i + 1}", a);
-            if (level.Number == 7 && i == 1)
-                foreach (var extra in Level7ExtraAreas) CheckBox(w, $"step {i + 1} extra area {extra.Label}", extra);
+            foreach (var (extra, parsed) in ExtraAreas(s, i + 1))
+                if (parsed) CheckBox(w, $"step {i + 1} extra area {extra.Label}", extra);
+                else w.Add($"step {i + 1} extra area {extra.Label}: an area number does not parse");
         }
         return w;
     }
@@ -293,8 +311,7 @@ internal static class Program
         {
             if (TryArea(level.Steps[i], (i + 1).ToString(CultureInfo.InvariantCulture), out var a))
                 areas.Add((a, StepColours[i % StepColours.Length]));
-            if (level.Number == 7 && i == 1)
-                areas.AddRange(Level7ExtraAreas.Select(x => (x, ExtraColour)));
+            areas.AddRange(ExtraAreas(level.Steps[i], i + 1).Where(x => x.Parsed).Select(x => (x.Area, ExtraColour)));
         }
 
         foreach (var (a, colour) in areas)

@@ -2,8 +2,8 @@
 
 Step 2 asks for a writing brush. Three brushes are drawn, because three places count as right:
 the one in her hand (the step's own area), the long brush lying on the rack on the shelf
-(x 429-587, y 101-121) and the pot full of brushes on the desk (x 555-697, y 414-550); the level
-screen's UI_MainForm.ExtraAreas holds those two areas.
+(x 429-587, y 101-121) and the pot full of brushes on the desk (x 555-697, y 414-550): the step's
+extra areas.
 """
 from art import *
 
@@ -95,7 +95,8 @@ level(7, "书房画像", 0, "添上两道眉，画里的小姐姐眉清目秀，
     step("画像上还少画了什么？点一点该补的地方。", "画像还没有眉毛呢，难怪看着怪怪的。",
          "从上往下，把两张脸比一比。", "点击画像上小姐姐眼睛上方的空白处", 335, 388, 104, 96),
     step("尖尖头，细细身，蘸了墨就能画画。找到一支。", "有了毛笔，眉毛一笔就画好啦！",
-         "书房里不止一支，随便找一支就行。", "点击小圈手里、书架上或笔筒里的毛笔", 240, 462, 100, 100),
+         "书房里不止一支，随便找一支就行。", "点击小圈手里、书架上或笔筒里的毛笔", 240, 462, 100, 100,
+         extra=[(508, 111, 182, 96), (626, 480, 150, 152)]),
     step("桌上的墨洒了，地上开出一串黑色的“小梅花”。是谁干的？", "小白猫踩了墨，变成了“黑袜子”！",
          "“小梅花”是脚印，顺着它往书桌底下找。", "点击书桌底下的小白猫", 626, 656, 120, 100),
     step("谁的名字，正是小圈要给画像做的事？", "画眉鸟的眼圈像画了一道白眉毛。",

@@ -10,8 +10,9 @@ from art_b import (BLUSH, CREAM, CREAM_IN, GOLD, GOLD_D, GRASS, GRASS_D, HAIR, O
                  girl, lantern, limb, line, n, path, place, poly, rect, rgrad, star, svg, tree, vgrad)
 
 
-def step(text, notice, tip, answer, area):
-    return {"Text": text, "Notice": notice, "Tip": tip, "Answer": answer, "area": area}
+def step(text, notice, tip, answer, area, extra=()):
+    """`extra`: more areas (centre x, centre y, width, height) where the step is right as well."""
+    return {"Text": text, "Notice": notice, "Tip": tip, "Answer": answer, "area": area, "extra": list(extra)}
 
 
 def level(name, end, endtext, body, defs, steps):

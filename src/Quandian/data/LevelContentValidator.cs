@@ -106,9 +106,17 @@ public static class LevelContentValidator
                 RequireText(problems, stepWhere, "Tip", step.Tip);
                 RequireText(problems, stepWhere, "Answer", step.Answer);
                 CheckArea(problems, stepWhere, step);
-                if (i == 6 && s == 1)
-                    foreach (var (x, y, w, h) in NewLevelMain.UI_MainForm.ExtraAreas)
-                        CheckBox(problems, $"{stepWhere} extra area", x, y, w, h);
+                var extras = step.ExtraAreas ?? [];
+                for (int e = 0; e < extras.Length; e++)
+                {
+                    var extraWhere = $"{stepWhere} extra area {e + 1}";
+                    if (extras[e] is not { } extra)
+                        problems.Add($"{extraWhere}: missing");
+                    else if (!extra.TryGetArea(out var x, out var y, out var w, out var h))
+                        problems.Add($"{extraWhere}: area \"{extra.PosX}\", \"{extra.PosY}\", \"{extra.Width}\", \"{extra.Height}\" does not parse");
+                    else
+                        CheckBox(problems, extraWhere, x, y, w, h);
+                }
             }
         }
         return problems;

@@ -50,13 +50,6 @@ public partial class UI_MainForm
     /// <summary>Per step: the hint was bought while this screen is open.</summary>
     public bool[] TipTemp = Array.Empty<bool>();
 
-    /// <summary>The two more places of level 7's second step where what it asks for can be seen.</summary>
-    internal static readonly (float X, float Y, float W, float H)[] ExtraAreas =
-    {
-        (508f, 111f, 182f, 96f),
-        (626f, 480f, 150f, 152f),
-    };
-
     public UI_MainForm()
     {
         levelData = LevelDataManager.Shared();
@@ -199,18 +192,12 @@ public partial class UI_MainForm
             return;
         }
 
-        // Level 7's second step is right in its own area and in two more places of the picture; the
-        // authored area stays in place, so it keeps counting after a miss.
-        if (levelNum == 6 && Notice == 1)
+        // A step may be right in more places than its own area (the content's extra areas); the authored
+        // area stays in place, so it keeps counting after a miss.
+        if (Notice < thisLevelData.NoticeNum && thisLevelData.Step(Notice).AcceptsInExtraArea(CircleCom.x, CircleCom.y))
         {
-            foreach (var (x, y, w, h) in ExtraAreas)
-            {
-                if (TestArea(x, y, w, h))
-                {
-                    isIn = true;
-                    return;
-                }
-            }
+            isIn = true;
+            return;
         }
 
         isIn = false;
