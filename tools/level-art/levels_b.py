@@ -813,10 +813,14 @@ def level17():
            circle(140, 130, 28, "#FFF3C4", stroke=None), circle(154, 120, 26, "#3B4A8A", stroke=None),
            path("M206 148 Q206 120 238 120 Q270 120 270 148 Z", WHITE, sw=2.5),
            path(" ".join(f"M{212 + i * 7} 148 L{212 + i * 7} 162" for i in range(9)), None, WHITE, 4),
-           star(110, 210, 5, "#FFF6C8", stroke=None), star(250, 220, 4, "#FFF6C8", stroke=None),
-           path("M80 262 Q140 248 200 256 Q230 260 260 250", None, WOOD_D, 7),
-           ellipse(150, 244, 10, 6, GRASS, sw=2), ellipse(230, 250, 10, 6, GRASS, sw=2),
-           bow(190, 262, 1.4)]
+           star(96, 160, 5, "#FFF6C8", stroke=None), star(250, 220, 4, "#FFF6C8", stroke=None),
+           # a plain cloud to compare with the toothed one: round all over, nothing hangs below it
+           cloud(134, 182, 0.4),
+           path("M80 242 Q140 228 200 236 Q230 240 260 230", None, WOOD_D, 7),
+           ellipse(158, 226, 10, 6, GRASS, sw=2), ellipse(230, 230, 10, 6, GRASS, sw=2),
+           # a red blossom on the same branch, to tell from the ribbon's bow
+           flower5(127, 232, 13, "#E8453C", centre=GOLD, sw=2),
+           bow(190, 242, 1.4)]
     b.append(g(win, extra='clip-path="url(#win)"'))
     b.append(circle(190, 180, 104, None, WOOD, 12) + circle(190, 180, 110, None, OL, 3) +
              circle(190, 180, 98, None, OL, 3))
@@ -826,6 +830,11 @@ def level17():
     b.append(path("M0 20 L70 20 Q60 120 72 220 Q84 320 64 460 L0 460 Z", "#FF8FA0"))
     b.append(path("M22 30 Q16 240 24 450 M46 30 Q40 240 44 450", None, "#F06B8E", 3))
     b.append(rect(-5, 12, 90, 14, WOOD_D, rx=6))
+    # the curtain's tie-back: an orange tassel on a cord, a look-alike of the tail for a careless eye
+    b.append(path("M4 236 Q40 252 72 236", None, GOLD_D, 6) + circle(74, 240, 6, GOLD, sw=2) +
+             path("M70 246 L66 290 Q76 296 86 290 L80 246 Z", "#F6A04D", sw=2.5) +
+             path("M71 262 L85 262", None, GOLD_D, 3) +
+             path("M70 272 L69 288 M75 272 L75 290 M80 272 L82 288", None, "#D9822B", 1.5))
     # dressing table with the mirror
     b.append(rect(410, 480, 14, 200, WOOD_D) + rect(686, 480, 14, 200, WOOD_D))
     b.append(rect(560, 376, 60, 90, WOOD_D) + rect(540, 456, 100, 14, WOOD))
@@ -872,20 +881,20 @@ def level17():
              "把镜中人的脸和小圈的脸比一比。", "点击圆镜子里吐舌头的脸",
              (590, 296, 130, 130)),
         step("梳云掠月：窗外也有一位能帮小圈梳头。", "连云朵都长成了梳子的样子！",
-             "从圆窗往外看，哪朵云有一排齿？", "点击圆窗里带齿的那朵云",
+             "从圆窗往外看，两朵云比一比，哪朵有一排齿？", "点击圆窗里带齿的那朵云",
              (238, 141, 96, 96)),
         step("首饰盒里只剩一只，另一只去哪儿了？", "另一只耳环滚到了梳妆台底下。",
              "先看清盒里那只的样子，再低头找。", "点击梳妆台下挂着红珠的金耳环",
              (600, 668, 96, 96)),
         step("窗帘后面有谁在偷看，露出了“马脚”。", "是小猫的尾巴！它在等小圈陪它玩。",
-             "看看左边窗帘的下面。", "点击窗帘底下露出的橘色尾巴",
+             "流苏不会动，也不长毛。看看窗帘的下面。", "点击窗帘底下露出的橘色尾巴",
              (78, 453, 100, 96)),
         step("桌上三根“蜡烛”，有一根其实不是。", "点不着火的那根，原来是支口红！",
              "凑近比一比，哪根的头上没有灯芯？", "点击两根红蜡烛中间那支口红",
              (470, 440, 96, 96)),
         step("头发梳好了，可红发带被风吹到了哪儿？", "发带挂在窗外的树枝上，快去取回来。",
-             "窗外除了月亮和云，还有别的。", "点击圆窗里树枝上的红发带",
-             (190, 262, 96, 96)),
+             "树枝上两样红东西，一朵是花，一个是结。", "点击圆窗里树枝上的红发带",
+             (190, 244, 96, 96)),
     ]
     return level("闺房晨妆", 1, "头发梳好啦！可叉子还是拿去吃饭吧～", b, defs, steps)
 
