@@ -67,6 +67,15 @@ def sunflower_back(cx, cy, r, rot=0):
     return g(b, place(cx, cy, 1, rot=rot))
 
 
+def sunflower_turned(cx, cy, r, toward):
+    """A sunflower whose face is turned toward the point `toward`: the disc seen at a slant (squashed along
+    the way it looks), its green back showing on the far side."""
+    ang = math.degrees(math.atan2(toward[1] - cy, toward[0] - cx))
+    back = [ellipse(-r * 0.55, 0, r * 0.9, r * 1.05, "#7DBE55", sw=3),
+            path(f"M{n(-r * 1.2)} {n(-r * .5)} Q{n(-r * 1.45)} 0 {n(-r * 1.2)} {n(r * .5)}", None, GRASS_D, 3)]
+    return g(back + [sunflower_face(0, 0, r)], f"translate({n(cx)} {n(cy)}) rotate({n(ang)}) scale(0.58 1)")
+
+
 # ------------------------------------------------------------------------- level 11
 
 def level11():
@@ -141,7 +150,7 @@ def level11():
     b.append(limb([(445, 620), (452, 450), (468, 410)], GRASS_D, 6))
     b.append(sunflower_back(378, 492, 26, rot=-25))
     b.append(sunflower_back(408, 466, 26, rot=-20))
-    b.append(sunflower_face(470, 398, 28, rot=20))
+    b.append(sunflower_turned(470, 398, 30, moon))
     b.append(path("M405 560 Q385 545 390 530 Q408 540 405 560 Z", GRASS, sw=2.5))
     b.append(path("M447 540 Q468 525 465 510 Q446 520 447 540 Z", GRASS, sw=2.5))
     b.append(bucket(425, 606, 84, 92, "#6CA6C9"))
@@ -169,7 +178,7 @@ def level11():
         step("小圈头上少了样东西，它去打扮别人了。", "红发带被系在了紫色花束上，当了蝴蝶结。",
              "三束花都系着蝴蝶结，哪个和她剩下的发带一样？", "点击柜台右边紫色花束上的红蝴蝶结",
              (330, 378, 96, 96)),
-        step("天黑了，花儿们都低头睡了，只有一朵还仰着脸。", "这朵向日葵还抬着头，睁大了眼睛。",
+        step("天黑了，向日葵都低头睡了，只有一朵还仰着脸。", "这朵向日葵还抬着头，睁大了眼睛。",
              "向日葵夜里会低头，找仰着脸的那朵。", "点击花桶里最高、仰着脸的向日葵",
              (470, 396, 100, 100)),
         step("它把谁当成了太阳？点点它望着的东西。", "原来它把月亮当成了太阳，真可爱。",
