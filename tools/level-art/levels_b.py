@@ -260,7 +260,8 @@ def level12():
     # the brushes fan out of the jar; the one standing the wrong way up rises straight from the middle
     for rot, length, tip in ((-60, 84, "#3E7BE0"), (-45, 104, "#E8453C"), (45, 104, "#333333"), (58, 88, GOLD_D)):
         b.append(g(brush(0, -length, length, tip), place(630, 470, 1.0, rot=rot)))
-    b.append(brush(630, 362, 108, reversed_=True))
+    # taller than the rest, so that its area (down to y 420) holds none of the fanned handles
+    b.append(brush(630, 336, 134, reversed_=True))
     b.append(path("M585 440 L675 440 L668 500 L592 500 Z", "#7FB7D9"))
     b.append(path("M588 458 L672 458", None, "#4B86A8", 3))
     for i, c in enumerate(("#E8453C", GOLD, GRASS)):
@@ -280,7 +281,7 @@ def level12():
              (493, 204, 100, 96)),
         step("笔筒里有一支笔在“练倒立”，找出它。", "笔头朝下插着，笔毛会被压坏哦。",
              "笔头是尖尖的一撮毛，哪一支顶上是个圈？", "点击笔筒正中那支顶着红挂绳圈的笔",
-             (630, 382, 96, 104)),
+             (630, 364, 96, 112)),
         step("小圈画得太专心，自己脸上也多了一笔。", "蓝颜料蹭到脸上，成了小花猫啦。",
              "看看小圈的脸蛋，不只有腮红哦。", "点击小圈脸颊上那块蓝色的颜料",
              (166, 514, 96, 96)),
