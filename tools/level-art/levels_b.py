@@ -1228,6 +1228,14 @@ def face_up(x, y, hair, cloth):
             ellipse(x, y + 15, 4, 3, "#C0392B", stroke=None))
 
 
+def face_up_girl(x, y, cloth, ribbon=None):
+    """A girl of the crowd with two buns (a look-alike of Xiao Quan from afar), looking up and left like the rest."""
+    buns = circle(x - 21, y - 20, 10, HAIR) + circle(x + 21, y - 20, 10, HAIR)
+    if ribbon:
+        buns += bow(x - 27, y - 12, 0.55, ribbon) + bow(x + 27, y - 12, 0.55, ribbon)
+    return buns + face_up(x, y, HAIR, cloth)
+
+
 def flag(x, y, right=True, c="#E8453C"):
     d = 1 if right else -1
     return line(x, y, x, y - 60, WOOD_D, 4) + path(
@@ -1294,9 +1302,15 @@ def level20():
     b.append(girl(180, 262, 0.8, arm_r=[(40, -88), (46, -100)], hand_r=stick, face="open"))
     # the street: the crowd looks up at her; the dragon dance; one dancer left behind
     b.append(rect(0, 452, 720, 170, "#6A5A70", stroke=None))
-    for i, (x, y, c) in enumerate(((40, 540, "#4FA8E8"), (100, 560, "#FF8A3D"), (160, 538, "#8E7CF0"),
-                                   (220, 562, "#6CC7A8"), (270, 540, "#FFC93C"))):
-        b.append(face_up(x, y, HAIR, c))
+    # two of them are girls with buns, one in red with red ribbons like hers: they look up at her too
+    for i, (x, y, c) in enumerate(((40, 540, "#4FA8E8"), (100, 560, "#FF8A3D"), (160, 538, "#E8453C"),
+                                   (220, 562, "#6CC7A8"), (270, 540, "#FF9EB5"))):
+        if x == 160:
+            b.append(face_up_girl(x, y, c, RED))
+        elif x == 270:
+            b.append(face_up_girl(x, y, c))
+        else:
+            b.append(face_up(x, y, HAIR, c))
     for x in (380, 450, 520, 590):
         b.append(line(x, 510, x, 570, WOOD_D, 4))
         b.append(circle(x, 575, 11, SKIN) + rect(x - 11, 586, 22, 30, "#E8453C", rx=4, sw=2.5))
@@ -1354,8 +1368,8 @@ def level20():
         step("河灯里有一盏坐上了小乘客。", "小青蛙搭着河灯去看花灯啦。",
              "一盏盏看河灯，谁的花心不是灯？", "点击坐着小青蛙的那盏莲花灯",
              (480, 670, 96, 100)),
-        step("今晚全城的人都在看同一个人，点她！", "倾国倾城，元宵夜最亮的就是小圈！",
-             "看看街上人们都望向哪儿。", "点击城墙上提着灯杆的小圈",
+        step("“倾国倾城”：满城人的目光都落在一位姑娘身上。", "倾国倾城，元宵夜最亮的就是小圈！",
+             "街上扎发髻的姑娘也在抬头看。顺着大家的眼睛找。", "点击城墙上提着灯杆的小圈，街上的人都望着她",
              (184, 180, 116, 176)),
     ]
     return level("元宵城", 0, "倾国倾城！小圈是元宵夜最亮的那盏灯。", b, defs, steps)
