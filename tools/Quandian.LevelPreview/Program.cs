@@ -8,6 +8,8 @@
 //   --from-content  read only content/levels/levelNN.json
 //   --from-asset    read only assets/DataAssets/LevelData.json
 //   --write-asset   rebuild assets/DataAssets/LevelData.json from content/levels/level01..20.json, then exit
+//   --chapter2      read the second chapter's sources instead (content/chapter02/levelNN.json and its pictures),
+//                   drawn to ch2-levelNN.png by the game's own SVG renderer
 //   N ...           level numbers to render (default: all that have content)
 // Exit code 1 when a level has a problem (missing picture, bad area, empty text); the PNGs are written anyway.
 
@@ -65,7 +67,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         string? root = null, outDir = null;
-        bool fromContent = false, fromAsset = false;
+        bool fromContent = false, fromAsset = false, chapter2 = false;
         var wanted = new HashSet<int>();
         for (var i = 0; i < args.Length; i++)
         {
@@ -75,6 +77,7 @@ internal static class Program
                 case "--out" when i + 1 < args.Length: outDir = args[++i]; break;
                 case "--from-content": fromContent = true; break;
                 case "--from-asset": fromAsset = true; break;
+                case "--chapter2": chapter2 = true; break;
                 case "--write-asset":
                     {
                         var r = root ?? FindRoot(Directory.GetCurrentDirectory());
@@ -95,7 +98,7 @@ internal static class Program
 
         List<Level> levels;
         var notes = new List<(int Level, string Text)>();
-        try { levels = LoadLevels(root, fromContent, fromAsset, notes); }
+        try { levels = chapter2 ? LoadChapter2(root) : LoadLevels(root, fromContent, fromAsset, notes); }
         catch (Exception e) when (e is JsonException or IOException or InvalidDataException)
         {
             Console.Error.WriteLine(e.Message);
@@ -108,8 +111,10 @@ internal static class Program
         var problems = 0;
         foreach (var level in levels.Where(l => wanted.Count == 0 || wanted.Contains(l.Number)))
         {
-            var svgPath = Path.Combine(root, "assets", "packages", "Chapter01", "img", $"level{level.Number}.svg");
-            var png = Path.Combine(outDir, $"level{level.Number:00}.png");
+            var svgPath = chapter2
+                ? Path.Combine(root, "content", "chapter02", "pictures", $"level{level.Number:00}.svg")
+                : Path.Combine(root, "assets", "packages", "Chapter01", "img", $"level{level.Number}.svg");
+            var png = Path.Combine(outDir, chapter2 ? $"ch2-level{level.Number:00}.png" : $"level{level.Number:00}.png");
             var warnings = Check(level);
             if (!File.Exists(svgPath)) warnings.Add($"picture {svgPath} is missing");
             Render(level, File.Exists(svgPath) ? svgPath : null, font, png);
@@ -175,6 +180,40 @@ internal static class Program
                 levels.Add(file);
             }
             else levels.Add(fromData[n]);
+        }
+        return levels;
+    }
+
+    // The second chapter's sources are level entries of the pack format: "title", "end", "endText" and
+    // "steps" with numeric "x", "y", "width", "height" and an optional "also" list of extra areas.
+    private static List<Level> LoadChapter2(string root)
+    {
+        var folder = Path.Combine(root, "content", "chapter02");
+        var levels = new List<Level>();
+        if (!Directory.Exists(folder)) throw new InvalidDataException($"{folder} is missing");
+        foreach (var file in Directory.GetFiles(folder, "level*.json").Order(StringComparer.Ordinal))
+        {
+            if (!int.TryParse(Path.GetFileNameWithoutExtension(file)["level".Length..], out var n)) continue;
+            using var doc = Parse(file);
+            var e = doc.RootElement;
+            static string Str(JsonElement o, string name) =>
+                o.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : "";
+            static string Num(JsonElement o, string name) =>
+                o.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetDouble().ToString(CultureInfo.InvariantCulture) : "";
+            var steps = new List<Step>();
+            if (e.TryGetProperty("steps", out var data) && data.ValueKind == JsonValueKind.Array)
+                foreach (var st in data.EnumerateArray())
+                {
+                    var also = st.TryGetProperty("also", out var a) && a.ValueKind == JsonValueKind.Array
+                        ? string.Join(";", a.EnumerateArray().Select(x => $"{Num(x, "x")},{Num(x, "y")},{Num(x, "width")},{Num(x, "height")}"))
+                        : "";
+                    steps.Add(new Step(Str(st, "text"), Str(st, "notice"), Str(st, "tip"), Str(st, "answer"),
+                        Num(st, "x"), Num(st, "y"), Num(st, "width"), Num(st, "height"), also));
+                }
+            var count = steps.Count;
+            while (steps.Count < 10) steps.Add(new Step("", "", "", "", "", "", "", "", ""));
+            var end = e.TryGetProperty("end", out var en) && en.ValueKind == JsonValueKind.Number ? en.GetInt32() : 0;
+            levels.Add(new Level(n, Str(e, "title"), end, Str(e, "endText"), count, steps, Path.GetRelativePath(root, file)));
         }
         return levels;
     }
