@@ -162,6 +162,9 @@ def main():
     b += [rect(250, 470, 240, 16, "#8E5A2E", rx=4), rect(266, 486, 14, 80, WOOD_D), rect(460, 486, 14, 80, WOOD_D)]
     b.append(teapot(300, 470))
     b += [cup(360, 470), cup(400, 470, bird=True), cup(440, 470)]
+    # a plate of green grapes: round and green like the plums, but in bunches on a plate, not on the tree outside
+    b.append(ellipse(476, 468, 16, 4, WHITE, sw=1.8) + "".join(circle(476 + dx, 460 + dy, 4.5, "#A6D86B", "#5CA845", 1.5)
+                                                               for dx, dy in ((-6, 0), (0, 0), (6, 0), (-3, -6), (3, -6), (0, -12))))
     # the counter on the right: the dumpling teapot, another teapot, a steamer
     b += [rect(556, 400, 164, 14, "#8E5A2E", rx=4), rect(566, 414, 154, 140, WOOD, sw=2.5)]
     b.append(teapot(590, 400, "#C8794A"))
@@ -197,7 +200,7 @@ def main():
              "冒白气的不止一样：香炉不出声，蒸笼也不叫。", "点击地上炉子上那只冒气的水壶",
              (572, 598, 110, 110)),
         step("“望梅止渴”：屋里屋外，哪一样看一眼就不渴了？", "窗外的梅子青青的，看着嘴里就酸出了水。",
-             "梅子是树上青青圆圆的果子，往窗外看。", "点击窗外树上那串青梅子",
+             "桌上那盘是葡萄。梅子长在树上，往窗外看。", "点击窗外树上那串青梅子",
              (542, 256, 96, 100)),
     ]
     write_level(9, "茶馆", 0, "茶香、书声、鸟叫声，小圈在茶馆听了一下午。", b, defs, steps)
