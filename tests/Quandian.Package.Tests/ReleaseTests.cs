@@ -23,9 +23,10 @@ public sealed class ReleaseTests(ReleaseBuild release, ITestOutputHelper output)
         string Field(string name) => Sh.Ok("dpkg-deb", "-f", release.Deb, name).Trim();
         Assert.Equal(("quandian", Sh.Version, "amd64"), (Field("Package"), Field("Version"), Field("Architecture")));
         var depends = Field("Depends");
-        foreach (var needed in new[] { "libc6", "libicu", "libssl3", "libgl1", "libx11-6", "libasound2", "fontconfig", "fonts-lxgw-wenkai" })
+        foreach (var needed in new[] { "libc6", "libgl1", "libx11-6", "libasound2", "fontconfig", "fonts-lxgw-wenkai" })
             Assert.Contains(needed, depends);
-        foreach (var testOnly in new[] { "xvfb", "xdotool", "imagemagick", "dotnet", "x11-utils" })
+        // The runtime's culture data and cryptography are not loaded: their libraries are not asked of the system.
+        foreach (var testOnly in new[] { "xvfb", "xdotool", "imagemagick", "dotnet", "x11-utils", "libicu", "libssl" })
             Assert.DoesNotContain(testOnly, depends);
 
         var root = Path.Combine(_tmp, "deb");
@@ -37,8 +38,14 @@ public sealed class ReleaseTests(ReleaseBuild release, ITestOutputHelper output)
         Assert.Contains("/usr/lib/quandian/Quandian.Desktop", File.ReadAllText(At("usr/games/quandian")));
 
         var entry = File.ReadAllLines(At("usr/share/applications/quandian.desktop"), Encoding.UTF8);
-        foreach (var line in new[] { "Name=圈点", "Categories=Game;LogicGame;", "Exec=quandian", "Icon=quandian" })
+        foreach (var line in new[] { "Name=圈点", "Categories=Game;LogicGame;", "Exec=quandian %f", "Icon=quandian", "MimeType=application/x-quandian-pack;" })
             Assert.Contains(line, entry);
+        // the level pack file type the menu entry opens
+        var mime = System.Xml.Linq.XDocument.Load(At("usr/share/mime/packages/quandian.xml"));
+        System.Xml.Linq.XNamespace ns = "http://www.freedesktop.org/standards/shared-mime-info";
+        var type = mime.Root!.Element(ns + "mime-type")!;
+        Assert.Equal("application/x-quandian-pack", (string?)type.Attribute("type"));
+        Assert.Equal("*.quandian", (string?)type.Element(ns + "glob")!.Attribute("pattern"));
         Assert.Contains(entry, l => l.StartsWith("Comment=", StringComparison.Ordinal) && l.Length > 12);
 
         foreach (var size in IconSizes)

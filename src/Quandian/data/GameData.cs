@@ -54,6 +54,16 @@ public sealed class GameData
         return AcceptsInExtraArea(ringX, ringY);
     }
 
+    /// <summary>The <see cref="ExtraAreas"/> as numbers, in order; one that is missing or does not parse is left out.</summary>
+    public IReadOnlyList<(float X, float Y, float W, float H)> ParsedExtraAreas()
+    {
+        var found = new List<(float, float, float, float)>();
+        foreach (var area in ExtraAreas ?? [])
+            if (area is not null && area.TryGetArea(out var x, out var y, out var w, out var h))
+                found.Add((x, y, w, h));
+        return found;
+    }
+
     /// <summary>Whether a ring at (<paramref name="ringX"/>, <paramref name="ringY"/>) lies in one of the <see cref="ExtraAreas"/>.</summary>
     public bool AcceptsInExtraArea(float ringX, float ringY)
     {

@@ -35,6 +35,19 @@ public sealed class ChapterTwoPackTests
     }
 
     [Fact]
+    public void The_game_reads_the_shipped_pack_as_a_chapter_that_opens_after_the_first()
+    {
+        var file = PackReader.ReadFolder(Pack, builtIn: true);
+
+        Assert.Empty(PackValidator.Validate(file.Pack));
+        Assert.Equal((PackRules.Chapter, 20, 20), (file.Pack.Rules, file.Pack.OpensAfter, file.Pack.Levels.Count));
+        Assert.All(file.Pack.Levels, l => Assert.Equal((720, 720), (l.PictureWidth, l.PictureHeight)));
+        // the extra areas come through as the level screen's further answers
+        var withAlso = file.Pack.Levels.SelectMany(l => l.Steps).Count(s => s.Also.Count > 0);
+        Assert.True(withAlso >= 5, $"{withAlso} steps with extra areas");
+    }
+
+    [Fact]
     public void Every_level_has_its_texts_one_to_ten_steps_and_areas_the_ring_can_hit_on_the_picture()
     {
         var pack = JsonNode.Parse(File.ReadAllText(Path.Combine(Pack, "pack.json")))!;
