@@ -13,6 +13,11 @@ internal static class DesktopApp
     public static int Run(DesktopOptions options)
     {
         StartupTrace.Mark("main");
+        // A test or benchmark extension's assembly is loaded beside the start's first steps (a few milliseconds
+        // that every benchmarked start would otherwise add to the window's making).
+        var extensionLoad = options.ExtensionPath is { } extensionPath
+            ? Task.Run(() => (Extension: ExtensionLoader.Load(extensionPath, options.ExtensionArgs, out var error), Error: error))
+            : null;
         var dataDir = StoreLocation.Resolve(options.DataDir);
         var assets = FindAssets();
         if (assets is null)
@@ -44,9 +49,9 @@ internal static class DesktopApp
         var fontCheck = Task.Run(() => locator.Resolve(null));
 
         IHeadExtension? extension = null;
-        if (options.ExtensionPath is { } extensionPath)
+        if (extensionLoad is not null)
         {
-            extension = ExtensionLoader.Load(extensionPath, options.ExtensionArgs, out var extensionError);
+            (extension, var extensionError) = extensionLoad.GetAwaiter().GetResult();
             if (extension is null)
             {
                 Console.Error.WriteLine("quandian: " + extensionError);
