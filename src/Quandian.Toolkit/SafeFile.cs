@@ -154,6 +154,27 @@ public static class SafeFile
         return handle;
     }
 
+    /// <summary>
+    /// Opens the existing regular file <paramref name="path"/> for reading only, without following a link and
+    /// without blocking on a pipe (a lock can be taken on such a handle when writing is refused). Throws
+    /// <see cref="IOException"/> when that cannot be done.
+    /// </summary>
+    public static SafeFileHandle OpenReadOnly(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+            return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        int fd = Native.open(path, Native.O_RDONLY | Native.O_NOFOLLOW | Native.O_NONBLOCK | Native.O_CLOEXEC, 0);
+        if (fd < 0)
+            throw new IOException($"cannot open {path}: {Native.ErrorText(Marshal.GetLastPInvokeError())}");
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        if (Kind(path) != FileKind.Regular)
+        {
+            handle.Dispose();
+            throw new IOException(NotARegularFile(path) ?? $"{path} is not a regular file");
+        }
+        return handle;
+    }
+
     // ---- the steps ----
 
     private static (string Full, string Tmp, FileStream Stream) Begin(string path)

@@ -24,7 +24,7 @@ public sealed class DataFolderLock : IDisposable
         Acquired,
         /// <summary>Another process holds the folder: this one must leave it untouched.</summary>
         HeldElsewhere,
-        /// <summary>No lock could be taken (read-only or full folder, no flock): the game runs without one.</summary>
+        /// <summary>No lock could be taken (the lock file can be opened neither way, a full folder, no flock): the game runs without one.</summary>
         Unavailable,
     }
 
@@ -44,7 +44,14 @@ public sealed class DataFolderLock : IDisposable
     }
 
     /// <summary>Tries once, without waiting, to take the lock of <paramref name="dataDir"/>.</summary>
-    public static DataFolderLock TryAcquire(string dataDir)
+    public static DataFolderLock TryAcquire(string dataDir) => TryAcquire(dataDir, SafeFile.OpenAppend);
+
+    /// <summary>
+    /// <paramref name="openForWriting"/> opens (creating when missing) the lock file; when that is refused
+    /// (a lock file left read-only, or owned by another user) the lock is taken on the file opened for
+    /// reading, which flock allows just as well: a second copy must still be kept out.
+    /// </summary>
+    internal static DataFolderLock TryAcquire(string dataDir, Func<string, SafeFileHandle> openForWriting)
     {
         var path = Path.Combine(Path.GetFullPath(dataDir), FileName);
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
@@ -53,7 +60,7 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            handle = SafeFile.OpenAppend(path);   // never follows a planted link
+            handle = OpenLockFile(path, openForWriting);   // never follows a planted link
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -78,6 +85,26 @@ public sealed class DataFolderLock : IDisposable
         return errno == EWOULDBLOCK
             ? new DataFolderLock(path, Outcome.HeldElsewhere, null, "")
             : new DataFolderLock(path, Outcome.Unavailable, null, $"flock failed with error {errno}");
+    }
+
+    private static SafeFileHandle OpenLockFile(string path, Func<string, SafeFileHandle> openForWriting)
+    {
+        try
+        {
+            return openForWriting(path);
+        }
+        catch (Exception writing) when (writing is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                return SafeFile.OpenReadOnly(path);
+            }
+            catch (Exception reading) when (reading is IOException or UnauthorizedAccessException)
+            {
+                // Neither way in: only now does the game run unlocked (with the warning).
+                throw new IOException(writing.Message == reading.Message ? writing.Message : $"{writing.Message}; {reading.Message}", writing);
+            }
+        }
     }
 
     /// <summary>Releases the lock (the end of the process does the same).</summary>
