@@ -73,6 +73,7 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
             Textures = new TextureStore(context.Device, context.ArtCache, Debug.LogError);
             Filler = Textures.Filler;
             UIRuntime.TextureSource = new ToolkitTextures(Textures);
+            UIRuntime.TextInput = new SdlTextInput();
             ApplyTransform(context.Scale, context.Offset);
             return;
         }
@@ -82,6 +83,7 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
         Filler = Textures.Filler;
         UIRuntime.TextureSource = new ToolkitTextures(Textures);
         UIRuntime.FontMetrics = _metrics;
+        UIRuntime.TextInput = new SdlTextInput();
         ApplyTransform(context.Scale, context.Offset);
         onLoaded?.Invoke();
     }
@@ -90,6 +92,8 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
     {
         OverlayLabel.TakeFrame();   // labels of a frame that was never drawn are stale
         _frame?.NewFrame();
+        if (Textures?.TakeMadeInBackground() == true)
+            Engine.RequestRedraw();   // a pack's picture made on a worker is ready to show
         Engine.Tick(deltaTime);
         // glyphs of texts set this frame or before, ahead of the frame that shows them; before the first picture
         // only the glyphs it shows are made (in its draw), the other texts' once it is out
@@ -252,5 +256,9 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
     public void PointerUp(XnaVector2 px) => Stage.inst.OnPointerUp(new(px.X, px.Y));
     public void KeyDown(string key) => Stage.inst.OnKey(key);
     public void KeyDown(string key, bool shift, bool repeat) => Stage.inst.OnKey(key, shift, repeat);
+    public void KeyDown(string key, bool shift, bool control, bool repeat) => Stage.inst.OnKey(key, shift, repeat, control);
+    public void TextInput(string text) => Stage.inst.OnTextInput(text);
+    public void TextEditing(string composition, int cursor) => Stage.inst.OnTextEditing(composition, cursor);
+    public void FileDropped(string path) => Stage.inst.OnFileDrop(path);
     public void Wheel(XnaVector2 px, int notches) => Stage.inst.OnWheel(new(px.X, px.Y), notches);
 }

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Graphics;
 using Menu;
 using NewLevelMain;
+using Quandian;
 using Quandian.Backend.MonoGame;
 using Quandian.Backend.MonoGame.Fonts;
 using Quandian.Backend.MonoGame.Graphics;
@@ -203,11 +204,98 @@ internal static class Shots
             foreach (string s in Level(level, full: false)) yield return s;
 
         foreach (string s in RewardRound()) yield return s;
+        foreach (string s in Packs()) yield return s;
+        foreach (string s in Creator()) yield return s;
 
         LoadingCanvasController.instance?.showLoading();
         GalleryScene.Advance(0.3f);
         yield return "loading-pane";
         LoadingCanvasController.instance?.hideLoading();
+    }
+
+    /// <summary>The creator: its empty list, a new level, one filled in, its missing parts marked, the file chooser, the list with the level saved.</summary>
+    private static IEnumerable<string> Creator()
+    {
+        var temp = Directory.CreateTempSubdirectory("quandian-gallery-");
+        var home = Directory.CreateDirectory(Path.Combine(temp.FullName, "home")).FullName;
+        var pictures = Directory.CreateDirectory(Path.Combine(home, "Pictures")).FullName;
+        Directory.CreateDirectory(Path.Combine(home, "Documents"));
+        Directory.CreateDirectory(Path.Combine(home, "Desktop"));
+        var art = Path.Combine(UIPackage.AssetsRoot, "packages", "Chapter01", "img");
+        foreach (var n in new[] { 3, 8, 12 })
+            File.Copy(Path.Combine(art, $"level{n}.svg"), Path.Combine(pictures, $"我的图{n}.svg"));
+        var oldHome = Environment.GetEnvironmentVariable("HOME");
+        Environment.SetEnvironmentVariable("HOME", home);
+        var oldStore = PackStore.Current;
+        PackStore.Current = new PackStore(Path.Combine(temp.FullName, "data"), null);
+        try
+        {
+            var form = UI_CreatorForm.Open();
+            GalleryScene.Advance(0.3f);
+            yield return "creator-empty";
+            form.OpenEditor(-1);
+            GalleryScene.Advance(0.3f);
+            yield return "creator-new-level";
+            form.Save();
+            GalleryScene.Advance(0.3f);
+            yield return "creator-new-level-missing";
+            form.SetPicture(Path.Combine(pictures, "我的图8.svg"));
+            var d = form.Draft;
+            d.Title = "厨房里的小秘密";
+            d.SetArea(0, 380, 180, 560, 330);
+            d.Steps[0].Text = "点一点冒着热气的锅，看看里面煮着什么";
+            d.Steps[0].Notice = "是香喷喷的饺子！";
+            d.Steps[0].Tip = "热气是往上飘的";
+            d.Steps[0].Answer = "在灶台上";
+            d.Steps.Add(new DraftStep { Text = "找到小猫", HasArea = true, X = 160, Y = 560, Width = 140, Height = 120 });
+            form.SelectStep(0);
+            GalleryScene.Advance(0.3f);
+            yield return "creator-editing";
+            var text = (UITextInput)form.Editor.GetChild("text")!;
+            text.Focus();
+            text.caret = 3;
+            Stage.inst.OnTextEditing("re", 2);
+            GalleryScene.Advance(0.3f);
+            yield return "creator-typing-composition";
+            Stage.inst.OnTextEditing("", 0);
+            Stage.inst.SetTextFocus(null);
+            form.Save();
+            form.SelectStep(1);
+            GalleryScene.Advance(0.3f);
+            yield return "creator-step2-missing";
+            ((UIButton)form.Editor.GetChild("choosePicture")!).onClick.Call();
+            GalleryScene.Advance(0.3f);
+            yield return "creator-file-chooser";
+            form.Chooser!.Open(home);
+            GalleryScene.Advance(0.3f);
+            yield return "creator-file-chooser-home";
+            form.Chooser.Close();
+            form.EditorBack();
+            GalleryScene.Advance(0.3f);
+            yield return "creator-confirm-unsaved";
+            form.EditorBack();
+            form.Draft.Steps.RemoveAt(1);
+            form.SelectStep(0);
+            form.Save();
+            form.ShowHome();
+            GalleryScene.Advance(0.3f);
+            yield return "creator-list";
+            ((UIButton)form.Home.GetChild("export")!).onClick.Call();
+            GalleryScene.Advance(0.3f);
+            yield return "creator-export-folder";
+            form.Chooser!.Close();
+            form.Export(home);
+            GalleryScene.Advance(0.3f);
+            yield return "creator-exported";
+            form.Leave();
+            GalleryScene.Advance(0.3f);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("HOME", oldHome);
+            PackStore.Current = oldStore;
+            temp.Delete(recursive: true);
+        }
     }
 
     private static IEnumerable<string> Level(int level, bool full)
@@ -274,6 +362,96 @@ internal static class Shots
         form.CanelTE();
         form.RemoveUI();
         GalleryScene.Advance(0.1f);
+    }
+
+    /// <summary>更多关卡 empty and with packs, a pack's levels, a pack level with a tall picture, the import panels.</summary>
+    private static IEnumerable<string> Packs()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "quandian-gallery-packs-" + Environment.ProcessId);
+        var builtIn = Path.Combine(root, "builtin");
+        try
+        {
+            UI_Currency.instance!.visible = false;
+            PackStore.Current = new PackStore(Path.Combine(root, "data"), builtIn);
+            var list = PackPlay.OpenList()!;
+            GalleryScene.Advance(0.3f);
+            yield return "packs-empty";
+
+            // a built-in chapter still locked, the first chapter exported as a player's pack, a pack of one tall picture
+            var content = LevelDataManager.Shared();
+            var chapter = FirstChapterPack.Make(content, UIPackage.AssetsRoot);
+            var locked = chapter.Pack;
+            var folder = Path.Combine(builtIn, "chapter-2");
+            Directory.CreateDirectory(Path.Combine(folder, "pictures"));
+            locked.Id = "chapter-2";
+            locked.Title = "圈点 第二章";
+            locked.Rules = PackRules.Chapter;
+            locked.OpensAfter = 20;
+            File.WriteAllBytes(Path.Combine(folder, "pack.json"), PackJson.Write(locked));
+            foreach (var (name, bytes) in chapter.Pictures)
+                File.WriteAllBytes(Path.Combine(folder, name), bytes);
+            var exported = FirstChapterPack.Make(content, UIPackage.AssetsRoot);
+            exported.Pack.Title = "好友分享：第一章重温";
+            exported.Pack.Author = "小圈的朋友";
+            PackStore.Current.Install(PackFile.Make(exported.Pack, exported.Pictures), replace: true);
+            var tall = new LevelPack { Id = "tall-picture", Title = "长长的画卷", Author = "测试者" };
+            tall.Levels.Add(new PackLevel
+            {
+                Title = "画卷",
+                Picture = "pictures/scroll.svg",
+                Steps = { new PackStep { Text = "找到画卷底部的红日", Notice = "找到了！", Tip = "往下看", Answer = "最下面", X = 360, Y = 1300, Width = 200, Height = 200 } },
+            });
+            var svg = "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"720\" height=\"1440\" viewBox=\"0 0 720 1440\"><rect width=\"720\" height=\"1440\" fill=\"#EAF7FF\"/><rect y=\"900\" width=\"720\" height=\"540\" fill=\"#8BD36B\"/><circle cx=\"360\" cy=\"1300\" r=\"80\" fill=\"#FF4D6A\" stroke=\"#5B3A29\" stroke-width=\"4\"/><circle cx=\"200\" cy=\"200\" r=\"60\" fill=\"#FFC93C\"/></svg>";
+            PackStore.Current.Install(PackFile.Make(tall, new Dictionary<string, byte[]> { ["pictures/scroll.svg"] = System.Text.Encoding.UTF8.GetBytes(svg) }), replace: true);
+            list.Refresh();
+            GalleryScene.Advance(0.3f);
+            yield return "packs-list";
+
+            var levels = PackPlay.OpenLevels(PackStore.Current.Find("quandian-chapter-1")!)!;
+            levels.Levels.Change(0, r => { r.IsWin = true; r.WinMinute = 1; r.WinSecond = 5; r.NewRecord = true; });
+            levels.Refresh();
+            GalleryScene.Advance(0.3f);
+            yield return "pack-levels";
+            levels.Buttons[0].selected = true;
+            levels.m_UsedTime.text = "用时：1分5秒";
+            levels.m_UsedTime.visible = true;
+            levels.m_NewRecord.visible = true;
+            GalleryScene.Advance(0.3f);
+            yield return "pack-levels-selected";
+            levels.RemoveUI();
+
+            var screen = PackPlay.PlayLevel(PackStore.Current.Find("tall-picture")!, 0)!;
+            GalleryScene.Advance(2f);
+            yield return "pack-level-tall-picture";
+            screen.CircleCom.visible = true;
+            screen.CircleCom.SetXY(screen.CorrectArea.x, screen.CorrectArea.y);
+            screen.m_Main.m_Level.m_Circle.m_n4.fillAmount = 1;
+            yield return "pack-level-tall-picture-ring";
+            screen.m_WinCom.selectedIndex = 1;
+            screen.m_Win.m_WinText.text = PackContent.DefaultEndText;
+            screen.m_Win.m_EncourageButton.visible = false;
+            screen.m_Win.m_PunishmentButton.visible = false;
+            screen.m_Win.m_NextLevelButton.y = screen.m_Win.m_EncourageButton.y + 30;
+            GalleryScene.Advance(0.3f);
+            yield return "pack-level-won";
+            screen.CanelTE();
+            screen.RemoveUI();
+
+            var ask = global::Packs.UI_MessagePanel.Ask("替换关卡包？", "已经装有关卡包「长长的画卷」（tall-picture）。\n要用「长长的画卷」替换它吗？已过的关卡记录会保留。", "替换", () => { })!;
+            GalleryScene.Advance(0.3f);
+            yield return "pack-replace-question";
+            ask.RemoveUI();
+            var told = global::Packs.UI_MessagePanel.Tell("无法导入", "「big.quandian」不是一个完好的关卡包：游戏没有导入它，也没有改动任何东西。\n\n（picture \"pictures/1.png\" is 5000×400 pixels; at most 4096 a side）")!;
+            GalleryScene.Advance(0.3f);
+            yield return "pack-refused";
+            told.RemoveUI();
+            global::Packs.UI_PackListForm.Open?.RemoveUI();
+        }
+        finally
+        {
+            PackStore.Current = null;
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+        }
     }
 
     private static IEnumerable<string> RewardRound()
