@@ -1,6 +1,6 @@
 namespace Quandian.Backend.MonoGame;
 
-/// <summary>Where the backend keeps what it can rebuild: rasterised art and extracted font faces.</summary>
+/// <summary>Where the game keeps what it can rebuild: rasterised art, extracted font faces and synthesised sounds.</summary>
 public static class CacheFolders
 {
     /// <summary>$XDG_CACHE_HOME/quandian, or ~/.cache/quandian; overridable (tests, benchmarks).</summary>
@@ -8,6 +8,7 @@ public static class CacheFolders
 
     public static string Art => Path.Combine(Root, "art");
     public static string Fonts => Path.Combine(Root, "fonts");
+    public static string Sounds => Path.Combine(Root, "sounds");
 
     /// <summary>
     /// The art cache entries made when the game was built, beside the executable (read-only; see

@@ -50,13 +50,6 @@ public partial class UI_MainForm
     /// <summary>Per step: the hint was bought while this screen is open.</summary>
     public bool[] TipTemp = Array.Empty<bool>();
 
-    /// <summary>The two more places of level 7's second step where what it asks for can be seen.</summary>
-    internal static readonly (float X, float Y, float W, float H)[] ExtraAreas =
-    {
-        (508f, 111f, 182f, 96f),
-        (626f, 480f, 150f, 152f),
-    };
-
     public UI_MainForm()
     {
         levelData = LevelDataManager.Shared();
@@ -223,7 +216,7 @@ public partial class UI_MainForm
             return;
         }
 
-        // A step may be right in its own area and in more places of the picture (level 7's second); the
+        // A step may be right in its own area and in more places of the picture (the content's extra areas); the
         // authored area stays in place, so it keeps counting after a miss.
         foreach (var (x, y, w, h) in Source.ExtraAreas(levelNum, Notice))
         {
