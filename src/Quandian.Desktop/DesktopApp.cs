@@ -40,7 +40,7 @@ internal static class DesktopApp
         // No Chinese font at all: say which package to install, before any window shows. The look-up runs
         // beside the rest of the start's preparation (which writes nothing the player keeps) and the making
         // of the window, which stays hidden until it runs.
-        var locator = new FontLocator();
+        var locator = HostPlatform.Fonts();
         var fontCheck = Task.Run(() => locator.Resolve(null));
 
         IHeadExtension? extension = null;

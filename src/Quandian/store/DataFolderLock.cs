@@ -1,13 +1,13 @@
-using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 using Quandian.Toolkit;
 
 namespace Quandian;
 
 /// <summary>
-/// One game per data folder: an exclusive operating-system lock (flock) on the file "quandian.lock" in
-/// the folder, held for the life of the process. The kernel releases it when the process ends in any way,
-/// a crash or SIGKILL included, so a stale lock is never left behind; the file itself stays and means nothing.
+/// One game per data folder: an exclusive operating-system lock on the file "quandian.lock" in the folder
+/// (<see cref="IPlatformFiles.TryLock"/>: flock on Linux, the file opened unshared on Windows), held for the
+/// life of the process. The system releases it when the process ends in any way, a crash or a kill included,
+/// so a stale lock is never left behind; the file itself stays and means nothing.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
@@ -24,7 +24,7 @@ public sealed class DataFolderLock : IDisposable
         Acquired,
         /// <summary>Another process holds the folder: this one must leave it untouched.</summary>
         HeldElsewhere,
-        /// <summary>No lock could be taken (read-only or full folder, no flock): the game runs without one.</summary>
+        /// <summary>No lock could be taken (read-only or full folder, no locking there): the game runs without one.</summary>
         Unavailable,
     }
 
@@ -47,46 +47,22 @@ public sealed class DataFolderLock : IDisposable
     public static DataFolderLock TryAcquire(string dataDir)
     {
         var path = Path.Combine(Path.GetFullPath(dataDir), FileName);
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
-            return new DataFolderLock(path, Outcome.Unavailable, null, "no flock on this system");
-        SafeFileHandle handle;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            handle = SafeFile.OpenAppend(path);   // never follows a planted link
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return new DataFolderLock(path, Outcome.Unavailable, null, e.Message);
         }
-
-        int rc;
-        int errno;
-        try
+        return SystemPlatform.Files.TryLock(path, out var handle, out var problem) switch
         {
-            rc = flock((int)handle.DangerousGetHandle(), LOCK_EX | LOCK_NB);
-            errno = rc == 0 ? 0 : Marshal.GetLastPInvokeError();
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            handle.Dispose();
-            return new DataFolderLock(path, Outcome.Unavailable, null, e.Message);
-        }
-        if (rc == 0)
-            return new DataFolderLock(path, Outcome.Acquired, handle, "");
-        handle.Dispose();
-        return errno == EWOULDBLOCK
-            ? new DataFolderLock(path, Outcome.HeldElsewhere, null, "")
-            : new DataFolderLock(path, Outcome.Unavailable, null, $"flock failed with error {errno}");
+            FolderLockOutcome.Acquired => new DataFolderLock(path, Outcome.Acquired, handle, ""),
+            FolderLockOutcome.HeldElsewhere => new DataFolderLock(path, Outcome.HeldElsewhere, null, ""),
+            _ => new DataFolderLock(path, Outcome.Unavailable, null, problem),
+        };
     }
 
     /// <summary>Releases the lock (the end of the process does the same).</summary>
     public void Dispose() => _handle?.Dispose();
-
-    private const int LOCK_EX = 2;
-    private const int LOCK_NB = 4;
-    private static int EWOULDBLOCK => OperatingSystem.IsMacOS() ? 35 : 11;
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int flock(int fd, int operation);
 }
