@@ -4,7 +4,7 @@
 #
 #   run      what the game needs to run: GL, the X11 libraries SDL opens, sound, fontconfig, a Chinese font
 #   display  a virtual X server, for running the game where there is no display
-#   test     what only the tests need: X tools, screenshots, and the packaging checks
+#   test     what only the tests need: X tools, screenshots, the packaging checks, Wine for the Windows build
 #
 # ./play asks for "run" (and "display" when there is no display); ./test asks for "run test". With no set
 # named, all of them.
@@ -19,6 +19,7 @@ display=(xvfb)
 test=(
   xvfb xdotool imagemagick x11-utils
   lintian desktop-file-utils appstream
+  wine64
 )
 
 sets=("$@")
