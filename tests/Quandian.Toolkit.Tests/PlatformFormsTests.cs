@@ -109,3 +109,23 @@ public sealed class PlatformFormsTests : IDisposable
             Assert.Equal(posix.KindOf(path), windows.KindOf(path));
     }
 }
+
+public class BrowserOpenerTests
+{
+    [Fact]
+    public void Each_system_gets_the_address_as_one_whole_and_no_command_shell()
+    {
+        var address = new Uri("https://bbs.example.com/a b?x=1&y=\"2\"");
+
+        var xdg = new XdgBrowserOpener().StartInfo(address);
+        var windows = new WindowsBrowserOpener().StartInfo(address);
+
+        Assert.False(xdg.UseShellExecute);
+        Assert.Equal([address.AbsoluteUri], xdg.ArgumentList);
+        // The Windows shell opens the address by its scheme's handler: no program or argument of ours is run.
+        Assert.True(windows.UseShellExecute);
+        Assert.Equal(address.AbsoluteUri, windows.FileName);
+        Assert.Empty(windows.ArgumentList);
+        Assert.Equal("", windows.Arguments);
+    }
+}
