@@ -17,7 +17,7 @@ internal static class DesktopApp
         var assets = FindAssets();
         if (assets is null)
         {
-            Console.Error.WriteLine($"quandian: the assets folder is missing (looked beside {AppContext.BaseDirectory}); rebuild with ./play");
+            CannotStart($"the assets folder is missing (looked beside {AppContext.BaseDirectory}); rebuild with ./play");
             return 1;
         }
 
@@ -195,7 +195,7 @@ internal static class DesktopApp
             window.Run();
             if (startFailure is not null)
             {
-                Console.Error.WriteLine("quandian: cannot start: " + startFailure.Message);
+                CannotStart("cannot start: " + startFailure.Message);
                 return 1;
             }
             if (window.Failure is { } failure)
@@ -203,7 +203,7 @@ internal static class DesktopApp
                 Debug.EchoToStderr = false;   // the full trace goes to the log; the terminal gets one line
                 Debug.LogError("stopped by an error: " + failure);
                 Debug.EchoToStderr = true;
-                Console.Error.WriteLine("quandian: stopped by an error: " + failure.Message + (Debug.LogFilePath is { } log ? $" (details in {log})" : ""));
+                CannotStart("stopped by an error: " + failure.Message + (Debug.LogFilePath is { } log ? $" (details in {log})" : ""));
                 return 1;
             }
             if (window.ScreenshotError is not null)
@@ -215,7 +215,17 @@ internal static class DesktopApp
         }
         catch (NoChineseFontException e)
         {
-            Console.Error.WriteLine("quandian: " + e.Message);
+            CannotStart(e.Message);
+            return 1;
+        }
+        catch (Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException e)
+        {
+            // No OpenGL the library can use (an old or missing graphics driver, a remote session, no display).
+            Debug.EchoToStderr = false;   // the library's trace goes to the log; the player gets the reason
+            Debug.LogError("no graphics device: " + e);
+            Debug.EchoToStderr = true;
+            CannotStart("cannot open the game's window: no usable graphics device (OpenGL 3.0 or later is needed; "
+                + "updating the graphics driver may help)");
             return 1;
         }
         finally
@@ -224,6 +234,17 @@ internal static class DesktopApp
             FlushWhenMade(services);
             finished.Set();
         }
+    }
+
+    /// <summary>
+    /// Says why the game stops: one line on standard error and, on Windows, where a windowed program started
+    /// from the Start menu has no console to show it, an error box as well.
+    /// </summary>
+    private static void CannotStart(string reason)
+    {
+        Console.Error.WriteLine("quandian: " + reason);
+        if (HostPlatform.Windows)
+            ErrorBox.Show("圈点", reason);
     }
 
     /// <summary>

@@ -17,15 +17,17 @@ public sealed class WindowsUnderWineTests(WindowsBuild build, ITestOutputHelper 
 
     private string Folder(string name) => Path.Combine(_root, name);
 
-    private Run.Result Wine(string exe, string? display, params string[] args) =>
-        Run.Program("wine", [exe, .. args], build.Environment(display), 180);
+    /// <summary>Runs a Windows program to its end. Every program here runs with the display: one Wine session
+    /// keeps the display its first program had, and one started without would leave the next without OpenGL.</summary>
+    private Run.Result Wine(string exe, params string[] args) =>
+        Run.Program("wine", [exe, .. args], build.Environment(build.Display.Name), 180);
 
     private static string LinuxCheckExe => Path.Combine(WindowsBuild.RepoRoot, "tools/Quandian.PlatformCheck/bin", WindowsBuild.Configuration, "net10.0/Quandian.PlatformCheck");
 
     [Fact]
     public void The_platform_rules_hold_on_Windows_as_on_Linux()
     {
-        var windows = Wine(build.CheckExe, null, "check", WindowsBuild.WindowsPath(Folder("检查 Windows")));
+        var windows = Wine(build.CheckExe, "check", WindowsBuild.WindowsPath(Folder("检查 Windows")));
         var linux = Run.Program(LinuxCheckExe, ["check", Folder("检查 Linux")], null, 120);
 
         output.WriteLine(windows.All);
@@ -58,7 +60,7 @@ public sealed class WindowsUnderWineTests(WindowsBuild build, ITestOutputHelper 
         var data = Folder("玩家 的 数据");
         var shot = Path.Combine(_root, "第一 屏.png");
 
-        var run = Wine(build.GameExe, build.Display.Name, "--data-dir", WindowsBuild.WindowsPath(data),
+        var run = Wine(build.GameExe, "--data-dir", WindowsBuild.WindowsPath(data),
             "--screenshot", WindowsBuild.WindowsPath(shot), "--frames", "30");
 
         output.WriteLine(run.All);
@@ -83,7 +85,7 @@ public sealed class WindowsUnderWineTests(WindowsBuild build, ITestOutputHelper 
     {
         var shot = Path.Combine(_root, "default.png");
 
-        var run = Wine(build.GameExe, build.Display.Name, "--screenshot", WindowsBuild.WindowsPath(shot), "--frames", "3");
+        var run = Wine(build.GameExe, "--screenshot", WindowsBuild.WindowsPath(shot), "--frames", "3");
 
         output.WriteLine(run.All);
         Assert.Equal(0, run.ExitCode);
@@ -92,19 +94,53 @@ public sealed class WindowsUnderWineTests(WindowsBuild build, ITestOutputHelper 
             && File.Exists(Path.Combine(u, "AppData", "Roaming", "Quandian", "quandian.log")));
     }
 
+    /// <summary>
+    /// Runs the game to its end, answering the error box it shows (Return on the only window it has): every
+    /// program here shares one Wine session, which keeps the display it was started with, so all run with it.
+    /// </summary>
+    private Run.Result RunAnsweringTheBox(Dictionary<string, string?>? env, params string[] args)
+    {
+        using var p = Process.Start(Run.Start("wine", [build.GameExe, .. args], build.Environment(build.Display.Name, env)))!;
+        p.StandardInput.Close();
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        try
+        {
+            Assert.True(Wait.Until(() =>
+            {
+                if (p.HasExited)
+                    return true;
+                var box = XDoTool("search", "--onlyvisible", "--class", "quandian.desktop.exe").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+                if (box is null)
+                    return p.WaitForExit(200);
+                XDoTool("windowfocus", box);
+                XDoTool("key", "Return");
+                return p.WaitForExit(2000);
+            }, TimeSpan.FromSeconds(90)), "the game neither ended nor showed a box");
+        }
+        finally
+        {
+            if (!p.HasExited)
+                p.Kill(entireProcessTree: true);
+        }
+        p.WaitForExit();
+        Wait.Result(stdout, TimeSpan.FromSeconds(10), out var o);
+        Wait.Result(stderr, TimeSpan.FromSeconds(10), out var e);
+        return new Run.Result(p.ExitCode, o, e);
+    }
+
     [Fact]
-    public void A_second_copy_on_a_held_folder_exits_with_status_3_and_leaves_it_untouched()
+    public void A_second_copy_on_a_held_folder_says_so_in_a_box_exits_with_status_3_and_leaves_the_folder_untouched()
     {
         var data = Folder("占用 的 文件夹");
         var winData = WindowsBuild.WindowsPath(data);
-        using var holder = Process.Start(Run.Start("wine", [build.CheckExe, "hold", winData], build.Environment(null)))!;
+        using var holder = Process.Start(Run.Start("wine", [build.CheckExe, "hold", winData], build.Environment(build.Display.Name)))!;
         try
         {
             Assert.Equal("held", holder.StandardOutput.ReadLine());
             var before = Directory.GetFiles(data).Select(f => (f, File.ReadAllBytes(f))).ToArray();
 
-            // No display: the message box cannot wait for a click, and the line on stderr is what is left.
-            var second = Wine(build.GameExe, null, "--data-dir", winData);
+            var second = RunAnsweringTheBox(null, "--data-dir", winData);
 
             output.WriteLine(second.All);
             Assert.Equal(3, second.ExitCode);
@@ -119,9 +155,24 @@ public sealed class WindowsUnderWineTests(WindowsBuild build, ITestOutputHelper 
         }
 
         // The holder gone, the folder is the game's again.
-        var again = Wine(build.GameExe, build.Display.Name, "--data-dir", winData, "--screenshot", WindowsBuild.WindowsPath(Path.Combine(_root, "again.png")), "--frames", "3");
+        var again = Wine(build.GameExe, "--data-dir", winData, "--screenshot", WindowsBuild.WindowsPath(Path.Combine(_root, "again.png")), "--frames", "3");
         output.WriteLine(again.All);
         Assert.Equal(0, again.ExitCode);
+    }
+
+    [Fact]
+    public void A_machine_without_OpenGL_gets_the_reason_in_a_box_and_status_1_not_a_crash()
+    {
+        var data = Folder("无 图形");
+
+        // Wine's OpenGL taken away, as on a Windows machine without a graphics driver.
+        var run = RunAnsweringTheBox(new() { ["WINEDLLOVERRIDES"] = "opengl32=d" }, "--data-dir", WindowsBuild.WindowsPath(data));
+
+        output.WriteLine(run.All);
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("cannot open the game's window: no usable graphics device", run.Err);
+        Assert.DoesNotContain("Unhandled exception", run.All);
+        Assert.Contains("no graphics device: ", File.ReadAllText(Path.Combine(data, "quandian.log")));
     }
 
     [Fact]
