@@ -25,7 +25,8 @@ internal static class DesktopApp
         // rasteriser's own load (about 0.15 s) is begun at once on a worker rather than with the first picture.
         // A start whose cache holds the window's icon never needs it early, nor a first start in a window of the
         // default size, whose first pictures ship with the game (looked at again once the window's real size is
-        // known, below: a display too small for the remembered size makes the window smaller). Such a start's
+        // known, below: a new player's window is sized for the screen, and a display too small for the
+        // remembered size makes the window smaller). Such a start's
         // worker compiles the generic collection code of the first frames instead, before the main thread needs
         // it (on an empty cache the main thread waits for the pictures, and the rasteriser's load wants the
         // processor more).
@@ -70,8 +71,10 @@ internal static class DesktopApp
             _ = Task.Run(LevelDataManager.ReadAhead);   // its first use (the JSON options) is a few milliseconds too
             UIPackage.AssetsRoot = assets;
             _ = UIPackage.ReadAhead([.. Init.PackageNames, Init.LoadingPackage]);
-            Engine.Clock = (IWallClock?)TestClock.FromEnvironment() ?? new SystemWallClock();
+            Engine.Clock = extension?.Clock ?? new SystemWallClock();
             Engine.Prefs = new FilePrefsStore(dataDir);
+            PackStore.Current = new PackStore(dataDir, Path.Combine(assets, PackStore.FolderName));
+            PackStore.Current.RemoveLeftovers();
         });
 
         var state = WindowState.Load(dataDir);
@@ -79,6 +82,7 @@ internal static class DesktopApp
         {
             Width = state.Width,
             Height = state.Height,
+            SizeForScreen = !state.Remembered,
             ScreenshotPath = options.ScreenshotPath,
             Frames = options.Frames,
             IconPath = iconPath,
@@ -304,12 +308,12 @@ internal static class DesktopApp
 
     private static void StartGame(DesktopOptions options)
     {
-        var game = new GameOptions { ShowFps = options.ShowFps };
+        var game = new GameOptions { ShowFps = options.ShowFps, OpenPack = options.OpenPackPath, StartLevel = options.StartLevel };
         game.Flags.AddRange(options.Flags);
         GameBoot.Start(game);
     }
 
-    private static string? FindAssets()
+    internal static string? FindAssets()
     {
         var beside = Path.Combine(AppContext.BaseDirectory, "assets");
         if (Directory.Exists(Path.Combine(beside, "packages")))
