@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Xunit.Abstractions;
 
@@ -102,44 +101,36 @@ public sealed class WindowsUnderWineTests(WindowsBuild build, ITestOutputHelper 
     /// </summary>
     private Run.Result RunAnsweringTheBox(Dictionary<string, string?>? env, params string[] args)
     {
-        using var p = Process.Start(Run.Start("wine", [build.GameExe, .. args], build.Environment(build.Display.Name, env)))!;
-        p.StandardInput.Close();
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        try
+        using var game = new Run.Started("wine", [build.GameExe, .. args], build.Environment(build.Display.Name, env));
+        game.CloseInput();
+        var p = game.Process;
+        Assert.True(Wait.Until(() =>
         {
-            Assert.True(Wait.Until(() =>
-            {
-                if (p.HasExited)
-                    return true;
-                var box = XDoTool("search", "--onlyvisible", "--class", "quandian.desktop.exe").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-                if (box is null)
-                    return p.WaitForExit(200);
-                XDoTool("windowfocus", box);
-                XDoTool("key", "Return");
-                return p.WaitForExit(2000);
-            }, TimeSpan.FromSeconds(90)), "the game neither ended nor showed a box");
-        }
-        finally
-        {
-            if (!p.HasExited)
-                p.Kill(entireProcessTree: true);
-        }
-        p.WaitForExit();
-        Wait.Result(stdout, TimeSpan.FromSeconds(10), out var o);
-        Wait.Result(stderr, TimeSpan.FromSeconds(10), out var e);
-        return new Run.Result(p.ExitCode, o, e);
+            if (p.HasExited)
+                return true;
+            var box = VisibleWindow();
+            if (box is null)
+                return p.WaitForExit(200);
+            XDoTool("windowfocus", box);
+            XDoTool("key", "Return");
+            return p.WaitForExit(2000);
+        }, TimeSpan.FromSeconds(90)), "the game neither ended nor showed a box");
+        return game.Wait(10);
     }
+
+    /// <summary>The game's window, or its box when it has no other (Wine puts the program's name in the class).</summary>
+    private string? VisibleWindow() =>
+        XDoTool("search", "--onlyvisible", "--class", "quandian.desktop.exe").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
 
     [Fact]
     public void A_second_copy_on_a_held_folder_says_so_in_a_box_exits_with_status_3_and_leaves_the_folder_untouched()
     {
         var data = Folder("占用 的 文件夹");
         var winData = WindowsBuild.WindowsPath(data);
-        using var holder = Process.Start(Run.Start("wine", [build.CheckExe, "hold", winData], build.Environment(build.Display.Name)))!;
-        try
+        using (var holder = new Run.Started("wine", [build.CheckExe, "hold", winData], build.Environment(build.Display.Name)))
         {
-            Assert.Equal("held", holder.StandardOutput.ReadLine());
+            Assert.True(Wait.Until(() => holder.Out.Contains("held") || holder.Process.HasExited, TimeSpan.FromSeconds(60)), holder.Err);
+            Assert.Equal("held", holder.Out.Trim());
             var before = Directory.GetFiles(data).Select(f => (f, File.ReadAllBytes(f))).ToArray();
 
             var second = RunAnsweringTheBox(null, "--data-dir", winData);
@@ -148,12 +139,8 @@ public sealed class WindowsUnderWineTests(WindowsBuild build, ITestOutputHelper 
             Assert.Equal(3, second.ExitCode);
             Assert.Contains($"already running on the data folder {winData}", second.Err);
             Assert.Equal(before, Directory.GetFiles(data).Select(f => (f, File.ReadAllBytes(f))).ToArray());
-        }
-        finally
-        {
-            holder.StandardInput.Close();   // the holder lets go when its input ends
-            if (!holder.WaitForExit(30_000))
-                holder.Kill(entireProcessTree: true);
+            holder.CloseInput();   // the holder lets go when its input ends
+            Assert.Equal(0, holder.Wait(30).ExitCode);
         }
 
         // The holder gone, the folder is the game's again.
@@ -166,42 +153,29 @@ public sealed class WindowsUnderWineTests(WindowsBuild build, ITestOutputHelper 
     public void Alt_F4_ends_the_game_through_its_own_exit_with_the_store_and_window_size_written()
     {
         var data = Folder("关 窗");
-        using var game = Process.Start(Run.Start("wine", [build.GameExe, "--data-dir", WindowsBuild.WindowsPath(data)], build.Environment(build.Display.Name)))!;
-        var stdout = new System.Collections.Concurrent.ConcurrentQueue<string>();
-        game.OutputDataReceived += (_, e) => { if (e.Data is not null) stdout.Enqueue(e.Data); };
-        var errors = game.StandardError.ReadToEndAsync();
-        game.BeginOutputReadLine();
-        try
-        {
-            Assert.True(Wait.Until(() => stdout.Contains("first-frame") || game.HasExited, TimeSpan.FromSeconds(90)), "no first frame");
-            Assert.False(game.HasExited);
-            Assert.True(Wait.Until(() => File.Exists(Path.Combine(data, "prefs.json")), TimeSpan.FromSeconds(30)));
-            Assert.False(File.Exists(Path.Combine(data, "window.json")));   // written as the window closes
+        using var game = new Run.Started("wine", [build.GameExe, "--data-dir", WindowsBuild.WindowsPath(data)], build.Environment(build.Display.Name));
+        var p = game.Process;
+        Assert.True(Wait.Until(() => game.Out.Contains("first-frame") || p.HasExited, TimeSpan.FromSeconds(90)), "no first frame: " + game.Err);
+        Assert.False(p.HasExited);
+        Assert.True(Wait.Until(() => File.Exists(Path.Combine(data, "prefs.json")), TimeSpan.FromSeconds(30)));
+        Assert.False(File.Exists(Path.Combine(data, "window.json")));   // written as the window closes
 
-            // Wine puts the program's name in the window's class; no window manager runs, so the key goes to the
-            // focused window, and Wine turns Alt+F4 into the close the system menu sends.
-            var window = Wait.For(() => XDoTool("search", "--onlyvisible", "--class", "quandian.desktop.exe").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault(),
-                TimeSpan.FromSeconds(30));
-            Assert.NotNull(window);
-            Assert.True(Wait.Until(() =>
-            {
-                XDoTool("windowfocus", window!);
-                XDoTool("key", "alt+F4");
-                return game.WaitForExit(3000);
-            }, TimeSpan.FromSeconds(40)), "the game did not close on Alt+F4");
-            game.WaitForExit();
-            Wait.Result(errors, TimeSpan.FromSeconds(10), out var err);
-            output.WriteLine(err);
-            Assert.Equal(0, game.ExitCode);
-            var size = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "window.json"))).RootElement;
-            Assert.True(size.GetProperty("width").GetInt32() > 0 && size.GetProperty("height").GetInt32() > 0);
-            Assert.Equal(1, Store(data).GetProperty("ints").GetProperty("InitState").GetInt32());
-        }
-        finally
+        // No window manager runs: the key goes to the focused window, and Wine turns Alt+F4 into the close
+        // that the system menu sends.
+        var window = Wait.For(VisibleWindow, TimeSpan.FromSeconds(30));
+        Assert.NotNull(window);
+        Assert.True(Wait.Until(() =>
         {
-            if (!game.HasExited)
-                game.Kill(entireProcessTree: true);
-        }
+            XDoTool("windowfocus", window!);
+            XDoTool("key", "alt+F4");
+            return p.WaitForExit(3000);
+        }, TimeSpan.FromSeconds(40)), "the game did not close on Alt+F4");
+        var run = game.Wait(10);
+        output.WriteLine(run.All);
+        Assert.Equal(0, run.ExitCode);
+        var size = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "window.json"))).RootElement;
+        Assert.True(size.GetProperty("width").GetInt32() > 0 && size.GetProperty("height").GetInt32() > 0);
+        Assert.Equal(1, Store(data).GetProperty("ints").GetProperty("InitState").GetInt32());
     }
 
     private string XDoTool(params string[] args) =>
