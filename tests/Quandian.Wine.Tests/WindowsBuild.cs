@@ -147,7 +147,7 @@ public static class Run
             if (!Process.WaitForExit(timeoutSeconds * 1000))
             {
                 Process.Kill(entireProcessTree: true);
-                throw new TimeoutException($"{Process.StartInfo.ArgumentList[3]} did not finish in {timeoutSeconds} s");
+                throw new TimeoutException($"{string.Join(' ', Process.StartInfo.ArgumentList.Skip(3))} did not finish in {timeoutSeconds} s; it wrote:\n{Out}{Err}");
             }
             Process.WaitForExit();
             return new Result(Process.ExitCode, Out, Err);

@@ -143,9 +143,12 @@ public sealed class WindowsUnderWineTests(WindowsBuild build, ITestOutputHelper 
             Assert.Equal(0, holder.Wait(30).ExitCode);
         }
 
-        // The holder gone, the folder is the game's again.
-        var again = Wine(build.GameExe, "--data-dir", winData, "--screenshot", WindowsBuild.WindowsPath(Path.Combine(_root, "again.png")), "--frames", "3");
-        output.WriteLine(again.All);
+        // The holder gone, the folder is the game's again: once Wine's server has closed the dead process's
+        // handles, which it does a moment after the process has ended (Windows does it before).
+        Run.Result? again = null;
+        Assert.True(Wait.Until(() => (again = RunAnsweringTheBox(null, "--data-dir", winData, "--screenshot",
+            WindowsBuild.WindowsPath(Path.Combine(_root, "again.png")), "--frames", "3")).ExitCode != 3, TimeSpan.FromSeconds(60)));
+        output.WriteLine(again!.All);
         Assert.Equal(0, again.ExitCode);
     }
 
