@@ -67,10 +67,12 @@ public sealed class WindowsBuild : IDisposable
 
     public void Dispose()
     {
-        // Wine's server for this prefix lingers a few seconds after its last program: stop it now.
+        // Wine's server for this prefix lingers a few seconds after its last program: stop it now, and wait
+        // until it and the session's processes are gone, so that none writes into the prefix as it is deleted.
         try
         {
             Run.Program("wineserver", ["-k"], Environment(null), 60);
+            Run.Program("wineserver", ["-w"], Environment(null), 60);
         }
         catch (Exception e) when (e is TimeoutException or InvalidOperationException)
         {
