@@ -5,7 +5,7 @@
 #   run      what the game needs to run: GL, the X11 libraries SDL opens, sound, fontconfig, a Chinese font
 #   display  a virtual X server, for running the game where there is no display
 #   test     what only the tests need: X tools, screenshots, the X server's core fonts (which SDL's message
-#            box draws with; without them it shows no box), and the packaging checks
+#            box draws with; without them it shows no box), the packaging checks, and Wine for the Windows build
 #
 # ./play asks for "run" (and "display" when there is no display); ./test asks for "run test". With no set
 # named, all of them.
@@ -20,6 +20,7 @@ display=(xvfb)
 test=(
   xvfb xdotool imagemagick x11-utils xfonts-base
   lintian desktop-file-utils appstream
+  wine64
 )
 
 sets=("$@")

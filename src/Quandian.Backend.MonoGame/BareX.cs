@@ -10,7 +10,7 @@ namespace Quandian.Backend.MonoGame;
 /// </summary>
 internal static class BareX
 {
-    private const string Sdl = "libSDL2-2.0.so.0";
+    private const string Sdl = SdlLibrary.Name;
     private const string X11 = "libX11.so.6";
 
     /// <summary>

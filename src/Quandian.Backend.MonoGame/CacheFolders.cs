@@ -3,7 +3,8 @@ namespace Quandian.Backend.MonoGame;
 /// <summary>Where the game keeps what it can rebuild: rasterised art, extracted font faces and synthesised sounds.</summary>
 public static class CacheFolders
 {
-    /// <summary>$XDG_CACHE_HOME/quandian, or ~/.cache/quandian; overridable (tests, benchmarks).</summary>
+    /// <summary>The system's cache place (<see cref="Quandian.Toolkit.IPlatformFolders.Cache"/>: $XDG_CACHE_HOME/quandian
+    /// or ~/.cache/quandian on Linux, %LOCALAPPDATA%\Quandian\cache on Windows); overridable (tests, benchmarks).</summary>
     public static string Root { get; set; } = DefaultRoot();
 
     public static string Art => Path.Combine(Root, "art");
@@ -16,16 +17,7 @@ public static class CacheFolders
     /// </summary>
     public static string ShippedArt { get; set; } = Path.Combine(AppContext.BaseDirectory, "art");
 
-    public static string DefaultRoot()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
-            return Path.Combine(xdg, "quandian");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (string.IsNullOrEmpty(home))
-            home = Path.GetTempPath();
-        return Path.Combine(home, ".cache", "quandian");
-    }
+    public static string DefaultRoot() => Quandian.Toolkit.SystemPlatform.Folders.Cache;
 
     /// <summary>
     /// Writes a cache file so that a reader sees either nothing or the whole content (through a fresh

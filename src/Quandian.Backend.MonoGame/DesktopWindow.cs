@@ -86,7 +86,7 @@ public sealed class DesktopWindow : Game
         Activated += (_, _) => _scene.RequestRedraw();
         // Input is read from the window system's queue as it fills (MonoGame's window already started SDL).
         if (!SdlEvents.Install())
-            Quandian.Toolkit.Debug.LogError("cannot watch SDL's event queue (libSDL2-2.0.so.0 not loaded): the window takes no input");
+            Quandian.Toolkit.Debug.LogError("cannot watch SDL's event queue (SDL not loaded): the window takes no input");
         Exiting += (_, _) => SdlEvents.Uninstall();
     }
 
@@ -191,7 +191,7 @@ public sealed class DesktopWindow : Game
     protected override void LoadContent()
     {
         StartupTrace.Mark("graphics device ready");
-        var fonts = _fonts ?? new FontLibrary(new FontLocator(), CacheFolders.Fonts);
+        var fonts = _fonts ?? new FontLibrary(HostPlatform.Fonts(), CacheFolders.Fonts);
         _context = new BackendContext(GraphicsDevice, fonts, _art);
         ApplyIconWhenMade();
         X11WindowName.Set(Window.Handle, _options.Title, _options.AsciiTitle);   // the window the device made

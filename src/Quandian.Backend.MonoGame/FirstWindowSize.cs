@@ -58,9 +58,9 @@ public static class FirstWindowSize
         public int X, Y, W, H;
     }
 
-    [DllImport("libSDL2-2.0.so.0")]
+    [DllImport(SdlLibrary.Name)]
     private static extern int SDL_GetDisplayUsableBounds(int displayIndex, out SdlRect rect);
 
-    [DllImport("libSDL2-2.0.so.0")]
+    [DllImport(SdlLibrary.Name)]
     private static extern int SDL_GetWindowDisplayIndex(IntPtr window);
 }

@@ -61,7 +61,7 @@ public readonly record struct WindowInput(WindowInputKind Kind, int X, int Y, in
 /// </summary>
 public static class SdlEvents
 {
-    private const string Sdl = "libSDL2-2.0.so.0";
+    private const string Sdl = SdlLibrary.Name;
     private const uint SdlWindowEvent = 0x200;
     private const uint SdlKeyDown = 0x300;
     private const uint SdlTextEditing = 0x302;

@@ -11,7 +11,7 @@ namespace Quandian.Backend.MonoGame;
 internal static class WindowIcon
 {
     public const int Size = WindowOptions.IconSize;
-    private const string Sdl = "libSDL2-2.0.so.0";
+    private const string Sdl = SdlLibrary.Name;
     private const uint PixelFormatRgba32 = 0x16762004;   // SDL_PIXELFORMAT_ABGR8888: bytes R, G, B, A in memory
 
     /// <summary>

@@ -11,7 +11,7 @@ namespace Quandian.Backend.MonoGame;
 /// </summary>
 internal static class X11WindowName
 {
-    private const string Sdl = "libSDL2-2.0.so.0";
+    private const string Sdl = SdlLibrary.Name;
     private const string X11 = "libX11.so.6";
     private const int CompoundTextStyle = 1;   // XCompoundTextStyle
 

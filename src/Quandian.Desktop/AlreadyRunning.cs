@@ -35,7 +35,7 @@ internal static class AlreadyRunning
         }
     }
 
-    [DllImport("libSDL2-2.0.so.0")]
+    [DllImport(Quandian.Backend.MonoGame.SdlLibrary.Name)]
     private static extern int SDL_ShowSimpleMessageBox(uint flags, [MarshalAs(UnmanagedType.LPUTF8Str)] string title,
         [MarshalAs(UnmanagedType.LPUTF8Str)] string message, IntPtr window);
 }

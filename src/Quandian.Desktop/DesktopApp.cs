@@ -22,7 +22,7 @@ internal static class DesktopApp
         var assets = FindAssets();
         if (assets is null)
         {
-            Console.Error.WriteLine($"quandian: the assets folder is missing (looked beside {AppContext.BaseDirectory}); rebuild with ./play");
+            CannotStart($"the assets folder is missing (looked beside {AppContext.BaseDirectory}); rebuild with ./play");
             return 1;
         }
 
@@ -46,7 +46,7 @@ internal static class DesktopApp
         // No Chinese font at all: say which package to install, before any window shows. The look-up runs
         // beside the rest of the start's preparation (which writes nothing the player keeps) and the making
         // of the window, which stays hidden until it runs.
-        var locator = new FontLocator();
+        var locator = HostPlatform.Fonts();
         var fontCheck = Task.Run(() => locator.Resolve(null));
 
         IHeadExtension? extension = null;
@@ -98,6 +98,7 @@ internal static class DesktopApp
             IconPath = iconPath,
         };
         Exception? startFailure = null;
+        using var finished = new ManualResetEventSlim();   // set once the last flush is done
         void BuildGame()
         {
             services.GetAwaiter().GetResult();
@@ -186,6 +187,11 @@ internal static class DesktopApp
             {
                 ctx.Cancel = true;
                 window.RequestExit();
+                // Windows ends the process as soon as the handler returns from a closed console, a log-off or a
+                // shut-down, whatever it asks: the handler waits for the store's last flush (the system allows
+                // about five seconds).
+                if (HostPlatform.Windows && ctx.Signal is PosixSignal.SIGHUP or PosixSignal.SIGTERM)
+                    finished.Wait(TimeSpan.FromSeconds(4.5));
             }
 
             using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Leave);
@@ -205,7 +211,7 @@ internal static class DesktopApp
             window.Run();
             if (startFailure is not null)
             {
-                Console.Error.WriteLine("quandian: cannot start: " + startFailure.Message);
+                CannotStart("cannot start: " + startFailure.Message);
                 return 1;
             }
             if (window.Failure is { } failure)
@@ -213,7 +219,7 @@ internal static class DesktopApp
                 Debug.EchoToStderr = false;   // the full trace goes to the log; the terminal gets one line
                 Debug.LogError("stopped by an error: " + failure);
                 Debug.EchoToStderr = true;
-                Console.Error.WriteLine("quandian: stopped by an error: " + failure.Message + (Debug.LogFilePath is { } log ? $" (details in {log})" : ""));
+                CannotStart("stopped by an error: " + failure.Message + (Debug.LogFilePath is { } log ? $" (details in {log})" : ""));
                 return 1;
             }
             if (window.ScreenshotError is not null)
@@ -225,14 +231,36 @@ internal static class DesktopApp
         }
         catch (NoChineseFontException e)
         {
-            Console.Error.WriteLine("quandian: " + e.Message);
+            CannotStart(e.Message);
+            return 1;
+        }
+        catch (Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException e)
+        {
+            // No OpenGL the library can use (an old or missing graphics driver, a remote session, no display).
+            Debug.EchoToStderr = false;   // the library's trace goes to the log; the player gets the reason
+            Debug.LogError("no graphics device: " + e);
+            Debug.EchoToStderr = true;
+            CannotStart("cannot open the game's window: no usable graphics device (OpenGL 3.0 or later is needed; "
+                + "updating the graphics driver may help)");
             return 1;
         }
         finally
         {
             planned.TrySetCanceled();   // the window never came up: the waiting build gives up
             FlushWhenMade(services);
+            finished.Set();
         }
+    }
+
+    /// <summary>
+    /// Says why the game stops: one line on standard error and, on Windows, where a windowed program started
+    /// from the Start menu has no console to show it, an error box as well.
+    /// </summary>
+    private static void CannotStart(string reason)
+    {
+        Console.Error.WriteLine("quandian: " + reason);
+        if (HostPlatform.Windows)
+            ErrorBox.Show("圈点", reason);
     }
 
     /// <summary>

@@ -18,6 +18,9 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        // The system's forms of files, folders and fonts, before anything uses them.
+        Quandian.Backend.MonoGame.HostPlatform.Choose();
+        Quandian.Backend.MonoGame.SdlLibrary.MapFor(typeof(Program).Assembly);
         // before the renderer or the rasteriser allocate anything
         Quandian.Backend.MonoGame.NativeHeap.ReturnLargeBlocks();
         var options = DesktopOptions.Parse(args, out var error);

@@ -6,7 +6,7 @@ namespace Quandian.Backend.MonoGame.Fonts;
 /// The glyph caches of the fonts in use, one per face. A font name that fontconfig does not know falls back to
 /// the first Chinese-capable face, so every text draws.
 /// </summary>
-public sealed class FontLibrary(FontLocator locator, string cacheFolder) : IDisposable
+public sealed class FontLibrary(IFontLocator locator, string cacheFolder) : IDisposable
 {
     private readonly Dictionary<string, FontSystem> _byName = new(StringComparer.Ordinal);
     private readonly Dictionary<(string file, int index), FontSystem> _byFace = [];

@@ -8,11 +8,19 @@ public sealed record FontFace(string Family, string File, int Index);
 /// <summary>Thrown when the machine has no font that can draw Chinese.</summary>
 public sealed class NoChineseFontException(string message) : Exception(message);
 
+/// <summary>Finds the face that draws a font name the game asks for.</summary>
+public interface IFontLocator
+{
+    /// <summary>The face for <paramref name="preferred"/> (or the default Chinese face); throws
+    /// <see cref="NoChineseFontException"/> when there is none.</summary>
+    FontFace Resolve(string? preferred);
+}
+
 /// <summary>
 /// Finds font files by family name through fontconfig. fc-match always answers with some font, so an answer
 /// counts only when its family list holds the family that was asked for.
 /// </summary>
-public class FontLocator
+public class FontLocator : IFontLocator
 {
     /// <summary>The families tried, in order, after the one the game asks for.</summary>
     public static readonly string[] FallbackFamilies = ["LXGW WenKai", "Noto Sans CJK SC"];

@@ -2,8 +2,9 @@ namespace Quandian;
 
 /// <summary>
 /// Which names may stand for a file inside a pack: relative, '/' between folders, no "." or ".." part, no
-/// drive letter, no backslash, no control character; at most 200 characters. A name that passes can only
-/// name a file inside the pack's own folder.
+/// drive letter, no backslash, no control character, no part that Windows reads as a device (NUL, COM1…)
+/// or as another name (a trailing dot or space); at most 200 characters. A name that passes can only name
+/// a file inside the pack's own folder, on any system.
 /// </summary>
 public static class PackPaths
 {
@@ -31,6 +32,11 @@ public static class PackPaths
                 return "\"..\" or \".\" in the path";
             if (part.Contains(':'))
                 return "a ':' in the name";
+            // A pack plays the same on every system: on Windows these name a device, or another file.
+            if (Quandian.Toolkit.WindowsFiles.IsDevicePath(part))
+                return "a name Windows keeps for a device (CON, NUL, COM1…)";
+            if (part.EndsWith('.') || part.EndsWith(' '))
+                return "a name that ends in a dot or a space";
         }
         return null;
     }

@@ -9,14 +9,13 @@ public static class StoreLocation
 
     /// <summary>
     /// The data folder: <paramref name="cliDir"/> (the <c>--data-dir</c> option) if given, else
-    /// $QUANDIAN_DATA_DIR, else $XDG_DATA_HOME/quandian, else ~/.local/share/quandian. The folder is
+    /// $QUANDIAN_DATA_DIR, else the system's usual place (<see cref="IPlatformFolders.Data"/>: on Linux
+    /// $XDG_DATA_HOME/quandian or ~/.local/share/quandian, on Windows %APPDATA%\Quandian). The folder is
     /// created; if that fails the path is still returned and the store reports the write failure.
     /// </summary>
     public static string Resolve(string? cliDir)
     {
-        string dir = Choose(cliDir, Environment.GetEnvironmentVariable(EnvironmentVariable),
-            Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        string dir = Choose(cliDir, Environment.GetEnvironmentVariable(EnvironmentVariable), SystemPlatform.Folders);
         try
         {
             Directory.CreateDirectory(dir);
@@ -28,13 +27,10 @@ public static class StoreLocation
         return dir;
     }
 
-    internal static string Choose(string? cliDir, string? envDir, string? xdgDataHome, string home)
+    internal static string Choose(string? cliDir, string? envDir, IPlatformFolders folders)
     {
         if (!string.IsNullOrWhiteSpace(cliDir)) return Path.GetFullPath(cliDir);
         if (!string.IsNullOrWhiteSpace(envDir)) return Path.GetFullPath(envDir);
-        // An XDG variable that is not absolute is invalid and ignored.
-        if (!string.IsNullOrWhiteSpace(xdgDataHome) && Path.IsPathRooted(xdgDataHome))
-            return Path.Combine(xdgDataHome, "quandian");
-        return Path.Combine(home, ".local", "share", "quandian");
+        return folders.Data;
     }
 }

@@ -1,4 +1,3 @@
-using Microsoft.Win32.SafeHandles;
 using Quandian.Harness;
 using Quandian.Toolkit;
 
@@ -8,8 +7,7 @@ public class DataFolderLockTests
 {
     // Root may write any file, so a refusal to write is played by an opener that refuses the way the kernel
     // does for a lock file of mode 444 owned by someone else; the read-only open and flock are the real ones.
-    private static SafeFileHandle RefuseWriting(string path) =>
-        throw new IOException($"cannot open {path}: Permission denied");
+    private static readonly PosixFiles RefuseWriting = new(path => throw new IOException($"cannot open {path}: Permission denied"));
 
     [Fact]
     public void A_lock_file_that_cannot_be_written_still_keeps_a_second_copy_out()

@@ -183,7 +183,7 @@ public class FilePrefsStoreTests
     [InlineData(null, null, null, "/home/p/.local/share/quandian")]
     public void The_data_folder_comes_from_the_option_then_the_variable_then_xdg_then_home(string? cli, string? env, string? xdg, string expected)
     {
-        Assert.Equal(expected, StoreLocation.Choose(cli, env, xdg, "/home/p"));
+        Assert.Equal(expected, StoreLocation.Choose(cli, env, new XdgFolders(xdg, null, "/home/p")));
     }
 
     [Fact]
