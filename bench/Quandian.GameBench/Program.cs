@@ -657,7 +657,7 @@ internal static class Program
     /// </summary>
     private static IEnumerable<string> Still(string display, int seconds)
     {
-        const int presses = 20;
+        const int Presses = 20;
         var cache = NewCache();
         try
         {
@@ -684,7 +684,7 @@ internal static class Program
                 Wait.Settling(TimeSpan.FromMilliseconds(3000), "the bare window is up and drawing");
                 bareCpu = CpuOver(bare.Id, seconds);
                 var id = Xdotool.Window(display, bare.Id);
-                Xdotool.PressAndSlideOff(display, id, 270, 480, presses);
+                Xdotool.PressAndSlideOff(display, id, 270, 480, Presses);
                 Wait.Settling(TimeSpan.FromMilliseconds(500), "the last input's answer is printed");
                 bare.Kill(entireProcessTree: true);
                 bare.WaitForExit();
@@ -702,7 +702,7 @@ internal static class Program
                 menuCpu = CpuOver(run.Pid, seconds);
                 var p = run.Next.Split(' ');
                 run.Latencies.Clear();
-                run.PressAndSlideOff(int.Parse(p[1], CultureInfo.InvariantCulture), int.Parse(p[2], CultureInfo.InvariantCulture), presses);
+                run.PressAndSlideOff(int.Parse(p[1], CultureInfo.InvariantCulture), int.Parse(p[2], CultureInfo.InvariantCulture), Presses);
                 Wait.Settling(TimeSpan.FromMilliseconds(500), "the last input's answer is logged");
                 run.Poll();
                 menuLat = [.. run.Latencies];

@@ -42,10 +42,10 @@ for (var i = 0; i < 300; i++)
     Frame();
 }
 
-const int frames = 3000;
+const int Frames = 3000;
 var sw = Stopwatch.StartNew();
 var cpu = Process.GetCurrentProcess().TotalProcessorTime;
-for (var i = 0; i < frames; i++)
+for (var i = 0; i < Frames; i++)
 {
     Frame();
 }
@@ -53,7 +53,7 @@ for (var i = 0; i < frames; i++)
 sw.Stop();
 var cpuUsed = Process.GetCurrentProcess().TotalProcessorTime - cpu;
 Console.WriteLine($"objects in tree: {objects + 1}, draw calls per frame: {host.Renderer.CallCount}");
-Console.WriteLine($"wall time per frame: {sw.Elapsed.TotalMilliseconds / frames:F3} ms; CPU per frame: {cpuUsed.TotalMilliseconds / frames:F3} ms");
+Console.WriteLine($"wall time per frame: {sw.Elapsed.TotalMilliseconds / Frames:F3} ms; CPU per frame: {cpuUsed.TotalMilliseconds / Frames:F3} ms");
 
 static string FindFixtures(string start)
 {

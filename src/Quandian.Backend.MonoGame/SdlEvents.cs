@@ -382,7 +382,7 @@ public static class SdlEvents
     /// <summary>The stage's name of an SDL key code ("Enter", "Tab", "Left", "A", "D1", "F11"), or null for keys the game has no use for.</summary>
     public static string? KeyName(int sdlKey)
     {
-        const int scancodeMask = 1 << 30;
+        const int ScancodeMask = 1 << 30;
         switch (sdlKey)
         {
             case '\r': return "Enter";
@@ -403,12 +403,12 @@ public static class SdlEvents
             return "D" + (char)sdlKey;
         }
 
-        if ((sdlKey & scancodeMask) == 0)
+        if ((sdlKey & ScancodeMask) == 0)
         {
             return null;
         }
 
-        int code = sdlKey & ~scancodeMask;
+        int code = sdlKey & ~ScancodeMask;
         if (code is >= 58 and <= 69)
         {
             return "F" + (code - 57);

@@ -6,7 +6,9 @@ public abstract class SceneBehaviour
     private SceneObject? _object;
 
     /// <summary>The scene object this behaviour is on.</summary>
+#pragma warning disable IDE1006 // the engine's own name, which the game's behaviours are written against
     public SceneObject gameObject => _object ?? throw new InvalidOperationException("The behaviour is not on a scene object.");
+#pragma warning restore IDE1006
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> TicksEveryFrame = new();
 

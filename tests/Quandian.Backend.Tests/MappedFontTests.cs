@@ -33,7 +33,7 @@ public sealed class MappedFontTests : IDisposable
             .Load(File.ReadAllBytes(path));
         using var mapped = MappedFontSource.Open(path);
         var fromBytes = MappedFontSource.FromBytes(File.ReadAllBytes(path));
-        const string text = "圈点提交提示答案第一关用时分秒恭喜过关领取奖励！？，。“”AaBbGgjy0123456789%+- 鹜";
+        const string Text = "圈点提交提示答案第一关用时分秒恭喜过关领取奖励！？，。“”AaBbGgjy0123456789%+- 鹜";
         foreach (var source in new[] { mapped, fromBytes })
         {
             foreach (var size in Enumerable.Range(16, 130).Select(i => i / 2f))   // 8 to 72.5 px by halves
@@ -42,7 +42,7 @@ public sealed class MappedFontTests : IDisposable
                 source.GetMetricsForSize(size, out var a2, out var d2, out var l2);
                 Assert.Equal((a1, d1, l1), (a2, d2, l2));
                 int? previous = null;
-                foreach (var ch in text)
+                foreach (var ch in Text)
                 {
                     var id = reference.GetGlyphId(ch);
                     Assert.Equal(id, source.GetGlyphId(ch));
@@ -80,8 +80,8 @@ public sealed class MappedFontTests : IDisposable
         var path = Path.Combine(_dir, "face.ttf");
         File.Copy(ChineseFont(), path);
         using var font = MappedFontSource.Open(path);
-        const string text = "圈点提交提示答案第一关用时分秒恭喜过关领取奖励";
-        byte[][] Draw() => text.Select(ch =>
+        const string Text = "圈点提交提示答案第一关用时分秒恭喜过关领取奖励";
+        byte[][] Draw() => Text.Select(ch =>
         {
             var g = font.GetGlyphId(ch) ?? throw new InvalidOperationException($"the face has no {ch}");
             font.GetGlyphMetrics(g, 40, out _, out var x0, out var y0, out var x1, out var y1);

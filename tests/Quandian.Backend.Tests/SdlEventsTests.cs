@@ -81,15 +81,15 @@ public class SdlEventsTests
     [Fact]
     public void A_dropped_file_becomes_its_path_and_the_event_keeps_its_string()
     {
-        const string path = "/home/玩家/下载/春天 的花园.quandian";
-        var native = System.Runtime.InteropServices.Marshal.StringToCoTaskMemUTF8(path);
+        const string DroppedPath = "/home/玩家/下载/春天 的花园.quandian";
+        var native = System.Runtime.InteropServices.Marshal.StringToCoTaskMemUTF8(DroppedPath);
         try
         {
             var e = Event(0x1000, []);
             BitConverter.TryWriteBytes(e.AsSpan(8, 8), native.ToInt64());
-            Assert.Equal(new WindowInput(WindowInputKind.Drop, 0, 0, 0, path) with { Arrived = 0 }, SdlEvents.Translate(e)!.Value with { Arrived = 0 });
+            Assert.Equal(new WindowInput(WindowInputKind.Drop, 0, 0, 0, DroppedPath) with { Arrived = 0 }, SdlEvents.Translate(e)!.Value with { Arrived = 0 });
             // the string stays the event's (SDL's consumer frees it): still readable after the watch read it
-            Assert.Equal(path, System.Runtime.InteropServices.Marshal.PtrToStringUTF8(native));
+            Assert.Equal(DroppedPath, System.Runtime.InteropServices.Marshal.PtrToStringUTF8(native));
             Assert.Null(SdlEvents.Translate(Event(0x1000, [])));   // no file: nothing
         }
         finally

@@ -74,7 +74,7 @@ public sealed class CreatorTests(ITestOutputHelper output) : IDisposable
         var menu = w.WaitForStill("menu-still");
 
         w.Click(shadow.Tap(entry));
-        var form = UI_CreatorForm.inst ?? throw new Xunit.Sdk.XunitException("the shadow's creator did not open");
+        var form = UI_CreatorForm.Instance ?? throw new Xunit.Sdk.XunitException("the shadow's creator did not open");
         var newLevel = form.Home.GetChild("newLevel")!;
         w.WaitForScreen("creator", s => s.Share(w.ToWindow(newLevel.GlobalBounds), Orange) > 0.3 && s.Difference(menu, w.ToWindow(newLevel.GlobalBounds)) > 20);
         w.Click(shadow.Tap(newLevel));

@@ -43,15 +43,15 @@ public static class ShippedArt
             UIRuntime.DisplayScale = scale;
             Quandian.GameBoot.Start(new Quandian.GameOptions());
             Engine.RunPendingStarts();
-            const float frame = 1f / 60;
-            for (float t = 0; ; t += frame)
+            const float Frame = 1f / 60;
+            for (float t = 0; ; t += Frame)
             {
                 foreach (var (file, w, h, _) in UIRoot.inst.PicturesShown())
                     if (!found.Contains((file, w, h)))
                         found.Add((file, w, h));
                 if (t >= FollowSeconds)
                     break;
-                Engine.Tick(frame);
+                Engine.Tick(Frame);
             }
         }
         finally

@@ -44,7 +44,7 @@ internal sealed class GalleryScene(string outputFolder) : IWindowScene
         GameBoot.Start(new GameOptions());
         Engine.RunPendingStarts();
         if (CompareCulling)
-            EachTick = () => DrawRetained(context.Device);
+            _eachTick = () => DrawRetained(context.Device);
         _script = Shots.Script().GetEnumerator();
     }
 
@@ -165,14 +165,14 @@ internal sealed class GalleryScene(string outputFolder) : IWindowScene
     public void KeyDown(string key) { }
 
     /// <summary>Runs after each tick of <see cref="Advance"/> (the kept picture drawn as the window would draw it).</summary>
-    private static Action? EachTick;
+    private static Action? _eachTick;
 
     internal static void Advance(float seconds)
     {
         for (float t = 0; t < seconds; t += Frame)
         {
             Engine.Tick(Frame);
-            EachTick?.Invoke();
+            _eachTick?.Invoke();
         }
     }
 }

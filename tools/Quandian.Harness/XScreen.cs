@@ -167,6 +167,7 @@ public static unsafe class XScreen
     private const int ZPixmap = 2;
 
     [StructLayout(LayoutKind.Sequential)]
+#pragma warning disable IDE1006 // Xlib's field names, so the mirror can be read beside Xlib.h
     private struct XImage
     {
         public int width, height, xoffset, format;
@@ -177,6 +178,7 @@ public static unsafe class XScreen
         public delegate* unmanaged[Cdecl]<XImage*, XImage*> create_image;
         public delegate* unmanaged[Cdecl]<XImage*, int> destroy_image;
     }
+#pragma warning restore IDE1006
 
     [DllImport("libX11.so.6")]
     private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);

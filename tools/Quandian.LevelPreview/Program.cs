@@ -322,9 +322,9 @@ internal static class Program
 
     private static void Render(Level level, string? svgPath, SKTypeface typeface, string pngPath)
     {
-        const float lineH = 26f, pad = 10f;
+        const float LineHeight = 26f, Pad = 10f;
         var used = Math.Clamp(level.NoticeNum, 0, level.Steps.Count);
-        var listHeight = pad * 2 + lineH * (2 + used * 2);
+        var listHeight = Pad * 2 + LineHeight * (2 + used * 2);
         var info = new SKImageInfo((int)Picture, (int)(Picture + listHeight));
         using var surface = SKSurface.Create(info);
         var canvas = surface.Canvas;
@@ -380,19 +380,19 @@ internal static class Program
 
         using var ink = new SKPaint { Color = new SKColor(0x33, 0x22, 0x18), IsAntialias = true };
         using var grey = new SKPaint { Color = new SKColor(0x77, 0x66, 0x5A), IsAntialias = true };
-        var y = Picture + pad + lineH - 6;
+        var y = Picture + Pad + LineHeight - 6;
         canvas.DrawText($"第{level.Number}关 {level.Name}  End={level.End}  步数={level.NoticeNum}  结语：{level.EndText}",
-            pad, y, SKTextAlign.Left, label, ink);
-        y += lineH;
+            Pad, y, SKTextAlign.Left, label, ink);
+        y += LineHeight;
         for (var i = 0; i < used; i++)
         {
             var s = level.Steps[i];
             using var num = new SKPaint { Color = StepColours[i % StepColours.Length], IsAntialias = true };
-            y += lineH;
-            canvas.DrawText($"{i + 1}.", pad, y, SKTextAlign.Left, label, num);
-            canvas.DrawText($"{s.Text}  ({s.PosX},{s.PosY} {s.Width}×{s.Height})", pad + 34, y, SKTextAlign.Left, label, ink);
-            y += lineH;
-            canvas.DrawText($"答：{s.Answer}  提示：{s.Tip}", pad + 34, y - 3, SKTextAlign.Left, small, grey);
+            y += LineHeight;
+            canvas.DrawText($"{i + 1}.", Pad, y, SKTextAlign.Left, label, num);
+            canvas.DrawText($"{s.Text}  ({s.PosX},{s.PosY} {s.Width}×{s.Height})", Pad + 34, y, SKTextAlign.Left, label, ink);
+            y += LineHeight;
+            canvas.DrawText($"答：{s.Answer}  提示：{s.Tip}", Pad + 34, y - 3, SKTextAlign.Left, small, grey);
         }
 
         using var image = surface.Snapshot();

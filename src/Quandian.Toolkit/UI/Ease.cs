@@ -21,9 +21,9 @@ public static class Ease
                 var u = t - 1;
                 return u * u * u + 1;
             case EaseType.BackOut:
-                const float s = 1.70158f;
+                const float Overshoot = 1.70158f;
                 var b = t - 1;
-                return b * b * ((s + 1) * b + s) + 1;
+                return b * b * ((Overshoot + 1) * b + Overshoot) + 1;
             case EaseType.ElasticOut:
                 if (t == 0 || t == 1)
                 {

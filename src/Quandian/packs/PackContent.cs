@@ -49,9 +49,9 @@ public static class PackContent
     /// </summary>
     public static (float Scale, float X, float Y) Box(PackLevel level)
     {
-        const float side = LevelContentValidator.PictureSize;
+        const float Side = LevelContentValidator.PictureSize;
         var high = level.PictureUnitsHigh;
-        var scale = Math.Min(1f, side / high);
-        return (scale, (side - side * scale) / 2, (side - high * scale) / 2);
+        var scale = Math.Min(1f, Side / high);
+        return (scale, (Side - Side * scale) / 2, (Side - high * scale) / 2);
     }
 }

@@ -25,10 +25,10 @@ public sealed class ChapterTwoPackTests
         var levels = pack["levels"]!.AsArray();
         var files = Directory.GetFiles(Sources, "level*.json").Order(StringComparer.Ordinal).ToList();
         Assert.Equal(files.Count, levels.Count);
-        const string rebuild = "rebuild it with `python3 tools/level-art/ch2/build.py --pack assets/packs/chapter02`";
+        const string Rebuild = "rebuild it with `python3 tools/level-art/ch2/build.py --pack assets/packs/chapter02`";
         for (var i = 0; i < files.Count; i++)
         {
-            Assert.True(JsonNode.DeepEquals(JsonNode.Parse(File.ReadAllText(files[i])), levels[i]), $"{Path.GetFileName(files[i])} and the shipped pack differ; {rebuild}");
+            Assert.True(JsonNode.DeepEquals(JsonNode.Parse(File.ReadAllText(files[i])), levels[i]), $"{Path.GetFileName(files[i])} and the shipped pack differ; {Rebuild}");
             var picture = levels[i]!["picture"]!.GetValue<string>();
             Assert.Equal(File.ReadAllBytes(Path.Combine(Sources, picture)), File.ReadAllBytes(Path.Combine(Pack, picture)));
         }

@@ -151,23 +151,23 @@ public class MyDataControllerTests
     {
         using var t = new DataTestScope();
         var c = t.StartDataController();
-        const int num = 2;
+        const int Num = 2;
 
-        t.SetGameTime(100); Enter(c, num);
-        t.SetGameTime(150); Enter(c, num);          // nothing solved yet: nothing banked
-        Assert.Equal(0, c.GetUserLevelData().useroneleveldata[num].NoCompleteGameTime);
+        t.SetGameTime(100); Enter(c, Num);
+        t.SetGameTime(150); Enter(c, Num);          // nothing solved yet: nothing banked
+        Assert.Equal(0, c.GetUserLevelData().useroneleveldata[Num].NoCompleteGameTime);
 
-        t.SetGameTime(190); SolveStep(c, num, 0);   // 40 s into this attempt
-        t.SetGameTime(500); Enter(c, num);          // the 310 s after the step are not counted
-        Assert.Equal(40, c.GetUserLevelData().useroneleveldata[num].NoCompleteGameTime);
-        Assert.Equal(0, c.GetUserLevelData().useroneleveldata[num].TemporarilyTime);
+        t.SetGameTime(190); SolveStep(c, Num, 0);   // 40 s into this attempt
+        t.SetGameTime(500); Enter(c, Num);          // the 310 s after the step are not counted
+        Assert.Equal(40, c.GetUserLevelData().useroneleveldata[Num].NoCompleteGameTime);
+        Assert.Equal(0, c.GetUserLevelData().useroneleveldata[Num].TemporarilyTime);
 
-        t.SetGameTime(525); SolveStep(c, num, 1);
-        t.SetGameTime(600); Enter(c, num);          // banks 25 more
+        t.SetGameTime(525); SolveStep(c, Num, 1);
+        t.SetGameTime(600); Enter(c, Num);          // banks 25 more
         t.SetGameTime(642);
-        c.SetUserLevelOneData_WinTime(num);
+        c.SetUserLevelOneData_WinTime(Num);
 
-        var e = c.GetUserLevelData().useroneleveldata[num];
+        var e = c.GetUserLevelData().useroneleveldata[Num];
         Assert.Equal(65, e.NoCompleteGameTime);
         Assert.Equal((1, 47), (e.WinMinute, e.WinSecond));   // 65 + 42 = 107 s
     }

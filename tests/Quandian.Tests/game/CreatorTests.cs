@@ -33,7 +33,7 @@ public sealed class CreatorTests
             Assert.NotNull(Form);
         }
 
-        public UI_CreatorForm Form => UI_CreatorForm.inst!;
+        public UI_CreatorForm Form => UI_CreatorForm.Instance!;
 
         public T Editor<T>(string name) where T : UIObject => (T)Form.Editor.GetChild(name)!;
 
@@ -419,7 +419,7 @@ public sealed class CreatorTests
         Assert.Null(MyLevels.Find());
 
         m.Scene.PressKey("Escape");
-        Assert.Null(UI_CreatorForm.inst);
+        Assert.Null(UI_CreatorForm.Instance);
         Assert.Null(Stage.inst.textFocus);
     }
 

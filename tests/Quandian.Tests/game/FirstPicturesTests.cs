@@ -64,9 +64,9 @@ public sealed class FirstPicturesTests
     [Fact]
     public void The_pictures_listed_with_hidden_objects_are_the_ones_the_menus_panels_and_the_level_screens_ask_for_when_opened()
     {
-        const float scale = 0.75f;
+        const float Scale = 0.75f;
         using var game = new GameScene();
-        UIRuntime.DisplayScale = scale;
+        UIRuntime.DisplayScale = Scale;
         var asked = new AskedFor();
         UIRuntime.TextureSource = asked;
         void Draw(int frames)
@@ -75,7 +75,7 @@ public sealed class FirstPicturesTests
             {
                 game.Frame();
                 var r = new RecordingRenderer();
-                r.Begin((int)UIRoot.DesignWidth, (int)UIRoot.DesignHeight, scale, default);
+                r.Begin((int)UIRoot.DesignWidth, (int)UIRoot.DesignHeight, Scale, default);
                 UIRuntime.Draw(r);
                 r.End();
             }

@@ -21,10 +21,10 @@ public sealed class PlaythroughTests
         // The rules for this road: a new player holds 12 hearts and 2 diamonds; the daily-reward
         // animation of the very first start pays nothing; the catch-up finds no time away.
         var hearts = 12;
-        const int diamonds = 2;
+        const int Diamonds = 2;
         game.Wait(4f);
         Assert.Equal(2, UIRoot.inst.numChildren);  // the splash is gone
-        Assert.Equal((hearts, diamonds), (Prefs.Love, Prefs.Diamond));
+        Assert.Equal((hearts, Diamonds), (Prefs.Love, Prefs.Diamond));
 
         game.Tap(game.Menu.m_Main.m_BtnStartGame);
         for (var level = 0; level < 20; level++)
@@ -89,7 +89,7 @@ public sealed class PlaythroughTests
         Assert.Equal(20, Prefs.LevelTotalPass);
         Assert.Equal(20, Prefs.NowLevel);
         Assert.Equal(12 + 20, hearts);
-        Assert.Equal((hearts, diamonds), (Prefs.Love, Prefs.Diamond));
+        Assert.Equal((hearts, Diamonds), (Prefs.Love, Prefs.Diamond));
         var record = data.GetUserLevelData().useroneleveldata;
         Assert.All(record, e => Assert.True(e.IsWin && !e.LevelLock && e.LevelNoticeNum == 0));
         Assert.All(game.Menu.btnLevels!, b => Assert.Equal(Menu.UI_BtnLevel1.StatusComPages.Won, b.GetController("StatusCom")!.selectedIndex));

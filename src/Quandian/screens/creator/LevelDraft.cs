@@ -84,11 +84,11 @@ public sealed class LevelDraft
     /// <summary>Puts a step's area of this size at this centre, kept at least the ring's size and wholly on the picture.</summary>
     public void PlaceArea(int step, float cx, float cy, float w, float h)
     {
-        const float width = LevelContentValidator.PictureSize;
+        const float PictureWidth = LevelContentValidator.PictureSize;
         var high = UnitsHigh;
-        w = Math.Clamp(MathF.Round(w), MinArea, width);
+        w = Math.Clamp(MathF.Round(w), MinArea, PictureWidth);
         h = Math.Clamp(MathF.Round(h), MinArea, Math.Max(MinArea, high));
-        cx = Math.Clamp(MathF.Round(cx), w / 2, width - w / 2);
+        cx = Math.Clamp(MathF.Round(cx), w / 2, PictureWidth - w / 2);
         cy = Math.Clamp(MathF.Round(cy), h / 2, Math.Max(h / 2, high - h / 2));
         var s = Steps[step];
         (s.X, s.Y, s.Width, s.Height, s.HasArea) = (cx, cy, w, h, true);

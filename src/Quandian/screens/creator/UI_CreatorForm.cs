@@ -30,7 +30,7 @@ public sealed partial class UI_CreatorForm : UIComponent, IEscapeTarget, IKeyTar
     private int _listPage;
 
     /// <summary>The creator on the stage, or null.</summary>
-    public static UI_CreatorForm? inst { get; private set; }
+    public static UI_CreatorForm? Instance { get; private set; }
 
     /// <summary>The panel open over the creator (a file chooser), or null.</summary>
     public FileChooser? Chooser { get; private set; }
@@ -65,7 +65,7 @@ public sealed partial class UI_CreatorForm : UIComponent, IEscapeTarget, IKeyTar
         BuildHome();
         BuildEditor();
         Stage.inst.onFileDrop.Add(OnDrop);
-        inst = this;
+        Instance = this;
         ShowHome();
     }
 
@@ -77,9 +77,9 @@ public sealed partial class UI_CreatorForm : UIComponent, IEscapeTarget, IKeyTar
         }
 
         Stage.inst.onFileDrop.Remove(OnDrop);
-        if (ReferenceEquals(inst, this))
+        if (ReferenceEquals(Instance, this))
         {
-            inst = null;
+            Instance = null;
         }
 
         base.Dispose();
