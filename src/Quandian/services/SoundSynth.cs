@@ -289,12 +289,12 @@ public static partial class SoundSynth
         int length = (int)(0.9 * sampleRate);
         int n = buf.Length;
         int p = 0;
-        const float damping = 0.996f;
+        const float Damping = 0.996f;
         for (int i = 0; i < length; i++)
         {
             int q = (p + 1) % period;
             float outS = line[p];
-            line[p] = damping * 0.5f * (line[p] + line[q]);
+            line[p] = Damping * 0.5f * (line[p] + line[q]);
             p = q;
             double g = velocity;
             int left = length - i;
