@@ -4,10 +4,12 @@
 #
 #   run      what the game needs to run: GL, the X11 libraries SDL opens, sound, fontconfig, a Chinese font
 #   display  a virtual X server, for running the game where there is no display
-#   test     what only the tests need: X tools, screenshots, and the packaging checks
+#   test     what only the tests need: X tools, screenshots, the packaging checks, Wine for the Windows build
+#   package  what ./package needs beyond the .NET SDK: the Windows installer's compiler, the font the Windows
+#            build carries
 #
-# ./play asks for "run" (and "display" when there is no display); ./test asks for "run test". With no set
-# named, all of them.
+# ./play asks for "run" (and "display" when there is no display); ./test asks for "run test"; ./package for
+# "package". With no set named, all of them.
 set -euo pipefail
 
 run=(
@@ -19,17 +21,20 @@ display=(xvfb)
 test=(
   xvfb xdotool imagemagick x11-utils
   lintian desktop-file-utils appstream
+  wine64 nsis icoutils
 )
+package=(nsis fonts-lxgw-wenkai)
 
 sets=("$@")
-[ ${#sets[@]} -gt 0 ] || sets=(run display test)
+[ ${#sets[@]} -gt 0 ] || sets=(run display test package)
 packages=()
 for s in "${sets[@]}"; do
   case "$s" in
     run) packages+=("${run[@]}") ;;
     display) packages+=("${display[@]}") ;;
     test) packages+=("${test[@]}") ;;
-    *) echo "ensure-deps: unknown package set '$s' (run, display, test)" >&2; exit 2 ;;
+    package) packages+=("${package[@]}") ;;
+    *) echo "ensure-deps: unknown package set '$s' (run, display, test, package)" >&2; exit 2 ;;
   esac
 done
 

@@ -4,15 +4,17 @@
 ; installed-programs list. /S installs silently with the defaults. The uninstaller removes exactly the files
 ; the installer wrote and leaves the player's data (%APPDATA%\Quandian) alone.
 ;
-; makensis -DVERSION=… -DSOURCE=DIR -DFILES=… -DUNFILES=… -DSIZE_KB=… -DICON=… -DOUTFILE=… installer.nsi
-;   SOURCE   the staged build (Quandian.exe at its top)
-;   FILES / UNFILES   include files listing what to install and what to remove (made from SOURCE)
+; makensis -DVERSION=… -DVERSION_NUMERIC=a.b.c.d -DFILES=… -DUNFILES=… -DSIZE_KB=… -DICON=… -DOUTFILE=… installer.nsi
+;
+;   FILES / UNFILES   include files listing what to install and what to remove (made from the staged build)
 
-Unicode true
+; A 64-bit installer (Unicode): the game runs on 64-bit Windows only, and a 64-bit installer says so itself on a
+; 32-bit system, before anything is written.
+Target amd64-unicode
 ManifestDPIAware true
 RequestExecutionLevel user
 SetCompressor /SOLID lzma
-SetCompressorDictSize 32
+SetCompressorDictSize 8
 SetDatablockOptimize on
 CRCCheck on
 
@@ -28,7 +30,7 @@ InstallDirRegKey HKCU "${APP_KEY}" "InstallLocation"
 ShowInstDetails nevershow
 ShowUninstDetails nevershow
 
-VIProductVersion "${VERSION}.0"
+VIProductVersion "${VERSION_NUMERIC}"
 VIAddVersionKey /LANG=0 "ProductName" "圈点 (Quandian)"
 VIAddVersionKey /LANG=0 "ProductVersion" "${VERSION}"
 VIAddVersionKey /LANG=0 "FileVersion" "${VERSION}"
