@@ -21,7 +21,9 @@ namespace Quandian.GameBench;
 ///                                 teaching hand, the win panel, the reward round before its first tap
 ///   opening [--runs N]            the frame that opens level 1 (its engine tick and draw on the main thread), with
 ///                                 the shipped 20 levels of content and with 200 (the 20 repeated), run in turns
-///   all                           everything
+///   wine [--runs N] [--zip FILE]  start to first frame of the Windows release under Wine (the zip ./package made,
+///                                 else the newest in dist/) beside the bare MonoGame window published for win-x64
+///   all                           everything (but wine)
 ///   smoke                         one short run of each, to check the harness works
 /// </summary>
 internal static class Program
@@ -53,6 +55,8 @@ internal static class Program
             rows.AddRange(Still(x.Name, smoke ? 5 : Opt("--seconds", 60)));
         if (mode is "opening" or "all" or "smoke")
             rows.AddRange(Opening(x.Name, smoke ? 1 : Opt("--runs", 5)));
+        if (mode is "wine")
+            rows.AddRange(WineStartup.Run(x.Name, Opt("--runs", 7), Text("--zip")));
         if (mode is "loops" or "all" or "smoke")
             rows.AddRange(Loops(x.Name, smoke ? 1 : Opt("--runs", 3), smoke ? 3 : Opt("--seconds", 20)));
         Console.WriteLine();
