@@ -38,14 +38,15 @@ for s in "${sets[@]}"; do
   esac
 done
 
+# One look-up for all of them (a query per package costs ./play about 0.2 s at every start).
+declare -A installed=()
+while read -r name state; do
+  [ "$state" = "installed" ] && installed["${name%%:*}"]=1
+done < <(dpkg-query -W -f='${Package} ${db:Status-Status}\n' "${packages[@]}" "${packages[@]/%/t64}" 2>/dev/null || true)
 missing=()
 for p in "${packages[@]}"; do
-  status=$(dpkg-query -W -f='${db:Status-Status}' "$p" 2>/dev/null || true)
-  if [ "$status" != "installed" ]; then
-    # Newer releases rename some libraries with a t64 suffix; either name will do.
-    status64=$(dpkg-query -W -f='${db:Status-Status}' "${p}t64" 2>/dev/null || true)
-    [ "$status64" = "installed" ] || missing+=("$p")
-  fi
+  # Newer releases rename some libraries with a t64 suffix; either name will do.
+  [ -n "${installed[$p]:-}" ] || [ -n "${installed[${p}t64]:-}" ] || missing+=("$p")
 done
 mapfile -t missing < <(printf '%s\n' "${missing[@]+"${missing[@]}"}" | awk 'NF && !seen[$0]++')
 

@@ -84,6 +84,7 @@ internal static class DesktopApp
             IconPath = iconPath,
         };
         Exception? startFailure = null;
+        using var finished = new ManualResetEventSlim();   // set once the last flush is done
         void BuildGame()
         {
             services.GetAwaiter().GetResult();
@@ -170,6 +171,11 @@ internal static class DesktopApp
             {
                 ctx.Cancel = true;
                 window.RequestExit();
+                // Windows ends the process as soon as the handler returns from a closed console, a log-off or a
+                // shut-down, whatever it asks: the handler waits for the store's last flush (the system allows
+                // about five seconds).
+                if (HostPlatform.Windows && ctx.Signal is PosixSignal.SIGHUP or PosixSignal.SIGTERM)
+                    finished.Wait(TimeSpan.FromSeconds(4.5));
             }
 
             using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Leave);
@@ -216,6 +222,7 @@ internal static class DesktopApp
         {
             planned.TrySetCanceled();   // the window never came up: the waiting build gives up
             FlushWhenMade(services);
+            finished.Set();
         }
     }
 

@@ -18,7 +18,6 @@ internal static class Program
 
     private static int Main(string[] args)
     {
-        WindowsConsole.JoinParentWhenUnattached();
         // The system's forms of files, folders and fonts, before anything uses them.
         Quandian.Backend.MonoGame.HostPlatform.Choose();
         Quandian.Backend.MonoGame.SdlLibrary.MapFor(typeof(Program).Assembly);

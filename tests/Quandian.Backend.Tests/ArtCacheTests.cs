@@ -79,9 +79,11 @@ public sealed class ArtCacheTests : IDisposable
 
         await cache.ReadAhead(Path.Combine(_dir, "missing.svg"), 40, 20);
         Assert.Null(cache.TakeAhead(Path.Combine(_dir, "missing.svg"), 40, 20));   // the ordinary load reports it
-        _ = cache.ReadAhead(file, 8, 8);
+        var dropped = cache.ReadAhead(file, 8, 8);
         cache.DropAhead();
         Assert.Null(cache.TakeAhead(file, 8, 8));
+        await dropped;                                                    // it still writes its entry: let it finish before the folder goes
+        Assert.Null(cache.TakeAhead(file, 8, 8));                         // and a finished but dropped read is not handed over either
 
         Assert.False(cache.Holds(file, 30, 15));
         cache.Fill(file, 30, 15);

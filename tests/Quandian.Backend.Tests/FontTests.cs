@@ -206,3 +206,27 @@ public class FontLookupCacheTests
         }
     }
 }
+
+public class BundledFontLocatorTests
+{
+    [Fact]
+    public void Every_name_is_drawn_with_the_bundled_font_and_a_missing_one_says_to_reinstall()
+    {
+        var dir = Directory.CreateTempSubdirectory("quandian-bundled-font-").FullName;
+        try
+        {
+            var locator = new BundledFontLocator(dir);
+            var missing = Assert.Throws<NoChineseFontException>(() => locator.Resolve(null));
+            Assert.Contains("reinstall", missing.Message);
+
+            var file = Path.Combine(dir, BundledFontLocator.FileName);
+            File.WriteAllBytes(file, [0]);
+            foreach (var name in new string?[] { null, "", "站酷快乐体2016修订版", "Arial" })
+                Assert.Equal(new FontFace(BundledFontLocator.Family, file, 0), locator.Resolve(name));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}

@@ -19,11 +19,13 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
 
     private readonly string _dataDir = Directory.CreateTempSubdirectory("quandian-kill-").FullName;
     private readonly string _cacheDir = Directory.CreateTempSubdirectory("quandian-kill-cache-").FullName;
+    private readonly string _shotsDir = Directory.CreateTempSubdirectory("quandian-kill-shots-").FullName;
 
     public void Dispose()
     {
         Directory.Delete(_dataDir, recursive: true);
         Directory.Delete(_cacheDir, recursive: true);
+        Directory.Delete(_shotsDir, recursive: true);
     }
 
     /// <summary>One planned tap: not before <see cref="At"/> seconds after the launch.</summary>
@@ -80,7 +82,7 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
         }
 
         // The last restart runs to its menu on the store the kills left.
-        using (var w = GameWindow.Start(display.Name, _dataDir, _cacheDir, Directory.CreateTempSubdirectory("quandian-kill-shots-").FullName))
+        using (var w = GameWindow.Start(display.Name, _dataDir, _cacheDir, _shotsDir))
         {
             Wait.Pause(TimeSpan.FromMilliseconds(500));
             Assert.False(w.HasExited, "the game stopped on the store the kills left");

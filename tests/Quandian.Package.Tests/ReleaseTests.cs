@@ -23,9 +23,10 @@ public sealed class ReleaseTests(ReleaseBuild release, ITestOutputHelper output)
         string Field(string name) => Sh.Ok("dpkg-deb", "-f", release.Deb, name).Trim();
         Assert.Equal(("quandian", Sh.Version, "amd64"), (Field("Package"), Field("Version"), Field("Architecture")));
         var depends = Field("Depends");
-        foreach (var needed in new[] { "libc6", "libicu", "libssl3", "libgl1", "libx11-6", "libasound2", "fontconfig", "fonts-lxgw-wenkai" })
+        foreach (var needed in new[] { "libc6", "libgl1", "libx11-6", "libasound2", "fontconfig", "fonts-lxgw-wenkai" })
             Assert.Contains(needed, depends);
-        foreach (var testOnly in new[] { "xvfb", "xdotool", "imagemagick", "dotnet", "x11-utils" })
+        // The runtime's culture data and cryptography are not loaded: their libraries are not asked of the system.
+        foreach (var testOnly in new[] { "xvfb", "xdotool", "imagemagick", "dotnet", "x11-utils", "libicu", "libssl" })
             Assert.DoesNotContain(testOnly, depends);
 
         var root = Path.Combine(_tmp, "deb");

@@ -79,11 +79,15 @@ public sealed class ArtFiller(ArtCache cache) : IDisposable
     /// <summary>
     /// Linux ignores a thread's managed priority for ordinary processes; the thread's own nice value (19: run
     /// only when a core is otherwise idle) keeps the filling out of the way of the frames and the driver's threads.
+    /// Elsewhere (Windows) the managed priority is the thread's own.
     /// </summary>
     private static void LowerPriority()
     {
         if (!OperatingSystem.IsLinux())
+        {
+            Thread.CurrentThread.Priority = ThreadPriority.Lowest;
             return;
+        }
         try
         {
             _ = setpriority(0 /* PRIO_PROCESS: with 0, the calling thread */, 0, 19);

@@ -100,7 +100,8 @@ public sealed unsafe class MappedFontSource : IFontSource, IDisposable
     /// around it (the kernel's fault-around), so a Chinese font's scattered outlines made 10 MB of it resident
     /// through twenty levels, nearly all of it outlines whose glyphs were made long before. The pages stay in the
     /// system's file cache; a later read maps them again without reading the disk. A face held in memory keeps
-    /// its array.
+    /// its array. Elsewhere than Linux nothing is done: Windows trims a process's working set of file pages
+    /// itself under memory pressure, and the pages stay shared with its file cache.
     /// </summary>
     public void ReleasePages()
     {

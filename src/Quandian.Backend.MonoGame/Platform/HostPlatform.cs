@@ -20,10 +20,13 @@ public static class HostPlatform
             UseWindows();
     }
 
-    /// <summary>The Windows forms: the user's roaming and local application-data folders, the bundled font.</summary>
+    /// <summary>The Windows forms: the user's roaming and local application-data folders, the bundled font,
+    /// the console of the program that started the game.</summary>
     public static void UseWindows()
     {
         Windows = true;
+        if (OperatingSystem.IsWindows())
+            WindowsConsole.Set();
         SystemPlatform.UseWindows();
         CacheFolders.Root = CacheFolders.DefaultRoot();
     }

@@ -8,7 +8,9 @@ namespace Quandian.Toolkit;
 /// followed by an fsync of the folder for a durable replace, and flock(2) for the folder's lock (the kernel
 /// drops it when the process ends, a SIGKILL included).
 /// </summary>
-public sealed class PosixFiles : IPlatformFiles
+/// <param name="openForWriting">How the lock file is opened for writing (<see cref="OpenAppend"/> unless a
+/// test plays a refusal: root may write any file).</param>
+public sealed class PosixFiles(Func<string, SafeFileHandle>? openForWriting = null) : IPlatformFiles
 {
     public FileKind KindOf(string path)
     {
@@ -77,7 +79,7 @@ public sealed class PosixFiles : IPlatformFiles
         SafeFileHandle opened;
         try
         {
-            opened = OpenAppend(path);   // never follows a planted link
+            opened = OpenLockFile(path);   // never follows a planted link
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -108,6 +110,47 @@ public sealed class PosixFiles : IPlatformFiles
             return FolderLockOutcome.HeldElsewhere;
         problem = $"flock failed with error {errno}";
         return FolderLockOutcome.Unavailable;
+    }
+
+    /// <summary>
+    /// The lock file opened (created when missing) for writing; when that is refused (a lock file left read-only,
+    /// or owned by another user) opened for reading, which flock locks just as well: a second copy must still be
+    /// kept out. Only a file that opens neither way leaves the game unlocked.
+    /// </summary>
+    private SafeFileHandle OpenLockFile(string path)
+    {
+        try
+        {
+            return (openForWriting ?? OpenAppend)(path);
+        }
+        catch (Exception writing) when (writing is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                return OpenReadOnly(path);
+            }
+            catch (Exception reading) when (reading is IOException or UnauthorizedAccessException)
+            {
+                throw new IOException(writing.Message == reading.Message ? writing.Message : $"{writing.Message}; {reading.Message}", writing);
+            }
+        }
+    }
+
+    /// <summary>The existing regular file opened for reading only, without following a link or blocking on a pipe.</summary>
+    private SafeFileHandle OpenReadOnly(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+            return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        int fd = Native.open(path, Native.O_RDONLY | Native.O_NOFOLLOW | Native.O_NONBLOCK | Native.O_CLOEXEC, 0);
+        if (fd < 0)
+            throw new IOException($"cannot open {path}: {Native.ErrorText(Marshal.GetLastPInvokeError())}");
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        if (KindOf(path) != FileKind.Regular)
+        {
+            handle.Dispose();
+            throw new IOException(SafeFile.NotARegularFile(path) ?? $"{path} is not a regular file");
+        }
+        return handle;
     }
 
     private static class Native

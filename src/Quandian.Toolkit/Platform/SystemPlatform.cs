@@ -12,10 +12,14 @@ public static class SystemPlatform
     /// <summary>The default data and cache folders.</summary>
     public static IPlatformFolders Folders { get; set; } = new XdgFolders();
 
+    /// <summary>How a web address is opened in the player's browser.</summary>
+    public static IBrowserOpener Browser { get; set; } = new XdgBrowserOpener();
+
     /// <summary>Puts the Windows forms in place.</summary>
     public static void UseWindows()
     {
         Files = new WindowsFiles();
         Folders = new WindowsFolders();
+        Browser = new WindowsBrowserOpener();
     }
 }

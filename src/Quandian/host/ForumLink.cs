@@ -6,8 +6,8 @@ namespace Quandian;
 
 /// <summary>
 /// Opens a web address in the system browser. Only absolute http and https addresses are opened; the
-/// address goes to the platform's opener as a single argument, never through a shell, so nothing in it
-/// can change what is run.
+/// address goes to the system's opener (<see cref="SystemPlatform.Browser"/>) as a single whole, never
+/// through a command shell, so nothing in it can change what is run.
 /// </summary>
 public static class ForumLink
 {
@@ -50,18 +50,7 @@ public static class ForumLink
         return true;
     }
 
-    internal static ProcessStartInfo StartInfo(Uri uri)
-    {
-        if (OperatingSystem.IsWindows())
-        {
-            // The shell's own URL handler; the address was checked to be http(s) above.
-            return new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true };
-        }
-
-        var start = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
-        start.ArgumentList.Add(uri.AbsoluteUri);
-        return start;
-    }
+    internal static ProcessStartInfo StartInfo(Uri uri) => SystemPlatform.Browser.StartInfo(uri);
 
     private static void DefaultLauncher(ProcessStartInfo start)
     {

@@ -24,7 +24,7 @@ public sealed class DataFolderLock : IDisposable
         Acquired,
         /// <summary>Another process holds the folder: this one must leave it untouched.</summary>
         HeldElsewhere,
-        /// <summary>No lock could be taken (read-only or full folder, no locking there): the game runs without one.</summary>
+        /// <summary>No lock could be taken (the lock file can be opened neither way, a full folder, no locking there): the game runs without one.</summary>
         Unavailable,
     }
 
@@ -44,7 +44,10 @@ public sealed class DataFolderLock : IDisposable
     }
 
     /// <summary>Tries once, without waiting, to take the lock of <paramref name="dataDir"/>.</summary>
-    public static DataFolderLock TryAcquire(string dataDir)
+    public static DataFolderLock TryAcquire(string dataDir) => TryAcquire(dataDir, SystemPlatform.Files);
+
+    /// <summary>The same through the given form of the file operations (tests give one that refuses to write).</summary>
+    internal static DataFolderLock TryAcquire(string dataDir, IPlatformFiles files)
     {
         var path = Path.Combine(Path.GetFullPath(dataDir), FileName);
         try
@@ -55,7 +58,7 @@ public sealed class DataFolderLock : IDisposable
         {
             return new DataFolderLock(path, Outcome.Unavailable, null, e.Message);
         }
-        return SystemPlatform.Files.TryLock(path, out var handle, out var problem) switch
+        return files.TryLock(path, out var handle, out var problem) switch
         {
             FolderLockOutcome.Acquired => new DataFolderLock(path, Outcome.Acquired, handle, ""),
             FolderLockOutcome.HeldElsewhere => new DataFolderLock(path, Outcome.HeldElsewhere, null, ""),

@@ -1,0 +1,134 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Quandian.Wine.Tests;
+
+/// <summary>
+/// The Windows builds of the game and of the platform check program (published for win-x64 from this tree, in
+/// the configuration the tests were built in), and a fresh Wine prefix to run them in, made once for the tests.
+/// </summary>
+public sealed class WindowsBuild : IDisposable
+{
+    private static string Meta(string key) => typeof(WindowsBuild).Assembly
+        .GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == key).Value!;
+
+    public static string RepoRoot { get; } = Path.GetFullPath(Meta("RepoRoot"));
+    public static string Configuration { get; } = Meta("Configuration");
+
+    public string Dir { get; } = Directory.CreateTempSubdirectory("quandian-wine-").FullName;
+    public string Prefix => Path.Combine(Dir, "prefix");
+    public string GameExe => Path.Combine(Dir, "game", "Quandian.Desktop.exe");
+    public string CheckExe => Path.Combine(Dir, "check", "Quandian.PlatformCheck.exe");
+    public VirtualDisplay Display { get; }
+
+    public WindowsBuild()
+    {
+        if (Run.Which("wine") is null)
+            throw new InvalidOperationException("wine is not installed: run scripts/ensure-deps.sh test (as root it installs wine64)");
+        Display = VirtualDisplay.Start(1920, 1200);
+        // The three are independent: the prefix is made while both builds publish.
+        var game = Task.Run(() => Publish("src/Quandian.Desktop/Quandian.Desktop.csproj", "game"));
+        var check = Task.Run(() => Publish("tools/Quandian.PlatformCheck/Quandian.PlatformCheck.csproj", "check"));
+        var boot = Run.Program("wine", ["wineboot", "-i"], Environment(Display.Name, new() { ["WINEDLLOVERRIDES"] = "mscoree,mshtml=" }), 300);
+        if (boot.ExitCode != 0)
+            throw new InvalidOperationException($"wineboot -i exited {boot.ExitCode}:\n{boot.All}");
+        foreach (var publish in new[] { game, check })
+        {
+            if (!Wait.Result(publish, TimeSpan.FromMinutes(15), out var r))
+                throw new TimeoutException("the Windows build did not publish in 15 minutes");
+            if (r.ExitCode != 0)
+                throw new InvalidOperationException($"dotnet publish exited {r.ExitCode}:\n{r.All}");
+        }
+    }
+
+    private Run.Result Publish(string project, string into) =>
+        Run.Program("dotnet", ["publish", Path.Combine(RepoRoot, project), "-c", Configuration, "-r", "win-x64", "--self-contained",
+            "-o", Path.Combine(Dir, into), "-nologo", "-v", "quiet", "-clp:ErrorsOnly"], null, 900);
+
+    /// <summary>What a Windows program here runs with: this prefix, quiet Wine, no sound card, the given display.</summary>
+    public Dictionary<string, string?> Environment(string? display, Dictionary<string, string?>? more = null)
+    {
+        var env = new Dictionary<string, string?>
+        {
+            ["WINEPREFIX"] = Prefix,
+            ["WINEDEBUG"] = "-all",
+            ["ALSOFT_DRIVERS"] = "null",
+            ["SDL_AUDIODRIVER"] = "dummy",
+            ["DISPLAY"] = display,
+            ["WAYLAND_DISPLAY"] = null,
+        };
+        foreach (var (k, v) in more ?? [])
+            env[k] = v;
+        return env;
+    }
+
+    /// <summary>The name Wine gives a folder of this machine (its drive Z: is the root).</summary>
+    public static string WindowsPath(string path) => "Z:" + path.Replace('/', '\\');
+
+    public void Dispose()
+    {
+        // Wine's server for this prefix lingers a few seconds after its last program: stop it now.
+        try
+        {
+            Run.Program("wineserver", ["-k"], Environment(null), 60);
+        }
+        catch (Exception e) when (e is TimeoutException or InvalidOperationException)
+        {
+        }
+        Display.Dispose();
+        Directory.Delete(Dir, recursive: true);
+    }
+}
+
+/// <summary>Runs programs to their end and reads what they print.</summary>
+public static class Run
+{
+    public sealed record Result(int ExitCode, string Out, string Err)
+    {
+        public string All => Out + Err;
+    }
+
+    public static string? Which(string program) =>
+        (System.Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
+            .Select(d => Path.Combine(d, program)).FirstOrDefault(File.Exists);
+
+    public static ProcessStartInfo Start(string file, IEnumerable<string> args, IDictionary<string, string?>? env)
+    {
+        var psi = new ProcessStartInfo(file)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            StandardOutputEncoding = System.Text.Encoding.UTF8,
+            StandardErrorEncoding = System.Text.Encoding.UTF8,
+        };
+        foreach (var a in args)
+            psi.ArgumentList.Add(a);
+        foreach (var (k, v) in env ?? new Dictionary<string, string?>())
+        {
+            if (v is null)
+                psi.Environment.Remove(k);
+            else
+                psi.Environment[k] = v;
+        }
+        return psi;
+    }
+
+    public static Result Program(string file, IEnumerable<string> args, IDictionary<string, string?>? env, int timeoutSeconds)
+    {
+        using var p = System.Diagnostics.Process.Start(Start(file, args, env))!;
+        p.StandardInput.Close();
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{file} {string.Join(' ', args)} did not finish in {timeoutSeconds} s");
+        }
+        p.WaitForExit();
+        if (!Wait.Result(stdout, TimeSpan.FromSeconds(30), out var output) || !Wait.Result(stderr, TimeSpan.FromSeconds(30), out var errors))
+            throw new TimeoutException($"{file} ended but its output did not");
+        return new Result(p.ExitCode, output, errors);
+    }
+}

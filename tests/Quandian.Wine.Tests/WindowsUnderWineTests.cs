@@ -1,0 +1,171 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Xunit.Abstractions;
+
+namespace Quandian.Wine.Tests;
+
+/// <summary>
+/// The Windows build where Linux cannot try it: the platform layer's Windows forms (the check program's rules
+/// under Wine, beside the same rules on Linux) and the win-x64 executable itself, started under Wine with a data
+/// folder named in Chinese with spaces, a folder another copy holds, and closed with Alt+F4.
+/// </summary>
+public sealed class WindowsUnderWineTests(WindowsBuild build, ITestOutputHelper output) : IClassFixture<WindowsBuild>, IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("quandian-wine-run-").FullName;
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    private string Folder(string name) => Path.Combine(_root, name);
+
+    private Run.Result Wine(string exe, string? display, params string[] args) =>
+        Run.Program("wine", [exe, .. args], build.Environment(display), 180);
+
+    private static string LinuxCheckExe => Path.Combine(WindowsBuild.RepoRoot, "tools/Quandian.PlatformCheck/bin", WindowsBuild.Configuration, "net10.0/Quandian.PlatformCheck");
+
+    [Fact]
+    public void The_platform_rules_hold_on_Windows_as_on_Linux()
+    {
+        var windows = Wine(build.CheckExe, null, "check", WindowsBuild.WindowsPath(Folder("检查 Windows")));
+        var linux = Run.Program(LinuxCheckExe, ["check", Folder("检查 Linux")], null, 120);
+
+        output.WriteLine(windows.All);
+        output.WriteLine(linux.All);
+        Assert.Contains("platform WindowsFiles", windows.Out);
+        Assert.Contains("platform PosixFiles", linux.Out);
+        foreach (var run in new[] { windows, linux })
+        {
+            Assert.DoesNotContain("FAIL", run.Out);
+            Assert.Contains("all passed", run.Out);
+            Assert.Equal(0, run.ExitCode);
+        }
+        // Every rule that can be tried on Windows was (Wine 8 makes no symbolic links: that one alone may skip).
+        Assert.DoesNotContain(windows.Out.Split('\n'), l => l.StartsWith("skip", StringComparison.Ordinal) && !l.Contains("link"));
+    }
+
+    private static JsonElement Store(string dataDir)
+    {
+        // the values, then a line with their checksum
+        var text = File.ReadAllLines(Path.Combine(dataDir, "prefs.json"))[0];
+        return JsonDocument.Parse(text).RootElement;
+    }
+
+    private static string Picture(string png) =>
+        Run.Program("convert", [png, "-colorspace", "gray", "-format", "%w %h %[fx:standard_deviation]", "info:"], null, 60).Out;
+
+    [Fact]
+    public void The_Windows_build_draws_its_opening_screen_and_keeps_the_player_in_a_folder_named_in_Chinese_with_spaces()
+    {
+        var data = Folder("玩家 的 数据");
+        var shot = Path.Combine(_root, "第一 屏.png");
+
+        var run = Wine(build.GameExe, build.Display.Name, "--data-dir", WindowsBuild.WindowsPath(data),
+            "--screenshot", WindowsBuild.WindowsPath(shot), "--frames", "30");
+
+        output.WriteLine(run.All);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("first-frame", run.Out);
+        Assert.Equal(1, Store(data).GetProperty("ints").GetProperty("InitState").GetInt32());
+        Assert.True(File.Exists(Path.Combine(data, "prefs.json.bak")) || File.Exists(Path.Combine(data, "prefs.json")));
+        var log = File.ReadAllText(Path.Combine(data, "quandian.log"));
+        Assert.DoesNotContain("[error]", log);
+        var picture = Picture(shot).Split(' ');
+        output.WriteLine(string.Join(' ', picture));
+        Assert.Equal(720.0 / 1280, double.Parse(picture[0]) / double.Parse(picture[1]), 2);
+        Assert.True(double.Parse(picture[2], System.Globalization.CultureInfo.InvariantCulture) > 0.05, "the picture is flat");
+        // The rasterised art went to the local application data, not beside the player's data.
+        var users = Path.Combine(build.Prefix, "drive_c", "users");
+        Assert.Contains(Directory.GetDirectories(users), u => Directory.Exists(Path.Combine(u, "AppData", "Local", "Quandian", "cache", "art")));
+        Assert.False(Directory.Exists(Path.Combine(data, "cache")));
+    }
+
+    [Fact]
+    public void With_no_folder_named_the_player_data_goes_to_the_roaming_application_data()
+    {
+        var shot = Path.Combine(_root, "default.png");
+
+        var run = Wine(build.GameExe, build.Display.Name, "--screenshot", WindowsBuild.WindowsPath(shot), "--frames", "3");
+
+        output.WriteLine(run.All);
+        Assert.Equal(0, run.ExitCode);
+        var users = Path.Combine(build.Prefix, "drive_c", "users");
+        Assert.Contains(Directory.GetDirectories(users), u => File.Exists(Path.Combine(u, "AppData", "Roaming", "Quandian", "prefs.json"))
+            && File.Exists(Path.Combine(u, "AppData", "Roaming", "Quandian", "quandian.log")));
+    }
+
+    [Fact]
+    public void A_second_copy_on_a_held_folder_exits_with_status_3_and_leaves_it_untouched()
+    {
+        var data = Folder("占用 的 文件夹");
+        var winData = WindowsBuild.WindowsPath(data);
+        using var holder = Process.Start(Run.Start("wine", [build.CheckExe, "hold", winData], build.Environment(null)))!;
+        try
+        {
+            Assert.Equal("held", holder.StandardOutput.ReadLine());
+            var before = Directory.GetFiles(data).Select(f => (f, File.ReadAllBytes(f))).ToArray();
+
+            // No display: the message box cannot wait for a click, and the line on stderr is what is left.
+            var second = Wine(build.GameExe, null, "--data-dir", winData);
+
+            output.WriteLine(second.All);
+            Assert.Equal(3, second.ExitCode);
+            Assert.Contains($"already running on the data folder {winData}", second.Err);
+            Assert.Equal(before, Directory.GetFiles(data).Select(f => (f, File.ReadAllBytes(f))).ToArray());
+        }
+        finally
+        {
+            holder.StandardInput.Close();   // the holder lets go when its input ends
+            if (!holder.WaitForExit(30_000))
+                holder.Kill(entireProcessTree: true);
+        }
+
+        // The holder gone, the folder is the game's again.
+        var again = Wine(build.GameExe, build.Display.Name, "--data-dir", winData, "--screenshot", WindowsBuild.WindowsPath(Path.Combine(_root, "again.png")), "--frames", "3");
+        output.WriteLine(again.All);
+        Assert.Equal(0, again.ExitCode);
+    }
+
+    [Fact]
+    public void Alt_F4_ends_the_game_through_its_own_exit_with_the_store_and_window_size_written()
+    {
+        var data = Folder("关 窗");
+        using var game = Process.Start(Run.Start("wine", [build.GameExe, "--data-dir", WindowsBuild.WindowsPath(data)], build.Environment(build.Display.Name)))!;
+        var stdout = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        game.OutputDataReceived += (_, e) => { if (e.Data is not null) stdout.Enqueue(e.Data); };
+        var errors = game.StandardError.ReadToEndAsync();
+        game.BeginOutputReadLine();
+        try
+        {
+            Assert.True(Wait.Until(() => stdout.Contains("first-frame") || game.HasExited, TimeSpan.FromSeconds(90)), "no first frame");
+            Assert.False(game.HasExited);
+            Assert.True(Wait.Until(() => File.Exists(Path.Combine(data, "prefs.json")), TimeSpan.FromSeconds(30)));
+            Assert.False(File.Exists(Path.Combine(data, "window.json")));   // written as the window closes
+
+            // Wine puts the program's name in the window's class; no window manager runs, so the key goes to the
+            // focused window, and Wine turns Alt+F4 into the close the system menu sends.
+            var window = Wait.For(() => XDoTool("search", "--onlyvisible", "--class", "quandian.desktop.exe").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault(),
+                TimeSpan.FromSeconds(30));
+            Assert.NotNull(window);
+            Assert.True(Wait.Until(() =>
+            {
+                XDoTool("windowfocus", window!);
+                XDoTool("key", "alt+F4");
+                return game.WaitForExit(3000);
+            }, TimeSpan.FromSeconds(40)), "the game did not close on Alt+F4");
+            game.WaitForExit();
+            Wait.Result(errors, TimeSpan.FromSeconds(10), out var err);
+            output.WriteLine(err);
+            Assert.Equal(0, game.ExitCode);
+            var size = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "window.json"))).RootElement;
+            Assert.True(size.GetProperty("width").GetInt32() > 0 && size.GetProperty("height").GetInt32() > 0);
+            Assert.Equal(1, Store(data).GetProperty("ints").GetProperty("InitState").GetInt32());
+        }
+        finally
+        {
+            if (!game.HasExited)
+                game.Kill(entireProcessTree: true);
+        }
+    }
+
+    private string XDoTool(params string[] args) =>
+        Run.Program("xdotool", args, new Dictionary<string, string?> { ["DISPLAY"] = build.Display.Name }, 30).Out.Trim();
+}
