@@ -144,7 +144,16 @@ public sealed class WindowsReleaseTests(WindowsRelease release, ITestOutputHelpe
         string[] Files(string root) => Directory.GetFiles(root, "*", SearchOption.AllDirectories)
             .Select(f => Path.GetRelativePath(root, f).Replace('\\', '/')).Order(StringComparer.Ordinal).ToArray();
         using (var zip = ZipFile.OpenRead(release.Build.WindowsZip))
+        {
+            // What the installer writes is the zip's files, byte for byte, and its uninstaller.
             Assert.Equal(zip.Entries.Select(e => e.FullName).Append("Uninstall.exe").Order(StringComparer.Ordinal), Files(installed));
+            foreach (var entry in zip.Entries)
+            {
+                using var inZip = entry.Open();
+                using var onDisk = File.OpenRead(Path.Combine(installed, entry.FullName));
+                Assert.True(SameBytes(inZip, onDisk, entry.Length), $"the installed {entry.FullName} differs from the zip's");
+            }
+        }
         var startMenu = wine.InProfile("AppData/Roaming/Microsoft/Windows/Start Menu/Programs/圈点.lnk");
         var desktop = wine.InProfile("Desktop/圈点.lnk");
         foreach (var link in new[] { startMenu, desktop })
@@ -324,4 +333,20 @@ public sealed class WindowsReleaseTests(WindowsRelease release, ITestOutputHelpe
     }
 
     private static bool Contains(byte[] haystack, byte[] needle) => haystack.AsSpan().IndexOf(needle) >= 0;
+
+    private static bool SameBytes(Stream a, Stream b, long length)
+    {
+        if (b.Length != length)
+            return false;
+        var (x, y) = (new byte[81920], new byte[81920]);
+        while (true)
+        {
+            int n = a.ReadAtLeast(x, x.Length, throwOnEndOfStream: false);
+            if (n == 0)
+                return b.ReadByte() < 0;
+            b.ReadExactly(y, 0, n);
+            if (!x.AsSpan(0, n).SequenceEqual(y.AsSpan(0, n)))
+                return false;
+        }
+    }
 }
