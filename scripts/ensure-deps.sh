@@ -4,7 +4,8 @@
 #
 #   run      what the game needs to run: GL, the X11 libraries SDL opens, sound, fontconfig, a Chinese font
 #   display  a virtual X server, for running the game where there is no display
-#   test     what only the tests need: X tools, screenshots, the packaging checks, Wine for the Windows build
+#   test     what only the tests need: X tools, screenshots, the X server's core fonts (which SDL's message
+#            box draws with; without them it shows no box), the packaging checks, and Wine for the Windows build
 #   package  what ./package needs beyond the .NET SDK: the Windows installer's compiler, the font the Windows
 #            build carries
 #
@@ -19,7 +20,7 @@ run=(
 )
 display=(xvfb)
 test=(
-  xvfb xdotool imagemagick x11-utils
+  xvfb xdotool imagemagick x11-utils xfonts-base
   lintian desktop-file-utils appstream
   wine64 nsis icoutils
 )

@@ -23,7 +23,7 @@ namespace Quandian.FrameLog;
 /// deciding whether to draw, recording the frame's drawing and comparing it; KB allocated on the main thread; GCS
 /// collections that ran; the UI's draw calls of the frame's last batch, the kept picture's copy not counted; pictures
 /// loaded; full collections that ran), <c>next X Y WHAT</c>, <c>none WHY</c>,
-/// <c>won N</c> (levels won so far), <c>mem …</c> (the managed heap's figures as a level is won), <c>lat MS</c> (input arrival to the present of the frame that answered it). PHASE is splash, menu, levels, typing, ring, level, panel, reward or other.
+/// <c>won N</c> (levels won so far), <c>mem …</c> (the managed heap's figures as a level is won), <c>lat MS</c> (input arrival to the present of the frame that answered it). PHASE is splash, menu, levels, packlist, packlevels, typing, ring, level, panel, reward or other.
 /// </remarks>
 internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowScene, IDisposable
 {
@@ -160,6 +160,10 @@ internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowSce
                 return "ring";
             return level.IsGameing() ? "level" : "panel";
         }
+        if (Packs.UI_PackLevelsForm.Open is not null)
+            return "packlevels";
+        if (Packs.UI_PackListForm.Open is not null)
+            return "packlist";
         return UI_MenuForm.inst?.m_MenuCtrl.selectedIndex switch
         {
             0 => "menu",
@@ -207,6 +211,12 @@ internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowSce
 
     private static Target Centre(UIObject o) => new(o.GlobalBounds.Center, o);
 
+    /// <summary>
+    /// The road the driver takes: the first chapter's levels (the default), or with QUANDIAN_FRAMELOG_ROAD=packs
+    /// 更多关卡, the first pack and its levels in order.
+    /// </summary>
+    private static readonly bool PackRoad = Environment.GetEnvironmentVariable("QUANDIAN_FRAMELOG_ROAD") == "packs";
+
     /// <summary>The control a player would press next on the road through the levels, and a word for it.</summary>
     private static (Target?, string) NextControl(string phase)
     {
@@ -215,6 +225,15 @@ internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowSce
         {
             case "splash":
                 return (null, "splash");
+            case "menu" when PackRoad && menu?.m_Main.GetChild("BtnMoreLevels") is { } more:
+                // announced as the start button is, so that the driver knows the menu takes clicks
+                return (Centre(more), "start");
+            case "packlist" when Packs.UI_PackListForm.Open is { Rows.Count: > 0 } list:
+                return (Centre(list.Rows[0].Item), "pack");
+            case "packlevels" when Packs.UI_PackLevelsForm.Open is { } levels:
+                var records = levels.Levels.Progress.Read();
+                var first = Array.FindIndex(records, r => !r.IsWin);
+                return first < 0 ? (null, "pack-done") : (Centre(levels.Buttons[first]), "pack-level" + (first + 1).ToString(CultureInfo.InvariantCulture));
             case "menu" when menu is not null:
                 return (Centre(menu.m_Main.m_BtnStartGame), "start");
             case "levels" when menu?.btnLevels is { } buttons:
@@ -231,6 +250,8 @@ internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowSce
             case "typing" or "ring":
                 return (null, phase);
             case "level" or "panel" when Level is { } level:
+                if (level.m_WinCom.selectedIndex == 1 && !level.Source.Priced)
+                    return (Centre(level.m_Win.m_NextLevelButton), "to-list");
                 if (level.m_WinCom.selectedIndex == 1)
                 {
                     var win = level.m_Win;

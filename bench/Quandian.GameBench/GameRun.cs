@@ -100,10 +100,13 @@ internal sealed class GameRun : IDisposable
 
     /// <param name="soundDrivers">OpenAL's driver list: "null" plays into nothing (the mixer runs), "none" leaves the game without a sound device.</param>
     /// <param name="exe">the executable to start (default: <see cref="DesktopExe"/>).</param>
-    public GameRun(string display, string cacheDir, bool benchLog, string soundDrivers = "null", string? exe = null)
+    /// <param name="road">the frame log's road ("packs": 更多关卡 and the first pack), or null for the first chapter's levels.</param>
+    /// <param name="prepare">runs on the new data folder before the game starts (to import a pack into it).</param>
+    public GameRun(string display, string cacheDir, bool benchLog, string soundDrivers = "null", string? exe = null, string? road = null, Action<string>? prepare = null)
     {
         _display = display;
         _dataDir = Directory.CreateTempSubdirectory("quandian-gamebench-data-").FullName;
+        prepare?.Invoke(_dataDir);
         var psi = new ProcessStartInfo(exe ?? DesktopExe) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(_dataDir);
@@ -119,6 +122,8 @@ internal sealed class GameRun : IDisposable
         psi.Environment["XDG_CACHE_HOME"] = cacheDir;
         psi.Environment["ALSOFT_DRIVERS"] = soundDrivers;
         psi.Environment["SDL_AUDIODRIVER"] = "dummy";
+        if (road is not null)
+            psi.Environment["QUANDIAN_FRAMELOG_ROAD"] = road;
         _sinceStart = Stopwatch.StartNew();
         _process = Process.Start(psi)!;
         _process.ErrorDataReceived += (_, e) => { if (e.Data is { } l && (l.StartsWith("redraw:") || l.StartsWith("art:"))) Console.Error.WriteLine(l); };

@@ -21,6 +21,9 @@ namespace Quandian.GameBench;
 ///                                 teaching hand, the win panel, the reward round before its first tap
 ///   opening [--runs N]            the frame that opens level 1 (its engine tick and draw on the main thread), with
 ///                                 the shipped 20 levels of content and with 200 (the 20 repeated), run in turns
+///   packs [--runs N]              a pack of 100 levels: the frame that opens its level list and the worst frame
+///                                 while the list shows, then the same for a level opened from it; beside the
+///                                 first chapter's 20-level list and its first level in the same run, in turns
 ///   wine [--runs N] [--zip FILE]  start to first frame of the Windows release under Wine (the zip ./package made,
 ///                                 else the newest in dist/) beside the bare MonoGame window published for win-x64
 ///   all                           everything (but wine)
@@ -55,6 +58,8 @@ internal static class Program
             rows.AddRange(Still(x.Name, smoke ? 5 : Opt("--seconds", 60)));
         if (mode is "opening" or "all" or "smoke")
             rows.AddRange(Opening(x.Name, smoke ? 1 : Opt("--runs", 5)));
+        if (mode is "packs" or "all" or "smoke")
+            rows.AddRange(PackLists(x.Name, smoke ? 1 : Opt("--runs", 5)));
         if (mode is "wine")
             rows.AddRange(WineStartup.Run(x.Name, Opt("--runs", 7), Text("--zip")));
         if (mode is "loops" or "all" or "smoke")
@@ -334,6 +339,116 @@ internal static class Program
     /// clicks start and level 1; the figure is the main-thread CPU (tick + draw) of the frame whose tick built the
     /// level screen, and the worst frame of the two seconds after it.
     /// </summary>
+    /// <summary>A pack file of <paramref name="levels"/> levels: the first chapter exported, its levels repeated.</summary>
+    private static string MakePack(string folder, int levels)
+    {
+        var chapter = Path.Combine(folder, "chapter.quandian");
+        var export = Process.Start(new ProcessStartInfo(GameRun.DesktopExe, ["--export-pack", chapter]) { UseShellExecute = false, RedirectStandardOutput = true })!;
+        export.StandardOutput.ReadToEnd();
+        export.WaitForExit();
+        if (export.ExitCode != 0)
+            throw new InvalidOperationException("--export-pack failed");
+        var big = Path.Combine(folder, $"bench-{levels}.quandian");
+        using var source = System.IO.Compression.ZipFile.OpenRead(chapter);
+        using var target = System.IO.Compression.ZipFile.Open(big, System.IO.Compression.ZipArchiveMode.Create);
+        foreach (var entry in source.Entries)
+        {
+            using var from = entry.Open();
+            var bytes = new MemoryStream();
+            from.CopyTo(bytes);
+            if (entry.FullName == "pack.json")
+            {
+                var json = System.Text.Json.Nodes.JsonNode.Parse(bytes.ToArray())!.AsObject();
+                json["id"] = $"bench-{levels}";
+                json["title"] = $"{levels} 关的关卡包";
+                var list = json["levels"]!.AsArray();
+                var originals = list.Select(l => l!.ToJsonString()).ToList();
+                list.Clear();
+                for (int i = 0; i < levels; i++)
+                    list.Add(System.Text.Json.Nodes.JsonNode.Parse(originals[i % originals.Count]));
+                bytes = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(json.ToJsonString()));
+            }
+            var to = target.CreateEntry(entry.FullName);
+            using var s = to.Open();
+            bytes.Position = 0;
+            bytes.CopyTo(s);
+        }
+        return big;
+    }
+
+    private static IEnumerable<string> PackLists(string display, int runs)
+    {
+        var cache = NewCache();
+        var work = Directory.CreateTempSubdirectory("quandian-gamebench-pack-").FullName;
+        try
+        {
+            var pack = MakePack(work, 100);
+            void Import(string data)
+            {
+                using var p = Process.Start(new ProcessStartInfo(GameRun.DesktopExe, ["--data-dir", data, "--import", pack]) { UseShellExecute = false, RedirectStandardOutput = true })!;
+                p.StandardOutput.ReadToEnd();
+                p.WaitForExit();
+                if (p.ExitCode != 0)
+                    throw new InvalidOperationException("--import of the bench pack failed");
+            }
+            var roads = new (string Name, string? Road, Action<string>? Prepare, string List, string Until)[]
+            {
+                ("a 100-level pack", "packs", Import, "packlevels", "picture"),
+                ("the first chapter's 20 levels (reference)", null, null, "levels", "teach-close"),
+            };
+            // the pictures of both roads go into the art cache first, so that every measured run finds them there
+            foreach (var r in roads)
+            {
+                using var warm = new GameRun(display, cache, benchLog: true, road: r.Road, prepare: r.Prepare);
+                warm.WaitForStdout("menu-interactive", TimeSpan.FromSeconds(60));
+                warm.ClickNextUntil(r.Until, TimeSpan.FromSeconds(60));
+            }
+            var figures = roads.ToDictionary(r => r.Name, _ => (ListOpen: new List<double>(), ListWorst: new List<double>(), LevelOpen: new List<double>(), LevelWorst: new List<double>()));
+            static double Cost((long Ms, long TickUs, long DrawUs, string Phase) f) => (f.TickUs + Math.Max(0, f.DrawUs)) / 1000.0;
+            for (int i = 0; i < runs; i++)
+            {
+                foreach (var r in roads)
+                {
+                    using var run = new GameRun(display, cache, benchLog: true, road: r.Road, prepare: r.Prepare);
+                    run.WaitForStdout("menu-interactive", TimeSpan.FromSeconds(60));
+                    run.ClickNextUntil(r.Until, TimeSpan.FromSeconds(60));
+                    Wait.Pause(TimeSpan.FromSeconds(2));
+                    run.Poll();
+                    var frames = run.Frames;
+                    int list = frames.FindIndex(f => f.Phase == r.List);
+                    int level = list < 0 ? -1 : frames.FindIndex(list, f => f.Phase is "typing" or "ring" or "level" or "panel");
+                    if (level < 1)
+                    {
+                        Console.Error.WriteLine($"gamebench: packs run {i + 1}, {r.Name}: the list or the level never opened");
+                        continue;
+                    }
+                    var fig = figures[r.Name];
+                    fig.ListOpen.Add(Cost(frames[list]));
+                    fig.ListWorst.Add(frames.Skip(list + 1).Take(level - list - 1).Select(Cost).DefaultIfEmpty(0).Max());
+                    fig.LevelOpen.Add(Cost(frames[level]));
+                    var at = frames[level].Ms;
+                    fig.LevelWorst.Add(frames.Skip(level + 1).Where(g => g.Ms - at <= 2000).Select(Cost).DefaultIfEmpty(0).Max());
+                    Console.Error.WriteLine($"gamebench: packs run {i + 1}, {r.Name}: list opens in {F(fig.ListOpen[^1])} ms, worst frame while shown {F(fig.ListWorst[^1])} ms; level opens in {F(fig.LevelOpen[^1])} ms, worst frame after {F(fig.LevelWorst[^1])} ms");
+                }
+            }
+            foreach (var r in roads)
+            {
+                var fig = figures[r.Name];
+                if (fig.ListOpen.Count == 0)
+                    continue;
+                yield return $"| {r.Name}: the frame that opens the level list (main-thread CPU, {fig.ListOpen.Count} runs) | {Spread(fig.ListOpen, "ms")} | — |";
+                yield return $"| {r.Name}: worst frame while the list shows | {Spread(fig.ListWorst, "ms")} | ≤ 16.7 ms |";
+                yield return $"| {r.Name}: the frame that opens a level from the list | {Spread(fig.LevelOpen, "ms")} | — |";
+                yield return $"| {r.Name}: worst frame in the 2 s after the level opens | {Spread(fig.LevelWorst, "ms")} | ≤ 16.7 ms |";
+            }
+        }
+        finally
+        {
+            DeleteQuietly(cache);
+            DeleteQuietly(work);
+        }
+    }
+
     private static IEnumerable<string> Opening(string display, int runs)
     {
         var cache = NewCache();

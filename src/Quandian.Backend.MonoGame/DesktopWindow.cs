@@ -35,6 +35,7 @@ public sealed class DesktopWindow : Game
     private Point _windowedSize;
     private Point _lastClientSize;
     private volatile bool _exitRequested;
+    private bool _repaintDue;   // the window system lost the window's pixels: the next frame is presented whatever changed
     private int _framesSinceExitRequest;
 
     /// <summary>
@@ -132,10 +133,23 @@ public sealed class DesktopWindow : Game
     public (float Scale, XnaVector2 Offset) PlannedTransform()
     {
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        var size = _options.FullScreen
-            ? new Point(display.Width, display.Height)
-            : FitOnScreen(new Point(_options.Width, _options.Height), new Point(display.Width, display.Height));
+        var size = _options.FullScreen ? new Point(display.Width, display.Height) : WindowedStartSize().Size;
         return Transform(size.X, size.Y);
+    }
+
+    /// <summary>
+    /// The window's size at start and the area it is centred in: the remembered size shrunk to fit the display,
+    /// or with none, the size <see cref="FirstWindowSize"/> gives for the display's usable area.
+    /// </summary>
+    private (Point Size, Rectangle Area) WindowedStartSize()
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var display = new Point(mode.Width, mode.Height);
+        var usable = FirstWindowSize.UsableBounds(Window.Handle, display);
+        var size = _options.SizeForScreen
+            ? FirstWindowSize.For(usable.Width, usable.Height)
+            : FitOnScreen(new Point(_options.Width, _options.Height), display);
+        return (size, usable);
     }
 
     /// <summary>The letterbox of the design surface in a back buffer of <paramref name="w"/> × <paramref name="h"/> pixels.</summary>
@@ -148,13 +162,12 @@ public sealed class DesktopWindow : Game
 
     protected override void Initialize()
     {
-        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        var size = FitOnScreen(new Point(_options.Width, _options.Height), new Point(display.Width, display.Height));
+        var (size, area) = WindowedStartSize();
         _graphics.PreferredBackBufferWidth = size.X;
         _graphics.PreferredBackBufferHeight = size.Y;
         _graphics.ApplyChanges();
         _windowedSize = size;
-        Window.Position = new Point(Math.Max(0, (display.Width - size.X) / 2), Math.Max(0, (display.Height - size.Y) / 2));
+        Window.Position = new Point(area.X + Math.Max(0, (area.Width - size.X) / 2), area.Y + Math.Max(0, (area.Height - size.Y) / 2));
         if (_options.FullScreen)
             ToggleFullScreen();
         base.Initialize();
@@ -181,6 +194,7 @@ public sealed class DesktopWindow : Game
         var fonts = _fonts ?? new FontLibrary(HostPlatform.Fonts(), CacheFolders.Fonts);
         _context = new BackendContext(GraphicsDevice, fonts, _art);
         ApplyIconWhenMade();
+        X11WindowName.Set(Window.Handle, _options.Title, _options.AsciiTitle);   // the window the device made
         UpdateTransform();
         _scene.Load(_context);
         _lastTick = _clock.Elapsed;
@@ -241,9 +255,10 @@ public sealed class DesktopWindow : Game
 
     private void ToggleFullScreen()
     {
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         if (!_graphics.IsFullScreen)
         {
-            var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _windowedPosition = Window.Position;
             _graphics.PreferredBackBufferWidth = display.Width;
             _graphics.PreferredBackBufferHeight = display.Height;
             _graphics.IsFullScreen = true;
@@ -255,8 +270,19 @@ public sealed class DesktopWindow : Game
             _graphics.PreferredBackBufferHeight = _windowedSize.Y;
         }
         _graphics.ApplyChanges();
+        // With no window manager nobody acts on the request for full screen (or its end): the window is
+        // moved and sized by hand, so that the server has the back buffer's size at once.
+        if (BareX.HasNoWindowManager(Window.Handle))
+        {
+            if (_graphics.IsFullScreen)
+                BareX.MoveResize(Window.Handle, 0, 0, display.Width, display.Height);
+            else
+                BareX.MoveResize(Window.Handle, _windowedPosition.X, _windowedPosition.Y, _windowedSize.X, _windowedSize.Y);
+        }
         UpdateTransform();
     }
+
+    private Point _windowedPosition;
 
     private void OnKey(WindowInput key)
     {
@@ -317,8 +343,10 @@ public sealed class DesktopWindow : Game
 
         // The first frames are drawn whatever the engine says (the device's first pictures); after that
         // only when the engine wants a frame, which the window system's repaint requests ask it for.
+        // A repaint the window system asked for (exposed, shown, moved, resized) is presented even when the
+        // picture is the same: the kept picture is copied whole, and the window's lost pixels come back.
         bool starting = _framesDrawn < 3;
-        if (!(_scene.NeedsRedraw || screenshotting || starting) || !DrawableHasWindowSize())
+        if (!(_repaintDue || _scene.NeedsRedraw || screenshotting || starting) || !DrawableHasWindowSize())
             SuppressDraw();
         base.Update(gameTime);
     }
@@ -331,7 +359,7 @@ public sealed class DesktopWindow : Game
     {
         if (_exitRequested || SdlEvents.Pending)
             return;
-        bool now = _scene.NeedsRedraw || _framesDrawn < 3;
+        bool now = _repaintDue || _scene.NeedsRedraw || _framesDrawn < 3;
         double due = now ? 0 : _scene.SecondsUntilDue;
         var sleep = due >= MaxSleep.TotalSeconds ? MaxSleep : TimeSpan.FromSeconds(Math.Max(due, period.TotalSeconds));
         if (!now && due <= 0 && DecorationPeriod(period) is { } slow)
@@ -414,7 +442,11 @@ public sealed class DesktopWindow : Game
                 OnKey(input);
                 break;
             case WindowInputKind.Repaint:
+                _repaintDue = true;
                 _scene.RequestRedraw();
+                break;
+            case WindowInputKind.FileDrop:
+                _scene.FileDropped(input.Key);
                 break;
         }
     }
@@ -422,6 +454,7 @@ public sealed class DesktopWindow : Game
     protected override void Draw(GameTime gameTime)
     {
         _framesDrawn++;
+        _repaintDue = false;
         var ctx = Context;
         ctx.Shapes.Trim();
         if (_framesDrawn == 1)

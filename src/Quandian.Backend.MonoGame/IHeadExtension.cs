@@ -19,6 +19,10 @@ public interface IHeadExtension
     /// <summary>The scene the window runs: <paramref name="scene"/> itself or one wrapped around it.</summary>
     IWindowScene Wrap(IWindowScene scene);
 
+    /// <summary>The wall clock the game runs on in place of the machine's (null: the machine's), set before
+    /// anything reads the time: tests that start the real game on chosen days.</summary>
+    Quandian.Toolkit.IWallClock? Clock => null;
+
     /// <summary>Called once the window exists, before it runs (to listen to its events).</summary>
     void Attach(DesktopWindow window) { }
 }

@@ -48,6 +48,11 @@ public interface IWindowScene
             KeyDown(key);
     }
 
+    /// <summary>A file dropped onto the window, by its path.</summary>
+    void FileDropped(string path)
+    {
+    }
+
     void Draw(BackendContext context);
 
     /// <summary>

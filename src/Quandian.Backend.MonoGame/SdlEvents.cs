@@ -22,6 +22,9 @@ public enum WindowInputKind
 
     /// <summary>The window system asks for the picture again (exposed, shown, resized, restored, focus).</summary>
     Repaint,
+
+    /// <summary>A file was dropped onto the window: <see cref="WindowInput.Key"/> is its path.</summary>
+    FileDrop,
 }
 
 /// <summary>Modifier keys held with a key press.</summary>
@@ -59,6 +62,7 @@ public static class SdlEvents
     private const uint SdlMouseButtonDown = 0x401;
     private const uint SdlMouseButtonUp = 0x402;
     private const uint SdlMouseWheel = 0x403;
+    private const uint SdlDropFile = 0x1000;
     private const byte SdlButtonLeft = 1;
     private const int SdlEventSize = 56;
 
@@ -243,11 +247,20 @@ public static class SdlEvents
                 var mods = ((mod & 0x3) != 0 ? KeyMods.Shift : 0) | ((mod & 0xC0) != 0 ? KeyMods.Control : 0) | ((mod & 0x300) != 0 ? KeyMods.Alt : 0);
                 return new WindowInput(WindowInputKind.Key, 0, 0, 0, name, mods, e[13] != 0);
             }
+            case SdlDropFile:
+            {
+                // SDL_DropEvent: the file's UTF-8 path at byte 8, owned by the event (whoever takes the event
+                // from the queue frees it; the watch only copies it, while the event is alive)
+                var file = (IntPtr)BitConverter.ToInt64(e.Slice(8, 8));
+                var path = file == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(file);
+                return string.IsNullOrEmpty(path) ? null : new WindowInput(WindowInputKind.FileDrop, 0, 0, 0, path);
+            }
             case SdlWindowEvent:
                 return e[12] switch
                 {
-                    // shown, exposed, resized, size changed, maximized, restored, focus gained
-                    1 or 3 or 5 or 6 or 8 or 9 or 12 => new WindowInput(WindowInputKind.Repaint, 0, 0),
+                    // shown, exposed, moved, resized, size changed, maximized, restored, focus gained: the
+                    // window's pixels may be lost (on X without a compositor, all that was covered or off-screen)
+                    1 or 3 or 4 or 5 or 6 or 8 or 9 or 12 => new WindowInput(WindowInputKind.Repaint, 0, 0),
                     _ => null,
                 };
             default:

@@ -90,6 +90,8 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
     {
         OverlayLabel.TakeFrame();   // labels of a frame that was never drawn are stale
         _frame?.NewFrame();
+        if (Textures?.TakeMadeInBackground() == true)
+            Engine.RequestRedraw();   // a pack's picture made on a worker is ready to show
         Engine.Tick(deltaTime);
         // glyphs of texts set this frame or before, ahead of the frame that shows them; before the first picture
         // only the glyphs it shows are made (in its draw), the other texts' once it is out
@@ -253,4 +255,5 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
     public void KeyDown(string key) => Stage.inst.OnKey(key);
     public void KeyDown(string key, bool shift, bool repeat) => Stage.inst.OnKey(key, shift, repeat);
     public void Wheel(XnaVector2 px, int notches) => Stage.inst.OnWheel(new(px.X, px.Y), notches);
+    public void FileDropped(string path) => Stage.inst.OnFileDrop(path);
 }

@@ -8,11 +8,17 @@ public sealed class WindowOptions
     public const int DesignHeight = (int)Toolkit.UI.UIRoot.DesignHeight;
 
     public string Title { get; set; } = "圈点";
+
+    /// <summary>The title where only ASCII can be shown (an X11 window list reading the legacy name property).</summary>
+    public string AsciiTitle { get; set; } = "Quandian";
     /// <summary>A new player's window (the pictures shipped with the game are made for its scale).</summary>
     public const int DefaultWidth = 540, DefaultHeight = 960;
 
     public int Width { get; set; } = DefaultWidth;
     public int Height { get; set; } = DefaultHeight;
+
+    /// <summary>No size is remembered: the window is sized for the screen (<see cref="FirstWindowSize"/>), not <see cref="Width"/> × <see cref="Height"/>.</summary>
+    public bool SizeForScreen { get; set; }
     public bool FullScreen { get; set; }
 
     /// <summary>The pixel size the window's icon is rasterised at.</summary>

@@ -17,7 +17,7 @@ internal static class DesktopApp
         var assets = FindAssets();
         if (assets is null)
         {
-            Console.Error.WriteLine($"quandian: the assets folder is missing (looked beside {AppContext.BaseDirectory}); rebuild with ./play");
+            CannotStart($"the assets folder is missing (looked beside {AppContext.BaseDirectory}); rebuild with ./play");
             return 1;
         }
 
@@ -25,7 +25,8 @@ internal static class DesktopApp
         // rasteriser's own load (about 0.15 s) is begun at once on a worker rather than with the first picture.
         // A start whose cache holds the window's icon never needs it early, nor a first start in a window of the
         // default size, whose first pictures ship with the game (looked at again once the window's real size is
-        // known, below: a display too small for the remembered size makes the window smaller). Such a start's
+        // known, below: a new player's window is sized for the screen, and a display too small for the
+        // remembered size makes the window smaller). Such a start's
         // worker compiles the generic collection code of the first frames instead, before the main thread needs
         // it (on an empty cache the main thread waits for the pictures, and the rasteriser's load wants the
         // processor more).
@@ -70,8 +71,10 @@ internal static class DesktopApp
             _ = Task.Run(LevelDataManager.ReadAhead);   // its first use (the JSON options) is a few milliseconds too
             UIPackage.AssetsRoot = assets;
             _ = UIPackage.ReadAhead([.. Init.PackageNames, Init.LoadingPackage]);
-            Engine.Clock = (IWallClock?)TestClock.FromEnvironment() ?? new SystemWallClock();
+            Engine.Clock = extension?.Clock ?? new SystemWallClock();
             Engine.Prefs = new FilePrefsStore(dataDir);
+            PackStore.Current = new PackStore(dataDir, Path.Combine(assets, PackStore.FolderName));
+            PackStore.Current.RemoveLeftovers();
         });
 
         var state = WindowState.Load(dataDir);
@@ -79,6 +82,7 @@ internal static class DesktopApp
         {
             Width = state.Width,
             Height = state.Height,
+            SizeForScreen = !state.Remembered,
             ScreenshotPath = options.ScreenshotPath,
             Frames = options.Frames,
             IconPath = iconPath,
@@ -195,7 +199,7 @@ internal static class DesktopApp
             window.Run();
             if (startFailure is not null)
             {
-                Console.Error.WriteLine("quandian: cannot start: " + startFailure.Message);
+                CannotStart("cannot start: " + startFailure.Message);
                 return 1;
             }
             if (window.Failure is { } failure)
@@ -203,7 +207,7 @@ internal static class DesktopApp
                 Debug.EchoToStderr = false;   // the full trace goes to the log; the terminal gets one line
                 Debug.LogError("stopped by an error: " + failure);
                 Debug.EchoToStderr = true;
-                Console.Error.WriteLine("quandian: stopped by an error: " + failure.Message + (Debug.LogFilePath is { } log ? $" (details in {log})" : ""));
+                CannotStart("stopped by an error: " + failure.Message + (Debug.LogFilePath is { } log ? $" (details in {log})" : ""));
                 return 1;
             }
             if (window.ScreenshotError is not null)
@@ -215,7 +219,17 @@ internal static class DesktopApp
         }
         catch (NoChineseFontException e)
         {
-            Console.Error.WriteLine("quandian: " + e.Message);
+            CannotStart(e.Message);
+            return 1;
+        }
+        catch (Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException e)
+        {
+            // No OpenGL the library can use (an old or missing graphics driver, a remote session, no display).
+            Debug.EchoToStderr = false;   // the library's trace goes to the log; the player gets the reason
+            Debug.LogError("no graphics device: " + e);
+            Debug.EchoToStderr = true;
+            CannotStart("cannot open the game's window: no usable graphics device (OpenGL 3.0 or later is needed; "
+                + "updating the graphics driver may help)");
             return 1;
         }
         finally
@@ -224,6 +238,17 @@ internal static class DesktopApp
             FlushWhenMade(services);
             finished.Set();
         }
+    }
+
+    /// <summary>
+    /// Says why the game stops: one line on standard error and, on Windows, where a windowed program started
+    /// from the Start menu has no console to show it, an error box as well.
+    /// </summary>
+    private static void CannotStart(string reason)
+    {
+        Console.Error.WriteLine("quandian: " + reason);
+        if (HostPlatform.Windows)
+            ErrorBox.Show("圈点", reason);
     }
 
     /// <summary>
@@ -283,12 +308,12 @@ internal static class DesktopApp
 
     private static void StartGame(DesktopOptions options)
     {
-        var game = new GameOptions { ShowFps = options.ShowFps };
+        var game = new GameOptions { ShowFps = options.ShowFps, OpenPack = options.OpenPackPath, StartLevel = options.StartLevel };
         game.Flags.AddRange(options.Flags);
         GameBoot.Start(game);
     }
 
-    private static string? FindAssets()
+    internal static string? FindAssets()
     {
         var beside = Path.Combine(AppContext.BaseDirectory, "assets");
         if (Directory.Exists(Path.Combine(beside, "packages")))

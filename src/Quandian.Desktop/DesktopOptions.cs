@@ -18,6 +18,21 @@ public sealed class DesktopOptions
     /// <summary>--extension-arg values, in order, for the extension's constructor.</summary>
     public List<string> ExtensionArgs { get; } = [];
 
+    /// <summary>--export-pack: write the built-in levels as a pack file here and exit.</summary>
+    public string? ExportPackPath { get; set; }
+
+    /// <summary>--import: import this pack file and exit.</summary>
+    public string? ImportPath { get; set; }
+
+    /// <summary>--replace: an --import may replace an installed pack of the same id.</summary>
+    public bool Replace { get; set; }
+
+    /// <summary>A pack file named on the command line: imported in the game, whose level list then opens.</summary>
+    public string? OpenPackPath { get; set; }
+
+    /// <summary>--level ID:N: the installed pack's id and level index (N − 1) to start in.</summary>
+    public (string Id, int Index)? StartLevel { get; set; }
+
     public const string Usage = """
         Usage: quandian [options]   (from the source tree: ./play [options])
           --data-dir DIR     where the player's data lives (default: $QUANDIAN_DATA_DIR, else ~/.local/share/quandian)
@@ -27,6 +42,11 @@ public sealed class DesktopOptions
           --fps              show the frame rate
           --extension PATH   load a test or benchmark extension assembly (development builds of the harnesses)
           --extension-arg V  an argument for that extension (repeatable)
+          --export-pack OUT  write the built-in levels as a level pack (OUT.quandian) and exit
+          --import FILE      import a level pack and exit (status 0 and its id and title, or 2 and why it is refused)
+          --replace          with --import: replace an installed pack of the same id
+          --level ID:N       start in level N of the installed pack ID
+          FILE.quandian      import a level pack in the game and open its levels
           --version          print the game's version
           --help             show this text
         Keys: F11 or Alt+Enter toggles full screen; Esc is passed to the game.
@@ -98,7 +118,30 @@ public sealed class DesktopOptions
                     if (!int.TryParse(n, out int frames) || frames < 1) { error = $"--frames needs a whole number of at least 1, not '{n}'"; return null; }
                     o.Frames = frames;
                     break;
+                case "--export-pack":
+                    o.ExportPackPath = Value();
+                    if (string.IsNullOrWhiteSpace(o.ExportPackPath)) { error = "--export-pack needs a file path"; return null; }
+                    break;
+                case "--import":
+                    o.ImportPath = Value();
+                    if (string.IsNullOrWhiteSpace(o.ImportPath)) { error = "--import needs a pack file"; return null; }
+                    break;
+                case "--replace":
+                    o.Replace = true;
+                    break;
+                case "--level":
+                    var level = Value();
+                    var colon = level?.LastIndexOf(':') ?? -1;
+                    if (level is null || colon <= 0 || !int.TryParse(level[(colon + 1)..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var number) || number < 1)
+                    { error = $"--level needs a pack id and a level number, as my-levels:1, not '{level}'"; return null; }
+                    o.StartLevel = (level[..colon], number - 1);
+                    break;
                 default:
+                    if (!args[i].StartsWith('-') && o.OpenPackPath is null)
+                    {
+                        o.OpenPackPath = args[i];
+                        break;
+                    }
                     error = $"unknown option '{args[i]}' (see --help)";
                     return null;
             }

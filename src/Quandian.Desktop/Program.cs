@@ -45,6 +45,9 @@ internal static class Program
             return 2;
         }
 
+        if (options.ExportPackPath is { } export)
+            return PackCommands.Export(export);
+
         // One game per data folder, before anything reads or writes the player's data; held until the process ends.
         var dataDir = StoreLocation.Resolve(options.DataDir);
         using var folderLock = DataFolderLock.TryAcquire(dataDir);
@@ -56,6 +59,8 @@ internal static class Program
         if (folderLock.Result == DataFolderLock.Outcome.Unavailable)
             Console.Error.WriteLine($"quandian: warning: the data folder {dataDir} cannot be locked ({folderLock.Problem}); do not start a second copy on it");
 
+        if (options.ImportPath is { } import)
+            return PackCommands.Import(import, dataDir, options.Replace);
         return DesktopApp.Run(options);
     }
 }

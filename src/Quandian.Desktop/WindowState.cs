@@ -10,6 +10,10 @@ public sealed class WindowState
     public int Width { get; set; } = Backend.MonoGame.WindowOptions.DefaultWidth;
     public int Height { get; set; } = Backend.MonoGame.WindowOptions.DefaultHeight;
 
+    /// <summary>The size was read from window.json; false for a new player's (the window is then sized for the screen).</summary>
+    [JsonIgnore]
+    public bool Remembered { get; private set; }
+
     public static string PathIn(string dataDir) => Path.Combine(dataDir, "window.json");
 
     /// <summary>The remembered size, or the default when there is none or it cannot be read.</summary>
@@ -22,7 +26,10 @@ public sealed class WindowState
                 return new WindowState();
             var s = JsonSerializer.Deserialize(File.ReadAllText(path), WindowStateJson.Default.WindowState);
             if (s is not null && s.Width >= 180 && s.Height >= 320 && s.Width <= 16384 && s.Height <= 16384)
+            {
+                s.Remembered = true;
                 return s;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException) { }
         return new WindowState();

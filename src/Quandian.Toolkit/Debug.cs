@@ -4,7 +4,9 @@ using Microsoft.Win32.SafeHandles;
 namespace Quandian.Toolkit;
 
 /// <summary>
-/// The debug log: every line goes to standard error and, when set, to a log file. Writing a line never
+/// The debug log: every line goes to the log file when one is set; standard error carries what a player or
+/// packager should act on (warnings, errors, and the information lines that say such a fault is over), and
+/// every line while there is no log file to write. Writing a line never
 /// fails the caller: a log that cannot be written (full disk, read-only folder) is reported once on
 /// standard error and tried again with the next line. The file is kept below <see cref="MaxLogBytes"/>:
 /// when a line would pass it, the file becomes "NAME.1" (replacing the older copy) and a new one starts.
@@ -44,23 +46,26 @@ public static class Debug
         }
     }
 
-    /// <summary>Logs an information line.</summary>
-    public static void Log(string message) => Write("info", message);
+    /// <summary>Logs an information line (to the log file; to standard error only while there is none).</summary>
+    public static void Log(string message) => Write("info", message, false);
+
+    /// <summary>Logs an information line that standard error carries too: a fault reported there is over.</summary>
+    public static void LogRecovery(string message) => Write("info", message, true);
 
     /// <summary>Logs a warning: something is off, the game goes on as before.</summary>
-    public static void LogWarning(string message) => Write("warning", message);
+    public static void LogWarning(string message) => Write("warning", message, true);
 
     /// <summary>Logs an error: something failed and was skipped.</summary>
-    public static void LogError(string message) => Write("error", message);
+    public static void LogError(string message) => Write("error", message, true);
 
-    private static void Write(string level, string message)
+    private static void Write(string level, string message, bool forStderr)
     {
 #pragma warning disable RS0030 // a log line is stamped with the reader's local time; no game rule reads it
         var line = $"{DateTime.Now:HH:mm:ss.fff} [{level}] {message}";
 #pragma warning restore RS0030
         lock (Gate)
         {
-            if (EchoToStderr)
+            if (EchoToStderr && (forStderr || _path is null || _failing))
             {
                 try
                 {

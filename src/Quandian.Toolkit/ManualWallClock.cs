@@ -12,9 +12,22 @@ public sealed class ManualWallClock : IWallClock
     {
     }
 
-    /// <summary>The time the clock shows; tests set it freely.</summary>
+    /// <summary>The time the clock shows; tests set it freely (setting it moves the wall clock alone, as a player changing the system's clock would).</summary>
     public DateTimeOffset Now { get; set; }
 
-    /// <summary>Moves the clock on by <paramref name="by"/>.</summary>
-    public void Advance(TimeSpan by) => Now += by;
+    /// <summary>The monotonic reading: moved only by a forward <see cref="Advance"/>.</summary>
+    public TimeSpan Steady { get; private set; }
+
+    /// <summary>
+    /// Moves the clock on by <paramref name="by"/>: time passing, both readings forward. A negative step is the
+    /// wall clock set back; the monotonic reading stays where it was.
+    /// </summary>
+    public void Advance(TimeSpan by)
+    {
+        Now += by;
+        if (by > TimeSpan.Zero)
+        {
+            Steady += by;
+        }
+    }
 }

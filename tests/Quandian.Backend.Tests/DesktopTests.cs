@@ -59,15 +59,17 @@ public sealed class WindowStateTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Theory]
-    [InlineData("{\"width\": 700, \"height\": 1000}", 700, 1000)]
-    [InlineData("{\"width\": 10, \"height\": 1000}", 540, 960)]   // too small to use
-    [InlineData("{\"width\": 7", 540, 960)]                      // cut short
-    [InlineData("", 540, 960)]
-    public void The_remembered_size_is_used_only_when_it_is_sound(string json, int w, int h)
+    [InlineData("{\"width\": 700, \"height\": 1000}", 700, 1000, true)]
+    [InlineData("{\"width\": 10, \"height\": 1000}", 540, 960, false)]   // too small to use
+    [InlineData("{\"width\": 7", 540, 960, false)]                      // cut short
+    [InlineData("", 540, 960, false)]
+    [InlineData(null, 540, 960, false)]                                 // no file: a new player's window
+    public void The_remembered_size_is_used_only_when_it_is_sound(string? json, int w, int h, bool remembered)
     {
-        File.WriteAllText(WindowState.PathIn(_dir), json);
+        if (json is not null)
+            File.WriteAllText(WindowState.PathIn(_dir), json);
         var s = WindowState.Load(_dir);
-        Assert.Equal((w, h), (s.Width, s.Height));
+        Assert.Equal((w, h, remembered), (s.Width, s.Height, s.Remembered));
     }
 
     [Fact]

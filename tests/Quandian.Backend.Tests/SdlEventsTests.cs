@@ -32,7 +32,12 @@ public class SdlEventsTests
         { "keypad Enter with right Alt", Event(0x300, [(20, (1 << 30) | 88), (24, 0x200)]), new WindowInput(WindowInputKind.Key, 0, 0, 0, "Enter", KeyMods.Alt) },
         { "a key the game has no use for", Event(0x300, [(20, (1 << 30) | 101)]), null },
         { "window exposed", Event(0x200, [], [(12, 3)]), new WindowInput(WindowInputKind.Repaint, 0, 0) },
-        { "window moved: nothing to redraw", Event(0x200, [], [(12, 4)]), null },
+        { "window shown", Event(0x200, [], [(12, 1)]), new WindowInput(WindowInputKind.Repaint, 0, 0) },
+        { "window moved (on bare X what was off-screen is lost)", Event(0x200, [], [(12, 4)]), new WindowInput(WindowInputKind.Repaint, 0, 0) },
+        { "window size changed", Event(0x200, [], [(12, 6)]), new WindowInput(WindowInputKind.Repaint, 0, 0) },
+        { "window restored", Event(0x200, [], [(12, 9)]), new WindowInput(WindowInputKind.Repaint, 0, 0) },
+        { "window hidden: nothing to show", Event(0x200, [], [(12, 2)]), null },
+        { "pointer left the window", Event(0x200, [], [(12, 11)]), null },
         { "a joystick axis", Event(0x600, []), null },
     };
 
@@ -56,4 +61,24 @@ public class SdlEventsTests
     [InlineData((1 << 30) | 82, "Up")]
     [InlineData('%', null)]
     public void Key_codes_get_the_stage_names(int sdlKey, string? name) => Assert.Equal(name, SdlEvents.KeyName(sdlKey));
+
+    [Fact]
+    public void A_dropped_file_becomes_its_path_and_the_event_keeps_its_string()
+    {
+        const string path = "/home/玩家/下载/春天 的花园.quandian";
+        var native = System.Runtime.InteropServices.Marshal.StringToCoTaskMemUTF8(path);
+        try
+        {
+            var e = Event(0x1000, []);
+            BitConverter.TryWriteBytes(e.AsSpan(8, 8), native.ToInt64());
+            Assert.Equal(new WindowInput(WindowInputKind.FileDrop, 0, 0, 0, path) with { Arrived = 0 }, SdlEvents.Translate(e)!.Value with { Arrived = 0 });
+            // the string stays the event's (SDL's consumer frees it): still readable after the watch read it
+            Assert.Equal(path, System.Runtime.InteropServices.Marshal.PtrToStringUTF8(native));
+            Assert.Null(SdlEvents.Translate(Event(0x1000, [])));   // no file: nothing
+        }
+        finally
+        {
+            System.Runtime.InteropServices.Marshal.FreeCoTaskMem(native);
+        }
+    }
 }

@@ -8,8 +8,8 @@ namespace Quandian.EndToEnd.Tests;
 /// <summary>
 /// The player's data folder under the real executable: one game per folder, a full disk from the first
 /// frame, and the two rewards that time pays (the catch-up for time away, the daily reward) restarted and
-/// re-dated the way a player trying their luck would. The wall clock is set per start through
-/// $QUANDIAN_TEST_NOW; it runs on in real time from there.
+/// re-dated the way a player trying their luck would. The wall clock is set per start through the window
+/// tests' extension (<c>now=…</c>); it runs on in real time from there.
 /// </summary>
 public sealed class DataFolderTests(ITestOutputHelper output) : IDisposable
 {
@@ -43,8 +43,8 @@ public sealed class DataFolderTests(ITestOutputHelper output) : IDisposable
         return dir;
     }
 
-    private static Dictionary<string, string> At(DateTimeOffset now) =>
-        new() { ["QUANDIAN_TEST_NOW"] = now.ToString("yyyy-MM-ddTHH:mm:sszzz", CultureInfo.InvariantCulture) };
+    private static string[] At(DateTimeOffset now) =>
+        [.. Tools.SmokeScene, "--extension-arg", "now=" + now.ToString("yyyy-MM-ddTHH:mm:sszzz", CultureInfo.InvariantCulture)];
 
     /// <summary>A returning player's store: today's reward taken, the hearts given, time saved <paramref name="away"/> before <see cref="Day"/>.</summary>
     private void WriteStore(int love, TimeSpan away, string lastDay = "2027-03-01")
@@ -123,6 +123,89 @@ public sealed class DataFolderTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(0, afterKill.Stop());
     }
 
+    [Fact]
+    public void The_second_copys_message_box_closes_with_Return_Esc_or_a_click_on_its_button_and_the_copy_exits_with_status_3()
+    {
+        // A bare X server: no window manager gives the box the focus, and the first copy's window holds it.
+        using var display = VirtualDisplay.Start();
+        using var first = GameWindow.Start(display.Name, _dataDir, _cacheDir, Shots("message-box"));
+        Tools.Run("xdotool", display.Name, "windowfocus", "--sync", first.WindowId);
+
+        foreach (var how in new[] { "Return", "Escape", "click" })
+        {
+            var psi = Tools.Start(Tools.DesktopExe, display.Name, "--data-dir", _dataDir);
+            using var second = Process.Start(psi)!;
+            _ = second.StandardOutput.ReadToEndAsync();
+            var errors = second.StandardError.ReadToEndAsync();
+            try
+            {
+                string? box = null;   // set by the wait
+                Assert.True(Wait.Until(() => (box = ShownBox(display.Name)) is not null || second.HasExited, TimeSpan.FromSeconds(30)),
+                    $"no message box showed ({how}); windows: {Tools.RunText("xwininfo", display.Name, "-root", "-tree")}");
+                box ??= "";
+                Assert.False(second.HasExited, $"the second copy left without its box ({how}), status {(second.HasExited ? second.ExitCode : 0)}");
+                if (how == "click")
+                {
+                    var (x, y) = ButtonOf(XScreen.Capture(display.Name, box));
+                    Tools.Run("xdotool", display.Name, "mousemove", "--window", box, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "click", "1");
+                }
+                else
+                {
+                    // As a player's keyboard sends it: to the window that has the focus, once the box has it
+                    // (a player looks at the box before pressing a key; the focus comes within milliseconds).
+                    Assert.True(Wait.Until(() => Tools.RunText("xdotool", display.Name, [0, 1], "getwindowfocus").Trim() == box,
+                        TimeSpan.FromSeconds(10)), "the box never took the keyboard focus");
+                    Tools.Run("xdotool", display.Name, "key", how);
+                }
+
+                Assert.True(second.WaitForExit(15_000), $"{how} did not close the box");
+                Assert.Equal(3, second.ExitCode);
+                Assert.True(Wait.Result(errors, TimeSpan.FromSeconds(5), out var text));
+                Assert.Contains("already running on the data folder", text);
+            }
+            finally
+            {
+                if (!second.HasExited)
+                    VirtualDisplay.Kill(second);
+            }
+        }
+
+        Assert.False(first.HasExited);
+        Assert.Equal(0, first.Stop());
+    }
+
+    /// <summary>The id of the viewable "already running" box on the display, or null. (xdotool cannot match
+    /// its name, which SDL types as UTF-8; xwininfo reads it.)</summary>
+    private static string? ShownBox(string display)
+    {
+        var line = Tools.RunText("xwininfo", display, "-root", "-tree").Split('\n')
+            .FirstOrDefault(l => l.Contains("\"圈点 is already running\"", StringComparison.Ordinal));
+        if (line is null)
+            return null;
+        var id = Convert.ToUInt64(line.Trim().Split(' ')[0], 16).ToString(CultureInfo.InvariantCulture);
+        return Tools.RunText("xwininfo", display, "-id", id).Contains("IsViewable", StringComparison.Ordinal) ? id : null;
+    }
+
+    /// <summary>A point inside the box's one button: just above its lower edge, the first line from the
+    /// bottom of the middle column that differs from the box's background.</summary>
+    private static (int X, int Y) ButtonOf(XPicture box)
+    {
+        (int, int, int) At(int x, int y)
+        {
+            var i = (y * box.Width + x) * 3;
+            return (box.Rgb[i], box.Rgb[i + 1], box.Rgb[i + 2]);
+        }
+
+        var background = At(box.Width / 2, box.Height - 2);
+        for (var y = box.Height - 2; y > box.Height / 2; y--)
+        {
+            if (At(box.Width / 2, y) != background)
+                return (box.Width / 2, y - 6);
+        }
+
+        throw new Xunit.Sdk.XunitException("no button found at the bottom of the message box");
+    }
+
     [Theory]
     [InlineData("folder")]
     [InlineData("link")]
@@ -168,7 +251,7 @@ public sealed class DataFolderTests(ITestOutputHelper output) : IDisposable
         })
         {
             SetHearts(love);
-            using var w = GameWindow.Start(display.Name, _dataDir, _cacheDir, shots, At(Day + after));
+            using var w = GameWindow.Start(display.Name, _dataDir, _cacheDir, shots, args: At(Day + after));
             Assert.Equal(0, w.Stop());
             Assert.Equal(expected, StoreFile.Read(_dataDir).Love);
         }
@@ -186,7 +269,7 @@ public sealed class DataFolderTests(ITestOutputHelper output) : IDisposable
         // Days after the stored one at each start, and the hearts and stored day then.
         foreach (var (day, love, stored) in new[] { (1, 14, 2), (0, 14, 2), (1, 14, 2), (0, 14, 2), (1, 14, 2), (2, 16, 3) })
         {
-            using var w = GameWindow.Start(display.Name, _dataDir, _cacheDir, shots, At(Day.AddDays(day)));
+            using var w = GameWindow.Start(display.Name, _dataDir, _cacheDir, shots, args: At(Day.AddDays(day)));
             checks++;
             var sw = Stopwatch.StartNew();
             while (File.ReadLines(log).Count(l => l.Contains("Daily reward:", StringComparison.Ordinal)) < checks)
@@ -199,6 +282,39 @@ public sealed class DataFolderTests(ITestOutputHelper output) : IDisposable
             Assert.Equal((love, love - 10), (store.Love, store.Diamond));
             Assert.Equal($"\"2027-03-0{stored}T00:00:00+08:00\"", store.Strings["LastDayInGame"]);
         }
+    }
+
+    [Fact]
+    public void The_shipped_game_keeps_the_machines_clock_whatever_its_environment_says()
+    {
+        using var display = VirtualDisplay.Start();
+        var shots = Shots("real-clock");
+        // Reward taken on a day far ahead of the machine's: a clock moved to the day after would pay again.
+        var ints = new Dictionary<string, int>
+        {
+            ["InitState"] = 1, ["Love"] = 12, ["Diamond"] = 2, ["LevelTotalPass"] = 0, ["NowLevel"] = 0,
+            ["IsFirstLogIn"] = 1, ["isZellGift"] = 0, ["LastTime"] = GameTime.FromLocal(new DateTime(2099, 3, 1, 9, 0, 0)),
+        };
+        var strings = new Dictionary<string, string>
+        {
+            ["UserLevelData"] = UserLevelData.CreateSeeded().ToJson(),
+            ["LastDayInGame"] = "\"2099-03-01T00:00:00+08:00\"",
+        };
+        File.WriteAllText(StoreFile.PathIn(_dataDir), FilePrefsStore.Serialize(ints, strings));
+        var log = Path.Combine(_dataDir, "quandian.log");
+
+        using var w = GameWindow.Start(display.Name, _dataDir, _cacheDir, shots,
+            new Dictionary<string, string> { ["QUANDIAN_TEST_NOW"] = "2099-03-02T09:00:00+08:00" });
+        Assert.True(Wait.Until(() => File.Exists(log) && File.ReadAllText(log).Contains("Daily reward:", StringComparison.Ordinal),
+            TimeSpan.FromSeconds(30)), "no daily check");
+        Assert.Equal(0, w.Stop());
+
+        var check = File.ReadLines(log).Single(l => l.Contains("Daily reward:", StringComparison.Ordinal));
+        output.WriteLine(check);
+        Assert.Contains("is before the last reward day 2099-03-01; nothing is paid", check);
+        var store = StoreFile.Read(_dataDir);
+        Assert.Equal((12, 2), (store.Love, store.Diamond));
+        Assert.Equal("\"2099-03-01T00:00:00+08:00\"", store.Strings["LastDayInGame"]);
     }
 
     [Fact]

@@ -47,6 +47,9 @@ public sealed class DesktopConventionsTests(ITestOutputHelper output) : IDisposa
         using (var w = GameWindow.Start(display.Name, _dataDir, _cacheDir, shots))
         {
             Assert.Equal("圈点", XWindow.Title(display.Name, w.WindowId));
+            // The legacy name as X11 text beyond Latin-1 is written (compound text), or a plain ASCII name:
+            // never the UTF-8 bytes typed as Latin-1, which window lists show as mojibake.
+            Assert.Contains(XWindow.LegacyName(display.Name, w.WindowId), new[] { ("COMPOUND_TEXT", "圈点"), ("STRING", "Quandian") });
             AssertGameIcon(XWindow.Icon(display.Name, w.WindowId));
             Resize(w, 600, 1000);
             Close(w);

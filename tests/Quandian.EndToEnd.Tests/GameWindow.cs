@@ -34,11 +34,11 @@ public sealed class GameWindow : IDisposable
         _stderr = game.StandardError.ReadToEndAsync();
     }
 
-    /// <summary>Starts the game on <paramref name="dataDir"/> and returns once its first frame is drawn.</summary>
+    /// <summary>Starts the game on <paramref name="dataDir"/> (with <paramref name="args"/> after it) and returns once its first frame is drawn.</summary>
     public static GameWindow Start(string display, string dataDir, string cacheDir, string shots,
-        IReadOnlyDictionary<string, string>? environment = null)
+        IReadOnlyDictionary<string, string>? environment = null, IReadOnlyList<string>? args = null)
     {
-        var psi = Tools.Start(Tools.DesktopExe, display, "--data-dir", dataDir);
+        var psi = Tools.Start(Tools.DesktopExe, display, ["--data-dir", dataDir, .. args ?? []]);
         psi.Environment["XDG_CACHE_HOME"] = cacheDir;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
             psi.Environment[name] = value;

@@ -141,8 +141,9 @@ public sealed class InputTests(ITestOutputHelper output) : IDisposable
         void Press(UIObject target, string what)
         {
             var tabs = shadow.TabTo(target);
-            var before = what.Length > 0 ? w.Shoot(what + "-before") : null;
-            w.Keys(Enumerable.Repeat("Tab", tabs).ToArray());
+            var before = what.Length > 0 && tabs > 0 ? w.Shoot(what + "-before") : null;
+            if (tabs > 0)
+                w.Keys(Enumerable.Repeat("Tab", tabs).ToArray());
             if (before is not null)
             {
                 // The ring: a glow around the button, just outside its edge.

@@ -68,6 +68,10 @@ internal sealed class Shadow : IDisposable
     /// <summary>Presses Tab headless until the focus ring is on <paramref name="target"/>; the number of presses, for the real window.</summary>
     public int TabTo(UIObject target)
     {
+        // A panel that opened from the keyboard shows the ring on its default at once.
+        Scene.Frame();
+        if (Stage.inst.focus.shown && ReferenceEquals(Stage.inst.focus.focused, target))
+            return 0;
         for (var n = 1; n <= 60; n++)
         {
             Key("Tab");

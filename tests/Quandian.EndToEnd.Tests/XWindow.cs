@@ -53,6 +53,27 @@ internal static class XWindow
         return Encoding.UTF8.GetString(bytes);
     }
 
+    /// <summary>
+    /// The window's legacy WM_NAME (what older window lists and tools read) as its type and its text, the
+    /// text decoded by xprop from that type into UTF-8.
+    /// </summary>
+    public static (string Type, string Text) LegacyName(string display, string windowId)
+    {
+        var psi = Tools.Start("xprop", display, "-id", windowId, "WM_NAME");
+        psi.Environment["LC_ALL"] = "C.UTF-8";
+        psi.StandardOutputEncoding = Encoding.UTF8;
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var text = p.StandardOutput.ReadToEnd().Trim();
+        p.WaitForExit();
+        // WM_NAME(COMPOUND_TEXT) = "…"
+        var open = text.IndexOf('(');
+        var close = text.IndexOf(')');
+        var eq = text.IndexOf('=');
+        if (open < 0 || close < open || eq < close)
+            return ("", text);
+        return (text[(open + 1)..close], text[(eq + 1)..].Trim().Trim('"'));
+    }
+
     /// <summary>The window's _NET_WM_ICON (the picture a task bar shows): its first image's size and ARGB pixels.</summary>
     public static (int W, int H, uint[] Argb) Icon(string display, string windowId)
     {

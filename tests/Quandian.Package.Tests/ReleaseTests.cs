@@ -38,8 +38,14 @@ public sealed class ReleaseTests(ReleaseBuild release, ITestOutputHelper output)
         Assert.Contains("/usr/lib/quandian/Quandian.Desktop", File.ReadAllText(At("usr/games/quandian")));
 
         var entry = File.ReadAllLines(At("usr/share/applications/quandian.desktop"), Encoding.UTF8);
-        foreach (var line in new[] { "Name=圈点", "Categories=Game;LogicGame;", "Exec=quandian", "Icon=quandian" })
+        foreach (var line in new[] { "Name=圈点", "Categories=Game;LogicGame;", "Exec=quandian %f", "Icon=quandian", "MimeType=application/x-quandian-pack;" })
             Assert.Contains(line, entry);
+        // the level pack file type the menu entry opens
+        var mime = System.Xml.Linq.XDocument.Load(At("usr/share/mime/packages/quandian.xml"));
+        System.Xml.Linq.XNamespace ns = "http://www.freedesktop.org/standards/shared-mime-info";
+        var type = mime.Root!.Element(ns + "mime-type")!;
+        Assert.Equal("application/x-quandian-pack", (string?)type.Attribute("type"));
+        Assert.Equal("*.quandian", (string?)type.Element(ns + "glob")!.Attribute("pattern"));
         Assert.Contains(entry, l => l.StartsWith("Comment=", StringComparison.Ordinal) && l.Length > 12);
 
         foreach (var size in IconSizes)

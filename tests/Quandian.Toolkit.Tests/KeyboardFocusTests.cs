@@ -78,6 +78,39 @@ public sealed class KeyboardFocusTests
     }
 
     [Fact]
+    public void A_panel_named_as_the_scope_keeps_the_ring_opens_on_its_default_and_gives_it_back_on_close()
+    {
+        using var b = new Board();
+        var p = b.Panel.GetChild("P")!;
+        Stage.inst.focus.Scope = () => b.Panel.visible ? new FocusScope(b.Panel, p) : null;
+
+        // A keyboard player: the ring goes to the panel's default at once, stays inside the half panel
+        // (A and B above it are reachable, not in it), and returns to A when the panel closes.
+        b.Key("Tab");
+        Assert.Equal("A", b.Key("Tab"));
+        b.Panel.visible = true;
+        b.Host.Step();
+        Assert.Equal("P", b.Focused);
+        Assert.Equal("P", b.Key("Tab"));
+        Assert.Equal("P", b.Key("Tab", shift: true));
+        b.Key("Enter");
+        Assert.Equal(1, b.Clicks["P"]);
+        b.Panel.visible = false;
+        b.Host.Step();
+        Assert.Equal("A", b.Focused);
+
+        // A mouse player: the ring stays hidden on the panel, and Enter still presses its default.
+        b.Host.ClickAt(10, 10);
+        b.Panel.visible = true;
+        b.Host.Step();
+        Assert.Null(b.Focused);
+        b.Key("Enter");
+        Assert.Equal(2, b.Clicks["P"]);
+        Assert.Null(b.Focused);
+        Assert.Equal("P", b.Key("Tab"));   // Tab shows the ring where Enter goes
+    }
+
+    [Fact]
     public void A_half_panel_leaves_the_buttons_above_it_reachable_and_takes_the_one_it_covers()
     {
         using var b = new Board();

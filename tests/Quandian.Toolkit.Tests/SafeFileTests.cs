@@ -148,6 +148,42 @@ public sealed class SafeFileTests : IDisposable
         Assert.EndsWith("last line\n", File.ReadAllText(log));
     }
 
+    [Fact]
+    public void Standard_error_carries_what_to_act_on_while_the_log_file_takes_every_line()
+    {
+        var log = In("quandian.log");
+        var echo = Debug.EchoToStderr;
+        var stderr = Console.Error;
+        var seen = new StringWriter();
+        Debug.EchoToStderr = true;
+        Console.SetError(seen);
+        try
+        {
+            Debug.Log("before-file info");   // no log file yet: the line would be lost elsewhere
+            Debug.LogFilePath = log;
+            Debug.Log("minutes away: 0");
+            Debug.LogWarning("file warning");
+            Debug.LogError("file error");
+            Debug.LogRecovery("file written again");
+        }
+        finally
+        {
+            Debug.LogFilePath = null;
+            Console.SetError(stderr);
+            Debug.EchoToStderr = echo;
+        }
+
+        var terminal = seen.ToString();
+        Assert.Contains("[info] before-file info", terminal);
+        Assert.DoesNotContain("minutes away", terminal);
+        Assert.Contains("[warning] file warning", terminal);
+        Assert.Contains("[error] file error", terminal);
+        Assert.Contains("[info] file written again", terminal);
+        var file = File.ReadAllText(log);
+        foreach (var line in new[] { "[info] minutes away: 0", "[warning] file warning", "[error] file error", "[info] file written again" })
+            Assert.Contains(line, file);
+    }
+
     [Theory]
     [InlineData("link")]
     [InlineData("pipe")]

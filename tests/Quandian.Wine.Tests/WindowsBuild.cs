@@ -80,7 +80,11 @@ public sealed class WindowsBuild : IDisposable
     }
 }
 
-/// <summary>Runs programs to their end and reads what they print.</summary>
+/// <summary>
+/// Runs programs and reads what they print. Their output goes to files, not pipes: the first Windows program of
+/// a Wine session starts the session's own processes (the server, the desktop, the services), which inherit its
+/// output and live on with the session, so a pipe would never reach its end.
+/// </summary>
 public static class Run
 {
     public sealed record Result(int ExitCode, string Out, string Err)
@@ -92,43 +96,76 @@ public static class Run
         (System.Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
             .Select(d => Path.Combine(d, program)).FirstOrDefault(File.Exists);
 
-    public static ProcessStartInfo Start(string file, IEnumerable<string> args, IDictionary<string, string?>? env)
+    /// <summary>A started program whose output is read from files as it is written.</summary>
+    public sealed class Started : IDisposable
     {
-        var psi = new ProcessStartInfo(file)
+        private readonly string _dir = Directory.CreateTempSubdirectory("quandian-wine-out-").FullName;
+        public Process Process { get; }
+
+        public Started(string file, IEnumerable<string> args, IDictionary<string, string?>? env)
         {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            StandardOutputEncoding = System.Text.Encoding.UTF8,
-            StandardErrorEncoding = System.Text.Encoding.UTF8,
-        };
-        foreach (var a in args)
-            psi.ArgumentList.Add(a);
-        foreach (var (k, v) in env ?? new Dictionary<string, string?>())
-        {
-            if (v is null)
-                psi.Environment.Remove(k);
-            else
-                psi.Environment[k] = v;
+            var psi = new ProcessStartInfo("bash") { UseShellExecute = false, RedirectStandardInput = true };
+            psi.ArgumentList.Add("-c");
+            psi.ArgumentList.Add("exec \"$@\" >\"$OUT_FILE\" 2>\"$ERR_FILE\"");
+            psi.ArgumentList.Add("run");
+            psi.ArgumentList.Add(file);
+            foreach (var a in args)
+                psi.ArgumentList.Add(a);
+            psi.Environment["OUT_FILE"] = Path.Combine(_dir, "out");
+            psi.Environment["ERR_FILE"] = Path.Combine(_dir, "err");
+            foreach (var (k, v) in env ?? new Dictionary<string, string?>())
+            {
+                if (v is null)
+                    psi.Environment.Remove(k);
+                else
+                    psi.Environment[k] = v;
+            }
+            Process = System.Diagnostics.Process.Start(psi)!;
         }
-        return psi;
+
+        private string Read(string name)
+        {
+            try
+            {
+                using var f = new FileStream(Path.Combine(_dir, name), FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+                return new StreamReader(f, System.Text.Encoding.UTF8).ReadToEnd();
+            }
+            catch (FileNotFoundException)
+            {
+                return "";
+            }
+        }
+
+        public string Out => Read("out");
+        public string Err => Read("err");
+
+        /// <summary>Ends the program's input (a holder lets go then).</summary>
+        public void CloseInput() => Process.StandardInput.Close();
+
+        public Result Wait(int timeoutSeconds)
+        {
+            if (!Process.WaitForExit(timeoutSeconds * 1000))
+            {
+                Process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"{string.Join(' ', Process.StartInfo.ArgumentList.Skip(3))} did not finish in {timeoutSeconds} s; it wrote:\n{Out}{Err}");
+            }
+            Process.WaitForExit();
+            return new Result(Process.ExitCode, Out, Err);
+        }
+
+        public void Dispose()
+        {
+            if (!Process.HasExited)
+                Process.Kill(entireProcessTree: true);
+            Process.Dispose();
+            Directory.Delete(_dir, recursive: true);
+        }
     }
 
     public static Result Program(string file, IEnumerable<string> args, IDictionary<string, string?>? env, int timeoutSeconds)
     {
-        using var p = System.Diagnostics.Process.Start(Start(file, args, env))!;
-        p.StandardInput.Close();
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{file} {string.Join(' ', args)} did not finish in {timeoutSeconds} s");
-        }
-        p.WaitForExit();
-        if (!Wait.Result(stdout, TimeSpan.FromSeconds(30), out var output) || !Wait.Result(stderr, TimeSpan.FromSeconds(30), out var errors))
-            throw new TimeoutException($"{file} ended but its output did not");
-        return new Result(p.ExitCode, output, errors);
+        using var started = new Started(file, args, env);
+        started.CloseInput();
+        return started.Wait(timeoutSeconds);
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Xunit.Abstractions;
 
@@ -17,15 +16,17 @@ public sealed class WindowsUnderWineTests(WindowsBuild build, ITestOutputHelper 
 
     private string Folder(string name) => Path.Combine(_root, name);
 
-    private Run.Result Wine(string exe, string? display, params string[] args) =>
-        Run.Program("wine", [exe, .. args], build.Environment(display), 180);
+    /// <summary>Runs a Windows program to its end. Every program here runs with the display: one Wine session
+    /// keeps the display its first program had, and one started without would leave the next without OpenGL.</summary>
+    private Run.Result Wine(string exe, params string[] args) =>
+        Run.Program("wine", [exe, .. args], build.Environment(build.Display.Name), 180);
 
     private static string LinuxCheckExe => Path.Combine(WindowsBuild.RepoRoot, "tools/Quandian.PlatformCheck/bin", WindowsBuild.Configuration, "net10.0/Quandian.PlatformCheck");
 
     [Fact]
     public void The_platform_rules_hold_on_Windows_as_on_Linux()
     {
-        var windows = Wine(build.CheckExe, null, "check", WindowsBuild.WindowsPath(Folder("检查 Windows")));
+        var windows = Wine(build.CheckExe, "check", WindowsBuild.WindowsPath(Folder("检查 Windows")));
         var linux = Run.Program(LinuxCheckExe, ["check", Folder("检查 Linux")], null, 120);
 
         output.WriteLine(windows.All);
@@ -58,7 +59,7 @@ public sealed class WindowsUnderWineTests(WindowsBuild build, ITestOutputHelper 
         var data = Folder("玩家 的 数据");
         var shot = Path.Combine(_root, "第一 屏.png");
 
-        var run = Wine(build.GameExe, build.Display.Name, "--data-dir", WindowsBuild.WindowsPath(data),
+        var run = Wine(build.GameExe, "--data-dir", WindowsBuild.WindowsPath(data),
             "--screenshot", WindowsBuild.WindowsPath(shot), "--frames", "30");
 
         output.WriteLine(run.All);
@@ -83,7 +84,7 @@ public sealed class WindowsUnderWineTests(WindowsBuild build, ITestOutputHelper 
     {
         var shot = Path.Combine(_root, "default.png");
 
-        var run = Wine(build.GameExe, build.Display.Name, "--screenshot", WindowsBuild.WindowsPath(shot), "--frames", "3");
+        var run = Wine(build.GameExe, "--screenshot", WindowsBuild.WindowsPath(shot), "--frames", "3");
 
         output.WriteLine(run.All);
         Assert.Equal(0, run.ExitCode);
@@ -92,35 +93,62 @@ public sealed class WindowsUnderWineTests(WindowsBuild build, ITestOutputHelper 
             && File.Exists(Path.Combine(u, "AppData", "Roaming", "Quandian", "quandian.log")));
     }
 
+    /// <summary>
+    /// Runs the game to its end, answering the error box it shows (Return on the only window it has): every
+    /// program here shares one Wine session, which keeps the display it was started with, so all run with it.
+    /// (A start without OpenGL shows its box the same way, with WINEDLLOVERRIDES=opengl32=d; it is tried on Linux,
+    /// since under Wine the exception the library throws there is dispatched into a crash about one run in ten.)
+    /// </summary>
+    private Run.Result RunAnsweringTheBox(Dictionary<string, string?>? env, params string[] args)
+    {
+        using var game = new Run.Started("wine", [build.GameExe, .. args], build.Environment(build.Display.Name, env));
+        game.CloseInput();
+        var p = game.Process;
+        Assert.True(Wait.Until(() =>
+        {
+            if (p.HasExited)
+                return true;
+            var box = VisibleWindow();
+            if (box is null)
+                return p.WaitForExit(200);
+            XDoTool("windowfocus", box);
+            XDoTool("key", "Return");
+            return p.WaitForExit(2000);
+        }, TimeSpan.FromSeconds(90)), "the game neither ended nor showed a box");
+        return game.Wait(10);
+    }
+
+    /// <summary>The game's window, or its box when it has no other (Wine puts the program's name in the class).</summary>
+    private string? VisibleWindow() =>
+        XDoTool("search", "--onlyvisible", "--class", "quandian.desktop.exe").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+
     [Fact]
-    public void A_second_copy_on_a_held_folder_exits_with_status_3_and_leaves_it_untouched()
+    public void A_second_copy_on_a_held_folder_says_so_in_a_box_exits_with_status_3_and_leaves_the_folder_untouched()
     {
         var data = Folder("占用 的 文件夹");
         var winData = WindowsBuild.WindowsPath(data);
-        using var holder = Process.Start(Run.Start("wine", [build.CheckExe, "hold", winData], build.Environment(null)))!;
-        try
+        using (var holder = new Run.Started("wine", [build.CheckExe, "hold", winData], build.Environment(build.Display.Name)))
         {
-            Assert.Equal("held", holder.StandardOutput.ReadLine());
+            Assert.True(Wait.Until(() => holder.Out.Contains("held") || holder.Process.HasExited, TimeSpan.FromSeconds(60)), holder.Err);
+            Assert.Equal("held", holder.Out.Trim());
             var before = Directory.GetFiles(data).Select(f => (f, File.ReadAllBytes(f))).ToArray();
 
-            // No display: the message box cannot wait for a click, and the line on stderr is what is left.
-            var second = Wine(build.GameExe, null, "--data-dir", winData);
+            var second = RunAnsweringTheBox(null, "--data-dir", winData);
 
             output.WriteLine(second.All);
             Assert.Equal(3, second.ExitCode);
             Assert.Contains($"already running on the data folder {winData}", second.Err);
             Assert.Equal(before, Directory.GetFiles(data).Select(f => (f, File.ReadAllBytes(f))).ToArray());
-        }
-        finally
-        {
-            holder.StandardInput.Close();   // the holder lets go when its input ends
-            if (!holder.WaitForExit(30_000))
-                holder.Kill(entireProcessTree: true);
+            holder.CloseInput();   // the holder lets go when its input ends
+            Assert.Equal(0, holder.Wait(30).ExitCode);
         }
 
-        // The holder gone, the folder is the game's again.
-        var again = Wine(build.GameExe, build.Display.Name, "--data-dir", winData, "--screenshot", WindowsBuild.WindowsPath(Path.Combine(_root, "again.png")), "--frames", "3");
-        output.WriteLine(again.All);
+        // The holder gone, the folder is the game's again: once Wine's server has closed the dead process's
+        // handles, which it does a moment after the process has ended (Windows does it before).
+        Run.Result? again = null;
+        Assert.True(Wait.Until(() => (again = RunAnsweringTheBox(null, "--data-dir", winData, "--screenshot",
+            WindowsBuild.WindowsPath(Path.Combine(_root, "again.png")), "--frames", "3")).ExitCode != 3, TimeSpan.FromSeconds(60)));
+        output.WriteLine(again!.All);
         Assert.Equal(0, again.ExitCode);
     }
 
@@ -128,42 +156,29 @@ public sealed class WindowsUnderWineTests(WindowsBuild build, ITestOutputHelper 
     public void Alt_F4_ends_the_game_through_its_own_exit_with_the_store_and_window_size_written()
     {
         var data = Folder("关 窗");
-        using var game = Process.Start(Run.Start("wine", [build.GameExe, "--data-dir", WindowsBuild.WindowsPath(data)], build.Environment(build.Display.Name)))!;
-        var stdout = new System.Collections.Concurrent.ConcurrentQueue<string>();
-        game.OutputDataReceived += (_, e) => { if (e.Data is not null) stdout.Enqueue(e.Data); };
-        var errors = game.StandardError.ReadToEndAsync();
-        game.BeginOutputReadLine();
-        try
-        {
-            Assert.True(Wait.Until(() => stdout.Contains("first-frame") || game.HasExited, TimeSpan.FromSeconds(90)), "no first frame");
-            Assert.False(game.HasExited);
-            Assert.True(Wait.Until(() => File.Exists(Path.Combine(data, "prefs.json")), TimeSpan.FromSeconds(30)));
-            Assert.False(File.Exists(Path.Combine(data, "window.json")));   // written as the window closes
+        using var game = new Run.Started("wine", [build.GameExe, "--data-dir", WindowsBuild.WindowsPath(data)], build.Environment(build.Display.Name));
+        var p = game.Process;
+        Assert.True(Wait.Until(() => game.Out.Contains("first-frame") || p.HasExited, TimeSpan.FromSeconds(90)), "no first frame: " + game.Err);
+        Assert.False(p.HasExited);
+        Assert.True(Wait.Until(() => File.Exists(Path.Combine(data, "prefs.json")), TimeSpan.FromSeconds(30)));
+        Assert.False(File.Exists(Path.Combine(data, "window.json")));   // written as the window closes
 
-            // Wine puts the program's name in the window's class; no window manager runs, so the key goes to the
-            // focused window, and Wine turns Alt+F4 into the close the system menu sends.
-            var window = Wait.For(() => XDoTool("search", "--onlyvisible", "--class", "quandian.desktop.exe").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault(),
-                TimeSpan.FromSeconds(30));
-            Assert.NotNull(window);
-            Assert.True(Wait.Until(() =>
-            {
-                XDoTool("windowfocus", window!);
-                XDoTool("key", "alt+F4");
-                return game.WaitForExit(3000);
-            }, TimeSpan.FromSeconds(40)), "the game did not close on Alt+F4");
-            game.WaitForExit();
-            Wait.Result(errors, TimeSpan.FromSeconds(10), out var err);
-            output.WriteLine(err);
-            Assert.Equal(0, game.ExitCode);
-            var size = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "window.json"))).RootElement;
-            Assert.True(size.GetProperty("width").GetInt32() > 0 && size.GetProperty("height").GetInt32() > 0);
-            Assert.Equal(1, Store(data).GetProperty("ints").GetProperty("InitState").GetInt32());
-        }
-        finally
+        // No window manager runs: the key goes to the focused window, and Wine turns Alt+F4 into the close
+        // that the system menu sends.
+        var window = Wait.For(VisibleWindow, TimeSpan.FromSeconds(30));
+        Assert.NotNull(window);
+        Assert.True(Wait.Until(() =>
         {
-            if (!game.HasExited)
-                game.Kill(entireProcessTree: true);
-        }
+            XDoTool("windowfocus", window!);
+            XDoTool("key", "alt+F4");
+            return p.WaitForExit(3000);
+        }, TimeSpan.FromSeconds(40)), "the game did not close on Alt+F4");
+        var run = game.Wait(10);
+        output.WriteLine(run.All);
+        Assert.Equal(0, run.ExitCode);
+        var size = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "window.json"))).RootElement;
+        Assert.True(size.GetProperty("width").GetInt32() > 0 && size.GetProperty("height").GetInt32() > 0);
+        Assert.Equal(1, Store(data).GetProperty("ints").GetProperty("InitState").GetInt32());
     }
 
     private string XDoTool(params string[] args) =>

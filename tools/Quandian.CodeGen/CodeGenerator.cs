@@ -23,6 +23,7 @@ public static class CodeGenerator
         ("Menu", "src/Quandian/ui/menu"),
         ("NewLevelMain", "src/Quandian/ui/newlevelmain"),
         ("Reward", "src/Quandian/ui/reward"),
+        ("Packs", "src/Quandian/ui/packs"),
     ];
 
     /// <summary>Binders that register nothing, each alone in its namespace.</summary>
@@ -45,6 +46,9 @@ public static class CodeGenerator
         ["UI_MainForm"] = "src/Quandian/screens/level",
         ["UI_Currency"] = "src/Quandian/screens/currency",
         ["UI_RewardForm"] = "src/Quandian/screens/reward",
+        ["UI_PackListForm"] = "src/Quandian/screens/packs",
+        ["UI_PackLevelsForm"] = "src/Quandian/screens/packs",
+        ["UI_MessagePanel"] = "src/Quandian/screens/packs",
     };
 
     public const string PackagesFolder = "assets/packages";

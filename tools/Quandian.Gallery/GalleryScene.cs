@@ -203,6 +203,7 @@ internal static class Shots
             foreach (string s in Level(level, full: false)) yield return s;
 
         foreach (string s in RewardRound()) yield return s;
+        foreach (string s in Packs()) yield return s;
 
         LoadingCanvasController.instance?.showLoading();
         GalleryScene.Advance(0.3f);
@@ -274,6 +275,96 @@ internal static class Shots
         form.CanelTE();
         form.RemoveUI();
         GalleryScene.Advance(0.1f);
+    }
+
+    /// <summary>更多关卡 empty and with packs, a pack's levels, a pack level with a tall picture, the import panels.</summary>
+    private static IEnumerable<string> Packs()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "quandian-gallery-packs-" + Environment.ProcessId);
+        var builtIn = Path.Combine(root, "builtin");
+        try
+        {
+            UI_Currency.instance!.visible = false;
+            PackStore.Current = new PackStore(Path.Combine(root, "data"), builtIn);
+            var list = PackPlay.OpenList()!;
+            GalleryScene.Advance(0.3f);
+            yield return "packs-empty";
+
+            // a built-in chapter still locked, the first chapter exported as a player's pack, a pack of one tall picture
+            var content = LevelDataManager.Shared();
+            var chapter = FirstChapterPack.Make(content, UIPackage.AssetsRoot);
+            var locked = chapter.Pack;
+            var folder = Path.Combine(builtIn, "chapter-2");
+            Directory.CreateDirectory(Path.Combine(folder, "pictures"));
+            locked.Id = "chapter-2";
+            locked.Title = "圈点 第二章";
+            locked.Rules = PackRules.Chapter;
+            locked.OpensAfter = 20;
+            File.WriteAllBytes(Path.Combine(folder, "pack.json"), PackJson.Write(locked));
+            foreach (var (name, bytes) in chapter.Pictures)
+                File.WriteAllBytes(Path.Combine(folder, name), bytes);
+            var exported = FirstChapterPack.Make(content, UIPackage.AssetsRoot);
+            exported.Pack.Title = "好友分享：第一章重温";
+            exported.Pack.Author = "小圈的朋友";
+            PackStore.Current.Install(PackFile.Make(exported.Pack, exported.Pictures), replace: true);
+            var tall = new LevelPack { Id = "tall-picture", Title = "长长的画卷", Author = "测试者" };
+            tall.Levels.Add(new PackLevel
+            {
+                Title = "画卷",
+                Picture = "pictures/scroll.svg",
+                Steps = { new PackStep { Text = "找到画卷底部的红日", Notice = "找到了！", Tip = "往下看", Answer = "最下面", X = 360, Y = 1300, Width = 200, Height = 200 } },
+            });
+            var svg = "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"720\" height=\"1440\" viewBox=\"0 0 720 1440\"><rect width=\"720\" height=\"1440\" fill=\"#EAF7FF\"/><rect y=\"900\" width=\"720\" height=\"540\" fill=\"#8BD36B\"/><circle cx=\"360\" cy=\"1300\" r=\"80\" fill=\"#FF4D6A\" stroke=\"#5B3A29\" stroke-width=\"4\"/><circle cx=\"200\" cy=\"200\" r=\"60\" fill=\"#FFC93C\"/></svg>";
+            PackStore.Current.Install(PackFile.Make(tall, new Dictionary<string, byte[]> { ["pictures/scroll.svg"] = System.Text.Encoding.UTF8.GetBytes(svg) }), replace: true);
+            list.Refresh();
+            GalleryScene.Advance(0.3f);
+            yield return "packs-list";
+
+            var levels = PackPlay.OpenLevels(PackStore.Current.Find("quandian-chapter-1")!)!;
+            levels.Levels.Change(0, r => { r.IsWin = true; r.WinMinute = 1; r.WinSecond = 5; r.NewRecord = true; });
+            levels.Refresh();
+            GalleryScene.Advance(0.3f);
+            yield return "pack-levels";
+            levels.Buttons[0].selected = true;
+            levels.m_UsedTime.text = "用时：1分5秒";
+            levels.m_UsedTime.visible = true;
+            levels.m_NewRecord.visible = true;
+            GalleryScene.Advance(0.3f);
+            yield return "pack-levels-selected";
+            levels.RemoveUI();
+
+            var screen = PackPlay.PlayLevel(PackStore.Current.Find("tall-picture")!, 0)!;
+            GalleryScene.Advance(2f);
+            yield return "pack-level-tall-picture";
+            screen.CircleCom.visible = true;
+            screen.CircleCom.SetXY(screen.CorrectArea.x, screen.CorrectArea.y);
+            screen.m_Main.m_Level.m_Circle.m_n4.fillAmount = 1;
+            yield return "pack-level-tall-picture-ring";
+            screen.m_WinCom.selectedIndex = 1;
+            screen.m_Win.m_WinText.text = PackContent.DefaultEndText;
+            screen.m_Win.m_EncourageButton.visible = false;
+            screen.m_Win.m_PunishmentButton.visible = false;
+            screen.m_Win.m_NextLevelButton.y = screen.m_Win.m_EncourageButton.y + 30;
+            GalleryScene.Advance(0.3f);
+            yield return "pack-level-won";
+            screen.CanelTE();
+            screen.RemoveUI();
+
+            var ask = global::Packs.UI_MessagePanel.Ask("替换关卡包？", "已经装有关卡包「长长的画卷」（tall-picture）。\n要用「长长的画卷」替换它吗？已过的关卡记录会保留。", "替换", () => { })!;
+            GalleryScene.Advance(0.3f);
+            yield return "pack-replace-question";
+            ask.RemoveUI();
+            var told = global::Packs.UI_MessagePanel.Tell("无法导入", "「big.quandian」不是一个完好的关卡包：游戏没有导入它，也没有改动任何东西。\n\n（picture \"pictures/1.png\" is 5000×400 pixels; at most 4096 a side）")!;
+            GalleryScene.Advance(0.3f);
+            yield return "pack-refused";
+            told.RemoveUI();
+            global::Packs.UI_PackListForm.Open?.RemoveUI();
+        }
+        finally
+        {
+            PackStore.Current = null;
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+        }
     }
 
     private static IEnumerable<string> RewardRound()

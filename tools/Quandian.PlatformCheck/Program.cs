@@ -171,8 +171,17 @@ Case("another process's lock holds until it dies", () =>
     child.Kill();
     if (!child.WaitForExit(30_000))
         return "the child did not die";
-    using var after = DataFolderLock.TryAcquire(d);
-    return Expect(after.Result == DataFolderLock.Outcome.Acquired, $"after the child died: {after.Result} {after.Problem}");
+    // The system closes a dead process's handles; Wine's server does it a moment after the process has ended.
+    var clock = Stopwatch.StartNew();
+    while (true)
+    {
+        using var after = DataFolderLock.TryAcquire(d);
+        if (after.Result == DataFolderLock.Outcome.Acquired)
+            return null;
+        if (after.Result != DataFolderLock.Outcome.HeldElsewhere || clock.Elapsed > TimeSpan.FromSeconds(20))
+            return $"after the child died: {after.Result} {after.Problem}";
+        Thread.Yield();
+    }
 });
 Case("the store round-trips in a folder named in Chinese with spaces", () =>
 {

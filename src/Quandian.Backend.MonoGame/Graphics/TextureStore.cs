@@ -1,3 +1,4 @@
+using Quandian.Toolkit;
 using Microsoft.Xna.Framework.Graphics;
 using Quandian.Backend.MonoGame.Art;
 
@@ -15,7 +16,10 @@ public sealed class TextureStore(GraphicsDevice device, ArtCache cache, Action<s
     private readonly Dictionary<(string path, int w, int h), BackendTexture> _svg = [];
     private readonly Dictionary<string, BackendTexture> _png = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, byte[]> _svgBytes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (long Length, DateTime Written, byte[] Bytes)> _svgBytes = new(StringComparer.Ordinal);
+
+    /// <summary>SVG files up to this size keep their bytes for the next size they are drawn at; larger ones (a level pack's) are read again.</summary>
+    private const int KeptSvgBytes = 256 * 1024;
     private readonly Dictionary<BackendTexture, int> _uses = new(ReferenceEqualityComparer.Instance);
     private BackendTexture? _missing;
     private byte[]? _scratch;
@@ -41,7 +45,7 @@ public sealed class TextureStore(GraphicsDevice device, ArtCache cache, Action<s
     /// <summary>Gives back one use of <paramref name="texture"/>; the last one frees it.</summary>
     public void Release(BackendTexture texture)
     {
-        if (ReferenceEquals(texture, _missing) || !_uses.TryGetValue(texture, out var uses))
+        if (IsStandIn(texture) || !_uses.TryGetValue(texture, out var uses))
             return;
         if (uses > 1)
         {
@@ -70,7 +74,7 @@ public sealed class TextureStore(GraphicsDevice device, ArtCache cache, Action<s
 
     private BackendTexture Use(BackendTexture texture)
     {
-        if (!ReferenceEquals(texture, _missing))
+        if (!IsStandIn(texture))
             _uses[texture] = _uses.GetValueOrDefault(texture) + 1;
         return texture;
     }
@@ -88,8 +92,19 @@ public sealed class TextureStore(GraphicsDevice device, ArtCache cache, Action<s
             var image = cache.TakeAhead(path, pixelWidth, pixelHeight);
             if (image is null)
             {
-                if (!_svgBytes.TryGetValue(path, out var bytes))
-                    _svgBytes[path] = bytes = File.ReadAllBytes(path);
+                // the bytes kept are those of the file as it is now (a pack imported again replaces its pictures)
+                var info = new FileInfo(path);
+                byte[] bytes;
+                if (_svgBytes.TryGetValue(path, out var kept) && kept.Length == info.Length && kept.Written == info.LastWriteTimeUtc)
+                    bytes = kept.Bytes;
+                else
+                {
+                    bytes = File.ReadAllBytes(path);
+                    if (bytes.Length <= KeptSvgBytes)
+                        _svgBytes[path] = (info.Length, info.LastWriteTimeUtc, bytes);
+                    else
+                        _svgBytes.Remove(path);
+                }
                 image = cache.GetOrRasterize(bytes, pixelWidth, pixelHeight, path, Scratch);
             }
             tex = BackendTexture.FromImage(device, image, path);
@@ -122,6 +137,80 @@ public sealed class TextureStore(GraphicsDevice device, ArtCache cache, Action<s
         return Use(tex);
     }
 
+    /// <summary>A picture made on a worker for <see cref="LoadInBackground"/> takes at most this long before its stand-in shows.</summary>
+    public static readonly TimeSpan BackgroundBudget = TimeSpan.FromSeconds(4);
+
+    private readonly Dictionary<(string Path, int W, int H), (Task<RasterImage> Made, System.Diagnostics.Stopwatch Since)> _making = new();
+    private int _madeInBackground;
+
+    /// <summary>Whether a picture begun by <see cref="LoadInBackground"/> finished since the last ask (the scene then redraws).</summary>
+    public bool TakeMadeInBackground() => Interlocked.Exchange(ref _madeInBackground, 0) == 1;
+
+    /// <summary>
+    /// A picture from outside the game's own art (a level pack's): read and made (rasterised or decoded) on a worker,
+    /// never on the main thread, so that no frame and no shutdown waits for it. Null while it is being made (ask
+    /// again; <see cref="TakeMadeInBackground"/> says when it is done); the texture once made; the stand-in when
+    /// it failed or took longer than <see cref="BackgroundBudget"/> (the worker's late result is dropped). An SVG
+    /// is made at <paramref name="pixelWidth"/>×<paramref name="pixelHeight"/>, a PNG or JPEG at its own size
+    /// (at most <see cref="PngDecoder.MaxTextureSide"/> a side).
+    /// </summary>
+    public BackendTexture? LoadInBackground(string path, int pixelWidth, int pixelHeight, bool svg)
+    {
+        var key = svg ? (path, Math.Clamp(pixelWidth, 1, 8192), Math.Clamp(pixelHeight, 1, 8192)) : (path, 0, 0);
+        if (svg ? _svg.TryGetValue(key, out var made) : _png.TryGetValue(path, out made))
+            return Use(made);
+        if (!_making.TryGetValue(key, out var job))
+        {
+            var (w, h) = (key.Item2, key.Item3);
+            var task = Task.Run(() =>
+            {
+                try
+                {
+                    var bytes = File.ReadAllBytes(path);
+                    return svg ? cache.GetOrRasterize(bytes, w, h, path) : PngDecoder.Decode(bytes, path);
+                }
+                finally
+                {
+                    Interlocked.Exchange(ref _madeInBackground, 1);
+                    Engine.WakeHost?.Invoke();
+                }
+            });
+            _making[key] = (task, System.Diagnostics.Stopwatch.StartNew());
+            return null;
+        }
+        BackendTexture tex;
+        if (!job.Made.IsCompleted)
+        {
+            if (job.Since.Elapsed < BackgroundBudget)
+                return null;
+            Report(path, new TimeoutException($"the picture takes longer than {BackgroundBudget.TotalSeconds:0} s to draw; a stand-in shows"));
+            tex = Blank();
+        }
+        else if (job.Made.IsFaulted)
+        {
+            Report(path, job.Made.Exception!.GetBaseException());
+            tex = Blank();
+        }
+        else
+        {
+            try
+            {
+                tex = BackendTexture.FromImage(device, job.Made.GetAwaiter().GetResult(), path);
+            }
+            catch (Exception e)
+            {
+                Report(path, e);
+                tex = Blank();
+            }
+        }
+        _making.Remove(key);
+        if (svg)
+            _svg[key] = tex;
+        else
+            _png[path] = tex;
+        return Use(tex);
+    }
+
     /// <summary>
     /// The array a large cached picture is read into before its upload: one array, grown to the largest picture
     /// read so far and handed out again for each load, so that loads (a level picture read back each time its
@@ -145,6 +234,16 @@ public sealed class TextureStore(GraphicsDevice device, ArtCache cache, Action<s
             logError($"cannot load picture {path}: {e.Message}");
     }
 
+    private BackendTexture? _blank;
+
+    private bool IsStandIn(BackendTexture t) => ReferenceEquals(t, _missing) || ReferenceEquals(t, _blank);
+
+    /// <summary>
+    /// What a pack's picture that could not be made shows: nothing (the picture's place stays as the screen draws
+    /// it beneath), not the game's own loud stand-in for a broken asset. The log line says why.
+    /// </summary>
+    private BackendTexture Blank() => _blank ??= BackendTexture.FromImage(device, new RasterImage(4, 4, new byte[4 * 4 * 4]), "(blank)");
+
     private BackendTexture Missing()
     {
         if (_missing is null)
@@ -159,15 +258,16 @@ public sealed class TextureStore(GraphicsDevice device, ArtCache cache, Action<s
     public void Dispose()
     {
         foreach (var t in _svg.Values.Distinct())
-            if (!ReferenceEquals(t, _missing))
+            if (!IsStandIn(t))
                 t.Dispose();
         _svg.Clear();
         foreach (var t in _png.Values.Distinct())
-            if (!ReferenceEquals(t, _missing))
+            if (!IsStandIn(t))
                 t.Dispose();
         _png.Clear();
         _uses.Clear();
         _scratch = null;
         _missing?.Dispose();
+        _blank?.Dispose();
     }
 }

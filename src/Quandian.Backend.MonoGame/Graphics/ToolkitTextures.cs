@@ -16,6 +16,9 @@ public sealed class ToolkitTextures(TextureStore store) : ITextureSource
     }
 
     public void Prefetch(string path, int pixelWidth, int pixelHeight) => store.Prefetch(path, pixelWidth, pixelHeight);
+
+    public ITexture? LoadInBackground(string path, int pixelWidth, int pixelHeight, bool svg) =>
+        store.LoadInBackground(path, pixelWidth, pixelHeight, svg) is { } made ? new TextureHandle(made) : null;
 }
 
 /// <summary>A backend texture as the toolkit sees it.</summary>

@@ -18,6 +18,15 @@ public interface ITextureSource
     }
 
     /// <summary>
+    /// A picture from outside the game's own art (a level pack's), made off the main thread: null while it is being
+    /// made (the caller asks again at its next draw; the backend asks for a redraw when it is ready), then the
+    /// texture (or a stand-in when it could not be made in time). An SVG at the given pixel size, a PNG or JPEG at
+    /// its own. A source without workers makes it at once.
+    /// </summary>
+    ITexture? LoadInBackground(string path, int pixelWidth, int pixelHeight, bool svg) =>
+        svg ? LoadSvg(path, pixelWidth, pixelHeight) : LoadPng(path);
+
+    /// <summary>
     /// A picture that may be shown later at this size (a button's pressed or hover state): the backend may
     /// make it ready ahead (put it in its disk cache), so that showing it then costs a read, not a rasterisation.
     /// No texture is made.

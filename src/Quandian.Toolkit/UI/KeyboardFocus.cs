@@ -10,6 +10,12 @@ namespace Quandian.Toolkit.UI;
 /// an opaque screen covers, what is hidden and what a list has scrolled away are never focused. The ring
 /// shows once Tab is used and hides on any use of the mouse; while it is hidden, or its object cannot be
 /// reached now, Enter and Space go to the key listeners like any other key.
+/// <para>
+/// While a panel is open (<see cref="Scope"/> says which), the ring stays inside it, and when it opens the
+/// ring goes to the panel's default button: Enter presses that at once, with the ring shown or not. The ring
+/// shows on it at once when the keyboard was used last (a keyboard player sees where Enter goes) and stays
+/// hidden for a mouse player. When the panel closes, the ring goes back to where it was before.
+/// </para>
 /// </summary>
 public sealed class KeyboardFocus
 {
@@ -29,6 +35,16 @@ public sealed class KeyboardFocus
 
     /// <summary>Whether the ring shows (a key was used since the mouse last was).</summary>
     public bool shown { get; private set; }
+
+    /// <summary>The open panel that confines the ring now, asked each time it matters; null: none (the whole stage).</summary>
+    public Func<FocusScope?>? Scope { get; set; }
+
+    // The panel the ring last followed, what was focused before the first of a run of panels opened, whether
+    // the default still waits to be reachable (a panel still flying in), and which device was used last.
+    private FocusScope? _scope;
+    private UIObject? _beforeScope;
+    private bool _defaultPending;
+    private bool _keyboardLast;
 
     /// <summary>Whether a tap at the centre of <paramref name="o"/> would reach it (or one of its children).</summary>
     public static bool CanReach(UIObject? o)
@@ -57,7 +73,8 @@ public sealed class KeyboardFocus
     {
         var found = new List<UIObject>();
         Collect(UIRoot.inst, found);
-        found.RemoveAll(o => !CanReach(o));
+        var scope = Scope?.Invoke();
+        found.RemoveAll(o => !CanReach(o) || (scope != null && !scope.Holds(o)));
 
         // Rows: objects whose centres lie within half a row of the first one's in the row share it.
         var byHeight = found.Select(o => (o, c: CentreOf(o))).OrderBy(x => x.c.Y).ToList();
@@ -105,6 +122,7 @@ public sealed class KeyboardFocus
     /// </summary>
     public void Move(bool back)
     {
+        Follow();
         var all = Reachable();
         var wasShown = shown;
         shown = true;
@@ -140,7 +158,7 @@ public sealed class KeyboardFocus
         return true;
     }
 
-    /// <summary>Hides the ring (the mouse was used); the focused object is kept for the next Tab.</summary>
+    /// <summary>Hides the ring (the player works something else); the focused object is kept for the next Tab.</summary>
     public void Hide()
     {
         if (shown)
@@ -150,15 +168,81 @@ public sealed class KeyboardFocus
         }
     }
 
+    /// <summary>The mouse was used: the ring hides, and a panel that opens next leaves it hidden.</summary>
+    internal void PointerUsed()
+    {
+        _keyboardLast = false;
+        Hide();
+    }
+
+    /// <summary>
+    /// Follows the open panel: when it opens or its default changes, the ring goes to the default (shown when
+    /// the keyboard was used last); when the last panel closes, back to what it was on before. Cheap when
+    /// nothing changed; run at every input step, every draw and before every key.
+    /// </summary>
+    public void Follow()
+    {
+        var scope = Scope?.Invoke();
+        if (scope == null ? _scope == null : scope.SameAs(_scope))
+        {
+            if (_defaultPending && scope != null)
+            {
+                TakeDefault(scope);
+            }
+
+            return;
+        }
+
+        if (_scope == null)
+        {
+            _beforeScope = focused;
+        }
+
+        _scope = scope;
+        if (scope == null)
+        {
+            _defaultPending = false;
+            focused = _beforeScope != null && CanReach(_beforeScope) ? _beforeScope : null;
+            _beforeScope = null;
+            Engine.RequestRedraw();
+            return;
+        }
+
+        if (!scope.Holds(focused))
+        {
+            focused = null;
+        }
+
+        _defaultPending = scope.Default != null;
+        TakeDefault(scope);
+    }
+
+    private void TakeDefault(FocusScope scope)
+    {
+        if (!CanReach(scope.Default))
+        {
+            return;
+        }
+
+        _defaultPending = false;
+        focused = scope.Default;
+        shown |= _keyboardLast;
+        Engine.RequestRedraw();
+    }
+
     /// <summary>Handles the keys of the ring; true when the key stops here.</summary>
     internal bool HandleKey(string key, bool shift)
     {
+        _keyboardLast = true;
+        Follow();
         switch (key)
         {
             case "Tab":
                 Move(shift);
                 return true;
-            case "Enter" or "Space" when shown && CanReach(focused):
+            // Inside an open panel Enter presses the focused button (its default unless Tab moved on) even
+            // while the ring is hidden: a mouse player's Enter on a panel means the panel's button.
+            case "Enter" or "Space" when (shown || (_scope != null && _scope.Holds(focused))) && CanReach(focused):
                 Stage.inst.TapAt(CentreOf(focused!));
                 return true;
             default:
@@ -174,6 +258,7 @@ public sealed class KeyboardFocus
     {
         // A button that a panel now covers, or that its screen took away, shows no ring; the next Tab
         // starts from the first reachable object (and the ring returns if the button comes back).
+        Follow();
         if (!shown || !CanReach(focused))
         {
             return;
@@ -198,6 +283,11 @@ public sealed class KeyboardFocus
         if (ReferenceEquals(focused, o))
         {
             focused = null;
+        }
+
+        if (ReferenceEquals(_beforeScope, o))
+        {
+            _beforeScope = null;
         }
     }
 }

@@ -62,6 +62,12 @@ public sealed class PackageItem
     /// <summary>The parsed component, for component items.</summary>
     public ComponentDescription? Description { get; internal set; }
 
+    /// <summary>
+    /// A picture from outside the packages folder (<see cref="UIPackage.AddPictures"/>): drawn only when shown,
+    /// never put in the art cache ahead.
+    /// </summary>
+    public bool Outside => Owner.Folder.Length == 0;
+
     /// <summary>Marked as having a generated class of the game.</summary>
     public bool ExportClass { get; internal set; }
 
@@ -90,7 +96,17 @@ public sealed class PackageItem
         ReleaseTexture();
         try
         {
-            if (File.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
+            if (Outside)
+            {
+                // a pack's picture is made on a worker: nothing shows until it is there, and no frame waits for it
+                var svg = File.EndsWith(".svg", StringComparison.OrdinalIgnoreCase);
+                _texture = source.LoadInBackground(File, Math.Max(1, (int)MathF.Ceiling(Width * scale)), Math.Max(1, (int)MathF.Ceiling(Height * scale)), svg);
+                if (_texture == null)
+                {
+                    return null;
+                }
+            }
+            else if (File.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
             {
                 var pw = Math.Max(1, (int)MathF.Ceiling(Width * scale));
                 var ph = Math.Max(1, (int)MathF.Ceiling(Height * scale));

@@ -27,6 +27,7 @@ public sealed class Stage
     {
         onKeyDown = new EventListener();
         onMouseWheel = new EventListener();
+        onFileDrop = new EventListener();
     }
 
     private enum Kind
@@ -36,6 +37,7 @@ public sealed class Stage
         Up,
         Key,
         Wheel,
+        FileDrop,
     }
 
     private readonly record struct Input(Kind Kind, Vector2 Pos, string Key = "", bool Shift = false, bool Repeat = false, int Notches = 0);
@@ -54,6 +56,9 @@ public sealed class Stage
 
     /// <summary>Mouse wheel turns over the stage; the event data is the notches (int), positive down the page.</summary>
     public EventListener onMouseWheel { get; }
+
+    /// <summary>A file dropped onto the window; the event data is its path (string).</summary>
+    public EventListener onFileDrop { get; }
 
     /// <summary>Whether Shift was held with the key press being dispatched now.</summary>
     public bool shiftKey { get; private set; }
@@ -93,6 +98,13 @@ public sealed class Stage
     public void OnKey(string key, bool shift, bool repeat)
     {
         _queue.Enqueue(new Input(Kind.Key, Vector2.Zero, key, shift, repeat));
+        Engine.RequestRedraw();
+    }
+
+    /// <summary>Queues a file dropped onto the window; <see cref="onFileDrop"/> raises it on the next frame.</summary>
+    public void OnFileDrop(string path)
+    {
+        _queue.Enqueue(new Input(Kind.FileDrop, Vector2.Zero, path));
         Engine.RequestRedraw();
     }
 
@@ -157,6 +169,8 @@ public sealed class Stage
             _lastInputAt = Engine.TimeSinceStartup;
         }
 
+        // A panel opened since the last step takes the ring before any key of this one.
+        focus.Follow();
         while (_queue.Count > 0)
         {
             var input = _queue.Dequeue();
@@ -167,13 +181,13 @@ public sealed class Stage
                     // The mouse is in use again: the keyboard's ring goes (a still pointer's stray motion does not count).
                     if (Vector2.Distance(pos, touchPosition) > 2f)
                     {
-                        focus.Hide();
+                        focus.PointerUsed();
                     }
 
                     Move(pos);
                     break;
                 case Kind.Down:
-                    focus.Hide();
+                    focus.PointerUsed();
                     Down(pos);
                     break;
                 case Kind.Up:
@@ -197,8 +211,11 @@ public sealed class Stage
                     shiftKey = false;
                     keyRepeat = false;
                     break;
+                case Kind.FileDrop:
+                    onFileDrop.Call(input.Key);
+                    break;
                 case Kind.Wheel:
-                    focus.Hide();
+                    focus.PointerUsed();
                     touchPosition = pos;
                     onMouseWheel.Call(input.Notches);
                     break;

@@ -17,7 +17,7 @@ public sealed class Timers
     public void Add(float interval, int repeat, TimerCallback callback, object? param = null)
     {
         Remove(callback);
-        _entries.Add(new Entry(Math.Max(0, interval), repeat, callback, param));
+        _entries.Add(new Entry(Math.Max(0, interval), repeat, callback, param) { AddedInFrame = Engine.FrameCount });
     }
 
     /// <summary>Stops the timer of this callback.</summary>
@@ -50,7 +50,8 @@ public sealed class Timers
 
         foreach (var e in _entries.ToArray())
         {
-            if (!_entries.Contains(e))
+            // A timer added in this tick counts from this tick's moment: the step is time that passed before it.
+            if (!_entries.Contains(e) || e.AddedInFrame == Engine.FrameCount)
             {
                 continue;
             }
@@ -109,5 +110,7 @@ public sealed class Timers
         public float Elapsed { get; set; }
 
         public int Fired { get; set; }
+
+        public int AddedInFrame { get; init; }
     }
 }

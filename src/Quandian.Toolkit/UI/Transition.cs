@@ -30,6 +30,9 @@ public sealed class Transition
     /// <summary>True from Play until the last loop ends or Stop.</summary>
     public bool playing { get; private set; }
 
+    /// <summary>The engine frame whose tick last started (or restarted) it; that tick's step does not carry it on.</summary>
+    internal int StartedInFrame { get; private set; } = -1;
+
     /// <summary>Seconds of one loop: the end of the latest item.</summary>
     public float TotalDuration { get; }
 
@@ -57,6 +60,7 @@ public sealed class Transition
         _delay = delay;
         Restart();
         playing = true;
+        StartedInFrame = Engine.FrameCount;
         TransitionRunner.Add(this);
         Advance(0);
     }

@@ -79,11 +79,20 @@ internal static class TransitionRunner
 
     public static void Remove(Transition t) => Playing.Remove(t);
 
+    /// <summary>
+    /// Carries the playing transitions on by the frame's step. One started in this very tick (by a timer, a
+    /// routine, a delayed call, input) is left at its first frame: the step is time that passed before it
+    /// began (after a sleep, all of it), and carrying it on would play it, unseen, that far or to its end.
+    /// </summary>
     public static void Update(float dt)
     {
+        var frame = Engine.FrameCount;
         foreach (var t in Playing.ToArray())
         {
-            t.Advance(dt);
+            if (t.StartedInFrame != frame)
+            {
+                t.Advance(dt);
+            }
         }
     }
 

@@ -12,7 +12,7 @@ internal static class Tweener
     public static void To(object target, string key, Vector2 from, Vector2 to, float duration, EaseType ease, Action<Vector2> apply, Action? done = null)
     {
         Kill(target, key);
-        Active.Add(new Tween(target, key, from, to, duration, ease, apply, done));
+        Active.Add(new Tween(target, key, from, to, duration, ease, apply, done) { StartedInFrame = Engine.FrameCount });
         Engine.RequestRedraw();
     }
 
@@ -45,6 +45,12 @@ internal static class Tweener
             if (t.Target is UIObject { isDisposed: true })
             {
                 Active.Remove(t);
+                continue;
+            }
+
+            // A tween started in this tick begins at its first frame (see TransitionRunner.Update).
+            if (t.StartedInFrame == Engine.FrameCount)
+            {
                 continue;
             }
 
@@ -94,5 +100,7 @@ internal static class Tweener
         public Action? Done { get; }
 
         public float Elapsed { get; set; }
+
+        public int StartedInFrame { get; init; }
     }
 }

@@ -242,7 +242,7 @@ public sealed class UILoader : UIObject
     /// <summary>The SVG picture this loader draws and the design size it is made at (<see cref="UIRoot.PicturesShown"/>), or null.</summary>
     internal (string File, float Width, float Height)? ShownPicture()
     {
-        if (_image is not { Type: PackageItemType.Image } item || !item.File.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
+        if (_image is not { Type: PackageItemType.Image, Outside: false } item || !item.File.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
         {
             return null;
         }

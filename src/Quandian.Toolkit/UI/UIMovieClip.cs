@@ -19,8 +19,23 @@ public sealed class UIMovieClip : UIObject
     /// <summary>Seconds per frame.</summary>
     public float interval { get; set; } = 0.1f;
 
+    private bool _playing = true;
+    private int _startedInFrame = -1;
+
     /// <summary>Advances the frames while shown on the stage.</summary>
-    public bool playing { get; set; } = true;
+    public bool playing
+    {
+        get => _playing;
+        set
+        {
+            if (value && !_playing)
+            {
+                _startedInFrame = Engine.FrameCount;
+            }
+
+            _playing = value;
+        }
+    }
 
     /// <summary>Starts again after the last frame; otherwise the clip stops there.</summary>
     public bool loop { get; set; } = true;
@@ -32,6 +47,7 @@ public sealed class UIMovieClip : UIObject
         set
         {
             _frame = Frames.Count == 0 ? 0 : Math.Clamp(value, 0, Frames.Count - 1);
+            _startedInFrame = Engine.FrameCount;
             Changed();
         }
     }
@@ -89,7 +105,8 @@ public sealed class UIMovieClip : UIObject
 
     private void Advance(float dt)
     {
-        if (!playing || Frames.Count < 2 || interval <= 0 || !VisibleOnStage)
+        // Started or set to a frame in this tick: it shows that frame first (see TransitionRunner.Update).
+        if (!playing || Frames.Count < 2 || interval <= 0 || !VisibleOnStage || _startedInFrame == Engine.FrameCount)
         {
             return;
         }

@@ -77,6 +77,49 @@ public sealed partial class UIPackage
     public static Task ReadAhead(IEnumerable<string> names) =>
         PackageReader.ReadAhead(names.Select(n => Path.Combine(AssetsRoot, "packages", n)).ToList());
 
+    /// <summary>
+    /// Adds a package of pictures that live outside the packages folder (a level pack's), addressed
+    /// "ui://<paramref name="name"/>/" + picture name like any other image; each picture is drawn at its design
+    /// size (<c>Width</c> × <c>Height</c>) from its file (an SVG, or a PNG or JPEG) when first shown, never ahead.
+    /// A package already added under the name is replaced (the loaders that show its pictures keep theirs until
+    /// they show something else). <paramref name="name"/> is letters, digits and '_'.
+    /// </summary>
+    public static UIPackage AddPictures(string name, IReadOnlyList<(string Name, string File, float Width, float Height)> pictures)
+    {
+        if (!PictureSetName().IsMatch(name))
+        {
+            throw new ArgumentException($"\"{name}\" is not a package name (letters, digits and '_')", nameof(name));
+        }
+
+        Packages.RemoveAll(p => p.name == name);
+        // an id of its own, not one an authored package uses
+        string id;
+        var n = 0;
+        do
+        {
+            id = "rt" + ((uint)HashCode.Combine(name, n++)).ToString("x8")[..6];
+        }
+        while (GetById(id) != null);
+
+        var pkg = new UIPackage(id, name, "");
+        var index = 0;
+        foreach (var (itemName, file, width, height) in pictures)
+        {
+            var item = new PackageItem(pkg, "p" + index++, itemName, PackageItemType.Image, file)
+            {
+                Width = width,
+                Height = height,
+            };
+            pkg.AddItem(item, file);
+        }
+
+        Packages.Add(pkg);
+        return pkg;
+    }
+
+    [GeneratedRegex("^[A-Za-z0-9_]+$")]
+    private static partial Regex PictureSetName();
+
     /// <summary>The loaded package of this name, or null.</summary>
     public static UIPackage? GetByName(string name) => Packages.FirstOrDefault(p => p.name == name);
 

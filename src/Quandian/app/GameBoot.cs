@@ -68,6 +68,7 @@ public static class GameBoot
             obj.AddComponent<T>();
         }
 
+        GameState.Context.Options = options;
         GameSettings.Load();
         foreach (var flag in options.Flags)
         {

@@ -27,6 +27,8 @@ public sealed class GameContext
     internal GameSettings? Settings;
     internal (IAssetLoader Loader, string Text, LevelDataManager Content)? LevelContent;
     internal IPrefsStore? DamagedStore;
+    internal PackStore? Packs;
+    internal GameOptions? Options;
     internal readonly Dictionary<string, string> DamagedReported = new();
 
     // Services.

@@ -10,7 +10,7 @@ namespace Quandian;
 public sealed class Init : SceneBehaviour
 {
     /// <summary>The packages every screen draws from, in the order they are added.</summary>
-    public static readonly string[] PackageNames = { "Common", "Menu", "NewLevelMain", "Chapter01", "Reward" };
+    public static readonly string[] PackageNames = { "Common", "Menu", "NewLevelMain", "Chapter01", "Reward", "Packs" };
 
     /// <summary>The package of the modal loading pane; loaded after the game's own packages.</summary>
     public const string LoadingPackage = "Loading";
@@ -31,6 +31,7 @@ public sealed class Init : SceneBehaviour
         Menu.MenuBinder.BindAll();
         Reward.RewardBinder.BindAll();
         NewLevelMain.NewLevelMainBinder.BindAll();
+        Packs.PacksBinder.BindAll();
 
         UIConfig.defaultFont = DefaultFont;
     }
@@ -63,5 +64,18 @@ public sealed class Init : SceneBehaviour
         splash.ShowUI();
 
         soundController.instance?.PlayBGM();
+
+        // a pack file dropped onto the window is imported; one named on the command line too, and --level
+        // starts straight in a pack's level
+        PackDrop.Install();
+        var options = GameState.Context.Options;
+        if (options?.StartLevel is { } start)
+        {
+            PackPlay.StartIn(start.Id, start.Index);
+        }
+        else if (options?.OpenPack is { } file)
+        {
+            PackPlay.Import(file);
+        }
     }
 }

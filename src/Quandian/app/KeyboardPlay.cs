@@ -13,6 +13,17 @@ public interface IKeyTarget
     bool OnKey(string key, bool shift);
 }
 
+/// <summary>A screen that may show a panel, which then keeps the keyboard's focus ring inside it.</summary>
+public interface IPanelHost
+{
+    /// <summary>The panel open on this screen now, with the button Enter should press at once; null when none is.</summary>
+    FocusScope? OpenPanel();
+
+    /// <summary>Whether the screen covers the screens beneath (their panels then count for nothing); false
+    /// for a bar over them.</summary>
+    bool CoversBelow => true;
+}
+
 /// <summary>
 /// Keyboard and wheel play beside the mouse: the stage's focus ring takes Tab, Shift+Tab and, once it
 /// shows, Enter and Space; the other keys and the wheel go to the screens from the topmost down, and a
@@ -25,7 +36,39 @@ public static class KeyboardPlay
     {
         Stage.inst.onKeyDown.Add(OnKeyDown);
         Stage.inst.onMouseWheel.Add(OnWheel);
+        Stage.inst.focus.Scope = OpenPanel;
     }
+
+    /// <summary>The topmost open panel of the screens, topmost screen first; none while a video plays.</summary>
+    public static FocusScope? OpenPanel()
+    {
+        if (adController.instance?.IsSimulatedAdvertShowing == true)
+        {
+            return null;
+        }
+
+        foreach (var screen in UIRoot.inst.Children.OrderBy(c => c.sortingOrder).Reverse())
+        {
+            if (screen is IPanelHost host && screen.visible && !screen.isDisposed)
+            {
+                if (host.OpenPanel() is { } panel)
+                {
+                    return panel;
+                }
+
+                if (host.CoversBelow)
+                {
+                    return null;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first of <paramref name="choices"/> a tap could reach now (a panel's offers differ by build), else the first.</summary>
+    public static UIObject Reachable(params UIObject[] choices) =>
+        choices.FirstOrDefault(KeyboardFocus.CanReach) ?? choices[0];
 
     private static void OnKeyDown(EventContext context)
     {

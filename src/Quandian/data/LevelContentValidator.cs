@@ -82,36 +82,47 @@ public static class LevelContentValidator
             }
             if (!pictureItems.Contains($"level{i + 1}"))
                 problems.Add($"{where}: no picture item \"level{i + 1}\" in the package");
-            if (level.End is not (0 or 1))
-                problems.Add($"{where}: End is {level.End}, not 0 or 1");
-            RequireText(problems, where, "LevelName", level.LevelName);
-            RequireText(problems, where, "EndText", level.EndText);
-            if (level.NoticeNum < 1 || level.NoticeNum > LevelData.MaxSteps)
-            {
-                problems.Add($"{where}: NoticeNum is {level.NoticeNum}, not 1 to {LevelData.MaxSteps}");
-                continue;
-            }
-            // Only the first NoticeNum steps are played; the slots after them are not looked at.
-            for (int s = 0; s < level.NoticeNum; s++)
-            {
-                var stepWhere = $"{where} step {s + 1}";
-                var step = level.gamedata is not null && s < level.gamedata.Length ? level.gamedata[s] : null;
-                if (step is null)
-                {
-                    problems.Add($"{stepWhere}: missing");
-                    continue;
-                }
-                RequireText(problems, stepWhere, "Text", step.Text);
-                RequireText(problems, stepWhere, "Notice", step.Notice);
-                RequireText(problems, stepWhere, "Tip", step.Tip);
-                RequireText(problems, stepWhere, "Answer", step.Answer);
-                CheckArea(problems, stepWhere, step);
-                if (i == 6 && s == 1)
-                    foreach (var (x, y, w, h) in NewLevelMain.UI_MainForm.ExtraAreas)
-                        CheckBox(problems, $"{stepWhere} extra area", x, y, w, h);
-            }
+            CheckLevel(problems, where, level, PictureSize,
+                s => i == 6 && s == 1 ? NewLevelMain.UI_MainForm.ExtraAreas : []);
         }
         return problems;
+    }
+
+    /// <summary>
+    /// The checks every level gets, built-in or from a pack: its ending and texts, 1 to 10 steps, every text of
+    /// every step present, every area at least the ring's size and wholly on the picture, which is
+    /// <see cref="PictureSize"/> units wide and <paramref name="pictureHeight"/> high.
+    /// </summary>
+    public static void CheckLevel(List<string> problems, string where, LevelData level, float pictureHeight,
+        Func<int, IEnumerable<(float X, float Y, float W, float H)>> extraAreas)
+    {
+        if (level.End is not (0 or 1))
+            problems.Add($"{where}: End is {level.End}, not 0 or 1");
+        RequireText(problems, where, "LevelName", level.LevelName);
+        RequireText(problems, where, "EndText", level.EndText);
+        if (level.NoticeNum < 1 || level.NoticeNum > LevelData.MaxSteps)
+        {
+            problems.Add($"{where}: NoticeNum is {level.NoticeNum}, not 1 to {LevelData.MaxSteps}");
+            return;
+        }
+        // Only the first NoticeNum steps are played; the slots after them are not looked at.
+        for (int s = 0; s < level.NoticeNum; s++)
+        {
+            var stepWhere = $"{where} step {s + 1}";
+            var step = level.gamedata is not null && s < level.gamedata.Length ? level.gamedata[s] : null;
+            if (step is null)
+            {
+                problems.Add($"{stepWhere}: missing");
+                continue;
+            }
+            RequireText(problems, stepWhere, "Text", step.Text);
+            RequireText(problems, stepWhere, "Notice", step.Notice);
+            RequireText(problems, stepWhere, "Tip", step.Tip);
+            RequireText(problems, stepWhere, "Answer", step.Answer);
+            CheckArea(problems, stepWhere, step, pictureHeight);
+            foreach (var (x, y, w, h) in extraAreas(s))
+                CheckBox(problems, $"{stepWhere} extra area", x, y, w, h, pictureHeight);
+        }
     }
 
     private static void RequireText(List<string> problems, string where, string field, string? text)
@@ -120,22 +131,22 @@ public static class LevelContentValidator
             problems.Add($"{where}: {field} is empty");
     }
 
-    private static void CheckArea(List<string> problems, string where, GameData step)
+    private static void CheckArea(List<string> problems, string where, GameData step, float pictureHeight)
     {
         if (!step.TryGetArea(out var x, out var y, out var w, out var h))
         {
             problems.Add($"{where}: area \"{step.PosX}\", \"{step.PosY}\", \"{step.Width}\", \"{step.Height}\" does not parse");
             return;
         }
-        CheckBox(problems, where, x, y, w, h);
+        CheckBox(problems, where, x, y, w, h, pictureHeight);
     }
 
-    private static void CheckBox(List<string> problems, string where, float x, float y, float w, float h)
+    private static void CheckBox(List<string> problems, string where, float x, float y, float w, float h, float pictureHeight)
     {
         if (w < MinAreaSize || h < MinAreaSize)
             problems.Add($"{where}: area {w}×{h} is smaller than the {MinAreaSize}×{MinAreaSize} ring");
-        if (x - w / 2 < 0 || y - h / 2 < 0 || x + w / 2 > PictureSize || y + h / 2 > PictureSize)
-            problems.Add($"{where}: area centred on ({x}, {y}) of {w}×{h} leaves the {PictureSize}×{PictureSize} picture");
+        if (x - w / 2 < 0 || y - h / 2 < 0 || x + w / 2 > PictureSize || y + h / 2 > pictureHeight)
+            problems.Add($"{where}: area centred on ({x}, {y}) of {w}×{h} leaves the {PictureSize}×{pictureHeight:0.#} picture");
     }
 
     /// <summary>Problems of the tips table: a JSON array of objects with string "level" and "tip", keys unique.</summary>

@@ -15,6 +15,10 @@ public sealed class MyDataController : SceneBehaviour
     // Build flags, copied from the settings file at creation (false unless set there or on the command line).
     /// <summary>Delete every key and seed anew at every start.</summary>
     public bool isReset;
+
+    // Each level's latest entry stamped in this run: its stored game time and the monotonic clock's reading
+    // then, so that a visit across a change of the wall clock is timed by the time that really passed.
+    private readonly Dictionary<string, (int GameTime, TimeSpan Steady)> _entered = new(StringComparer.Ordinal);
     /// <summary>Portal edition: one-time gift and forum link.</summary>
     public bool isZell;
     /// <summary>Review mode: hints, answers and some video rewards are given at once.</summary>
@@ -207,22 +211,56 @@ public sealed class MyDataController : SceneBehaviour
         e.WinSecond = winsecond;
     });
 
-    /// <summary>Best time = banked time + (now − entry time), split into minutes and seconds.</summary>
+    /// <summary>Best time = banked time + the time played in this visit, split into minutes and seconds.</summary>
     public void SetUserLevelOneData_WinTime(int num) => Change(num, e =>
     {
-        int total = e.NoCompleteGameTime + PlayedSince(e.EnterGameTime);
+        int total = e.NoCompleteGameTime + (PlayedInVisit(num) ?? 0);
         e.WinMinute = total / 60;
         e.WinSecond = total % 60;
     });
 
-    public void SetUserLevelOneData_EnterGameTime(int num) => Change(num, e => e.EnterGameTime = getNowTime());
-    public void SetUserLevelOneData_TemporarilyTime(int num) => Change(num, e => e.TemporarilyTime = PlayedSince(e.EnterGameTime));
+    public void SetUserLevelOneData_EnterGameTime(int num)
+    {
+        var now = getNowTime();
+        StampVisit(ChapterVisit(num), now);
+        Change(num, e => e.EnterGameTime = now);
+    }
+
+    private static string ChapterVisit(int num) => num.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Notes that the level known as <paramref name="visit"/> was entered at game time <paramref name="now"/>, with the monotonic clock's reading.</summary>
+    public void StampVisit(string visit, int now) => _entered[visit] = (now, Engine.Clock.Steady);
+
+    public void SetUserLevelOneData_TemporarilyTime(int num) => Change(num, e => e.TemporarilyTime = PlayedInVisit(num) ?? 0);
 
     /// <summary>
-    /// Seconds from <paramref name="moment"/> to now on the game time base; 0 when the device clock was set
-    /// back past it, so that no play time is ever negative.
+    /// Seconds played since the latest entry into level <paramref name="num"/>: the wall clock's difference
+    /// from its stored entry time, unless the wall clock went back or jumped further than the time that
+    /// really passed (a clock set back or forward, a suspend), in which case the visit is timed by the
+    /// monotonic clock. Null when the visit has no time to give: an entry stamped before this run, with the
+    /// wall clock now behind it.
     /// </summary>
-    public int PlayedSince(int moment) => Math.Max(0, getNowTime() - moment);
+    public int? PlayedInVisit(int num) => PlayedInVisit(ChapterVisit(num), GetUserLevelData().useroneleveldata[num].EnterGameTime);
+
+    /// <summary>
+    /// <see cref="PlayedInVisit(int)"/> for any level: <paramref name="visit"/> names it as <see cref="StampVisit"/>
+    /// did, <paramref name="entered"/> is its stored entry time.
+    /// </summary>
+    public int? PlayedInVisit(string visit, int entered)
+    {
+        var wall = (long)getNowTime() - entered;
+        if (_entered.TryGetValue(visit, out var stamp) && stamp.GameTime == entered)
+        {
+            var steady = (long)(Engine.Clock.Steady - stamp.Steady).TotalSeconds;
+            // The stamps are whole seconds, and the wall clock may be trimmed by a second or so now and then.
+            if (wall < 0 || Math.Abs(wall - steady) > 2 + steady / 100)
+            {
+                return (int)Math.Min(steady, int.MaxValue);
+            }
+        }
+
+        return wall < 0 ? null : (int)Math.Min(wall, int.MaxValue);
+    }
     public void SetUserLevelOneData_TemporarilyTime_Reset(int num) => Change(num, e => e.TemporarilyTime = 0);
     public void SetUserLevelOneData_NoCompleteGameTime(int num, int time) => Change(num, e => e.NoCompleteGameTime = time);
     public void SetUserLevelOneData_NoCompleteGameTime_Change(int num, int time) => Change(num, e => e.NoCompleteGameTime += time);

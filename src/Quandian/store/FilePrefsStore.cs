@@ -160,7 +160,7 @@ public sealed class FilePrefsStore : IPrefsStore, IKeepAside, IDisposable
                 if (_writeFailing)
                 {
                     _writeFailing = false;
-                    Debug.Log($"Preference store {FilePath} is written again.");
+                    Debug.LogRecovery($"Preference store {FilePath} is written again.");
                 }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

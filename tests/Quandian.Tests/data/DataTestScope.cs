@@ -28,9 +28,12 @@ internal sealed class DataTestScope : IDisposable
     /// <summary>Game time of the clock's current reading.</summary>
     public int Now => GameTime.FromLocal(Clock.Now);
 
-    /// <summary>Sets the clock to the wall-clock moment of game time <paramref name="gameTime"/>.</summary>
+    /// <summary>
+    /// Sets the clock to the wall-clock moment of game time <paramref name="gameTime"/>: a later one as time
+    /// passing (the monotonic clock moves on as much), an earlier one as the clock set back.
+    /// </summary>
     public void SetGameTime(int gameTime) =>
-        Clock.Now = new DateTimeOffset(GameTime.Epoch.AddSeconds(gameTime), Clock.Now.Offset);
+        Clock.Advance(new DateTimeOffset(GameTime.Epoch.AddSeconds(gameTime), Clock.Now.Offset) - Clock.Now);
 
     /// <summary>Creates the data controller as start-up does and runs its first-enable step.</summary>
     public MyDataController StartDataController(Action<MyDataController>? configure = null)

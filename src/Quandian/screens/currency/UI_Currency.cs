@@ -165,7 +165,7 @@ public partial class UI_Currency
         }
 
         SetLove();
-        Debug.Log(Decimal(minutesAway));
+        Debug.Log("hearts: minutes away: " + Decimal(minutesAway));
     }
 
     /// <summary>Shows (true) or hides (false) the whole bar.</summary>

@@ -8,8 +8,55 @@ namespace NewLevelMain;
 // tap on that point would), Shift for a fine step; Enter submits (a shown focus ring on a button takes
 // Enter first; moving the ring hides it). The first arrow puts the ring in the
 // middle of the picture. Nothing moves while a panel covers the picture.
-public partial class UI_MainForm : IKeyTarget
+public partial class UI_MainForm : IKeyTarget, IPanelHost
 {
+    /// <summary>
+    /// The open panel and what Enter presses in it: the notice's go-on, the win panel's next level, the lose
+    /// panel's close (try again), on the hint and answer panels the offer (hearts before a diamond, the free
+    /// video before a diamond) and, once the hint or answer shows, its close; the first level's welcome card
+    /// and its got-it.
+    /// </summary>
+    public FocusScope? OpenPanel()
+    {
+        if (m_WinCom.selectedIndex == 1)
+        {
+            return new FocusScope(m_Win, m_Win.m_NextLevelButton);
+        }
+
+        if (m_PromptCom.selectedIndex == 1)
+        {
+            return new FocusScope(m_Prompt, m_Prompt.m_TipCtr.selectedIndex == 1
+                ? m_Prompt.m_CloseButton
+                : KeyboardPlay.Reachable(m_Prompt.m_UseLoveButton, m_Prompt.m_UseDiamondButton1));
+        }
+
+        if (m_AnswerCom.selectedIndex == 1)
+        {
+            return new FocusScope(m_Answer, m_Answer.m_AnswerCtr.selectedIndex == 1
+                ? m_Answer.m_CloseButton
+                : KeyboardPlay.Reachable(m_Answer.m_WatchADButton, m_Answer.m_AnswerButtonZell, m_Answer.m_UseDiamondButton2));
+        }
+
+        if (m_LoseCom.selectedIndex == 1)
+        {
+            return new FocusScope(m_Lose, m_Lose.m_CloseButton);
+        }
+
+        if (m_NoticeCom.selectedIndex == 1)
+        {
+            return new FocusScope(m_Notice, m_Notice.m_GoOnButtton);
+        }
+
+        // The first level's welcome card and its got-it; the teaching after it points at the picture and
+        // the buttons, and leaves them all in play.
+        if (m_TeachCtr.selectedIndex == 1 && KeyboardFocus.CanReach(m_Teach.m_Close))
+        {
+            return new FocusScope(m_Teach, m_Teach.m_Close);
+        }
+
+        return null;
+    }
+
     /// <summary>One arrow press moves the ring this far (picture units).</summary>
     public const float RingStep = 24f;
 

@@ -11,8 +11,13 @@ public partial class UI_MainForm
     /// <summary>Sends the failure events and wires the failure panel's answer and help buttons.</summary>
     public void Lose()
     {
-        analyticsController.instance?.AnalyticsEvent("sbrs" + Decimal(levelNum));
-        analyticsController.instance?.AnalyticsEvent("d" + Decimal(levelNum) + "gd" + Decimal(Notice + 1) + "xjsb");
+        Event("sbrs" + Decimal(levelNum));
+        Event("d" + Decimal(levelNum) + "gd" + Decimal(Notice + 1) + "xjsb");
+        // the help is hearts for a video: a free pack has no hearts to give
+        if (!Source.Priced)
+        {
+            m_Lose.m_HelpButton.visible = false;
+        }
         m_Lose.m_AnswerButton.onClick.Add(LoseAnswer);
         m_Lose.m_HelpButton.onClick.Add(LoseHelp);
     }
@@ -77,73 +82,18 @@ public partial class UI_MainForm
         m_Win.m_EncourageOrPunishment.selectedIndex = End;
         m_Win.m_PunishmentButton.onClick.Add(OpenRewardRound);
         m_Win.m_EncourageButton.onClick.Add(OpenRewardRound);
+        if (!Source.Priced)
+        {
+            // a free pack pays no reward round: the win panel leads back to the list only
+            m_Win.m_PunishmentButton.visible = false;
+            m_Win.m_EncourageButton.visible = false;
+            m_Win.m_NextLevelButton.y = m_Win.m_EncourageButton.y + 30;
+        }
         m_Win.m_NextLevelButton.onClick.Add(BackToLevelList);
     }
 
     /// <summary>Records the win: the next level, the first-win bonus, the best time and the replay reset.</summary>
-    public void UnlockNextLevel()
-    {
-        var data = MyDataController.inst!;
-        var level = levelNum;
-        for (var i = level; ; i++)
-        {
-            if (i == 19)
-            {
-                Prefs.NowLevel = 20;
-                break;
-            }
-
-            var next = data.GetUserLevelData().useroneleveldata[i + 1];
-            if (next.LevelLock)
-            {
-                data.SetUserLevelOneData_Lock(i + 1, false);
-                UI_MenuForm.inst?.LevelSelect();
-                Prefs.NowLevel = i + 1;
-                break;
-            }
-
-            if (!next.IsWin)
-            {
-                Prefs.NowLevel = i + 1;
-                break;
-            }
-        }
-
-        var record = data.GetUserLevelData().useroneleveldata[level];
-        if (!record.IsWin)
-        {
-            Prefs.LevelTotalPass += 1;
-            UI_Currency.instance?.SetLevelTotalPass();
-            Prefs.AddLove(1);
-            UI_Currency.instance?.SetLove();
-            analyticsController.instance?.AnalyticsEvent("tgrs" + Decimal(level));
-        }
-
-        data.SetUserLevelOneData_IsWin(level, true);
-
-        if (record.WinMinute == 0 && record.WinSecond == 0)
-        {
-            data.SetUserLevelOneData_WinTime(level);
-        }
-        else if (data.getNowTime() >= record.EnterGameTime)
-        {
-            // A new time beats the best exactly when it is shorter in total. A visit during which the
-            // device clock was set back has no time to compare.
-            var total = record.NoCompleteGameTime + data.PlayedSince(record.EnterGameTime);
-            var best = record.WinMinute * 60 + record.WinSecond;
-            if (total < best)
-            {
-                var minutes = total / 60;
-                data.SetUserLevelOneData_WinTime(level, minutes, total - 60 * minutes);
-                data.SetUserLevelOneData_NewRecord(level);
-            }
-        }
-
-        data.SetUserLevelOneData_NoCompleteGameTime(level, 0);
-        data.SetUserLevelOneData_LevelNoticeNum(level, 0);
-        data.SetUserLevelOneData_TemporarilyTime_Reset(level);
-        UI_MenuForm.inst?.LevelSelect();
-    }
+    public void UnlockNextLevel() => Source.RecordWin(levelNum);
 
     private void OpenRewardRound()
     {
@@ -163,6 +113,7 @@ public partial class UI_MainForm
         CanelTE();
         RemoveUI();
         soundController.instance?.PlayingSound("Click");
+        Leave();
     }
 
     private void BackToLevelList()
@@ -170,5 +121,6 @@ public partial class UI_MainForm
         CanelTE();
         RemoveUI();
         soundController.instance?.PlayingSound("Click");
+        Leave();
     }
 }

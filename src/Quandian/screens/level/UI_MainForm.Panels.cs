@@ -36,7 +36,7 @@ public partial class UI_MainForm
         m_PromptCom.selectedIndex = 1;
         m_Prompt.m_TipText.text = thisLevelData.Step(CurrentStep).Tip;
         m_Prompt.m_TipCtr.selectedIndex = TipTemp[CurrentStep] ? 1 : 0;
-        if (MyDataController.inst!.isIOSCheck)
+        if (MyDataController.inst!.isIOSCheck || !Source.Priced)
         {
             m_Prompt.m_TipCtr.selectedIndex = 1;
         }
@@ -82,7 +82,7 @@ public partial class UI_MainForm
             }
 
             reveal();
-            analyticsController.instance?.AnalyticsEvent(analyticsEvent);
+            Event(analyticsEvent);
         }
 
         soundController.instance?.PlayingSound("Click");
@@ -105,7 +105,7 @@ public partial class UI_MainForm
         m_AnswerCom.selectedIndex = 1;
         m_Answer.m_AnswerText.text = thisLevelData.Step(CurrentStep).Answer;
         m_Answer.m_AnswerCtr.selectedIndex = AnswerTemp[CurrentStep] ? 1 : 0;
-        if (MyDataController.inst!.isIOSCheck)
+        if (MyDataController.inst!.isIOSCheck || !Source.Priced)
         {
             m_Answer.m_AnswerCtr.selectedIndex = 1;
         }
@@ -126,7 +126,7 @@ public partial class UI_MainForm
 
         RevealAnswer();
         soundController.instance?.PlayingSound("Click");
-        analyticsController.instance?.AnalyticsEvent("shipdedaan");
+        Event("shipdedaan");
     }
 
     private void BuyAnswerWithDiamond() => Buy(payWithLove: false, RevealAnswer, "zshidedaan");

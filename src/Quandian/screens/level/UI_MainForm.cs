@@ -62,14 +62,38 @@ public partial class UI_MainForm
         levelData = LevelDataManager.Shared();
     }
 
-    private static int levelNum => UI_MenuForm.levelNum;
+    /// <summary>Where the level played comes from and its progress goes: the first chapter or a pack.</summary>
+    public LevelSource Source { get; private set; } = LevelSource.FirstChapter;
+
+    /// <summary>Runs once when the screen goes (back, or the win panel's way out), after it is taken off the root.</summary>
+    public Action? Closed;
+
+    /// <summary>The index of the level played in <see cref="Source"/>.</summary>
+    private int levelNum;
+
+    /// <summary>The first step of the first chapter's first level, which teaches the ring.</summary>
+    private bool Teaching => Source.IsFirstChapter && levelNum == 0 && Notice == 0;
+
+    /// <summary>The first chapter's analytics events; a pack's play sends none.</summary>
+    private void Event(string name)
+    {
+        if (Source.IsFirstChapter)
+        {
+            analyticsController.instance?.AnalyticsEvent(name);
+        }
+    }
 
 
-    /// <summary>Sets the screen up for <see cref="UI_MenuForm.levelNum"/>.</summary>
-    public void Init()
+    /// <summary>Sets the screen up for <see cref="UI_MenuForm.levelNum"/> of the first chapter.</summary>
+    public void Init() => Init(LevelSource.FirstChapter, UI_MenuForm.levelNum);
+
+    /// <summary>Sets the screen up for level <paramref name="index"/> of <paramref name="source"/>.</summary>
+    public void Init(LevelSource source, int index)
     {
         inst = this;
-        thisLevelData = levelData.dataArray[levelNum];
+        Source = source;
+        levelNum = index;
+        thisLevelData = source.Level(index);
         LevelLoader = m_Main.m_Level.m_LevelLoader;
         CircleCom = m_Main.m_Level.m_Circle;
         CorrectArea = m_Main.m_Level.m_CorrectArea;
@@ -79,13 +103,13 @@ public partial class UI_MainForm
         // A record that stands past its last step (the game closed on the last notice) resumes on that
         // notice, whose go-on button then completes the level; nothing past the last step is read.
         var stepCount = thisLevelData.NoticeNum;
-        var record = MyDataController.inst!.GetUserLevelData().useroneleveldata[levelNum];
+        var record = Source.Record(levelNum);
         Notice = Math.Clamp(record.LevelNoticeNum, 0, stepCount);
         var resumeOnLastNotice = Notice == stepCount;
 
         AnswerTemp = new bool[stepCount];
         TipTemp = new bool[stepCount];
-        LevelLoader.url = "ui://Chapter01/level" + (levelNum + 1).ToString(CultureInfo.InvariantCulture);
+        LevelLoader.url = Source.PictureUrl(levelNum);
 
         var shownStep = resumeOnLastNotice ? stepCount - 1 : Notice;
         SetCorrectAreaPosition(thisLevelData.Step(shownStep));
@@ -184,7 +208,7 @@ public partial class UI_MainForm
     /// <summary>Tests the ring's current position against the correct area and sets <see cref="isIn"/>.</summary>
     public void IsIn()
     {
-        var teaching = levelNum == 0 && Notice == 0;
+        var teaching = Teaching;
         if (TestArea(CorrectArea.x, CorrectArea.y, CorrectAreaWidth, CorrectAreaHeight))
         {
             isIn = true;
@@ -199,17 +223,14 @@ public partial class UI_MainForm
             return;
         }
 
-        // Level 7's second step is right in its own area and in two more places of the picture; the
+        // A step may be right in its own area and in more places of the picture (level 7's second); the
         // authored area stays in place, so it keeps counting after a miss.
-        if (levelNum == 6 && Notice == 1)
+        foreach (var (x, y, w, h) in Source.ExtraAreas(levelNum, Notice))
         {
-            foreach (var (x, y, w, h) in ExtraAreas)
+            if (TestArea(x, y, w, h))
             {
-                if (TestArea(x, y, w, h))
-                {
-                    isIn = true;
-                    return;
-                }
+                isIn = true;
+                return;
             }
         }
 
@@ -246,8 +267,8 @@ public partial class UI_MainForm
             return;
         }
 
-        var record = MyDataController.inst!.GetUserLevelData().useroneleveldata[levelNum];
-        if (record.IsWin)
+        var record = Source.Record(levelNum);
+        if (record.IsWin || !Source.Priced)
         {
             LevelDecision(0);
         }
@@ -266,16 +287,14 @@ public partial class UI_MainForm
     {
         if (isIn)
         {
-            if (levelNum == 0 && Notice == 0)
+            if (Teaching)
             {
                 m_Main.m_teachlevelone.selectedIndex = 0;
             }
 
-            analyticsController.instance?.AnalyticsEvent(
-                "d" + levelNum.ToString(CultureInfo.InvariantCulture) + "gd" + (Notice + 1).ToString(CultureInfo.InvariantCulture) + "xjcg");
+            Event("d" + levelNum.ToString(CultureInfo.InvariantCulture) + "gd" + (Notice + 1).ToString(CultureInfo.InvariantCulture) + "xjcg");
             Notice++;
-            MyDataController.inst!.SetUserLevelOneData_LevelNoticeNum(levelNum, Notice);
-            MyDataController.inst.SetUserLevelOneData_TemporarilyTime(levelNum);
+            Source.StepSolved(levelNum, Notice);
             ShowNotice();
             CircleCom.visible = false;
             if (Notice < thisLevelData.NoticeNum)
@@ -287,8 +306,8 @@ public partial class UI_MainForm
         }
         else
         {
-            var record = MyDataController.inst!.GetUserLevelData().useroneleveldata[levelNum];
-            if (!record.IsWin)
+            var record = Source.Record(levelNum);
+            if (Source.Priced && !record.IsWin)
             {
                 Prefs.AddLove(minusLove);
                 UI_Currency.instance?.SetLove();
@@ -331,7 +350,7 @@ public partial class UI_MainForm
     private void OnTextTap()
     {
         typingEffect?.PrintAll(0);
-        if (levelNum == 0 && Notice == 0)
+        if (Teaching)
         {
             m_Teach.m_TeachLevelOne.selectedIndex = 2;
         }
@@ -339,16 +358,17 @@ public partial class UI_MainForm
 
     private void OnBack()
     {
-        analyticsController.instance?.AnalyticsEvent("Djguanka");
+        Event("Djguanka");
         CanelTE();
         RemoveUI();
         soundController.instance?.PlayingSound("Click");
+        Leave();
     }
 
     /// <summary>Sets up the teaching overlay of the first step of the first level.</summary>
     public void LevelOneTeach()
     {
-        if (levelNum == 0 && Notice == 0)
+        if (Teaching)
         {
             m_TeachCtr.selectedIndex = 1;
         }
@@ -359,9 +379,17 @@ public partial class UI_MainForm
 
     private void CloseTeach()
     {
-        if (levelNum == 0 && Notice == 0)
+        if (Teaching)
         {
             m_Teach.m_TeachLevelOne.selectedIndex = 1;
         }
+    }
+
+    /// <summary>Runs <see cref="Closed"/> once, after the screen has gone.</summary>
+    private void Leave()
+    {
+        var closed = Closed;
+        Closed = null;
+        closed?.Invoke();
     }
 }

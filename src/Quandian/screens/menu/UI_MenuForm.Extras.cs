@@ -81,7 +81,7 @@ public partial class UI_MenuForm
             Debug.Log($"Daily reward: last day {last:yyyy-MM-dd}, today {today:yyyy-MM-dd}{(last.Date < today ? ": 2 hearts and 2 diamonds" : "")}.");
             if (last.Date < today)
             {
-                Debug.Log("LastDayInGame");
+                Debug.Log("LastDayInGame: a new day, the daily reward is paid");
                 Prefs.AddLove(2);
                 Prefs.AddDiamond(2);
                 UI_Currency.instance?.SetLove();

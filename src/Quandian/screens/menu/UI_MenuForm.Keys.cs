@@ -1,3 +1,4 @@
+using NewLevelMain;
 using Quandian;
 using Quandian.Toolkit.UI;
 
@@ -6,8 +7,36 @@ namespace Menu;
 // Keys on the menu: PageUp/PageDown, Left/Right and the wheel turn the pages of the open list (the level
 // list or the achievements) as its page arrows do, also while a turn is still scrolling (when the arrows
 // are not shown yet); nothing past the ends, and nothing while a panel covers the list.
-public partial class UI_MenuForm : IKeyTarget
+public partial class UI_MenuForm : IKeyTarget, IPanelHost
 {
+    /// <summary>
+    /// The open panel or page: settings and the shop with their close, an achievement's detail with its
+    /// close; the achievement list and the level list keep the currency bar above them in play, and the
+    /// level list offers the level to play next.
+    /// </summary>
+    public FocusScope? OpenPanel()
+    {
+        switch (m_MenuCtrl.selectedIndex)
+        {
+            case 1:
+                return new FocusScope(m_Setting, m_Setting.m_BtnClose);
+            case 2 when m_Achievement.m_Datail.selectedIndex == 1:
+                return new FocusScope(m_Achievement.m_AchievementDetail, m_Achievement.m_AchievementDetail.m_CloseButton);
+            case 2:
+                return WithBar(m_Achievement, null);
+            case 3:
+                // The stored level to play next is the list's index of its button.
+                return WithBar(m_LevelSelect, btnLevels is { Count: > 0 } b ? b[Math.Clamp(Prefs.NowLevel, 0, b.Count - 1)] : null);
+            case 4:
+                return new FocusScope(m_Shop, m_Shop.m_BtnClose);
+            default:
+                return null;
+        }
+    }
+
+    private static FocusScope WithBar(UIObject page, UIObject? @default) =>
+        UI_Currency.instance is { } bar ? new FocusScope([page, bar], @default) : new FocusScope(page, @default);
+
     public bool OnKey(string key, bool shift)
     {
         var direction = KeyboardPlay.PageDirection(key);

@@ -78,6 +78,12 @@ public partial class UI_MenuForm
     }
 
     /// <summary>Wires the main panel and the panels' back and close buttons, and sets the portal-gift state.</summary>
+    private void OnMoreLevels()
+    {
+        soundController.instance?.PlayingSound("Click");
+        Quandian.PackPlay.OpenList();
+    }
+
     public void InitButton()
     {
         m_Main.m_BtnStartGame.onClick.Add(OnStartGame);
@@ -90,6 +96,7 @@ public partial class UI_MenuForm
         m_Main.m_BtnShop.onClick.Add(OnShop);
         m_Shop.m_BtnClose.onClick.Add(OnPanelClose);
         m_Main.m_BtnGift.onClick.Add(OnGift);
+        m_Main.GetChild("BtnMoreLevels")?.onClick.Add(OnMoreLevels);
 
         var data = MyDataController.inst!;
         if (!data.isZell)
@@ -99,7 +106,7 @@ public partial class UI_MenuForm
         else
         {
             m_Main.m_FoolZellChange.selectedIndex = data.GetZellGift() != 0 ? 1 : 2;
-            Debug.Log(data.isZell.ToString());
+            Debug.Log("isZell: " + data.isZell.ToString());
         }
     }
 
@@ -272,7 +279,7 @@ public partial class UI_MenuForm
     public void JumpToNewLevel()
     {
         var now = Prefs.NowLevel;
-        Debug.Log(Decimal(now));
+        Debug.Log("level list: the level to play next: " + Decimal(now));
         if (now >= 20)
         {
             return;
