@@ -4,7 +4,7 @@
 ; installed-programs list. /S installs silently with the defaults. The uninstaller removes exactly the files
 ; the installer wrote and leaves the player's data (%APPDATA%\Quandian) alone.
 ;
-; makensis -DVERSION=… -DVERSION_NUMERIC=a.b.c.d -DFILES=… -DUNFILES=… -DSIZE_KB=… -DICON=… -DOUTFILE=… installer.nsi
+; makensis -DVERSION=… -DVERSION_NUMERIC=a.b.c.d -DFILES=… -DUNFILES=… -DSIZE_KB=… -DICON=… -DWIZARD=… -DOUTFILE=… installer.nsi
 ;
 ;   FILES / UNFILES   include files listing what to install and what to remove (made from the staged build)
 
@@ -42,6 +42,8 @@ VIAddVersionKey /LANG=0 "LegalCopyright" "Copyright the Quandian developers"
 
 !define MUI_ICON "${ICON}"
 !define MUI_UNICON "${ICON}"
+!define MUI_WELCOMEFINISHPAGE_BITMAP "${WIZARD}"
+!define MUI_UNWELCOMEFINISHPAGE_BITMAP "${WIZARD}"
 !define MUI_ABORTWARNING
 !define MUI_COMPONENTSPAGE_NODESC
 
