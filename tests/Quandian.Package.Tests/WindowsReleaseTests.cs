@@ -10,26 +10,68 @@ using Xunit.Abstractions;
 
 namespace Quandian.Package.Tests;
 
-/// <summary>The release build shared with the Linux tests, and a fresh Wine prefix made while it builds.</summary>
+/// <summary>
+/// The release build shared with the Linux tests, and a fresh Wine prefix made while it builds. Wine runs
+/// for one set of tests at a time on this machine (other checkouts and test projects take the same lock):
+/// two Wine sessions side by side were seen to disturb each other here.
+/// </summary>
 public sealed class WindowsRelease : IDisposable
 {
+    private readonly FileStream? _wineLock;
+
     public ReleaseBuild Build { get; }
     public WinePrefix? Wine { get; }
     public string WhyNoWine { get; } = "";
 
     public WindowsRelease()
     {
-        var prefix = Task.Run(() => (Prefix: WinePrefix.TryCreate(out var why), Why: why));
+        var prefix = Task.Run(() =>
+        {
+            var held = WineLock();
+            try
+            {
+                return (Lock: held, Prefix: WinePrefix.TryCreate(out var why), Why: why);
+            }
+            catch
+            {
+                held.Dispose();
+                throw;
+            }
+        });
         Build = new ReleaseBuild();
-        if (!Wait.Result(prefix, TimeSpan.FromMinutes(5), out var made))
-            throw new TimeoutException("the Wine prefix was not made within 5 minutes");
-        (Wine, WhyNoWine) = made;
+        if (!Wait.Result(prefix, TimeSpan.FromMinutes(20), out var made))
+            throw new TimeoutException("the Wine prefix was not made within 20 minutes");
+        (_wineLock, Wine, WhyNoWine) = made;
+    }
+
+    /// <summary>The machine's Wine lock, waited for (another checkout's Wine tests take a minute or two).</summary>
+    public static FileStream WineLock()
+    {
+        var deadline = DateTime.UtcNow.AddMinutes(15);
+        while (true)
+        {
+            try
+            {
+                return new FileStream(Path.Combine(Path.GetTempPath(), "quandian-wine.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException) when (DateTime.UtcNow < deadline)
+            {
+                Wait.Pause(TimeSpan.FromMilliseconds(500));
+            }
+        }
     }
 
     public void Dispose()
     {
-        Wine?.Dispose();
-        Build.Dispose();
+        try
+        {
+            Wine?.Dispose();
+        }
+        finally
+        {
+            _wineLock?.Dispose();
+            Build.Dispose();
+        }
     }
 }
 
@@ -290,7 +332,9 @@ public sealed class WindowsReleaseTests(WindowsRelease release, ITestOutputHelpe
         Assert.Null(game.Level);
         w.WaitForScreen("back-to-the-level-list", s => s.Difference(list, (0, 0, w.Width, w.Height)) < 12);
 
-        Assert.Equal(0, w.Close());
+        var exit = w.Close();
+        Assert.True(exit == 0, $"the game ended with status {exit} when its window was closed: {w.Errors}\nlog: " +
+            (File.Exists(Path.Combine(data, "quandian.log")) ? File.ReadAllText(Path.Combine(data, "quandian.log")) : "none"));
         store = StoreFile.Read(data);
         Assert.Equal(11, store.Love);
         Assert.Equal((true, false, 1, true), store.Levels[0]);
