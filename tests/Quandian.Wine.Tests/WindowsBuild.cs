@@ -29,7 +29,8 @@ public sealed class WindowsBuild : IDisposable
         // The three are independent: the prefix is made while both builds publish.
         var game = Task.Run(() => Publish("src/Quandian.Desktop/Quandian.Desktop.csproj", "game"));
         var check = Task.Run(() => Publish("tools/Quandian.PlatformCheck/Quandian.PlatformCheck.csproj", "check"));
-        var boot = Run.Program("wine", ["wineboot", "-i"], Environment(Display.Name, new() { ["WINEDLLOVERRIDES"] = "mscoree,mshtml=" }), 300);
+        Directory.CreateDirectory(Home);
+        var boot = Run.Program("wine", ["wineboot", "-i"], Environment(Display.Name, new() { ["WINEDLLOVERRIDES"] = "mscoree,mshtml=;winedbg.exe=d" }), 300);
         if (boot.ExitCode != 0)
             throw new InvalidOperationException($"wineboot -i exited {boot.ExitCode}:\n{boot.All}");
         foreach (var publish in new[] { game, check })
@@ -45,12 +46,20 @@ public sealed class WindowsBuild : IDisposable
         Run.Program("dotnet", ["publish", Path.Combine(RepoRoot, project), "-c", Configuration, "-r", "win-x64", "--self-contained",
             "-o", Path.Combine(Dir, into), "-nologo", "-v", "quiet", "-clp:ErrorsOnly"], null, 900);
 
-    /// <summary>What a Windows program here runs with: this prefix, quiet Wine, no sound card, the given display.</summary>
+    /// <summary>The home folder Wine links the prefix's Desktop and Documents to: one of the tests' own.</summary>
+    private string Home => Path.Combine(Dir, "home");
+
+    /// <summary>
+    /// What a Windows program here runs with: this prefix and a home of its own, quiet Wine, no debugger started
+    /// on a crash (it would wait for ever and keep the session up), no sound card, the given display.
+    /// </summary>
     public Dictionary<string, string?> Environment(string? display, Dictionary<string, string?>? more = null)
     {
         var env = new Dictionary<string, string?>
         {
             ["WINEPREFIX"] = Prefix,
+            ["HOME"] = Home,
+            ["WINEDLLOVERRIDES"] = "winedbg.exe=d",
             ["WINEDEBUG"] = "-all",
             ["ALSOFT_DRIVERS"] = "null",
             ["SDL_AUDIODRIVER"] = "dummy",
@@ -67,10 +76,12 @@ public sealed class WindowsBuild : IDisposable
 
     public void Dispose()
     {
-        // Wine's server for this prefix lingers a few seconds after its last program: stop it now.
+        // Wine's server for this prefix lingers a few seconds after its last program: stop it now, and wait
+        // until it and the session's processes are gone, so that none writes into the prefix as it is deleted.
         try
         {
             Run.Program("wineserver", ["-k"], Environment(null), 60);
+            Run.Program("wineserver", ["-w"], Environment(null), 60);
         }
         catch (Exception e) when (e is TimeoutException or InvalidOperationException)
         {
