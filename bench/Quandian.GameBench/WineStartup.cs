@@ -80,7 +80,7 @@ internal static class WineStartup
             finally
             {
                 Exec("wineserver", ["-k"], env, okAnyExit: true);
-                server.WaitForExit(10_000);
+                server.WaitForExit(10_000);   // gone before its prefix folder is (the server is found by its inode)
             }
         }
         finally

@@ -183,7 +183,10 @@ public sealed class WinePrefix : IDisposable
 
     public void Dispose()
     {
+        // Wine's server is found by the prefix folder's device and inode: it must be gone before the folder is,
+        // or a new prefix given the same inode would reach the old server.
         Sh.Run("wineserver", ["-k"], Env, timeoutSeconds: 60);
+        Sh.Run("wineserver", ["-w"], Env, timeoutSeconds: 60);
         _display.Dispose();
         Directory.Delete(_root, recursive: true);
     }
