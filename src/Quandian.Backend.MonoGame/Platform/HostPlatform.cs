@@ -27,6 +27,13 @@ public static class HostPlatform
         Windows = true;
         if (OperatingSystem.IsWindows())
             WindowsConsole.Set();
+        // The game takes no game controller. SDL's Windows joystick drivers load their system libraries at start
+        // and run threads of their own; under Wine a window's close sometimes ended in a fault inside XInput's
+        // library, unloaded under its own thread. SDL reads these settings from the environment when it starts;
+        // one the player set stays.
+        foreach (var hint in (string[])["SDL_XINPUT_ENABLED", "SDL_DIRECTINPUT_ENABLED", "SDL_JOYSTICK_RAWINPUT", "SDL_JOYSTICK_HIDAPI", "SDL_JOYSTICK_WGI"])
+            if (Environment.GetEnvironmentVariable(hint) is null)
+                Environment.SetEnvironmentVariable(hint, "0");
         SystemPlatform.UseWindows();
         CacheFolders.Root = CacheFolders.DefaultRoot();
     }
