@@ -1,9 +1,13 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Quandian.Backend.MonoGame;
 
 namespace Quandian.Bench;
 
-/// <summary>The smallest MonoGame window: clears once, presents, says so and closes.</summary>
+/// <summary>
+/// The smallest MonoGame window: clears once, presents, says so and closes. With QUANDIAN_TRACE_STARTUP=1 it
+/// prints the same phases as the game's trace (window object made, graphics device ready, first frame presented).
+/// </summary>
 internal sealed class BareWindow : Game
 {
     private readonly GraphicsDeviceManager _graphics;
@@ -14,6 +18,13 @@ internal sealed class BareWindow : Game
         _graphics = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = 540, PreferredBackBufferHeight = 960, SynchronizeWithVerticalRetrace = false };
         IsFixedTimeStep = false;
         Window.Title = "bare";
+        StartupTrace.Mark("window object made");
+    }
+
+    protected override void LoadContent()
+    {
+        StartupTrace.Mark("graphics device ready");
+        base.LoadContent();
     }
 
     protected override void Draw(GameTime gameTime)
@@ -28,6 +39,7 @@ internal sealed class BareWindow : Game
         if (!_presented)
         {
             _presented = true;
+            StartupTrace.Mark("first frame presented");
             Console.Out.WriteLine("first-frame");
             Console.Out.Flush();
             Exit();

@@ -32,6 +32,7 @@ internal static class Program
         switch (mode)
         {
             case "bare-window":
+                StartupTrace.Mark("main");
                 using (var w = new BareWindow())
                     w.Run();
                 return 0;

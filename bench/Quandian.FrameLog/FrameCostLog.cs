@@ -166,8 +166,8 @@ internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowSce
             return "packlist";
         return UI_MenuForm.inst?.m_MenuCtrl.selectedIndex switch
         {
-            0 => "menu",
-            3 => "levels",
+            UI_MenuForm.MenuCtrlPages.Main => "menu",
+            UI_MenuForm.MenuCtrlPages.LevelSelect => "levels",
             _ => "other",
         };
     }
@@ -241,29 +241,29 @@ internal sealed class FrameCostLog(IWindowScene inner, string path) : IWindowSce
                 return (Centre(buttons[now]), "level" + (now + 1).ToString(CultureInfo.InvariantCulture));
             case "reward":
                 var round = Round()!;
-                if (round.m_LoseCom.selectedIndex == 1)
+                if (round.m_LoseCom.selectedIndex == UI_RewardForm.LoseComPages.Show)
                     return round.m_Lose.GetChild("GiveUpReward") is { } giveUp ? (Centre(giveUp), "give-up") : (null, "reward");
-                if (round.m_WinCom.selectedIndex == 1)
+                if (round.m_WinCom.selectedIndex == UI_RewardForm.WinComPages.Show)
                     return round.m_Win.GetChild("NormalButton") is { } normal ? (Centre(normal), "normal-reward") : (null, "reward");
-                UIObject tap = round.m_RewardOrPunishment.selectedIndex == 1 ? round.m_Punishment1.m_RewardButton : round.m_Reward1.m_RewardButton;
+                UIObject tap = round.m_RewardOrPunishment.selectedIndex == UI_RewardForm.RewardOrPunishmentPages.Punishment ? round.m_Punishment1.m_RewardButton : round.m_Reward1.m_RewardButton;
                 return (Centre(tap), "reward-tap");
             case "typing" or "ring":
                 return (null, phase);
             case "level" or "panel" when Level is { } level:
-                if (level.m_WinCom.selectedIndex == 1 && !level.Source.Priced)
+                if (level.m_WinCom.selectedIndex == UI_MainForm.WinComPages.Show && !level.Source.Priced)
                     return (Centre(level.m_Win.m_NextLevelButton), "to-list");
-                if (level.m_WinCom.selectedIndex == 1)
+                if (level.m_WinCom.selectedIndex == UI_MainForm.WinComPages.Show)
                 {
                     var win = level.m_Win;
-                    UIObject button = win.m_EncourageOrPunishment.selectedIndex == 1 ? win.m_PunishmentButton : win.m_EncourageButton;
+                    UIObject button = win.m_EncourageOrPunishment.selectedIndex == UI_Win.EncourageOrPunishmentPages.Punishment ? win.m_PunishmentButton : win.m_EncourageButton;
                     return (Centre(button), "to-round");
                 }
-                if (level.m_NoticeCom.selectedIndex == 1)
+                if (level.m_NoticeCom.selectedIndex == UI_MainForm.NoticeComPages.Show)
                     return (Centre(level.m_Notice.m_GoOnButtton), "go-on");
                 // The first level's teaching overlay: close its bubble, tap the prompt, then it points at the picture.
-                if (level.m_TeachCtr.selectedIndex == 1 && level.m_Teach.m_TeachLevelOne.selectedIndex == 0)
+                if (level.m_TeachCtr.selectedIndex == UI_MainForm.TeachCtrPages.Show && level.m_Teach.m_TeachLevelOne.selectedIndex == UI_Teach.TeachLevelOnePages.Welcome)
                     return (Centre(level.m_Teach.m_Close), "teach-close");
-                if (level.m_TeachCtr.selectedIndex == 1 && level.m_Teach.m_TeachLevelOne.selectedIndex == 1)
+                if (level.m_TeachCtr.selectedIndex == UI_MainForm.TeachCtrPages.Show && level.m_Teach.m_TeachLevelOne.selectedIndex == UI_Teach.TeachLevelOnePages.Read)
                     return (Centre(level.m_Main.m_LevelText), "teach-text");
                 if (phase == "panel")
                     return (null, "panel");

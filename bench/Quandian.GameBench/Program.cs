@@ -144,6 +144,7 @@ internal static class Program
     {
         var warm = NewCache();
         var colds = new List<string>();
+        var loadBefore = File.ReadAllText("/proc/loadavg");
         try
         {
             StartOnce(display, warm);   // fills the warm cache and the OS file cache of the binaries
@@ -165,11 +166,13 @@ internal static class Program
             double b = Median(bare);
             // The splash is authored to hold the menu back for 2.5 s after the first frame; what start-up costs is the rest.
             var warmOwn = warmReady.Select(r => r - SplashSeconds).ToList();
-            yield return $"| bare MonoGame window: process start to first presented frame ({runs} runs) | {Spread(bare, "s")} | — |";
-            yield return $"| game, warm art cache: process start to first frame, vs bare window | {Spread(warmFirst, "s")} = {F(Median(warmFirst) / b)}× bare | ≤ 1.5× |";
+            // Each run's game starts beside the bare window started just before it: the ratio of each pair as well.
+            List<double> PerPair(List<double> game) => game.Select((g, i) => g / bare[i]).ToList();
+            yield return $"| bare MonoGame window: process start to first presented frame ({runs} runs; load average {LoadAverage(loadBefore)}–{LoadAverage(File.ReadAllText("/proc/loadavg"))}) | {Spread(bare, "s")} | — |";
+            yield return $"| game, warm art cache: process start to first frame, vs bare window (each pair: {Spread(PerPair(warmFirst), "×")}) | {Spread(warmFirst, "s")} = {F(Median(warmFirst) / b)}× bare | ≤ 1.5× |";
             yield return $"| game, warm art cache: process start to interactive menu (splash gone, start button takes a click) | {Spread(warmReady, "s")} | — |";
             yield return $"| game, warm art cache: interactive menu less the splash's authored {F(SplashSeconds, "F1")} s, vs bare window | {Spread(warmOwn, "s")} = {F(Median(warmOwn) / b)}× bare | ≤ 1.5× |";
-            yield return $"| game, cold art cache (empty cache folder): process start to first frame, vs bare window | {Spread(coldFirst, "s")} = {F(Median(coldFirst) / b)}× bare | ≤ 2× |";
+            yield return $"| game, cold art cache (empty cache folder): process start to first frame, vs bare window (each pair: {Spread(PerPair(coldFirst), "×")}) | {Spread(coldFirst, "s")} = {F(Median(coldFirst) / b)}× bare | ≤ 2× |";
             yield return $"| game, cold art cache: process start to interactive menu | {Spread(coldReady, "s")} | — |";
         }
         finally
@@ -178,6 +181,9 @@ internal static class Program
             colds.ForEach(DeleteQuietly);
         }
     }
+
+    /// <summary>The one-minute load average of a /proc/loadavg line.</summary>
+    private static string LoadAverage(string loadavg) => loadavg.Split(' ')[0];
 
     /// <summary>The splash transition's authored length (its last fade ends at 2.1 s + 0.4 s).</summary>
     private const double SplashSeconds = 2.5;

@@ -1,6 +1,6 @@
 namespace Quandian.Backend.MonoGame;
 
-/// <summary>Where the backend keeps what it can rebuild: rasterised art and extracted font faces.</summary>
+/// <summary>Where the game keeps what it can rebuild: rasterised art, extracted font faces and synthesised sounds.</summary>
 public static class CacheFolders
 {
     /// <summary>The system's cache place (<see cref="Quandian.Toolkit.IPlatformFolders.Cache"/>: $XDG_CACHE_HOME/quandian
@@ -9,6 +9,7 @@ public static class CacheFolders
 
     public static string Art => Path.Combine(Root, "art");
     public static string Fonts => Path.Combine(Root, "fonts");
+    public static string Sounds => Path.Combine(Root, "sounds");
 
     /// <summary>
     /// The art cache entries made when the game was built, beside the executable (read-only; see

@@ -292,7 +292,7 @@ public sealed class DesktopWindow : Game
                 ToggleFullScreen();
             return;
         }
-        _scene.KeyDown(key.Key, key.Mods.HasFlag(KeyMods.Shift), key.Repeat);
+        _scene.KeyDown(key.Key, key.Mods.HasFlag(KeyMods.Shift), key.Mods.HasFlag(KeyMods.Control), key.Repeat);
     }
 
     protected override void Update(GameTime gameTime)
@@ -445,7 +445,13 @@ public sealed class DesktopWindow : Game
                 _repaintDue = true;
                 _scene.RequestRedraw();
                 break;
-            case WindowInputKind.FileDrop:
+            case WindowInputKind.Text:
+                _scene.TextInput(input.Key);
+                break;
+            case WindowInputKind.Editing:
+                _scene.TextEditing(input.Key, input.Value);
+                break;
+            case WindowInputKind.Drop:
                 _scene.FileDropped(input.Key);
                 break;
         }

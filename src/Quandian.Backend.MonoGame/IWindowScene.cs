@@ -48,7 +48,20 @@ public interface IWindowScene
             KeyDown(key);
     }
 
-    /// <summary>A file dropped onto the window, by its path.</summary>
+    /// <summary>A key press with the Shift and Control states it came with.</summary>
+    void KeyDown(string key, bool shift, bool control, bool repeat) => KeyDown(key, shift, repeat);
+
+    /// <summary>Text committed by typing or the input method.</summary>
+    void TextInput(string text)
+    {
+    }
+
+    /// <summary>The input method's composition in progress (empty: it ended), its cursor in UTF-16 units.</summary>
+    void TextEditing(string composition, int cursor)
+    {
+    }
+
+    /// <summary>A file dropped onto the window.</summary>
     void FileDropped(string path)
     {
     }

@@ -23,8 +23,14 @@ public enum WindowInputKind
     /// <summary>The window system asks for the picture again (exposed, shown, resized, restored, focus).</summary>
     Repaint,
 
-    /// <summary>A file was dropped onto the window: <see cref="WindowInput.Key"/> is its path.</summary>
-    FileDrop,
+    /// <summary>Text committed by typing or by the input method: <see cref="WindowInput.Key"/> holds it.</summary>
+    Text,
+
+    /// <summary>The input method's composition in progress: <see cref="WindowInput.Key"/>, with its cursor in <see cref="WindowInput.Value"/>.</summary>
+    Editing,
+
+    /// <summary>A file dropped onto the window: <see cref="WindowInput.Key"/> is its path.</summary>
+    Drop,
 }
 
 /// <summary>Modifier keys held with a key press.</summary>
@@ -58,11 +64,13 @@ public static class SdlEvents
     private const string Sdl = SdlLibrary.Name;
     private const uint SdlWindowEvent = 0x200;
     private const uint SdlKeyDown = 0x300;
+    private const uint SdlTextEditing = 0x302;
+    private const uint SdlTextInput = 0x303;
+    private const uint SdlDropFile = 0x1000;
     private const uint SdlMouseMotion = 0x400;
     private const uint SdlMouseButtonDown = 0x401;
     private const uint SdlMouseButtonUp = 0x402;
     private const uint SdlMouseWheel = 0x403;
-    private const uint SdlDropFile = 0x1000;
     private const byte SdlButtonLeft = 1;
     private const int SdlEventSize = 56;
 
@@ -247,14 +255,14 @@ public static class SdlEvents
                 var mods = ((mod & 0x3) != 0 ? KeyMods.Shift : 0) | ((mod & 0xC0) != 0 ? KeyMods.Control : 0) | ((mod & 0x300) != 0 ? KeyMods.Alt : 0);
                 return new WindowInput(WindowInputKind.Key, 0, 0, 0, name, mods, e[13] != 0);
             }
-            case SdlDropFile:
+            case SdlTextInput:
             {
-                // SDL_DropEvent: the file's UTF-8 path at byte 8, owned by the event (whoever takes the event
-                // from the queue frees it; the watch only copies it, while the event is alive)
-                var file = (IntPtr)BitConverter.ToInt64(e.Slice(8, 8));
-                var path = file == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(file);
-                return string.IsNullOrEmpty(path) ? null : new WindowInput(WindowInputKind.FileDrop, 0, 0, 0, path);
+                var text = Utf8Z(e.Slice(12, 32));
+                return text.Length == 0 ? null : new WindowInput(WindowInputKind.Text, 0, 0, 0, text);
             }
+            case SdlTextEditing:
+                // SDL counts the cursor in characters (code points)
+                return new WindowInput(WindowInputKind.Editing, 0, 0, CodePointsToUtf16(Utf8Z(e.Slice(12, 32)), I32(e, 44)), Utf8Z(e.Slice(12, 32)));
             case SdlWindowEvent:
                 return e[12] switch
                 {
@@ -263,10 +271,113 @@ public static class SdlEvents
                     1 or 3 or 4 or 5 or 6 or 8 or 9 or 12 => new WindowInput(WindowInputKind.Repaint, 0, 0),
                     _ => null,
                 };
+            case SdlDropFile:
+                return Dropped(e);
             default:
                 return null;
         }
     }
+
+    /// <summary>A file dropped onto the window: SDL hands its path as a C string (freed by MonoGame, which handles the same event after the watch).</summary>
+    private static WindowInput? Dropped(ReadOnlySpan<byte> e)
+    {
+        var file = (IntPtr)BitConverter.ToInt64(e.Slice(8, 8));
+        if (file == IntPtr.Zero)
+        {
+            return null;
+        }
+
+        var path = Marshal.PtrToStringUTF8(file);
+        return string.IsNullOrEmpty(path) ? null : new WindowInput(WindowInputKind.Drop, 0, 0, 0, path);
+    }
+
+    /// <summary>A zero-ended UTF-8 text of a fixed-size field.</summary>
+    private static string Utf8Z(ReadOnlySpan<byte> field)
+    {
+        var end = field.IndexOf((byte)0);
+        return System.Text.Encoding.UTF8.GetString(end < 0 ? field : field[..end]);
+    }
+
+    private static int CodePointsToUtf16(string s, int codePoints)
+    {
+        var at = 0;
+        for (var n = 0; n < codePoints && at < s.Length; n++)
+        {
+            at += char.IsHighSurrogate(s[at]) && at + 1 < s.Length ? 2 : 1;
+        }
+
+        return at;
+    }
+
+    /// <summary>Switches the window system's text entry (its input method) on, with the caret's box in window pixels for the candidate window.</summary>
+    public static void StartTextInput(int x, int y, int w, int h)
+    {
+        if (!_installed)
+        {
+            return;
+        }
+
+        var rect = new[] { x, y, Math.Max(1, w), Math.Max(1, h) };
+        SDL_SetTextInputRect(rect);
+        if (SDL_IsTextInputActive() == 0)
+        {
+            SDL_StartTextInput();
+        }
+    }
+
+    /// <summary>Switches text entry off (no text input has the focus): keys are keys again, not the input method's.</summary>
+    public static void StopTextInput()
+    {
+        if (_installed && SDL_IsTextInputActive() != 0)
+        {
+            SDL_StopTextInput();
+        }
+    }
+
+    /// <summary>The clipboard's text, or null.</summary>
+    public static string? ClipboardText()
+    {
+        if (!_installed || SDL_HasClipboardText() == 0)
+        {
+            return null;
+        }
+
+        var p = SDL_GetClipboardText();
+        if (p == IntPtr.Zero)
+        {
+            return null;
+        }
+
+        try
+        {
+            return Marshal.PtrToStringUTF8(p);
+        }
+        finally
+        {
+            SDL_free(p);
+        }
+    }
+
+    [DllImport(Sdl)]
+    private static extern void SDL_StartTextInput();
+
+    [DllImport(Sdl)]
+    private static extern void SDL_StopTextInput();
+
+    [DllImport(Sdl)]
+    private static extern int SDL_IsTextInputActive();
+
+    [DllImport(Sdl)]
+    private static extern void SDL_SetTextInputRect(int[] rect);
+
+    [DllImport(Sdl)]
+    private static extern int SDL_HasClipboardText();
+
+    [DllImport(Sdl)]
+    private static extern IntPtr SDL_GetClipboardText();
+
+    [DllImport(Sdl)]
+    private static extern void SDL_free(IntPtr memory);
 
     /// <summary>The stage's name of an SDL key code ("Enter", "Tab", "Left", "A", "D1", "F11"), or null for keys the game has no use for.</summary>
     public static string? KeyName(int sdlKey)
@@ -279,6 +390,7 @@ public static class SdlEvents
             case 8: return "Back";
             case '\t': return "Tab";
             case ' ': return "Space";
+            case 127: return "Delete";
         }
 
         if (sdlKey is >= 'a' and <= 'z')

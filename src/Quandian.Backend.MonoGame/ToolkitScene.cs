@@ -73,6 +73,7 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
             Textures = new TextureStore(context.Device, context.ArtCache, Debug.LogError);
             Filler = Textures.Filler;
             UIRuntime.TextureSource = new ToolkitTextures(Textures);
+            UIRuntime.TextInput = new SdlTextInput();
             ApplyTransform(context.Scale, context.Offset);
             return;
         }
@@ -82,6 +83,7 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
         Filler = Textures.Filler;
         UIRuntime.TextureSource = new ToolkitTextures(Textures);
         UIRuntime.FontMetrics = _metrics;
+        UIRuntime.TextInput = new SdlTextInput();
         ApplyTransform(context.Scale, context.Offset);
         onLoaded?.Invoke();
     }
@@ -254,6 +256,9 @@ public sealed class ToolkitScene(Action? onLoaded = null) : IWindowScene
     public void PointerUp(XnaVector2 px) => Stage.inst.OnPointerUp(new(px.X, px.Y));
     public void KeyDown(string key) => Stage.inst.OnKey(key);
     public void KeyDown(string key, bool shift, bool repeat) => Stage.inst.OnKey(key, shift, repeat);
-    public void Wheel(XnaVector2 px, int notches) => Stage.inst.OnWheel(new(px.X, px.Y), notches);
+    public void KeyDown(string key, bool shift, bool control, bool repeat) => Stage.inst.OnKey(key, shift, repeat, control);
+    public void TextInput(string text) => Stage.inst.OnTextInput(text);
+    public void TextEditing(string composition, int cursor) => Stage.inst.OnTextEditing(composition, cursor);
     public void FileDropped(string path) => Stage.inst.OnFileDrop(path);
+    public void Wheel(XnaVector2 px, int notches) => Stage.inst.OnWheel(new(px.X, px.Y), notches);
 }

@@ -13,6 +13,11 @@ internal static class DesktopApp
     public static int Run(DesktopOptions options)
     {
         StartupTrace.Mark("main");
+        // A test or benchmark extension's assembly is loaded beside the start's first steps (a few milliseconds
+        // that every benchmarked start would otherwise add to the window's making).
+        var extensionLoad = options.ExtensionPath is { } extensionPath
+            ? Task.Run(() => (Extension: ExtensionLoader.Load(extensionPath, options.ExtensionArgs, out var error), Error: error))
+            : null;
         var dataDir = StoreLocation.Resolve(options.DataDir);
         var assets = FindAssets();
         if (assets is null)
@@ -45,9 +50,9 @@ internal static class DesktopApp
         var fontCheck = Task.Run(() => locator.Resolve(null));
 
         IHeadExtension? extension = null;
-        if (options.ExtensionPath is { } extensionPath)
+        if (extensionLoad is not null)
         {
-            extension = ExtensionLoader.Load(extensionPath, options.ExtensionArgs, out var extensionError);
+            (extension, var extensionError) = extensionLoad.GetAwaiter().GetResult();
             if (extension is null)
             {
                 Console.Error.WriteLine("quandian: " + extensionError);
@@ -61,11 +66,16 @@ internal static class DesktopApp
         // read, the workers below are started), so that the main thread goes straight on to make the window.
         // Nothing but the build, which waits for it, uses them before the window's first frame.
         Engine.Platform = RuntimePlatform.DesktopEditor;   // the engine's first use is the main thread's (its thread)
+        // The game's clips are the same at every start: they are synthesised once into the cache folder and read
+        // back from there. What is read or made before the first frame would only compete with the window's
+        // opening (the synthesis took about 0.15 s of two cores and some 20 MB of buffers, with several full
+        // collections), so only the effects are read early; the tune is read, and anything missing is made, once
+        // the first frame is out. An effect asked for before its clip is there plays nothing.
+        var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        GameSounds.KeepClipsIn(new ClipCache(CacheFolders.Sounds), firstFrame.Task);
         var services = Task.Run(() =>
         {
-            // The game's clips take ~0.15 s to synthesise: do it while the window and device open. The sound
-            // controller's first use then finds them made (or waits for the rest); the clips are plain data.
-            _ = Task.Run(GameSounds.Get);
+            _ = Task.Run(GameSounds.Get);   // the effects, from the cache
             Engine.Assets = new FolderAssetLoader(assets);
             // The level content and the UI packages are parsed on workers while the window opens; the start takes the results.
             _ = Task.Run(LevelDataManager.ReadAhead);   // its first use (the JSON options) is a few milliseconds too
@@ -159,6 +169,8 @@ internal static class DesktopApp
         try
         {
             using var window = new DesktopWindow(windowOptions, scene, fonts);
+            StartupTrace.Mark("window made");
+            window.FirstFrame += () => firstFrame.TrySetResult();
             // The audio device opened with the window (the library does it there), so the build may use it now.
             artAhead = window.Art;
             var plannedTransform = window.PlannedTransform();

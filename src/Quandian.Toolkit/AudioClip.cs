@@ -17,6 +17,19 @@ public sealed class AudioClip
         Channels = channels;
     }
 
+    private AudioClip(string name, byte[] pcm16, int sampleRate, int channels)
+    {
+        Name = name;
+        _pcm16 = pcm16;
+        Length = pcm16.Length / 2 / Math.Max(1, channels);
+        SampleRate = sampleRate;
+        Channels = channels;
+    }
+
+    /// <summary>Wraps samples already in 16-bit form (see <see cref="Pcm16"/>), kept as they are: read back from a <see cref="ClipCache"/>, say.</summary>
+    public static AudioClip FromPcm16(string name, byte[] pcm16, int sampleRate, int channels = 1) =>
+        new(name, pcm16, sampleRate, channels);
+
     private byte[]? _pcm16;
 
     /// <summary>The name the game plays the clip by.</summary>

@@ -39,7 +39,23 @@ public class SdlEventsTests
         { "window hidden: nothing to show", Event(0x200, [], [(12, 2)]), null },
         { "pointer left the window", Event(0x200, [], [(12, 11)]), null },
         { "a joystick axis", Event(0x600, []), null },
+        { "Ctrl+V", Event(0x300, [(20, 'v'), (24, 0x40)]), new WindowInput(WindowInputKind.Key, 0, 0, 0, "V", KeyMods.Control) },
+        { "Delete", Event(0x300, [(20, 127)]), new WindowInput(WindowInputKind.Key, 0, 0, 0, "Delete") },
+        { "committed Chinese text", Text(0x303, "你好"), new WindowInput(WindowInputKind.Text, 0, 0, 0, "你好") },
+        { "empty committed text", Text(0x303, ""), null },
+        { "a composition, cursor after its second character", Text(0x302, "ni好", cursor: 2), new WindowInput(WindowInputKind.Editing, 0, 0, 2, "ni好") },
+        { "a composition of a pair beyond the first plane, cursor after it", Text(0x302, "𠀀a", cursor: 1), new WindowInput(WindowInputKind.Editing, 0, 0, 2, "𠀀a") },
+        { "the composition ends", Text(0x302, ""), new WindowInput(WindowInputKind.Editing, 0, 0, 0, "") },
+        { "a drop with no file", Event(0x1000, []), null },
     };
+
+    /// <summary>A text event: its UTF-8 text zero-ended at byte 12 (32 bytes), the editing cursor at 44.</summary>
+    private static byte[] Text(uint type, string text, int cursor = 0)
+    {
+        var e = Event(type, [(44, cursor)]);
+        System.Text.Encoding.UTF8.GetBytes(text).CopyTo(e.AsSpan(12, 31));
+        return e;
+    }
 
     [Theory]
     [MemberData(nameof(Events))]
@@ -71,7 +87,7 @@ public class SdlEventsTests
         {
             var e = Event(0x1000, []);
             BitConverter.TryWriteBytes(e.AsSpan(8, 8), native.ToInt64());
-            Assert.Equal(new WindowInput(WindowInputKind.FileDrop, 0, 0, 0, path) with { Arrived = 0 }, SdlEvents.Translate(e)!.Value with { Arrived = 0 });
+            Assert.Equal(new WindowInput(WindowInputKind.Drop, 0, 0, 0, path) with { Arrived = 0 }, SdlEvents.Translate(e)!.Value with { Arrived = 0 });
             // the string stays the event's (SDL's consumer frees it): still readable after the watch read it
             Assert.Equal(path, System.Runtime.InteropServices.Marshal.PtrToStringUTF8(native));
             Assert.Null(SdlEvents.Translate(Event(0x1000, [])));   // no file: nothing

@@ -1,3 +1,4 @@
+using Menu;
 using System.Globalization;
 using System.Text.Json;
 using Quandian.Smoke.Tests;
@@ -122,13 +123,13 @@ public sealed class DesktopConventionsTests(ITestOutputHelper output) : IDisposa
         var all = (0, 0, w.Width, w.Height);
 
         w.Click(shadow.Tap(game.Menu.m_Main.m_BtnSetting));
-        Assert.Equal(1, game.Menu.m_MenuCtrl.selectedIndex);
+        Assert.Equal(UI_MenuForm.MenuCtrlPages.Setting, game.Menu.m_MenuCtrl.selectedIndex);
         var close = w.ToWindow(game.Menu.m_Setting.m_BtnClose.GlobalBounds);
         w.WaitForScreen("settings", s => s.Difference(menu, close) > 30);
 
         Key(w, "Escape");
         game.PressKey("Escape");
-        Assert.Equal(0, game.Menu.m_MenuCtrl.selectedIndex);
+        Assert.Equal(UI_MenuForm.MenuCtrlPages.Main, game.Menu.m_MenuCtrl.selectedIndex);
         w.WaitForScreen("settings-closed", s => s.Difference(menu, all) < 4);
 
         // On the main panel Esc neither opens, closes nor quits anything.
@@ -165,12 +166,12 @@ public sealed class DesktopConventionsTests(ITestOutputHelper output) : IDisposa
     {
         var game = shadow.Scene;
         game.Wait(3f);
-        Assert.Equal(1, game.Menu.m_Main.m_EverydayRewardCom.selectedIndex);
+        Assert.Equal(UI_Main.EverydayRewardComPages.On, game.Menu.m_Main.m_EverydayRewardCom.selectedIndex);
         var diamond = w.ToWindow(game.Menu.m_Main.m_n17.GlobalBounds);
         var card = w.ToWindow(game.Menu.m_Main.m_n19.GlobalBounds);
         w.WaitForScreen("daily-reward", s => s.Share(diamond, Cyan) > 0.2 && s.Share(card, Paper) > 0.6);
         game.Wait(5f);
-        Assert.Equal(0, game.Menu.m_Main.m_EverydayRewardCom.selectedIndex);
+        Assert.Equal(UI_Main.EverydayRewardComPages.Off, game.Menu.m_Main.m_EverydayRewardCom.selectedIndex);
         // The diamond fades before the card goes: the menu is back when the card's paper is gone.
         var start = w.ToWindow(game.Menu.m_Main.m_BtnStartGame.GlobalBounds);
         w.WaitForScreen("menu", s => s.Share(start, Orange) > 0.3 && s.Share(card, Paper) < 0.3);

@@ -1,3 +1,4 @@
+using NewLevelMain;
 using System.Numerics;
 using Menu;
 using Quandian.Smoke.Tests;
@@ -57,13 +58,13 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
         // The first start's daily-reward animation over the menu: its heart-and-diamond panel.
         game.Wait(3f);
         Assert.Equal(2, UIRoot.inst.numChildren);
-        Assert.Equal(1, game.Menu.m_Main.m_EverydayRewardCom.selectedIndex);
+        Assert.Equal(Menu.UI_Main.EverydayRewardComPages.On, game.Menu.m_Main.m_EverydayRewardCom.selectedIndex);
         var diamond = w.ToWindow(game.Menu.m_Main.GetChild("n17")!.GlobalBounds);
         w.WaitForScreen("daily-reward", s => s.Share(diamond, Cyan) > 0.2);
 
         // The menu once the animation is over, with its orange start button.
         game.Wait(5f);
-        Assert.Equal(0, game.Menu.m_Main.m_EverydayRewardCom.selectedIndex);
+        Assert.Equal(Menu.UI_Main.EverydayRewardComPages.Off, game.Menu.m_Main.m_EverydayRewardCom.selectedIndex);
         var start = w.ToWindow(game.Menu.m_Main.m_BtnStartGame.GlobalBounds);
         w.WaitForScreen("menu", s => s.Share(diamond, Cyan) < 0.05 && s.Share(start, Orange) > 0.3);
         // Clicks go in once the daily animation has quite ended (its last fade still holds input).
@@ -76,7 +77,7 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
         game.Wait(0.6f);
         var level1 = game.Menu.btnLevels![0];
         var level2 = game.Menu.btnLevels![1];
-        Assert.Equal(1, level1.GetController("StatusCom")!.selectedIndex);
+        Assert.Equal(Menu.UI_BtnLevel1.StatusComPages.Unlocked, level1.GetController("StatusCom")!.selectedIndex);
         w.WaitForScreen("level-list", s => s.Difference(menu, w.ToWindow(level1.GlobalBounds)) > 20);
         var list = w.WaitForStill("level-list-still");   // the list has slid into place
 
@@ -88,7 +89,7 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
         StoreFile.WaitFor(_dataDir, s => s.Love == 11 && s.Levels[0].Entered, "the entry of level 1");
 
         // The teaching overlay: its welcome, then the step text, then the sun.
-        Assert.Equal(1, level.m_TeachCtr.selectedIndex);
+        Assert.Equal(UI_MainForm.TeachCtrPages.Show, level.m_TeachCtr.selectedIndex);
         var welcomeBox = Region(w, level.m_Teach.m_n1);
         var textBubble = Region(w, level.m_Teach.GetChild("n9")!);
         // The welcome's card with its orange close button (a selected level card is as cream as the card).
@@ -98,7 +99,7 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
         w.Click(shadow.Tap(level.m_Teach.m_Close));
         w.WaitForScreen("teaching-step-text", s => !Shows(s, welcomeBox) && Shows(s, textBubble));
         w.Click(shadow.Tap(level.m_Main.m_LevelText));
-        Assert.Equal(2, level.m_Teach.m_TeachLevelOne.selectedIndex);
+        Assert.Equal(UI_Teach.TeachLevelOnePages.Ring, level.m_Teach.m_TeachLevelOne.selectedIndex);
         w.WaitForScreen("teaching-sun", s => !Shows(s, textBubble));
         var notice = Region(w, Box(level.m_Notice));
         SolveStep(shadow, w, 1, notice);
@@ -111,7 +112,7 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
         PlaceRing(shadow, w, new Vector2(c.X > 360 ? 40 : 680, c.Y > 360 ? 40 : 680), "step-2-miss");
         Assert.False(level.isIn);
         w.Click(shadow.Tap(level.m_Main.m_Submit));
-        Assert.Equal(1, level.m_LoseCom.selectedIndex);
+        Assert.Equal(UI_MainForm.LoseComPages.Show, level.m_LoseCom.selectedIndex);
         StoreFile.WaitFor(_dataDir, s => s.Love == 9, "two hearts taken for the miss");
         var losePanel = Region(w, Box(level.m_Lose));
         w.WaitForScreen("failure-panel", s => Shows(s, losePanel));
@@ -124,7 +125,7 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
         var tipText = Region(w, level.m_Prompt.m_TipText);
         var hintOffer = w.WaitForScreen("hint-panel", s => Shows(s, hintPanel));
         w.Click(shadow.Tap(level.m_Prompt.m_UseLoveButton));
-        Assert.Equal(1, level.m_Prompt.m_TipCtr.selectedIndex);
+        Assert.Equal(UI_Tip.TipCtrPages.Shown, level.m_Prompt.m_TipCtr.selectedIndex);
         StoreFile.WaitFor(_dataDir, s => s.Love == 7, "two hearts paid for the hint");
         w.WaitForScreen("hint-revealed", s => s.Difference(hintOffer, tipText) > 5);
         w.Click(shadow.Tap(level.m_Prompt.m_CloseButton));
@@ -138,11 +139,11 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
 
         // The last notice's go-on wins the level: the first-win bonus, level 2 unlocked, the win panel.
         w.Click(shadow.Tap(level.m_Notice.m_GoOnButtton));
-        Assert.Equal(1, level.m_WinCom.selectedIndex);
+        Assert.Equal(UI_MainForm.WinComPages.Show, level.m_WinCom.selectedIndex);
         store = StoreFile.WaitFor(_dataDir, s => s.Levels[0].Won, "level 1 won");
         Assert.Equal(8, store.Love);
         Assert.True(store.Levels[1].Unlocked);
-        var toRound = level.m_Win.m_EncourageOrPunishment.selectedIndex == 1 ? (UIObject)level.m_Win.m_PunishmentButton : level.m_Win.m_EncourageButton;
+        var toRound = level.m_Win.m_EncourageOrPunishment.selectedIndex == UI_Win.EncourageOrPunishmentPages.Punishment ? (UIObject)level.m_Win.m_PunishmentButton : level.m_Win.m_EncourageButton;
         var winPanel = Region(w, Box(level.m_Win));
         var won = w.WaitForScreen("win-panel", s => Shows(s, winPanel));
         // Its buttons pulse for as long as it is open; the centre stays on the button.
@@ -152,14 +153,14 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
         // The reward round: 25 quick taps within its nine seconds.
         w.Click(shadow.Tap(toRound));
         var round = (UI_RewardForm)UIRoot.inst.GetChildAt(UIRoot.inst.numChildren - 1);
-        var tapButton = round.m_RewardOrPunishment.selectedIndex == 1 ? (UIObject)round.m_Punishment1.m_RewardButton : round.m_Reward1.m_RewardButton;
+        var tapButton = round.m_RewardOrPunishment.selectedIndex == UI_RewardForm.RewardOrPunishmentPages.Punishment ? (UIObject)round.m_Punishment1.m_RewardButton : round.m_Reward1.m_RewardButton;
         var tapAt = shadow.Centre(tapButton);
         // The round's page is as cream as a panel: its win panel is told by its purple video button.
         var sixTimes = Region(w, round.m_Win.GetChild("SixTimesButton")!);
         var roundShot = w.WaitForScreen("reward-round", s => s.Difference(won, Region(w, tapButton)) > 20);
         for (var i = 0; i < 25; i++)
             game.TapAt(tapAt);
-        Assert.Equal(1, round.m_WinCom.selectedIndex);
+        Assert.Equal(UI_RewardForm.WinComPages.Show, round.m_WinCom.selectedIndex);
         w.Clicks(tapAt, 25, 0.08, 0.07);
         w.WaitForScreen("reward-round-won", s => s.Share(sixTimes, Purple) > 0.3);
 
@@ -171,8 +172,8 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
         w.Click(shadow.Tap(normal));
         Assert.True(round.isDisposed);
         store = StoreFile.WaitFor(_dataDir, s => s.Love == 9, "the normal reward's heart");
-        Assert.Equal(3, level1.GetController("StatusCom")!.selectedIndex);
-        Assert.Equal(1, level2.GetController("StatusCom")!.selectedIndex);
+        Assert.Equal(Menu.UI_BtnLevel1.StatusComPages.Won, level1.GetController("StatusCom")!.selectedIndex);
+        Assert.Equal(Menu.UI_BtnLevel1.StatusComPages.Unlocked, level2.GetController("StatusCom")!.selectedIndex);
         // Level 2's button has lost its lock and video badge; level 1's shows it won.
         w.WaitForScreen("level-list-after-win", s => s.Difference(list, Region(w, level2)) > 10 && s.Difference(list, Region(w, level1)) > 5);
 
@@ -210,7 +211,7 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
         PlaceRing(shadow, w, game.StepCentre(), $"step-{stepNumber}");
         Assert.True(game.Level!.isIn);
         w.Click(shadow.Tap(game.Level.m_Main.m_Submit));
-        Assert.Equal(1, game.Level.m_NoticeCom.selectedIndex);
+        Assert.Equal(UI_MainForm.NoticeComPages.Show, game.Level.m_NoticeCom.selectedIndex);
         StoreFile.WaitFor(w.DataDirOf(), s => s.Levels[0].Steps == stepNumber, $"step {stepNumber} solved");
         w.WaitForScreen($"step-{stepNumber}-notice", s => Shows(s, notice));
     }
@@ -237,7 +238,7 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
         var game = shadow.Scene;
         using var w = GameWindow.Start(display, _dataDir, _cacheDir, Directory.CreateDirectory(Path.Combine(_shots, "second-run")).FullName);
         game.Wait(3f);
-        var newDay = game.Menu.m_Main.m_EverydayRewardCom.selectedIndex == 1;   // only when the runs straddle midnight
+        var newDay = game.Menu.m_Main.m_EverydayRewardCom.selectedIndex == Menu.UI_Main.EverydayRewardComPages.On;   // only when the runs straddle midnight
         var diamond = w.ToWindow(game.Menu.m_Main.GetChild("n17")!.GlobalBounds);
         var start = w.ToWindow(game.Menu.m_Main.m_BtnStartGame.GlobalBounds);
         w.WaitForScreen("menu", s => s.Share(start, Orange) > 0.3);
@@ -261,7 +262,7 @@ public sealed class FirstLevelTests(ITestOutputHelper output) : IDisposable
         w.Click(shadow.Tap(game.Menu.m_Main.m_BtnStartGame));
         game.Wait(0.6f);
         var level2 = game.Menu.btnLevels![1];
-        Assert.Equal(1, level2.GetController("StatusCom")!.selectedIndex);
+        Assert.Equal(Menu.UI_BtnLevel1.StatusComPages.Unlocked, level2.GetController("StatusCom")!.selectedIndex);
         w.WaitForScreen("level-list", s => s.Difference(menu, Region(w, level2)) > 20);
         var list = w.WaitForStill("level-list-still");   // the list has slid into place
         w.Click(shadow.Tap(level2));

@@ -1,3 +1,4 @@
+using NewLevelMain;
 using Quandian.Harness;
 using System.Numerics;
 using Quandian.Smoke.Tests;
@@ -53,7 +54,7 @@ public sealed class InputTests(ITestOutputHelper output) : IDisposable
         // The animation is over within 5 s of its panel showing (the headless game has it over by then):
         // then the menu is the first picture that holds still.
         Wait.Pause(TimeSpan.FromMilliseconds(5000));
-        Assert.Equal(0, shadow.Scene.Menu.m_Main.m_EverydayRewardCom.selectedIndex);
+        Assert.Equal(Menu.UI_Main.EverydayRewardComPages.Off, shadow.Scene.Menu.m_Main.m_EverydayRewardCom.selectedIndex);
         var last = w.WaitForScreen("menu-settling", s => s.Share(diamond, Cyan) < 0.05 && s.Share(start, Orange) > 0.3);
         var whole = (0, 0, w.Width, w.Height);
         for (var i = 0; i < 30; i++)
@@ -124,7 +125,7 @@ public sealed class InputTests(ITestOutputHelper output) : IDisposable
         game.Wait(0.6f);
         Wait.Pause(TimeSpan.FromMilliseconds(600));
         w.Tap(shadow.Tap(level.m_Main.m_Submit));
-        Assert.Equal(1, level.m_NoticeCom.selectedIndex);
+        Assert.Equal(UI_MainForm.NoticeComPages.Show, level.m_NoticeCom.selectedIndex);
         StoreFile.WaitFor(_dataDir, s => s.Levels[0].Steps == 1, "step 1 solved by plain clicks");
         Assert.Equal(0, w.Stop());
     }
@@ -184,21 +185,21 @@ public sealed class InputTests(ITestOutputHelper output) : IDisposable
             Wait.Pause(TimeSpan.FromMilliseconds(600));
             shadow.Key("Enter");
             w.Keys("Return");
-            Assert.Equal(1, level.m_NoticeCom.selectedIndex);
+            Assert.Equal(UI_MainForm.NoticeComPages.Show, level.m_NoticeCom.selectedIndex);
             StoreFile.WaitFor(_dataDir, s => s.Levels[0].Steps == step, $"step {step} solved by keyboard");
         }
 
         Press(level.m_Notice.m_GoOnButtton, "");
-        Assert.Equal(1, level.m_WinCom.selectedIndex);
+        Assert.Equal(UI_MainForm.WinComPages.Show, level.m_WinCom.selectedIndex);
         StoreFile.WaitFor(_dataDir, s => s.Levels[0].Won, "level 1 won by keyboard");
         game.Wait(1f);
         Wait.Pause(TimeSpan.FromMilliseconds(1000));
 
         // The reward round: 24 quick plain taps 60 ms apart leave it one short of the win; six more win it.
-        var toRound = level.m_Win.m_EncourageOrPunishment.selectedIndex == 1 ? (UIObject)level.m_Win.m_PunishmentButton : level.m_Win.m_EncourageButton;
+        var toRound = level.m_Win.m_EncourageOrPunishment.selectedIndex == UI_Win.EncourageOrPunishmentPages.Punishment ? (UIObject)level.m_Win.m_PunishmentButton : level.m_Win.m_EncourageButton;
         Press(toRound, "");
         var round = (UI_RewardForm)UIRoot.inst.GetChildAt(UIRoot.inst.numChildren - 1);
-        var tapButton = round.m_RewardOrPunishment.selectedIndex == 1 ? (UIObject)round.m_Punishment1.m_RewardButton : round.m_Reward1.m_RewardButton;
+        var tapButton = round.m_RewardOrPunishment.selectedIndex == UI_RewardForm.RewardOrPunishmentPages.Punishment ? (UIObject)round.m_Punishment1.m_RewardButton : round.m_Reward1.m_RewardButton;
         var tapAt = shadow.Centre(tapButton);
         var sixTimes = Region(w, round.m_Win.GetChild("SixTimesButton")!);
         w.WaitForScreen("reward-round", s => s.Share(Region(w, tapButton), c => c.R + c.G + c.B > 60) > 0.5);

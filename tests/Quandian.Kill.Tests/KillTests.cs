@@ -1,3 +1,4 @@
+using NewLevelMain;
 using System.Diagnostics;
 using System.Numerics;
 using Quandian.EndToEnd.Tests;
@@ -126,15 +127,15 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
         if (level is null)
             return plan;   // no hearts to enter
 
-        if (level.m_TeachCtr.selectedIndex == 1)
+        if (level.m_TeachCtr.selectedIndex == UI_MainForm.TeachCtrPages.Show)
         {
             Tap(level.m_Teach.m_Close, 0.4);
             Tap(level.m_Main.m_LevelText, 0.4);
         }
 
-        while (level.m_WinCom.selectedIndex == 0 && !level.isDisposed)
+        while (level.m_WinCom.selectedIndex == UI_MainForm.WinComPages.Hide && !level.isDisposed)
         {
-            if (level.m_NoticeCom.selectedIndex == 1)
+            if (level.m_NoticeCom.selectedIndex == UI_MainForm.NoticeComPages.Show)
             {
                 Tap(level.m_Notice.m_GoOnButtton, 0.6);
                 game.Wait(0.6f);
@@ -147,9 +148,9 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
             t += 0.6;
             game.Wait(0.6f);
             Tap(level.m_Main.m_Submit, 0.6);
-            if (level.m_LoseCom.selectedIndex == 1)
+            if (level.m_LoseCom.selectedIndex == UI_MainForm.LoseComPages.Show)
                 Tap(level.m_Lose.m_CloseButton, 0.4);
-            else if (level.m_NoticeCom.selectedIndex == 0)
+            else if (level.m_NoticeCom.selectedIndex == UI_MainForm.NoticeComPages.Hide)
                 return plan;   // too few hearts to be judged
         }
 
@@ -157,10 +158,10 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
             return plan;
         game.Wait(1f);
         t += 0.5;
-        var toRound = level.m_Win.m_EncourageOrPunishment.selectedIndex == 1 ? (UIObject)level.m_Win.m_PunishmentButton : level.m_Win.m_EncourageButton;
+        var toRound = level.m_Win.m_EncourageOrPunishment.selectedIndex == UI_Win.EncourageOrPunishmentPages.Punishment ? (UIObject)level.m_Win.m_PunishmentButton : level.m_Win.m_EncourageButton;
         Tap(toRound, 0.8);
         var round = (UI_RewardForm)UIRoot.inst.GetChildAt(UIRoot.inst.numChildren - 1);
-        var tapButton = round.m_RewardOrPunishment.selectedIndex == 1 ? (UIObject)round.m_Punishment1.m_RewardButton : round.m_Reward1.m_RewardButton;
+        var tapButton = round.m_RewardOrPunishment.selectedIndex == UI_RewardForm.RewardOrPunishmentPages.Punishment ? (UIObject)round.m_Punishment1.m_RewardButton : round.m_Reward1.m_RewardButton;
         var at = shadow.Centre(tapButton);
         for (var i = 0; i < 25; i++)
             game.TapAt(at);

@@ -253,6 +253,9 @@ internal sealed class PackageSet
 
 internal sealed record Field(string Name, string Type, string Binding);
 
+/// <summary>A bound controller's named pages: constant name and page index.</summary>
+internal sealed record PageSet(string ClassName, string Controller, List<(string Name, int Index)> Pages);
+
 internal sealed class ClassModel
 {
     public required string Namespace { get; init; }
@@ -262,6 +265,7 @@ internal sealed class ClassModel
     public required string Url { get; init; }
     public required string Source { get; init; }
     public required List<Field> Fields { get; init; }
+    public required List<PageSet> PageSets { get; init; }
 
     public static string BaseKindOf(JsonElement component) =>
         (component.TryGetProperty("extension", out var ext) ? ext.GetString() : "none") switch
@@ -304,7 +308,14 @@ internal sealed class ClassModel
             }
         }
 
-        Section("controllers", (el, i) => new Field("m_" + el.GetProperty("name").GetString(), "Controller", $"GetControllerAt({i})"));
+        var pageSets = new List<PageSet>();
+        Section("controllers", (el, i) =>
+        {
+            string name = el.GetProperty("name").GetString()!;
+            var set = PagesOf(where, el, name);
+            if (set != null) pageSets.Add(set);
+            return new Field("m_" + name, "Controller", $"GetControllerAt({i})");
+        });
         Section("children", (el, i) =>
         {
             string name = el.GetProperty("name").GetString()!;
@@ -322,7 +333,33 @@ internal sealed class ClassModel
             Url = pkg.Address(item),
             Source = where,
             Fields = fields,
+            PageSets = pageSets,
         };
+    }
+
+    /// <summary>
+    /// The named pages of a bound controller, as constants "Name" = index in a class "&lt;Controller&gt;Pages".
+    /// A page named by a number ("0", "7": a digit display picked by value) gets no constant, nor does the
+    /// button's own state controller "button" (the toolkit names its pages). Page names are capitalised.
+    /// </summary>
+    private static PageSet? PagesOf(string where, JsonElement el, string controller)
+    {
+        if (controller == "button" || !el.TryGetProperty("pages", out var arr) || arr.ValueKind != JsonValueKind.Array) return null;
+        var pages = new List<(string, int)>();
+        int index = 0;
+        foreach (var page in arr.EnumerateArray())
+        {
+            string name = page.GetString() ?? "";
+            if (name.Length > 0 && char.IsAsciiLetter(name[0]) && IsIdentifierTail(name))
+            {
+                string constant = char.ToUpperInvariant(name[0]) + name[1..];
+                if (pages.Any(p => p.Item1 == constant))
+                    throw new CodeGenException($"{where}: controller \"{controller}\" has two pages named \"{constant}\"");
+                pages.Add((constant, index));
+            }
+            index++;
+        }
+        return pages.Count == 0 ? null : new PageSet(char.ToUpperInvariant(controller[0]) + controller[1..] + "Pages", controller, pages);
     }
 
     private static bool IsIdentifierTail(string s) => s.All(c => char.IsAsciiLetterOrDigit(c) || c == '_');
@@ -376,6 +413,14 @@ internal static class Emit
             sb.Append($"    public {f.Type} {f.Name} = null!;\n");
         if (c.Fields.Count > 0) sb.Append('\n');
         sb.Append($"    public const string URL = \"{c.Url}\";\n\n");
+        foreach (var set in c.PageSets)
+        {
+            sb.Append($"    /// <summary>The pages of <see cref=\"m_{set.Controller}\"/> by name.</summary>\n");
+            sb.Append($"    public static class {set.ClassName}\n    {{\n");
+            foreach (var (name, index) in set.Pages)
+                sb.Append($"        public const int {name} = {index};\n");
+            sb.Append("    }\n\n");
+        }
         sb.Append($"    public static {c.ClassName}? CreateInstance() =>\n");
         sb.Append($"        ({c.ClassName}?)UIPackage.CreateObject(\"{c.Namespace}\", \"{c.ItemName}\");\n\n");
         sb.Append("    public override void ConstructFromResource(ComponentDescription desc)\n    {\n");

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Graphics;
 using Menu;
 using NewLevelMain;
+using Quandian;
 using Quandian.Backend.MonoGame;
 using Quandian.Backend.MonoGame.Fonts;
 using Quandian.Backend.MonoGame.Graphics;
@@ -191,12 +192,12 @@ internal static class Shots
         foreach (var c in menu.m_Main.Controllers) c.selectedIndex = 0;
         foreach (string s in Explore(menu, "menu")) yield return s;
         // the level selection is shown with the currency bar above it
-        menu.m_MenuCtrl.selectedIndex = 3;
+        menu.m_MenuCtrl.selectedIndex = UI_MenuForm.MenuCtrlPages.LevelSelect;
         UI_Currency.instance!.visible = true;
         GalleryScene.Advance(0.4f);
         yield return "menu-level-selection-with-bar";
         UI_Currency.instance!.visible = false;
-        menu.m_MenuCtrl.selectedIndex = 0;
+        menu.m_MenuCtrl.selectedIndex = UI_MenuForm.MenuCtrlPages.Main;
 
         foreach (string s in Level(0, full: true)) yield return s;
         foreach (int level in new[] { 6, 12, 19 })
@@ -204,11 +205,97 @@ internal static class Shots
 
         foreach (string s in RewardRound()) yield return s;
         foreach (string s in Packs()) yield return s;
+        foreach (string s in Creator()) yield return s;
 
         LoadingCanvasController.instance?.showLoading();
         GalleryScene.Advance(0.3f);
         yield return "loading-pane";
         LoadingCanvasController.instance?.hideLoading();
+    }
+
+    /// <summary>The creator: its empty list, a new level, one filled in, its missing parts marked, the file chooser, the list with the level saved.</summary>
+    private static IEnumerable<string> Creator()
+    {
+        var temp = Directory.CreateTempSubdirectory("quandian-gallery-");
+        var home = Directory.CreateDirectory(Path.Combine(temp.FullName, "home")).FullName;
+        var pictures = Directory.CreateDirectory(Path.Combine(home, "Pictures")).FullName;
+        Directory.CreateDirectory(Path.Combine(home, "Documents"));
+        Directory.CreateDirectory(Path.Combine(home, "Desktop"));
+        var art = Path.Combine(UIPackage.AssetsRoot, "packages", "Chapter01", "img");
+        foreach (var n in new[] { 3, 8, 12 })
+            File.Copy(Path.Combine(art, $"level{n}.svg"), Path.Combine(pictures, $"我的图{n}.svg"));
+        var oldHome = Environment.GetEnvironmentVariable("HOME");
+        Environment.SetEnvironmentVariable("HOME", home);
+        var oldStore = PackStore.Current;
+        PackStore.Current = new PackStore(Path.Combine(temp.FullName, "data"), null);
+        try
+        {
+            var form = UI_CreatorForm.Open();
+            GalleryScene.Advance(0.3f);
+            yield return "creator-empty";
+            form.OpenEditor(-1);
+            GalleryScene.Advance(0.3f);
+            yield return "creator-new-level";
+            form.Save();
+            GalleryScene.Advance(0.3f);
+            yield return "creator-new-level-missing";
+            form.SetPicture(Path.Combine(pictures, "我的图8.svg"));
+            var d = form.Draft;
+            d.Title = "厨房里的小秘密";
+            d.SetArea(0, 380, 180, 560, 330);
+            d.Steps[0].Text = "点一点冒着热气的锅，看看里面煮着什么";
+            d.Steps[0].Notice = "是香喷喷的饺子！";
+            d.Steps[0].Tip = "热气是往上飘的";
+            d.Steps[0].Answer = "在灶台上";
+            d.Steps.Add(new DraftStep { Text = "找到小猫", HasArea = true, X = 160, Y = 560, Width = 140, Height = 120 });
+            form.SelectStep(0);
+            GalleryScene.Advance(0.3f);
+            yield return "creator-editing";
+            var text = (UITextInput)form.Editor.GetChild("text")!;
+            text.Focus();
+            text.caret = 3;
+            Stage.inst.OnTextEditing("re", 2);
+            GalleryScene.Advance(0.3f);
+            yield return "creator-typing-composition";
+            Stage.inst.OnTextEditing("", 0);
+            Stage.inst.SetTextFocus(null);
+            form.Save();
+            form.SelectStep(1);
+            GalleryScene.Advance(0.3f);
+            yield return "creator-step2-missing";
+            ((UIButton)form.Editor.GetChild("choosePicture")!).onClick.Call();
+            GalleryScene.Advance(0.3f);
+            yield return "creator-file-chooser";
+            form.Chooser!.Open(home);
+            GalleryScene.Advance(0.3f);
+            yield return "creator-file-chooser-home";
+            form.Chooser.Close();
+            form.EditorBack();
+            GalleryScene.Advance(0.3f);
+            yield return "creator-confirm-unsaved";
+            form.EditorBack();
+            form.Draft.Steps.RemoveAt(1);
+            form.SelectStep(0);
+            form.Save();
+            form.ShowHome();
+            GalleryScene.Advance(0.3f);
+            yield return "creator-list";
+            ((UIButton)form.Home.GetChild("export")!).onClick.Call();
+            GalleryScene.Advance(0.3f);
+            yield return "creator-export-folder";
+            form.Chooser!.Close();
+            form.Export(home);
+            GalleryScene.Advance(0.3f);
+            yield return "creator-exported";
+            form.Leave();
+            GalleryScene.Advance(0.3f);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("HOME", oldHome);
+            PackStore.Current = oldStore;
+            temp.Delete(recursive: true);
+        }
     }
 
     private static IEnumerable<string> Level(int level, bool full)
@@ -222,14 +309,14 @@ internal static class Shots
         form.ShowUI();
         GalleryScene.Advance(2.5f);   // the step text types out
         string name = $"level{level + 1}";
-        if (form.m_TeachCtr.selectedIndex == 1)
+        if (form.m_TeachCtr.selectedIndex == UI_MainForm.TeachCtrPages.Show)
             for (int p = 0; p < form.m_Teach.m_TeachLevelOne.pageCount; p++)
             {
                 form.m_Teach.m_TeachLevelOne.selectedIndex = p;
                 GalleryScene.Advance(0.3f);
                 yield return $"{name}-teach-{p}";
             }
-        form.m_TeachCtr.selectedIndex = 0;
+        form.m_TeachCtr.selectedIndex = UI_MainForm.TeachCtrPages.Hide;
         yield return name;
 
         // the ring on the step's area, fully drawn
@@ -247,13 +334,13 @@ internal static class Shots
         if (full)
         {
             // pressed and hover looks of the play area's buttons
-            form.m_Main.m_Submit.GetButtonController()!.selectedIndex = 1;
-            form.m_Main.m_Prompt.GetButtonController()!.selectedIndex = 2;
-            form.m_Main.m_Back.GetButtonController()!.selectedIndex = 1;
+            form.m_Main.m_Submit.GetButtonController()!.selectedPage = UIButton.DOWN;
+            form.m_Main.m_Prompt.GetButtonController()!.selectedPage = UIButton.OVER;
+            form.m_Main.m_Back.GetButtonController()!.selectedPage = UIButton.DOWN;
             yield return name + "-submit-pressed-hint-hovered";
-            form.m_Main.m_Submit.GetButtonController()!.selectedIndex = 0;
-            form.m_Main.m_Prompt.GetButtonController()!.selectedIndex = 0;
-            form.m_Main.m_Back.GetButtonController()!.selectedIndex = 0;
+            form.m_Main.m_Submit.GetButtonController()!.selectedPage = UIButton.UP;
+            form.m_Main.m_Prompt.GetButtonController()!.selectedPage = UIButton.UP;
+            form.m_Main.m_Back.GetButtonController()!.selectedPage = UIButton.UP;
         }
         if (full)
         {
@@ -299,7 +386,7 @@ internal static class Shots
             locked.Id = "chapter-2";
             locked.Title = "圈点 第二章";
             locked.Rules = PackRules.Chapter;
-            locked.OpensAfter = 20;
+            locked.OpensAfter = LevelDataManager.LevelCount;
             File.WriteAllBytes(Path.Combine(folder, "pack.json"), PackJson.Write(locked));
             foreach (var (name, bytes) in chapter.Pictures)
                 File.WriteAllBytes(Path.Combine(folder, name), bytes);
@@ -340,7 +427,7 @@ internal static class Shots
             screen.CircleCom.SetXY(screen.CorrectArea.x, screen.CorrectArea.y);
             screen.m_Main.m_Level.m_Circle.m_n4.fillAmount = 1;
             yield return "pack-level-tall-picture-ring";
-            screen.m_WinCom.selectedIndex = 1;
+            screen.m_WinCom.selectedIndex = UI_MainForm.WinComPages.Show;
             screen.m_Win.m_WinText.text = PackContent.DefaultEndText;
             screen.m_Win.m_EncourageButton.visible = false;
             screen.m_Win.m_PunishmentButton.visible = false;

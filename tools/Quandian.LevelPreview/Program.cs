@@ -8,6 +8,8 @@
 //   --from-content  read only content/levels/levelNN.json
 //   --from-asset    read only assets/DataAssets/LevelData.json
 //   --write-asset   rebuild assets/DataAssets/LevelData.json from content/levels/level01..20.json, then exit
+//   --chapter2      read the second chapter's sources instead (content/chapter02/levelNN.json and its pictures),
+//                   drawn to ch2-levelNN.png by the game's own SVG renderer
 //   N ...           level numbers to render (default: all that have content)
 // Exit code 1 when a level has a problem (missing picture, bad area, empty text); the PNGs are written anyway.
 
@@ -20,26 +22,21 @@ namespace Quandian.LevelPreview;
 
 internal sealed record Area(string Label, float X, float Y, float W, float H, bool Extra);
 
-internal sealed record Step(string Text, string Notice, string Tip, string Answer, string PosX, string PosY, string Width, string Height);
+// Extras holds a step's extra areas as "x,y,w,h" texts, so that two steps compare by value.
+internal sealed record Step(string Text, string Notice, string Tip, string Answer, string PosX, string PosY, string Width, string Height, string Extras);
 
 internal sealed record Level(int Number, string Name, int End, string EndText, int NoticeNum, List<Step> Steps, string Source);
 
 internal static class Program
 {
+    // The first chapter's level count; this tool stands apart from the game, whose LevelDataManager.LevelCount it matches.
+    private const int LevelCount = 20;
     private const float Picture = 720f;
     private const float MinArea = 96f;
 
     // The ring a player puts down is this wide; it is drawn at each corner of every area, so that a reviewer
     // sees how far past the object a ring still counts (its centre must lie inside the area).
     private const float Ring = 96f;
-
-    // The second step of the seventh level also accepts two fixed areas besides its own (the level screen's
-    // UI_MainForm.ExtraAreas: keep the two alike).
-    private static readonly Area[] Level7ExtraAreas =
-    [
-        new("2a", 508, 111, 182, 96, true),
-        new("2b", 626, 480, 150, 152, true),
-    ];
 
     private static readonly SKColor[] StepColours =
     [
@@ -54,7 +51,7 @@ internal static class Program
     private static int WriteAsset(string root)
     {
         var levels = new System.Text.Json.Nodes.JsonArray();
-        for (var n = 1; n <= 20; n++)
+        for (var n = 1; n <= LevelCount; n++)
         {
             var file = Path.Combine(root, "content", "levels", $"level{n:00}.json");
             if (!File.Exists(file)) { Console.Error.WriteLine($"{file} is missing"); return 1; }
@@ -72,7 +69,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         string? root = null, outDir = null;
-        bool fromContent = false, fromAsset = false;
+        bool fromContent = false, fromAsset = false, chapter2 = false;
         var wanted = new HashSet<int>();
         for (var i = 0; i < args.Length; i++)
         {
@@ -82,6 +79,7 @@ internal static class Program
                 case "--out" when i + 1 < args.Length: outDir = args[++i]; break;
                 case "--from-content": fromContent = true; break;
                 case "--from-asset": fromAsset = true; break;
+                case "--chapter2": chapter2 = true; break;
                 case "--write-asset":
                     {
                         var r = root ?? FindRoot(Directory.GetCurrentDirectory());
@@ -89,7 +87,7 @@ internal static class Program
                         return WriteAsset(r);
                     }
                 default:
-                    if (int.TryParse(args[i], out var n) && n is >= 1 and <= 20) wanted.Add(n);
+                    if (int.TryParse(args[i], out var n) && n >= 1 && n <= LevelCount) wanted.Add(n);
                     else { Console.Error.WriteLine($"unknown argument \"{args[i]}\""); return 2; }
                     break;
             }
@@ -102,7 +100,7 @@ internal static class Program
 
         List<Level> levels;
         var notes = new List<(int Level, string Text)>();
-        try { levels = LoadLevels(root, fromContent, fromAsset, notes); }
+        try { levels = chapter2 ? LoadChapter2(root) : LoadLevels(root, fromContent, fromAsset, notes); }
         catch (Exception e) when (e is JsonException or IOException or InvalidDataException)
         {
             Console.Error.WriteLine(e.Message);
@@ -115,8 +113,10 @@ internal static class Program
         var problems = 0;
         foreach (var level in levels.Where(l => wanted.Count == 0 || wanted.Contains(l.Number)))
         {
-            var svgPath = Path.Combine(root, "assets", "packages", "Chapter01", "img", $"level{level.Number}.svg");
-            var png = Path.Combine(outDir, $"level{level.Number:00}.png");
+            var svgPath = chapter2
+                ? Path.Combine(root, "content", "chapter02", "pictures", $"level{level.Number:00}.svg")
+                : Path.Combine(root, "assets", "packages", "Chapter01", "img", $"level{level.Number}.svg");
+            var png = Path.Combine(outDir, chapter2 ? $"ch2-level{level.Number:00}.png" : $"level{level.Number:00}.png");
             var warnings = Check(level);
             if (!File.Exists(svgPath)) warnings.Add($"picture {svgPath} is missing");
             Render(level, File.Exists(svgPath) ? svgPath : null, font, png);
@@ -186,6 +186,40 @@ internal static class Program
         return levels;
     }
 
+    // The second chapter's sources are level entries of the pack format: "title", "end", "endText" and
+    // "steps" with numeric "x", "y", "width", "height" and an optional "also" list of extra areas.
+    private static List<Level> LoadChapter2(string root)
+    {
+        var folder = Path.Combine(root, "content", "chapter02");
+        var levels = new List<Level>();
+        if (!Directory.Exists(folder)) throw new InvalidDataException($"{folder} is missing");
+        foreach (var file in Directory.GetFiles(folder, "level*.json").Order(StringComparer.Ordinal))
+        {
+            if (!int.TryParse(Path.GetFileNameWithoutExtension(file)["level".Length..], out var n)) continue;
+            using var doc = Parse(file);
+            var e = doc.RootElement;
+            static string Str(JsonElement o, string name) =>
+                o.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : "";
+            static string Num(JsonElement o, string name) =>
+                o.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetDouble().ToString(CultureInfo.InvariantCulture) : "";
+            var steps = new List<Step>();
+            if (e.TryGetProperty("steps", out var data) && data.ValueKind == JsonValueKind.Array)
+                foreach (var st in data.EnumerateArray())
+                {
+                    var also = st.TryGetProperty("also", out var a) && a.ValueKind == JsonValueKind.Array
+                        ? string.Join(";", a.EnumerateArray().Select(x => $"{Num(x, "x")},{Num(x, "y")},{Num(x, "width")},{Num(x, "height")}"))
+                        : "";
+                    steps.Add(new Step(Str(st, "text"), Str(st, "notice"), Str(st, "tip"), Str(st, "answer"),
+                        Num(st, "x"), Num(st, "y"), Num(st, "width"), Num(st, "height"), also));
+                }
+            var count = steps.Count;
+            while (steps.Count < 10) steps.Add(new Step("", "", "", "", "", "", "", "", ""));
+            var end = e.TryGetProperty("end", out var en) && en.ValueKind == JsonValueKind.Number ? en.GetInt32() : 0;
+            levels.Add(new Level(n, Str(e, "title"), end, Str(e, "endText"), count, steps, Path.GetRelativePath(root, file)));
+        }
+        return levels;
+    }
+
     private static JsonDocument Parse(string path)
     {
         try { return JsonDocument.Parse(File.ReadAllText(path)); }
@@ -199,11 +233,18 @@ internal static class Program
         static int Int(JsonElement o, string name) =>
             o.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetInt32() : -1;
 
+        // a step's extra areas (places where it is right as well) as "x,y,w,h" texts joined by ";"
+        static string Extras(JsonElement o) =>
+            o.TryGetProperty("ExtraAreas", out var v) && v.ValueKind == JsonValueKind.Array
+                ? string.Join(";", v.EnumerateArray().Select(a => a.ValueKind == JsonValueKind.Object
+                    ? $"{Str(a, "PosX")},{Str(a, "PosY")},{Str(a, "Width")},{Str(a, "Height")}" : ",,,"))
+                : "";
+
         var steps = new List<Step>();
         if (e.TryGetProperty("gamedata", out var data) && data.ValueKind == JsonValueKind.Array)
             foreach (var s in data.EnumerateArray())
                 steps.Add(new Step(Str(s, "Text"), Str(s, "Notice"), Str(s, "Tip"), Str(s, "Answer"),
-                    Str(s, "PosX"), Str(s, "PosY"), Str(s, "Width"), Str(s, "Height")));
+                    Str(s, "PosX"), Str(s, "PosY"), Str(s, "Width"), Str(s, "Height"), Extras(s)));
         var declared = Int(e, "Level");
         return new Level(declared > 0 ? declared : number, Str(e, "LevelName"), Int(e, "End"), Str(e, "EndText"),
             Int(e, "NoticeNum"), steps, source);
@@ -221,6 +262,23 @@ internal static class Program
             float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v);
     }
 
+    /// <summary>The step's extra areas, labelled 2a, 2b… after the step's number; false for one that does not parse.</summary>
+    private static List<(Area Area, bool Parsed)> ExtraAreas(Step s, int number)
+    {
+        var list = new List<(Area, bool)>();
+        if (s.Extras.Length == 0) return list;
+        var parts = s.Extras.Split(';');
+        for (var k = 0; k < parts.Length; k++)
+        {
+            var v = parts[k].Split(',');
+            var label = $"{number}{(char)('a' + k)}";
+            var a = new Area(label, 0, 0, 0, 0, true);
+            var ok = v.Length == 4 && TryArea(new Step("", "", "", "", v[0], v[1], v[2], v[3], ""), label, out a);
+            list.Add((a with { Extra = true }, ok));
+        }
+        return list;
+    }
+
     private static List<string> Check(Level level)
     {
         var w = new List<string>();
@@ -235,8 +293,9 @@ internal static class Program
                 w.Add($"step {i + 1}: a text is empty");
             if (!TryArea(s, "", out var a)) { w.Add($"step {i + 1}: an area number does not parse"); continue; }
             CheckBox(w, $"step {i + 1}", a);
-            if (level.Number == 7 && i == 1)
-                foreach (var extra in Level7ExtraAreas) CheckBox(w, $"step {i + 1} extra area {extra.Label}", extra);
+            foreach (var (extra, parsed) in ExtraAreas(s, i + 1))
+                if (parsed) CheckBox(w, $"step {i + 1} extra area {extra.Label}", extra);
+                else w.Add($"step {i + 1} extra area {extra.Label}: an area number does not parse");
         }
         return w;
     }
@@ -293,8 +352,7 @@ internal static class Program
         {
             if (TryArea(level.Steps[i], (i + 1).ToString(CultureInfo.InvariantCulture), out var a))
                 areas.Add((a, StepColours[i % StepColours.Length]));
-            if (level.Number == 7 && i == 1)
-                areas.AddRange(Level7ExtraAreas.Select(x => (x, ExtraColour)));
+            areas.AddRange(ExtraAreas(level.Steps[i], i + 1).Where(x => x.Parsed).Select(x => (x.Area, ExtraColour)));
         }
 
         foreach (var (a, colour) in areas)

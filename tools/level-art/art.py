@@ -343,13 +343,19 @@ def num(v):
     return f(float(v))
 
 
-def step(text, notice, tip, answer, x, y, w, h):
-    """One step; (x, y) is the centre of the correct area, w and h its full size."""
-    assert 0 <= x - w / 2 and x + w / 2 <= 720 and 0 <= y - h / 2 and y + h / 2 <= 720, (text, x, y, w, h)
-    assert w >= 96 and h >= 96, text   # never smaller than the 96-unit ring
+def step(text, notice, tip, answer, x, y, w, h, extra=()):
+    """One step; (x, y) is the centre of the correct area, w and h its full size. `extra` lists more
+    areas (x, y, w, h) where the step is right as well: the same object seen twice, or several honest answers."""
+    for ax, ay, aw, ah in [(x, y, w, h)] + list(extra):
+        assert 0 <= ax - aw / 2 and ax + aw / 2 <= 720 and 0 <= ay - ah / 2 and ay + ah / 2 <= 720, (text, ax, ay, aw, ah)
+        assert aw >= 96 and ah >= 96, text   # never smaller than the 96-unit ring
     assert len(text) <= 28 and len(notice) <= 36 and len(tip) <= 36 and len(answer) <= 36, text
-    return {"Text": text, "Notice": notice, "Tip": tip, "Answer": answer,
-            "PosX": num(x), "PosY": num(y), "Width": num(w), "Height": num(h)}
+    d = {"Text": text, "Notice": notice, "Tip": tip, "Answer": answer,
+         "PosX": num(x), "PosY": num(y), "Width": num(w), "Height": num(h)}
+    if extra:
+        d["ExtraAreas"] = [{"PosX": num(ax), "PosY": num(ay), "Width": num(aw), "Height": num(ah)}
+                           for ax, ay, aw, ah in extra]
+    return d
 
 
 def level(n, name, end, end_text, steps):

@@ -9,6 +9,7 @@ renders preview/levelNN.png with every correct area outlined (rsvg-convert and I
 """
 import json
 import os
+import re
 import runpy
 import subprocess
 import sys
@@ -20,6 +21,20 @@ sys.path.insert(0, HERE)
 import levels_b  # noqa: E402
 
 LIMITS = {"Text": 28, "Notice": 36, "Tip": 36, "Answer": 36}
+
+
+def level_count():
+    """The chapter's level count, read from the one place the game declares it (LevelDataManager.LevelCount)."""
+    src = os.path.join(ROOT, "src", "Quandian", "data", "LevelDataManager.cs")
+    with open(src, encoding="utf-8") as f:
+        m = re.search(r"public const int LevelCount = (\d+);", f.read())
+    if not m:
+        sys.exit(f"{src}: no LevelCount constant")
+    return int(m.group(1))
+
+
+LEVEL_COUNT = level_count()
+FONTS = ("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/truetype/lxgw-wenkai/LXGWWenKai-Regular.ttf")
 RING = 96  # the ring's width: an area smaller than it can hold a ring that visibly encloses the object and still miss
 
 
@@ -29,7 +44,8 @@ def from_script(no):
     with open(os.path.join(ROOT, "content", "levels", f"level{no:02d}.json"), encoding="utf-8") as f:
         c = json.load(f)
     steps = [{"Text": d["Text"], "Notice": d["Notice"], "Tip": d["Tip"], "Answer": d["Answer"],
-              "area": tuple(float(d[k]) for k in ("PosX", "PosY", "Width", "Height"))}
+              "area": tuple(float(d[k]) for k in ("PosX", "PosY", "Width", "Height")),
+              "extra": [tuple(float(a[k]) for k in ("PosX", "PosY", "Width", "Height")) for a in d.get("ExtraAreas", [])]}
              for d in c["gamedata"][:c["NoticeNum"]]]
     return {"name": c["LevelName"], "end": c["End"], "endtext": c["EndText"], "steps": steps}
 
@@ -50,11 +66,12 @@ def check(no, lv):
         for key, lim in LIMITS.items():
             if not st[key] or len(st[key]) > lim:
                 errs.append(f"step {i + 1} {key}: {len(st[key])} chars")
-        cx, cy, w, h = st["area"]
-        if w < RING or h < RING:
-            errs.append(f"step {i + 1} area smaller than the {RING}-unit ring")
-        if cx - w / 2 < 0 or cy - h / 2 < 0 or cx + w / 2 > 720 or cy + h / 2 > 720:
-            errs.append(f"step {i + 1} area outside the picture")
+        for label, (cx, cy, w, h) in [("area", st["area"])] + [(f"extra area {k + 1}", a)
+                                                                for k, a in enumerate(st.get("extra", []))]:
+            if w < RING or h < RING:
+                errs.append(f"step {i + 1} {label} smaller than the {RING}-unit ring")
+            if cx - w / 2 < 0 or cy - h / 2 < 0 or cx + w / 2 > 720 or cy + h / 2 > 720:
+                errs.append(f"step {i + 1} {label} outside the picture")
     for e in errs:
         print(f"level {no}: {e}")
     return not errs
@@ -64,8 +81,12 @@ def content(no, lv):
     data = []
     for st in lv["steps"]:
         cx, cy, w, h = st["area"]
-        data.append({"Text": st["Text"], "Notice": st["Notice"], "Tip": st["Tip"], "Answer": st["Answer"],
-                     "PosX": num(cx), "PosY": num(cy), "Width": num(w), "Height": num(h)})
+        d = {"Text": st["Text"], "Notice": st["Notice"], "Tip": st["Tip"], "Answer": st["Answer"],
+             "PosX": num(cx), "PosY": num(cy), "Width": num(w), "Height": num(h)}
+        if st.get("extra"):
+            d["ExtraAreas"] = [{"PosX": num(ax), "PosY": num(ay), "Width": num(aw), "Height": num(ah)}
+                               for ax, ay, aw, ah in st["extra"]]
+        data.append(d)
     while len(data) < 10:
         data.append({k: "" for k in ("Text", "Notice", "Tip", "Answer", "PosX", "PosY", "Width", "Height")})
     return {"Level": no, "LevelName": lv["name"], "ImageID": no, "End": lv["end"], "EndText": lv["endtext"],
@@ -80,7 +101,16 @@ def preview(no, lv, svg_path):
     for i, st in enumerate(lv["steps"]):
         cx, cy, w, h = st["area"]
         args += ["-draw", f"rectangle {cx - w / 2},{cy - h / 2} {cx + w / 2},{cy + h / 2}"]
+    # the extra areas (where a step is right as well) in blue
+    args += ["-stroke", "#1E88E5"]
+    for st in lv["steps"]:
+        for cx, cy, w, h in st.get("extra", []):
+            args += ["-draw", f"rectangle {cx - w / 2},{cy - h / 2} {cx + w / 2},{cy + h / 2}"]
     args += ["-stroke", "none", "-fill", "#FF00FF", "-pointsize", "22"]
+    # the step numbers need a font file: ImageMagick's default (Helvetica) is often not installed
+    font = next((p for p in FONTS if os.path.exists(p)), None)
+    if font:
+        args += ["-font", font]
     for i, st in enumerate(lv["steps"]):
         cx, cy, w, h = st["area"]
         args += ["-draw", f"text {cx - w / 2 + 4},{cy - h / 2 + 22} '{i + 1}'"]
@@ -92,7 +122,7 @@ def preview(no, lv, svg_path):
 def main():
     args = sys.argv[1:]
     with_preview = "--no-preview" not in args
-    wanted = [int(a) for a in args if a != "--no-preview"] or list(range(1, 21))
+    wanted = [int(a) for a in args if a != "--no-preview"] or list(range(1, LEVEL_COUNT + 1))
     ok = True
     for no in wanted:
         svg_path = os.path.join(ROOT, "assets", "packages", "Chapter01", "img", f"level{no}.svg")

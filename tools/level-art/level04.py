@@ -11,33 +11,35 @@ for x in range(0, 720, 80):
 b.append(line(0, 630, 720, 630, "#DDB88A", 2.5))
 
 
-MOUSE, MOUSE_D = "#B4ACA8", "#8F8682"
 TAIL = "#E88AA3"
 
 
-def dumpling(x, y, s=1.0, filling=False, mouse=False):
+def dumpling(x, y, s=1.0, filling=False, mouse=False, ingot=False):
     p = []
     if mouse:
-        # a grey mouse curled up in a dumpling's shape: round ears behind, the tail curling up its back
-        p += [circle(-15, -23, 8.5, MOUSE, sw=2.5), circle(-15, -23, 4.5, "#F7B6C6", stroke=None),
-              circle(1, -27, 8.5, MOUSE, sw=2.5), circle(1, -27, 4.5, "#F7B6C6", stroke=None),
-              stroke_path("M20,-4 Q32,-4 31,-16 Q30,-27 21,-31", O, 7.5),
-              stroke_path("M20,-4 Q32,-4 31,-16 Q30,-27 21,-31", TAIL, 4)]
-    body = MOUSE if mouse else "#FFFDF6"
-    p.append(path("M-24,0 Q-26,-22 0,-24 Q26,-22 24,0 Q0,8 -24,0 Z", body, sw=3))
-    for dx in ((-2, 6, 14) if mouse else (-12, -4, 4, 12)):
-        p.append(stroke_path("M%d,-21 q2,5 0,9" % dx, MOUSE_D if mouse else "#D8C8A8", 2))
+        # a white mouse curled up in a dumpling's shape and colour: two small round ears behind (pink inside),
+        # a thin pink tail curling up its back; only a careful look finds the eye and nose at the left tip
+        p += [circle(-13, -22, 6.5, "#FFFDF6", sw=2.5), circle(-13, -22, 3, "#F7B6C6", stroke=None),
+              circle(0, -25, 6.5, "#FFFDF6", sw=2.5), circle(0, -25, 3, "#F7B6C6", stroke=None),
+              stroke_path("M20,-4 Q30,-5 29,-14 Q28,-22 22,-24", O, 5.5),
+              stroke_path("M20,-4 Q30,-5 29,-14 Q28,-22 22,-24", TAIL, 2.5)]
+    if ingot:
+        # an ingot-shaped dumpling: its two ends folded up like little horns (a look-alike of the mouse's ears)
+        p += [path("M-24,-4 Q-32,-18 -22,-24 Q-18,-12 -14,-8 Z", "#FFFDF6", sw=2.5),
+              path("M24,-4 Q32,-18 22,-24 Q18,-12 14,-8 Z", "#FFFDF6", sw=2.5)]
+    p.append(path("M-24,0 Q-26,-22 0,-24 Q26,-22 24,0 Q0,8 -24,0 Z", "#FFFDF6", sw=3))
+    for dx in ((-4, 4, 12) if mouse else (-12, -4, 4, 12)):
+        p.append(stroke_path("M%d,-21 q2,5 0,9" % dx, "#D8C8A8", 2))
     if filling:
         # the filling bulges out of the open seam: big and green enough to read at the default window size
         p.append(path("M-2,-21 q10,-18 28,-9 q-2,13 -24,14 z", "#7CB342", sw=2.5))
         p.append(circle(12, -22, 3.5, "#C0392B", stroke=None))
         p.append(circle(4, -17, 2.5, "#558B2F", stroke=None))
     if mouse:
-        # face at the dumpling's left tip: eye, pink nose, whiskers, blush
-        p += [circle(-13, -11, 3.4, O, stroke=None), circle(-12, -12.2, 1.2, WHITE, stroke=None),
-              circle(-23.5, -5, 3.6, "#F06B8E", sw=1.8),
-              stroke_path("M-20,-6 L-33,-10 M-20,-3 L-33,-1", O, 1.6),
-              ellipse(-9, -4, 4, 2.5, "#F7B6C6", stroke=None)]
+        # face at the dumpling's left tip: eye, pink nose, whiskers
+        p += [circle(-14, -11, 2.8, O, stroke=None), circle(-13.2, -11.8, 1, WHITE, stroke=None),
+              circle(-23.5, -5, 3, "#F06B8E", sw=1.5),
+              stroke_path("M-21,-6 L-31,-9 M-21,-3 L-31,-1", O, 1.3)]
     return g(p, at(x, y, s))
 
 
@@ -86,10 +88,11 @@ b += [ellipse(360, 610, 46, 26, "#FFB06A"), path("M396,604 Q432,596 430,572", "n
       path("M262,606 L248,594 L250,618 Z", "#90A4AE", sw=3), circle(302, 603, 2.5, O, stroke=None),
       stroke_path("M278,598 q4,8 0,14", "#607D8B", 2)]
 # a long platter of five big dumplings in a row, 80 apart so that each one's answer area holds only it:
-# the second from the left leaks its filling, the one at the right end is a mouse in disguise
+# the second from the left leaks its filling, the second from the right is a white mouse in disguise and
+# the right end is an ingot-shaped dumpling with its ends folded up
 b += [ellipse(310, 422, 196, 26, WHITE), ellipse(310, 420, 176, 17, "#F5FBFF", sw=2.5)]
-for x, kind in ((150, ""), (230, "fill"), (310, ""), (390, ""), (470, "mouse")):
-    b.append(dumpling(x, 418, 1.15, filling=kind == "fill", mouse=kind == "mouse"))
+for x, kind in ((150, ""), (230, "fill"), (310, ""), (390, "mouse"), (470, "ingot")):
+    b.append(dumpling(x, 418, 1.15, filling=kind == "fill", mouse=kind == "mouse", ingot=kind == "ingot"))
 # steamer with steam
 b += [rect(514, 384, 86, 46, "#E8C58E", rx=10), rect(514, 398, 86, 7, "#C9A36B", stroke=None),
       path("M508,388 Q557,352 606,388 Z", "#F0D6A8"), circle(557, 364, 6, "#C9A36B", sw=3)]
@@ -114,5 +117,5 @@ level(4, "厨房包饺子", 1, "小馋猫、小老鼠都来偷吃，小圈只好
     step("屋里有样东西多长了一根“针”，找到它。", "时针、分针、秒针都齐了，它竟还多一根！",
          "它挂在墙上，滴答滴答。", "点击墙上长了四根指针的挂钟", 372, 104, 136, 136),
     step("盘子里混进了一个“假饺子”，找出来。", "原来是小老鼠装成了饺子！",
-         "比一比盘子里的饺子，有一个颜色灰灰的。", "点击盘子最右边那个灰色、长耳朵和尾巴的“饺子”", 474, 402, 104, 96),
+         "饺子一个个看两头：哪一个有眼睛、有尾巴？", "点击盘子右数第二个，有眼睛和粉尾巴的“饺子”", 390, 404, 96, 96),
 ])

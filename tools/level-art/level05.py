@@ -21,10 +21,11 @@ b += [thick("M640,460 Q610,360 640,280 Q660,220 620,150", "#5D4037", 24),
       thick("M636,240 Q690,200 700,120", "#5D4037", 12), thick("M624,170 Q580,110 600,60", "#5D4037", 9),
       thick("M510,214 Q470,190 440,196", "#5D4037", 8),
       path("M600,276 q20,-12 40,-2 q-20,0 -40,2 z M506,204 q14,-10 26,0 z M630,160 q10,-8 20,-2 z", WHITE, sw=2)]
-blossoms = [(500, 198), (530, 236), (466, 190), (444, 200), (566, 140), (552, 196), (600, 60), (610, 104),
-            (596, 130), (690, 130), (700, 170), (664, 214), (636, 190), (650, 300), (616, 330), (580, 268),
+# the yellow one opens alone at the tip of the top branch, so that no red blossom shares its area
+blossoms = [(500, 198), (530, 236), (466, 190), (444, 200), (566, 140), (552, 196), (606, 142),
+            (690, 130), (700, 170), (664, 214), (636, 190), (650, 300), (616, 330), (580, 268),
             (542, 168)]
-yellow = (588, 94)
+yellow = (600, 58)
 for x, y in blossoms:
     b.append(flower(x, y, 26, petal="#E53950", centre=GOLD, rot=(x * 7) % 72))
 b.append(flower(yellow[0], yellow[1], 26, petal="#FFD54F", centre="#E0A100", rot=10))
@@ -34,12 +35,21 @@ for _ in range(26):
     b.append(circle(x, y, random.choice((3, 4, 5)), WHITE, stroke="#B9CFDD", sw=1.2))
 # the white rabbit on the snow, hard to see
 b += [path("M0,440 Q200,410 360,430 Q560,446 720,420 L720,720 L0,720 Z", "url(#snow)", stroke="#B9CFDD", sw=3)]
-rab = "#C9DCE8"
-b += [ellipse(92, 636, 32, 22, WHITE, stroke=rab, sw=2.5), circle(66, 618, 18, WHITE, stroke=rab, sw=2.5),
-      ellipse(58, 592, 6, 16, WHITE, stroke=rab, sw=2.5), ellipse(72, 590, 6, 16, WHITE, stroke=rab, sw=2.5),
+rab = "#DDE8F0"   # a faint outline, a shade off the snow: the pink ears and red eye give it away
+b += [ellipse(92, 636, 32, 22, WHITE, stroke=rab, sw=2), circle(66, 618, 18, WHITE, stroke=rab, sw=2),
+      ellipse(58, 592, 6, 16, WHITE, stroke=rab, sw=2), ellipse(72, 590, 6, 16, WHITE, stroke=rab, sw=2),
       ellipse(58, 592, 2.5, 10, "#FFB3C7", stroke=None), ellipse(72, 590, 2.5, 10, "#FFB3C7", stroke=None),
       circle(60, 616, 3, "#E53950", stroke=None), circle(52, 622, 2, "#FF8FA0", stroke=None),
-      circle(124, 632, 7, WHITE, stroke=rab, sw=2)]
+      circle(124, 632, 7, WHITE, stroke=rab, sw=2),
+      # a drift of snow in front of its feet
+      path("M40,660 Q70,644 100,652 Q130,644 150,662 Z", WHITE, stroke=None)]
+# look-alikes on the right: a lumpy drift with two dry leaves and a twig stuck in it (no pink ears, no eye),
+# and a pair of snowballs
+b += [path("M598,662 Q592,632 616,626 Q626,606 652,614 Q668,604 684,622 Q700,630 696,652 Q694,664 680,664 "
+           "L610,666 Q598,666 598,662 Z", WHITE, stroke=rab, sw=2),
+      leaf(628, 624, 30, -118, fill="#B08D6A"), leaf(662, 616, 26, -52, fill="#A1785A"),
+      stroke_path("M684,626 l14,-22 M693,612 l8,-2", "#6D4C41", 3),
+      circle(610, 694, 16, WHITE, stroke=rab, sw=2), circle(640, 698, 12, WHITE, stroke=rab, sw=2)]
 # sparrow's footprints leading behind the snowman
 for i, (x, y) in enumerate(((446, 710), (424, 700), (404, 692), (386, 680), (368, 672), (352, 662))):
     a = -30 - i * 4
@@ -68,10 +78,10 @@ write(5, b, defs)
 level(5, "踏雪寻梅", 0, "梅花开在冰雪里，冰肌玉骨。雪人围上红围巾，也暖和啦！", [
     step("雪人还缺个鼻子，小圈手里拿着什么？点一点。", "胡萝卜鼻子，雪人一定很喜欢。",
          "看看小圈伸出去的那只手。", "点击小圈伸出的手里那根胡萝卜", 362, 542, 104, 96),
-    step("雪地里藏着一只小白兔，找到它。", "雪白雪白的，差点就看漏啦！",
+    step("雪地里藏着一只小白兔，找到它。", "雪白雪白的，差点就看漏啦！那边只是个雪堆。",
          "找一找雪地上的粉耳朵和红眼睛。", "点击左下角雪地上的小白兔", 90, 616, 116, 112),
     step("满树红梅中，有一朵颜色不一样，找到它。", "一朵黄梅躲在红梅里，真别致。",
-         "往梅树的高处仔细看。", "点击梅树上方那朵黄色的梅花", 588, 94, 96, 96),
+         "往梅树的高处仔细看。", "点击梅树最高那根枝头上黄色的梅花", 600, 60, 96, 96),
     step("雪地上有一串小脚印，顺着找到它的主人。", "原来是一只小麻雀在雪地里散步。",
          "脚印从右下方一直走到雪人身边。", "点击雪人身体右边探出头的小麻雀", 320, 630, 100, 96),
     step("小圈冻得直哆嗦，她的围巾去哪儿了？", "原来小圈把围巾送给了雪人！",

@@ -96,7 +96,8 @@ b += [thick("M356,510 L420,400", "#C9A36B", 6),
                   "#FFFFFF", 1.5, extra='opacity="0.6"'),
       ellipse(430, 390, 38, 12, "none", stroke="#C9A36B", sw=5),
       path("M440,462 q10,-10 20,0 q-2,14 -10,16 q-10,-4 -10,-16 z", "#2E4A3A", stroke="#FFFFFF", sw=2)]
-flies = [(462, 488), (480, 512), (470, 540), (500, 556), (426, 420), (446, 440)]
+# the trail of escaped fireflies starts at the hole; none is left inside the net
+flies = [(462, 488), (480, 512), (470, 540), (500, 556)]
 flies += [(random.randint(20, 700), random.randint(480, 700)) for _ in range(5)]
 flies += [(300, 300), (360, 350), (240, 380), (650, 360), (560, 430)]
 for x, y in flies:

@@ -2,8 +2,8 @@
 
 Step 2 asks for a writing brush. Three brushes are drawn, because three places count as right:
 the one in her hand (the step's own area), the long brush lying on the rack on the shelf
-(x 429-587, y 101-121) and the pot full of brushes on the desk (x 555-697, y 414-550); the level
-screen's UI_MainForm.ExtraAreas holds those two areas.
+(x 429-587, y 101-121) and the pot full of brushes on the desk (x 555-697, y 414-550): the step's
+extra areas.
 """
 from art import *
 
@@ -38,6 +38,14 @@ b += [line(300, 20, 300, 34, O, 2.5), pline([(272, 36), (300, 20), (328, 36)], O
       rect(254, 36, 92, 10, WOOD_D, rx=4, sw=3), rect(258, 46, 84, 186, "url(#paper)", sw=3),
       g(land, "translate(300 139) rotate(180)"), rect(250, 232, 100, 12, WOOD_D, rx=5, sw=3),
       circle(250, 238, 6, WOOD, sw=2.5), circle(350, 238, 6, WOOD, sw=2.5)]
+# a second landscape scroll, hung the right way up (sun above the mountains), to compare with the first
+b += [line(600, 150, 600, 160, O, 2.5), pline([(578, 162), (600, 150), (622, 162)], O, 2.5),
+      rect(560, 162, 80, 9, WOOD_D, rx=4, sw=3), rect(564, 171, 72, 150, "url(#paper)", sw=3),
+      g([circle(-16, -40, 10, "#FF8A65", stroke=None),
+         path("M-34,40 L-14,2 L2,26 L18,-6 L34,34 L34,66 L-34,66 Z", "#8FA89A", sw=2.5),
+         path("M-34,50 L-6,30 L18,50 L34,44 L34,66 L-34,66 Z", "#5E7D6E", sw=2.5),
+         path("M4,-46 q8,-5 16,0", "none", stroke="#8FA89A", sw=2)], at(600, 246)),
+      rect(556, 320, 88, 10, WOOD_D, rx=5, sw=3), circle(556, 325, 5, WOOD, sw=2.5), circle(644, 325, 5, WOOD, sw=2.5)]
 # shelf with the brush rack; a long brush lies across it (x 429-587, y 101-121)
 b += [rect(400, 124, 310, 14, WOOD), path("M420,138 l10,24 l8,-24 z M690,138 l-10,24 l-8,-24 z", WOOD_D, sw=2.5),
       path("M438,124 L446,112 L458,104 L470,114 L490,98 L510,114 L530,100 L550,114 L568,106 L582,124 Z",
@@ -48,7 +56,14 @@ b += [rect(400, 124, 310, 14, WOOD), path("M420,138 l10,24 l8,-24 z M690,138 l-1
          circle(431, 111, 3, RED_D, stroke=None)]),
       path("M620,124 Q604,96 624,70 L636,70 Q656,96 640,124 Z", "#4FC3F7"),
       rect(621, 62, 18, 10, "#2B8FD9", rx=3, sw=2.5), thick("M630,62 Q626,40 640,28", GRASS_D, 3),
-      flower(642, 28, 22, petal=PINK), rect(664, 96, 34, 28, "#FFD6A5", rx=5, sw=3)]
+      flower(642, 28, 22, petal=PINK)]
+# a sparrow on the shelf's end: a brown bird like the one outside, but with no white brow
+sparrow = [ellipse(0, 0, 20, 13, "#A1785A"), path("M-15,-2 L-34,-8 L-33,5 Z", "#7A5538", sw=2.5),
+           circle(17, -11, 10, "#A1785A"), path("M26,-11 L36,-9 L26,-6 Z", "#9E9E9E", sw=2),
+           circle(19, -13, 2.5, O, stroke=None), ellipse(20, -5, 5, 3, "#F3E5D0", stroke=None),
+           path("M-6,-8 Q4,-14 12,-6", "none", stroke="#7A5538", sw=2.5),
+           line(-2, 12, -4, 20, O, 2.5), line(6, 12, 6, 20, O, 2.5)]
+b.append(g(sparrow, at(678, 103, 1.0)))
 # desk with inkstone and the brush pot (x 555-697, y 414-550)
 b += [rect(480, 550, 240, 20, WOOD, sw=3.5), rect(496, 570, 16, 104, WOOD_D), rect(690, 570, 16, 104, WOOD_D),
       rect(500, 570, 210, 14, "#B07A44", sw=3),
@@ -93,13 +108,14 @@ write(7, b, defs)
 
 level(7, "书房画像", 0, "添上两道眉，画里的小姐姐眉清目秀，真好看！", [
     step("画像上还少画了什么？点一点该补的地方。", "画像还没有眉毛呢，难怪看着怪怪的。",
-         "从上往下，把两张脸比一比。", "点击画像上小姐姐眼睛上方的空白处", 335, 388, 104, 96),
+         "发型不同不算，把两张脸的五官一样样比。", "点击画像上小姐姐眼睛上方的空白处", 335, 388, 104, 96),
     step("尖尖头，细细身，蘸了墨就能画画。找到一支。", "有了毛笔，眉毛一笔就画好啦！",
-         "书房里不止一支，随便找一支就行。", "点击小圈手里、书架上或笔筒里的毛笔", 240, 462, 100, 100),
+         "书房里不止一支，随便找一支就行。", "点击小圈手里、书架上或笔筒里的毛笔", 240, 462, 100, 100,
+         extra=[(508, 111, 182, 96), (626, 480, 150, 152)]),
     step("桌上的墨洒了，地上开出一串黑色的“小梅花”。是谁干的？", "小白猫踩了墨，变成了“黑袜子”！",
          "“小梅花”是脚印，顺着它往书桌底下找。", "点击书桌底下的小白猫", 626, 656, 120, 100),
     step("谁的名字，正是小圈要给画像做的事？", "画眉鸟的眼圈像画了一道白眉毛。",
-         "小圈要给画像“画”什么？窗外有种鸟就叫这个名字。", "点击左上角窗外树枝上的小鸟", 118, 164, 116, 96),
+         "小圈要“画眉”。两只鸟，哪只眼上有白眉？", "点击左上角窗外树枝上的小鸟", 118, 164, 116, 96),
     step("书房里有样东西被人挂反了，找出来。", "太阳跑到了山底下，原来画挂倒了！",
-         "画里的太阳该在山的上面还是下面？", "点击墙上中间那幅挂倒了的山水画", 300, 134, 120, 228),
+         "两幅山水画比一比，太阳该在山上面。", "点击墙上中间那幅挂倒了的山水画", 300, 134, 120, 228),
 ])

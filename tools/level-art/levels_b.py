@@ -10,8 +10,9 @@ from art_b import (BLUSH, CREAM, CREAM_IN, GOLD, GOLD_D, GRASS, GRASS_D, HAIR, O
                  girl, lantern, limb, line, n, path, place, poly, rect, rgrad, star, svg, tree, vgrad)
 
 
-def step(text, notice, tip, answer, area):
-    return {"Text": text, "Notice": notice, "Tip": tip, "Answer": answer, "area": area}
+def step(text, notice, tip, answer, area, extra=()):
+    """`extra`: more areas (centre x, centre y, width, height) where the step is right as well."""
+    return {"Text": text, "Notice": notice, "Tip": tip, "Answer": answer, "area": area, "extra": list(extra)}
 
 
 def level(name, end, endtext, body, defs, steps):
@@ -64,6 +65,15 @@ def sunflower_back(cx, cy, r, rot=0):
     b.append(ellipse(0, 0, r * 0.75, r * 0.52, "#7DBE55", sw=2.5))
     b.append(path(f"M{n(-r * .4)} 0 Q0 {n(-r * .3)} {n(r * .4)} 0", None, GRASS_D, 2))
     return g(b, place(cx, cy, 1, rot=rot))
+
+
+def sunflower_turned(cx, cy, r, toward):
+    """A sunflower whose face is turned toward the point `toward`: the disc seen at a slant (squashed along
+    the way it looks), its green back showing on the far side."""
+    ang = math.degrees(math.atan2(toward[1] - cy, toward[0] - cx))
+    back = [ellipse(-r * 0.55, 0, r * 0.9, r * 1.05, "#7DBE55", sw=3),
+            path(f"M{n(-r * 1.2)} {n(-r * .5)} Q{n(-r * 1.45)} 0 {n(-r * 1.2)} {n(r * .5)}", None, GRASS_D, 3)]
+    return g(back + [sunflower_face(0, 0, r)], f"translate({n(cx)} {n(cy)}) rotate({n(ang)}) scale(0.58 1)")
 
 
 # ------------------------------------------------------------------------- level 11
@@ -140,7 +150,7 @@ def level11():
     b.append(limb([(445, 620), (452, 450), (468, 410)], GRASS_D, 6))
     b.append(sunflower_back(378, 492, 26, rot=-25))
     b.append(sunflower_back(408, 466, 26, rot=-20))
-    b.append(sunflower_face(470, 398, 28, rot=20))
+    b.append(sunflower_turned(470, 398, 30, moon))
     b.append(path("M405 560 Q385 545 390 530 Q408 540 405 560 Z", GRASS, sw=2.5))
     b.append(path("M447 540 Q468 525 465 510 Q446 520 447 540 Z", GRASS, sw=2.5))
     b.append(bucket(425, 606, 84, 92, "#6CA6C9"))
@@ -168,7 +178,7 @@ def level11():
         step("小圈头上少了样东西，它去打扮别人了。", "红发带被系在了紫色花束上，当了蝴蝶结。",
              "三束花都系着蝴蝶结，哪个和她剩下的发带一样？", "点击柜台右边紫色花束上的红蝴蝶结",
              (330, 378, 96, 96)),
-        step("天黑了，花儿们都低头睡了，只有一朵还仰着脸。", "这朵向日葵还抬着头，睁大了眼睛。",
+        step("天黑了，向日葵都低头睡了，只有一朵还仰着脸。", "这朵向日葵还抬着头，睁大了眼睛。",
              "向日葵夜里会低头，找仰着脸的那朵。", "点击花桶里最高、仰着脸的向日葵",
              (470, 396, 100, 100)),
         step("它把谁当成了太阳？点点它望着的东西。", "原来它把月亮当成了太阳，真可爱。",
@@ -250,7 +260,8 @@ def level12():
     # the brushes fan out of the jar; the one standing the wrong way up rises straight from the middle
     for rot, length, tip in ((-60, 84, "#3E7BE0"), (-45, 104, "#E8453C"), (45, 104, "#333333"), (58, 88, GOLD_D)):
         b.append(g(brush(0, -length, length, tip), place(630, 470, 1.0, rot=rot)))
-    b.append(brush(630, 362, 108, reversed_=True))
+    # taller than the rest, so that its area (down to y 420) holds none of the fanned handles
+    b.append(brush(630, 336, 134, reversed_=True))
     b.append(path("M585 440 L675 440 L668 500 L592 500 Z", "#7FB7D9"))
     b.append(path("M588 458 L672 458", None, "#4B86A8", 3))
     for i, c in enumerate(("#E8453C", GOLD, GRASS)):
@@ -270,7 +281,7 @@ def level12():
              (493, 204, 100, 96)),
         step("笔筒里有一支笔在“练倒立”，找出它。", "笔头朝下插着，笔毛会被压坏哦。",
              "笔头是尖尖的一撮毛，哪一支顶上是个圈？", "点击笔筒正中那支顶着红挂绳圈的笔",
-             (630, 382, 96, 104)),
+             (630, 364, 96, 112)),
         step("小圈画得太专心，自己脸上也多了一笔。", "蓝颜料蹭到脸上，成了小花猫啦。",
              "看看小圈的脸蛋，不只有腮红哦。", "点击小圈脸颊上那块蓝色的颜料",
              (166, 514, 96, 96)),
@@ -402,8 +413,10 @@ def level13():
              "左边的气球都拴着线，往高处看看。", "点击右上角天花板下的紫色气球",
              (625, 54, 96, 108)),
         step("饼干盘里本该有三块，现在只剩两块，另一块呢？", "找到啦，可它已经被咬了一口！",
-             "它不在桌上，看看桌子底下。", "点击桌子底下那块缺了一口的饼干",
-             (446, 628, 96, 96)),
+             "它不在桌上，看看桌子底下。", "点击桌子底下那块缺了一口的饼干（点偷吃的小狗也算）",
+             (446, 628, 96, 96),
+             # the dog has the crumbs at its mouth: pointing at the thief answers "where did it go" too
+             extra=[(330, 565, 110, 100)]),
         step("偷吃的家伙是谁？它嘴边还沾着饼干渣。", "是小狗！看在生日的份上原谅它吧。",
              "桌下有两个小家伙，谁的嘴边有渣渣？", "点击桌布下探出头来的小狗",
              (330, 565, 110, 100)),
@@ -511,8 +524,10 @@ def level14():
              "影子都在东西的右边，除了……", "点击大树左边影子朝左的石头",
              (452, 430, 116, 96)),
         step("小圈太美了，有位客人把她当成了花。", "天生丽质，连蝴蝶都分不清啦。",
-             "看看小圈的头上。", "点击小圈发髻上那只紫色的蝴蝶",
-             (235, 305, 96, 96)),
+             "看看小圈的头上。", "点击小圈发髻上那只紫色的蝴蝶（水中倒影里的也算）",
+             (235, 305, 96, 96),
+             # the butterfly shows in the water's reflection too: the same guest, seen twice
+             extra=[(236, 672, 96, 96)]),
         step("水里和岸上的小圈，有一处不一样。", "倒影里多了一朵小白花，是溪水在悄悄打扮她。",
              "比比倒影和小圈的头发，它很小。", "点击水中倒影头上那朵小白花",
              (162, 670, 96, 96)),
@@ -812,10 +827,14 @@ def level17():
            circle(140, 130, 28, "#FFF3C4", stroke=None), circle(154, 120, 26, "#3B4A8A", stroke=None),
            path("M206 148 Q206 120 238 120 Q270 120 270 148 Z", WHITE, sw=2.5),
            path(" ".join(f"M{212 + i * 7} 148 L{212 + i * 7} 162" for i in range(9)), None, WHITE, 4),
-           star(110, 210, 5, "#FFF6C8", stroke=None), star(250, 220, 4, "#FFF6C8", stroke=None),
-           path("M80 262 Q140 248 200 256 Q230 260 260 250", None, WOOD_D, 7),
-           ellipse(150, 244, 10, 6, GRASS, sw=2), ellipse(230, 250, 10, 6, GRASS, sw=2),
-           bow(190, 262, 1.4)]
+           star(96, 160, 5, "#FFF6C8", stroke=None), star(250, 220, 4, "#FFF6C8", stroke=None),
+           # a plain cloud to compare with the toothed one: round all over, nothing hangs below it
+           cloud(134, 182, 0.4),
+           path("M80 242 Q140 228 200 236 Q230 240 260 230", None, WOOD_D, 7),
+           ellipse(158, 226, 10, 6, GRASS, sw=2), ellipse(230, 230, 10, 6, GRASS, sw=2),
+           # a red blossom on the same branch, to tell from the ribbon's bow
+           flower5(127, 232, 13, "#E8453C", centre=GOLD, sw=2),
+           bow(190, 242, 1.4)]
     b.append(g(win, extra='clip-path="url(#win)"'))
     b.append(circle(190, 180, 104, None, WOOD, 12) + circle(190, 180, 110, None, OL, 3) +
              circle(190, 180, 98, None, OL, 3))
@@ -825,6 +844,11 @@ def level17():
     b.append(path("M0 20 L70 20 Q60 120 72 220 Q84 320 64 460 L0 460 Z", "#FF8FA0"))
     b.append(path("M22 30 Q16 240 24 450 M46 30 Q40 240 44 450", None, "#F06B8E", 3))
     b.append(rect(-5, 12, 90, 14, WOOD_D, rx=6))
+    # the curtain's tie-back: an orange tassel on a cord, a look-alike of the tail for a careless eye
+    b.append(path("M4 236 Q40 252 72 236", None, GOLD_D, 6) + circle(74, 240, 6, GOLD, sw=2) +
+             path("M70 246 L66 290 Q76 296 86 290 L80 246 Z", "#F6A04D", sw=2.5) +
+             path("M71 262 L85 262", None, GOLD_D, 3) +
+             path("M70 272 L69 288 M75 272 L75 290 M80 272 L82 288", None, "#D9822B", 1.5))
     # dressing table with the mirror
     b.append(rect(410, 480, 14, 200, WOOD_D) + rect(686, 480, 14, 200, WOOD_D))
     b.append(rect(560, 376, 60, 90, WOOD_D) + rect(540, 456, 100, 14, WOOD))
@@ -871,20 +895,20 @@ def level17():
              "把镜中人的脸和小圈的脸比一比。", "点击圆镜子里吐舌头的脸",
              (590, 296, 130, 130)),
         step("梳云掠月：窗外也有一位能帮小圈梳头。", "连云朵都长成了梳子的样子！",
-             "从圆窗往外看，哪朵云有一排齿？", "点击圆窗里带齿的那朵云",
+             "从圆窗往外看，两朵云比一比，哪朵有一排齿？", "点击圆窗里带齿的那朵云",
              (238, 141, 96, 96)),
         step("首饰盒里只剩一只，另一只去哪儿了？", "另一只耳环滚到了梳妆台底下。",
              "先看清盒里那只的样子，再低头找。", "点击梳妆台下挂着红珠的金耳环",
              (600, 668, 96, 96)),
         step("窗帘后面有谁在偷看，露出了“马脚”。", "是小猫的尾巴！它在等小圈陪它玩。",
-             "看看左边窗帘的下面。", "点击窗帘底下露出的橘色尾巴",
+             "流苏不会动，也不长毛。看看窗帘的下面。", "点击窗帘底下露出的橘色尾巴",
              (78, 453, 100, 96)),
         step("桌上三根“蜡烛”，有一根其实不是。", "点不着火的那根，原来是支口红！",
              "凑近比一比，哪根的头上没有灯芯？", "点击两根红蜡烛中间那支口红",
              (470, 440, 96, 96)),
         step("头发梳好了，可红发带被风吹到了哪儿？", "发带挂在窗外的树枝上，快去取回来。",
-             "窗外除了月亮和云，还有别的。", "点击圆窗里树枝上的红发带",
-             (190, 262, 96, 96)),
+             "树枝上两样红东西，一朵是花，一个是结。", "点击圆窗里树枝上的红发带",
+             (190, 244, 96, 96)),
     ]
     return level("闺房晨妆", 1, "头发梳好啦！可叉子还是拿去吃饭吧～", b, defs, steps)
 
@@ -1204,6 +1228,14 @@ def face_up(x, y, hair, cloth):
             ellipse(x, y + 15, 4, 3, "#C0392B", stroke=None))
 
 
+def face_up_girl(x, y, cloth, ribbon=None):
+    """A girl of the crowd with two buns (a look-alike of Xiao Quan from afar), looking up and left like the rest."""
+    buns = circle(x - 21, y - 20, 10, HAIR) + circle(x + 21, y - 20, 10, HAIR)
+    if ribbon:
+        buns += bow(x - 27, y - 12, 0.55, ribbon) + bow(x + 27, y - 12, 0.55, ribbon)
+    return buns + face_up(x, y, HAIR, cloth)
+
+
 def flag(x, y, right=True, c="#E8453C"):
     d = 1 if right else -1
     return line(x, y, x, y - 60, WOOD_D, 4) + path(
@@ -1270,9 +1302,15 @@ def level20():
     b.append(girl(180, 262, 0.8, arm_r=[(40, -88), (46, -100)], hand_r=stick, face="open"))
     # the street: the crowd looks up at her; the dragon dance; one dancer left behind
     b.append(rect(0, 452, 720, 170, "#6A5A70", stroke=None))
-    for i, (x, y, c) in enumerate(((40, 540, "#4FA8E8"), (100, 560, "#FF8A3D"), (160, 538, "#8E7CF0"),
-                                   (220, 562, "#6CC7A8"), (270, 540, "#FFC93C"))):
-        b.append(face_up(x, y, HAIR, c))
+    # two of them are girls with buns, one in red with red ribbons like hers: they look up at her too
+    for i, (x, y, c) in enumerate(((40, 540, "#4FA8E8"), (100, 560, "#FF8A3D"), (160, 538, "#E8453C"),
+                                   (220, 562, "#6CC7A8"), (270, 540, "#FF9EB5"))):
+        if x == 160:
+            b.append(face_up_girl(x, y, c, RED))
+        elif x == 270:
+            b.append(face_up_girl(x, y, c))
+        else:
+            b.append(face_up(x, y, HAIR, c))
     for x in (380, 450, 520, 590):
         b.append(line(x, 510, x, 570, WOOD_D, 4))
         b.append(circle(x, 575, 11, SKIN) + rect(x - 11, 586, 22, 30, "#E8453C", rx=4, sw=2.5))
@@ -1330,8 +1368,8 @@ def level20():
         step("河灯里有一盏坐上了小乘客。", "小青蛙搭着河灯去看花灯啦。",
              "一盏盏看河灯，谁的花心不是灯？", "点击坐着小青蛙的那盏莲花灯",
              (480, 670, 96, 100)),
-        step("今晚全城的人都在看同一个人，点她！", "倾国倾城，元宵夜最亮的就是小圈！",
-             "看看街上人们都望向哪儿。", "点击城墙上提着灯杆的小圈",
+        step("“倾国倾城”：满城人的目光都落在一位姑娘身上。", "倾国倾城，元宵夜最亮的就是小圈！",
+             "街上扎发髻的姑娘也在抬头看。顺着大家的眼睛找。", "点击城墙上提着灯杆的小圈，街上的人都望着她",
              (184, 180, 116, 176)),
     ]
     return level("元宵城", 0, "倾国倾城！小圈是元宵夜最亮的那盏灯。", b, defs, steps)

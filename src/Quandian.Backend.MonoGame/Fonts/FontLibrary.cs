@@ -10,7 +10,6 @@ public sealed class FontLibrary(IFontLocator locator, string cacheFolder) : IDis
 {
     private readonly Dictionary<string, FontSystem> _byName = new(StringComparer.Ordinal);
     private readonly Dictionary<(string file, int index), FontSystem> _byFace = [];
-    private readonly Dictionary<string, FontFace> _faces = new(StringComparer.Ordinal);
     private readonly List<MappedFontSource> _sources = [];
 
     /// <summary>Called once per new face with the name asked for and the face found (for the log).</summary>
@@ -38,7 +37,6 @@ public sealed class FontLibrary(IFontLocator locator, string cacheFolder) : IDis
             _byFace[(face.File, face.Index)] = system;
         }
         _byName[key] = system;
-        _faces[key] = face;
         FaceResolved?.Invoke(key, face);
         return system;
     }
@@ -49,8 +47,6 @@ public sealed class FontLibrary(IFontLocator locator, string cacheFolder) : IDis
         foreach (var s in _sources)
             s.ReleasePages();
     }
-
-    public FontFace? FaceOf(string? fontName) => _faces.GetValueOrDefault(fontName ?? "");
 
     public void Dispose()
     {

@@ -152,6 +152,38 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>Sends a key press with Control held ("V" pastes) and runs a frame.</summary>
+    public void PressKey(string key, bool shift, bool control)
+    {
+        Stage.inst.OnKey(key, shift, false, control);
+        Step();
+    }
+
+    /// <summary>Sends committed text, as the window system's text input does, and runs a frame.</summary>
+    public void TypeText(string text)
+    {
+        Stage.inst.OnTextInput(text);
+        Step();
+    }
+
+    /// <summary>Sends the input method's composition in progress (empty ends it) and runs a frame.</summary>
+    public void Compose(string composition, int cursor = -1)
+    {
+        Stage.inst.OnTextEditing(composition, cursor < 0 ? composition.Length : cursor);
+        Step();
+    }
+
+    /// <summary>Drops a file onto the window and runs a frame.</summary>
+    public void DropFile(string path)
+    {
+        Stage.inst.OnFileDrop(path);
+        Step();
+    }
+
+    /// <summary>The text entry's fake window system: its clipboard, whether entry is on and where the caret was shown.</summary>
+    public FakeTextInputHost TextInput => UIRuntime.TextInput as FakeTextInputHost
+        ?? throw new InvalidOperationException("the text entry host was replaced");
+
     /// <summary>The visible, touchable object a tap at a stage point would reach, or null.</summary>
     public UIObject? FindVisibleTouchableAt(float x, float y) => Stage.inst.HitTest(new Vector2(x, y));
 

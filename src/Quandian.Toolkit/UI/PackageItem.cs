@@ -247,12 +247,6 @@ public sealed class PackageItem
         }
     }
 
-    /// <summary>The holders counted by <see cref="AddUser"/>.</summary>
-    internal int Users => _users;
-
-    /// <summary>Whether a texture is made and held now.</summary>
-    internal bool HasTexture => _texture != null;
-
     private void ReleaseTexture()
     {
         var texture = _texture;

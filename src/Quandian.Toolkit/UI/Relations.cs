@@ -26,8 +26,6 @@ public sealed class Relations
 
     public void Remove(UIObject target, RelationType type) => _items.Remove((target, type));
 
-    public bool Has(UIObject target, RelationType type) => _items.Contains((target, type));
-
     internal void Clear() => _items.Clear();
 
     internal void OwnerResized(float dw, float dh) => RelationsRegistry.TargetResized(_owner, dw, dh);

@@ -37,10 +37,12 @@ public sealed class Stage
         Up,
         Key,
         Wheel,
-        FileDrop,
+        Text,
+        Editing,
+        Drop,
     }
 
-    private readonly record struct Input(Kind Kind, Vector2 Pos, string Key = "", bool Shift = false, bool Repeat = false, int Notches = 0);
+    private readonly record struct Input(Kind Kind, Vector2 Pos, string Key = "", bool Shift = false, bool Repeat = false, int Notches = 0, bool Control = false);
 
     /// <summary>The one stage.</summary>
     public static Stage inst => UIRuntime.Context.Stage;
@@ -59,6 +61,12 @@ public sealed class Stage
 
     /// <summary>A file dropped onto the window; the event data is its path (string).</summary>
     public EventListener onFileDrop { get; }
+
+    /// <summary>The text input that typed text goes to, or null.</summary>
+    public UITextInput? textFocus { get; private set; }
+
+    /// <summary>Whether Control was held with the key press being dispatched now.</summary>
+    public bool controlKey { get; private set; }
 
     /// <summary>Whether Shift was held with the key press being dispatched now.</summary>
     public bool shiftKey { get; private set; }
@@ -95,17 +103,81 @@ public sealed class Stage
     public void OnKey(string key) => OnKey(key, false, false);
 
     /// <summary>Queues a key press with the Shift state it came with; <paramref name="repeat"/> for a held key's auto-repeat.</summary>
-    public void OnKey(string key, bool shift, bool repeat)
+    public void OnKey(string key, bool shift, bool repeat) => OnKey(key, shift, repeat, false);
+
+    /// <summary>Queues a key press with the Shift and Control states it came with; <paramref name="repeat"/> for a held key's auto-repeat.</summary>
+    public void OnKey(string key, bool shift, bool repeat, bool control)
     {
-        _queue.Enqueue(new Input(Kind.Key, Vector2.Zero, key, shift, repeat));
+        _queue.Enqueue(new Input(Kind.Key, Vector2.Zero, key, shift, repeat, Control: control));
         Engine.RequestRedraw();
     }
 
-    /// <summary>Queues a file dropped onto the window; <see cref="onFileDrop"/> raises it on the next frame.</summary>
+    /// <summary>Queues text the window system committed (typed, or composed by its input method) for the text input in focus.</summary>
+    public void OnTextInput(string text)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return;
+        }
+
+        _queue.Enqueue(new Input(Kind.Text, Vector2.Zero, text));
+        Engine.RequestRedraw();
+    }
+
+    /// <summary>Queues the input method's composition in progress (empty when it ends) with its cursor.</summary>
+    public void OnTextEditing(string composition, int cursor)
+    {
+        _queue.Enqueue(new Input(Kind.Editing, Vector2.Zero, composition ?? "", Notches: cursor));
+        Engine.RequestRedraw();
+    }
+
+    /// <summary>Queues a file dropped onto the window (its path); <see cref="onFileDrop"/> raises it on the next frame.</summary>
     public void OnFileDrop(string path)
     {
-        _queue.Enqueue(new Input(Kind.FileDrop, Vector2.Zero, path));
+        if (string.IsNullOrEmpty(path))
+        {
+            return;
+        }
+
+        _queue.Enqueue(new Input(Kind.Drop, Vector2.Zero, path));
         Engine.RequestRedraw();
+    }
+
+    /// <summary>Gives the text focus to <paramref name="input"/> (null: to nothing), switching the host's text entry on or off.</summary>
+    public void SetTextFocus(UITextInput? input)
+    {
+        if (input != null && input.isDisposed)
+        {
+            input = null;
+        }
+
+        if (ReferenceEquals(textFocus, input))
+        {
+            return;
+        }
+
+        var old = textFocus;
+        textFocus = input;
+        old?.FocusLost();
+        if (input == null)
+        {
+            UIRuntime.TextInput.Stop();
+        }
+        else
+        {
+            input.FocusGained();
+        }
+    }
+
+    /// <summary>The text input in focus, while a player could still see and reach it; a hidden one loses the focus.</summary>
+    private UITextInput? LiveTextFocus()
+    {
+        if (textFocus != null && (textFocus.isDisposed || !textFocus.VisibleOnStage || !textFocus.touchable))
+        {
+            SetTextFocus(null);
+        }
+
+        return textFocus;
     }
 
     /// <summary>Queues a turn of the mouse wheel by <paramref name="notches"/> (positive down the page) at window pixel <paramref name="screenPx"/>.</summary>
@@ -194,6 +266,12 @@ public sealed class Stage
                     Up(pos);
                     break;
                 case Kind.Key:
+                    // The text input in focus edits with the keys it knows (held ones repeat there).
+                    if (LiveTextFocus() is { } editing && editing.HandleKey(input.Key, input.Shift, input.Control))
+                    {
+                        break;
+                    }
+
                     // A held key repeats only where that means moving on (arrows, Tab); a held Enter or
                     // Escape presses once.
                     if (input.Repeat && input.Key is not ("Left" or "Right" or "Up" or "Down" or "Tab"))
@@ -203,15 +281,35 @@ public sealed class Stage
 
                     shiftKey = input.Shift;
                     keyRepeat = input.Repeat;
+                    controlKey = input.Control;
+
+                    // Tab from a box the mouse put the caret in goes on from that box, not from where the ring last was.
+                    if (input.Key == "Tab" && textFocus != null && !focus.shown)
+                    {
+                        focus.Focus(textFocus);
+                    }
+
                     if (!focus.HandleKey(input.Key, input.Shift))
                     {
                         onKeyDown.Call(input.Key);
                     }
+                    else if (input.Key == "Tab")
+                    {
+                        // Tab's ring carries the text focus: on a text input it types there, elsewhere nothing does.
+                        SetTextFocus(focus.shown ? focus.focused as UITextInput : null);
+                    }
 
                     shiftKey = false;
                     keyRepeat = false;
+                    controlKey = false;
                     break;
-                case Kind.FileDrop:
+                case Kind.Text:
+                    LiveTextFocus()?.Insert(input.Key);
+                    break;
+                case Kind.Editing:
+                    LiveTextFocus()?.Compose(input.Key, input.Notches);
+                    break;
+                case Kind.Drop:
                     onFileDrop.Call(input.Key);
                     break;
                 case Kind.Wheel:
@@ -226,6 +324,11 @@ public sealed class Stage
     private void Move(Vector2 pos)
     {
         NoteTravel(pos);
+        if (_downTarget != null && !_downTarget.isDisposed)
+        {
+            Bubble(_downTarget, o => o.onTouchMove);
+        }
+
         if (_dragPane != null)
         {
             var delta = pos - _downPos;
@@ -302,6 +405,17 @@ public sealed class Stage
                 _dragPane = list.scrollPane;
                 break;
             }
+        }
+
+        // A press on a text input gives it the focus and the caret; a press anywhere else takes the focus away.
+        if (FindAncestor<UITextInput>(hit) is { } input)
+        {
+            SetTextFocus(input);
+            input.PlaceCaretAt(pos);
+        }
+        else
+        {
+            SetTextFocus(null);
         }
 
         if (hit == null)
@@ -429,6 +543,11 @@ public sealed class Stage
     internal void ObjectDisposed(UIObject o)
     {
         focus.Forget(o);
+        if (ReferenceEquals(textFocus, o))
+        {
+            SetTextFocus(null);
+        }
+
         if (ReferenceEquals(_hover, o))
         {
             _hover = null;

@@ -31,6 +31,7 @@ public sealed class UIContext
     internal string AssetsRoot = "assets";
     internal ITextureSource? TextureSource;
     internal IFontMetrics FontMetrics = new FixedFontMetrics();
+    internal ITextInputHost TextInput = new FakeTextInputHost();
     internal float DisplayScale = 1f;
     internal string DefaultFont = "";
     internal string ButtonSound = "";

@@ -23,6 +23,7 @@ public class UIObject : IRoutineOwner
         onClick = new EventListener(this);
         onTouchBegin = new EventListener(this);
         onTouchEnd = new EventListener(this);
+        onTouchMove = new EventListener(this);
         onRollOver = new EventListener(this);
         onRollOut = new EventListener(this);
         onSizeChanged = new EventListener(this);
@@ -58,6 +59,9 @@ public class UIObject : IRoutineOwner
 
     /// <summary>Raised when a press starts on the object or inside it.</summary>
     public EventListener onTouchBegin { get; }
+
+    /// <summary>Raised at each move of the pointer while a press that began on the object (or inside it) is held (<see cref="Stage.touchPosition"/> says where).</summary>
+    public EventListener onTouchMove { get; }
 
     /// <summary>Raised when that press ends, wherever the pointer then is.</summary>
     public EventListener onTouchEnd { get; }

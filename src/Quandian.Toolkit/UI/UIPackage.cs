@@ -143,9 +143,6 @@ public sealed partial class UIPackage
         return item == null ? null : CreateFromItem(item);
     }
 
-    /// <summary>The id address of an item named by package and item name, or null.</summary>
-    public static string? GetItemURL(string pkgName, string resName) => GetByName(pkgName)?.GetItemByName(resName)?.URL;
-
     /// <summary>The item at an address of either form, or null.</summary>
     public static PackageItem? GetItemByURL(string url)
     {

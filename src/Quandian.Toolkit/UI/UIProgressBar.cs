@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quandian.Toolkit.UI;
 
 /// <summary>A progress bar: its child "bar" follows the value between min and max.</summary>
@@ -39,21 +37,9 @@ public class UIProgressBar : UIComponent
         get => _value;
         set
         {
-            Tweener.Kill(this, "value");
             _value = value;
             Update();
         }
-    }
-
-    /// <summary>Moves the value to <paramref name="v"/> over <paramref name="duration"/> seconds.</summary>
-    public void TweenValue(double v, float duration)
-    {
-        var from = (float)_value;
-        Tweener.To(this, "value", new Vector2(from, 0), new Vector2((float)v, 0), duration, EaseType.QuadOut, p =>
-        {
-            _value = p.X;
-            Update();
-        });
     }
 
     internal void CaptureBar()

@@ -16,6 +16,9 @@ public static class UIRuntime
     /// <summary>Measures text; the headless host uses a fixed-advance fake.</summary>
     public static IFontMetrics FontMetrics { get => Context.FontMetrics; set => Context.FontMetrics = value; }
 
+    /// <summary>The window system's text entry (input method, clipboard); a fake without a window.</summary>
+    public static ITextInputHost TextInput { get => Context.TextInput; set => Context.TextInput = value; }
+
     /// <summary>The scale from design units to window pixels, used to rasterise art at the size it is shown.</summary>
     public static float DisplayScale { get => Context.DisplayScale; set => Context.DisplayScale = value; }
 

@@ -31,20 +31,11 @@ public sealed class DataController : SceneBehaviour
 
     private readonly HashSet<string> _logged = new();
 
-    // A reference left from an emptied scene (tests reset the engine between runs) counts as empty.
-    private static bool IsLive(SceneBehaviour? b) =>
-        b is not null && !b.gameObject.IsDestroyed && Engine.SceneObjects.Contains(b.gameObject);
-
     protected override void Awake()
     {
-        if (!IsLive(inst))
-            inst = this;
-        else if (!ReferenceEquals(inst, this))
-            Engine.Destroy(gameObject);
-        Engine.DontDestroyOnLoad(gameObject);
-
+        bool live = PersistentSingleton.Claim(ref GameState.Context.Data!, this);
         awardTime = TheAwardTime;
-        if (ReferenceEquals(inst, this))
+        if (live)
             TipsJson = LoadTips();
     }
 

@@ -13,9 +13,9 @@ internal sealed class FirstChapterLevels : LevelSource
 
     public override string PictureUrl(int index) => "ui://Chapter01/level" + (index + 1).ToString(CultureInfo.InvariantCulture);
 
-    // Level 7's second step is right in its own area and in two more places of the picture.
+    // A step may be right in more places than its own area: the extra areas of its content.
     public override IReadOnlyList<(float X, float Y, float W, float H)> ExtraAreas(int index, int step) =>
-        index == 6 && step == 1 ? NewLevelMain.UI_MainForm.ExtraAreas : [];
+        Level(index).Step(step).ParsedExtraAreas();
 
     public override UserOneLevelData Record(int index) => MyDataController.inst!.GetUserLevelData().useroneleveldata[index];
 
@@ -43,9 +43,9 @@ internal sealed class FirstChapterLevels : LevelSource
         var data = MyDataController.inst!;
         for (var i = level; ; i++)
         {
-            if (i == 19)
+            if (i == LevelDataManager.LastLevelIndex)
             {
-                Prefs.NowLevel = 20;
+                Prefs.NowLevel = LevelDataManager.LevelCount;
                 break;
             }
 

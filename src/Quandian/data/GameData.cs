@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Serialization;
 
 namespace Quandian;
 
@@ -22,6 +23,13 @@ public sealed class GameData
     public string Width = "";
     public string Height = "";
 
+    /// <summary>
+    /// More places where the step is right as well: the same object seen twice (in a mirror, in the water) or
+    /// several honest answers to one prompt. Absent for most steps; the step's own area always counts.
+    /// </summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public AnswerArea[]? ExtraAreas;
+
     /// <summary>Parses one of the area values: a decimal number with a point, whatever the machine's culture.</summary>
     public static bool TryParseNumber(string? text, out float value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
@@ -36,11 +44,34 @@ public sealed class GameData
 
     /// <summary>
     /// Whether a ring at (<paramref name="ringX"/>, <paramref name="ringY"/>) answers the step: closer to
-    /// the area's point than half its width horizontally and half its height vertically (strictly).
+    /// the point of its own area or of one of its <see cref="ExtraAreas"/> than half that area's width
+    /// horizontally and half its height vertically (strictly).
     /// </summary>
-    public bool Accepts(float ringX, float ringY) =>
-        TryGetArea(out var x, out var y, out var w, out var h)
-        && Math.Abs(ringX - x) < w / 2 && Math.Abs(ringY - y) < h / 2;
+    public bool Accepts(float ringX, float ringY)
+    {
+        if (TryGetArea(out var x, out var y, out var w, out var h) && AnswerArea.Holds(x, y, w, h, ringX, ringY))
+            return true;
+        return AcceptsInExtraArea(ringX, ringY);
+    }
+
+    /// <summary>The <see cref="ExtraAreas"/> as numbers, in order; one that is missing or does not parse is left out.</summary>
+    public IReadOnlyList<(float X, float Y, float W, float H)> ParsedExtraAreas()
+    {
+        var found = new List<(float, float, float, float)>();
+        foreach (var area in ExtraAreas ?? [])
+            if (area is not null && area.TryGetArea(out var x, out var y, out var w, out var h))
+                found.Add((x, y, w, h));
+        return found;
+    }
+
+    /// <summary>Whether a ring at (<paramref name="ringX"/>, <paramref name="ringY"/>) lies in one of the <see cref="ExtraAreas"/>.</summary>
+    public bool AcceptsInExtraArea(float ringX, float ringY)
+    {
+        foreach (var area in ExtraAreas ?? [])
+            if (area is not null && area.TryGetArea(out var x, out var y, out var w, out var h) && AnswerArea.Holds(x, y, w, h, ringX, ringY))
+                return true;
+        return false;
+    }
 
     /// <summary>Sets all eight fields in declaration order (for authoring tools).</summary>
     public void SetData(string text, string notice, string tip, string answer, string posX, string posY, string width, string height)

@@ -82,8 +82,7 @@ public static class LevelContentValidator
             }
             if (!pictureItems.Contains($"level{i + 1}"))
                 problems.Add($"{where}: no picture item \"level{i + 1}\" in the package");
-            CheckLevel(problems, where, level, PictureSize,
-                s => i == 6 && s == 1 ? NewLevelMain.UI_MainForm.ExtraAreas : []);
+            CheckLevel(problems, where, level, PictureSize, s => ExtraAreasOf(level, s, problems, $"{where} step {s + 1}"));
         }
         return problems;
     }
@@ -120,9 +119,28 @@ public static class LevelContentValidator
             RequireText(problems, stepWhere, "Tip", step.Tip);
             RequireText(problems, stepWhere, "Answer", step.Answer);
             CheckArea(problems, stepWhere, step, pictureHeight);
+            var k = 0;
             foreach (var (x, y, w, h) in extraAreas(s))
-                CheckBox(problems, $"{stepWhere} extra area", x, y, w, h, pictureHeight);
+                CheckBox(problems, $"{stepWhere} extra area {++k}", x, y, w, h, pictureHeight);
         }
+    }
+
+    /// <summary>A built-in step's extra areas as numbers; one that is missing or does not parse is named in <paramref name="problems"/> and left out.</summary>
+    private static List<(float X, float Y, float W, float H)> ExtraAreasOf(LevelData level, int s, List<string> problems, string stepWhere)
+    {
+        var found = new List<(float, float, float, float)>();
+        var extras = level.gamedata is not null && s < level.gamedata.Length ? level.gamedata[s]?.ExtraAreas ?? [] : [];
+        for (int e = 0; e < extras.Length; e++)
+        {
+            var extraWhere = $"{stepWhere} extra area {e + 1}";
+            if (extras[e] is not { } extra)
+                problems.Add($"{extraWhere}: missing");
+            else if (!extra.TryGetArea(out var x, out var y, out var w, out var h))
+                problems.Add($"{extraWhere}: area \"{extra.PosX}\", \"{extra.PosY}\", \"{extra.Width}\", \"{extra.Height}\" does not parse");
+            else
+                found.Add((x, y, w, h));
+        }
+        return found;
     }
 
     private static void RequireText(List<string> problems, string where, string field, string? text)

@@ -11,7 +11,14 @@ namespace Quandian;
 public sealed class LevelDataManager
 {
     public const string AssetPath = "DataAssets/LevelData";
+    /// <summary>
+    /// The number of levels of the first chapter: the one count that the content, the progress record,
+    /// the level list and the achievements are sized by.
+    /// </summary>
     public const int LevelCount = 20;
+
+    /// <summary>The index of the last level (the level number of the last level is <see cref="LevelCount"/>).</summary>
+    public const int LastLevelIndex = LevelCount - 1;
 
     public List<LevelData> dataArray = new();
 

@@ -28,19 +28,9 @@ public sealed class MyDataController : SceneBehaviour
 
     private bool _started;
 
-    // A reference left from an emptied scene (tests reset the engine between runs) counts as empty.
-    private static bool IsLive(SceneBehaviour? b) =>
-        b is not null && !b.gameObject.IsDestroyed && Engine.SceneObjects.Contains(b.gameObject);
-
     protected override void Awake()
     {
-        if (!IsLive(inst))
-            inst = this;
-        else if (!ReferenceEquals(inst, this))
-            Engine.Destroy(gameObject);
-        Engine.DontDestroyOnLoad(gameObject);
-
-        if (!ReferenceEquals(inst, this))
+        if (!PersistentSingleton.Claim(ref GameState.Context.MyData!, this))
             return;
         var settings = GameSettings.Current;
         isReset = settings.isReset;

@@ -10,8 +10,6 @@ namespace Quandian;
 /// </summary>
 public sealed class UserLevelData
 {
-    public const int LevelCount = 20;
-
     /// <summary>One entry per level, indexed by the level index 0–19.</summary>
     public UserOneLevelData[] useroneleveldata = [];
 
@@ -29,8 +27,8 @@ public sealed class UserLevelData
     /// </summary>
     public void CreateUserOneLevelData()
     {
-        useroneleveldata = new UserOneLevelData[LevelCount];
-        for (int i = 0; i < LevelCount; i++)
+        useroneleveldata = new UserOneLevelData[LevelDataManager.LevelCount];
+        for (int i = 0; i < LevelDataManager.LevelCount; i++)
             useroneleveldata[i] = new UserOneLevelData();
         for (int step = 0; step < 4; step++)
             useroneleveldata[0].TipLooked[step] = true;
@@ -86,10 +84,10 @@ public sealed class UserLevelData
                 throw new JsonException("the levels are not an array");
             entries = [.. array.EnumerateArray()];
         }
-        if (entries.Length < LevelCount)
-            found.Add(entries.Length == 0 ? "no levels" : $"levels {entries.Length + 1}–{LevelCount} missing");
+        if (entries.Length < LevelDataManager.LevelCount)
+            found.Add(entries.Length == 0 ? "no levels" : $"levels {entries.Length + 1}–{LevelDataManager.LevelCount} missing");
 
-        var data = new UserLevelData { useroneleveldata = new UserOneLevelData[Math.Max(LevelCount, entries.Length)] };
+        var data = new UserLevelData { useroneleveldata = new UserOneLevelData[Math.Max(LevelDataManager.LevelCount, entries.Length)] };
         for (int i = 0; i < data.useroneleveldata.Length; i++)
         {
             var entry = i < seeded.Length ? seeded[i] : new UserOneLevelData();
@@ -110,7 +108,7 @@ public sealed class UserLevelData
     }
 
     private static bool IsComplete(UserLevelData data) =>
-        data.useroneleveldata is { Length: >= LevelCount } entries
+        data.useroneleveldata is { Length: >= LevelDataManager.LevelCount } entries
         && entries.All(e => e is { TipLooked.Length: >= UserOneLevelData.StepCount, AnswerLooked.Length: >= UserOneLevelData.StepCount });
 
     private static readonly FieldInfo[] EntryFields = typeof(UserOneLevelData).GetFields(BindingFlags.Public | BindingFlags.Instance);

@@ -34,9 +34,8 @@ public static class FirstChapterPack
                 var g = level.Step(s);
                 g.TryGetArea(out var x, out var y, out var w, out var h);
                 var step = new PackStep { Text = g.Text, Notice = g.Notice, Tip = g.Tip, Answer = g.Answer, X = x, Y = y, Width = w, Height = h };
-                if (i == 6 && s == 1)
-                    foreach (var (ax, ay, aw, ah) in NewLevelMain.UI_MainForm.ExtraAreas)
-                        step.Also.Add(new PackArea(ax, ay, aw, ah));
+                foreach (var (ax, ay, aw, ah) in g.ParsedExtraAreas())
+                    step.Also.Add(new PackArea(ax, ay, aw, ah));
                 pl.Steps.Add(step);
             }
             pack.Levels.Add(pl);

@@ -46,8 +46,6 @@ public sealed class PackStore
     /// <summary>The folder of the imported packs.</summary>
     public string Folder => Path.Combine(_dataFolder, FolderName);
 
-    public string DataFolder => _dataFolder;
-
     /// <summary>The built-in packs (by what opens them) then the imported ones (by title); packs that fail their checks are left out.</summary>
     public List<InstalledPack> List()
     {

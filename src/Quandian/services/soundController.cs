@@ -59,15 +59,46 @@ public sealed class soundController : SceneBehaviour
         if (!PersistentSingleton.Claim(ref instance, this))
             return;
 
-        // The authored content of the player: the synthesised effects and the looping tune.
-        var sounds = GameSounds.Get();
+        // The authored content of the player: the synthesised effects and the looping tune. On a first start the
+        // effects are still being made while the first screens show: the table lists them by name at once and
+        // takes their clips when they are there (an effect asked for before then plays nothing).
         if (sound_List.Count == 0)
-        {
-            foreach (var clip in sounds.Effects)
-                sound_List.Add(new SoundGroup(clip, clip.Name));
-        }
+            TakeEffectsWhenMade(GameSounds.Get().EffectsMade);
 
         _ownsMusic = true;   // both music sources are made when first used
+    }
+
+    private Task<IReadOnlyList<AudioClip>>? _effectsComing;
+
+    /// <summary>Lists the effects by name, their clips to come from <paramref name="effects"/> once they are made.</summary>
+    internal void TakeEffectsWhenMade(Task<IReadOnlyList<AudioClip>> effects)
+    {
+        sound_List.Clear();
+        foreach (var name in GameSounds.EffectNames)
+            sound_List.Add(new SoundGroup(null, name));
+        _effectsComing = effects;
+        TakeEffectsIfMade();
+    }
+
+    /// <summary>Puts the effects' clips into the table once they are made (on the main thread, which owns the table).</summary>
+    private void TakeEffectsIfMade()
+    {
+        if (_effectsComing is not { IsCompleted: true } made)
+            return;
+        _effectsComing = null;
+        if (!made.IsCompletedSuccessfully)
+        {
+            Debug.LogError("sound: the effects cannot be made, they stay silent: " + made.Exception?.GetBaseException().Message);
+            return;
+        }
+        foreach (var clip in made.GetAwaiter().GetResult())
+        {
+            foreach (var group in sound_List)
+            {
+                if (group.audioClip is null && string.Equals(group.soundName, clip.Name, StringComparison.Ordinal))
+                    group.audioClip = clip;
+            }
+        }
     }
 
     /// <summary>Plays the effect <paramref name="name"/> once, unless effects are switched off.</summary>
@@ -75,6 +106,7 @@ public sealed class soundController : SceneBehaviour
     {
         if (!soundIsOn)
             return;
+        TakeEffectsIfMade();
         int index = FindSound(name);
         if (index >= sound_List.Count)
         {

@@ -50,7 +50,7 @@ public sealed class LevelLayoutTests
         var f = s.Form;
         if (page.StartsWith("teach", StringComparison.Ordinal) && page.Contains(':'))
         {
-            f.m_TeachCtr.selectedIndex = 1;
+            f.m_TeachCtr.selectedIndex = UI_MainForm.TeachCtrPages.Show;
             f.m_Teach.m_TeachLevelOne.selectedIndex = page[5] - '0';
             page = page[(page.IndexOf(':') + 2)..];
         }
@@ -59,35 +59,35 @@ public sealed class LevelLayoutTests
         switch (p[0])
         {
             case "play":
-                f.m_Main.m_teachlevelone.selectedIndex = p.Length > 1 ? 1 : 0;
+                f.m_Main.m_teachlevelone.selectedIndex = p.Length > 1 ? UI_Main.TeachlevelonePages.Submit : UI_Main.TeachlevelonePages.Off;
                 return (f.m_Main, [f.m_Main.m_Level.m_LevelLoader, f.m_Main.m_LevelText]);
             case "notice":
-                f.m_NoticeCom.selectedIndex = 1; f.m_Notice.m_Image.selectedIndex = P(1);
+                f.m_NoticeCom.selectedIndex = UI_MainForm.NoticeComPages.Show; f.m_Notice.m_Image.selectedIndex = P(1);
                 return (f.m_Notice, []);
             case "answer":
-                f.m_AnswerCom.selectedIndex = 1; f.m_Answer.m_AnswerCtr.selectedIndex = P(1); f.m_Answer.m_FoolZellChange.selectedIndex = P(2);
+                f.m_AnswerCom.selectedIndex = UI_MainForm.AnswerComPages.Show; f.m_Answer.m_AnswerCtr.selectedIndex = P(1); f.m_Answer.m_FoolZellChange.selectedIndex = P(2);
                 return (f.m_Answer, []);
             case "hint":
-                f.m_PromptCom.selectedIndex = 1; f.m_Prompt.m_TipCtr.selectedIndex = P(1);
+                f.m_PromptCom.selectedIndex = UI_MainForm.PromptComPages.Show; f.m_Prompt.m_TipCtr.selectedIndex = P(1);
                 return (f.m_Prompt, []);
             case "lose":
-                f.m_LoseCom.selectedIndex = 1; f.m_Lose.m_Minus2Ctr.selectedIndex = P(1);
+                f.m_LoseCom.selectedIndex = UI_MainForm.LoseComPages.Show; f.m_Lose.m_Minus2Ctr.selectedIndex = P(1);
                 return (f.m_Lose, []);
             case "win":
-                f.m_WinCom.selectedIndex = 1; f.m_Win.m_EncourageOrPunishment.selectedIndex = P(1);
+                f.m_WinCom.selectedIndex = UI_MainForm.WinComPages.Show; f.m_Win.m_EncourageOrPunishment.selectedIndex = P(1);
                 return (f.m_Win, []);
             case "teach":
-                f.m_TeachCtr.selectedIndex = 1; f.m_Teach.m_TeachLevelOne.selectedIndex = P(1);
+                f.m_TeachCtr.selectedIndex = UI_MainForm.TeachCtrPages.Show; f.m_Teach.m_TeachLevelOne.selectedIndex = P(1);
                 // the welcome page is modal with its loader as the button; the later pages only point
                 // at the prompt text and the picture, which stay in the player's reach
                 return P(1) == 0
                     ? (f.m_Teach, [f.m_Teach.m_Close])
                     : (f.m_Main, [P(1) == 1 ? f.m_Main.m_LevelText : f.m_Main.m_Level.m_LevelLoader]);
             case "nolove":
-                s.Bar.m_NoLoveCom.selectedIndex = 1;
+                s.Bar.m_NoLoveCom.selectedIndex = UI_Currency.NoLoveComPages.Show;
                 return (s.Bar.m_NoLove, []);
             default:
-                s.Bar.m_LovePlusCom.selectedIndex = 1;
+                s.Bar.m_LovePlusCom.selectedIndex = UI_Currency.LovePlusComPages.Show;
                 return (s.Bar.m_LovePlus, []);
         }
     }
@@ -111,7 +111,7 @@ public sealed class LevelLayoutTests
         }
 
         // an open panel is drawn above the teaching hints, whose words must not cover it
-        if (s.Form.m_TeachCtr.selectedIndex == 1 && !ReferenceEquals(layer, s.Form.m_Main) && !ReferenceEquals(layer, s.Form.m_Teach))
+        if (s.Form.m_TeachCtr.selectedIndex == UI_MainForm.TeachCtrPages.Show && !ReferenceEquals(layer, s.Form.m_Main) && !ReferenceEquals(layer, s.Form.m_Teach))
         {
             var rec = new RecordingRenderer();
             rec.Begin(720, 1280, 1, Vector2.Zero);

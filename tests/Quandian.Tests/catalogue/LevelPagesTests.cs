@@ -54,12 +54,12 @@ public sealed class LevelPagesTests
         UIObject[] buy; UITextField text;
         if (panel == "hint")
         {
-            form.m_PromptCom.selectedIndex = 1; form.m_Prompt.m_TipCtr.selectedIndex = page;
+            form.m_PromptCom.selectedIndex = UI_MainForm.PromptComPages.Show; form.m_Prompt.m_TipCtr.selectedIndex = page;
             buy = [form.m_Prompt.m_UseLoveButton, form.m_Prompt.m_UseDiamondButton1]; text = form.m_Prompt.m_TipText;
         }
         else
         {
-            form.m_AnswerCom.selectedIndex = 1; form.m_Answer.m_AnswerCtr.selectedIndex = page;
+            form.m_AnswerCom.selectedIndex = UI_MainForm.AnswerComPages.Show; form.m_Answer.m_AnswerCtr.selectedIndex = page;
             buy = [form.m_Answer.m_WatchADButton, form.m_Answer.m_UseDiamondButton2]; text = form.m_Answer.m_AnswerText;
         }
         Assert.All(buy, b => Assert.Equal(page == 0, b.VisibleOnStage));
@@ -73,7 +73,7 @@ public sealed class LevelPagesTests
         UiPackages.Load();
         var form = UI_MainForm.CreateInstance()!;
         UIRoot.inst.AddChild(form);
-        form.m_AnswerCom.selectedIndex = 1;
+        form.m_AnswerCom.selectedIndex = UI_MainForm.AnswerComPages.Show;
         form.m_Answer.m_FoolZellChange.selectedIndex = page;
         Assert.Equal(shown, form.m_Answer.m_AnswerButtonZell.VisibleOnStage);
     }

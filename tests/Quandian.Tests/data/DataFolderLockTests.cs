@@ -1,3 +1,5 @@
+using Microsoft.Win32.SafeHandles;
+using Quandian.Harness;
 using Quandian.Toolkit;
 
 namespace Quandian.Tests.Data;
@@ -22,8 +24,13 @@ public class DataFolderLockTests
             Assert.Equal(DataFolderLock.Outcome.HeldElsewhere, writable.Result);
 
         first.Dispose();
-        using var after = DataFolderLock.TryAcquire(dir.Path, RefuseWriting);
-        Assert.Equal(DataFolderLock.Outcome.Acquired, after.Result);
+        // Released: the next start takes it. (A child process another test forks in this process shares the
+        // open lock until it runs its program, which closes it: so this may take a moment.)
+        Assert.True(Wait.Until(() =>
+        {
+            using var after = DataFolderLock.TryAcquire(dir.Path, RefuseWriting);
+            return after.Result == DataFolderLock.Outcome.Acquired;
+        }, TimeSpan.FromSeconds(10)), "the released lock could not be taken again");
     }
 
     [Fact]

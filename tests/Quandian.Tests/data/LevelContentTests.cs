@@ -58,7 +58,13 @@ public class LevelContentTests
         { "area narrower than the ring", c => c.dataArray[19].gamedata[2]!.Width = "70", "level 20 step 3: area 70×100 is smaller" },
         { "off the left edge", c => c.dataArray[0].gamedata[0]!.PosX = "49", "leaves the 720" },
         { "off the bottom edge", c => c.dataArray[0].gamedata[0]!.PosY = "671", "leaves the 720" },
+        { "extra area lower than the ring", c => c.dataArray[6].gamedata[1]!.ExtraAreas = [Extra("500", "100", "158", "20")], "level 7 step 2 extra area 1: area 158×20 is smaller" },
+        { "extra area off the picture", c => c.dataArray[1].gamedata[2]!.ExtraAreas = [Extra("360", "360", "100", "100"), Extra("700", "360", "100", "100")], "level 2 step 3 extra area 2: area centred on (700, 360)" },
+        { "extra area that does not parse", c => c.dataArray[13].gamedata[2]!.ExtraAreas = [Extra("1,5", "360", "100", "100")], "level 14 step 3 extra area 1: area \"1,5\"" },
+        { "extra area missing", c => c.dataArray[12].gamedata[1]!.ExtraAreas = [null!], "level 13 step 2 extra area 1: missing" },
     };
+
+    private static AnswerArea Extra(string x, string y, string w, string h) => new() { PosX = x, PosY = y, Width = w, Height = h };
 
     [Theory]
     [MemberData(nameof(Faults))]
@@ -74,20 +80,26 @@ public class LevelContentTests
     }
 
     [Fact]
-    public void The_extra_areas_of_level_7_step_2_are_held_to_the_same_sizes()
+    public void Extra_areas_count_beside_the_own_area_and_survive_the_content_round_trip()
     {
-        var extras = NewLevelMain.UI_MainForm.ExtraAreas;
-        var kept = extras[0];
-        try
-        {
-            extras[0] = (508f, 111f, 158f, 20f);
+        var step = Step(x: "100", y: "100", w: "100", h: "100");
+        step.ExtraAreas = [Extra("500", "500", "120", "100")];
 
-            Assert.Contains("level 7 step 2 extra area: area 158×20 is smaller", Assert.Single(LevelContentValidator.Validate(Content(), AllPictures)));
-        }
-        finally
-        {
-            extras[0] = kept;
-        }
+        Assert.True(step.Accepts(100, 100));
+        Assert.True(step.Accepts(559, 549));
+        Assert.False(step.Accepts(561, 500));
+        Assert.False(step.Accepts(300, 300));
+        Assert.True(step.AcceptsInExtraArea(500, 500));
+        Assert.False(step.AcceptsInExtraArea(100, 100));
+
+        var content = Content();
+        content.dataArray[0].gamedata[0] = step;
+        var text = content.ToJson();
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(text, "ExtraAreas"));   // absent where a step has none
+        var back = System.Text.Json.JsonSerializer.Deserialize<LevelDataManager>(text, LevelDataManager.JsonOptions)!;
+        var extra = Assert.Single(back.dataArray[0].Step(0).ExtraAreas!);
+        Assert.Equal(("500", "500", "120", "100"), (extra.PosX, extra.PosY, extra.Width, extra.Height));
+        Assert.Null(back.dataArray[0].Step(1).ExtraAreas);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using NewLevelMain;
 using Quandian.Tests.Data;
 using Quandian.Toolkit;
 using Quandian.Toolkit.UI;
@@ -52,7 +53,7 @@ public sealed class BadInputTests
         var level = game.EnterLevel(0);
         game.Tap(level.m_Teach.m_Close);
         game.SolveStep();
-        Assert.Equal(1, level.m_NoticeCom.selectedIndex);
+        Assert.Equal(UI_MainForm.NoticeComPages.Show, level.m_NoticeCom.selectedIndex);
     }
 
     [Theory]

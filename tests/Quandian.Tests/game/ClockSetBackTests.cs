@@ -1,3 +1,4 @@
+using NewLevelMain;
 namespace Quandian.Tests.Game;
 
 /// <summary>
@@ -14,7 +15,7 @@ public sealed class ClockSetBackTests
     private static void WinFromHere(GameScene game)
     {
         var level = game.Level!;
-        while (level.m_WinCom.selectedIndex != 1)
+        while (level.m_WinCom.selectedIndex != UI_MainForm.WinComPages.Show)
         {
             game.Clock.Advance(TimeSpan.FromSeconds(5));
             game.SolveStep();

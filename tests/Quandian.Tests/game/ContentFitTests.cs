@@ -51,6 +51,47 @@ public sealed class ContentFitTests
     }
 
     [Fact]
+    public void Every_text_of_the_second_chapter_sources_fits_its_field()
+    {
+        // the second chapter's sources are level entries of a level pack: the same five texts per level
+        var folder = Path.Combine(UiPackages.RepositoryRoot, "content", "chapter02");
+        var files = Directory.GetFiles(folder, "level*.json").Order(StringComparer.Ordinal).ToList();
+        Assert.NotEmpty(files);
+        using var game = new GameScene();
+        var level = game.EnterLevel(0);
+        var texts = new List<(string Where, UITextField Field, string Text)>();
+        foreach (var file in files)
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+            var name = Path.GetFileNameWithoutExtension(file);
+            texts.Add(($"{name} ending", level.m_Win.m_WinText, doc.RootElement.GetProperty("endText").GetString()!));
+            var s = 0;
+            foreach (var step in doc.RootElement.GetProperty("steps").EnumerateArray())
+            {
+                s++;
+                texts.Add(($"{name} step {s} prompt", level.m_Main.m_LevelText.m_Text, step.GetProperty("text").GetString()!));
+                texts.Add(($"{name} step {s} notice", level.m_Notice.m_LevelText.m_Text, step.GetProperty("notice").GetString()!));
+                texts.Add(($"{name} step {s} hint", level.m_Prompt.m_TipText, step.GetProperty("tip").GetString()!));
+                texts.Add(($"{name} step {s} answer", level.m_Answer.m_AnswerText, step.GetProperty("answer").GetString()!));
+            }
+        }
+
+        var problems = new List<string>();
+        foreach (var metrics in Metrics())
+        {
+            foreach (var (where, field, text) in texts)
+            {
+                if (Problem(field, text) is { } p)
+                {
+                    problems.Add($"{metrics}: chapter 2 {where} {p}");
+                }
+            }
+        }
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
     public void Every_authored_panel_text_achievement_title_and_best_time_fits_its_field()
     {
         var problems = new List<string>();

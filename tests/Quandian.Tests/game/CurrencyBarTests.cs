@@ -1,3 +1,4 @@
+using NewLevelMain;
 using Quandian.Toolkit;
 
 namespace Quandian.Tests.Game;
@@ -96,11 +97,11 @@ public sealed class CurrencyBarTests
         Prefs.Diamond = 0;
         var love = Prefs.Love;
         game.Tap(game.Bar.m_Plus);
-        Assert.Equal(1, game.Bar.m_LovePlusCom.selectedIndex);
+        Assert.Equal(UI_Currency.LovePlusComPages.Show, game.Bar.m_LovePlusCom.selectedIndex);
         game.Tap(game.Bar.m_LovePlus.m_UseDiamondButton);
         Assert.Equal(love, Prefs.Love);
         Assert.Equal(7, game.Bar.m_AniText.selectedIndex);
-        Assert.Equal(0, game.Bar.m_LovePlusCom.selectedIndex);
+        Assert.Equal(UI_Currency.LovePlusComPages.Hide, game.Bar.m_LovePlusCom.selectedIndex);
         game.Wait(2f);
         Assert.Equal(0, game.Bar.m_AniText.selectedIndex);
 

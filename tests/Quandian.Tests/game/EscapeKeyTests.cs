@@ -1,3 +1,5 @@
+using Menu;
+using NewLevelMain;
 using Quandian.Toolkit;
 using Quandian.Toolkit.UI;
 using Reward;
@@ -33,12 +35,12 @@ public sealed class EscapeKeyTests
         Assert.Equal(page, game.Menu.m_MenuCtrl.selectedIndex);
 
         game.PressKey("Escape");
-        Assert.Equal(0, game.Menu.m_MenuCtrl.selectedIndex);
+        Assert.Equal(UI_MenuForm.MenuCtrlPages.Main, game.Menu.m_MenuCtrl.selectedIndex);
         Assert.False(game.Bar.visible);
 
         var clicks = game.Audio.OneShots.Count;
         game.PressKey("Escape");
-        Assert.Equal(0, game.Menu.m_MenuCtrl.selectedIndex);
+        Assert.Equal(UI_MenuForm.MenuCtrlPages.Main, game.Menu.m_MenuCtrl.selectedIndex);
         Assert.Equal(clicks, game.Audio.OneShots.Count);
         Assert.Equal(2, UIRoot.inst.numChildren);
     }
@@ -50,13 +52,13 @@ public sealed class EscapeKeyTests
         game.Tap(game.Menu.m_Main.m_BtnAchievement);
         var cell = (UIComponent)((UIComponent)game.Menu.m_Achievement.m_AList.GetChildAt(0)).GetChild("A1")!;
         game.Tap(cell.GetChild("BtnA")!);
-        Assert.Equal(1, game.Menu.m_Achievement.m_Datail.selectedIndex);
+        Assert.Equal(UI_Achievement.DatailPages.Open, game.Menu.m_Achievement.m_Datail.selectedIndex);
 
         game.PressKey("Escape");
-        Assert.Equal(0, game.Menu.m_Achievement.m_Datail.selectedIndex);
-        Assert.Equal(2, game.Menu.m_MenuCtrl.selectedIndex);
+        Assert.Equal(UI_Achievement.DatailPages.Closed, game.Menu.m_Achievement.m_Datail.selectedIndex);
+        Assert.Equal(UI_MenuForm.MenuCtrlPages.Achievement, game.Menu.m_MenuCtrl.selectedIndex);
         game.PressKey("Escape");
-        Assert.Equal(0, game.Menu.m_MenuCtrl.selectedIndex);
+        Assert.Equal(UI_MenuForm.MenuCtrlPages.Main, game.Menu.m_MenuCtrl.selectedIndex);
     }
 
     [Theory]
@@ -78,9 +80,9 @@ public sealed class EscapeKeyTests
             game.Tap(panel == "hint" ? level.m_Main.m_Prompt : level.m_Main.m_Answer);
         }
 
-        Assert.Equal(1, com.selectedIndex);
+        Assert.Equal(UI_MainForm.PromptComPages.Show, com.selectedIndex);   // the three panels' controllers alike
         game.PressKey("Escape");
-        Assert.Equal(0, com.selectedIndex);
+        Assert.Equal(UI_MainForm.PromptComPages.Hide, com.selectedIndex);
         Assert.Same(level, game.Level);
         Assert.Equal(0, level.Notice);
         Assert.True(level.IsGameing());
@@ -88,7 +90,7 @@ public sealed class EscapeKeyTests
         // On the bare play area Escape is the back button.
         game.PressKey("Escape");
         Assert.True(level.isDisposed);
-        Assert.Equal(3, game.Menu.m_MenuCtrl.selectedIndex);
+        Assert.Equal(UI_MenuForm.MenuCtrlPages.LevelSelect, game.Menu.m_MenuCtrl.selectedIndex);
         Assert.Contains("Djguanka", game.Events);
     }
 
@@ -99,9 +101,9 @@ public sealed class EscapeKeyTests
         var level = game.EnterLevel(1);
         var steps = level.thisLevelData.NoticeNum;
         game.SolveStep();
-        Assert.Equal(1, level.m_NoticeCom.selectedIndex);
+        Assert.Equal(UI_MainForm.NoticeComPages.Show, level.m_NoticeCom.selectedIndex);
         game.PressKey("Escape");
-        Assert.Equal(0, level.m_NoticeCom.selectedIndex);
+        Assert.Equal(UI_MainForm.NoticeComPages.Hide, level.m_NoticeCom.selectedIndex);
         Assert.Equal(level.thisLevelData.Step(1).Text, level.LevelText.text);
 
         for (var i = 1; i < steps; i++)
@@ -110,10 +112,10 @@ public sealed class EscapeKeyTests
             game.PressKey("Escape");
         }
 
-        Assert.Equal(1, level.m_WinCom.selectedIndex);
+        Assert.Equal(UI_MainForm.WinComPages.Show, level.m_WinCom.selectedIndex);
         game.PressKey("Escape");
         Assert.True(level.isDisposed);
-        Assert.Equal(3, game.Menu.m_MenuCtrl.selectedIndex);
+        Assert.Equal(UI_MenuForm.MenuCtrlPages.LevelSelect, game.Menu.m_MenuCtrl.selectedIndex);
         Assert.True(game.Bar.visible);
         Assert.DoesNotContain(UIRoot.inst.Children, c => c is UI_RewardForm);
     }
@@ -124,17 +126,17 @@ public sealed class EscapeKeyTests
         using var game = Started();
         var level = game.EnterLevel(1);
         game.Tap(game.Bar.m_Plus);
-        Assert.Equal(1, game.Bar.m_LovePlusCom.selectedIndex);
+        Assert.Equal(UI_Currency.LovePlusComPages.Show, game.Bar.m_LovePlusCom.selectedIndex);
         game.PressKey("Escape");
-        Assert.Equal(0, game.Bar.m_LovePlusCom.selectedIndex);
+        Assert.Equal(UI_Currency.LovePlusComPages.Hide, game.Bar.m_LovePlusCom.selectedIndex);
         Assert.Same(level, game.Level);
 
         Prefs.Love = 1;
         game.TapPicture(1, 1);
         game.Tap(level.m_Main.m_Submit);
-        Assert.Equal(1, game.Bar.m_NoLoveCom.selectedIndex);
+        Assert.Equal(UI_Currency.NoLoveComPages.Show, game.Bar.m_NoLoveCom.selectedIndex);
         game.PressKey("Escape");
-        Assert.Equal(0, game.Bar.m_NoLoveCom.selectedIndex);
+        Assert.Equal(UI_Currency.NoLoveComPages.Hide, game.Bar.m_NoLoveCom.selectedIndex);
         Assert.Same(level, game.Level);
     }
 
@@ -143,18 +145,18 @@ public sealed class EscapeKeyTests
     {
         using var game = Started();
         var level = game.EnterLevel(1);
-        while (level.m_WinCom.selectedIndex != 1)
+        while (level.m_WinCom.selectedIndex != UI_MainForm.WinComPages.Show)
         {
             game.SolveStep();
             game.Tap(level.m_Notice.m_GoOnButtton);
         }
 
-        game.Tap(level.m_Win.m_EncourageOrPunishment.selectedIndex == 1 ? level.m_Win.m_PunishmentButton : level.m_Win.m_EncourageButton);
+        game.Tap(level.m_Win.m_EncourageOrPunishment.selectedIndex == UI_Win.EncourageOrPunishmentPages.Punishment ? level.m_Win.m_PunishmentButton : level.m_Win.m_EncourageButton);
         var round = (UI_RewardForm)UIRoot.inst.GetChildAt(UIRoot.inst.numChildren - 1);
         game.PressKey("Escape");  // mid-round: nothing
         Assert.False(round.isDisposed);
 
-        var tap = round.m_RewardOrPunishment.selectedIndex == 1 ? (UIObject)round.m_Punishment1.m_RewardButton : round.m_Reward1.m_RewardButton;
+        var tap = round.m_RewardOrPunishment.selectedIndex == UI_RewardForm.RewardOrPunishmentPages.Punishment ? (UIObject)round.m_Punishment1.m_RewardButton : round.m_Reward1.m_RewardButton;
         for (var i = 0; i < 25; i++)
         {
             game.Tap(tap);
@@ -175,16 +177,16 @@ public sealed class EscapeKeyTests
     {
         using var game = Started();
         var level = game.EnterLevel(1);
-        while (level.m_WinCom.selectedIndex != 1)
+        while (level.m_WinCom.selectedIndex != UI_MainForm.WinComPages.Show)
         {
             game.SolveStep();
             game.Tap(level.m_Notice.m_GoOnButtton);
         }
 
-        game.Tap(level.m_Win.m_EncourageOrPunishment.selectedIndex == 1 ? level.m_Win.m_PunishmentButton : level.m_Win.m_EncourageButton);
+        game.Tap(level.m_Win.m_EncourageOrPunishment.selectedIndex == UI_Win.EncourageOrPunishmentPages.Punishment ? level.m_Win.m_PunishmentButton : level.m_Win.m_EncourageButton);
         var round = (UI_RewardForm)UIRoot.inst.GetChildAt(UIRoot.inst.numChildren - 1);
         game.Wait(9.2f);
-        Assert.Equal(1, round.m_LoseCom.selectedIndex);
+        Assert.Equal(UI_RewardForm.LoseComPages.Show, round.m_LoseCom.selectedIndex);
         var love = Prefs.Love;
         game.PressKey("Escape");
         Assert.False(round.isDisposed);
@@ -203,10 +205,10 @@ public sealed class EscapeKeyTests
         game.Tap(level.m_Main.m_Answer);
         game.Tap(level.m_Answer.m_WatchADButton);
         game.PressKey("Escape");
-        Assert.Equal(1, level.m_AnswerCom.selectedIndex);
+        Assert.Equal(UI_MainForm.AnswerComPages.Show, level.m_AnswerCom.selectedIndex);
         game.Wait(2.5f);
-        Assert.Equal(1, level.m_Answer.m_AnswerCtr.selectedIndex);
+        Assert.Equal(UI_Answer.AnswerCtrPages.Shown, level.m_Answer.m_AnswerCtr.selectedIndex);
         game.PressKey("Escape");
-        Assert.Equal(0, level.m_AnswerCom.selectedIndex);
+        Assert.Equal(UI_MainForm.AnswerComPages.Hide, level.m_AnswerCom.selectedIndex);
     }
 }

@@ -1,3 +1,4 @@
+using NewLevelMain;
 using Quandian.Toolkit.Headless;
 using Quandian.Toolkit.Rendering;
 using Quandian.Toolkit.UI;
@@ -100,7 +101,7 @@ public sealed class FirstPicturesTests
         Draw(60);
         var screen = Ahead();
         asked.Svg.Clear();
-        while (level.m_WinCom.selectedIndex != 1)
+        while (level.m_WinCom.selectedIndex != UI_MainForm.WinComPages.Show)
         {
             game.SolveStep();
             Draw(30);

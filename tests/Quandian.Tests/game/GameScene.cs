@@ -170,7 +170,7 @@ internal sealed class GameScene : IDisposable
             Menu.LevelSelect();
         }
 
-        if (Menu.m_MenuCtrl.selectedIndex != 3)
+        if (Menu.m_MenuCtrl.selectedIndex != UI_MenuForm.MenuCtrlPages.LevelSelect)
         {
             Tap(Menu.m_Main.m_BtnStartGame);
         }

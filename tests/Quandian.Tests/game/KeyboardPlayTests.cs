@@ -58,7 +58,7 @@ public sealed class KeyboardPlayTests
         var (game, level) = InLevel();
         using var _ = game;
         Key(game, "Enter");   // nothing placed: only the prompt
-        Assert.Equal(0, level.m_NoticeCom.selectedIndex);
+        Assert.Equal(UI_MainForm.NoticeComPages.Hide, level.m_NoticeCom.selectedIndex);
 
         var target = game.StepCentre();
         Key(game, "Left");
@@ -74,7 +74,7 @@ public sealed class KeyboardPlayTests
         Assert.True(level.isIn);
         game.Wait(0.6f);
         Key(game, "Enter");
-        Assert.Equal(1, level.m_NoticeCom.selectedIndex);
+        Assert.Equal(UI_MainForm.NoticeComPages.Show, level.m_NoticeCom.selectedIndex);
         var at = new Vector2(level.CircleCom.x, level.CircleCom.y);
         Key(game, "Right", times: 3);   // under the notice the picture takes no keys
         Assert.Equal(at, new Vector2(level.CircleCom.x, level.CircleCom.y));
@@ -153,7 +153,7 @@ public sealed class KeyboardPlayTests
         Assert.Contains(level.m_Main.m_Back, open);
 
         game.Tap(level.m_Main.m_Prompt);   // the hint panel
-        Assert.Equal(1, level.m_PromptCom.selectedIndex);
+        Assert.Equal(UI_MainForm.PromptComPages.Show, level.m_PromptCom.selectedIndex);
         var reachable = Stage.inst.focus.Reachable();
         Assert.Contains(level.m_Prompt.m_CloseButton, reachable);
         Assert.DoesNotContain(level.m_Main.m_Submit, reachable);
@@ -163,7 +163,7 @@ public sealed class KeyboardPlayTests
         while (!ReferenceEquals(Stage.inst.focus.focused, level.m_Prompt.m_CloseButton))
             Key(game, "Tab");
         Key(game, "Enter");
-        Assert.Equal(0, level.m_PromptCom.selectedIndex);
+        Assert.Equal(UI_MainForm.PromptComPages.Hide, level.m_PromptCom.selectedIndex);
     }
 
     private static bool IsInside(UIObject o, UIObject container)

@@ -1,3 +1,5 @@
+using Menu;
+using NewLevelMain;
 using Quandian.Toolkit.UI;
 using Reward;
 
@@ -15,13 +17,13 @@ public sealed class LateVideoRewardTests
     {
         game.Wait(4f);
         var level = game.EnterLevel(1);
-        while (level.m_WinCom.selectedIndex != 1)
+        while (level.m_WinCom.selectedIndex != UI_MainForm.WinComPages.Show)
         {
             game.SolveStep();
             game.Tap(level.m_Notice.m_GoOnButtton);
         }
 
-        game.Tap(level.m_Win.m_EncourageOrPunishment.selectedIndex == 1 ? level.m_Win.m_PunishmentButton : level.m_Win.m_EncourageButton);
+        game.Tap(level.m_Win.m_EncourageOrPunishment.selectedIndex == UI_Win.EncourageOrPunishmentPages.Punishment ? level.m_Win.m_PunishmentButton : level.m_Win.m_EncourageButton);
         return (UI_RewardForm)UIRoot.inst.GetChildAt(UIRoot.inst.numChildren - 1);
     }
 
@@ -30,7 +32,7 @@ public sealed class LateVideoRewardTests
     {
         using var game = new GameScene();
         var round = OpenRound(game);
-        var tap = round.m_RewardOrPunishment.selectedIndex == 1 ? (UIObject)round.m_Punishment1.m_RewardButton : round.m_Reward1.m_RewardButton;
+        var tap = round.m_RewardOrPunishment.selectedIndex == UI_RewardForm.RewardOrPunishmentPages.Punishment ? (UIObject)round.m_Punishment1.m_RewardButton : round.m_Reward1.m_RewardButton;
         for (var i = 0; i < 25; i++)
         {
             game.Tap(tap);
@@ -69,7 +71,7 @@ public sealed class LateVideoRewardTests
         adController.instance!.callback_video();
         game.Frame();
         Assert.DoesNotContain(UIRoot.inst.Children, c => c is UI_RewardForm);
-        Assert.Equal(4, game.Menu.m_MenuCtrl.selectedIndex);
+        Assert.Equal(UI_MenuForm.MenuCtrlPages.Shop, game.Menu.m_MenuCtrl.selectedIndex);
         Assert.Single(game.Events, e => e == "zailaiyici");
     }
 }

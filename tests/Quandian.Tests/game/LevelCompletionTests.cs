@@ -102,7 +102,7 @@ public sealed class LevelCompletionTests
         game.Tap(level.m_Lose.m_HelpButton);
         game.Wait(2.5f);  // the desktop plays a simulated advert for 2 s, then pays
         Assert.Equal(love + 3, Prefs.Love);
-        Assert.Equal(0, level.m_LoseCom.selectedIndex);
+        Assert.Equal(UI_MainForm.LoseComPages.Hide, level.m_LoseCom.selectedIndex);
     }
 
     [Fact]
@@ -115,7 +115,7 @@ public sealed class LevelCompletionTests
         game.TapPicture(1, 1);
         game.Tap(level.m_Main.m_Submit);
         Assert.Equal(0, Prefs.Love);
-        Assert.Equal(1, level.m_Lose.m_Minus2Ctr.selectedIndex);
+        Assert.Equal(UI_Lose.Minus2CtrPages.Free, level.m_Lose.m_Minus2Ctr.selectedIndex);
         Assert.Equal(new[] { "sbrs1", "d1gd1xjsb" }, game.Events.TakeLast(2));
     }
 
@@ -137,7 +137,7 @@ public sealed class LevelCompletionTests
         Assert.Equal(1, again.Notice);
         Assert.Equal(again.thisLevelData.Step(1).Text, again.LevelText.text);
         game.Tap(again.m_Main.m_Prompt);
-        Assert.Equal(0, again.m_Prompt.m_TipCtr.selectedIndex);
+        Assert.Equal(UI_Tip.TipCtrPages.Locked, again.m_Prompt.m_TipCtr.selectedIndex);
     }
 
     [Fact]
@@ -148,9 +148,9 @@ public sealed class LevelCompletionTests
         MyDataController.inst!.SetUserLevelOneData_IsEnterGame(1, true);
         MyDataController.inst!.SetUserLevelOneData_LevelNoticeNum(1, steps);
         var level = game.EnterLevel(1);
-        Assert.Equal(1, level.m_NoticeCom.selectedIndex);
+        Assert.Equal(UI_MainForm.NoticeComPages.Show, level.m_NoticeCom.selectedIndex);
         game.Tap(level.m_Notice.m_GoOnButtton);
-        Assert.Equal(1, level.m_WinCom.selectedIndex);
+        Assert.Equal(UI_MainForm.WinComPages.Show, level.m_WinCom.selectedIndex);
         Assert.True(MyDataController.inst!.GetUserLevelData().useroneleveldata[1].IsWin);
     }
 
@@ -164,19 +164,19 @@ public sealed class LevelCompletionTests
         game.Tap(level.m_Main.m_Prompt);
         game.Tap(level.m_Prompt.m_UseDiamondButton1);
         Assert.Equal(7, game.Bar.m_AniText.selectedIndex);
-        Assert.Equal(0, level.m_Prompt.m_TipCtr.selectedIndex);
+        Assert.Equal(UI_Tip.TipCtrPages.Locked, level.m_Prompt.m_TipCtr.selectedIndex);
         game.Tap(level.m_Prompt.m_UseLoveButton);
         Assert.Equal(0, Prefs.Love);
-        Assert.Equal(1, level.m_Prompt.m_TipCtr.selectedIndex);
+        Assert.Equal(UI_Tip.TipCtrPages.Shown, level.m_Prompt.m_TipCtr.selectedIndex);
         game.Tap(level.m_Prompt.m_CloseButton);
 
         game.Tap(level.m_Main.m_Answer);
         game.Tap(level.m_Answer.m_UseDiamondButton2);
-        Assert.Equal(0, level.m_Answer.m_AnswerCtr.selectedIndex);
+        Assert.Equal(UI_Answer.AnswerCtrPages.Locked, level.m_Answer.m_AnswerCtr.selectedIndex);
         Prefs.Diamond = 1;
         game.Tap(level.m_Answer.m_UseDiamondButton2);
         Assert.Equal(0, Prefs.Diamond);
-        Assert.Equal(1, level.m_Answer.m_AnswerCtr.selectedIndex);
+        Assert.Equal(UI_Answer.AnswerCtrPages.Shown, level.m_Answer.m_AnswerCtr.selectedIndex);
         Assert.Equal(new[] { "aixitishi", "zshidedaan" }, game.Events.Where(e => e is "aixitishi" or "zshidedaan"));
     }
 }

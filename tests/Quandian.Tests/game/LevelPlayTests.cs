@@ -1,3 +1,4 @@
+using NewLevelMain;
 using Quandian.Toolkit;
 
 namespace Quandian.Tests.Game;
@@ -11,24 +12,24 @@ public sealed class LevelPlayTests
         using var game = new GameScene();
         var level = game.EnterLevel(0);
         var steps = level.thisLevelData.NoticeNum;
-        Assert.Equal(1, level.m_TeachCtr.selectedIndex);
+        Assert.Equal(UI_MainForm.TeachCtrPages.Show, level.m_TeachCtr.selectedIndex);
 
         // The teaching overlay: close its welcome, tap the step text, then place the ring.
         game.Tap(level.m_Teach.m_Close);
-        Assert.Equal(1, level.m_Teach.m_TeachLevelOne.selectedIndex);
+        Assert.Equal(UI_Teach.TeachLevelOnePages.Read, level.m_Teach.m_TeachLevelOne.selectedIndex);
         game.Tap(level.m_Main.m_LevelText);
-        Assert.Equal(2, level.m_Teach.m_TeachLevelOne.selectedIndex);
+        Assert.Equal(UI_Teach.TeachLevelOnePages.Ring, level.m_Teach.m_TeachLevelOne.selectedIndex);
 
         for (var i = 0; i < steps; i++)
         {
             game.SolveStep();
-            Assert.Equal(1, level.m_NoticeCom.selectedIndex);
+            Assert.Equal(UI_MainForm.NoticeComPages.Show, level.m_NoticeCom.selectedIndex);
             Assert.Equal(i + 1, MyDataController.inst!.GetUserLevelData().useroneleveldata[0].LevelNoticeNum);
-            Assert.Equal(i % 2 == 0 ? 0 : 1, level.m_Notice.m_Image.selectedIndex);
+            Assert.Equal(i % 2 == 0 ? UI_Notice.ImagePages.Odd : UI_Notice.ImagePages.Even, level.m_Notice.m_Image.selectedIndex);
             game.Tap(level.m_Notice.m_GoOnButtton);
         }
 
-        Assert.Equal(1, level.m_WinCom.selectedIndex);
+        Assert.Equal(UI_MainForm.WinComPages.Show, level.m_WinCom.selectedIndex);
         var record = MyDataController.inst!.GetUserLevelData().useroneleveldata;
         Assert.True(record[0].IsWin);
         Assert.False(record[1].LevelLock);
@@ -63,7 +64,7 @@ public sealed class LevelPlayTests
         game.Tap(level.m_Main.m_Submit);
         Assert.Equal(4, Toolkit.UI.UIRoot.inst.numChildren);
         Assert.Equal(love, Prefs.Love);
-        Assert.Equal(0, level.m_LoseCom.selectedIndex);
+        Assert.Equal(UI_MainForm.LoseComPages.Hide, level.m_LoseCom.selectedIndex);
         game.Wait(5f);
         Assert.Equal(3, Toolkit.UI.UIRoot.inst.numChildren);
     }
@@ -79,15 +80,15 @@ public sealed class LevelPlayTests
         Assert.False(level.isIn);
         game.Tap(level.m_Main.m_Submit);
         Assert.Equal(0, Prefs.Love);
-        Assert.Equal(1, level.m_LoseCom.selectedIndex);
-        Assert.Equal(0, level.m_Lose.m_Minus2Ctr.selectedIndex);
+        Assert.Equal(UI_MainForm.LoseComPages.Show, level.m_LoseCom.selectedIndex);
+        Assert.Equal(UI_Lose.Minus2CtrPages.Lost2, level.m_Lose.m_Minus2Ctr.selectedIndex);
         Assert.Equal(new[] { "sbrs1", "d1gd1xjsb" }, game.Events.TakeLast(2));
 
         // With fewer than 2 hearts even a right placement is not judged.
         game.Tap(level.m_Lose.m_CloseButton);
         game.TapPicture(c.X, c.Y);
         game.Tap(level.m_Main.m_Submit);
-        Assert.Equal(1, game.Bar.m_NoLoveCom.selectedIndex);
+        Assert.Equal(UI_Currency.NoLoveComPages.Show, game.Bar.m_NoLoveCom.selectedIndex);
         Assert.Equal(0, level.Notice);
     }
 }

@@ -1,4 +1,5 @@
 using Menu;
+using NewLevelMain;
 using Quandian.Toolkit;
 using Quandian.Toolkit.UI;
 
@@ -55,7 +56,7 @@ public sealed class MenuTests
         game.Tap(game.Menu.m_Main.m_BtnStartGame);
         game.Wait(1f);
         var level2 = game.Menu.btnLevels![1];
-        Assert.Equal(0, level2.GetController("StatusCom")!.selectedIndex);
+        Assert.Equal(Menu.UI_BtnLevel1.StatusComPages.Locked, level2.GetController("StatusCom")!.selectedIndex);
         var advance = level2.GetChild("AdvanceButton")!;
         Assert.True(advance.VisibleOnStage);
         game.Tap(advance);
@@ -63,7 +64,7 @@ public sealed class MenuTests
         game.Wait(2.5f);
         Assert.Equal("tiqiankaiqianniu", game.Events.Last());
         Assert.False(MyDataController.inst!.GetUserLevelData().useroneleveldata[1].LevelLock);
-        Assert.Equal(1, level2.GetController("StatusCom")!.selectedIndex);
+        Assert.Equal(Menu.UI_BtnLevel1.StatusComPages.Unlocked, level2.GetController("StatusCom")!.selectedIndex);
         Assert.Equal(1, Prefs.NowLevel);
     }
 
@@ -77,7 +78,7 @@ public sealed class MenuTests
         var level1 = game.Menu.btnLevels![0];
         game.Tap(level1);
         game.Tap(level1);
-        Assert.Equal(1, game.Bar.m_NoLoveCom.selectedIndex);
+        Assert.Equal(UI_Currency.NoLoveComPages.Show, game.Bar.m_NoLoveCom.selectedIndex);
         Assert.Null(game.Level);
         game.Tap(game.Bar.m_NoLove.m_CloseButton);
 
@@ -144,7 +145,7 @@ public sealed class MenuTests
     {
         using var game = StartedGame();
         game.Tap(game.Menu.m_Main.m_BtnSetting);
-        Assert.Equal(1, game.Menu.m_MenuCtrl.selectedIndex);
+        Assert.Equal(UI_MenuForm.MenuCtrlPages.Setting, game.Menu.m_MenuCtrl.selectedIndex);
         var sound = game.Menu.m_Setting.m_BtnSoundSwitch;
         game.Tap(sound);
         Assert.False(game.Menu.BtnSoundSwitch);
@@ -175,7 +176,7 @@ public sealed class MenuTests
         game.Tap(cell.GetChild("BtnVideo")!);
         game.Wait(2.5f);
         Assert.True(MyDataController.inst!.GetUserLevelData().useroneleveldata[13].IsWatchVideoAchieve);
-        Assert.Equal(1, game.Menu.m_Achievement.m_Datail.selectedIndex);
+        Assert.Equal(UI_Achievement.DatailPages.Open, game.Menu.m_Achievement.m_Datail.selectedIndex);
         Assert.Equal("No.14", game.Menu.m_Achievement.m_AchievementDetail.m_AchievementNum.text);
         Assert.Equal("ui://Chapter01/level14", game.Menu.m_Achievement.m_AchievementDetail.m_AchievementPic.url);
     }

@@ -1,3 +1,4 @@
+using Menu;
 using System.Numerics;
 using NewLevelMain;
 using Quandian.Tests.Data;
@@ -227,29 +228,29 @@ public sealed class MonkeyTests(ITestOutputHelper output)
             var root = UIRoot.inst;
             var top = root.Children.LastOrDefault(c => c is not UI_Currency && c.visible);
             var bar = UI_Currency.instance!;
-            if (bar.visible && bar.m_NoLoveCom.selectedIndex == 1)
+            if (bar.visible && bar.m_NoLoveCom.selectedIndex == UI_Currency.NoLoveComPages.Show)
             {
                 return TryTap(_rng.Next(2) == 0 ? bar.m_NoLove.m_GetSixLoveButton : bar.m_NoLove.m_CloseButton, "no hearts");
             }
 
-            if (bar.visible && bar.m_LovePlusCom.selectedIndex == 1)
+            if (bar.visible && bar.m_LovePlusCom.selectedIndex == UI_Currency.LovePlusComPages.Show)
             {
                 return TryTap(bar.m_LovePlus.m_CloseButton, "more hearts");
             }
 
             if (top is UI_RewardForm round)
             {
-                if (round.m_LoseCom.selectedIndex == 1)
+                if (round.m_LoseCom.selectedIndex == UI_RewardForm.LoseComPages.Show)
                 {
                     return TryTap(round.m_Lose.GetChild(_rng.Next(3) == 0 ? "AgainButton" : "GiveUpReward"), "lost round");
                 }
 
-                if (round.m_WinCom.selectedIndex == 1)
+                if (round.m_WinCom.selectedIndex == UI_RewardForm.WinComPages.Show)
                 {
                     return TryTap(round.m_Win.GetChild(_rng.Next(3) == 0 ? "SixTimesButton" : "NormalButton"), "won round");
                 }
 
-                var button = round.m_RewardOrPunishment.selectedIndex == 1 ? (UIObject)round.m_Punishment1.m_RewardButton : round.m_Reward1.m_RewardButton;
+                var button = round.m_RewardOrPunishment.selectedIndex == UI_RewardForm.RewardOrPunishmentPages.Punishment ? (UIObject)round.m_Punishment1.m_RewardButton : round.m_Reward1.m_RewardButton;
                 var any = false;
                 for (var i = 0; i < 5; i++)
                 {
@@ -261,28 +262,28 @@ public sealed class MonkeyTests(ITestOutputHelper output)
 
             if (top is UI_MainForm level)
             {
-                if (level.m_WinCom.selectedIndex == 1)
+                if (level.m_WinCom.selectedIndex == UI_MainForm.WinComPages.Show)
                 {
                     return TryTap(_rng.Next(4) == 0 ? level.m_Win.m_NextLevelButton
-                        : level.m_Win.m_EncourageOrPunishment.selectedIndex == 1 ? level.m_Win.m_PunishmentButton : level.m_Win.m_EncourageButton, "won level");
+                        : level.m_Win.m_EncourageOrPunishment.selectedIndex == UI_Win.EncourageOrPunishmentPages.Punishment ? level.m_Win.m_PunishmentButton : level.m_Win.m_EncourageButton, "won level");
                 }
 
-                if (level.m_NoticeCom.selectedIndex == 1)
+                if (level.m_NoticeCom.selectedIndex == UI_MainForm.NoticeComPages.Show)
                 {
                     return TryTap(level.m_Notice.m_GoOnButtton, "notice");
                 }
 
-                if (level.m_LoseCom.selectedIndex == 1)
+                if (level.m_LoseCom.selectedIndex == UI_MainForm.LoseComPages.Show)
                 {
                     return TryTap(level.m_Lose.m_CloseButton, "failure");
                 }
 
-                if (level.m_PromptCom.selectedIndex == 1)
+                if (level.m_PromptCom.selectedIndex == UI_MainForm.PromptComPages.Show)
                 {
                     return TryTap(level.m_Prompt.m_CloseButton, "hint");
                 }
 
-                if (level.m_AnswerCom.selectedIndex == 1)
+                if (level.m_AnswerCom.selectedIndex == UI_MainForm.AnswerComPages.Show)
                 {
                     return TryTap(level.m_Answer.m_CloseButton, "answer");
                 }
@@ -307,9 +308,9 @@ public sealed class MonkeyTests(ITestOutputHelper output)
             {
                 switch (menu.m_MenuCtrl.selectedIndex)
                 {
-                    case 0:
+                    case UI_MenuForm.MenuCtrlPages.Main:
                         return TryTap(menu.m_Main.m_BtnStartGame, "menu");
-                    case 3:
+                    case UI_MenuForm.MenuCtrlPages.LevelSelect:
                         var record = MyDataController.inst!.GetUserLevelData().useroneleveldata;
                         var open = Enumerable.Range(0, 20).Where(i => !record[i].LevelLock).ToList();
                         var pick = _rng.Next(3) == 0 ? open[_rng.Next(open.Count)] : open.FirstOrDefault(i => !record[i].IsWin, open[^1]);
@@ -324,11 +325,11 @@ public sealed class MonkeyTests(ITestOutputHelper output)
                         }
 
                         return TryTap(menu.btnLevels![pick], $"level {pick + 1}");
-                    case 1:
+                    case UI_MenuForm.MenuCtrlPages.Setting:
                         return TryTap(menu.m_Setting.m_BtnClose, "settings");
-                    case 2:
-                        return TryTap(menu.m_Achievement.m_Datail.selectedIndex == 1 ? menu.m_Achievement.m_AchievementDetail.m_CloseButton : menu.m_Achievement.m_BtnBack, "achievements");
-                    case 4:
+                    case UI_MenuForm.MenuCtrlPages.Achievement:
+                        return TryTap(menu.m_Achievement.m_Datail.selectedIndex == UI_Achievement.DatailPages.Open ? menu.m_Achievement.m_AchievementDetail.m_CloseButton : menu.m_Achievement.m_BtnBack, "achievements");
+                    case UI_MenuForm.MenuCtrlPages.Shop:
                         return TryTap(menu.m_Shop.m_BtnClose, "shop");
                 }
             }
@@ -460,14 +461,14 @@ public sealed class MonkeyTests(ITestOutputHelper output)
                 var open = new[] { ("notice", level.m_NoticeCom), ("answer", level.m_AnswerCom), ("hint", level.m_PromptCom), ("failure", level.m_LoseCom), ("win", level.m_WinCom) }
                     .Where(p => p.Item2.selectedIndex == 1).Select(p => p.Item1).ToList();
                 Assert.True(open.Count <= 1, "level screen panels open together: " + string.Join(", ", open));
-                if (level.m_NoticeCom.selectedIndex == 0 && level.m_WinCom.selectedIndex == 0 && level.Notice < level.thisLevelData.NoticeNum)
+                if (level.m_NoticeCom.selectedIndex == UI_MainForm.NoticeComPages.Hide && level.m_WinCom.selectedIndex == UI_MainForm.WinComPages.Hide && level.Notice < level.thisLevelData.NoticeNum)
                 {
                     Assert.Equal(level.thisLevelData.Step(level.Notice).Text, level.LevelText.text);
                 }
             }
 
             var bar = UI_Currency.instance!;
-            Assert.False(bar.m_NoLoveCom.selectedIndex == 1 && bar.m_LovePlusCom.selectedIndex == 1, "both panels of the bar are open");
+            Assert.False(bar.m_NoLoveCom.selectedIndex == UI_Currency.NoLoveComPages.Show && bar.m_LovePlusCom.selectedIndex == UI_Currency.LovePlusComPages.Show, "both panels of the bar are open");
             if (bar.visible)
             {
                 Assert.Equal(Prefs.Love.ToString(), bar.m_Love.text);
@@ -482,7 +483,7 @@ public sealed class MonkeyTests(ITestOutputHelper output)
             var top = root.Children.LastOrDefault(c => c is not UI_Currency && c is not UI_TipForm);
             if (top is Menu.UI_MenuForm menu)
             {
-                var listShown = menu.m_MenuCtrl.selectedIndex == 3;
+                var listShown = menu.m_MenuCtrl.selectedIndex == UI_MenuForm.MenuCtrlPages.LevelSelect;
                 Assert.True(listShown == bar.visible, $"the bar is {(bar.visible ? "shown" : "hidden")} over menu panel {menu.m_MenuCtrl.selectedIndex}");
                 if (listShown)
                 {
@@ -502,7 +503,7 @@ public sealed class MonkeyTests(ITestOutputHelper output)
 
             foreach (var round in root.Children.OfType<UI_RewardForm>())
             {
-                Assert.False(round.m_WinCom.selectedIndex == 1 && round.m_LoseCom.selectedIndex == 1, "a reward round shows its win and lose panels together");
+                Assert.False(round.m_WinCom.selectedIndex == UI_RewardForm.WinComPages.Show && round.m_LoseCom.selectedIndex == UI_RewardForm.LoseComPages.Show, "a reward round shows its win and lose panels together");
             }
         }
 

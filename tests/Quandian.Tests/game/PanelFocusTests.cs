@@ -1,3 +1,4 @@
+using Menu;
 using NewLevelMain;
 using Quandian.Toolkit;
 using Quandian.Toolkit.UI;
@@ -29,7 +30,7 @@ public sealed class PanelFocusTests
 
     private static void WinLevel(GameScene game, UI_MainForm level)
     {
-        while (level.m_WinCom.selectedIndex != 1)
+        while (level.m_WinCom.selectedIndex != UI_MainForm.WinComPages.Show)
         {
             game.SolveStep();
             game.Tap(level.m_Notice.m_GoOnButtton);
@@ -50,29 +51,29 @@ public sealed class PanelFocusTests
             {
                 var level = game.EnterLevel(1);
                 game.SolveStep();
-                Assert.Equal(1, level.m_NoticeCom.selectedIndex);
-                return () => level.m_NoticeCom.selectedIndex == 0 && level.Notice == 1;
+                Assert.Equal(UI_MainForm.NoticeComPages.Show, level.m_NoticeCom.selectedIndex);
+                return () => level.m_NoticeCom.selectedIndex == UI_MainForm.NoticeComPages.Hide && level.Notice == 1;
             }
             case "welcome":
             {
                 var level = game.EnterLevel(0);
                 game.Wait(0.5f);
                 Assert.Equal((1, 0), (level.m_TeachCtr.selectedIndex, level.m_Teach.m_TeachLevelOne.selectedIndex));
-                return () => level.m_Teach.m_TeachLevelOne.selectedIndex == 1;
+                return () => level.m_Teach.m_TeachLevelOne.selectedIndex == UI_Teach.TeachLevelOnePages.Read;
             }
             case "failure":
             {
                 var level = game.EnterLevel(1);
                 game.TapPicture(1, 1);
                 game.Tap(level.m_Main.m_Submit);
-                Assert.Equal(1, level.m_LoseCom.selectedIndex);
-                return () => level.m_LoseCom.selectedIndex == 0 && level.IsGameing();
+                Assert.Equal(UI_MainForm.LoseComPages.Show, level.m_LoseCom.selectedIndex);
+                return () => level.m_LoseCom.selectedIndex == UI_MainForm.LoseComPages.Hide && level.IsGameing();
             }
             case "win":
             {
                 var level = game.EnterLevel(1);
                 WinLevel(game, level);
-                return () => level.isDisposed && menu.m_MenuCtrl.selectedIndex == 3;
+                return () => level.isDisposed && menu.m_MenuCtrl.selectedIndex == UI_MenuForm.MenuCtrlPages.LevelSelect;
             }
             case "hint":
             {
@@ -80,7 +81,7 @@ public sealed class PanelFocusTests
                 game.Tap(level.m_Main.m_Prompt);
                 Assert.Equal((1, 0), (level.m_PromptCom.selectedIndex, level.m_Prompt.m_TipCtr.selectedIndex));
                 var love = Prefs.Love;
-                return () => level.m_Prompt.m_TipCtr.selectedIndex == 1 && Prefs.Love == love - 2;
+                return () => level.m_Prompt.m_TipCtr.selectedIndex == UI_Tip.TipCtrPages.Shown && Prefs.Love == love - 2;
             }
             case "hint shown":
             {
@@ -88,24 +89,24 @@ public sealed class PanelFocusTests
                 game.Tap(level.m_Main.m_Prompt);
                 game.Tap(level.m_Prompt.m_UseLoveButton);
                 Assert.Equal((1, 1), (level.m_PromptCom.selectedIndex, level.m_Prompt.m_TipCtr.selectedIndex));
-                return () => level.m_PromptCom.selectedIndex == 0;
+                return () => level.m_PromptCom.selectedIndex == UI_MainForm.PromptComPages.Hide;
             }
             case "answer":
             {
                 var level = game.EnterLevel(1);
                 game.Tap(level.m_Main.m_Answer);
-                Assert.Equal(1, level.m_AnswerCom.selectedIndex);
+                Assert.Equal(UI_MainForm.AnswerComPages.Show, level.m_AnswerCom.selectedIndex);
                 return () =>
                 {
                     game.Wait(3f);   // the simulated video, then its reward: the answer shows
-                    return level.m_Answer.m_AnswerCtr.selectedIndex == 1;
+                    return level.m_Answer.m_AnswerCtr.selectedIndex == UI_Answer.AnswerCtrPages.Shown;
                 };
             }
             case "heart offer":
             {
                 game.EnterLevel(1);
                 game.Tap(game.Bar.m_Plus);
-                Assert.Equal(1, game.Bar.m_LovePlusCom.selectedIndex);
+                Assert.Equal(UI_Currency.LovePlusComPages.Show, game.Bar.m_LovePlusCom.selectedIndex);
                 var love = Prefs.Love;
                 return () =>
                 {
@@ -119,7 +120,7 @@ public sealed class PanelFocusTests
                 Prefs.Love = 1;
                 game.TapPicture(1, 1);
                 game.Tap(level.m_Main.m_Submit);
-                Assert.Equal(1, game.Bar.m_NoLoveCom.selectedIndex);
+                Assert.Equal(UI_Currency.NoLoveComPages.Show, game.Bar.m_NoLoveCom.selectedIndex);
                 return () =>
                 {
                     game.Wait(3f);
@@ -128,25 +129,25 @@ public sealed class PanelFocusTests
             }
             case "settings":
                 game.Tap(menu.m_Main.m_BtnSetting);
-                Assert.Equal(1, menu.m_MenuCtrl.selectedIndex);
-                return () => menu.m_MenuCtrl.selectedIndex == 0;
+                Assert.Equal(UI_MenuForm.MenuCtrlPages.Setting, menu.m_MenuCtrl.selectedIndex);
+                return () => menu.m_MenuCtrl.selectedIndex == UI_MenuForm.MenuCtrlPages.Main;
             case "shop":
                 game.Tap(menu.m_Main.m_BtnShop);
-                Assert.Equal(4, menu.m_MenuCtrl.selectedIndex);
-                return () => menu.m_MenuCtrl.selectedIndex == 0;
+                Assert.Equal(UI_MenuForm.MenuCtrlPages.Shop, menu.m_MenuCtrl.selectedIndex);
+                return () => menu.m_MenuCtrl.selectedIndex == UI_MenuForm.MenuCtrlPages.Main;
             case "achievement detail":
             {
                 game.Tap(menu.m_Main.m_BtnAchievement);
                 var cell = (UIComponent)((UIComponent)menu.m_Achievement.m_AList.GetChildAt(0)).GetChild("A1")!;
                 game.Tap(cell.GetChild("BtnA")!);
                 game.Wait(0.5f);
-                Assert.Equal(1, menu.m_Achievement.m_Datail.selectedIndex);
-                return () => menu.m_Achievement.m_Datail.selectedIndex == 0 && menu.m_MenuCtrl.selectedIndex == 2;
+                Assert.Equal(UI_Achievement.DatailPages.Open, menu.m_Achievement.m_Datail.selectedIndex);
+                return () => menu.m_Achievement.m_Datail.selectedIndex == UI_Achievement.DatailPages.Closed && menu.m_MenuCtrl.selectedIndex == UI_MenuForm.MenuCtrlPages.Achievement;
             }
             case "level list":
                 game.Tap(menu.m_Main.m_BtnStartGame);
                 game.Wait(1f);
-                Assert.Equal(3, menu.m_MenuCtrl.selectedIndex);
+                Assert.Equal(UI_MenuForm.MenuCtrlPages.LevelSelect, menu.m_MenuCtrl.selectedIndex);
                 return () =>
                 {
                     // As with the mouse, the first press picks the level and the second enters it.
@@ -158,9 +159,9 @@ public sealed class PanelFocusTests
             {
                 var level = game.EnterLevel(1);
                 WinLevel(game, level);
-                game.Tap(level.m_Win.m_EncourageOrPunishment.selectedIndex == 1 ? level.m_Win.m_PunishmentButton : level.m_Win.m_EncourageButton);
+                game.Tap(level.m_Win.m_EncourageOrPunishment.selectedIndex == UI_Win.EncourageOrPunishmentPages.Punishment ? level.m_Win.m_PunishmentButton : level.m_Win.m_EncourageButton);
                 var round = Round();
-                var bar = round.m_RewardOrPunishment.selectedIndex == 1 ? round.m_Punishment1.m_n1 : round.m_Reward1.m_n1;
+                var bar = round.m_RewardOrPunishment.selectedIndex == UI_RewardForm.RewardOrPunishmentPages.Punishment ? round.m_Punishment1.m_n1 : round.m_Reward1.m_n1;
                 var before = bar.value;
                 return () => bar.value != before;
             }
@@ -168,9 +169,9 @@ public sealed class PanelFocusTests
             {
                 var level = game.EnterLevel(1);
                 WinLevel(game, level);
-                game.Tap(level.m_Win.m_EncourageOrPunishment.selectedIndex == 1 ? level.m_Win.m_PunishmentButton : level.m_Win.m_EncourageButton);
+                game.Tap(level.m_Win.m_EncourageOrPunishment.selectedIndex == UI_Win.EncourageOrPunishmentPages.Punishment ? level.m_Win.m_PunishmentButton : level.m_Win.m_EncourageButton);
                 var round = Round();
-                var tap = round.m_RewardOrPunishment.selectedIndex == 1 ? (UIObject)round.m_Punishment1.m_RewardButton : round.m_Reward1.m_RewardButton;
+                var tap = round.m_RewardOrPunishment.selectedIndex == UI_RewardForm.RewardOrPunishmentPages.Punishment ? (UIObject)round.m_Punishment1.m_RewardButton : round.m_Reward1.m_RewardButton;
                 for (var i = 0; i < 25; i++)
                     game.Tap(tap);
                 game.Wait(1.1f);   // the normal reward is held back a moment
@@ -181,10 +182,10 @@ public sealed class PanelFocusTests
             {
                 var level = game.EnterLevel(1);
                 WinLevel(game, level);
-                game.Tap(level.m_Win.m_EncourageOrPunishment.selectedIndex == 1 ? level.m_Win.m_PunishmentButton : level.m_Win.m_EncourageButton);
+                game.Tap(level.m_Win.m_EncourageOrPunishment.selectedIndex == UI_Win.EncourageOrPunishmentPages.Punishment ? level.m_Win.m_PunishmentButton : level.m_Win.m_EncourageButton);
                 var round = Round();
                 game.Wait(10.3f);
-                Assert.Equal(1, round.m_LoseCom.selectedIndex);
+                Assert.Equal(UI_RewardForm.LoseComPages.Show, round.m_LoseCom.selectedIndex);
                 return () => round.isDisposed;
             }
             default:
@@ -250,7 +251,7 @@ public sealed class PanelFocusTests
         game.TapPicture(c.X, c.Y);
         Key(game, "Enter");   // submits
         game.Wait(0.5f);
-        Assert.Equal(1, level.m_NoticeCom.selectedIndex);
+        Assert.Equal(UI_MainForm.NoticeComPages.Show, level.m_NoticeCom.selectedIndex);
         Assert.True(Stage.inst.focus.shown);
         Assert.Same(level.m_Notice.m_GoOnButtton, Stage.inst.focus.focused);
 
@@ -258,7 +259,7 @@ public sealed class PanelFocusTests
         Assert.NotSame(game.Bar.m_Plus, Stage.inst.focus.focused);
         Assert.Same(level.m_Notice.m_GoOnButtton, Stage.inst.focus.focused);   // the panel's one button
         Key(game, "Enter");
-        Assert.Equal(0, level.m_NoticeCom.selectedIndex);
+        Assert.Equal(UI_MainForm.NoticeComPages.Hide, level.m_NoticeCom.selectedIndex);
         Assert.Equal(1, level.Notice);
     }
 }

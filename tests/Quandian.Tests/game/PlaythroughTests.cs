@@ -33,7 +33,7 @@ public sealed class PlaythroughTests
             game.Wait(0.6f);
             Assert.Equal(level, Prefs.NowLevel);
             var button = game.Menu.btnLevels![level];
-            Assert.Equal(1, button.GetController("StatusCom")!.selectedIndex);
+            Assert.Equal(Menu.UI_BtnLevel1.StatusComPages.Unlocked, button.GetController("StatusCom")!.selectedIndex);
             game.Tap(button);
             game.Tap(button);
             var entered = GameTime.FromLocal(game.Clock.Now);
@@ -52,29 +52,29 @@ public sealed class PlaythroughTests
             {
                 game.Wait(1.5f);  // reads the prompt
                 game.SolveStep();
-                Assert.True(screen.m_NoticeCom.selectedIndex == 1, $"level {level + 1} step {step + 1} was not accepted");
+                Assert.True(screen.m_NoticeCom.selectedIndex == UI_MainForm.NoticeComPages.Show, $"level {level + 1} step {step + 1} was not accepted");
                 game.Tap(screen.m_Notice.m_GoOnButtton);
             }
 
-            Assert.Equal(1, screen.m_WinCom.selectedIndex);
+            Assert.Equal(UI_MainForm.WinComPages.Show, screen.m_WinCom.selectedIndex);
             var took = GameTime.FromLocal(game.Clock.Now) - entered;
             var best = data.GetUserLevelData().useroneleveldata[level];
             Assert.Equal((took / 60, took % 60), (best.WinMinute, best.WinSecond));
             hearts += 1;  // the first-win bonus
             Assert.Equal(hearts, Prefs.Love);
-            var toRound = screen.m_Win.m_EncourageOrPunishment.selectedIndex == 1
+            var toRound = screen.m_Win.m_EncourageOrPunishment.selectedIndex == UI_Win.EncourageOrPunishmentPages.Punishment
                 ? (UIObject)screen.m_Win.m_PunishmentButton
                 : screen.m_Win.m_EncourageButton;
             game.Tap(toRound);
 
             var round = (UI_RewardForm)UIRoot.inst.GetChildAt(UIRoot.inst.numChildren - 1);
-            var tapButton = round.m_RewardOrPunishment.selectedIndex == 1 ? (UIObject)round.m_Punishment1.m_RewardButton : round.m_Reward1.m_RewardButton;
+            var tapButton = round.m_RewardOrPunishment.selectedIndex == UI_RewardForm.RewardOrPunishmentPages.Punishment ? (UIObject)round.m_Punishment1.m_RewardButton : round.m_Reward1.m_RewardButton;
             for (var i = 0; i < 25; i++)
             {
                 game.Tap(tapButton);
             }
 
-            Assert.Equal(1, round.m_WinCom.selectedIndex);
+            Assert.Equal(UI_RewardForm.WinComPages.Show, round.m_WinCom.selectedIndex);
             game.Wait(1.1f);  // the normal reward is held back for a second
             game.Tap(round.m_Win.GetChild("NormalButton")!);
             hearts += 1;  // the normal reward
@@ -92,7 +92,7 @@ public sealed class PlaythroughTests
         Assert.Equal((hearts, diamonds), (Prefs.Love, Prefs.Diamond));
         var record = data.GetUserLevelData().useroneleveldata;
         Assert.All(record, e => Assert.True(e.IsWin && !e.LevelLock && e.LevelNoticeNum == 0));
-        Assert.All(game.Menu.btnLevels!, b => Assert.Equal(3, b.GetController("StatusCom")!.selectedIndex));
+        Assert.All(game.Menu.btnLevels!, b => Assert.Equal(Menu.UI_BtnLevel1.StatusComPages.Won, b.GetController("StatusCom")!.selectedIndex));
 
         // Back on the main panel, the achievements show all twenty in colour, page by page.
         game.Tap(game.Menu.m_LevelSelect.m_BtnBack);

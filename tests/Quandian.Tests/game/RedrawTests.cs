@@ -1,3 +1,4 @@
+using NewLevelMain;
 using Quandian.Toolkit;
 using Quandian.Toolkit.Headless;
 using Quandian.Toolkit.UI;
@@ -154,7 +155,7 @@ public sealed class RedrawTests
         Assert.True(adController.instance!.IsSimulatedAdvertShowing);
         window.Wait(adController.SimulatedAdvertSeconds + 0.5f);
         Assert.False(adController.instance.IsSimulatedAdvertShowing);
-        Assert.Equal(1, level.m_Answer.m_AnswerCtr.selectedIndex);
+        Assert.Equal(UI_Answer.AnswerCtrPages.Shown, level.m_Answer.m_AnswerCtr.selectedIndex);
         window.Moment = "the answer panel closed";
         window.Tap(level.m_Answer.m_CloseButton);
         window.Wait(0.5f);
@@ -171,7 +172,7 @@ public sealed class RedrawTests
         window.Wait(0.6f);
         window.Tap(level.m_Main.m_Submit);
         window.Wait(1f);
-        Assert.Equal(1, level.m_LoseCom.selectedIndex);
+        Assert.Equal(UI_MainForm.LoseComPages.Show, level.m_LoseCom.selectedIndex);
         window.Tap(level.m_Lose.m_CloseButton);
         window.Wait(0.5f);
 
@@ -180,7 +181,7 @@ public sealed class RedrawTests
         window.Wait(0.6f);
         window.Tap(level.m_Main.m_Submit);
         window.Wait(1f);
-        Assert.Equal(1, level.m_NoticeCom.selectedIndex);
+        Assert.Equal(UI_MainForm.NoticeComPages.Show, level.m_NoticeCom.selectedIndex);
         window.Tap(level.m_Notice.m_GoOnButtton);
         window.Wait(6f);
 

@@ -13,13 +13,13 @@ public sealed class RewardRoundTests
     {
         var game = new GameScene();
         var level = game.EnterLevel(1);
-        while (level.m_WinCom.selectedIndex != 1)
+        while (level.m_WinCom.selectedIndex != UI_MainForm.WinComPages.Show)
         {
             game.SolveStep();
             game.Tap(level.m_Notice.m_GoOnButtton);
         }
 
-        var button = level.m_Win.m_EncourageOrPunishment.selectedIndex == 1 ? (UIObject)level.m_Win.m_PunishmentButton : level.m_Win.m_EncourageButton;
+        var button = level.m_Win.m_EncourageOrPunishment.selectedIndex == UI_Win.EncourageOrPunishmentPages.Punishment ? (UIObject)level.m_Win.m_PunishmentButton : level.m_Win.m_EncourageButton;
         game.Tap(button);
         Assert.True(level.isDisposed);
         Assert.False(game.Bar.visible);
@@ -28,7 +28,7 @@ public sealed class RewardRoundTests
     }
 
     private static UIObject TapButton(UI_RewardForm r) =>
-        r.m_RewardOrPunishment.selectedIndex == 1 ? r.m_Punishment1.m_RewardButton : r.m_Reward1.m_RewardButton;
+        r.m_RewardOrPunishment.selectedIndex == UI_RewardForm.RewardOrPunishmentPages.Punishment ? r.m_Punishment1.m_RewardButton : r.m_Reward1.m_RewardButton;
 
     [Fact]
     public void Twenty_five_taps_win_and_the_normal_reward_gives_one_heart()
@@ -41,10 +41,10 @@ public sealed class RewardRoundTests
         }
 
         Assert.Equal(4, round.progress);
-        Assert.Equal(0, round.m_WinCom.selectedIndex);
+        Assert.Equal(UI_RewardForm.WinComPages.Hide, round.m_WinCom.selectedIndex);
         game.Tap(TapButton(round));
         Assert.Equal(0, round.progress);
-        Assert.Equal(1, round.m_WinCom.selectedIndex);
+        Assert.Equal(UI_RewardForm.WinComPages.Show, round.m_WinCom.selectedIndex);
 
         // The win panel covers the tap button here; a later completion check (as a further tap would
         // run) must still leave one handler per button.
@@ -67,9 +67,9 @@ public sealed class RewardRoundTests
         var (game, round) = RoundAfterWin();
         using var _ = game;
         game.Wait(8.9f);
-        Assert.Equal(0, round.m_LoseCom.selectedIndex);
+        Assert.Equal(UI_RewardForm.LoseComPages.Hide, round.m_LoseCom.selectedIndex);
         game.Wait(0.2f);
-        Assert.Equal(1, round.m_LoseCom.selectedIndex);
+        Assert.Equal(UI_RewardForm.LoseComPages.Show, round.m_LoseCom.selectedIndex);
         var giveUp = round.m_Lose.GetChild("GiveUpReward")!;
         Assert.False(giveUp.visible);
         game.Wait(1.1f);
@@ -91,8 +91,8 @@ public sealed class RewardRoundTests
         }
 
         game.Wait(12f);
-        Assert.Equal(0, round.m_LoseCom.selectedIndex);
-        var panel = round.m_RewardOrPunishment.selectedIndex == 1 ? (UIComponent)round.m_Punishment1 : round.m_Reward1;
+        Assert.Equal(UI_RewardForm.LoseComPages.Hide, round.m_LoseCom.selectedIndex);
+        var panel = round.m_RewardOrPunishment.selectedIndex == UI_RewardForm.RewardOrPunishmentPages.Punishment ? (UIComponent)round.m_Punishment1 : round.m_Reward1;
         Assert.Equal(0, panel.GetControllerAt(1).selectedIndex);
     }
 
@@ -120,7 +120,7 @@ public sealed class RewardRoundTests
         Assert.Equal(love + 5, Prefs.Love);
         Assert.Equal(9, game.Bar.m_AniText.selectedIndex);
         Assert.True(second.isDisposed);
-        Assert.Equal(1, round.m_LoseCom.selectedIndex);
+        Assert.Equal(UI_RewardForm.LoseComPages.Show, round.m_LoseCom.selectedIndex);
     }
 
     [Fact]

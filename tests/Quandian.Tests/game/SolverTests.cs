@@ -34,19 +34,26 @@ public sealed class SolverTests
             level.CircleCom.SetXY(x, y);
             level.IsIn();
             Assert.True(level.isIn, $"level {index + 1} step {step + 1}: the centre of its area is judged wrong");
+            foreach (var extra in s.ExtraAreas ?? [])
+            {
+                Assert.True(extra.TryGetArea(out var ex, out var ey, out _, out _));
+                level.CircleCom.SetXY(ex, ey);
+                level.IsIn();
+                Assert.True(level.isIn, $"level {index + 1} step {step + 1}: the centre of an extra area ({ex}, {ey}) is judged wrong");
+            }
 
             foreach (var (ox, oy) in new[] { (x - w / 2 - 10, y), (x + w / 2 + 10, y), (x, y - h / 2 - 10), (x, y + h / 2 + 10) })
             {
                 level.CircleCom.SetXY(ox, oy);
                 level.IsIn();
-                var inExtra = index == 6 && step == 1 && NewLevelMain.UI_MainForm.ExtraAreas.Any(a => MathF.Abs(a.X - ox) < a.W / 2 && MathF.Abs(a.Y - oy) < a.H / 2);
+                var inExtra = s.AcceptsInExtraArea(ox, oy);
                 Assert.True(level.isIn == inExtra, $"level {index + 1} step {step + 1}: ({ox}, {oy}) outside its area is judged right");
             }
         }
     }
 
     [Fact]
-    public void Level_seven_step_two_counts_its_own_area_and_both_extra_places_even_after_a_miss()
+    public void A_step_with_extra_areas_counts_its_own_area_and_each_extra_place_even_after_a_miss()
     {
         using var game = new GameScene();
         var level = game.EnterLevel(6);

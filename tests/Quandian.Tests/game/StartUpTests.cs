@@ -25,7 +25,7 @@ public sealed class StartUpTests
         Assert.Equal(1, Prefs.IsFirstLogIn);
 
         game.Tap(game.Menu.m_Main.m_BtnStartGame);
-        Assert.Equal(3, game.Menu.m_MenuCtrl.selectedIndex);
+        Assert.Equal(UI_MenuForm.MenuCtrlPages.LevelSelect, game.Menu.m_MenuCtrl.selectedIndex);
         Assert.True(game.Bar.visible);
         game.Wait(1f);
 

@@ -52,37 +52,37 @@ public sealed class PackPlayTests
         Assert.Equal("试玩关卡", levels.m_Title.text);
         Assert.False(game.Bar.visible, "a player's pack shows no currency");
         var screen = EnterLevel(game, levels, 0);
-        Assert.Equal(0, screen.m_TeachCtr.selectedIndex);   // the first chapter's teaching is the first chapter's
+        Assert.Equal(UI_MainForm.TeachCtrPages.Hide, screen.m_TeachCtr.selectedIndex);   // the first chapter's teaching is the first chapter's
 
         // a miss costs nothing and offers no hearts for a video
         game.TapPicture(650, 650);
         game.Tap(screen.m_Main.m_Submit);
-        Assert.Equal(1, screen.m_LoseCom.selectedIndex);
-        Assert.Equal(1, screen.m_Lose.m_Minus2Ctr.selectedIndex);
+        Assert.Equal(UI_MainForm.LoseComPages.Show, screen.m_LoseCom.selectedIndex);
+        Assert.Equal(UI_Lose.Minus2CtrPages.Free, screen.m_Lose.m_Minus2Ctr.selectedIndex);
         Assert.False(screen.m_Lose.m_HelpButton.visible);
         game.Tap(screen.m_Lose.m_CloseButton);
         // hint and answer open free
         game.Tap(screen.m_Main.m_Prompt);
-        Assert.Equal(1, screen.m_Prompt.m_TipCtr.selectedIndex);
+        Assert.Equal(UI_Tip.TipCtrPages.Shown, screen.m_Prompt.m_TipCtr.selectedIndex);
         Assert.Equal("看看左上角", screen.m_Prompt.m_TipText.text);
         game.Tap(screen.m_Prompt.m_CloseButton);
         game.Tap(screen.m_Main.m_Answer);
-        Assert.Equal(1, screen.m_Answer.m_AnswerCtr.selectedIndex);
+        Assert.Equal(UI_Answer.AnswerCtrPages.Shown, screen.m_Answer.m_AnswerCtr.selectedIndex);
         game.Tap(screen.m_Answer.m_CloseButton);
 
         for (int s = 0; s < 2; s++)
         {
             game.SolveStep();
-            Assert.Equal(1, screen.m_NoticeCom.selectedIndex);
+            Assert.Equal(UI_MainForm.NoticeComPages.Show, screen.m_NoticeCom.selectedIndex);
             game.Tap(screen.m_Notice.m_GoOnButtton);
         }
-        Assert.Equal(1, screen.m_WinCom.selectedIndex);
+        Assert.Equal(UI_MainForm.WinComPages.Show, screen.m_WinCom.selectedIndex);
         Assert.False(screen.m_Win.m_EncourageButton.visible || screen.m_Win.m_PunishmentButton.visible, "no reward round for a player's pack");
         game.Tap(screen.m_Win.m_NextLevelButton);
 
         Assert.Null(game.Level);
         Assert.DoesNotContain(UIRoot.inst.Children, c => c is UI_RewardForm);
-        Assert.Equal(3, levels.Buttons[0].m_StatusCom.selectedIndex);
+        Assert.Equal(UI_PackLevelButton.StatusComPages.Won, levels.Buttons[0].m_StatusCom.selectedIndex);
         Assert.Equal("1 / 2", levels.m_Count.text);
         var record = PackStore.Current.Progress(PackStore.Current.Find("test-pack")!).Read()[0];
         Assert.True(record.IsWin);
@@ -126,7 +126,7 @@ public sealed class PackPlayTests
         game.PressKey("Right");   // the first arrow puts the ring in the middle
         game.PressKey("Enter");
 
-        Assert.Equal(1, screen.m_NoticeCom.selectedIndex);
+        Assert.Equal(UI_MainForm.NoticeComPages.Show, screen.m_NoticeCom.selectedIndex);
     }
 
     [Fact]
@@ -151,7 +151,7 @@ public sealed class PackPlayTests
         // locked, saying what opens it
         game.Tap(game.Menu.m_Main.GetChild("BtnMoreLevels")!);
         var list = UI_PackListForm.Open!;
-        Assert.Equal(1, list.Rows[0].Item.m_StateCtrl.selectedIndex);
+        Assert.Equal(UI_PackItem.StateCtrlPages.Locked, list.Rows[0].Item.m_StateCtrl.selectedIndex);
         Assert.Equal("通过第一章第 20 关后开启", list.Rows[0].Item.m_Progress.text);
         game.Tap(list.Rows[0].Item);
         Assert.Null(UI_PackLevelsForm.Open);
@@ -160,11 +160,11 @@ public sealed class PackPlayTests
 
         data.SetUserLevelOneData_IsWin(19, true);
         list.Refresh();
-        Assert.Equal(0, list.Rows[0].Item.m_StateCtrl.selectedIndex);
+        Assert.Equal(UI_PackItem.StateCtrlPages.Open, list.Rows[0].Item.m_StateCtrl.selectedIndex);
         game.Tap(list.Rows[0].Item);
         var levels = UI_PackLevelsForm.Open!;
         Assert.True(game.Bar.visible, "a chapter shows its currency");
-        Assert.Equal(0, levels.Buttons[1].m_StatusCom.selectedIndex);   // the second level waits for the first
+        Assert.Equal(UI_PackLevelButton.StatusComPages.Locked, levels.Buttons[1].m_StatusCom.selectedIndex);   // the second level waits for the first
 
         var hearts = Prefs.Love;
         var diamonds = Prefs.Diamond;
@@ -179,10 +179,10 @@ public sealed class PackPlayTests
         game.Tap(screen.m_Lose.m_CloseButton);
 
         game.Tap(screen.m_Main.m_Prompt);
-        Assert.Equal(0, screen.m_Prompt.m_TipCtr.selectedIndex);   // the hint is bought
+        Assert.Equal(UI_Tip.TipCtrPages.Locked, screen.m_Prompt.m_TipCtr.selectedIndex);   // the hint is bought
         game.Tap(screen.m_Prompt.m_UseLoveButton);
         Assert.Equal(hearts -= 2, Prefs.Love);
-        Assert.Equal(1, screen.m_Prompt.m_TipCtr.selectedIndex);
+        Assert.Equal(UI_Tip.TipCtrPages.Shown, screen.m_Prompt.m_TipCtr.selectedIndex);
         game.Tap(screen.m_Prompt.m_CloseButton);
         game.Tap(screen.m_Main.m_Answer);
         game.Tap(screen.m_Answer.m_UseDiamondButton2);
@@ -193,10 +193,10 @@ public sealed class PackPlayTests
         game.Tap(screen.m_Notice.m_GoOnButtton);
         Assert.Equal(hearts += 1, Prefs.Love);   // the first-win heart
         Assert.Equal(passed + 1, Prefs.LevelTotalPass);
-        var toRound = screen.m_Win.m_EncourageOrPunishment.selectedIndex == 1 ? (UIObject)screen.m_Win.m_PunishmentButton : screen.m_Win.m_EncourageButton;
+        var toRound = screen.m_Win.m_EncourageOrPunishment.selectedIndex == UI_Win.EncourageOrPunishmentPages.Punishment ? (UIObject)screen.m_Win.m_PunishmentButton : screen.m_Win.m_EncourageButton;
         game.Tap(toRound);
         Assert.Contains(UIRoot.inst.Children, c => c is UI_RewardForm);
-        Assert.Equal(1, levels.Buttons[1].m_StatusCom.selectedIndex);   // the next level opened
+        Assert.Equal(UI_PackLevelButton.StatusComPages.Unlocked, levels.Buttons[1].m_StatusCom.selectedIndex);   // the next level opened
 
         // entering a won level again is free, and a miss there costs nothing
         UIRoot.inst.Children.OfType<UI_RewardForm>().Single().RemoveUI();
@@ -265,7 +265,7 @@ public sealed class PackPlayTests
             Stage.inst.OnFileDrop(second);
             game.Frame();
             var ask = UIRoot.inst.Children.OfType<UI_MessagePanel>().Single();
-            Assert.Equal(1, ask.m_KindCtrl.selectedIndex);
+            Assert.Equal(UI_MessagePanel.KindCtrlPages.Question, ask.m_KindCtrl.selectedIndex);
             game.Tap(answer == "yes" ? ask.m_BtnYes : ask.m_BtnNo);
             Assert.Equal(answer == "yes" ? "新版本" : "试玩关卡", PackStore.Current!.Find("test-pack")!.Pack.Title);
         }

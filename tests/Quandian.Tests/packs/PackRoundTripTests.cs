@@ -40,9 +40,10 @@ public sealed class PackRoundTripTests
                 a.TryGetArea(out var ax, out var ay, out var aw, out var ah);
                 b.TryGetArea(out var bx, out var by, out var bw, out var bh);
                 Assert.Equal((ax, ay, aw, ah), (bx, by, bw, bh));
+                Assert.Equal(a.ParsedExtraAreas(), PackContent.ExtraAreas(level, s));
             }
         }
-        Assert.Equal(NewLevelMain.UI_MainForm.ExtraAreas, PackContent.ExtraAreas(pack.Levels[6], 1));
+        Assert.NotEmpty(PackContent.ExtraAreas(pack.Levels[6], 1));   // level 7's brushes: the round trip carries extra areas
     }
 
     [Fact]

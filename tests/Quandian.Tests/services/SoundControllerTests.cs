@@ -84,6 +84,34 @@ public sealed class SoundControllerTests
     }
 
     [Fact]
+    public void An_effect_asked_for_before_its_clip_is_made_plays_nothing_at_once_and_plays_once_it_is_there()
+    {
+        using var scene = new ServicesScene();
+        var sound = ServicesScene.Add<soundController>();
+        var coming = new TaskCompletionSource<IReadOnlyList<AudioClip>>();
+        sound.TakeEffectsWhenMade(coming.Task);
+
+        sound.PlayingSound("Click");   // returns at once: nothing waits for the clip
+        Assert.Empty(scene.Audio.OneShots);
+        Assert.Equal(GameSounds.EffectNames, sound.sound_List.Select(g => g.soundName));
+
+        coming.SetResult(GameSounds.EffectNames.Select(n => new AudioClip(n, new float[8], 44100)).ToList());
+        sound.PlayingSound("Click");
+        sound.PlayingSound("win");
+        Assert.Equal(new[] { "Click", "win" }, scene.Audio.OneShots);
+        Assert.DoesNotContain(scene.Log, l => l.StartsWith("warning") || l.StartsWith("error"));
+
+        // Effects that could not be made stay silent, said once.
+        var failed = new TaskCompletionSource<IReadOnlyList<AudioClip>>();
+        sound.TakeEffectsWhenMade(failed.Task);
+        failed.SetException(new IOException("disk gone"));
+        sound.PlayingSound("Click");
+        sound.PlayingSound("Click");
+        Assert.Equal(2, scene.Audio.OneShots.Count);
+        Assert.Single(scene.Log, l => l.Contains("disk gone"));
+    }
+
+    [Fact]
     public void FindSound_answers_the_first_exact_match_or_the_entry_count()
     {
         using var scene = new ServicesScene();

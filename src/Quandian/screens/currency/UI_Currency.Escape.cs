@@ -7,12 +7,12 @@ public partial class UI_Currency : IEscapeTarget
 {
     public bool OnEscape()
     {
-        if (m_LovePlusCom.selectedIndex == 1)
+        if (m_LovePlusCom.selectedIndex == LovePlusComPages.Show)
         {
             return EscapeKey.Click(m_LovePlus.m_CloseButton);
         }
 
-        if (m_NoLoveCom.selectedIndex == 1)
+        if (m_NoLoveCom.selectedIndex == NoLoveComPages.Show)
         {
             return EscapeKey.Click(m_NoLove.m_CloseButton);
         }

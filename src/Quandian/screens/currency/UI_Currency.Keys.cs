@@ -11,12 +11,12 @@ public partial class UI_Currency : IPanelHost
 
     public FocusScope? OpenPanel()
     {
-        if (m_LovePlusCom.selectedIndex == 1)
+        if (m_LovePlusCom.selectedIndex == LovePlusComPages.Show)
         {
             return new FocusScope(m_LovePlus, KeyboardPlay.Reachable(m_LovePlus.m_WatchADButton, m_LovePlus.m_UseDiamondButton));
         }
 
-        if (m_NoLoveCom.selectedIndex == 1)
+        if (m_NoLoveCom.selectedIndex == NoLoveComPages.Show)
         {
             return new FocusScope(m_NoLove, m_NoLove.m_GetSixLoveButton);
         }

@@ -183,7 +183,7 @@ public partial class UI_Currency
             return;
         }
 
-        m_LovePlusCom.selectedIndex = 1;
+        m_LovePlusCom.selectedIndex = LovePlusComPages.Show;
     }
 
     /// <summary>The more-hearts panel's video reward: 5 hearts.</summary>
@@ -192,7 +192,7 @@ public partial class UI_Currency
         Prefs.AddLove(5);
         SetLove();
         Plus5Ani();
-        m_LovePlusCom.selectedIndex = 0;
+        m_LovePlusCom.selectedIndex = LovePlusComPages.Hide;
         analyticsController.instance?.AnalyticsEvent("huoquaixinanniu");
     }
 
@@ -201,7 +201,7 @@ public partial class UI_Currency
     {
         Prefs.AddLove(6);
         SetLove();
-        m_NoLoveCom.selectedIndex = 0;
+        m_NoLoveCom.selectedIndex = NoLoveComPages.Hide;
         analyticsController.instance?.AnalyticsEvent("lingaixin");
     }
 
@@ -213,7 +213,7 @@ public partial class UI_Currency
         if (Prefs.Diamond < 1)
         {
             AniCommon(7);
-            m_LovePlusCom.selectedIndex = 0;
+            m_LovePlusCom.selectedIndex = LovePlusComPages.Hide;
             return;
         }
 
@@ -222,13 +222,13 @@ public partial class UI_Currency
         Prefs.AddDiamond(-1);
         SetDiamond();
         AniCommon(6);
-        m_LovePlusCom.selectedIndex = 0;
+        m_LovePlusCom.selectedIndex = LovePlusComPages.Hide;
         analyticsController.instance?.AnalyticsEvent("zshiduihuanaixin");
     }
 
-    private void CloseNoLove() => m_NoLoveCom.selectedIndex = 0;
+    private void CloseNoLove() => m_NoLoveCom.selectedIndex = NoLoveComPages.Hide;
 
-    private void CloseLovePlus() => m_LovePlusCom.selectedIndex = 0;
+    private void CloseLovePlus() => m_LovePlusCom.selectedIndex = LovePlusComPages.Hide;
 
     private void WatchForSixLove() => adController.instance?.request_android_video(adNoLove);
 

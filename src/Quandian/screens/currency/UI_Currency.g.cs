@@ -64,6 +64,20 @@ public partial class UI_Currency : UIComponent
 
     public const string URL = "ui://ik71r4odoo4mm3u";
 
+    /// <summary>The pages of <see cref="m_NoLoveCom"/> by name.</summary>
+    public static class NoLoveComPages
+    {
+        public const int Hide = 0;
+        public const int Show = 1;
+    }
+
+    /// <summary>The pages of <see cref="m_LovePlusCom"/> by name.</summary>
+    public static class LovePlusComPages
+    {
+        public const int Hide = 0;
+        public const int Show = 1;
+    }
+
     public static UI_Currency? CreateInstance() =>
         (UI_Currency?)UIPackage.CreateObject("NewLevelMain", "Currency");
 

@@ -8,23 +8,23 @@ public partial class UI_MainForm : IEscapeTarget
 {
     public bool OnEscape()
     {
-        if (m_WinCom.selectedIndex == 1)
+        if (m_WinCom.selectedIndex == WinComPages.Show)
         {
             EscapeKey.Click(m_Win.m_NextLevelButton);
         }
-        else if (m_PromptCom.selectedIndex == 1)
+        else if (m_PromptCom.selectedIndex == PromptComPages.Show)
         {
             EscapeKey.Click(m_Prompt.m_CloseButton);
         }
-        else if (m_AnswerCom.selectedIndex == 1)
+        else if (m_AnswerCom.selectedIndex == AnswerComPages.Show)
         {
             EscapeKey.Click(m_Answer.m_CloseButton);
         }
-        else if (m_LoseCom.selectedIndex == 1)
+        else if (m_LoseCom.selectedIndex == LoseComPages.Show)
         {
             EscapeKey.Click(m_Lose.m_CloseButton);
         }
-        else if (m_NoticeCom.selectedIndex == 1)
+        else if (m_NoticeCom.selectedIndex == NoticeComPages.Show)
         {
             EscapeKey.Click(m_Notice.m_GoOnButtton);
         }

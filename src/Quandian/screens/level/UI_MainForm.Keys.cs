@@ -18,38 +18,38 @@ public partial class UI_MainForm : IKeyTarget, IPanelHost
     /// </summary>
     public FocusScope? OpenPanel()
     {
-        if (m_WinCom.selectedIndex == 1)
+        if (m_WinCom.selectedIndex == WinComPages.Show)
         {
             return new FocusScope(m_Win, m_Win.m_NextLevelButton);
         }
 
-        if (m_PromptCom.selectedIndex == 1)
+        if (m_PromptCom.selectedIndex == PromptComPages.Show)
         {
-            return new FocusScope(m_Prompt, m_Prompt.m_TipCtr.selectedIndex == 1
+            return new FocusScope(m_Prompt, m_Prompt.m_TipCtr.selectedIndex == UI_Tip.TipCtrPages.Shown
                 ? m_Prompt.m_CloseButton
                 : KeyboardPlay.Reachable(m_Prompt.m_UseLoveButton, m_Prompt.m_UseDiamondButton1));
         }
 
-        if (m_AnswerCom.selectedIndex == 1)
+        if (m_AnswerCom.selectedIndex == AnswerComPages.Show)
         {
-            return new FocusScope(m_Answer, m_Answer.m_AnswerCtr.selectedIndex == 1
+            return new FocusScope(m_Answer, m_Answer.m_AnswerCtr.selectedIndex == UI_Answer.AnswerCtrPages.Shown
                 ? m_Answer.m_CloseButton
                 : KeyboardPlay.Reachable(m_Answer.m_WatchADButton, m_Answer.m_AnswerButtonZell, m_Answer.m_UseDiamondButton2));
         }
 
-        if (m_LoseCom.selectedIndex == 1)
+        if (m_LoseCom.selectedIndex == LoseComPages.Show)
         {
             return new FocusScope(m_Lose, m_Lose.m_CloseButton);
         }
 
-        if (m_NoticeCom.selectedIndex == 1)
+        if (m_NoticeCom.selectedIndex == NoticeComPages.Show)
         {
             return new FocusScope(m_Notice, m_Notice.m_GoOnButtton);
         }
 
         // The first level's welcome card and its got-it; the teaching after it points at the picture and
         // the buttons, and leaves them all in play.
-        if (m_TeachCtr.selectedIndex == 1 && KeyboardFocus.CanReach(m_Teach.m_Close))
+        if (m_TeachCtr.selectedIndex == TeachCtrPages.Show && KeyboardFocus.CanReach(m_Teach.m_Close))
         {
             return new FocusScope(m_Teach, m_Teach.m_Close);
         }

@@ -30,13 +30,13 @@ public partial class UI_MainForm
 
     private void CloseLosePanel()
     {
-        m_LoseCom.selectedIndex = 0;
+        m_LoseCom.selectedIndex = LoseComPages.Hide;
         soundController.instance?.PlayingSound("Click");
     }
 
     private void LoseAnswer()
     {
-        m_LoseCom.selectedIndex = 0;
+        m_LoseCom.selectedIndex = LoseComPages.Hide;
         ShowAnswerPanel();
         soundController.instance?.PlayingSound("Click");
     }
@@ -65,7 +65,7 @@ public partial class UI_MainForm
     {
         if (!isDisposed)
         {
-            m_LoseCom.selectedIndex = 0;
+            m_LoseCom.selectedIndex = LoseComPages.Hide;
         }
 
         Prefs.AddLove(3);
@@ -76,8 +76,8 @@ public partial class UI_MainForm
     private void CompleteLevel()
     {
         UnlockNextLevel();
-        m_NoticeCom.selectedIndex = 0;
-        m_WinCom.selectedIndex = 1;
+        m_NoticeCom.selectedIndex = NoticeComPages.Hide;
+        m_WinCom.selectedIndex = WinComPages.Show;
         m_Win.m_WinText.text = thisLevelData.EndText;
         m_Win.m_EncourageOrPunishment.selectedIndex = End;
         m_Win.m_PunishmentButton.onClick.Add(OpenRewardRound);

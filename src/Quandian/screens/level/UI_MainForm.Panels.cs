@@ -11,8 +11,8 @@ public partial class UI_MainForm
     /// <summary>Shows the notice of the step just solved (<see cref="Notice"/> already counts it).</summary>
     public void ShowNotice()
     {
-        m_Notice.m_Image.selectedIndex = Notice % 2 == 0 ? 1 : 0;
-        m_NoticeCom.selectedIndex = 1;
+        m_Notice.m_Image.selectedIndex = Notice % 2 == 0 ? UI_Notice.ImagePages.Even : UI_Notice.ImagePages.Odd;
+        m_NoticeCom.selectedIndex = NoticeComPages.Show;
         m_Notice.m_LevelText.m_Text.text = thisLevelData.Step(Notice - 1).Notice;
         m_Notice.m_GoOnButtton.onClick.Add(GoOn);
     }
@@ -26,19 +26,19 @@ public partial class UI_MainForm
             return;
         }
 
-        m_NoticeCom.selectedIndex = 0;
+        m_NoticeCom.selectedIndex = NoticeComPages.Hide;
         m_Main.m_LevelText.m_Text.text = thisLevelData.Step(Notice).Text;
         TextAni();
     }
 
     private void OpenTipPanel()
     {
-        m_PromptCom.selectedIndex = 1;
+        m_PromptCom.selectedIndex = PromptComPages.Show;
         m_Prompt.m_TipText.text = thisLevelData.Step(CurrentStep).Tip;
-        m_Prompt.m_TipCtr.selectedIndex = TipTemp[CurrentStep] ? 1 : 0;
+        m_Prompt.m_TipCtr.selectedIndex = TipTemp[CurrentStep] ? UI_Tip.TipCtrPages.Shown : UI_Tip.TipCtrPages.Locked;
         if (MyDataController.inst!.isIOSCheck || !Source.Priced)
         {
-            m_Prompt.m_TipCtr.selectedIndex = 1;
+            m_Prompt.m_TipCtr.selectedIndex = UI_Tip.TipCtrPages.Shown;
         }
 
         soundController.instance?.PlayingSound("Click");
@@ -53,7 +53,7 @@ public partial class UI_MainForm
 
     private void RevealTip()
     {
-        m_Prompt.m_TipCtr.selectedIndex = 1;
+        m_Prompt.m_TipCtr.selectedIndex = UI_Tip.TipCtrPages.Shown;
         TipTemp[CurrentStep] = true;
     }
 
@@ -90,7 +90,7 @@ public partial class UI_MainForm
 
     private void CloseTipPanel()
     {
-        m_PromptCom.selectedIndex = 0;
+        m_PromptCom.selectedIndex = PromptComPages.Hide;
         soundController.instance?.PlayingSound("Click");
     }
 
@@ -102,12 +102,12 @@ public partial class UI_MainForm
 
     private void ShowAnswerPanel()
     {
-        m_AnswerCom.selectedIndex = 1;
+        m_AnswerCom.selectedIndex = AnswerComPages.Show;
         m_Answer.m_AnswerText.text = thisLevelData.Step(CurrentStep).Answer;
-        m_Answer.m_AnswerCtr.selectedIndex = AnswerTemp[CurrentStep] ? 1 : 0;
+        m_Answer.m_AnswerCtr.selectedIndex = AnswerTemp[CurrentStep] ? UI_Answer.AnswerCtrPages.Shown : UI_Answer.AnswerCtrPages.Locked;
         if (MyDataController.inst!.isIOSCheck || !Source.Priced)
         {
-            m_Answer.m_AnswerCtr.selectedIndex = 1;
+            m_Answer.m_AnswerCtr.selectedIndex = UI_Answer.AnswerCtrPages.Shown;
         }
     }
 
@@ -133,13 +133,13 @@ public partial class UI_MainForm
 
     private void RevealAnswer()
     {
-        m_Answer.m_AnswerCtr.selectedIndex = 1;
+        m_Answer.m_AnswerCtr.selectedIndex = UI_Answer.AnswerCtrPages.Shown;
         AnswerTemp[CurrentStep] = true;
     }
 
     private void CloseAnswerPanel()
     {
-        m_AnswerCom.selectedIndex = 0;
+        m_AnswerCom.selectedIndex = AnswerComPages.Hide;
         soundController.instance?.PlayingSound("Click");
     }
 

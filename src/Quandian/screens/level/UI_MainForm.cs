@@ -50,13 +50,6 @@ public partial class UI_MainForm
     /// <summary>Per step: the hint was bought while this screen is open.</summary>
     public bool[] TipTemp = Array.Empty<bool>();
 
-    /// <summary>The two more places of level 7's second step where what it asks for can be seen.</summary>
-    internal static readonly (float X, float Y, float W, float H)[] ExtraAreas =
-    {
-        (508f, 111f, 182f, 96f),
-        (626f, 480f, 150f, 152f),
-    };
-
     public UI_MainForm()
     {
         levelData = LevelDataManager.Shared();
@@ -125,7 +118,7 @@ public partial class UI_MainForm
             m_Answer.m_AnswerText.PrepareGlyphs(step.Answer);
         }
         LevelOneTeach();
-        m_Answer.m_FoolZellChange.selectedIndex = MyDataController.inst.isZell ? 1 : 0;
+        m_Answer.m_FoolZellChange.selectedIndex = MyDataController.inst.isZell ? UI_Answer.FoolZellChangePages.Forum : UI_Answer.FoolZellChangePages.None;
         CircleCom.visible = false;
 
         LevelLoader.onClick.Add(PlaceRing);
@@ -215,15 +208,15 @@ public partial class UI_MainForm
             Debug.Log("isIn = true");
             if (teaching)
             {
-                m_TeachCtr.selectedIndex = 0;
-                m_Teach.m_TeachLevelOne.selectedIndex = 0;
-                m_Main.m_teachlevelone.selectedIndex = 1;
+                m_TeachCtr.selectedIndex = TeachCtrPages.Hide;
+                m_Teach.m_TeachLevelOne.selectedIndex = UI_Teach.TeachLevelOnePages.Welcome;
+                m_Main.m_teachlevelone.selectedIndex = UI_Main.TeachlevelonePages.Submit;
             }
 
             return;
         }
 
-        // A step may be right in its own area and in more places of the picture (level 7's second); the
+        // A step may be right in its own area and in more places of the picture (the content's extra areas); the
         // authored area stays in place, so it keeps counting after a miss.
         foreach (var (x, y, w, h) in Source.ExtraAreas(levelNum, Notice))
         {
@@ -238,9 +231,9 @@ public partial class UI_MainForm
         Debug.Log("isIn = false");
         if (teaching)
         {
-            m_TeachCtr.selectedIndex = 1;
-            m_Teach.m_TeachLevelOne.selectedIndex = 2;
-            m_Main.m_teachlevelone.selectedIndex = 0;
+            m_TeachCtr.selectedIndex = TeachCtrPages.Show;
+            m_Teach.m_TeachLevelOne.selectedIndex = UI_Teach.TeachLevelOnePages.Ring;
+            m_Main.m_teachlevelone.selectedIndex = UI_Main.TeachlevelonePages.Off;
         }
     }
 
@@ -278,7 +271,7 @@ public partial class UI_MainForm
         }
         else
         {
-            UI_Currency.instance!.m_NoLoveCom.selectedIndex = 1;
+            UI_Currency.instance!.m_NoLoveCom.selectedIndex = UI_Currency.NoLoveComPages.Show;
         }
     }
 
@@ -289,7 +282,7 @@ public partial class UI_MainForm
         {
             if (Teaching)
             {
-                m_Main.m_teachlevelone.selectedIndex = 0;
+                m_Main.m_teachlevelone.selectedIndex = UI_Main.TeachlevelonePages.Off;
             }
 
             Event("d" + levelNum.ToString(CultureInfo.InvariantCulture) + "gd" + (Notice + 1).ToString(CultureInfo.InvariantCulture) + "xjcg");
@@ -311,15 +304,15 @@ public partial class UI_MainForm
             {
                 Prefs.AddLove(minusLove);
                 UI_Currency.instance?.SetLove();
-                m_Lose.m_Minus2Ctr.selectedIndex = 0;
+                m_Lose.m_Minus2Ctr.selectedIndex = UI_Lose.Minus2CtrPages.Lost2;
             }
             else
             {
-                m_Lose.m_Minus2Ctr.selectedIndex = 1;
+                m_Lose.m_Minus2Ctr.selectedIndex = UI_Lose.Minus2CtrPages.Free;
             }
 
             Lose();
-            m_LoseCom.selectedIndex = 1;
+            m_LoseCom.selectedIndex = LoseComPages.Show;
         }
 
         soundController.instance?.PlayingSound("Click");
@@ -328,9 +321,9 @@ public partial class UI_MainForm
     /// <summary>True while no panel of the screen and no no-hearts panel of the bar is open.</summary>
     public bool IsGameing()
     {
-        var noLove = UI_Currency.instance?.m_NoLoveCom.selectedIndex == 1;
-        return m_WinCom.selectedIndex != 1 && m_LoseCom.selectedIndex != 1 && m_NoticeCom.selectedIndex != 1
-            && m_PromptCom.selectedIndex != 1 && !noLove;
+        var noLove = UI_Currency.instance?.m_NoLoveCom.selectedIndex == UI_Currency.NoLoveComPages.Show;
+        return m_WinCom.selectedIndex != WinComPages.Show && m_LoseCom.selectedIndex != LoseComPages.Show && m_NoticeCom.selectedIndex != NoticeComPages.Show
+            && m_PromptCom.selectedIndex != PromptComPages.Show && !noLove;
     }
 
     /// <summary>Types the step text out, one character every 0.05 s.</summary>
@@ -352,7 +345,7 @@ public partial class UI_MainForm
         typingEffect?.PrintAll(0);
         if (Teaching)
         {
-            m_Teach.m_TeachLevelOne.selectedIndex = 2;
+            m_Teach.m_TeachLevelOne.selectedIndex = UI_Teach.TeachLevelOnePages.Ring;
         }
     }
 
@@ -370,7 +363,7 @@ public partial class UI_MainForm
     {
         if (Teaching)
         {
-            m_TeachCtr.selectedIndex = 1;
+            m_TeachCtr.selectedIndex = TeachCtrPages.Show;
         }
 
         m_Teach.m_Close.onClick.Add(CloseTeach);
@@ -381,7 +374,7 @@ public partial class UI_MainForm
     {
         if (Teaching)
         {
-            m_Teach.m_TeachLevelOne.selectedIndex = 1;
+            m_Teach.m_TeachLevelOne.selectedIndex = UI_Teach.TeachLevelOnePages.Read;
         }
     }
 

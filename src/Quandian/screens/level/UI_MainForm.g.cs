@@ -25,6 +25,48 @@ public partial class UI_MainForm : UIComponent
 
     public const string URL = "ui://ik71r4od1023mn";
 
+    /// <summary>The pages of <see cref="m_NoticeCom"/> by name.</summary>
+    public static class NoticeComPages
+    {
+        public const int Hide = 0;
+        public const int Show = 1;
+    }
+
+    /// <summary>The pages of <see cref="m_AnswerCom"/> by name.</summary>
+    public static class AnswerComPages
+    {
+        public const int Hide = 0;
+        public const int Show = 1;
+    }
+
+    /// <summary>The pages of <see cref="m_PromptCom"/> by name.</summary>
+    public static class PromptComPages
+    {
+        public const int Hide = 0;
+        public const int Show = 1;
+    }
+
+    /// <summary>The pages of <see cref="m_LoseCom"/> by name.</summary>
+    public static class LoseComPages
+    {
+        public const int Hide = 0;
+        public const int Show = 1;
+    }
+
+    /// <summary>The pages of <see cref="m_WinCom"/> by name.</summary>
+    public static class WinComPages
+    {
+        public const int Hide = 0;
+        public const int Show = 1;
+    }
+
+    /// <summary>The pages of <see cref="m_TeachCtr"/> by name.</summary>
+    public static class TeachCtrPages
+    {
+        public const int Hide = 0;
+        public const int Show = 1;
+    }
+
     public static UI_MainForm? CreateInstance() =>
         (UI_MainForm?)UIPackage.CreateObject("NewLevelMain", "MainForm");
 

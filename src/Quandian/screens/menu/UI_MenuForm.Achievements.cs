@@ -61,7 +61,7 @@ public partial class UI_MenuForm
         foreach (var (n, cell) in Cells())
         {
             m_Achievement.m_AchievementDetail.m_AchievementName.visible = false;
-            if (n > 20)
+            if (n > LevelDataManager.LevelCount)
             {
                 cell.visible = false;
                 continue;
@@ -80,12 +80,12 @@ public partial class UI_MenuForm
         m_Achievement.m_AchievementDetail.m_CloseButton.onClick.Add(CloseAchievementDetail);
     }
 
-    private void CloseAchievementDetail() => m_Achievement.m_Datail.selectedIndex = 0;
+    private void CloseAchievementDetail() => m_Achievement.m_Datail.selectedIndex = UI_Achievement.DatailPages.Closed;
 
     private void OpenAchievementDetail(int n, UIComponent cell)
     {
         var detail = m_Achievement.m_AchievementDetail;
-        m_Achievement.m_Datail.selectedIndex = 1;
+        m_Achievement.m_Datail.selectedIndex = UI_Achievement.DatailPages.Open;
         detail.m_AchievementPic.url = CellPicture(cell)?.url ?? "";
         detail.m_AchievementNum.text = "No." + Decimal(n);
         detail.m_AchievementName.text = AchievementName[n - 1];
@@ -98,7 +98,7 @@ public partial class UI_MenuForm
         var record = MyDataController.inst!.GetUserLevelData();
         foreach (var (n, cell) in Cells())
         {
-            if (n > 20)
+            if (n > LevelDataManager.LevelCount)
             {
                 continue;
             }
@@ -173,7 +173,7 @@ public partial class UI_MenuForm
         SetVisible(cell.GetChild("Lock"), false);
         var text = cell.GetChild("AchievementNum")?.text ?? "";
         var parts = text.Split('.');
-        if (parts.Length < 2 || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 1 || n > 20)
+        if (parts.Length < 2 || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 1 || n > LevelDataManager.LevelCount)
         {
             return;
         }

@@ -9,11 +9,11 @@ public partial class UI_MenuForm : IEscapeTarget
     {
         switch (m_MenuCtrl.selectedIndex)
         {
-            case 1:
+            case MenuCtrlPages.Setting:
                 EscapeKey.Click(m_Setting.m_BtnClose);
                 break;
-            case 2:
-                if (m_Achievement.m_Datail.selectedIndex == 1)
+            case MenuCtrlPages.Achievement:
+                if (m_Achievement.m_Datail.selectedIndex == UI_Achievement.DatailPages.Open)
                 {
                     EscapeKey.Click(m_Achievement.m_AchievementDetail.m_CloseButton);
                 }
@@ -23,10 +23,10 @@ public partial class UI_MenuForm : IEscapeTarget
                 }
 
                 break;
-            case 3:
+            case MenuCtrlPages.LevelSelect:
                 EscapeKey.Click(m_LevelSelect.m_BtnBack);
                 break;
-            case 4:
+            case MenuCtrlPages.Shop:
                 EscapeKey.Click(m_Shop.m_BtnClose);
                 break;
         }

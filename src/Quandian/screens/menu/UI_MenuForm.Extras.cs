@@ -27,7 +27,7 @@ public partial class UI_MenuForm
         }
 
         Click();
-        m_MenuCtrl.selectedIndex = 1;
+        m_MenuCtrl.selectedIndex = MenuCtrlPages.Setting;
     }
 
     private void ToggleMusic()
@@ -95,11 +95,11 @@ public partial class UI_MenuForm
 
     private void PlayDailyAnimation()
     {
-        m_Main.m_EverydayRewardCom.selectedIndex = 1;
+        m_Main.m_EverydayRewardCom.selectedIndex = UI_Main.EverydayRewardComPages.On;
         m_Main.m_EverydyRewardAni.Play(DailyAnimationDone);
     }
 
-    private void DailyAnimationDone() => m_Main.m_EverydayRewardCom.selectedIndex = 0;
+    private void DailyAnimationDone() => m_Main.m_EverydayRewardCom.selectedIndex = UI_Main.EverydayRewardComPages.Off;
 
     private void OnGift()
     {
@@ -107,12 +107,12 @@ public partial class UI_MenuForm
         Prefs.AddDiamond(3);
         UI_Currency.instance?.SetLove();
         UI_Currency.instance?.SetDiamond();
-        m_Main.m_FoolZellAniCtr.selectedIndex = 1;
+        m_Main.m_FoolZellAniCtr.selectedIndex = UI_Main.FoolZellAniCtrPages.On;
         m_Main.m_FoolZellAni.Play(GiftAnimationDone);
         MyDataController.inst!.SetZellGift(1);
         m_Main.m_BtnGift.visible = false;
         Click();
     }
 
-    private void GiftAnimationDone() => m_Main.m_FoolZellAniCtr.selectedIndex = 0;
+    private void GiftAnimationDone() => m_Main.m_FoolZellAniCtr.selectedIndex = UI_Main.FoolZellAniCtrPages.Off;
 }

@@ -18,16 +18,16 @@ public partial class UI_MenuForm : IKeyTarget, IPanelHost
     {
         switch (m_MenuCtrl.selectedIndex)
         {
-            case 1:
+            case MenuCtrlPages.Setting:
                 return new FocusScope(m_Setting, m_Setting.m_BtnClose);
-            case 2 when m_Achievement.m_Datail.selectedIndex == 1:
+            case MenuCtrlPages.Achievement when m_Achievement.m_Datail.selectedIndex == UI_Achievement.DatailPages.Open:
                 return new FocusScope(m_Achievement.m_AchievementDetail, m_Achievement.m_AchievementDetail.m_CloseButton);
-            case 2:
+            case MenuCtrlPages.Achievement:
                 return WithBar(m_Achievement, null);
-            case 3:
+            case MenuCtrlPages.LevelSelect:
                 // The stored level to play next is the list's index of its button.
                 return WithBar(m_LevelSelect, btnLevels is { Count: > 0 } b ? b[Math.Clamp(Prefs.NowLevel, 0, b.Count - 1)] : null);
-            case 4:
+            case MenuCtrlPages.Shop:
                 return new FocusScope(m_Shop, m_Shop.m_BtnClose);
             default:
                 return null;
@@ -47,14 +47,14 @@ public partial class UI_MenuForm : IKeyTarget, IPanelHost
 
         switch (m_MenuCtrl.selectedIndex)
         {
-            case 2 when m_Achievement.m_Datail.selectedIndex != 1 && KeyboardFocus.CanReach(AList)
+            case MenuCtrlPages.Achievement when m_Achievement.m_Datail.selectedIndex != UI_Achievement.DatailPages.Open && KeyboardFocus.CanReach(AList)
                         && HasPage(AchievementFirstInView, direction, AchievementPageCount):
                 if (direction > 0)
                     AchievementPageRight();
                 else
                     AchievementPageLeft();
                 break;
-            case 3 when KeyboardFocus.CanReach(PageList) && HasPage(FirstInView, direction, PageCount):
+            case MenuCtrlPages.LevelSelect when KeyboardFocus.CanReach(PageList) && HasPage(FirstInView, direction, PageCount):
                 if (direction > 0)
                     PageRight();
                 else

@@ -3,6 +3,8 @@ using Quandian;
 using Quandian.Toolkit;
 using Quandian.Toolkit.UI;
 using static Quandian.Numbers;
+// All twenty level buttons carry the same StatusCom pages.
+using LevelStatus = Menu.UI_BtnLevel1.StatusComPages;
 
 namespace Menu;
 
@@ -19,7 +21,7 @@ public partial class UI_MenuForm
     public int AchievementFirstInView;
 
     /// <summary>Achievement titles, index 0 first.</summary>
-    public string[] AchievementName = new string[20];
+    public string[] AchievementName = new string[LevelDataManager.LevelCount];
 
     /// <summary>The level content; only its number of levels is read here.</summary>
     public LevelDataManager levelData;
@@ -75,6 +77,7 @@ public partial class UI_MenuForm
         PageTurning();
         LeftRightButtonVis();
         AchievementInit();
+        SetUpCreatorEntry();
     }
 
     /// <summary>Wires the main panel and the panels' back and close buttons, and sets the portal-gift state.</summary>
@@ -101,11 +104,11 @@ public partial class UI_MenuForm
         var data = MyDataController.inst!;
         if (!data.isZell)
         {
-            m_Main.m_FoolZellChange.selectedIndex = 0;
+            m_Main.m_FoolZellChange.selectedIndex = UI_Main.FoolZellChangePages.Plain;
         }
         else
         {
-            m_Main.m_FoolZellChange.selectedIndex = data.GetZellGift() != 0 ? 1 : 2;
+            m_Main.m_FoolZellChange.selectedIndex = data.GetZellGift() != 0 ? UI_Main.FoolZellChangePages.GiftTaken : UI_Main.FoolZellChangePages.GiftReady;
             Debug.Log("isZell: " + data.isZell.ToString());
         }
     }
@@ -113,7 +116,7 @@ public partial class UI_MenuForm
     private void OnStartGame()
     {
         Click();
-        m_MenuCtrl.selectedIndex = 3;
+        m_MenuCtrl.selectedIndex = MenuCtrlPages.LevelSelect;
         if (UI_Currency.instance != null)
         {
             UI_Currency.instance.visible = true;
@@ -132,19 +135,19 @@ public partial class UI_MenuForm
     {
         Click();
         Event("Djchengjiu");
-        m_MenuCtrl.selectedIndex = 2;
+        m_MenuCtrl.selectedIndex = MenuCtrlPages.Achievement;
         AchievementRefresh();
     }
 
     private void OnCollection()
     {
         Click();
-        m_MenuCtrl.selectedIndex = 0;
+        m_MenuCtrl.selectedIndex = MenuCtrlPages.Main;
     }
 
     private void OnLevelSelectBack()
     {
-        m_MenuCtrl.selectedIndex = 0;
+        m_MenuCtrl.selectedIndex = MenuCtrlPages.Main;
         m_LevelSelect.m_NewRecord.visible = false;
         m_LevelSelect.m_UsedTime.visible = false;
         Click();
@@ -163,13 +166,13 @@ public partial class UI_MenuForm
 
     private void OnPanelClose()
     {
-        m_MenuCtrl.selectedIndex = 0;
+        m_MenuCtrl.selectedIndex = MenuCtrlPages.Main;
         Click();
     }
 
     private void OnShop()
     {
-        m_MenuCtrl.selectedIndex = 4;
+        m_MenuCtrl.selectedIndex = MenuCtrlPages.Shop;
         Click();
     }
 
@@ -185,7 +188,7 @@ public partial class UI_MenuForm
         }
     }
 
-    /// <summary>The page index of level <paramref name="level"/> (1 to 20) and its placeholder slot.</summary>
+    /// <summary>The page index of level <paramref name="level"/> (1 to <see cref="LevelDataManager.LevelCount"/>) and its placeholder slot.</summary>
     internal static (int Page, int Slot) PageOf(int level)
     {
         var slot = (level - 1) % 10;
@@ -195,7 +198,7 @@ public partial class UI_MenuForm
 
     private void ReplaceLevelSelect()
     {
-        for (var level = 1; level <= 20; level++)
+        for (var level = 1; level <= LevelDataManager.LevelCount; level++)
         {
             var (pageIndex, slot) = PageOf(level);
             var page = (UIComponent)PageList.GetChildAt(pageIndex);
@@ -256,15 +259,15 @@ public partial class UI_MenuForm
             if (entry.LevelLock)
             {
                 lockChild.visible = true;
-                status.selectedIndex = 0;
+                status.selectedIndex = LevelStatus.Locked;
             }
             else
             {
                 lockChild.visible = false;
-                status.selectedIndex = 1;
+                status.selectedIndex = LevelStatus.Unlocked;
                 if (entry.IsWin)
                 {
-                    status.selectedIndex = 3;
+                    status.selectedIndex = LevelStatus.Won;
                 }
 
                 var index = k;
@@ -280,7 +283,7 @@ public partial class UI_MenuForm
     {
         var now = Prefs.NowLevel;
         Debug.Log("level list: the level to play next: " + Decimal(now));
-        if (now >= 20)
+        if (now >= LevelDataManager.LevelCount)
         {
             return;
         }
@@ -364,7 +367,7 @@ public partial class UI_MenuForm
         var status = b.GetController("StatusCom")!;
         if (!ReferenceEquals(b, currentSelectBtn))
         {
-            status.selectedIndex = 1;
+            status.selectedIndex = LevelStatus.Unlocked;
             if (currentSelectBtn != null)
             {
                 currentSelectBtn.selected = false;
@@ -376,7 +379,7 @@ public partial class UI_MenuForm
             {
                 SetWinTimeText(k);
                 m_LevelSelect.m_UsedTime.visible = true;
-                status.selectedIndex = 3;
+                status.selectedIndex = LevelStatus.Won;
             }
             else
             {
@@ -398,7 +401,7 @@ public partial class UI_MenuForm
         {
             if (UI_Currency.instance != null)
             {
-                UI_Currency.instance.m_NoLoveCom.selectedIndex = 1;
+                UI_Currency.instance.m_NoLoveCom.selectedIndex = UI_Currency.NoLoveComPages.Show;
             }
 
             Click();

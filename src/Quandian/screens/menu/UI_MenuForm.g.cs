@@ -24,6 +24,16 @@ public partial class UI_MenuForm : UIComponent
 
     public const string URL = "ui://jt62ppscno2rg";
 
+    /// <summary>The pages of <see cref="m_MenuCtrl"/> by name.</summary>
+    public static class MenuCtrlPages
+    {
+        public const int Main = 0;
+        public const int Setting = 1;
+        public const int Achievement = 2;
+        public const int LevelSelect = 3;
+        public const int Shop = 4;
+    }
+
     public static UI_MenuForm? CreateInstance() =>
         (UI_MenuForm?)UIPackage.CreateObject("Menu", "MenuForm");
 

@@ -34,7 +34,7 @@ public partial class UI_MessagePanel : IEscapeTarget
         panel.sortingOrder = SortingOrder;
         panel.m_Title.text = title;
         panel.m_Text.text = text;
-        panel.m_KindCtrl.selectedIndex = question ? 1 : 0;
+        panel.m_KindCtrl.selectedIndex = question ? KindCtrlPages.Question : KindCtrlPages.Message;
         if (yesTitle != null)
         {
             panel.m_BtnYes.title = yesTitle;
@@ -62,7 +62,7 @@ public partial class UI_MessagePanel : IEscapeTarget
 
     public bool OnEscape()
     {
-        EscapeKey.Click(m_KindCtrl.selectedIndex == 1 ? m_BtnNo : m_BtnOk);
+        EscapeKey.Click(m_KindCtrl.selectedIndex == KindCtrlPages.Question ? m_BtnNo : m_BtnOk);
         return true;
     }
 }

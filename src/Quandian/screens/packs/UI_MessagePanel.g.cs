@@ -21,6 +21,13 @@ public partial class UI_MessagePanel : UIComponent
 
     public const string URL = "ui://qdpacks1pmsg";
 
+    /// <summary>The pages of <see cref="m_KindCtrl"/> by name.</summary>
+    public static class KindCtrlPages
+    {
+        public const int Message = 0;
+        public const int Question = 1;
+    }
+
     public static UI_MessagePanel? CreateInstance() =>
         (UI_MessagePanel?)UIPackage.CreateObject("Packs", "MessagePanel");
 

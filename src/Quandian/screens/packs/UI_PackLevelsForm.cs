@@ -86,7 +86,8 @@ public partial class UI_PackLevelsForm : IEscapeTarget
 
     private static void Show(UI_PackLevelButton button, UserOneLevelData record)
     {
-        button.m_StatusCom.selectedIndex = record.LevelLock ? 0 : record.IsWin ? 3 : 1;
+        button.m_StatusCom.selectedIndex = record.LevelLock ? UI_PackLevelButton.StatusComPages.Locked
+            : record.IsWin ? UI_PackLevelButton.StatusComPages.Won : UI_PackLevelButton.StatusComPages.Unlocked;
         button.m_Lock.visible = record.LevelLock;
     }
 
@@ -151,7 +152,7 @@ public partial class UI_PackLevelsForm : IEscapeTarget
         {
             if (UI_Currency.instance is { } bar)
             {
-                bar.m_NoLoveCom.selectedIndex = 1;
+                bar.m_NoLoveCom.selectedIndex = UI_Currency.NoLoveComPages.Show;
             }
 
             return;

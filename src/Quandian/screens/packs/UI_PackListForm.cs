@@ -46,7 +46,7 @@ public partial class UI_PackListForm : IEscapeTarget
             item.m_PackTitle.text = pack.Pack.Title;
             item.m_Author.text = "作者：" + pack.Pack.Author;
             var open = pack.IsOpen(firstChapter);
-            item.m_StateCtrl.selectedIndex = open ? 0 : 1;
+            item.m_StateCtrl.selectedIndex = open ? UI_PackItem.StateCtrlPages.Open : UI_PackItem.StateCtrlPages.Locked;
             item.m_Progress.text = open
                 ? "已过 " + Decimal(store!.Progress(pack).Won()) + " / " + Decimal(pack.Pack.Levels.Count) + " 关"
                 : "通过第一章第 " + Decimal(pack.Pack.OpensAfter) + " 关后开启";
@@ -56,7 +56,7 @@ public partial class UI_PackListForm : IEscapeTarget
             Rows.Add((item, pack));
         }
 
-        m_EmptyCtrl.selectedIndex = Rows.Count == 0 ? 1 : 0;
+        m_EmptyCtrl.selectedIndex = Rows.Count == 0 ? EmptyCtrlPages.Empty : EmptyCtrlPages.Packs;
     }
 
     private void Choose(InstalledPack pack)

@@ -30,6 +30,13 @@ public partial class UI_PackListForm : UIComponent
 
     public const string URL = "ui://qdpacks1plist";
 
+    /// <summary>The pages of <see cref="m_EmptyCtrl"/> by name.</summary>
+    public static class EmptyCtrlPages
+    {
+        public const int Packs = 0;
+        public const int Empty = 1;
+    }
+
     public static UI_PackListForm? CreateInstance() =>
         (UI_PackListForm?)UIPackage.CreateObject("Packs", "PackListForm");
 

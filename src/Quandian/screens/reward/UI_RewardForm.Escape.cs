@@ -8,11 +8,11 @@ public partial class UI_RewardForm : IEscapeTarget
 {
     public bool OnEscape()
     {
-        if (m_LoseCom.selectedIndex == 1)
+        if (m_LoseCom.selectedIndex == LoseComPages.Show)
         {
             EscapeKey.Click(m_Lose.GetChild("GiveUpReward"));
         }
-        else if (m_WinCom.selectedIndex == 1)
+        else if (m_WinCom.selectedIndex == WinComPages.Show)
         {
             EscapeKey.Click(m_Win.GetChild("NormalButton"));
         }

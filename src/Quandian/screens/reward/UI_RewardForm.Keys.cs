@@ -9,16 +9,16 @@ public partial class UI_RewardForm : IPanelHost
 {
     public FocusScope? OpenPanel()
     {
-        if (m_LoseCom.selectedIndex == 1)
+        if (m_LoseCom.selectedIndex == LoseComPages.Show)
         {
             return new FocusScope(m_Lose, m_Lose.GetChild("GiveUpReward"));
         }
 
-        if (m_WinCom.selectedIndex == 1)
+        if (m_WinCom.selectedIndex == WinComPages.Show)
         {
             return new FocusScope(m_Win, m_Win.GetChild("NormalButton"));
         }
 
-        return new FocusScope(this, m_RewardOrPunishment.selectedIndex == 1 ? m_Punishment1.m_RewardButton : m_Reward1.m_RewardButton);
+        return new FocusScope(this, m_RewardOrPunishment.selectedIndex == RewardOrPunishmentPages.Punishment ? m_Punishment1.m_RewardButton : m_Reward1.m_RewardButton);
     }
 }

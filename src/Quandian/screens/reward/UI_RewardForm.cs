@@ -19,11 +19,9 @@ public partial class UI_RewardForm
 
     private const int StepMs = 1000;
 
-    private UIComponent Shown => m_RewardOrPunishment.selectedIndex == 1 ? m_Punishment1 : m_Reward1;
+    private Controller Countdown1 => m_RewardOrPunishment.selectedIndex == RewardOrPunishmentPages.Punishment ? m_Punishment1.m_Countdown1 : m_Reward1.m_Countdown1;
 
-    private Controller Countdown1 => m_RewardOrPunishment.selectedIndex == 1 ? m_Punishment1.m_Countdown1 : m_Reward1.m_Countdown1;
-
-    private Controller Countdown2 => m_RewardOrPunishment.selectedIndex == 1 ? m_Punishment1.m_Countdown2 : m_Reward1.m_Countdown2;
+    private Controller Countdown2 => m_RewardOrPunishment.selectedIndex == RewardOrPunishmentPages.Punishment ? m_Punishment1.m_Countdown2 : m_Reward1.m_Countdown2;
 
     /// <summary>Starts a round on a freshly made screen.</summary>
     public void Init()
@@ -97,7 +95,7 @@ public partial class UI_RewardForm
                 return;
             }
 
-            m_LoseCom.selectedIndex = 1;
+            m_LoseCom.selectedIndex = LoseComPages.Show;
             GiveupRawardDelay();
             m_Lose.GetChild("AgainButton")!.onClick.Add(Again);
             m_Lose.GetChild("GiveUpReward")!.onClick.Add(GiveUp);
@@ -125,15 +123,16 @@ public partial class UI_RewardForm
 
     public void PunishmentAni() => Pose(m_Punishment1.m_ManAni);
 
+    /// <summary>Shows the tap pose for 100 ms (both panels' figures have the same pages).</summary>
     private void Pose(Controller pose)
     {
         Routine.Start(async () =>
         {
-            pose.selectedIndex = 1;
+            pose.selectedIndex = UI_Reward1.ManAniPages.Tap;
             await Routine.WaitMs(100);
             if (!isDisposed)
             {
-                pose.selectedIndex = 0;
+                pose.selectedIndex = UI_Reward1.ManAniPages.Idle;
             }
         }, this);
     }
@@ -146,7 +145,7 @@ public partial class UI_RewardForm
             return;
         }
 
-        m_WinCom.selectedIndex = 1;
+        m_WinCom.selectedIndex = WinComPages.Show;
         IsWin = true;
         NormalRawardDelay();
         m_Win.GetChild("NormalButton")!.onClick.Add(NormalReward);

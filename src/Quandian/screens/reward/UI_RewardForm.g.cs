@@ -19,6 +19,27 @@ public partial class UI_RewardForm : UIComponent
 
     public const string URL = "ui://f9hskn0j9zmqm18";
 
+    /// <summary>The pages of <see cref="m_WinCom"/> by name.</summary>
+    public static class WinComPages
+    {
+        public const int Hide = 0;
+        public const int Show = 1;
+    }
+
+    /// <summary>The pages of <see cref="m_LoseCom"/> by name.</summary>
+    public static class LoseComPages
+    {
+        public const int Hide = 0;
+        public const int Show = 1;
+    }
+
+    /// <summary>The pages of <see cref="m_RewardOrPunishment"/> by name.</summary>
+    public static class RewardOrPunishmentPages
+    {
+        public const int Reward = 0;
+        public const int Punishment = 1;
+    }
+
     public static UI_RewardForm? CreateInstance() =>
         (UI_RewardForm?)UIPackage.CreateObject("Reward", "RewardForm");
 

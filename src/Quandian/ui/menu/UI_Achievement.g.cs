@@ -28,6 +28,13 @@ public partial class UI_Achievement : UIComponent
 
     public const string URL = "ui://jt62ppscno2r14";
 
+    /// <summary>The pages of <see cref="m_Datail"/> by name.</summary>
+    public static class DatailPages
+    {
+        public const int Closed = 0;
+        public const int Open = 1;
+    }
+
     public static UI_Achievement? CreateInstance() =>
         (UI_Achievement?)UIPackage.CreateObject("Menu", "Achievement");
 

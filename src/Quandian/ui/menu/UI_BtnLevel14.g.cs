@@ -21,6 +21,15 @@ public partial class UI_BtnLevel14 : UIButton
 
     public const string URL = "ui://jt62ppscpk575b";
 
+    /// <summary>The pages of <see cref="m_StatusCom"/> by name.</summary>
+    public static class StatusComPages
+    {
+        public const int Locked = 0;
+        public const int Unlocked = 1;
+        public const int Unlocked2 = 2;
+        public const int Won = 3;
+    }
+
     public static UI_BtnLevel14? CreateInstance() =>
         (UI_BtnLevel14?)UIPackage.CreateObject("Menu", "BtnLevel14");
 

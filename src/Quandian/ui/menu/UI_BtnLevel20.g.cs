@@ -21,6 +21,15 @@ public partial class UI_BtnLevel20 : UIButton
 
     public const string URL = "ui://jt62ppscpk575c";
 
+    /// <summary>The pages of <see cref="m_StatusCom"/> by name.</summary>
+    public static class StatusComPages
+    {
+        public const int Locked = 0;
+        public const int Unlocked = 1;
+        public const int Unlocked2 = 2;
+        public const int Won = 3;
+    }
+
     public static UI_BtnLevel20? CreateInstance() =>
         (UI_BtnLevel20?)UIPackage.CreateObject("Menu", "BtnLevel20");
 

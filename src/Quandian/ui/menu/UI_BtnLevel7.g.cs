@@ -21,6 +21,15 @@ public partial class UI_BtnLevel7 : UIButton
 
     public const string URL = "ui://jt62ppsco9f14y";
 
+    /// <summary>The pages of <see cref="m_StatusCom"/> by name.</summary>
+    public static class StatusComPages
+    {
+        public const int Locked = 0;
+        public const int Unlocked = 1;
+        public const int Unlocked2 = 2;
+        public const int Won = 3;
+    }
+
     public static UI_BtnLevel7? CreateInstance() =>
         (UI_BtnLevel7?)UIPackage.CreateObject("Menu", "BtnLevel7");
 

@@ -41,6 +41,13 @@ public partial class UI_LevelSelect : UIComponent
 
     public const string URL = "ui://jt62ppsccgwn1k";
 
+    /// <summary>The pages of <see cref="m_LevelListCtrl"/> by name.</summary>
+    public static class LevelListCtrlPages
+    {
+        public const int List = 0;
+        public const int Detail = 1;
+    }
+
     public static UI_LevelSelect? CreateInstance() =>
         (UI_LevelSelect?)UIPackage.CreateObject("Menu", "LevelSelect");
 

@@ -48,6 +48,35 @@ public partial class UI_Main : UIComponent
 
     public const string URL = "ui://jt62ppscno2rh";
 
+    /// <summary>The pages of <see cref="m_EverydayRewardCom"/> by name.</summary>
+    public static class EverydayRewardComPages
+    {
+        public const int Off = 0;
+        public const int On = 1;
+    }
+
+    /// <summary>The pages of <see cref="m_FoolPlannerCtr"/> by name.</summary>
+    public static class FoolPlannerCtrPages
+    {
+        public const int Off = 0;
+        public const int On = 1;
+    }
+
+    /// <summary>The pages of <see cref="m_FoolZellChange"/> by name.</summary>
+    public static class FoolZellChangePages
+    {
+        public const int Plain = 0;
+        public const int GiftTaken = 1;
+        public const int GiftReady = 2;
+    }
+
+    /// <summary>The pages of <see cref="m_FoolZellAniCtr"/> by name.</summary>
+    public static class FoolZellAniCtrPages
+    {
+        public const int Off = 0;
+        public const int On = 1;
+    }
+
     public static UI_Main? CreateInstance() =>
         (UI_Main?)UIPackage.CreateObject("Menu", "Main");
 

@@ -26,6 +26,21 @@ public partial class UI_Answer : UIComponent
 
     public const string URL = "ui://ik71r4od1023m28";
 
+    /// <summary>The pages of <see cref="m_AnswerCtr"/> by name.</summary>
+    public static class AnswerCtrPages
+    {
+        public const int Locked = 0;
+        public const int Shown = 1;
+    }
+
+    /// <summary>The pages of <see cref="m_FoolZellChange"/> by name.</summary>
+    public static class FoolZellChangePages
+    {
+        public const int None = 0;
+        public const int Forum = 1;
+        public const int ForumOnly = 2;
+    }
+
     public static UI_Answer? CreateInstance() =>
         (UI_Answer?)UIPackage.CreateObject("NewLevelMain", "Answer");
 

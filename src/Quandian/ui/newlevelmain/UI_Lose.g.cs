@@ -22,6 +22,13 @@ public partial class UI_Lose : UIComponent
 
     public const string URL = "ui://ik71r4od1023m1i";
 
+    /// <summary>The pages of <see cref="m_Minus2Ctr"/> by name.</summary>
+    public static class Minus2CtrPages
+    {
+        public const int Lost2 = 0;
+        public const int Free = 1;
+    }
+
     public static UI_Lose? CreateInstance() =>
         (UI_Lose?)UIPackage.CreateObject("NewLevelMain", "Lose");
 

@@ -24,6 +24,13 @@ public partial class UI_Main : UIComponent
 
     public const string URL = "ui://ik71r4od1023me";
 
+    /// <summary>The pages of <see cref="m_teachlevelone"/> by name.</summary>
+    public static class TeachlevelonePages
+    {
+        public const int Off = 0;
+        public const int Submit = 1;
+    }
+
     public static UI_Main? CreateInstance() =>
         (UI_Main?)UIPackage.CreateObject("NewLevelMain", "Main");
 

@@ -22,6 +22,13 @@ public partial class UI_Notice : UIComponent
 
     public const string URL = "ui://ik71r4od1023m1g";
 
+    /// <summary>The pages of <see cref="m_Image"/> by name.</summary>
+    public static class ImagePages
+    {
+        public const int Odd = 0;
+        public const int Even = 1;
+    }
+
     public static UI_Notice? CreateInstance() =>
         (UI_Notice?)UIPackage.CreateObject("NewLevelMain", "Notice");
 

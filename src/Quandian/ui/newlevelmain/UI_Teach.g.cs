@@ -27,6 +27,14 @@ public partial class UI_Teach : UIComponent
 
     public const string URL = "ui://ik71r4odud0s70";
 
+    /// <summary>The pages of <see cref="m_TeachLevelOne"/> by name.</summary>
+    public static class TeachLevelOnePages
+    {
+        public const int Welcome = 0;
+        public const int Read = 1;
+        public const int Ring = 2;
+    }
+
     public static UI_Teach? CreateInstance() =>
         (UI_Teach?)UIPackage.CreateObject("NewLevelMain", "Teach");
 

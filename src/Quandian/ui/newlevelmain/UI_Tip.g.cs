@@ -24,6 +24,13 @@ public partial class UI_Tip : UIComponent
 
     public const string URL = "ui://ik71r4odfqtbm45";
 
+    /// <summary>The pages of <see cref="m_TipCtr"/> by name.</summary>
+    public static class TipCtrPages
+    {
+        public const int Locked = 0;
+        public const int Shown = 1;
+    }
+
     public static UI_Tip? CreateInstance() =>
         (UI_Tip?)UIPackage.CreateObject("NewLevelMain", "Tip");
 

@@ -25,6 +25,13 @@ public partial class UI_Win : UIComponent
 
     public const string URL = "ui://ik71r4odo7qym2i";
 
+    /// <summary>The pages of <see cref="m_EncourageOrPunishment"/> by name.</summary>
+    public static class EncourageOrPunishmentPages
+    {
+        public const int Encourage = 0;
+        public const int Punishment = 1;
+    }
+
     public static UI_Win? CreateInstance() =>
         (UI_Win?)UIPackage.CreateObject("NewLevelMain", "Win");
 

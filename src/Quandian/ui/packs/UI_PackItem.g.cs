@@ -22,6 +22,13 @@ public partial class UI_PackItem : UIButton
 
     public const string URL = "ui://qdpacks1pitem";
 
+    /// <summary>The pages of <see cref="m_StateCtrl"/> by name.</summary>
+    public static class StateCtrlPages
+    {
+        public const int Open = 0;
+        public const int Locked = 1;
+    }
+
     public static UI_PackItem? CreateInstance() =>
         (UI_PackItem?)UIPackage.CreateObject("Packs", "PackItem");
 

@@ -23,6 +23,15 @@ public partial class UI_PackLevelButton : UIButton
 
     public const string URL = "ui://qdpacks1plbtn";
 
+    /// <summary>The pages of <see cref="m_StatusCom"/> by name.</summary>
+    public static class StatusComPages
+    {
+        public const int Locked = 0;
+        public const int Unlocked = 1;
+        public const int Unlocked2 = 2;
+        public const int Won = 3;
+    }
+
     public static UI_PackLevelButton? CreateInstance() =>
         (UI_PackLevelButton?)UIPackage.CreateObject("Packs", "PackLevelButton");
 

@@ -33,6 +33,13 @@ public partial class UI_Punishment1 : UIComponent
 
     public const string URL = "ui://f9hskn0jps3pm1g";
 
+    /// <summary>The pages of <see cref="m_ManAni"/> by name.</summary>
+    public static class ManAniPages
+    {
+        public const int Idle = 0;
+        public const int Tap = 1;
+    }
+
     public static UI_Punishment1? CreateInstance() =>
         (UI_Punishment1?)UIPackage.CreateObject("Reward", "Punishment1");
 

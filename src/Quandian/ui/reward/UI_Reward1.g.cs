@@ -34,6 +34,13 @@ public partial class UI_Reward1 : UIComponent
 
     public const string URL = "ui://f9hskn0jk5el2";
 
+    /// <summary>The pages of <see cref="m_ManAni"/> by name.</summary>
+    public static class ManAniPages
+    {
+        public const int Idle = 0;
+        public const int Tap = 1;
+    }
+
     public static UI_Reward1? CreateInstance() =>
         (UI_Reward1?)UIPackage.CreateObject("Reward", "Reward1");
 

@@ -172,7 +172,7 @@ public class MenuLayoutTests
 
         Assert.Empty(problems);
 
-        panel.GetController("Datail")!.selectedIndex = 1;
+        panel.GetController("Datail")!.selectedIndex = Menu.UI_Achievement.DatailPages.Open;
         var detail = (UIComponent)panel.GetChild("AchievementDetail")!;
         Assert.True(detail.VisibleOnStage);
         Assert.Empty(TapProblems(detail.GetChild("CloseButton")!));

@@ -42,7 +42,7 @@ public class RewardLayoutTests
         foreach (var look in new[] { 0, 1 })
         {
             var form = ShowRound(look);
-            form.GetController(controller)!.selectedIndex = 1;
+            form.GetController(controller)!.selectedIndex = Reward.UI_RewardForm.WinComPages.Show;   // WinCom and LoseCom alike
             var result = (UIComponent)form.GetChild(panel)!;
             var buttons = ShownTapTargets(result).Select(b => b.name).OrderBy(n => n, StringComparer.Ordinal);
             Assert.Equal(new[] { first, second }.OrderBy(n => n, StringComparer.Ordinal), buttons);

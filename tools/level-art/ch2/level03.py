@@ -1,0 +1,200 @@
+"""Chapter 2, level 3: kite day on the spring meadow. A poem's swallow, strings to follow, a broken
+string and the kite it lost, a grasshopper in the grass, the one real butterfly, the snake kite drawn
+with feet, and where the swallow carries its mud."""
+import os
+import sys
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from chapter import step, write_level  # noqa: E402
+from art_b import (BLUSH, CREAM, GOLD, GOLD_D, GRASS, GRASS_D, HAIR, OL, RED, RED_D, SKIN, WHITE, WOOD,  # noqa: E402
+                   WOOD_D, bow, circle, cloud, ellipse, flower5, g, girl, lantern, limb, line, n, path, place,
+                   poly, rect, vgrad)
+from levels_b import butterfly  # noqa: E402
+
+STRING = "#6B5A4E"
+
+
+def kid(x, y, s, shirt, hand=(30, -96), extra=""):
+    """A boy of the meadow, feet at (x, y): short hair, one arm raised to `hand` (local units)."""
+    hx, hy = hand
+    b = [limb([(-8, -40), (-9, -8)], "#3E5C8A", 9), limb([(8, -40), (9, -8)], "#3E5C8A", 9),
+         ellipse(-10, -5, 9, 5, HAIR), ellipse(10, -5, 9, 5, HAIR),
+         limb([(20, -78), (hx, hy)], shirt, 11), limb([(-20, -78), (-26, -50)], shirt, 11),
+         circle(hx, hy, 6.5, SKIN, sw=2.5), circle(-26, -50, 6.5, SKIN, sw=2.5),
+         path("M-22 -86 Q-26 -60 -24 -38 L24 -38 Q26 -60 22 -86 Q0 -94 -22 -86 Z", shirt),
+         circle(0, -112, 26, SKIN),
+         path("M-27 -110 Q-30 -140 0 -140 Q30 -140 27 -110 Q16 -124 0 -122 Q-16 -124 -27 -110 Z", HAIR),
+         ellipse(-9, -110, 3.5, 4.5, HAIR, stroke=None), ellipse(9, -110, 3.5, 4.5, HAIR, stroke=None),
+         ellipse(-16, -100, 5, 3, BLUSH, stroke=None), ellipse(16, -100, 5, 3, BLUSH, stroke=None),
+         path("M-5 -99 Q0 -95 5 -99", None, OL, 2.2), extra]
+    return g(b, place(x, y, s))
+
+
+def swallow(x, y, s=1.0, flip=False, pecking=False):
+    """A real swallow: blue-black back, white belly, red throat, forked tail."""
+    if pecking:
+        b = [path("M-6 -8 L22 -2 L30 4 L20 0 L26 8 L14 0 Z", "#23304F", sw=2),
+             ellipse(-6, -8, 16, 9, "#23304F", sw=2.5), ellipse(-6, -4, 10, 5, WHITE, stroke=None),
+             circle(-22, -2, 7, "#23304F", sw=2.5), circle(-24, 2, 3.5, "#D8453A", stroke=None),
+             path("M-28 0 L-34 6 L-27 3 Z", OL, sw=1.5), circle(-23, -4, 1.5, WHITE, stroke=None),
+             line(-6, 0, -8, 8, OL, 2), line(0, 0, 0, 8, OL, 2)]
+    else:
+        b = [path("M0 0 Q-20 -22 -46 -20 Q-24 -8 -8 4 Z", "#23304F", sw=2.5),
+             path("M0 0 Q20 -22 46 -20 Q24 -8 8 4 Z", "#23304F", sw=2.5),
+             ellipse(0, 2, 7, 13, "#23304F", sw=2.5), ellipse(0, 5, 4, 8, WHITE, stroke=None),
+             path("M-4 14 L-8 30 L0 18 L8 30 L4 14 Z", "#23304F", sw=2),
+             circle(0, -10, 6, "#23304F", sw=2.5), circle(0, -6, 3, "#D8453A", stroke=None)]
+    return g(b, place(x, y, s, flip))
+
+
+def sparrow(x, y):
+    return g([ellipse(0, -12, 16, 11, "#A1785A"), path("M12 -14 L30 -20 L28 -8 Z", "#7A5538", sw=2.5),
+              circle(-12, -22, 9, "#A1785A"), path("M-20 -22 L-28 -20 L-20 -17 Z", "#9E9E9E", sw=2),
+              circle(-14, -24, 2, HAIR, stroke=None), ellipse(-6, -8, 7, 5, "#F3E5D0", stroke=None),
+              line(-4, -2, -4, 4, OL, 2), line(4, -2, 4, 4, OL, 2)], place(x, y))
+
+
+def swallow_kite(x, y):
+    """A swallow kite: a paper swallow spread flat, painted in bright colours, with its frame showing."""
+    return g([path("M0 -30 Q-50 -34 -74 -6 Q-40 -10 -14 8 Z", "#2F3E6B", sw=2.5),
+              path("M0 -30 Q50 -34 74 -6 Q40 -10 14 8 Z", "#2F3E6B", sw=2.5),
+              path("M-58 -16 Q-36 -18 -20 -4 M58 -16 Q36 -18 20 -4", None, "#FFC93C", 3),
+              ellipse(0, -4, 16, 28, WHITE, sw=2.5), circle(0, -30, 12, "#2F3E6B", sw=2.5),
+              circle(-5, -32, 2.5, WHITE, stroke=None), circle(5, -32, 2.5, WHITE, stroke=None),
+              path("M-6 20 L-20 60 L-4 26 M6 20 L20 60 L4 26", "#2F3E6B", sw=2.5),
+              path("M-10 -6 Q0 4 10 -6", None, "#E8453C", 4), line(-60, -12, 60, -12, WOOD_D, 1.5)],
+             place(x, y))
+
+
+def fish_kite(x, y):
+    """A goldfish kite, head up, long fins trailing."""
+    return g([path("M-14 28 Q-40 60 -30 86 Q-12 62 0 44 Q12 62 30 86 Q40 60 14 28 Z", "#FFB84D", sw=2.5),
+              ellipse(0, 0, 26, 36, "#F26A2E", sw=2.5), path("M-22 -8 Q0 4 22 -8", None, "#FFD08A", 3),
+              path("M-20 10 Q0 22 20 10", None, "#FFD08A", 3),
+              circle(-10, -18, 6, WHITE, sw=2), circle(10, -18, 6, WHITE, sw=2),
+              circle(-10, -18, 2.8, HAIR, stroke=None), circle(10, -18, 2.8, HAIR, stroke=None),
+              path("M-26 0 Q-44 -10 -46 10 Q-34 4 -26 10 Z M26 0 Q44 -10 46 10 Q34 4 26 10 Z", "#FFB84D", sw=2.2)],
+             place(x, y))
+
+
+def snake_kite(x, y):
+    """A long snake kite, head at the left; somebody painted little feet under it."""
+    body = "M-80 0 Q-60 -26 -36 -6 Q-12 14 12 -6 Q36 -26 60 -6 Q72 4 86 -2"
+    b = []
+    for fx in (-52, -22, 8, 38):
+        b.append(path(f"M{fx} 4 l-4 14 l-5 2 M{fx} 4 l-4 14 l2 4 M{fx + 8} 2 l2 14 l5 2", None, "#2E7D4F", 3))
+    b += [path(body, None, OL, 18), path(body, None, "#4CB36A", 12),
+          path("M-70 -4 Q-60 -16 -44 -8 M-4 6 Q8 -2 20 -6 M44 -14 Q54 -16 62 -8", None, GOLD, 2.5),
+          ellipse(-86, -4, 16, 11, "#4CB36A", sw=2.5), circle(-92, -8, 3, WHITE, sw=1.5),
+          circle(-92, -8, 1.4, HAIR, stroke=None), path("M-100 0 L-110 4 L-104 0 L-110 -4 Z", RED, sw=1.5)]
+    return g(b, place(x, y))
+
+
+def butterfly_kite(x, y, rot=0):
+    """A big painted butterfly kite, its string snapped."""
+    return g([ellipse(-26, -14, 28, 20, "#FF8FB8", sw=2.5), ellipse(26, -14, 28, 20, "#FF8FB8", sw=2.5),
+              ellipse(-18, 14, 18, 14, "#B39DFF", sw=2.5), ellipse(18, 14, 18, 14, "#B39DFF", sw=2.5),
+              circle(-28, -16, 8, GOLD, sw=2), circle(28, -16, 8, GOLD, sw=2),
+              ellipse(0, 0, 5, 26, OL, stroke=None), path("M-2 -24 Q-10 -38 -16 -40 M2 -24 Q10 -38 16 -40", None, OL, 2),
+              line(-50, -14, 50, -14, WOOD_D, 1.5)], place(x, y, 1, rot=rot))
+
+
+def grasshopper(x, y):
+    """A green grasshopper on a blade of grass, the very green of the grass."""
+    c, d = "#7CC85A", "#4E9A3A"
+    return (path(f"M{x - 22} {y} Q{x - 4} {y - 14} {x + 18} {y - 6} Q{x + 6} {y + 4} {x - 22} {y} Z", c, d, 2) +
+            path(f"M{x - 6} {y - 6} L{x - 18} {y - 22} L{x - 26} {y + 2}", None, d, 2.5) +
+            path(f"M{x + 2} {y - 2} l-4 10 M{x + 8} {y - 3} l2 10", None, d, 2) +
+            circle(x + 18, y - 8, 5.5, c, d, 2) + circle(x + 20, y - 9, 1.6, HAIR, stroke=None) +
+            path(f"M{x + 20} {y - 13} Q{x + 30} {y - 30} {x + 40} {y - 32} M{x + 22} {y - 12} Q{x + 36} {y - 24} {x + 46} {y - 22}",
+                 None, d, 1.5))
+
+
+def tuft(x, y, s=1.0):
+    return g(path("M-20 0 Q-18 -24 -24 -40 Q-8 -22 -4 0 Q-2 -34 4 -50 Q8 -22 8 0 Q14 -24 24 -34 Q16 -14 18 0 Z",
+                  "#7CC85A", "#4E9A3A", 2.5), place(x, y, s))
+
+
+def main():
+    defs = vgrad("sky3", "#9FD8F5", "#EAF7FF") + vgrad("meadow", "#9FDB78", "#77C255")
+    b = [rect(0, 0, 720, 720, "url(#sky3)", stroke=None), cloud(600, 250, 0.5), cloud(150, 60, 0.45)]
+    # the cottage on the left: under its eaves the swallows' nest, a lantern and a wind chime
+    b += [rect(0, 296, 220, 180, "#FFF1D8"), rect(34, 380, 46, 96, WOOD, rx=3), rect(120, 350, 60, 50, "#BDE8FF", rx=4),
+          line(150, 350, 150, 400, WOOD_D, 3), line(120, 375, 180, 375, WOOD_D, 3),
+          path("M-10 300 L0 250 L220 250 L238 300 Z", "#6B7F8E"), path("M-10 300 L238 300", None, OL, 5)]
+    for x in range(10, 230, 22):
+        b.append(line(x, 252, x - 6, 298, "#56697A", 2))
+    b.append(path("M30 304 Q60 344 90 304 Z", "#8D6E4F") +
+             path("M36 312 q6 4 12 0 q6 4 12 0 q6 4 12 0 q6 4 12 0 M44 322 q6 4 12 0 q6 4 12 0 q6 4 12 0", None, "#6B4E34", 2) +
+             path("M34 306 l-8 10 M86 306 l8 12 M70 336 l4 10", None, "#C9A36B", 2.5))
+    b.append(lantern(140, 300, 0.55))
+    b.append(line(200, 300, 200, 312, OL, 2) + rect(188, 312, 24, 6, GOLD_D, rx=2, sw=1.5) +
+             "".join(line(191 + k * 6, 318, 191 + k * 6, 338 + (k % 2) * 8, "#9EB7C9", 3) for k in range(4)) +
+             circle(200, 350, 5, "#9EB7C9", sw=2))
+    # the meadow, a fence on the right, the tree with the butterfly kite caught in it
+    b.append(path("M0 470 Q180 430 360 452 Q540 470 720 440 L720 720 L0 720 Z", "url(#meadow)"))
+    b.append(rect(640, 360, 28, 160, WOOD_D))
+    for cx, cy, r in ((600, 320, 46), (660, 290, 54), (700, 340, 44), (640, 360, 40), (690, 380, 36)):
+        b.append(circle(cx, cy, r, GRASS, GRASS_D, 3))
+    b.append(butterfly_kite(596, 300, rot=-18))
+    b.append(path("M600 322 Q590 350 604 372 Q612 388 600 404", None, STRING, 2))
+    for x in range(440, 600, 40):
+        b.append(rect(x, 442, 12, 54, CREAM, rx=3, sw=2.5))
+    b.append(rect(430, 456, 180, 8, CREAM, rx=3, sw=2.5) + rect(430, 478, 180, 8, CREAM, rx=3, sw=2.5))
+    b.append(sparrow(470, 442))
+    # the kites in the sky and a real swallow flying
+    b.append(swallow_kite(300, 92))
+    b.append(fish_kite(560, 74))
+    b.append(snake_kite(440, 208))
+    b.append(swallow(190, 200, 0.9))
+    # the swallow pecking mud at the puddle
+    b.append(ellipse(270, 516, 46, 11, "#8D7356", stroke=None, extra='opacity="0.8"'))
+    b.append(swallow(272, 506, 1.5, flip=True, pecking=True))
+    # grass tufts on the left, the grasshopper on one of them; flowers and the one real butterfly
+    for x, y in ((24, 566), (30, 704), (140, 704)):
+        b.append(tuft(x, y))
+    b.append(tuft(96, 628) + grasshopper(96, 612))
+    b.append(line(300, 676, 300, 642, GRASS_D, 3) + flower5(300, 638, 16, "#FFE08A"))
+    b.append(line(330, 690, 330, 662, GRASS_D, 3) + flower5(330, 658, 14, WHITE))
+    b.append(butterfly(300, 618, 1.1, c="#FF9E4A"))
+    # the children: strings from their hands to the kites; the boy under the tree holds a snapped one
+    xq = (200, 712)
+    b.append(girl(*xq, 0.85, arm_r=[(36, -110), (44, -140)], arm_l=[(-34, -84), (-38, -66)]))
+    b.append(kid(392, 706, 0.95, "#4FA8E8", hand=(32, -100)))
+    girl_b = (528, 712)
+    b.append(girl(*girl_b, 0.82, jacket="#8E7CF0", ribbons=(False, False), arm_l=[(-36, -110), (-44, -140)],
+                  extra_head=bow(0, -204, 1.9, "#FF8FB8")))
+    b.append(kid(640, 706, 0.9, "#6CC7A8", hand=(-30, -96),
+                 extra=path("M-30 -96 Q-40 -80 -34 -66 Q-28 -54 -38 -44", None, STRING, 2)))
+    # strings: Xiao Quan's to the goldfish, the boy's to the snake, the girl's to the swallow kite
+    for (hx, hy), (kx, ky), sag in (((237, 593), (560, 118), 30), ((422, 611), (446, 222), -20), ((492, 597), (300, 132), 30)):
+        mx, my = (hx + kx) / 2 + sag, (hy + ky) / 2 + abs(sag)
+        b.append(path(f"M{n(hx)} {n(hy)} Q{n(mx)} {n(my)} {n(kx)} {n(ky)}", None, STRING, 2.2))
+    steps = [
+        step("“几处早莺争暖树，谁家新燕啄春泥。”啄泥的那位在哪儿？", "是真燕子！它衔泥是要去筑巢的。",
+             "天上飞的、纸糊的、篱笆上那只都不是。", "点击水洼边低头啄泥的小燕子",
+             (270, 500, 110, 96)),
+        step("小圈手里的线一直通到天上，线那头是谁？", "是金鱼风筝！小圈的线和别人的交叉了两回呢。",
+             "从小圈的手顺着线往上描，别被交叉的线带走。", "点击右上角那只金鱼风筝",
+             (560, 98, 112, 150)),
+        step("树下的男孩手里只剩半截线。他丢的宝贝呢？", "蝴蝶风筝挂在树上了，断线还垂在下面。",
+             "天上的都有人牵着。找一只没人牵的。", "点击右边树冠上挂着的蝴蝶风筝",
+             (594, 300, 112, 104)),
+        step("有位客人穿得和草一样绿，一蹦能有好几尺。", "是蚱蜢！它趴在草叶上，差点就认不出来。",
+             "左下角的草丛一丛丛看，哪丛长着腿和触角？", "点击左下角草丛上的绿蚱蜢",
+             (104, 600, 100, 100)),
+        step("天上、树上、头上都有“蝴蝶”，真的那只在哪儿？", "真蝴蝶在花上采蜜，别的都不会扇翅膀。",
+             "风筝是纸的，蝴蝶结是布的。找会采花的。", "点击花朵上那只橙色的真蝴蝶",
+             (300, 620, 96, 96)),
+        step("“画蛇添足”：天上有一位就是这么画出来的。", "蛇哪有脚？画风筝的人多画了四只脚！",
+             "蛇本来没有脚。看看天上长长的那一条。", "点击天上那条长了脚的蛇风筝",
+             (430, 210, 190, 96)),
+        step("燕子衔的泥，要送到哪儿去？", "燕子的家在屋檐下，泥一口一口垒起来的。",
+             "屋檐下挂着好几样，哪一样是泥做的？", "点击屋檐下那个泥做的燕子窝",
+             (60, 316, 96, 96)),
+    ]
+    write_level(3, "放风筝", 1, "风筝飞得高高的！可小圈的线和别人的缠成了一团～", b, defs, steps)
+
+
+if __name__ == "__main__":
+    main()

@@ -1,0 +1,176 @@
+"""Chapter 2, level 5: the rainy lane. The umbrella riddle among things shaped like it, a snail among
+pebbles, the boot without its partner and the frog sailing in that partner, bamboo shoots after the
+rain, the one truly drenched chicken, and the lost dog of the poster among three alike."""
+import os
+import sys
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from chapter import step, write_level  # noqa: E402
+from art_b import (CREAM, GOLD, GOLD_D, GRASS, GRASS_D, HAIR, OL, RED, RED_D, SKIN, WHITE, WOOD, WOOD_D,  # noqa: E402
+                   circle, ellipse, g, girl, line, n, path, place, poly, rect, vgrad)
+
+BOOT, BOOT_D = "#FFC93C", "#E0A100"
+
+
+def boot(x, y, flip=False, pattern=None, tilt=0):
+    """A yellow rain boot standing at (x, y), toe to the right (flip: to the left)."""
+    b = [path("M-9 -44 L9 -44 L9 -12 Q24 -12 24 0 L-10 0 Q-10 -20 -9 -44 Z", BOOT),
+         rect(-11, -48, 22, 7, BOOT_D, rx=3, sw=2), path("M-10 -4 L24 -4", None, "#B5763F", 3)]
+    if pattern == "duck":
+        b.append(circle(0, -26, 5, WHITE, sw=1.5) + path("M4 -27 l5 1 l-5 2 z", "#FF8A3D", sw=1))
+    return g(b, place(x, y, 1, flip=flip, rot=tilt))
+
+
+def dog(x, y, patch_left, collar):
+    """A small white dog sitting, facing the viewer; a brown patch round one eye (the screen's left or right)."""
+    px = -10 if patch_left else 10
+    return g([ellipse(0, -18, 22, 20, WHITE), ellipse(-12, -2, 8, 5, WHITE, sw=2.5), ellipse(12, -2, 8, 5, WHITE, sw=2.5),
+              path("M18 -14 Q34 -20 30 -36", None, OL, 9), path("M18 -14 Q34 -20 30 -36", None, WHITE, 4.5),
+              ellipse(-22, -52, 9, 16, "#C8965E", extra='transform="rotate(18 -22 -52)"'),
+              ellipse(22, -52, 9, 16, "#C8965E", extra='transform="rotate(-18 22 -52)"'),
+              ellipse(0, -50, 22, 20, WHITE), ellipse(px, -54, 8, 7, "#B07A44", stroke=None),
+              circle(-10, -54, 3, HAIR, stroke=None), circle(10, -54, 3, HAIR, stroke=None),
+              ellipse(0, -44, 5, 3.5, HAIR, stroke=None), path("M-4 -38 Q0 -35 4 -38", None, OL, 1.8),
+              path("M-16 -32 Q0 -26 16 -32", None, collar, 5)], place(x, y))
+
+
+def chicken(x, y, wet=False):
+    """A rooster; drenched: its feathers flat and dripping, comb drooping."""
+    if wet:
+        body = [path("M-16 -10 Q-20 -34 -2 -38 Q16 -40 20 -22 Q24 -6 10 0 L-10 0 Q-18 -2 -16 -10 Z", "#E9E3D6"),
+                path("M18 -22 Q28 -30 30 -12 Q26 -8 20 -12 Z", "#C9B89A", sw=2),
+                path("M-6 -24 q2 6 0 10 M4 -22 q2 6 0 10", None, "#B9B2A4", 2),
+                circle(-6, -46, 9, "#E9E3D6"),
+                path("M-14 -52 q1 -9 6 -6 q3 -8 7 -2 q4 -4 4 4 q-2 6 -8 8 q-8 0 -9 -4 Z", "#D9453A", sw=1.8),
+                path("M-12 -40 q-3 8 2 10 q3 -4 1 -10 Z", "#D9453A", sw=1.5),
+                path("M-15 -46 L-22 -44 L-15 -42 Z", GOLD_D, sw=1.5), circle(-8, -47, 1.8, HAIR, stroke=None),
+                path("M-8 -52 q-1 -3 -4 -2", None, OL, 1.5)]
+        drops = "".join(path(f"M{dx} {dy} q-2 4 0 6 q2 -2 0 -6 z", "#9FD0EA", "#5B8FB0", 1.2)
+                        for dx, dy in ((-18, -6), (14, 4), (24, -2), (-12, 6)))
+        body.append(drops)
+    else:
+        body = [path("M-20 -14 Q-24 -42 0 -44 Q22 -44 24 -20 Q26 -2 8 0 L-10 0 Q-22 -2 -20 -14 Z", "#FFF6E5"),
+                path("M20 -26 Q40 -44 38 -12 Q30 -10 22 -14 Z", "#E8A84A", sw=2.2),
+                circle(-6, -50, 11, "#FFF6E5"), path("M-12 -60 q3 -8 6 -2 q3 -8 6 0 q3 -6 4 2 Z", "#E8453C", sw=1.8),
+                path("M-17 -50 L-25 -48 L-17 -45 Z", GOLD_D, sw=1.5), circle(-8, -52, 1.8, HAIR, stroke=None),
+                path("M-10 -42 q-2 6 2 8", "#E8453C", sw=1.5)]
+    body += [line(-4, 0, -6, 8, GOLD_D, 2.5), line(6, 0, 6, 8, GOLD_D, 2.5)]
+    return g(body, place(x, y))
+
+
+def snail(x, y):
+    return (path(f"M{x - 24} {y + 6} Q{x - 10} {y - 2} {x + 20} {y + 4} Q{x + 30} {y + 6} {x + 26} {y + 10} L{x - 24} {y + 10} Z",
+                 "#C9B08A", sw=2.2) +
+            path(f"M{x + 18} {y + 4} Q{x + 22} {y - 10} {x + 28} {y - 16} M{x + 22} {y + 4} Q{x + 30} {y - 6} {x + 36} {y - 10}",
+                 None, OL, 1.8) + circle(x + 28, y - 16, 2, OL, stroke=None) + circle(x + 36, y - 10, 2, OL, stroke=None) +
+            circle(x - 4, y - 6, 14, "#A9744A", sw=2.5) +
+            path(f"M{x - 4} {y - 6} m0 0 q6 -2 4 -8 q-6 -6 -12 2 q-4 10 6 14 q12 4 16 -8", None, "#6E4A2E", 2))
+
+
+def pebble(x, y, r=12, fill="#9C8C7A"):
+    return ellipse(x, y, r, r * 0.75, fill, "#6E6358", 2.2) + ellipse(x - r * 0.35, y - r * 0.25, r * 0.3, r * 0.18, "#C4B7A8", stroke=None)
+
+
+def mushroom(x, y):
+    return (path(f"M{x - 5} {y} L{x - 4} {y - 16} L{x + 4} {y - 16} L{x + 5} {y} Z", "#FFF1D8", sw=2) +
+            path(f"M{x - 16} {y - 14} Q{x - 16} {y - 34} {x} {y - 34} Q{x + 16} {y - 34} {x + 16} {y - 14} Z", "#C8794A", sw=2.5) +
+            circle(x - 6, y - 24, 2.5, "#FFE9C8", stroke=None) + circle(x + 6, y - 20, 2, "#FFE9C8", stroke=None))
+
+
+def shoot(x, y, h=44):
+    return (path(f"M{x - 14} {y} Q{x - 12} {y - h * 0.6} {x} {y - h} Q{x + 12} {y - h * 0.6} {x + 14} {y} Z", "#B9A15A", "#7A6A30", 2.5) +
+            path(f"M{x - 12} {y - 10} L{x + 4} {y - 24} M{x + 12} {y - 8} L{x - 4} {y - 22} M{x - 6} {y - 28} L{x + 4} {y - 36}",
+                 None, "#7A6A30", 2))
+
+
+def main():
+    defs = vgrad("rain5", "#9FB2C4", "#D3DEE8") + vgrad("lane5", "#9AA5AE", "#7E8A94")
+    b = [rect(0, 0, 720, 580, "url(#rain5)", stroke=None)]
+    # the bamboo behind the low wall on the right
+    for x in (488, 548, 618, 688):
+        b.append(rect(x - 8, 150, 16, 330, "#6FB45A", stroke="#4E8A3C", sw=2.5))
+        for yy in (210, 290, 370, 440):
+            b.append(line(x - 8, yy, x + 8, yy, "#4E8A3C", 2.5))
+        b.append(path(f"M{x} 206 Q{x + 30} 186 {x + 44} 196 Q{x + 24} 206 {x} 206 Z", "#7CC85A", "#4E8A3C", 2) +
+                 path(f"M{x} 286 Q{x - 30} 266 {x - 44} 276 Q{x - 24} 286 {x} 286 Z", "#7CC85A", "#4E8A3C", 2))
+    b.append(rect(444, 470, 290, 104, "#B8B0A4") + "".join(
+        line(444, yy, 720, yy, "#9A9186", 2) for yy in (504, 538)) + "".join(
+        line(xx + (20 if (xx // 60) % 2 else 0), 470, xx + (20 if (xx // 60) % 2 else 0), 574, "#9A9186", 2) for xx in range(470, 720, 60)))
+    # the house on the left: roof, window, the lost-dog poster, a straw hat on a nail, the door
+    b += [rect(0, 160, 444, 414, "#EDE3D2"), path("M-10 166 L10 110 L440 110 L456 166 Z", "#56697A"),
+          line(-10, 166, 456, 166, OL, 4)]
+    for x in range(12, 450, 24):
+        b.append(line(x, 112, x - 4, 164, "#465868", 2))
+    b += [rect(40, 220, 100, 90, "#BFD6E6", rx=4), line(90, 220, 90, 310, WOOD_D, 3), line(40, 265, 140, 265, WOOD_D, 3)]
+    b += [rect(166, 206, 100, 124, "#FFF8E6", sw=2.5), rect(160, 202, 16, 10, "#E8E0C8", stroke=None, extra='opacity="0.9"'),
+          rect(256, 202, 16, 10, "#E8E0C8", stroke=None, extra='opacity="0.9"'), dog(216, 318, True, RED)]
+    b += [circle(364, 214, 3, OL, stroke=None),
+          path("M324 262 L364 216 L404 262 Q364 272 324 262 Z", "#D9B86A", "#8E6A2E", 2.5) +
+          path("M344 240 L384 240 M334 252 L394 252", None, "#B8964A", 2)]
+    b += [rect(296, 382, 108, 192, WOOD_D), rect(306, 392, 88, 182, "#3E3A40", stroke=None)]
+    # the dry hen sits inside the doorway
+    b.append(chicken(350, 570, wet=False))
+    # the snail climbing the wall by the door
+    b.append(snail(420, 462))
+    # the boots by the wall: three pairs and one alone
+    for x in (44, 120, 196):
+        b += [boot(x - 11, 572), boot(x + 13, 572)]
+    b.append(boot(266, 572))
+    # the lane, the puddle with a floating boot (the frog under a lotus leaf in it), a paper boat, a duck
+    b.append(rect(0, 572, 720, 148, "url(#lane5)", stroke=None) + line(0, 572, 720, 572, OL, 3))
+    b.append(ellipse(196, 664, 158, 40, "#B9D6E6", "#7FA3BA", 2.5) + ellipse(196, 664, 130, 28, "#CFE6F1", stroke=None))
+    frog = (ellipse(0, -14, 12, 9, "#7DCB5F", sw=2) + circle(-5, -22, 4, "#7DCB5F", sw=1.8) + circle(5, -22, 4, "#7DCB5F", sw=1.8) +
+            circle(-5, -22, 1.6, HAIR, stroke=None) + circle(5, -22, 1.6, HAIR, stroke=None) + line(8, -14, 16, -42, GRASS_D, 2.5) +
+            path("M-10 -44 Q16 -64 42 -44 Q16 -48 -10 -44 Z", "#5DB04A", "#3F8A35", 2.5))
+    b.append(g([boot(0, 0, tilt=-90), g(frog, "translate(2 -22)")], "translate(96 676)"))
+    b.append(path("M242 664 L300 664 L290 676 L252 676 Z", WHITE, sw=2) + path("M262 664 L270 640 L280 664 Z", WHITE, sw=2))
+    duck = (path("M-16 0 Q-18 -14 0 -14 Q14 -16 18 -24 Q22 -10 16 0 Z", WHITE, sw=2.2) + circle(-14, -20, 8, WHITE, sw=2.2) +
+            path("M-21 -20 L-29 -18 L-21 -16 Z", "#F59A2E", sw=1.8) + circle(-15, -22, 1.6, HAIR, stroke=None))
+    b.append(g(duck, "translate(180 650)"))
+    # pebbles in the lane; mushrooms at the low wall's foot; the bamboo shoots
+    b += [pebble(352, 700), pebble(36, 706, 10), pebble(440, 600, 11)]
+    b += [mushroom(470, 612), mushroom(492, 606)]
+    b += [shoot(654, 600), shoot(692, 604, 52)]
+    # the drenched rooster out in the rain
+    b.append(chicken(410, 676, wet=True))
+    # the three dogs: only one has the patch and the collar of the poster
+    b.append(dog(686, 470, False, RED))
+    b.append(dog(494, 704, True, "#3E7BE0"))
+    b.append(dog(664, 706, True, RED))
+    # Xiao Quan under her red umbrella
+    umb = (line(0, 0, 0, -96, WOOD_D, 4) +
+           path("M-78 -92 Q-70 -150 0 -154 Q70 -150 78 -92 Q58 -102 39 -92 Q20 -102 0 -92 Q-20 -102 -39 -92 Q-58 -102 -78 -92 Z", RED) +
+           path("M0 -154 Q-20 -120 -39 -92 M0 -154 Q20 -120 39 -92", None, RED_D, 2.5) + circle(0, -156, 4, GOLD, sw=2))
+    b.append(girl(568, 712, 0.9, arm_r=[(34, -100), (6, -112)], hand_r=umb))
+    # rain
+    for k in range(60):
+        x, y = (k * 97) % 720, (k * 53) % 560 + 10
+        b.append(line(x, y, x - 4, y + 16, "#E8F2F8", 2, 'opacity="0.8"'))
+    steps = [
+        step("独木造高楼，没瓦没砖头，人在水下走，水在人上流。", "是伞！斗笠、荷叶、蘑菇都只是像它。",
+             "它有一根“独木”柄，人就走在它底下。", "点击小圈撑着的那把红伞",
+             (570, 500, 164, 100)),
+        step("有位客人把房子背在身上，雨天最爱出门散步。", "是蜗牛！它的“房子”是个打着旋儿的壳。",
+             "石子是实心的。找一个有触角、有螺旋的。", "点击门框右边墙上爬着的蜗牛",
+             (420, 456, 96, 96)),
+        step("门口的雨靴一双一双摆好，有一只落了单。", "它的另一只不见了，被谁拿去了呢？",
+             "两只两只配起来，剩下的那只就是。", "点击门口最右边那只单只的黄雨靴",
+             (268, 548, 96, 96)),
+        step("落单那只的另一半，被谁当成了船？", "小青蛙坐着雨靴划船，还撑着荷叶伞！",
+             "水洼里漂着好几样，纸船不是靴子。", "点击水洼里载着小青蛙的黄雨靴",
+             (104, 646, 110, 110)),
+        step("“雨后春笋”：巷子里哪儿冒出来了？", "竹子脚下冒出了尖尖的春笋！",
+             "蘑菇也爱雨天，可“笋”长在竹子脚下。", "点击竹墙根下冒出的两棵春笋",
+             (672, 578, 96, 96)),
+        step("巷子里有一位真正的“落汤鸡”。", "它淋得湿透，毛都贴在身上了！",
+             "门里那只干干的，水里那只是鸭子。", "点击巷子里淋得湿透的大公鸡",
+             (408, 654, 96, 100)),
+        step("墙上画着的那位走丢了，它就在这条巷子里。", "找到啦！花眼圈和红项圈，一样不差。",
+             "三只狗和画像比：看花眼圈在哪边，看项圈的颜色。", "点击右下角眼圈、项圈都和画像一样的小狗",
+             (664, 672, 100, 96)),
+    ]
+    write_level(5, "雨巷", 0, "雨停啦！小圈收起伞，巷子里亮晶晶的。", b, defs, steps)
+
+
+if __name__ == "__main__":
+    main()

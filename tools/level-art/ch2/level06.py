@@ -1,0 +1,212 @@
+"""Chapter 2, level 6: cutting window flowers before the New Year. A cut that is not symmetric, the
+pun of the double fish, the scissors among tools with two arms, a ladybird on the red paper, the cut
+that fell from its pane, the firecrackers among red strings, and the dragon still without its eye."""
+import math
+import os
+import sys
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from chapter import step, write_level  # noqa: E402
+from art_b import (CREAM, GOLD, GOLD_D, GRASS, GRASS_D, HAIR, OL, RED, RED_D, SKIN, WHITE, WOOD, WOOD_D,  # noqa: E402
+                   cat, circle, ellipse, g, girl, lantern, line, n, path, place, poly, rect, vgrad)
+
+CUT = "#D9262B"
+PAPER = "#FFF4E0"
+
+
+def hole(x, y, r):
+    return circle(x, y, r, PAPER, stroke=None)
+
+
+def flower_cut(x, y, petals=8, r=36):
+    b = []
+    for k in range(petals):
+        a = math.radians(k * 360 / petals)
+        b.append(ellipse(x + math.cos(a) * r * 0.55, y + math.sin(a) * r * 0.55, r * 0.42, r * 0.22, CUT, stroke=None,
+                         extra=f'transform="rotate({k * 360 / petals:.0f} {x + math.cos(a) * r * 0.55:.1f} {y + math.sin(a) * r * 0.55:.1f})"'))
+        b.append(hole(x + math.cos(a) * r * 0.62, y + math.sin(a) * r * 0.62, 3))
+    b += [circle(x, y, r * 0.32, CUT, stroke=None), hole(x, y, r * 0.14)]
+    return "".join(b)
+
+
+def lopsided_cut(x, y, r=36):
+    """Like the eight-petal flower, but the petals on its right half came out shorter and without their
+    holes: a cut that was not folded before cutting."""
+    b = []
+    for k in range(8):
+        a = math.radians(k * 45)
+        right = math.cos(a) > 0.1
+        L = 0.3 if right else 0.42
+        cx, cy = x + math.cos(a) * r * (0.48 if right else 0.55), y + math.sin(a) * r * (0.48 if right else 0.55)
+        b.append(ellipse(cx, cy, r * L, r * 0.22, CUT, stroke=None, extra=f'transform="rotate({k * 45} {cx:.1f} {cy:.1f})"'))
+        if not right:
+            b.append(hole(x + math.cos(a) * r * 0.62, y + math.sin(a) * r * 0.62, 3))
+    b += [circle(x, y, r * 0.32, CUT, stroke=None), hole(x, y, r * 0.14)]
+    return "".join(b)
+
+
+def butterfly_cut(x, y):
+    b = [ellipse(x - 20, y - 12, 20, 15, CUT, stroke=None), ellipse(x + 20, y - 12, 20, 15, CUT, stroke=None),
+         ellipse(x - 14, y + 14, 13, 11, CUT, stroke=None), ellipse(x + 14, y + 14, 13, 11, CUT, stroke=None),
+         ellipse(x, y, 4, 20, CUT, stroke=None), hole(x - 22, y - 14, 5), hole(x + 22, y - 14, 5),
+         hole(x - 14, y + 15, 3.5), hole(x + 14, y + 15, 3.5),
+         path(f"M{x - 2} {y - 18} Q{x - 10} {y - 32} {x - 16} {y - 34} M{x + 2} {y - 18} Q{x + 10} {y - 32} {x + 16} {y - 34}", None, CUT, 2.5)]
+    return "".join(b)
+
+
+def fish_shape(flip):
+    s = -1 if flip else 1
+    return (path(f"M{s * 4} 0 Q{s * 16} -16 {s * 32} -4 L{s * 42} -14 L{s * 40} 4 L{s * 42} 18 L{s * 32} 8 Q{s * 16} 20 {s * 4} 0 Z", CUT, stroke=None) +
+            hole(s * 11, -3, 2.8) + path(f"M{s * 20} -8 Q{s * 24} 0 {s * 20} 8", None, PAPER, 2))
+
+
+def double_fish_cut(x, y):
+    return g([g(fish_shape(True), "translate(-2 0)"), g(fish_shape(False), "translate(2 0)"),
+              circle(0, -22, 6, CUT, stroke=None), hole(0, -22, 2.5), circle(0, 24, 5, CUT, stroke=None)], place(x, y))
+
+
+def lantern_cut(x, y):
+    b = [rect(x - 10, y - 34, 20, 8, CUT, stroke=None), ellipse(x, y, 30, 26, CUT, stroke=None),
+         rect(x - 10, y + 24, 20, 8, CUT, stroke=None), path(f"M{x} {y + 32} L{x} {y + 46}", None, CUT, 3)]
+    for dx in (-14, 0, 14):
+        b.append(ellipse(x + dx, y, 3, 16, PAPER, stroke=None))
+    return "".join(b)
+
+
+def dragon_cut(x, y, s=1.0):
+    """A long dragon cut from red paper; where its eye should be the paper is still whole."""
+    body = "M-70 10 Q-50 -20 -24 0 Q0 20 24 0 Q48 -20 64 -4"
+    b = [path(body, None, CUT, 16)]
+    for k in range(6):
+        b.append(hole(-58 + k * 22, -2 + (6 if k % 2 else -4), 2.5))
+    b += [path("M64 -4 Q78 -16 92 -8 Q100 0 92 8 Q80 12 70 6 Z", CUT, stroke=None),
+          path("M80 -14 L74 -28 M88 -12 L90 -26", None, CUT, 3),
+          path("M94 4 Q104 10 110 4 M94 0 Q106 -6 112 -2", None, CUT, 2.5),
+          path("M-70 10 L-86 2 L-80 14 L-88 22 Z", CUT, stroke=None),
+          path("M-40 8 l-4 14 M-4 12 l-2 14 M30 6 l2 14", None, CUT, 4)]
+    return g(b, place(x, y, s))
+
+
+def scissors(x, y, rot=0):
+    return g([path("M0 0 L44 -6 L42 0 Z", "#C9CED8", OL, 2), path("M0 0 L44 6 L42 0 Z", "#B5BBC6", OL, 2),
+              circle(-14, -9, 9, None, RED_D, 5), circle(-14, 9, 9, None, RED_D, 5), circle(0, 0, 2.5, GOLD, sw=1.5)],
+             place(x, y, 1, rot=rot))
+
+
+def tongs(x, y, rot=0):
+    return g([path("M0 0 L56 -8 M0 0 L56 8", None, "#5A6068", 4), circle(-4, 0, 6, None, "#5A6068", 4)], place(x, y, 1, rot=rot))
+
+
+def nutcracker(x, y):
+    return g([path("M0 0 L40 -10 M0 0 L40 10", None, "#B07A44", 7), path("M0 0 L40 -10 M0 0 L40 10", None, "#D9A45C", 4),
+              circle(0, 0, 5, GOLD_D, sw=2)], place(x, y))
+
+
+def chopsticks(x, y):
+    return line(x - 30, y - 4, x + 30, y - 10, "#8E5A2E", 4) + line(x - 30, y + 2, x + 30, y - 2, "#8E5A2E", 4)
+
+
+def ladybird(x, y):
+    return (ellipse(x, y, 11, 9, "#E0302E", OL, 2) + path(f"M{x} {y - 9} L{x} {y + 9}", None, OL, 1.5) +
+            circle(x - 5, y - 2, 2.2, HAIR, stroke=None) + circle(x + 5, y - 3, 2.2, HAIR, stroke=None) +
+            circle(x + 4, y + 4, 2, HAIR, stroke=None) + circle(x - 4, y + 5, 1.8, HAIR, stroke=None) +
+            circle(x - 12, y - 2, 5, HAIR, sw=1.5) + path(f"M{x - 15} {y - 6} l-4 -5 M{x - 13} {y - 7} l-1 -6", None, OL, 1.3) +
+            path(f"M{x - 6} {y + 8} l-3 4 M{x} {y + 9} l0 4 M{x + 6} {y + 8} l3 4", None, OL, 1.3))
+
+
+def scrap(x, y, rot=0, holes=True):
+    b = [path("M-16 -10 L14 -14 L18 8 L-12 12 Z", CUT, RED_D, 1.5)]
+    if holes:
+        b += [circle(-6, -3, 2.4, "#F7E3C4", stroke=None), circle(6, -5, 2.4, "#F7E3C4", stroke=None),
+              circle(2, 5, 2.4, "#F7E3C4", stroke=None)]
+    return g(b, place(x, y, 1, rot=rot))
+
+
+def firecrackers(x, top, bottom):
+    b = [line(x, top, x, bottom, "#B07A44", 2.5)]
+    for k, yy in enumerate(range(top + 16, bottom, 22)):
+        side = 1 if k % 2 == 0 else -1
+        b.append(g([rect(-5, -14, 10, 28, CUT, stroke=RED_D, sw=2), rect(-5, -14, 10, 5, GOLD, stroke=None),
+                    line(0, -14, 0, -20, OL, 1.5)], place(x + side * 8, yy, 1, rot=side * 30)))
+    b.append(path(f"M{x} {bottom} l-6 14 M{x} {bottom} l0 16 M{x} {bottom} l6 14", None, GOLD_D, 2.5))
+    return "".join(b)
+
+
+def chilli(x, y, side):
+    d = side
+    return (path(f"M{x} {y} Q{x + d * 14} {y + 2} {x + d * 18} {y + 14} Q{x + d * 22} {y + 28} {x + d * 32} {y + 32} "
+                 f"Q{x + d * 14} {y + 34} {x + d * 8} {y + 18} Q{x + d * 4} {y + 8} {x} {y + 6} Z", "#E4262B", sw=2.5) +
+            path(f"M{x - d * 2} {y - 2} L{x + d * 8} {y - 2} L{x + d * 6} {y + 7} Z", GRASS_D, sw=2))
+
+
+def main():
+    defs = vgrad("wall6", "#FFE9C8", "#F8D7A8")
+    b = [rect(0, 0, 720, 520, "url(#wall6)", stroke=None)]
+    # the lattice window: six panes, five window flowers and an empty one
+    b += [rect(112, 30, 496, 286, WOOD_D, rx=6), rect(124, 42, 472, 262, PAPER, stroke=None)]
+    for x in (281, 439):
+        b.append(rect(x - 5, 42, 10, 262, WOOD, stroke=None))
+    b.append(rect(124, 168, 472, 10, WOOD, stroke=None) + rect(124, 42, 472, 262, None, sw=3))
+    b.append(flower_cut(202, 105))
+    b.append(butterfly_cut(360, 105))
+    b.append(double_fish_cut(518, 105))
+    b.append(lantern_cut(202, 236))
+    b.append(lopsided_cut(360, 240))
+    # strings on the wall: firecrackers by the door on the left, a lantern and chillies on the right
+    b.append(firecrackers(58, 40, 300))
+    b.append(lantern(650, 40, 0.7))
+    b.append(line(696, 30, 696, 300, "#B07A44", 2.5) + "".join(chilli(696, yy, 1 if k % 2 == 0 else -1)
+                                                              for k, yy in enumerate(range(50, 290, 30))))
+    # the table: red paper with the ladybird, scissors, chopsticks, a nutcracker, a fish for dinner
+    b += [rect(20, 380, 680, 18, "#B5763F", rx=4), rect(36, 398, 648, 120, WOOD)]
+    b += [rect(92, 356, 120, 26, "#E0302E", stroke=RED_D, sw=2) + rect(100, 348, 104, 12, "#E84A3E", stroke=RED_D, sw=2)]
+    b += [scrap(120, 344, -12), scrap(184, 340, 18)]
+    b.append(ladybird(156, 350))
+    b.append(scissors(290, 366, -10))
+    b.append(chopsticks(400, 370))
+    b.append(nutcracker(486, 370))
+    b.append(ellipse(610, 376, 54, 10, WHITE) + g(path("M-36 0 Q-10 -18 24 -4 L40 -16 L38 10 L24 4 Q-10 18 -36 0 Z", "#F0A05A") +
+                                                  circle(-22, -3, 3, HAIR, stroke=None), "translate(606 366)"))
+    # the floor: tongs by the wall, scraps, a red envelope, the cat with the fallen window flower
+    b.append(rect(0, 518, 720, 202, "#C98B4F", stroke=None) + line(0, 518, 720, 518, OL, 3))
+    for x in range(-40, 720, 110):
+        b.append(line(x, 520, x - 50, 720, "#B07640", 2))
+    b.append(tongs(300, 606, 8))
+    b += [scrap(80, 690, 30), scrap(320, 676, -20)]
+    b.append(rect(430, 660, 44, 60, "#E0302E", stroke=RED_D, sw=2.5, extra='transform="rotate(-12 452 690)"') +
+             circle(452, 676, 8, GOLD, GOLD_D, 2))
+    b.append(rect(160, 612, 92, 76, PAPER, stroke="#E8D8B8", sw=1.5, extra='transform="rotate(-8 206 650)"') + lantern_cut(206, 648))
+    b.append(cat(262, 706, 0.85, fill="#9E9E9E"))
+    b.append(ellipse(232, 668, 11, 7, "#9E9E9E", sw=2.5))
+    # Xiao Quan holding up the dragon she cut, a brush ready in her other hand
+    b.append(dragon_cut(462, 574, 0.85))
+    brush = line(0, 0, 18, -40, "#A5743F", 4) + path("M18 -40 q2 -12 10 -14 q-2 10 -10 14 z", HAIR, sw=1.5)
+    b.append(girl(602, 714, 1.0, arm_l=[(-40, -110), (-52, -128)], arm_r=[(40, -96), (50, -116)], hand_r=brush))
+    steps = [
+        step("窗花都是对折着剪的，偏有一张剪歪了。", "这张左右不一样：右半边的花瓣短了，也没有小孔。",
+             "把每张窗花从中间一折，两边比一比。", "点击窗上第二行中间那张左右不一样的花",
+             (360, 240, 110, 110)),
+        step("“年年有余”：窗上哪一张说的是这句话？", "“余”和“鱼”同音，双鱼窗花就是年年有余。",
+             "“余”和哪种动物同音？桌上那条是菜。", "点击窗上右上角那张双鱼窗花",
+             (518, 105, 120, 100)),
+        step("两片嘴，两只眼，专吃纸来不吃饭。", "是剪刀！窗花都是它剪出来的。",
+             "夹子、筷子都没有“眼睛”，找有两个圈的。", "点击桌上那把红柄剪刀",
+             (296, 364, 96, 96)),
+        step("红纸堆里藏着一位穿红衣、点黑点的客人。", "是瓢虫！它和红纸一个颜色，差点被剪进窗花。",
+             "纸屑上的是圆洞；它有脑袋，还有小腿。", "点击红纸堆上的小瓢虫",
+             (152, 350, 96, 96)),
+        step("窗上空了一格，本来贴在那儿的去哪了？", "被风吹到了地上，小猫正按着它玩呢。",
+             "它和窗上的窗花是一套的。看看地上。", "点击地上小猫爪下那张灯笼窗花",
+             (206, 650, 104, 96)),
+        step("一个娃娃红衣裳，过年一到噼啪响。", "是鞭炮！辣椒和灯笼可不会响。",
+             "红红一串的不止一样，会噼啪响的是哪串？", "点击墙上左边挂着的那串鞭炮",
+             (58, 176, 96, 290)),
+        step("“画龙点睛”：还差最后一笔的是哪一张？", "给龙点上眼睛，它就要飞起来啦！",
+             "鱼、蝴蝶都有眼睛。找长长的、还没有眼的那张。", "点击小圈举着的那张没有眼睛的龙",
+             (470, 570, 200, 100)),
+    ]
+    write_level(6, "剪窗花", 0, "窗花贴好啦，红红火火过大年！", b, defs, steps)
+
+
+if __name__ == "__main__":
+    main()

@@ -1,0 +1,241 @@
+"""Chapter 2, level 10: the temple fair. The prize inside the ring, the dragon of a riddle among sugar
+paintings, the one sad mask, the Monkey King's staff in a monkey's hands, a balloon that slipped away,
+a live kitten at a stone lion's foot, the frog of the well, and the stump of an idiom."""
+import os
+import sys
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from chapter import step, write_level  # noqa: E402
+from art_b import (CREAM, GOLD, GOLD_D, GRASS, GRASS_D, HAIR, OL, RED, RED_D, SKIN, WHITE, WOOD, WOOD_D,  # noqa: E402
+                   circle, cloud, ellipse, g, girl, lantern, limb, line, n, path, place, poly, rect, vgrad)
+
+SUGAR, SUGAR_D = "#F2B03A", "#B87A14"
+STONE, STONE_D = "#B8B3AC", "#7E7A74"
+
+
+def sugar_pic(x, y, kind):
+    """A sugar painting on its stick: amber lines of poured sugar."""
+    b = [line(x, y + 30, x, y + 80, "#E8D8B8", 3)]
+    if kind == "dragon":
+        d = f"M{x - 26} {y + 20} Q{x - 30} {y - 4} {x - 10} {y - 6} Q{x + 8} {y - 8} {x + 4} {y + 10} Q{x} {y + 26} {x + 18} {y + 22} Q{x + 30} {y + 16} {x + 26} {y}"
+        b += [path(d, None, SUGAR_D, 8), path(d, None, SUGAR, 4.5),
+              path(f"M{x + 26} {y} l8 -12 M{x + 24} {y - 2} l-2 -14 M{x + 30} {y + 4} l8 4", None, SUGAR, 4)]
+        for k in range(5):
+            b.append(circle(x - 20 + k * 10, y + 4 + (6 if k % 2 else -4), 2.2, SUGAR_D, stroke=None))
+        b.append(path(f"M{x - 26} {y + 20} l-8 6 l6 2", None, SUGAR, 3))
+    elif kind == "fish":
+        b += [path(f"M{x - 22} {y + 10} Q{x} {y - 12} {x + 20} {y + 10} Q{x} {y + 30} {x - 22} {y + 10} Z", None, SUGAR, 4.5),
+              path(f"M{x + 20} {y + 10} l12 -10 l0 20 Z", None, SUGAR, 4)]
+        for k in range(3):
+            b.append(path(f"M{x - 8 + k * 8} {y + 4} q4 6 0 12", None, SUGAR, 2))
+        b.append(circle(x - 12, y + 6, 2.5, SUGAR, stroke=None))
+    elif kind == "ox":
+        b += [path(f"M{x - 20} {y + 24} L{x - 20} {y + 4} Q{x} {y - 4} {x + 16} {y + 4} L{x + 16} {y + 24} M{x + 16} {y + 4} "
+                   f"Q{x + 28} {y - 2} {x + 28} {y + 10} Q{x + 26} {y + 18} {x + 18} {y + 16}", None, SUGAR, 4.5),
+              path(f"M{x + 22} {y - 2} q-2 -10 -10 -12 M{x + 28} {y} q8 -8 6 -16", None, SUGAR, 4)]
+    return "".join(b)
+
+
+def mask(x, y, sad=False, colour="#FFFFFF"):
+    b = [ellipse(x, y, 28, 32, colour, sw=2.5), ellipse(x - 12, y - 16, 8, 4, RED, stroke=None), ellipse(x + 12, y - 16, 8, 4, RED, stroke=None),
+         path(f"M{x - 18} {y - 4} Q{x - 11} {y - 11} {x - 4} {y - 4} M{x + 4} {y - 4} Q{x + 11} {y - 11} {x + 18} {y - 4}", None, HAIR, 3),
+         ellipse(x - 18, y + 8, 5, 3, "#FFB3A7", stroke=None), ellipse(x + 18, y + 8, 5, 3, "#FFB3A7", stroke=None)]
+    if sad:
+        b.append(path(f"M{x - 10} {y + 18} Q{x} {y + 10} {x + 10} {y + 18}", None, OL, 3))
+    else:
+        b.append(path(f"M{x - 10} {y + 12} Q{x} {y + 20} {x + 10} {y + 12}", None, OL, 3))
+    b.append(line(x, y - 32, x, y - 40, OL, 2))
+    return "".join(b)
+
+
+def dough_monkey_king(x, y):
+    """A dough figure of the Monkey King on a stick: gold headband, hands raised but empty."""
+    return g([line(0, 10, 0, 60, "#E8D8B8", 3),
+              path("M-12 10 L-14 -20 L14 -20 L12 10 Z", "#E8453C", sw=2), path("M-12 -4 L12 -4", None, GOLD, 3),
+              limb([(-12, -16), (-22, -30)], "#E8453C", 5, sw=2), limb([(12, -16), (22, -30)], "#E8453C", 5, sw=2),
+              circle(-22, -32, 3.5, "#E8C08A", sw=1.5), circle(22, -32, 3.5, "#E8C08A", sw=1.5),
+              circle(0, -32, 12, "#C8965E", sw=2), ellipse(0, -29, 8, 6, "#F3D3A8", stroke=None),
+              circle(-4, -32, 1.5, HAIR, stroke=None), circle(4, -32, 1.5, HAIR, stroke=None),
+              path("M-12 -38 Q0 -46 12 -38", None, GOLD, 3), path("M12 -38 q10 -8 6 -18 M-12 -38 q-10 -8 -6 -18", None, GOLD_D, 1.8)],
+             place(x, y))
+
+
+def monkey(x, y):
+    """A little monkey sitting up, the golden staff (red at both ends) in its hands."""
+    staff = line(-36, -30, 40, -58, GOLD, 5) + line(-36, -30, -28, -33, RED, 6) + line(32, -55, 40, -58, RED, 6)
+    return g([path("M14 -6 Q40 0 36 -30 Q34 -44 24 -44", None, OL, 8), path("M14 -6 Q40 0 36 -30 Q34 -44 24 -44", None, "#A8764A", 4.5),
+              ellipse(0, -18, 16, 20, "#A8764A"), ellipse(0, -14, 9, 12, "#E8C08A", stroke=None),
+              ellipse(-10, 0, 8, 5, "#A8764A", sw=2.5), ellipse(10, 0, 8, 5, "#A8764A", sw=2.5),
+              circle(-16, -50, 6, "#E8C08A", sw=2), circle(16, -50, 6, "#E8C08A", sw=2),
+              circle(0, -48, 15, "#A8764A"), ellipse(0, -45, 11, 9, "#E8C08A", stroke=None),
+              circle(-4, -48, 2, HAIR, stroke=None), circle(4, -48, 2, HAIR, stroke=None), path("M-3 -41 Q0 -39 3 -41", None, OL, 1.5),
+              staff, circle(-12, -38, 5, "#E8C08A", sw=2), circle(14, -47, 5, "#E8C08A", sw=2)], place(x, y))
+
+
+def stone_lion(x, y, flip=False, under=""):
+    b = [rect(-46, -10, 92, 22, STONE, rx=3, stroke=STONE_D, sw=2.5),
+         path("M-34 -10 Q-40 -60 -14 -76 Q10 -86 26 -70 Q40 -50 34 -10 Z", STONE, STONE_D, 2.5),
+         circle(-4, -82, 26, STONE, STONE_D, 2.5),
+         "".join(circle(-4 + 22 * __import__("math").cos(a / 10), -82 + 22 * __import__("math").sin(a / 10), 6, "#A8A39C", STONE_D, 1.5)
+                 for a in range(0, 63, 9)),
+         circle(-12, -86, 3, STONE_D, stroke=None), circle(4, -86, 3, STONE_D, stroke=None),
+         path("M-12 -72 Q-4 -66 4 -72", None, STONE_D, 2.5)]
+    b.append(g(under, "translate(-26 -10)"))
+    b.append(ellipse(-24, -28, 12, 8, STONE, STONE_D, 2.5))
+    return g(b, place(x, y, 1, flip=flip))
+
+
+def stone_cub():
+    return circle(0, -14, 14, "#A8A39C", STONE_D, 2.5) + path("M-6 -18 l12 0 M-8 -10 l16 0", None, STONE_D, 2)
+
+
+def kitten():
+    return (ellipse(0, -12, 14, 12, "#9E9E9E", sw=2.2) + circle(0, -26, 10, "#9E9E9E", sw=2.2) +
+            poly([(-9, -32), (-8, -42), (-2, -34)], "#9E9E9E", sw=1.8) + poly([(9, -32), (8, -42), (2, -34)], "#9E9E9E", sw=1.8) +
+            circle(-4, -27, 1.8, HAIR, stroke=None) + circle(4, -27, 1.8, HAIR, stroke=None) +
+            path("M-8 -22 L-16 -23 M-8 -20 L-16 -18 M8 -22 L16 -23 M8 -20 L16 -18", None, OL, 1.2))
+
+
+def well(x, y):
+    """A stone well; in the dark of its mouth a small frog sits at the bottom."""
+    return (rect(x - 52, y - 40, 104, 52, STONE, rx=6, stroke=STONE_D, sw=2.5) +
+            "".join(line(x - 52 + k * 26, y - 40, x - 52 + k * 26, y + 12, STONE_D, 2) for k in range(1, 4)) +
+            ellipse(x, y - 40, 52, 16, "#9E9A94", STONE_D, 2.5) + ellipse(x, y - 40, 40, 11, "#2E3A44", stroke=None) +
+            ellipse(x + 10, y - 38, 10, 3, "#5E7A8A", stroke=None) +
+            ellipse(x - 6, y - 40, 8, 5, "#7DCB5F", sw=1.5) + circle(x - 10, y - 44, 2.6, "#7DCB5F", sw=1.2) +
+            circle(x - 2, y - 44, 2.6, "#7DCB5F", sw=1.2) + circle(x - 10, y - 44, 1, HAIR, stroke=None) +
+            circle(x - 2, y - 44, 1, HAIR, stroke=None) +
+            line(x - 46, y - 40, x - 46, y - 96, WOOD_D, 5) + line(x + 46, y - 40, x + 46, y - 96, WOOD_D, 5) +
+            line(x - 52, y - 96, x + 52, y - 96, WOOD_D, 6) + line(x, y - 96, x, y - 70, "#B07A44", 2) +
+            rect(x - 8, y - 72, 16, 14, WOOD, rx=2, sw=2))
+
+
+def balloon(x, y, colour):
+    return (ellipse(x, y, 16, 20, colour, sw=2.5) + poly([(x - 3, y + 20), (x + 3, y + 20), (x, y + 25)], colour, sw=1.5) +
+            ellipse(x - 6, y - 8, 4, 6, WHITE, stroke=None, extra='opacity="0.6"'))
+
+
+def doll(x, y):
+    return (path(f"M{x - 16} {y} L{x - 10} {y - 30} L{x + 10} {y - 30} L{x + 16} {y} Z", "#FF8FB8", sw=2.2) +
+            circle(x, y - 40, 12, SKIN, sw=2.2) + path(f"M{x - 12} {y - 42} Q{x} {y - 58} {x + 12} {y - 42}", HAIR, sw=2) +
+            circle(x - 4, y - 40, 1.6, HAIR, stroke=None) + circle(x + 4, y - 40, 1.6, HAIR, stroke=None))
+
+
+def vase(x, y):
+    return path(f"M{x - 8} {y - 44} L{x + 8} {y - 44} L{x + 6} {y - 36} Q{x + 20} {y - 24} {x + 14} {y} L{x - 14} {y} "
+                f"Q{x - 20} {y - 24} {x - 6} {y - 36} Z", "#6CA6C9", sw=2.2) + path(f"M{x - 14} {y - 18} L{x + 14} {y - 18}", None, WHITE, 2.5)
+
+
+def piggy(x, y):
+    return (ellipse(x, y - 16, 22, 16, "#FFB3C7", sw=2.2) + ellipse(x - 20, y - 18, 6, 6, "#FF8FB0", sw=2) +
+            poly([(x - 8, y - 30), (x - 4, y - 40), (x, y - 30)], "#FFB3C7", sw=1.8) +
+            circle(x - 12, y - 22, 1.6, HAIR, stroke=None) + rect(x - 6, y - 32, 12, 3, OL, rx=1, stroke=None) +
+            line(x - 10, y - 2, x - 10, y + 2, OL, 3) + line(x + 10, y - 2, x + 10, y + 2, OL, 3))
+
+
+def toy_frog(x, y):
+    return (ellipse(x, y - 10, 18, 12, "#4FC3F7", sw=2.2) + circle(x - 8, y - 22, 6, "#4FC3F7", sw=2) + circle(x + 8, y - 22, 6, "#4FC3F7", sw=2) +
+            circle(x - 8, y - 22, 2.5, HAIR, stroke=None) + circle(x + 8, y - 22, 2.5, HAIR, stroke=None) +
+            rect(x - 3, y - 4, 6, 8, GOLD, rx=2, sw=1.5) + path(f"M{x} {y + 4} l0 6", None, GOLD_D, 2))
+
+
+def ring(x, y, rx=30, ry=10):
+    return ellipse(x, y, rx, ry, None, "#E8453C", 5)
+
+
+def drum(x, y):
+    return (ellipse(x, y - 30, 26, 9, "#F3E2B8", "#8E5A2E", 2.5) + path(f"M{x - 26} {y - 30} L{x - 26} {y} Q{x} {y + 10} {x + 26} {y} L{x + 26} {y - 30}", "#D9453A", "#8E2A22", 2.5) +
+            "".join(circle(x + dx, y - 22, 2, GOLD, stroke=None) for dx in (-20, -10, 0, 10, 20)) +
+            line(x + 14, y - 40, x + 40, y - 60, "#8E5A2E", 3.5) + circle(x + 40, y - 60, 4, "#E8453C", sw=1.5))
+
+
+def stump(x, y):
+    return (path(f"M{x - 24} {y} L{x - 20} {y - 30} L{x + 20} {y - 30} L{x + 24} {y} Q{x + 34} {y + 4} {x + 28} {y + 6} L{x - 28} {y + 6} Q{x - 34} {y + 4} {x - 24} {y} Z",
+                 "#A8764A", WOOD_D, 2.5) +
+            ellipse(x, y - 30, 20, 7, "#E8C08A", WOOD_D, 2.5) + ellipse(x, y - 30, 10, 3.5, None, "#C9965E", 1.8) +
+            path(f"M{x + 18} {y - 20} q10 -6 12 -16", None, WOOD_D, 3) + path(f"M{x + 30} {y - 36} q6 -2 8 2 q-4 4 -8 -2 z", GRASS, GRASS_D, 1.5))
+
+
+def stool(x, y):
+    return rect(x - 22, y - 30, 44, 8, WOOD, rx=3, sw=2.2) + line(x - 16, y - 22, x - 20, y, WOOD_D, 4) + line(x + 16, y - 22, x + 20, y, WOOD_D, 4)
+
+
+def boy_sitting(x, y):
+    return g([limb([(-6, -10), (14, -8), (18, 4)], "#3E5C8A", 9), path("M-18 -60 Q-22 -30 -16 -8 L10 -8 Q14 -30 12 -60 Q0 -66 -18 -60 Z", "#6CC7A8"),
+              limb([(8, -52), (22, -40), (26, -50)], "#6CC7A8", 9), circle(26, -52, 6, SKIN, sw=2.2),
+              circle(-4, -80, 20, SKIN), path("M-24 -78 Q-26 -102 -4 -102 Q18 -102 16 -80 Q4 -90 -10 -88 Q-18 -88 -24 -78 Z", HAIR),
+              circle(2, -80, 2.4, HAIR, stroke=None), path("M-2 -70 q4 2 8 0", None, OL, 2)], place(x, y))
+
+
+def main():
+    defs = vgrad("sky10", "#BDE8FF", "#FFF3DC")
+    b = [rect(0, 0, 720, 720, "url(#sky10)", stroke=None), cloud(90, 50, 0.4), cloud(650, 40, 0.35)]
+    # the temple: red wall, roof with upturned eaves, three round lanterns, the slipped balloon on the right corner
+    b += [rect(170, 150, 380, 262, "#D9453A", stroke="#8E2A22", sw=3), rect(312, 250, 96, 162, "#8E2A22", sw=2.5),
+          circle(344, 330, 4, GOLD, stroke=None), circle(376, 330, 4, GOLD, stroke=None)]
+    b.append(path("M150 140 Q170 128 190 100 L530 100 Q550 128 570 140 Q540 150 520 146 L200 146 Q180 150 150 140 Z", "#4F6E5A", sw=3) +
+             path("M190 100 Q360 54 530 100 Z", "#5E8068", sw=3) + path("M150 140 q-6 -10 -2 -18 M570 140 q6 -10 2 -18", None, OL, 3))
+    for x in (250, 360, 470):
+        b.append(lantern(x, 146, 0.55))
+    b.append(path("M566 126 Q574 150 568 170 Q560 186 572 198", None, OL, 1.5) + balloon(566, 104, "#8E7CF0"))
+    # the stone lions at the gate: a stone cub under the left one's paw, a live kitten under the right one's
+    b.append(stone_lion(262, 412, under=stone_cub()))
+    b.append(stone_lion(458, 412, flip=True, under=kitten()))
+    # the well on the left with its frog
+    b.append(well(80, 420))
+    # the mask wall on the right: four masks, one sad
+    b += [rect(580, 170, 140, 240, "#F6E2C2", stroke=WOOD_D, sw=3)]
+    b += [mask(616, 232, colour="#FFFFFF"), mask(684, 232, colour="#FFE9B8"), mask(616, 340, sad=True, colour="#FFE9B8"),
+          mask(684, 340, colour="#FFFFFF")]
+    # the ground
+    b.append(rect(0, 440, 720, 280, "#E8D2A8", stroke=None) + line(0, 440, 720, 440, OL, 3))
+    # the sugar-painting and dough-figure stall: a dragon, a fish, an ox; the Monkey King with empty hands; chopsticks
+    b += [rect(10, 540, 330, 14, "#8E5A2E", rx=4), rect(20, 554, 310, 60, WOOD, sw=2.5), rect(14, 506, 200, 36, "#E8C36A", rx=6, stroke="#B8913E", sw=2.5)]
+    b += [sugar_pic(44, 450, "fish"), sugar_pic(124, 450, "dragon"), sugar_pic(204, 450, "ox")]
+    b.append(dough_monkey_king(268, 496))
+    b.append(line(300, 532, 336, 524, "#8E5A2E", 3.5) + line(300, 538, 336, 532, "#8E5A2E", 3.5))
+    # the monkey with the golden staff, on the drum's neighbour: a drum with its drumstick
+    b.append(monkey(408, 520))
+    b.append(drum(520, 530))
+    # the boy waiting by the stump, a stool near him
+    b.append(stump(64, 700))
+    b.append(boy_sitting(138, 706))
+    b.append(stool(230, 712))
+    # the ring toss: prizes on the ground, one inside a ring; balloons tied to the post
+    b.append(line(650, 540, 650, 620, WOOD_D, 5))
+    for k, (dx, dy, c) in enumerate(((-24, -76, "#E8453C"), (4, -92, "#FFC93C"), (30, -70, "#4FC3F7"))):
+        b.append(line(650, 540, 650 + dx, 540 + dy + 24, OL, 1.2) + balloon(650 + dx, 540 + dy, c))
+    b += [vase(470, 640), doll(570, 650), toy_frog(660, 648), piggy(520, 712), ring(570, 644, 30, 10)]
+    # Xiao Quan with more rings on her arm
+    b.append(girl(370, 712, 0.85, arm_r=[(36, -96), (46, -116)], hand_r=ring(0, 0, 14, 5) + ring(2, 6, 14, 5)))
+    steps = [
+        step("小圈扔出去的那个“圈”，套中了哪一样？", "套中了布娃娃！小圈的“圈”真准。",
+             "奖品一样样看，哪一样身上套着圈？", "点击地上被圈套住的那个布娃娃",
+             (570, 628, 96, 96)),
+        step("头上长角不是牛，身上有鳞不是鱼，腾云驾雾上了天。", "是糖画龙！金灿灿的，舍不得吃。",
+             "三幅糖画：牛有角没鳞，鱼有鳞没角。", "点击糖画摊上中间那条糖龙",
+             (124, 462, 96, 96)),
+        step("面具一张张都在笑，偏有一张是苦瓜脸。", "这张嘴角往下撇，原来是张哭脸。",
+             "眼睛都一样弯，比一比嘴角朝哪边。", "点击面具墙上左下那张嘴角向下的面具",
+             (616, 340, 96, 96)),
+        step("面人孙悟空手里空空的，他的宝贝在谁手里？", "金箍棒被小猴子拿去耍啦！",
+             "筷子、鼓槌都不是：找金色、两头红的那根。", "点击小猴子手里那根金箍棒",
+             (406, 484, 110, 100)),
+        step("有一只气球趁人不注意，偷偷溜到了高处。", "它的线缠在了屋檐角上，飞不走啦。",
+             "檐下圆圆的是灯笼。往屋檐的角上看。", "点击庙顶右边屋檐角上挂着的紫气球",
+             (568, 116, 96, 100)),
+        step("庙门口的石狮子，脚下踩着的有一个是活的。", "是只小灰猫！它学着石狮子，一动不动。",
+             "两只狮子脚下比一比：哪一个有胡子、有尖耳朵？", "点击右边石狮子脚下的小灰猫",
+             (484, 390, 96, 96)),
+        step("“井底之蛙”：那位只看得见井口大的天，它在哪儿？", "小青蛙坐在井底，以为天只有井口那么大。",
+             "奖品里那只是玩具，要找待在井里的那只。", "点击左边那口井里的小青蛙",
+             (76, 380, 100, 96)),
+        step("“守株待兔”：那位守着的“株”在哪儿？", "是个老树桩！他等了半天，兔子一只也没来。",
+             "“株”是树桩：鼓和凳子都不是从地里长出来的。", "点击左下角男孩身边的那个老树桩",
+             (64, 672, 96, 96)),
+    ]
+    write_level(10, "庙会", 0, "糖画、面具、金箍棒，庙会真热闹！", b, defs, steps)
+
+
+if __name__ == "__main__":
+    main()

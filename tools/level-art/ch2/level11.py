@@ -1,0 +1,224 @@
+"""Chapter 2, level 11: the herbal pharmacy. The sign of a doctor's door in an idiom, the ginseng of a
+riddle among roots, the one drawer not shut (its sweet box empty), a lingzhi among things shaped like
+an umbrella, a stick insect among twigs, the boy who just drank his bitter medicine, and who took his
+sweet (the chain runs through the notices)."""
+import os
+import sys
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from chapter import step, write_level  # noqa: E402
+from art_b import (BLUSH, CREAM, GOLD, GOLD_D, GRASS, GRASS_D, HAIR, OL, RED, RED_D, SKIN, WHITE, WOOD, WOOD_D,  # noqa: E402
+                   cat, circle, ellipse, g, girl, lantern, limb, line, n, path, place, poly, rect, vgrad)
+
+DRAWER, DRAWER_D = "#B5763F", "#7A4A22"
+
+
+def gourd(x, y):
+    return (line(x, y, x, y + 14, OL, 2) + path(f"M{x - 5} {y + 12} L{x + 5} {y + 12} L{x + 3} {y + 20} L{x - 3} {y + 20} Z", WOOD_D, sw=1.5) +
+            circle(x, y + 32, 13, "#E3B04B", sw=2.5) + circle(x, y + 62, 20, "#E3B04B", sw=2.5) +
+            path(f"M{x - 10} {y + 44} Q{x} {y + 48} {x + 10} {y + 44}", "#D39A35", stroke=None) +
+            path(f"M{x} {y + 46} q-8 10 -4 24", None, RED, 3) + ellipse(x - 7, y + 56, 4, 7, "#F3D27E", stroke=None))
+
+
+def drawer_cabinet(x0, y0, cols, rows, w, h, open_at):
+    b = [rect(x0 - 10, y0 - 10, cols * w + 20, rows * h + 20, WOOD_D, rx=4)]
+    for r in range(rows):
+        for c in range(cols):
+            x, y = x0 + c * w, y0 + r * h
+            if (c, r) == open_at:
+                # pulled out a little: its front sits lower and to the left, a dark gap above, a sweet box inside
+                b.append(rect(x + 4, y + 4, w - 8, h - 8, "#3E2A1A", stroke=None))
+                b.append(rect(x + 8, y + 10, w - 16, 14, "#FF8FB8", stroke="#D9778F", sw=1.5))
+                b.append(rect(x - 2, y + 20, w - 4, h - 16, DRAWER, stroke=DRAWER_D, sw=2.5))
+                b.append(circle(x + w / 2 - 3, y + 20 + (h - 16) / 2, 5, GOLD, GOLD_D, 1.8))
+            else:
+                b.append(rect(x + 4, y + 4, w - 8, h - 8, DRAWER, stroke=DRAWER_D, sw=2.5))
+                b.append(circle(x + w / 2, y + h / 2, 5, GOLD, GOLD_D, 1.8))
+            b.append(rect(x + w / 2 - 14, y + 14, 28, 12, "#FFF1D8", rx=2, stroke=DRAWER_D, sw=1.2))
+    return "".join(b)
+
+
+def ginseng(x, y):
+    """A ginseng root lying in its box: a little body with arms, legs and a tuft of leaves."""
+    return (rect(x - 36, y - 8, 72, 28, "#C8323A", rx=3, sw=2.2) + rect(x - 32, y - 6, 64, 22, "#FFE9B8", rx=2, sw=1.5) +
+            path(f"M{x - 20} {y + 4} Q{x - 10} {y - 2} {x + 4} {y} Q{x + 12} {y + 2} {x + 16} {y - 6} M{x + 4} {y} Q{x + 12} {y + 8} {x + 22} {y + 10}",
+                 None, "#E8C08A", 6) +
+            path(f"M{x - 20} {y + 4} q-6 -4 -10 -2 M{x - 8} {y + 1} q-2 -8 2 -12 M{x - 8} {y + 2} q0 8 6 10", None, "#E8C08A", 3) +
+            circle(x - 20, y + 3, 6, "#E8C08A", "#B8905A", 1.8) +
+            path(f"M{x - 26} {y} q-4 -12 -10 -14 M{x - 26} {y} q-10 -4 -14 0", None, GRASS_D, 2.5))
+
+
+def carrot(x, y):
+    return (path(f"M{x - 30} {y} L{x + 16} {y - 6} L{x + 16} {y + 6} Z", "#F58A2E", sw=2.2) +
+            path(f"M{x + 16} {y} q10 -8 16 -6 M{x + 16} {y} q12 0 16 6", None, GRASS_D, 3))
+
+
+def ginger(x, y):
+    return (path(f"M{x - 24} {y + 6} Q{x - 26} {y - 8} {x - 12} {y - 6} Q{x - 8} {y - 16} {x + 2} {y - 8} Q{x + 12} {y - 14} {x + 18} {y - 4} "
+                 f"Q{x + 28} {y} {x + 20} {y + 8} Z", "#E6C47A", "#A8843A", 2.2) +
+            path(f"M{x - 14} {y + 2} l4 -4 M{x + 4} {y + 2} l4 -4", None, "#A8843A", 1.5))
+
+
+def radish(x, y):
+    return (ellipse(x, y, 14, 12, WHITE, "#B9B2A4", 2.2) + path(f"M{x + 14} {y} l10 2", None, "#B9B2A4", 2) +
+            path(f"M{x - 12} {y - 4} q-8 -10 -6 -18 M{x - 12} {y - 4} q-14 -4 -18 -12", None, GRASS_D, 3))
+
+
+def lingzhi(x, y):
+    """A lingzhi growing on a little log: a glossy red-brown fan-shaped cap on a short stalk."""
+    return (rect(x - 28, y - 4, 56, 16, "#8E6A4A", rx=8, sw=2.2) + line(x, y - 4, x + 2, y - 18, "#6E3A22", 4) +
+            path(f"M{x - 26} {y - 16} Q{x - 22} {y - 40} {x} {y - 42} Q{x + 22} {y - 40} {x + 26} {y - 16} Q{x} {y - 22} {x - 26} {y - 16} Z",
+                 "#A8452E", "#6E2A1A", 2.2) +
+            path(f"M{x - 18} {y - 22} Q{x} {y - 34} {x + 18} {y - 22} M{x - 10} {y - 28} Q{x} {y - 36} {x + 10} {y - 28}", None, "#D97A4A", 2) +
+            ellipse(x - 8, y - 34, 5, 2.5, "#F3B48A", stroke=None))
+
+
+def mushrooms(x, y):
+    b = []
+    for dx, s in ((-12, 1.0), (10, 0.8)):
+        b.append(g(path("M-4 0 L-3 -14 L3 -14 L4 0 Z", "#FFF1D8", sw=2) + path("M-14 -12 Q-14 -28 0 -28 Q14 -28 14 -12 Z", "#C8965E", sw=2.2),
+                   place(x + dx, y, s)))
+    return "".join(b)
+
+
+def folding_fan(x, y):
+    return (path(f"M{x} {y} L{x - 30} {y - 30} Q{x} {y - 46} {x + 30} {y - 30} Z", "#FFF1D8", sw=2.2) +
+            "".join(line(x, y, x + dx, y - 36 + abs(dx) * 0.2, "#C9A36B", 1.5) for dx in (-20, -10, 0, 10, 20)) +
+            path(f"M{x - 22} {y - 30} Q{x} {y - 40} {x + 22} {y - 30}", None, RED, 2.5))
+
+
+def umbrella(x, y):
+    return (line(x, y, x + 10, y - 110, WOOD_D, 4) + path(f"M{x + 10} {y} q6 0 6 -8", None, WOOD_D, 4) +
+            path(f"M{x - 4} {y - 30} L{x + 10} {y - 118} L{x + 24} {y - 30} Q{x + 10} {y - 24} {x - 4} {y - 30} Z", "#6CA6C9", sw=2.5) +
+            path(f"M{x + 10} {y - 118} L{x + 4} {y - 30} M{x + 10} {y - 118} L{x + 16} {y - 30}", None, "#3E6E8E", 1.8))
+
+
+def twig(x1, y1, x2, y2, buds=True):
+    b = [line(x1, y1, x2, y2, "#8E6A4A", 4)]
+    if buds:
+        mx, my = (x1 + x2) / 2, (y1 + y2) / 2
+        b.append(line(mx, my, mx + 8, my - 10, "#8E6A4A", 2.5))
+    return "".join(b)
+
+
+def stick_insect(x1, y1, x2, y2):
+    """A stick insect lying along the twigs: a twig-brown body with six thin legs and two feelers."""
+    b = [line(x1, y1, x2, y2, "#9A7654", 4.5)]
+    for t in (0.3, 0.5, 0.7):
+        px, py = x1 + (x2 - x1) * t, y1 + (y2 - y1) * t
+        b.append(path(f"M{px} {py} l-6 -12 l-4 -2 M{px} {py} l6 12 l4 2", None, "#7A5A3A", 1.8))
+    b.append(path(f"M{x2} {y2} l14 -8 M{x2} {y2} l16 -2", None, "#7A5A3A", 1.5) + circle(x2, y2, 3, "#9A7654", "#7A5A3A", 1.2) +
+             circle(x2 + 1, y2 - 1, 1, HAIR, stroke=None))
+    return "".join(b)
+
+
+def parrot(x, y):
+    """A green parrot on its perch, a wrapped sweet in its beak."""
+    return (line(x - 40, y, x + 40, y, WOOD_D, 5) + line(x, y, x, y + 150, WOOD_D, 5) + ellipse(x, y + 150, 30, 6, WOOD_D, sw=2) +
+            path(f"M{x + 4} {y - 10} Q{x + 10} {y + 30} {x + 18} {y + 50} L{x + 8} {y + 52} Q{x - 2} {y + 26} {x - 6} {y - 8} Z", "#4CAF50", sw=2.2) +
+            ellipse(x - 2, y - 22, 14, 20, "#5DC25A", sw=2.5) + circle(x - 6, y - 44, 12, "#5DC25A", sw=2.5) +
+            path(f"M{x - 18} {y - 46} Q{x - 26} {y - 42} {x - 20} {y - 34} Q{x - 16} {y - 40} {x - 14} {y - 42} Z", "#F2B03A", sw=2) +
+            circle(x - 8, y - 47, 2.5, HAIR, stroke=None) + ellipse(x + 2, y - 26, 6, 12, "#E8453C", stroke=None) +
+            g(ellipse(0, 0, 7, 5, "#FF8FB8", "#D9778F", 1.5) + poly([(-7, 0), (-13, -4), (-13, 4)], "#FF8FB8", "#D9778F", 1.2) +
+              poly([(7, 0), (13, -4), (13, 4)], "#FF8FB8", "#D9778F", 1.2), f"translate({x - 28} {y - 36})"))
+
+
+def mouse_with_nut(x, y):
+    return (path(f"M{x + 14} {y - 4} Q{x + 34} {y} {x + 36} {y - 18}", None, "#E88AA3", 3) +
+            ellipse(x, y - 12, 16, 13, "#A9A4A8") + circle(x - 12, y - 28, 10, "#A9A4A8") +
+            circle(x - 18, y - 38, 6, "#A9A4A8", sw=2.2) + circle(x - 6, y - 39, 6, "#A9A4A8", sw=2.2) +
+            circle(x - 15, y - 29, 2, HAIR, stroke=None) + circle(x - 22, y - 26, 2.2, "#F06B8E", sw=1.2) +
+            circle(x - 4, y - 14, 7, "#8A5A2E", sw=2) + path(f"M{x - 8} {y - 18} l8 8", None, "#6E4422", 1.5))
+
+
+def doctor(x, y):
+    """The old doctor behind the counter: bald, white beard, round glasses, a teacup in hand."""
+    return g([path("M-40 0 Q-44 -60 -30 -80 Q0 -94 30 -80 Q44 -60 40 0 Z", "#5E7D9A", sw=2.5),
+              limb([(28, -70), (44, -40), (30, -24)], "#5E7D9A", 12), circle(30, -24, 7, SKIN, sw=2.2),
+              path("M22 -30 L38 -30 L36 -18 L24 -18 Z", WHITE, sw=1.8),
+              circle(0, -112, 26, SKIN), path("M-14 -100 Q-10 -76 0 -66 Q10 -76 14 -100 Q6 -96 0 -96 Q-6 -96 -14 -100 Z", WHITE, sw=2),
+              circle(-9, -116, 7, None, OL, 2) + circle(9, -116, 7, None, OL, 2) + line(-2, -116, 2, -116, OL, 2),
+              circle(-9, -116, 2, HAIR, stroke=None), circle(9, -116, 2, HAIR, stroke=None),
+              path("M-24 -120 q-4 -10 4 -14 M24 -120 q4 -10 -4 -14", None, "#D8D8D8", 4)], place(x, y))
+
+
+def bitter_boy(x, y):
+    """A boy who has just drunk his medicine: eyes screwed shut, tongue out, the empty bowl in his hand."""
+    bowl = path("M-14 -6 L14 -6 Q12 8 0 8 Q-12 8 -14 -6 Z", WHITE, sw=2) + path("M-12 -2 L12 -2", None, "#4F86C6", 2)
+    return g([limb([(-8, -40), (-9, -8)], "#3E5C8A", 9), limb([(8, -40), (9, -8)], "#3E5C8A", 9),
+              ellipse(-10, -5, 9, 5, HAIR), ellipse(10, -5, 9, 5, HAIR),
+              limb([(20, -78), (34, -60), (40, -74)], "#F2B03A", 11), circle(40, -76, 6.5, SKIN, sw=2.5), g(bowl, "translate(44 -86)"),
+              limb([(-20, -78), (-26, -50)], "#F2B03A", 11), circle(-26, -50, 6.5, SKIN, sw=2.5),
+              path("M-22 -86 Q-26 -60 -24 -38 L24 -38 Q26 -60 22 -86 Q0 -94 -22 -86 Z", "#F2B03A"),
+              circle(0, -112, 26, SKIN),
+              path("M-27 -110 Q-30 -140 0 -140 Q30 -140 27 -110 Q16 -124 0 -122 Q-16 -124 -27 -110 Z", HAIR),
+              path("M-15 -114 l6 4 l-6 4 M15 -114 l-6 4 l6 4", None, HAIR, 2.5),
+              path("M-18 -124 l8 4 M18 -124 l-8 4", None, HAIR, 2.5),
+              path("M-7 -98 Q0 -102 7 -98", None, OL, 2.2), path("M-4 -98 Q0 -86 4 -98 Z", "#FF6F7F", sw=1.8),
+              path("M26 -120 q4 -6 2 -12 M30 -110 q6 -2 8 -8", None, "#7FBBD6", 2)], place(x, y))
+
+
+def main():
+    defs = vgrad("wall11", "#F4E4C8", "#E8D0A8")
+    b = [rect(0, 0, 720, 470, "url(#wall11)", stroke=None)]
+    # the open door on the left: the gourd and a lantern hang from its lintel
+    b += [rect(0, 70, 164, 400, "#BDE8FF", stroke=None), rect(0, 360, 164, 110, "#E8D2A8", stroke=None),
+          rect(-6, 56, 176, 18, WOOD_D), rect(156, 56, 14, 414, WOOD_D)]
+    b.append(gourd(52, 74))
+    b.append(lantern(126, 74, 0.62))
+    # the drawer cabinet; one drawer is not shut
+    b.append(drawer_cabinet(196, 60, 4, 3, 78, 86, (2, 1)))
+    # on the right: the drying tray of twigs with a stick insect; a shelf with a lingzhi, mushrooms and a fan
+    b += [ellipse(626, 118, 86, 22, "#D9A45C", "#A8743A", 3), ellipse(626, 112, 76, 16, "#E8C36A", stroke=None)]
+    for x1, y1, x2, y2 in ((556, 112, 604, 100), (566, 124, 616, 114), (580, 102, 612, 118), (596, 108, 592, 126)):
+        b.append(twig(x1, y1, x2, y2))
+    b.append(stick_insect(664, 126, 704, 104))
+    b += [rect(540, 226, 176, 10, WOOD, rx=3, sw=2.5)]
+    b.append(lingzhi(568, 224))
+    b.append(mushrooms(636, 224))
+    b.append(folding_fan(690, 224))
+    b.append(umbrella(686, 468))
+    # the counter: the ginseng in its box among a carrot, ginger and a radish; the doctor behind it
+    b.append(doctor(600, 400))
+    b += [rect(176, 396, 544, 16, "#8E5A2E", rx=4), rect(186, 412, 534, 150, WOOD, sw=2.5)]
+    b.append(ginseng(236, 384))
+    b.append(carrot(330, 388))
+    b.append(ginger(410, 386))
+    b.append(radish(486, 386))
+    # the floor: the parrot on its perch with the sweet, the cat at its milk, a mouse with a nut, the boy and Xiao Quan
+    b.append(rect(0, 468, 186, 252, "#C9A46A", stroke=None) + rect(186, 562, 534, 158, "#C9A46A", stroke=None) +
+             line(0, 468, 186, 468, OL, 2))
+    b.append(parrot(84, 520))
+    b.append(cat(238, 706, 0.8, fill="#F6A04D", eyes="closed") + ellipse(206, 706, 18, 6, WHITE, sw=2) + ellipse(206, 704, 12, 3, "#FFFDF6", stroke=None))
+    b.append(mouse_with_nut(330, 706))
+    b.append(bitter_boy(612, 712))
+    b.append(girl(452, 712, 0.9, face="smile", arm_r=[(34, -96), (40, -112)],
+                  hand_r=g(ellipse(0, 0, 7, 5, "#8E7CF0", sw=1.5) + line(0, 0, 0, 16, WHITE, 2), "translate(0 -10)")))
+    steps = [
+        step("“悬壶济世”：门口挂着的哪一样，告诉大家这里能看病？", "是葫芦！郎中门前挂葫芦，就是“悬壶”。",
+             "门口挂着两样，“壶”说的是其中一样的老名字。", "点击门口挂着的那只药葫芦",
+             (52, 120, 96, 120)),
+        step("长得像个小娃娃，有头有手还有脚，在土里一睡好多年。", "是人参！它有头、有手、有脚，真像个娃娃。",
+             "柜台上的几根都长在土里，哪根长着“手脚”？", "点击柜台左边盒子里的那根人参",
+             (236, 384, 96, 96)),
+        step("药柜的抽屉都关得严严的，只有一个没关好。", "抽屉里有个糖盒，可盒子是空的！",
+             "一格一格看：哪一格的抽屉往外冒出来一截？", "点击药柜第二行右数第二格没关严的抽屉",
+             (390, 190, 96, 96)),
+        step("不开花来不结果，长在老树下，样子像把撑开的小伞。", "是灵芝！亮亮的红褐色，长在老木头上。",
+             "伞是撑的，扇子是折的，蘑菇没有光泽。", "点击右边架子上那朵亮红褐色的灵芝",
+             (568, 200, 96, 96)),
+        step("竹匾里晒着一把树枝，有一根会自己走路。", "是竹节虫！它长得和树枝一模一样。",
+             "树枝一根根看，哪一根长着细细的腿和触须？", "点击竹匾右边那只竹节虫",
+             (672, 112, 96, 96)),
+        step("“良药苦口”：谁刚刚喝完了那碗苦药？", "是小男孩！他苦得直吐舌头：喝完就吃糖！",
+             "谁的碗空了、脸皱成一团、舌头还伸着？", "点击右下角吐着舌头、端着空碗的男孩",
+             (618, 620, 110, 180)),
+        step("他藏在抽屉里的糖，被谁抢先叼走了？", "是鹦鹉！它叼着糖，还学舌：“苦——苦——”",
+             "小猫在喝奶，老鼠抱的是果子。谁嘴里叼着糖？", "点击门边架子上叼着糖的绿鹦鹉",
+             (70, 484, 110, 110)),
+    ]
+    write_level(11, "药铺", 1, "药喝完啦！可那颗糖，已经进了鹦鹉的肚子～", b, defs, steps)
+
+
+if __name__ == "__main__":
+    main()

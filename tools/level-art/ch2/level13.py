@@ -1,0 +1,173 @@
+"""Chapter 2, level 13: the circus. The clown of the poster, his red nose on a seal's, a long-eared
+guest in the magician's hat, the juggler's fifth ball, the elephant of a riddle among pictures of one,
+a zebra at the striped entrance, and the clown's other glove."""
+import os
+import sys
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from chapter import step, write_level  # noqa: E402
+from art_b import (BLUSH, CREAM, GOLD, GOLD_D, GRASS, GRASS_D, HAIR, OL, RED, RED_D, SKIN, WHITE, WOOD, WOOD_D,  # noqa: E402
+                   circle, ellipse, g, girl, limb, line, n, path, place, poly, rect, star, vgrad)
+
+ELE, ELE_D = "#A8AEB8", "#6E7480"
+
+
+def clown(x, y, hat, bow_kind, nose=True, glove_right=True, s=1.0, arms_up=False):
+    """A clown standing at (x, y): a pointed hat, a ruff, a bow tie (dotted or striped), white gloves."""
+    b = [limb([(-10, -46), (-12, -6)], "#4FA8E8", 12), limb([(10, -46), (12, -6)], "#FFC93C", 12),
+         ellipse(-16, -4, 14, 7, RED), ellipse(16, -4, 14, 7, RED),
+         path("M-30 -100 Q-38 -60 -26 -40 L26 -40 Q38 -60 30 -100 Q0 -110 -30 -100 Z", "#8E7CF0"),
+         circle(0, -80, 4, GOLD, sw=1.5), circle(0, -62, 4, GOLD, sw=1.5)]
+    la, ra = ([(-30, -96), (-44, -128)], [(30, -96), (44, -128)]) if arms_up else ([(-30, -96), (-40, -64)], [(30, -96), (40, -64)])
+    b.append(limb([(-24, -96)] + la, "#8E7CF0", 11))
+    b.append(limb([(24, -96)] + ra, "#8E7CF0", 11))
+    b.append(circle(la[-1][0], la[-1][1], 9, WHITE, sw=2.5))
+    b.append(circle(ra[-1][0], ra[-1][1], 9, WHITE if glove_right else SKIN, sw=2.5))
+    b.append(path("M-26 -104 Q-13 -96 0 -104 Q13 -96 26 -104 Q13 -112 0 -106 Q-13 -112 -26 -104 Z", WHITE, sw=2))
+    bow = path("M0 -106 L-16 -114 L-16 -98 Z M0 -106 L16 -114 L16 -98 Z", GOLD, sw=2)
+    if bow_kind == "dots":
+        bow += circle(-10, -106, 2, RED, stroke=None) + circle(10, -106, 2, RED, stroke=None)
+    else:
+        bow += path("M-12 -112 L-12 -100 M12 -112 L12 -100", None, RED, 2)
+    b.append(bow)
+    b.append(circle(0, -132, 24, WHITE))
+    b.append(path("M-24 -136 Q-34 -150 -26 -158 Q-22 -146 -18 -144 Z M24 -136 Q34 -150 26 -158 Q22 -146 18 -144 Z", "#E8453C", sw=2))
+    b.append(path("M-18 -150 L0 -196 L18 -150 Z", hat) + circle(0, -198, 6, GOLD, sw=2))
+    b += [path("M-12 -140 l4 -4 l4 4 M4 -140 l4 -4 l4 4", None, HAIR, 2.2),
+          path("M-12 -122 Q0 -110 12 -122", "#E8453C", sw=2)]
+    if nose:
+        b.append(circle(0, -130, 7, "#E8302E", sw=2))
+    else:
+        b.append(circle(0, -130, 2.5, SKIN, "#D9B8A0", 1.5))
+    return g(b, place(x, y, s))
+
+
+def seal(x, y, ball=""):
+    return g([path("M-34 0 Q-40 -30 -14 -46 Q0 -70 10 -60 Q16 -40 30 -20 Q40 -6 52 0 Z", "#5E6E80", sw=2.5),
+              circle(4, -68, 14, "#5E6E80", sw=2.5), ellipse(14, -64, 8, 6, "#8E9EAE", stroke=None),
+              circle(2, -72, 2.5, HAIR, stroke=None), path("M-20 -10 l-14 6 M30 -4 l14 4", None, OL, 3), ball], place(x, y))
+
+
+def drum_stand(x, y):
+    return rect(x - 34, y, 68, 40, "#E8453C", rx=4, sw=2.5) + line(x - 34, y + 10, x + 34, y + 10, GOLD, 3) + line(x - 34, y + 30, x + 34, y + 30, GOLD, 3)
+
+
+def top_hat(x, y, ears=False, flowers=False, s=1.0):
+    b = [ellipse(0, 0, 30, 7, "#2E3440", sw=2.5), rect(-20, -44, 40, 44, "#2E3440", rx=3, sw=2.5), rect(-20, -12, 40, 6, RED, stroke=None)]
+    if ears:
+        b = [ellipse(-6, -50, 5, 12, WHITE, "#C9C4C8", 2), ellipse(6, -50, 5, 12, WHITE, "#C9C4C8", 2),
+             ellipse(-6, -50, 2, 7, "#FFB3C7", stroke=None), ellipse(6, -50, 2, 7, "#FFB3C7", stroke=None)] + b
+    if flowers:
+        b = [circle(-8, -48, 7, "#FF8FB8", sw=1.8), circle(6, -50, 7, GOLD, sw=1.8), line(-8, -42, -6, -36, GRASS_D, 2)] + b
+    return g(b, place(x, y, s))
+
+
+def magician(x, y):
+    return g([limb([(-10, -46), (-12, -6)], "#2E3440", 11), limb([(10, -46), (12, -6)], "#2E3440", 11),
+              path("M-28 -100 Q-34 -60 -24 -40 L24 -40 Q34 -60 28 -100 Q0 -108 -28 -100 Z", "#2E3440"),
+              path("M-6 -100 L0 -70 L6 -100 Z", WHITE, sw=1.5) + path("M-8 -100 L0 -94 L8 -100 L0 -104 Z", RED, sw=1.5),
+              limb([(26, -96), (44, -120), (52, -140)], "#2E3440", 11), circle(52, -142, 7, WHITE, sw=2),
+              line(52, -142, 74, -170, HAIR, 4) + line(70, -165, 74, -170, WHITE, 4),
+              limb([(-26, -96), (-40, -70)], "#2E3440", 11), circle(-40, -68, 7, WHITE, sw=2),
+              circle(0, -126, 22, SKIN), path("M-12 -114 Q-6 -110 0 -114 Q6 -110 12 -114", None, HAIR, 3),
+              circle(-8, -130, 2.5, HAIR, stroke=None), circle(8, -130, 2.5, HAIR, stroke=None),
+              g(top_hat(0, 0, ears=True), "translate(0 -144)")], place(x, y))
+
+
+def elephant(x, y, glove=True):
+    return g([rect(-40, -30, 18, 34, ELE, rx=6, stroke=ELE_D, sw=2.5), rect(20, -30, 18, 34, ELE, rx=6, stroke=ELE_D, sw=2.5),
+              ellipse(0, -50, 52, 38, ELE, ELE_D, 2.5), path("M40 -60 Q56 -56 54 -40", None, ELE_D, 3),
+              circle(-44, -74, 26, ELE, ELE_D, 2.5), ellipse(-26, -78, 18, 26, "#B8BEC8", ELE_D, 2.5),
+              path("M-62 -70 Q-84 -60 -80 -30 Q-78 -14 -88 -6", None, ELE_D, 14), path("M-62 -70 Q-84 -60 -80 -30 Q-78 -14 -88 -6", None, ELE, 9),
+              circle(-52, -84, 3, HAIR, stroke=None),
+              rect(-30, -96, 60, 12, RED, rx=3, sw=2) + star(0, -90, 6, GOLD, stroke=None),
+              (circle(-90, -4, 12, WHITE, sw=2.2) + path("M-98 -8 l-6 -8 M-94 -13 l-3 -9 M-88 -15 l0 -9", None, OL, 2.2)) if glove else ""], place(x, y))
+
+
+def zebra_head(x, y):
+    """A zebra peeping round the black-and-white striped entrance curtain."""
+    b = [ellipse(0, 0, 22, 30, WHITE, sw=2.5)]
+    for k in range(4):
+        b.append(path(f"M-22 {-18 + k * 12} Q-8 {-22 + k * 12} 0 {-16 + k * 12}", None, HAIR, 4.5))
+    b += [ellipse(4, 26, 14, 10, "#6E6A64", sw=2), circle(-2, 26, 2, HAIR, stroke=None), circle(10, 26, 2, HAIR, stroke=None),
+          circle(-6, -6, 3, HAIR, stroke=None), circle(10, -6, 3, HAIR, stroke=None),
+          poly([(-14, -26), (-20, -46), (-4, -30)], WHITE, sw=2.2), poly([(14, -26), (20, -46), (4, -30)], WHITE, sw=2.2),
+          path("M-4 -32 L0 -42 L6 -32", HAIR, sw=2)]
+    return g(b, place(x, y))
+
+
+def ball(x, y, colour):
+    return circle(x, y, 11, colour, sw=2.2) + circle(x - 3, y - 3, 3, WHITE, stroke=None, extra='opacity="0.7"')
+
+
+def balloon_elephant(x, y):
+    return (line(x, y + 26, x - 6, y + 90, OL, 1.5) + ellipse(x, y, 24, 20, "#FF9EC8", sw=2.2) + circle(x - 22, y - 8, 14, "#FF9EC8", sw=2.2) +
+            ellipse(x - 10, y - 10, 10, 14, "#FFB8D8", sw=1.8) + path(f"M{x - 34} {y - 4} Q{x - 44} {y + 8} {x - 38} {y + 18}", None, "#FF9EC8", 6) +
+            circle(x - 26, y - 12, 2, HAIR, stroke=None))
+
+
+def main():
+    defs = vgrad("tent13", "#C8323A", "#8E2A22")
+    b = [rect(0, 0, 720, 440, "url(#tent13)", stroke=None)]
+    for x in range(0, 720, 60):
+        b.append(rect(x, 0, 30, 440, "#E8453C", stroke=None, extra='opacity="0.6"'))
+    # the striped entrance curtain on the left, the zebra looking out of it
+    b.append(rect(150, 150, 130, 290, WHITE, stroke=OL, sw=3))
+    for x in range(156, 280, 20):
+        b.append(rect(x, 150, 10, 290, HAIR, stroke=None))
+    b.append(zebra_head(222, 300))
+    # garland of lights and stars along the top
+    b.append(path("M0 40 Q180 90 360 40 Q540 90 720 40", None, GOLD_D, 3))
+    for k in range(13):
+        b.append(circle(k * 60, 40 + (22 if k % 2 else 6), 6, GOLD, GOLD_D, 1.5))
+    # the poster on the left pole: the clown with the blue hat and the dotted bow tie
+    b += [rect(10, 110, 130, 200, CREAM, stroke=WOOD_D, sw=4), g(clown(0, 0, "#3E7BE0", "dots"), "translate(75 302) scale(0.82)")]
+    # the ring
+    b.append(ellipse(360, 560, 340, 110, "#F3D9A8", "#C98B4F", 6))
+    # the clowns: the one like the poster has lost his nose; the other juggles four balls
+    b.append(clown(136, 610, "#3E7BE0", "dots", nose=False, glove_right=False, s=0.9))
+    b.append(clown(268, 612, "#5CA845", "stripes", arms_up=True, s=0.9))
+    for bx, by, c in ((228, 410, "#E8453C"), (254, 380, "#FFC93C"), (284, 384, "#4FC3F7"), (308, 412, "#6CC7A8")):
+        b.append(ball(bx, by, c))
+    # the seal on its drum, the lost red nose balanced on its own; an elephant balloon tied to the drum
+    b.append(drum_stand(398, 566))
+    b.append(seal(390, 566, ball=circle(2, -90, 9, "#E8302E", sw=2) + circle(-1, -93, 2.5, WHITE, stroke=None, extra='opacity="0.7"')))
+    b.append(line(420, 290, 430, 566, OL, 1.5) + g(balloon_elephant(0, 0), "translate(436 250)").replace('<line', '<line opacity="0"', 1))
+    # the magician with his hat (the rabbit's ears just show)
+    b.append(magician(506, 612))
+    # the elephant at the right with the clown's glove on its trunk
+    b.append(elephant(660, 612, glove=True))
+    # the audience bench: Xiao Quan, a top hat full of flowers, the fifth ball under the bench, an orange
+    b += [rect(0, 650, 720, 20, WOOD, sw=2.5), rect(0, 670, 720, 50, "#6E4A2E", stroke=None)]
+    b.append(top_hat(372, 652, flowers=True, s=0.8))
+    b.append(ball(548, 700, "#8E7CF0"))
+    b.append(circle(640, 700, 10, "#F29A3A", sw=2) + line(640, 690, 642, 684, GRASS_D, 2))
+    b.append(girl(52, 716, 0.7, arm_r=[(34, -96), (40, -116)]))
+    steps = [
+        step("海报上画着的那位，今天上台了，是哪一位？", "帽子、领结都和海报一样，就是他！只是他的鼻子……",
+             "两位小丑比海报：看帽子的颜色，看领结的花纹。", "点击左边戴蓝帽、圆点领结的小丑",
+             (136, 524, 110, 180)),
+        step("他那只红鼻子不见了，被谁顶在了鼻尖上？", "海狮把小丑的红鼻子当成球，顶得稳稳的！",
+             "抛在空中的球不是。谁的鼻尖上顶着一个红球？", "点击鼓上那只顶着红鼻子的海狮",
+             (396, 500, 100, 124)),
+        step("魔术师的帽子里，藏着一位长耳朵的客人。", "是小白兔！它的耳朵尖从帽子里露出来了。",
+             "小丑的帽子尖尖的，长凳上那顶装的是花。", "点击魔术师头上那顶露出兔耳朵的黑礼帽",
+             (506, 448, 96, 110)),
+        step("杂耍的小丑说：我抛了五个球，天上却只有四个。", "第五个滚到了观众的长凳底下。",
+             "天上的四个是红黄蓝绿。橘子和红鼻子都不是。", "点击长凳下那个紫色的球",
+             (548, 672, 96, 96)),
+        step("鼻子长长像钩子，耳朵大大像扇子，腿儿粗粗像柱子。", "是大象！气球那只是吹出来的，它才是真的。",
+             "气球是吹起来的。找真的那一头。", "点击右边那头真的大象",
+             (646, 552, 148, 140)),
+        step("黑白条纹的门帘后面，有一位也穿着黑白条纹。", "是斑马！它躲在条纹门帘里，差点认不出来。",
+             "门帘上的条纹都是直的，谁的条纹是弯的，还长着耳朵？", "点击条纹门帘里探出头的斑马",
+             (222, 300, 96, 110)),
+        step("丢了鼻子的那位，还丢了一只手套，它在谁那儿？", "大象用鼻子卷着它，原来是它捡去了。",
+             "左边那位小丑少了一只手套，找一只白白的、有手指的。", "点击大象鼻子尖上卷着的那只白手套",
+             (576, 604, 96, 96)),
+    ]
+    write_level(13, "马戏团", 1, "演出结束啦！可小丑的红鼻子，海狮还不肯还～", b, defs, steps)
+
+
+if __name__ == "__main__":
+    main()

@@ -1,0 +1,149 @@
+"""Chapter 2, level 16: hide-and-seek in the garden. Seven friends hidden, each given away by one
+thing: a shadow, a reflection, a blinking 'flower', a braid, green clothes among leaves, feet under a
+curtain, eyes under a basket lid; and a cat that is no rock."""
+import os
+import sys
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from chapter import step, write_level  # noqa: E402
+from art_b import (BLUSH, CREAM, GOLD, GOLD_D, GRASS, GRASS_D, HAIR, OL, RED, RED_D, SKIN, WHITE, WOOD, WOOD_D,  # noqa: E402
+                   circle, cloud, ellipse, flower5, g, girl, limb, line, n, path, place, poly, rect, vgrad)
+
+ROCK, ROCK_D = "#A8A39C", "#6E6A64"
+SHADOW = "#3E5A2E"
+
+
+def rock(x, y, rx, ry):
+    return ellipse(x, y, rx, ry, ROCK, ROCK_D, 2.5) + path(f"M{x - rx * 0.5} {y - ry * 0.3} q{rx * 0.4} {-ry * 0.3} {rx * 0.8} 0", None, "#C9C4BC", 2.5)
+
+
+def kid_head(shirt, hair_buns=False):
+    b = [circle(0, 0, 20, SKIN)]
+    if hair_buns:
+        b += [circle(-16, -18, 8, HAIR), circle(16, -18, 8, HAIR)]
+    b += [path("M-21 2 Q-24 -24 0 -24 Q24 -24 21 2 Q12 -8 0 -6 Q-12 -8 -21 2 Z", HAIR),
+          circle(-7, 2, 2.4, HAIR, stroke=None), circle(7, 2, 2.4, HAIR, stroke=None),
+          ellipse(-12, 9, 4, 2.5, BLUSH, stroke=None), ellipse(12, 9, 4, 2.5, BLUSH, stroke=None), path("M-4 11 Q0 14 4 11", None, OL, 1.8)]
+    return "".join(b)
+
+
+def kid_shape(colour, stroke=None):
+    """The outline of a standing child (for shadows and reflections)."""
+    return (circle(0, -96, 20, colour, stroke=stroke) + path("M-18 -74 Q-22 -50 -20 -32 L20 -32 Q22 -50 18 -74 Z", colour, stroke=stroke) +
+            rect(-14, -34, 10, 34, colour, stroke=stroke) + rect(4, -34, 10, 34, colour, stroke=stroke) +
+            path("M-16 -70 L-28 -40 M16 -70 L28 -40", None, colour, 9))
+
+
+def basket(x, y, peeking=False):
+    b = [path(f"M{x - 30} {y} L{x - 24} {y - 50} L{x + 24} {y - 50} L{x + 30} {y} Z", "#D9A45C", "#A8743A", 2.5),
+         path(f"M{x - 28} {y - 16} L{x + 28} {y - 16} M{x - 26} {y - 34} L{x + 26} {y - 34}", None, "#A8743A", 2)]
+    if peeking:
+        b += [rect(x - 22, y - 60, 44, 10, "#3E2A1A", stroke=None), circle(x - 8, y - 55, 3.2, WHITE, stroke=None), circle(x + 8, y - 55, 3.2, WHITE, stroke=None),
+              circle(x - 8, y - 55, 1.6, HAIR, stroke=None), circle(x + 8, y - 55, 1.6, HAIR, stroke=None),
+              g(ellipse(0, 0, 30, 7, "#C48A44", "#A8743A", 2.5), f"translate({x + 4} {y - 62}) rotate(-14)")]
+    else:
+        b.append(ellipse(x, y - 52, 30, 7, "#C48A44", "#A8743A", 2.5))
+    return "".join(b)
+
+
+def barrel(x, y):
+    return (path(f"M{x - 26} {y} Q{x - 32} {y - 34} {x - 26} {y - 66} L{x + 26} {y - 66} Q{x + 32} {y - 34} {x + 26} {y} Z", "#B5763F", WOOD_D, 2.5) +
+            path(f"M{x - 30} {y - 20} L{x + 30} {y - 20} M{x - 30} {y - 46} L{x + 30} {y - 46}", None, "#5A6068", 3) + ellipse(x, y - 66, 26, 6, "#8E5A2E", sw=2))
+
+
+def big_flower(x, y, colour, face=False):
+    b = [line(x, y, x, y + 60, GRASS_D, 4)]
+    for k in range(8):
+        import math
+        a = math.radians(k * 45)
+        b.append(ellipse(x + 26 * math.cos(a), y + 26 * math.sin(a), 16, 9, colour, sw=2,
+                         extra=f'transform="rotate({k * 45} {x + 26 * math.cos(a):.1f} {y + 26 * math.sin(a):.1f})"'))
+    if face:
+        b.append(g(kid_head("#FF8FB8"), f"translate({x} {y}) scale(0.8)"))
+        b.append(path(f"M{x - 10} {y - 1} q3 -3 6 0", None, HAIR, 2))
+    else:
+        b.append(circle(x, y, 16, GOLD, GOLD_D, 2.2) + "".join(circle(x + dx, y + dy, 1.6, GOLD_D, stroke=None) for dx, dy in ((-5, -4), (4, -5), (0, 4), (6, 3))))
+    return "".join(b)
+
+
+def main():
+    defs = vgrad("sky16", "#A9DDF7", "#EAF7FF") + vgrad("pond16", "#7FD1E8", "#4BA9C9")
+    b = [rect(0, 0, 720, 720, "#9ED878", stroke=None), rect(0, 0, 720, 150, "url(#sky16)", stroke=None),
+         circle(80, 60, 30, GOLD, GOLD_D, 2.5), cloud(330, 56, 0.45)]
+    # the house on the left: a door with a curtain, feet under it; a pair of empty slippers beside
+    b += [rect(0, 130, 180, 290, "#FFF1D8", stroke=None), path("M-10 134 L6 96 L174 96 L190 134 Z", "#6B7F8E"), line(-10, 134, 190, 134, OL, 4),
+          rect(30, 196, 104, 220, WOOD_D)]
+    b.append(path("M36 200 L128 200 L128 404 Q108 396 82 404 Q58 396 36 404 Z", "#4FA8E8", "#2B6FA8", 2.5) +
+             path("M60 204 L60 400 M84 204 L84 400 M108 204 L108 400", None, "#2B6FA8", 2))
+    b.append(rect(60, 404, 8, 10, SKIN, stroke=None) + rect(90, 404, 8, 10, SKIN, stroke=None) +
+             ellipse(62, 416, 12, 6, RED_D) + ellipse(96, 416, 12, 6, RED_D))
+    b.append(ellipse(160, 430, 14, 6, "#8E7CF0", sw=2) + ellipse(182, 432, 14, 6, "#8E7CF0", sw=2))
+    # the rockery; a friend hides behind it, his shadow stretching out on the right; a grey cat among its rocks
+    for x, y, rx, ry in ((250, 400, 60, 30), (320, 398, 50, 26), (276, 350, 48, 34), (330, 340, 36, 30), (290, 290, 40, 30),
+                         (250, 250, 26, 20), (318, 272, 22, 18)):
+        b.append(rock(x, y, rx, ry))
+    b.append(g(kid_shape(SHADOW), "translate(360 432) rotate(90) scale(0.42 1.05)", 'opacity="0.45"'))
+    b.append(ellipse(250, 436, 70, 10, SHADOW, stroke=None, extra='opacity="0.3"'))
+    cat = (ellipse(0, 0, 24, 14, "#9E9A94", ROCK_D, 2.5) + circle(-20, -8, 11, "#9E9A94", ROCK_D, 2.5) +
+           poly([(-28, -14), (-28, -26), (-20, -16)], "#9E9A94", ROCK_D, 2) + poly([(-14, -16), (-10, -26), (-8, -14)], "#9E9A94", ROCK_D, 2) +
+           path("M-26 -8 q3 2 6 0 M-18 -8 q3 2 6 0", None, HAIR, 1.8) + path("M22 2 Q30 10 22 14", None, ROCK_D, 4))
+    b.append(g(cat, "translate(346 312)"))
+    # the tree on the right: a friend in green among its leaves, a green parrot on a branch
+    b.append(rect(590, 260, 34, 190, WOOD_D))
+    for cx, cy, r in ((560, 150, 60), (640, 110, 70), (690, 190, 50), (600, 220, 56), (520, 220, 40)):
+        b.append(circle(cx, cy, r, GRASS, GRASS_D, 3))
+    b.append(g(path("M-18 20 Q-20 0 0 -2 Q20 0 18 20 Z", "#5CA845", sw=2) + g(kid_head("#5CA845"), "translate(0 -18)") +
+               path("M-16 -30 Q0 -40 16 -30", None, "#5CA845", 6), "translate(640 140)"))
+    b.append(g(ellipse(0, 0, 11, 15, "#4CAF50", sw=2) + circle(-4, -16, 8, "#4CAF50", sw=2) + path("M-12 -16 L-18 -12 L-11 -10 Z", GOLD, sw=1.5) +
+               circle(-6, -18, 1.6, HAIR, stroke=None) + path("M4 10 L10 30 L2 14 Z", "#2E7D32", sw=1.5), "translate(528 180)"))
+    # the water jar: a braid with a red tie sticks out from behind it; a rope on the ground; a cat's tail behind a pot
+    b.append(path("M548 452 Q532 470 536 492 Q540 510 528 520", None, HAIR, 9) + circle(528, 522, 5, RED, sw=1.5))
+    b.append(path("M560 540 Q548 480 566 430 L644 430 Q662 480 650 540 Z", "#6E8A9E", "#3E5A6E", 3) + ellipse(605, 430, 40, 8, "#5E7A8E", sw=2.5))
+    b.append(ellipse(470, 520, 22, 8, None, "#C9A36B", 4) + ellipse(470, 516, 16, 6, None, "#C9A36B", 4) + path("M490 520 q14 4 20 -6", None, "#C9A36B", 4))
+    b.append(path("M690 520 Q706 500 700 478", None, HAIR, 8) + path("M664 540 L716 540 L708 490 L672 490 Z", "#C8794A", sw=2.5))
+    # the pond with the bridge: a friend hides under its arch; only the water shows him
+    b.append(path("M0 540 Q180 520 350 548 L350 720 L0 720 Z", "url(#pond16)"))
+    b.append(g(kid_shape("#FFC93C"), "translate(176 560) scale(0.7 -0.7)", 'opacity="0.5"') +
+             g(g(kid_head("#FFC93C"), "scale(1 -1)"), "translate(176 627) scale(0.7)", 'opacity="0.5"'))
+    b.append(g(path("M40 560 Q176 440 312 560 L288 560 Q176 472 64 560 Z", "#C98B4F", stroke=None), "translate(0 1120) scale(1 -1)", 'opacity="0.3"'))
+    b.append(path("M40 560 Q176 440 312 560 L288 560 Q176 472 64 560 Z", "#C98B4F", sw=3) +
+             "".join(line(70 + k * 30, 560 - [0, 40, 62, 70, 62, 40, 0, 0][k], 70 + k * 30, 530 - [0, 40, 62, 70, 62, 40, 0, 0][k], WOOD_D, 3) for k in range(7)) +
+             path("M56 522 Q176 440 296 522", None, WOOD_D, 4))
+    b.append(path("M64 560 Q176 472 288 560 Z", "#2E3A44", stroke=None, extra='opacity="0.55"'))
+    # the flower bed at the bottom right: one "flower" has a face
+    b += [big_flower(424, 612, "#FF8FB8"), big_flower(524, 620, "#FFB3C7", face=True), big_flower(624, 612, "#FF8FB8")]
+    # a barrel and a basket at the corner: the basket's lid is lifted by someone inside
+    b += [barrel(694, 604), basket(688, 718, peeking=True)]
+    # Xiao Quan counting with her hands over her eyes
+    b.append(girl(372, 716, 0.76, arm_l=[(-26, -120), (-12, -146)], arm_r=[(26, -120), (12, -146)]))
+    steps = [
+        step("假山后面躲着一位，他把自己藏好了，却忘了藏一样。", "他的影子从假山后面伸了出来！",
+             "太阳在左上方，影子都往右边倒。哪个影子像个人？", "点击假山右边地上那个人形的影子（假山后也算）",
+             (420, 432, 136, 96), also=[(300, 356, 120, 110)]),
+        step("桥上看不见，桥下也黑乎乎的，可有一样东西把他照了出来。", "是池水！倒影里清清楚楚照出了桥下的他。",
+             "看看桥的倒影里，多了一个黄衣裳的小人。", "点击池水里桥下的那个倒影（桥洞下也算）",
+             (176, 606, 100, 120), also=[(176, 524, 110, 96)]),
+        step("花丛里有一朵“花”，会眨眼睛，还会偷偷笑。", "是小妹妹！她把脸藏在花瓣中间。",
+             "三朵大花一朵朵看：哪一朵的花心是张脸？", "点击花丛中间那朵花心是小脸的“花”",
+             (524, 620, 96, 96)),
+        step("大水缸后面，露出了一截黑黑的“尾巴”。", "是辫子！末梢还扎着红头绳。",
+             "猫尾巴在花盆后面，绳子盘在地上。哪一根扎着红绳？", "点击水缸左边露出来的那根辫子",
+             (536, 488, 96, 96)),
+        step("树上有一片“叶子”，穿着绿衣裳，还在偷看。", "是穿绿衣服的小哥哥，他爬到了树上。",
+             "鹦鹉也是绿的，可它有嘴壳。谁长着人的脸？", "点击树冠里穿绿衣服的小男孩",
+             (640, 132, 96, 96)),
+        step("门帘一动也不动，可底下露出了两样东西。", "是两只脚！门帘后面站着一位。",
+             "门边那双拖鞋是空的；门帘底下的鞋里有脚。", "点击门帘底下露出的那双脚",
+             (80, 406, 100, 96)),
+        step("七位伙伴找到了六位，最后一位藏得最好。", "筐盖被顶起一条缝，里面一双眼睛亮晶晶！",
+             "筐、木桶、水缸一个个看：哪一个盖子没盖好？", "点击右下角那只盖子被顶起来的竹筐",
+             (672, 672, 96, 96)),
+        step("假山上的石头，有一块是软乎乎的。", "是只灰猫！它缩成一团，像块石头。",
+             "石头不会有耳朵。一块块石头看过去。", "点击假山右边那只缩成一团的灰猫",
+             (336, 306, 96, 96)),
+    ]
+    write_level(16, "捉迷藏", 0, "七个伙伴都找到啦！小圈是捉迷藏大王！", b, defs, steps)
+
+
+if __name__ == "__main__":
+    main()

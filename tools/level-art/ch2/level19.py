@@ -1,0 +1,195 @@
+"""Chapter 2, level 19: winter by the frozen lake. The little painters in the snow of the children's
+poem (who draws bamboo leaves, who draws crescent moons), the thinnest ice, a skater whose reflection
+is wrong, the snowman's nose and its thief, charcoal in the snow, the icicle broken off, the lost
+mitten, and the black one that caws among the snow."""
+import os
+import sys
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from chapter import step, write_level  # noqa: E402
+from art_b import (BLUSH, CREAM, GOLD, GOLD_D, GRASS, GRASS_D, HAIR, OL, RED, RED_D, SKIN, WHITE, WOOD, WOOD_D,  # noqa: E402
+                   circle, ellipse, g, girl, limb, line, n, path, place, poly, rect, vgrad)
+
+SNOW_D = "#B9CFDD"
+TRACK = "#9FB4C4"
+
+
+def track_bamboo(x, y, rot=0):
+    return g(path("M0 0 L0 -8 M0 -8 L-5 -14 M0 -8 L0 -15 M0 -8 L5 -14", None, TRACK, 2.2), place(x, y, 1, rot=rot))
+
+
+def track_plum(x, y):
+    return ellipse(x, y, 4, 3.5, TRACK, stroke=None) + "".join(circle(x + dx, y + dy, 2, TRACK, stroke=None) for dx, dy in ((-5, -5), (-2, -8), (2, -8), (5, -5)))
+
+
+def track_maple(x, y, rot=0):
+    return g(path("M0 0 L-6 -10 L-2 -8 L0 -13 L2 -8 L6 -10 Z", TRACK, stroke=None), place(x, y, 1, rot=rot))
+
+
+def track_moon(x, y):
+    return path(f"M{x - 6} {y} Q{x} {y - 12} {x + 6} {y} Q{x} {y - 6} {x - 6} {y} Z", TRACK, stroke=None)
+
+
+def chicken(x, y):
+    return g([path("M-14 -8 Q-16 -26 0 -26 Q14 -26 14 -10 Q14 0 2 0 L-6 0 Q-14 -2 -14 -8 Z", "#FFF6E5", sw=2.2),
+              circle(-10, -30, 8, "#FFF6E5", sw=2.2), path("M-14 -37 q2 -5 4 -1 q2 -4 4 1 Z", "#E8453C", sw=1.5),
+              path("M-17 -30 L-23 -28 L-17 -26 Z", GOLD_D, sw=1.5), circle(-11, -31, 1.5, HAIR, stroke=None),
+              path("M12 -14 Q20 -22 20 -8 Z", "#E8C08A", sw=1.8), line(-4, 0, -5, 6, GOLD_D, 2.2), line(3, 0, 3, 6, GOLD_D, 2.2)], place(x, y))
+
+
+def puppy(x, y):
+    return g([ellipse(0, -14, 20, 13, "#C8965E"), path("M16 -16 Q28 -24 24 -32", None, OL, 6), path("M16 -16 Q28 -24 24 -32", None, "#C8965E", 3),
+              ellipse(-8, -2, 6, 4, "#C8965E", sw=2), ellipse(8, -2, 6, 4, "#C8965E", sw=2), circle(-18, -26, 11, "#C8965E"),
+              ellipse(-24, -32, 5, 9, "#8E5A2E", extra='transform="rotate(20 -24 -32)"'), circle(-21, -28, 1.8, HAIR, stroke=None),
+              ellipse(-27, -22, 3, 2.5, HAIR, stroke=None)], place(x, y))
+
+
+def duck(x, y):
+    return g([path("M-16 0 Q-18 -16 0 -16 Q14 -18 18 -26 Q22 -10 16 0 Z", WHITE, sw=2.2), circle(-14, -22, 8, WHITE, sw=2.2),
+              path("M-21 -22 L-30 -20 L-21 -17 Z", "#F59A2E", sw=1.8), circle(-15, -24, 1.6, HAIR, stroke=None),
+              path("M-6 0 l-4 6 l8 0 Z M4 0 l-2 6 l8 0 Z", "#F59A2E", sw=1.5)], place(x, y))
+
+
+def pony(x, y):
+    return g([rect(-26, -30, 10, 30, "#8E5A2E", rx=3, sw=2), rect(16, -30, 10, 30, "#8E5A2E", rx=3, sw=2),
+              ellipse(0, -42, 34, 18, "#A8764A", sw=2.5), path("M30 -46 Q44 -40 40 -20", None, HAIR, 6),
+              path("M-26 -52 L-40 -80 Q-46 -86 -54 -80 L-52 -66 Q-44 -62 -30 -40 Z", "#A8764A", sw=2.5),
+              path("M-36 -80 Q-30 -70 -24 -54", None, HAIR, 5), circle(-46, -76, 2, HAIR, stroke=None),
+              poly([(-42, -88), (-38, -98), (-34, -86)], "#A8764A", sw=1.8)], place(x, y))
+
+
+def snowman(x, y, mitten=True):
+    b = [circle(x, y - 34, 34, WHITE, SNOW_D, 2.5), circle(x, y - 90, 25, WHITE, SNOW_D, 2.5),
+         circle(x - 8, y - 94, 3, HAIR, stroke=None), circle(x + 8, y - 94, 3, HAIR, stroke=None), circle(x, y - 86, 2.5, "#C9C4C8", stroke=None),
+         path(f"M{x - 10} {y - 78} Q{x} {y - 72} {x + 10} {y - 78}", None, HAIR, 2.2),
+         rect(x - 18, y - 126, 36, 14, "#3E5C8A", rx=3, sw=2), path(f"M{x - 24} {y - 66} Q{x} {y - 58} {x + 24} {y - 66}", None, "#E8453C", 7),
+         path(f"M{x + 30} {y - 60} L{x + 60} {y - 96} M{x + 50} {y - 84} l12 -2", None, WOOD_D, 3),
+         path(f"M{x - 30} {y - 60} L{x - 58} {y - 80}", None, WOOD_D, 3)]
+    if mitten:
+        b.append(path(f"M{x + 56} {y - 112} Q{x + 52} {y - 92} {x + 60} {y - 90} L{x + 72} {y - 92} Q{x + 78} {y - 106} {x + 70} {y - 114} Z", "#E8302E", sw=2) +
+                 path(f"M{x + 56} {y - 104} q-6 -2 -6 -8 q4 -2 8 2", "#E8302E", sw=1.8) + rect(x + 56, y - 94, 18, 5, WHITE, rx=2, sw=1.2))
+    return "".join(b)
+
+
+def hare(x, y):
+    """A white hare on the snow, only its black ear tips and the carrot it gnaws give it away."""
+    return (ellipse(x, y - 12, 22, 14, WHITE, "#DDE8F0", 2) + circle(x - 20, y - 22, 11, WHITE, "#DDE8F0", 2) +
+            ellipse(x - 24, y - 42, 4, 12, WHITE, "#DDE8F0", 1.8) + ellipse(x - 16, y - 44, 4, 12, WHITE, "#DDE8F0", 1.8) +
+            ellipse(x - 24, y - 52, 3, 4, HAIR, stroke=None) + ellipse(x - 16, y - 54, 3, 4, HAIR, stroke=None) +
+            circle(x - 24, y - 24, 1.8, HAIR, stroke=None) + path(f"M{x - 40} {y - 22} L{x - 28} {y - 20} L{x - 40} {y - 16} Z", "#F58A2E", sw=1.5))
+
+
+def person(x, y, coat, carry="", hat="#3E5C8A", old=False):
+    return g([limb([(-8, -40), (-9, -6)], "#3E3A4E", 9), limb([(8, -40), (9, -6)], "#3E3A4E", 9),
+              path("M-22 -92 Q-26 -60 -22 -36 L22 -36 Q26 -60 22 -92 Q0 -100 -22 -92 Z", coat),
+              limb([(18, -84), (30, -60)], coat, 10), limb([(-18, -84), (-28, -62)], coat, 10), carry,
+              circle(0, -112, 20, SKIN), path("M-20 -116 Q-20 -138 0 -138 Q20 -138 20 -116 Z", GREY if old else hat),
+              circle(-7, -110, 2.2, HAIR, stroke=None), circle(7, -110, 2.2, HAIR, stroke=None), path("M-4 -100 Q0 -97 4 -100", None, OL, 1.8)],
+             place(x, y))
+
+
+GREY = "#D8D8D8"
+
+
+def skater(x, y, scarf, icicle=False, mitten_left=None, mitten_right=None):
+    hand_r = (line(0, 0, 6, -26, "#DCEFF7", 5) + line(0, 0, 6, -26, WHITE, 2)) if icicle else ""
+    b = [limb([(-8, -40), (-18, -8)], "#3E5C8A", 9), limb([(8, -40), (16, -10)], "#3E5C8A", 9),
+         line(-30, -4, -6, -8, "#9EA7AD", 3), line(4, -6, 28, -10, "#9EA7AD", 3),
+         path("M-20 -90 Q-24 -60 -20 -38 L20 -38 Q24 -60 20 -90 Q0 -98 -20 -90 Z", "#8E7CF0"),
+         limb([(-18, -82), (-40, -70)], "#8E7CF0", 10), limb([(18, -82), (36, -96)], "#8E7CF0", 10),
+         circle(-40, -70, 6.5, mitten_left or SKIN, sw=2), circle(36, -96, 6.5, mitten_right or SKIN, sw=2), g(hand_r, "translate(36 -100)"),
+         path("M-18 -92 Q0 -84 18 -92 L16 -84 Q0 -78 -16 -84 Z", scarf), path("M10 -86 L16 -64 L8 -66 Z", scarf, sw=1.5),
+         circle(0, -112, 20, SKIN), path("M-21 -110 Q-22 -134 0 -134 Q22 -134 21 -110 Q10 -122 0 -120 Q-10 -122 -21 -110 Z", "#E8453C"),
+         circle(0, -136, 6, WHITE, sw=1.5), circle(-7, -108, 2.2, HAIR, stroke=None), circle(7, -108, 2.2, HAIR, stroke=None),
+         path("M-4 -99 Q0 -96 4 -99", None, OL, 1.8)]
+    return g(b, place(x, y))
+
+
+def main():
+    defs = vgrad("sky19", "#A8B8D0", "#E8F0F8") + vgrad("ice19", "#CFE8F4", "#A8D0E4")
+    b = [rect(0, 0, 720, 340, "url(#sky19)", stroke=None), rect(0, 300, 720, 420, "#F4F8FC", stroke=None)]
+    # the hut on the left with icicles under its eaves (one broken off) and an old woman at the door
+    b += [rect(20, 170, 170, 140, "#C98B4F", stroke=WOOD_D, sw=3), path("M0 176 L40 118 L170 118 L210 176 Z", WHITE, SNOW_D, 3),
+          rect(60, 230, 44, 80, WOOD_D), rect(126, 214, 40, 36, "#FFE08A", stroke=WOOD_D, sw=3), line(146, 214, 146, 250, WOOD_D, 2.5)]
+    for k, x in enumerate(range(28, 190, 20)):
+        if k == 5:
+            b.append(path(f"M{x - 4} 176 l8 0 l-4 5 z", "#DCEFF7", "#8FB4CC", 1.5))
+            continue
+        b.append(path(f"M{x - 4} 176 l8 0 l-4 {22 + (k % 3) * 8} z", "#DCEFF7", "#8FB4CC", 1.5))
+    b.append(person(120, 312, "#8E6A9E", old=True))
+    # along the path: the man bringing charcoal in the snow, a woodcutter with firewood
+    charcoal = g(path("M-18 0 L18 0 L14 20 L-14 20 Z", "#C9A36B", "#8E6A3A", 2) + "".join(circle(dx, -4, 6, "#3E3A40", sw=1.5) for dx in (-10, 0, 10)) +
+                 ellipse(0, -14, 16, 5, "#FF8A3D", stroke=None, extra='opacity="0.6"'), "translate(34 -58)")
+    b.append(person(266, 320, "#6E8A5A", carry=charcoal))
+    wood = g("".join(line(-22, -6 + k * 6, 22, -12 + k * 6, "#A8764A", 6) for k in range(4)), "translate(-30 -60)")
+    b.append(person(372, 316, "#8E5A2E", carry=wood, hat="#6E4422"))
+    # the snowy tree on the right with a crow among the lumps of snow
+    b.append(path("M640 320 Q630 220 646 120 L662 120 Q670 220 664 320 Z", "#6E4A2E", sw=3) +
+             path("M650 200 Q600 180 560 186 M656 150 Q700 130 716 110 M652 250 Q700 240 716 250", None, "#6E4A2E", 6))
+    for x, y, rx in ((566, 180, 24), (610, 176, 20), (700, 116, 18), (700, 242, 20), (660, 116, 16)):
+        b.append(ellipse(x, y, rx, 9, WHITE, SNOW_D, 2))
+    b.append(g(ellipse(0, -10, 14, 10, "#2E3440", sw=2) + circle(-12, -18, 8, "#2E3440", sw=2) + path("M-18 -18 L-28 -16 L-18 -13 Z", "#5A6068", sw=1.5) +
+               circle(-13, -19, 1.6, WHITE, stroke=None) + path("M12 -10 L24 -14 L22 -4 Z", "#2E3440", sw=1.5) +
+               path("M-32 -24 l-6 -4 M-32 -20 l-8 0", None, OL, 1.5), "translate(632 178)"))
+    # the frozen lake: three skaters and their reflections on the ice (the boy's scarf is the wrong colour in his),
+    # the fishing hole with grandpa, and a patch of thin, cracked ice
+    b.append(path("M0 360 Q360 340 720 360 L720 540 Q360 560 0 540 Z", "url(#ice19)", "#8FB4CC", 3))
+    skaters = [(200, 470, "#FFC93C", False), (350, 460, "#4FC3F7", True)]
+    for x, y, scarf, ici in skaters:
+        refl_scarf = "#E8453C" if x == 350 else scarf
+        b.append(g(skater(0, 0, refl_scarf, icicle=ici), f"translate({x} {y}) scale(1 -0.6)", 'opacity="0.5"'))
+    xq = girl(0, 0, 0.82, arm_l=[(-34, -96), (-46, -80)], hand_l=circle(0, 0, 8, "#E8302E", sw=2), arm_r=[(34, -96), (44, -110)])
+    b.append(g(xq, "translate(500 472) scale(1 -0.6)", 'opacity="0.5"'))
+    for x, y, scarf, ici in skaters:
+        b.append(skater(x, y, scarf, icicle=ici))
+    b.append(g(xq, "translate(500 472)"))
+    b.append(ellipse(90, 470, 30, 10, "#2E5A7A", "#8FB4CC", 2) + line(110, 402, 92, 470, WOOD_D, 2.5) +
+             g(person(0, 0, "#5E7D9A", old=True), "translate(130 470) scale(0.8)"))
+    b.append(ellipse(630, 490, 44, 16, "#DCEFF7", stroke=None) +
+             path("M600 490 l14 -6 l10 8 l12 -10 l10 6 M614 484 l-4 -8 M624 492 l4 10 M636 482 l6 -6", None, "#5B8FB0", 2))
+    b.append(path("M560 420 q30 -4 60 0 M570 430 q30 -4 60 0", None, WHITE, 3, 'opacity="0.8"'))
+    # the snow field: the little painters and their tracks; the snowman with the mitten, the hare with its nose
+    b.append("".join(track_bamboo(10 + k * 14, 642 + (k % 2) * 6, 70) for k in range(4)))
+    b.append(chicken(74, 640))
+    b.append("".join(track_plum(200 + (k % 2) * 10, 716 - k * 14) for k in range(3)))
+    b.append(puppy(206, 668))
+    b.append("".join(track_maple(300 + k * 14, 620 + (k % 2) * 8, 70) for k in range(3)))
+    b.append(duck(356, 618))
+    b.append("".join(track_moon(420 + k * 12, 700 - k * 4) for k in range(4)))
+    b.append(pony(500, 690))
+    b.append(snowman(606, 680))
+    b.append(hare(694, 712))
+    steps = [
+        step("“雪地里来了一群小画家”：画“竹叶”的那位在哪儿？", "是小鸡！它的脚印像一片片竹叶。",
+             "梅花、枫叶、月牙、竹叶，各是谁的脚印？", "点击左下角留下竹叶脚印的小鸡",
+             (72, 620, 96, 96)),
+        step("这群小画家里，画“月牙”的又是哪一位？", "是小马！它的蹄印弯弯的，像一个个月牙。",
+             "小狗画梅花，小鸭画枫叶。剩下的那位呢？", "点击雪地上留下月牙蹄印的小马",
+             (488, 640, 120, 110)),
+        step("“如履薄冰”：湖上哪一块冰最薄？", "那块冰已经裂开了，千万别踩上去！",
+             "冰窟窿是凿出来钓鱼的。找一块裂着纹的冰。", "点击湖面右边那块有裂纹的薄冰",
+             (630, 488, 110, 96)),
+        step("冰面像镜子：有一位的倒影，和他自己对不上。", "他的围巾是蓝的，冰上的倒影却是红的！",
+             "冰上的三位，和各自的倒影一一比：看围巾。", "点击中间那位围巾和倒影不一样的滑冰人",
+             (350, 400, 96, 130)),
+        step("雪人的鼻子不见了，谁把它叼去啃了？", "是只雪兔！它白白的，只有耳朵尖是黑的。",
+             "雪兔和雪一个颜色。找一个叼着橙色东西的。", "点击雪人旁边叼着胡萝卜的白雪兔",
+             (672, 672, 96, 96)),
+        step("“雪中送炭”：谁在大雪天里给人送去温暖？", "是送炭的叔叔！筐里的炭烧起来，屋里就暖了。",
+             "两个人都背着东西：木柴和炭，哪个是黑的？", "点击小路上背着一筐黑炭的叔叔",
+             (280, 250, 96, 150)),
+        step("屋檐下的冰溜子排成一排，有一根被掰走了。它在谁手里？", "滑冰的男孩正举着冰溜子，当冰棍舔呢！",
+             "数一数屋檐下的冰溜子，再找找谁手里拿着透明的一根。", "点击中间滑冰男孩手里的那根冰溜子",
+             (392, 350, 96, 96)),
+        step("小圈的红手套丢了一只，被谁戴上了？", "雪人的树枝手上挂着一只红手套！",
+             "谁的“手”是树枝做的？看看它举起来的那只。", "点击雪人举着的那只红手套",
+             (664, 572, 96, 96)),
+        step("白白的雪树上，有一团黑黑的会叫。", "是乌鸦！它站在雪团中间“呱呱”叫。",
+             "树枝上白的是雪。找一团黑的，还长着嘴。", "点击右边雪树枝上的那只乌鸦",
+             (624, 168, 96, 96)),
+    ]
+    write_level(19, "冰湖", 0, "雪地画家、滑冰人、雪人，小圈的冬天真热闹！", b, defs, steps)
+
+
+if __name__ == "__main__":
+    main()
