@@ -175,8 +175,8 @@ def main():
     for x, y in ((40, 722), (262, 722)):
         b.append(sack(x, y))
     b.append(tabby(154, 712))
-    # Xiao Quan with a cup of tea
-    b.append(girl(364, 712, 0.9, arm_r=[(34, -96), (30, -112)], hand_r=cup(0, 0)))
+    # Xiao Quan, empty-handed: a cup in her hand would pass for the fourth one
+    b.append(girl(364, 712, 0.9))
     steps = [
         step("“杯弓蛇影”：杯里的那条“蛇”，其实是墙上的哪一样？", "是弓！弓的影子落进杯里，看着像条蛇。",
              "墙上挂着三样，哪一样弯弯的、还绷着一根弦？", "点击左墙上挂着的那张弓",
