@@ -129,7 +129,8 @@ def main():
         b.append(line(0, y, 720, y, "#B7A586", 2))
     # the osmanthus tree, the owl on its trunk between two knots
     b.append(path("M64 600 Q74 470 66 300 L112 300 Q104 470 118 600 Z", BARK, BARK_D, 3))
-    b += [knot(96, 336), knot(80, 486), owl(88, 404)]
+    # two knots side by side high on the trunk look like a pair of eyes at a glance: no pupils, no beak, no ears
+    b += [knot(79, 334), knot(100, 336), knot(80, 486), owl(88, 404)]
     for cx, cy, r in ((60, 230, 70), (130, 200, 66), (96, 150, 56), (40, 170, 50), (150, 262, 44)):
         b.append(circle(cx, cy, r, "#3E7A3A", "#2C5A2A", 3))
     for _ in range(70):
