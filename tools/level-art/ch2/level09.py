@@ -98,6 +98,16 @@ def sack(x, y, fill="#C9A46A"):
             path(f"M{x - 16} {y - 30} l6 6 M{x + 2} {y - 20} l6 6 M{x + 12} {y - 38} l6 6", None, "#A88A56", 2))
 
 
+def lying_sack(x, y, fill="#C9A46A"):
+    """A tea sack lying on its side, its tied neck up at the left: a lump the size and colour of the sleeping
+    tabby, but with a rope where the head would be and no face or tail."""
+    d = "#8E6A3A"
+    return (ellipse(x + 10, y - 18, 36, 20, fill, d, 2.5) +
+            poly([(x - 26, y - 22), (x - 38, y - 42), (x - 28, y - 36), (x - 24, y - 46), (x - 18, y - 30)], fill, d, 2.2) +
+            path(f"M{x - 30} {y - 30} l10 8", None, d, 3.5) +
+            path(f"M{x} {y - 24} l6 6 M{x + 16} {y - 16} l6 6 M{x + 26} {y - 28} l6 6", None, "#A88A56", 2))
+
+
 def tabby(x, y):
     """A curled-up tabby the colour of the tea sacks, asleep."""
     c, d = "#C9A46A", "#8E6A3A"
@@ -175,6 +185,7 @@ def main():
     for x, y in ((40, 722), (262, 722)):
         b.append(sack(x, y))
     b.append(tabby(154, 712))
+    b.append(lying_sack(640, 714))
     # Xiao Quan, empty-handed: a cup in her hand would pass for the fourth one
     b.append(girl(364, 712, 0.9))
     steps = [
