@@ -6,9 +6,11 @@
 #   display  a virtual X server, for running the game where there is no display
 #   test     what only the tests need: X tools, screenshots, the X server's core fonts (which SDL's message
 #            box draws with; without them it shows no box), the packaging checks, and Wine for the Windows build
+#   package  what ./package needs beyond the .NET SDK: the Windows installer's compiler, the font the Windows
+#            build carries
 #
-# ./play asks for "run" (and "display" when there is no display); ./test asks for "run test". With no set
-# named, all of them.
+# ./play asks for "run" (and "display" when there is no display); ./test asks for "run test"; ./package for
+# "package". With no set named, all of them.
 set -euo pipefail
 
 run=(
@@ -20,18 +22,20 @@ display=(xvfb)
 test=(
   xvfb xdotool imagemagick x11-utils xfonts-base
   lintian desktop-file-utils appstream
-  wine64
+  wine64 nsis icoutils
 )
+package=(nsis fonts-lxgw-wenkai)
 
 sets=("$@")
-[ ${#sets[@]} -gt 0 ] || sets=(run display test)
+[ ${#sets[@]} -gt 0 ] || sets=(run display test package)
 packages=()
 for s in "${sets[@]}"; do
   case "$s" in
     run) packages+=("${run[@]}") ;;
     display) packages+=("${display[@]}") ;;
     test) packages+=("${test[@]}") ;;
-    *) echo "ensure-deps: unknown package set '$s' (run, display, test)" >&2; exit 2 ;;
+    package) packages+=("${package[@]}") ;;
+    *) echo "ensure-deps: unknown package set '$s' (run, display, test, package)" >&2; exit 2 ;;
   esac
 done
 

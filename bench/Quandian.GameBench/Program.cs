@@ -24,7 +24,9 @@ namespace Quandian.GameBench;
 ///   packs [--runs N]              a pack of 100 levels: the frame that opens its level list and the worst frame
 ///                                 while the list shows, then the same for a level opened from it; beside the
 ///                                 first chapter's 20-level list and its first level in the same run, in turns
-///   all                           everything
+///   wine [--runs N] [--zip FILE]  start to first frame of the Windows release under Wine (the zip ./package made,
+///                                 else the newest in dist/) beside the bare MonoGame window published for win-x64
+///   all                           everything (but wine)
 ///   smoke                         one short run of each, to check the harness works
 /// </summary>
 internal static class Program
@@ -58,6 +60,8 @@ internal static class Program
             rows.AddRange(Opening(x.Name, smoke ? 1 : Opt("--runs", 5)));
         if (mode is "packs" or "all" or "smoke")
             rows.AddRange(PackLists(x.Name, smoke ? 1 : Opt("--runs", 5)));
+        if (mode is "wine")
+            rows.AddRange(WineStartup.Run(x.Name, Opt("--runs", 7), Text("--zip")));
         if (mode is "loops" or "all" or "smoke")
             rows.AddRange(Loops(x.Name, smoke ? 1 : Opt("--runs", 3), smoke ? 3 : Opt("--seconds", 20)));
         Console.WriteLine();

@@ -156,7 +156,7 @@ public sealed class ReleaseTests(ReleaseBuild release, ITestOutputHelper output)
     /// The first screen, drawn from the game's own art: not a flat picture, the peach sky at the top and the
     /// meadow's greens at the bottom, where they stand whichever moment of the opening the picture caught.
     /// </summary>
-    private static void AssertTheGamesFirstScreen(string png)
+    internal static void AssertTheGamesFirstScreen(string png)
     {
         var size = Sh.Ok("identify", "-format", "%w %h", png).Trim().Split(' ').Select(int.Parse).ToArray();
         var (w, h) = (size[0], size[1]);

@@ -21,24 +21,56 @@ public sealed class WindowsBuild : IDisposable
     public string CheckExe => Path.Combine(Dir, "check", "Quandian.PlatformCheck.exe");
     public VirtualDisplay Display { get; }
 
+    // Wine runs for one set of tests at a time on this machine (the release test takes the same lock): two Wine
+    // sessions side by side on a loaded machine were seen to crash or stall the game.
+    private readonly FileStream _wineLock = WineLock();
+
+    private static FileStream WineLock()
+    {
+        FileStream? held = null;
+        bool Take()
+        {
+            try
+            {
+                held = new FileStream(Path.Combine(Path.GetTempPath(), "quandian-wine.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                return true;
+            }
+            catch (IOException)
+            {
+                return false;   // another checkout's Wine tests hold it
+            }
+        }
+        if (!Wait.Until(Take, TimeSpan.FromMinutes(15), TimeSpan.FromMilliseconds(500)))
+            throw new TimeoutException("the machine's Wine lock stayed taken for 15 minutes");
+        return held!;
+    }
+
     public WindowsBuild()
     {
-        if (Run.Which("wine") is null)
-            throw new InvalidOperationException("wine is not installed: run scripts/ensure-deps.sh test (as root it installs wine64)");
-        Display = VirtualDisplay.Start(1920, 1200);
-        // The three are independent: the prefix is made while both builds publish.
-        var game = Task.Run(() => Publish("src/Quandian.Desktop/Quandian.Desktop.csproj", "game"));
-        var check = Task.Run(() => Publish("tools/Quandian.PlatformCheck/Quandian.PlatformCheck.csproj", "check"));
-        Directory.CreateDirectory(Home);
-        var boot = Run.Program("wine", ["wineboot", "-i"], Environment(Display.Name, new() { ["WINEDLLOVERRIDES"] = "mscoree,mshtml=;winedbg.exe=d" }), 300);
-        if (boot.ExitCode != 0)
-            throw new InvalidOperationException($"wineboot -i exited {boot.ExitCode}:\n{boot.All}");
-        foreach (var publish in new[] { game, check })
+        try
         {
-            if (!Wait.Result(publish, TimeSpan.FromMinutes(15), out var r))
-                throw new TimeoutException("the Windows build did not publish in 15 minutes");
-            if (r.ExitCode != 0)
-                throw new InvalidOperationException($"dotnet publish exited {r.ExitCode}:\n{r.All}");
+            if (Run.Which("wine") is null)
+                throw new InvalidOperationException("wine is not installed: run scripts/ensure-deps.sh test (as root it installs wine64)");
+            Display = VirtualDisplay.Start(1920, 1200);
+            // The three are independent: the prefix is made while both builds publish.
+            var game = Task.Run(() => Publish("src/Quandian.Desktop/Quandian.Desktop.csproj", "game"));
+            var check = Task.Run(() => Publish("tools/Quandian.PlatformCheck/Quandian.PlatformCheck.csproj", "check"));
+            Directory.CreateDirectory(Home);
+            var boot = Run.Program("wine", ["wineboot", "-i"], Environment(Display.Name, new() { ["WINEDLLOVERRIDES"] = "mscoree,mshtml=;winedbg.exe=d" }), 300);
+            if (boot.ExitCode != 0)
+                throw new InvalidOperationException($"wineboot -i exited {boot.ExitCode}:\n{boot.All}");
+            foreach (var publish in new[] { game, check })
+            {
+                if (!Wait.Result(publish, TimeSpan.FromMinutes(15), out var r))
+                    throw new TimeoutException("the Windows build did not publish in 15 minutes");
+                if (r.ExitCode != 0)
+                    throw new InvalidOperationException($"dotnet publish exited {r.ExitCode}:\n{r.All}");
+            }
+        }
+        catch
+        {
+            _wineLock.Dispose();   // a build that cannot start does not keep the others waiting
+            throw;
         }
     }
 
@@ -88,6 +120,7 @@ public sealed class WindowsBuild : IDisposable
         }
         Display.Dispose();
         Directory.Delete(Dir, recursive: true);
+        _wineLock.Dispose();
     }
 }
 

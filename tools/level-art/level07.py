@@ -90,14 +90,22 @@ b += [ellipse(624, 674, 36, 22, "#FFFFFF"), circle(600, 650, 22, WHITE),
 b += [thick("M270,500 L232,660", WOOD_D, 8), thick("M400,500 L438,660", WOOD_D, 8), thick("M335,280 L335,660", WOOD_D, 8),
       rect(236, 290, 198, 214, WOOD, rx=4), rect(248, 302, 174, 190, "url(#paper)", sw=3),
       rect(226, 500, 218, 12, WOOD_D, rx=3, sw=3)]
-face = [path("M-56,10 Q-60,-56 0,-60 Q60,-56 56,10 L60,70 L-60,70 Z", HAIR, sw=3),
+# two hair buns with red ribbons like the painter's own, so the eyebrows are the one thing the face lacks
+buns, ribbons = [], []
+for bx in (-40, 40):
+    sx = -1 if bx < 0 else 1
+    rx = bx * 0.85
+    buns.append(circle(bx, -54, 18, HAIR, sw=3))
+    ribbons += [path("M%s,-44 l%s,-9 l0,16 z" % (rx, sx * -11), RED), path("M%s,-44 l%s,-10 l2,16 z" % (rx, sx * 10), RED),
+                circle(rx, -44, 4.5, RED_D)]
+face = buns + [path("M-56,10 Q-60,-56 0,-60 Q60,-56 56,10 L60,70 L-60,70 Z", HAIR, sw=3),
         path("M-40,70 Q-40,40 0,40 Q40,40 40,70 Z", "#8E7CF0", sw=3),
         ellipse(0, -2, 42, 48, SKIN, sw=3), path("M-42,-20 Q-20,-56 12,-46 Q30,-42 42,-18 Q30,-48 0,-50 Q-30,-48 -42,-20 Z", HAIR, sw=2),
         ellipse(-16, 2, 6, 8, HAIR, stroke=None), ellipse(16, 2, 6, 8, HAIR, stroke=None),
         circle(-14, -1, 2, WHITE, stroke=None), circle(18, -1, 2, WHITE, stroke=None),
         ellipse(-26, 16, 7, 4, BLUSH, stroke=None), ellipse(26, 16, 7, 4, BLUSH, stroke=None),
         stroke_path("M-3,13 q3,4 6,0", O, 2.5),
-        path("M-8,26 Q0,32 8,26", "none", stroke="#D63B3B", sw=3), circle(30, -40, 7, PINK, sw=2)]
+        path("M-8,26 Q0,32 8,26", "none", stroke="#D63B3B", sw=3)] + ribbons
 b.append(g(face, at(335, 400)))
 # Xiao Quan painting, brush in hand
 b.append(xiaoquan(138, 690, 1.05, arms=([(-30, -138), (-46, -112), (-40, -90)], [(30, -138), (60, -168), (82, -208)]),

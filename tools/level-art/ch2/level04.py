@@ -129,7 +129,8 @@ def main():
         b.append(line(0, y, 720, y, "#B7A586", 2))
     # the osmanthus tree, the owl on its trunk between two knots
     b.append(path("M64 600 Q74 470 66 300 L112 300 Q104 470 118 600 Z", BARK, BARK_D, 3))
-    b += [knot(96, 336), knot(80, 486), owl(88, 404)]
+    # two knots side by side high on the trunk look like a pair of eyes at a glance: no pupils, no beak, no ears
+    b += [knot(79, 334), knot(100, 336), knot(80, 486), owl(88, 404)]
     for cx, cy, r in ((60, 230, 70), (130, 200, 66), (96, 150, 56), (40, 170, 50), (150, 262, 44)):
         b.append(circle(cx, cy, r, "#3E7A3A", "#2C5A2A", 3))
     for _ in range(70):
@@ -172,7 +173,7 @@ def main():
         step("耳朵长，尾巴短，爱吃萝卜和青菜。", "是兔子灯！猫灯、鼠灯的尾巴都长着呢。",
              "灯串上的动物灯比一比：看耳朵，看尾巴。", "点击灯串上那盏兔子灯",
              (322, 186, 100, 116)),
-        step("一盒月饼本该八块，数来数去只有七块。", "第八块被小老鼠拖到桌子底下啦！",
+        step("一盒月饼本该八块，只剩七块：第八块去哪儿了？", "第八块被小老鼠拖到桌子底下啦！",
              "圆圆黄黄的不止一样：月亮、灯笼都不能吃。", "点击石桌底下抱着月饼的小老鼠",
              (364, 656, 96, 96)),
         step("“举杯邀明月，对影成三人。”小圈的第三人在哪儿？", "是墙上小圈的影子，它也举着杯呢！",

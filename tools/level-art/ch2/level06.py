@@ -36,8 +36,8 @@ def lopsided_cut(x, y, r=36):
     for k in range(8):
         a = math.radians(k * 45)
         right = math.cos(a) > 0.1
-        L = 0.3 if right else 0.42
-        cx, cy = x + math.cos(a) * r * (0.48 if right else 0.55), y + math.sin(a) * r * (0.48 if right else 0.55)
+        L = 0.22 if right else 0.42
+        cx, cy = x + math.cos(a) * r * (0.44 if right else 0.55), y + math.sin(a) * r * (0.44 if right else 0.55)
         b.append(ellipse(cx, cy, r * L, r * 0.22, CUT, stroke=None, extra=f'transform="rotate({k * 45} {cx:.1f} {cy:.1f})"'))
         if not right:
             b.append(hole(x + math.cos(a) * r * 0.62, y + math.sin(a) * r * 0.62, 3))
@@ -147,11 +147,11 @@ def main():
     for x in (281, 439):
         b.append(rect(x - 5, 42, 10, 262, WOOD, stroke=None))
     b.append(rect(124, 168, 472, 10, WOOD, stroke=None) + rect(124, 42, 472, 262, None, sw=3))
-    b.append(flower_cut(202, 105))
+    b.append(flower_cut(202, 105, r=40))
     b.append(butterfly_cut(360, 105))
     b.append(double_fish_cut(518, 105))
     b.append(lantern_cut(202, 236))
-    b.append(lopsided_cut(360, 240))
+    b.append(lopsided_cut(360, 240, r=40))
     # strings on the wall: firecrackers by the door on the left, a lantern and chillies on the right
     b.append(firecrackers(58, 40, 300))
     b.append(lantern(650, 40, 0.7))

@@ -180,6 +180,8 @@ def main():
     # the gulls: one standing with a fish, one flying off with the lost flag
     b.append(gull(84, 446, held=fish(46, 408 - 446 + 0) if False else g(fish(-40, -36), "")))
     b.append(gull(430, 120, flying=True))
+    # a second gull in the sky with a fish: the flag thief must be told from it by what it carries
+    b.append(gull(232, 128, flying=True) + fish(210, 134))
     b.append(line(426, 110, 404, 132, OL, 2) + path("M404 132 L400 112 L414 118 Z", "#FFC93C", OL, 1.8))
     # the turtle at the end of its trail; the snipe and the clam locked together
     b.append(turtle(452, 470))
@@ -208,10 +210,10 @@ def main():
              "一颗颗数它们的角。蓝色那个是玩具模子。", "点击沙滩下方那只只有四个角的海星",
              (282, 650, 96, 96)),
         step("沙上几串脚印，只有一串是从海里走上来的。", "是小海龟！它刚从海里爬上岸。",
-             "看每串脚印是从哪儿开始的：左边画外，还是水边？", "点击脚印尽头那只小海龟",
-             (452, 464, 96, 96)),
+             "看每串脚印是从哪儿开始的：左边画外，还是水边？", "点击从水边上来的那串脚印，或它尽头的小海龟",
+             (452, 464, 96, 96), also=[(452, 394, 96, 108)]),
         step("沙堡有一座塔尖空了，它的小旗被谁叼走了？", "海鸥把黄旗当成了小鱼，叼着满天飞。",
-             "地上那只海鸥叼的是鱼。抬头看看天上。", "点击天上叼着黄旗飞的海鸥",
+             "三只海鸥都叼着东西，比一比：哪一样不是鱼？", "点击天上叼着黄旗飞的海鸥",
              (424, 116, 120, 96)),
         step("穿着硬衣裳，开门一条缝，里面藏着一颗明珠。", "是珍珠贝！张开的壳里亮着一颗珍珠。",
              "贝壳一个个看，哪一个张着嘴，里面亮亮的？", "点击沙滩中间那只张开的、藏着珍珠的贝壳",

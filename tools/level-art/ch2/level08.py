@@ -158,9 +158,7 @@ def main():
     b.append(eggplant_plant(292, 470))
     b.append(purple_cabbage(382, 458))
     can = path("M-14 -10 L14 -10 L12 14 L-12 14 Z", "#6CC7A8") + path("M14 -4 L30 -16", None, OL, 4) + path("M-14 -6 Q-24 0 -14 8", None, OL, 3)
-    bonnet = (ellipse(0, -196, 46, 11, "#FFB3C7", "#D9778F", 2.5) + path("M-26 -198 Q-22 -228 0 -228 Q22 -228 26 -198 Z", "#FFB3C7", "#D9778F", 2.5) +
-              circle(18, -206, 7, WHITE, "#D9778F", 1.5) + circle(18, -206, 2.5, GOLD, stroke=None))
-    b.append(girl(468, 486, 0.72, arm_l=[(-34, -84), (-40, -66)], hand_l=can, extra_head=bonnet))
+    b.append(girl(468, 486, 0.72, arm_l=[(-34, -84), (-40, -66)], hand_l=can))
     # the scarecrow with a basket on its arm; its hat sits on the pumpkin
     b.append(scarecrow(572, 476))
     b.append(basket(636, 346))
@@ -195,7 +193,7 @@ def main():
              "五棵小苗比一比：谁的根露在土外面？", "点击苗垄里左数第三棵，根露出来的小苗",
              (200, 510, 96, 110)),
         step("稻草人的帽子被风吹跑了，落在了谁头上？", "草帽扣在了南瓜头上，南瓜也来站岗啦。",
-             "草编的圆东西不止一个：篮子不是，小圈戴的是粉帽子。", "点击右边戴着草帽的大南瓜",
+             "草编的圆东西不止一个：篮子挂在胳膊上，不在谁头上。", "点击右边戴着草帽的大南瓜",
              (670, 440, 96, 100)),
         step("菜地里有个偷吃的，只露出一双长耳朵。", "是小兔子！它躲在白菜后面啃菜叶。",
              "菜叶也是尖尖的，可耳朵里面是粉红的。", "点击中间那棵白菜后面的兔耳朵",

@@ -98,6 +98,16 @@ def sack(x, y, fill="#C9A46A"):
             path(f"M{x - 16} {y - 30} l6 6 M{x + 2} {y - 20} l6 6 M{x + 12} {y - 38} l6 6", None, "#A88A56", 2))
 
 
+def lying_sack(x, y, fill="#C9A46A"):
+    """A tea sack lying on its side, its tied neck up at the left: a lump the size and colour of the sleeping
+    tabby, but with a rope where the head would be and no face or tail."""
+    d = "#8E6A3A"
+    return (ellipse(x + 10, y - 18, 36, 20, fill, d, 2.5) +
+            poly([(x - 26, y - 22), (x - 38, y - 42), (x - 28, y - 36), (x - 24, y - 46), (x - 18, y - 30)], fill, d, 2.2) +
+            path(f"M{x - 30} {y - 30} l10 8", None, d, 3.5) +
+            path(f"M{x} {y - 24} l6 6 M{x + 16} {y - 16} l6 6 M{x + 26} {y - 28} l6 6", None, "#A88A56", 2))
+
+
 def tabby(x, y):
     """A curled-up tabby the colour of the tea sacks, asleep."""
     c, d = "#C9A46A", "#8E6A3A"
@@ -175,8 +185,9 @@ def main():
     for x, y in ((40, 722), (262, 722)):
         b.append(sack(x, y))
     b.append(tabby(154, 712))
-    # Xiao Quan with a cup of tea
-    b.append(girl(364, 712, 0.9, arm_r=[(34, -96), (30, -112)], hand_r=cup(0, 0)))
+    b.append(lying_sack(640, 714))
+    # Xiao Quan, empty-handed: a cup in her hand would pass for the fourth one
+    b.append(girl(364, 712, 0.9))
     steps = [
         step("“杯弓蛇影”：杯里的那条“蛇”，其实是墙上的哪一样？", "是弓！弓的影子落进杯里，看着像条蛇。",
              "墙上挂着三样，哪一样弯弯的、还绷着一根弦？", "点击左墙上挂着的那张弓",

@@ -12,19 +12,21 @@ from art_b import (BLUSH, CREAM, GOLD, GOLD_D, GRASS, GRASS_D, HAIR, OL, RED, RE
 LEAF, LEAF_D = "#5DB04A", "#3F8A35"
 
 
-def rower(x, y, shirt, backwards=False, paddle=True):
+def rower(x, y, shirt, backwards=False, paddle=True, s=1.2):
     """A rower seen from the side, sitting at the gunwale (x, y) and facing the way the boats race (left);
-    the backward one faces right, his paddle dug in the other way."""
+    the backward one faces right, his paddle dug in the other way. The back half of the head is hair and the
+    front half face (eye and nose), and the body leans the way he faces, so the facing reads at a glance."""
     d = 1 if backwards else -1
-    b = [path(f"M{x - 10} {y} Q{x - 12 + d * 4} {y - 22} {x + d * 4} {y - 26} Q{x + 12 + d * 4} {y - 22} {x + 10} {y} Z", shirt, sw=2),
-         circle(x + d * 5, y - 36, 10, SKIN, sw=2),
-         path(f"M{x + d * 5 - d * 11} {y - 34} Q{x + d * 5 - d * 12} {y - 48} {x + d * 5} {y - 47} Q{x + d * 5 + d * 8} {y - 46} {x + d * 5 + d * 6} {y - 42} "
-              f"Q{x + d * 5} {y - 40} {x + d * 5 - d * 4} {y - 30} Z", HAIR, sw=1.5),
-         circle(x + d * 10, y - 38, 1.8, HAIR, stroke=None),
-         path(f"M{x + d * 14} {y - 36} l{d * 4} 3 l{-d * 4} 1", SKIN, sw=1.5)]
+    hx, hy = d * 7, -39
+    sweep = 1 if d == -1 else 0
+    b = [path(f"M-11 0 Q{-12 + d * 6} -24 {d * 6} -28 Q{12 + d * 6} -24 11 0 Z", shirt, sw=2),
+         circle(hx, hy, 11, SKIN, sw=2),
+         path(f"M{hx + d * 3} {hy - 11} A11 11 0 0 {sweep} {hx - d * 2} {hy + 11} Q{hx - d * 1} {hy} {hx + d * 3} {hy - 11} Z", HAIR, sw=1.5),
+         circle(hx + d * 6, hy - 2, 2.2, HAIR, stroke=None),
+         path(f"M{hx + d * 10} {hy} l{d * 5} 3 l{-d * 5} 2", SKIN, sw=1.5)]
     if paddle:
-        b.append(line(x + d * 10, y - 16, x - d * 8, y + 26, WOOD, 3.5) + ellipse(x - d * 10, y + 30, 4, 8, WOOD, sw=1.5))
-    return "".join(b)
+        b.append(line(d * 10, -16, -d * 8, 20, WOOD, 3.5) + ellipse(-d * 9, 24, 4, 7, WOOD, sw=1.5))
+    return g(b, place(x, y, s))
 
 
 def dragon_boat(x, y, hull, rowers, backwards_at=None, missing_paddle_at=None):
@@ -40,7 +42,7 @@ def dragon_boat(x, y, hull, rowers, backwards_at=None, missing_paddle_at=None):
     # the drummer at the stern with the drum
     b.append(ellipse(x + 120, y - 12, 12, 12, "#E8453C", sw=2) + rower(x + 96, y, "#F2B03A", paddle=False) + line(x + 104, y - 22, x + 114, y - 28, WOOD_D, 2.5))
     for k, shirt in enumerate(rowers):
-        b.append(rower(x - 100 + k * 48, y, shirt, backwards=k == backwards_at, paddle=k != missing_paddle_at))
+        b.append(rower(x - 108 + k * 54, y, shirt, backwards=k == backwards_at, paddle=k != missing_paddle_at))
     return "".join(b)
 
 
@@ -125,9 +127,9 @@ def main():
     b.append(fisherman_boat(96, 262))
     b.append(sword_man(626, 256))
     # three dragon boats racing left; in the middle one a rower faces backwards; the back one lacks a paddle
-    b.append(dragon_boat(370, 318, "#E8453C", ["#FFC93C", "#FFC93C", "#FFC93C", "#FFC93C"]))
-    b.append(dragon_boat(430, 402, "#4FA8E8", ["#FFFFFF", "#FFFFFF", "#FFFFFF", "#FFFFFF"], backwards_at=2))
-    b.append(dragon_boat(390, 484, "#5CA845", ["#FF8FB8", "#FF8FB8", "#FF8FB8", "#FF8FB8"], missing_paddle_at=1))
+    b.append(dragon_boat(370, 302, "#E8453C", ["#FFC93C", "#FFC93C", "#FFC93C", "#FFC93C"]))
+    b.append(dragon_boat(430, 396, "#4FA8E8", ["#FFFFFF", "#FFFFFF", "#FFFFFF", "#FFFFFF"], backwards_at=2))
+    b.append(dragon_boat(390, 490, "#5CA845", ["#FF8FB8", "#FF8FB8", "#FF8FB8", "#FF8FB8"], missing_paddle_at=1))
     # the lost paddle floating by the reeds, a log and a reed stalk in the water
     b.append(g(line(-30, 0, 22, 0, WOOD, 4) + ellipse(28, 0, 9, 5, WOOD, sw=1.5), "translate(110 420) rotate(-12)"))
     b.append(rect(630, 452, 70, 14, "#8E6A4A", rx=7, sw=2) + ellipse(632, 459, 5, 7, "#C9A36B", sw=1.5))
@@ -157,7 +159,7 @@ def main():
              (206, 590, 96, 96)),
         step("“齐心协力”：有一条船上，偏偏有人在拖后腿。", "这位划手坐反了，别人往前划，他往后划！",
              "每条船上的划手看脸朝哪边，有一位和别人相反。", "点击蓝色龙舟上那位脸朝后的划手",
-             (446, 380, 96, 96)),
+             (427, 388, 96, 110)),
         step("芦苇丛里藏着一位，听说它喝了雄黄酒就要现原形。", "是白蛇！它躲在白白的芦花中间。",
              "芦花是一团团的，它是长长一条，还吐着信子。", "点击左边芦苇丛里的那条白蛇",
              (52, 498, 96, 116)),

@@ -39,10 +39,13 @@ def painted_vase(x, y):
 
 
 def clock(x, y, hour):
+    """A wall clock at the whole hour: bold marks at 12, 3, 6 and 9, a long hour hand, so the hour reads at 540 px."""
     a = math.radians(hour * 30 - 90)
-    return (circle(x, y, 28, "#FFF8EC", WOOD_D, 4) + "".join(circle(x + 22 * math.cos(math.radians(k * 30)), y + 22 * math.sin(math.radians(k * 30)), 1.8, OL, stroke=None) for k in range(12)) +
-            line(x, y, x + 13 * math.cos(a), y + 13 * math.sin(a), OL, 4) + line(x, y, x, y - 20, OL, 2.5) + circle(x, y, 3, RED, stroke=None) +
-            line(x, y - 28, x, y - 40, OL, 2))
+    marks = "".join(circle(x + 28 * math.cos(math.radians(k * 30)), y + 28 * math.sin(math.radians(k * 30)),
+                           3.2 if k % 3 == 0 else 1.8, OL, stroke=None) for k in range(12))
+    return (circle(x, y, 36, "#FFF8EC", WOOD_D, 4.5) + marks +
+            line(x, y, x + 20 * math.cos(a), y + 20 * math.sin(a), OL, 5.5) + line(x, y, x, y - 27, OL, 3) + circle(x, y, 3.5, RED, stroke=None) +
+            line(x, y - 36, x, y - 48, OL, 2))
 
 
 def landscape(x, y, seal):
@@ -135,7 +138,7 @@ def main():
     b.append(butterfly(664, 96, 0.8, c="#4F86C6"))
     # the clocks on the wall: four at three o'clock, one at four
     for k, x in enumerate((70, 180, 290, 400, 510)):
-        b.append(clock(x, 204, 4 if k == 3 else 3))
+        b.append(clock(x, 212, 4 if k == 3 else 3))
     # two landscapes alike; the copy has no seal
     b.append(landscape(30, 260, seal=True))
     b.append(landscape(200, 260, seal=False))
@@ -159,7 +162,7 @@ def main():
              (410, 96, 96, 96)),
         step("墙上五只钟，有一只和别的差了整整一个钟头。", "别的都指着三点，只有它指着四点。",
              "看短针：四只指着同一个数，它指着另一个。", "点击墙上左数第四只指着四点的钟",
-             (400, 198, 96, 96)),
+             (400, 208, 96, 104)),
         step("两幅一模一样的画，仿的那幅少了一样东西。", "真迹的角上盖着红印章，仿的没有。",
              "两幅画的四个角比一比。", "点击右边那幅没有盖红印的画",
              (265, 330, 140, 150)),
