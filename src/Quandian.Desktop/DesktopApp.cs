@@ -209,25 +209,42 @@ internal static class DesktopApp
                     window.Exit();
             };
             window.Run();
-            if (startFailure is not null)
+            int status = Ended();
+            if (HostPlatform.Windows)
             {
-                CannotStart("cannot start: " + startFailure.Message);
-                return 1;
+                // Everything is written (the store, window.json, the log line by line); what is left is the
+                // libraries' own shutdown, and the audio library's was seen to bring the runtime down under Wine
+                // (an internal CLR error in its shutdown, after the store was written) now and then. The system
+                // releases the audio device, the window and the folder's lock as the process ends.
+                FlushWhenMade(services);
+                finished.Set();
+                Console.Out.Flush();
+                Environment.Exit(status);
             }
-            if (window.Failure is { } failure)
+            return status;
+
+            int Ended()
             {
-                Debug.EchoToStderr = false;   // the full trace goes to the log; the terminal gets one line
-                Debug.LogError("stopped by an error: " + failure);
-                Debug.EchoToStderr = true;
-                CannotStart("stopped by an error: " + failure.Message + (Debug.LogFilePath is { } log ? $" (details in {log})" : ""));
-                return 1;
+                if (startFailure is not null)
+                {
+                    CannotStart("cannot start: " + startFailure.Message);
+                    return 1;
+                }
+                if (window.Failure is { } failure)
+                {
+                    Debug.EchoToStderr = false;   // the full trace goes to the log; the terminal gets one line
+                    Debug.LogError("stopped by an error: " + failure);
+                    Debug.EchoToStderr = true;
+                    CannotStart("stopped by an error: " + failure.Message + (Debug.LogFilePath is { } log ? $" (details in {log})" : ""));
+                    return 1;
+                }
+                if (window.ScreenshotError is not null)
+                {
+                    Console.Error.WriteLine("quandian: " + window.ScreenshotError);
+                    return 1;
+                }
+                return 0;
             }
-            if (window.ScreenshotError is not null)
-            {
-                Console.Error.WriteLine("quandian: " + window.ScreenshotError);
-                return 1;
-            }
-            return 0;
         }
         catch (NoChineseFontException e)
         {

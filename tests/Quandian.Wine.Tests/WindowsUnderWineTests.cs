@@ -58,6 +58,10 @@ public sealed class WindowsUnderWineTests(WindowsBuild build, ITestOutputHelper 
     {
         var data = Folder("玩家 的 数据");
         var shot = Path.Combine(_root, "第一 屏.png");
+        // A remembered size the shipped pictures were not made for: the first frame's pictures are rasterised,
+        // and written to the art cache, before the first frame is shown.
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "window.json"), "{\"width\": 630, \"height\": 1120}");
 
         var run = Wine(build.GameExe, "--data-dir", WindowsBuild.WindowsPath(data),
             "--screenshot", WindowsBuild.WindowsPath(shot), "--frames", "30");
