@@ -46,24 +46,7 @@ public sealed class WindowsRelease : IDisposable
 
     /// <summary>The machine's Wine lock, waited for (another checkout's Wine tests take a minute or two).</summary>
     public static FileStream WineLock()
-    {
-        FileStream? held = null;
-        bool Take()
-        {
-            try
-            {
-                held = new FileStream(Path.Combine(Path.GetTempPath(), "quandian-wine.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-                return true;
-            }
-            catch (IOException)
-            {
-                return false;   // another checkout's Wine tests hold it
-            }
-        }
-        if (!Wait.Until(Take, TimeSpan.FromMinutes(15), TimeSpan.FromMilliseconds(500)))
-            throw new TimeoutException("the machine's Wine lock stayed taken for 15 minutes");
-        return held!;
-    }
+        => MachineLock.Take("quandian-wine.lock", TimeSpan.FromMinutes(15));
 
     public void Dispose()
     {

@@ -1,7 +1,5 @@
 using System.Buffers.Binary;
-using System.Runtime.InteropServices;
 using Quandian.Backend.MonoGame.Art;
-using SkiaSharp;
 
 namespace Quandian.Release;
 
@@ -27,7 +25,7 @@ public static class IcoWriter
             }
             bool useSmall = size <= smallMax;
             var image = SvgRasterizer.Rasterize(useSmall ? small : large, size, size, useSmall ? smallSvg : iconSvg);
-            images.Add((size, size == 256 ? Png(image) : Bitmap(image)));
+            images.Add((size, size == 256 ? IconWriter.Png(image) : Bitmap(image)));
         }
         if (images.Count == 0)
         {
@@ -97,21 +95,4 @@ public static class IcoWriter
     }
 
     private static byte Straight(byte c, byte a) => a == 0 ? (byte)0 : (byte)Math.Min(255, (c * 255 + a / 2) / a);
-
-    private static byte[] Png(RasterImage image)
-    {
-        var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var pin = GCHandle.Alloc(image.Pixels, GCHandleType.Pinned);
-        try
-        {
-            using var bitmap = new SKBitmap();
-            bitmap.InstallPixels(info, pin.AddrOfPinnedObject(), info.RowBytes);
-            using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-            return data.ToArray();
-        }
-        finally
-        {
-            pin.Free();
-        }
-    }
 }

@@ -29,7 +29,8 @@ public static class IconWriter
         return 0;
     }
 
-    private static byte[] Png(RasterImage image)
+    /// <summary>The picture as a PNG file's bytes.</summary>
+    internal static byte[] Png(RasterImage image)
     {
         var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         var pin = GCHandle.Alloc(image.Pixels, GCHandleType.Pinned);
