@@ -169,8 +169,11 @@ def main():
     # a dragon pasted on the table front, its eye already dotted
     b.append(rect(470, 412, 200, 86, PAPER, stroke="#E8D8B8", sw=1.5) + dragon_cut(560, 456, 0.85, eye=True))
     b.append(scissors(290, 366, -10))
-    b.append(chopsticks(400, 370))
-    b.append(nutcracker(486, 370))
+    b.append(chopsticks(392, 370))
+    b.append(nutcracker(492, 370))
+    # grandma's glasses: two "eyes" but no mouth to cut with
+    b.append(circle(444, 370, 9, "#E8F4FA", OL, 2.5) + circle(468, 370, 9, "#E8F4FA", OL, 2.5) +
+             path("M453 368 Q456 364 459 368", None, OL, 2.5) + path("M435 367 l-8 -6 M477 367 l8 -6", None, OL, 2))
     b.append(ellipse(610, 376, 54, 10, WHITE) + g(path("M-36 0 Q-10 -18 24 -4 L40 -16 L38 10 L24 4 Q-10 18 -36 0 Z", "#F0A05A") +
                                                   circle(-22, -3, 3, HAIR, stroke=None), "translate(606 366)"))
     # the floor: tongs by the wall, scraps, a red envelope, the cat with the fallen window flower
@@ -201,7 +204,7 @@ def main():
              "“余”和哪种动物同音？桌上那条是菜，不是窗花。", "点击地上左边那张双鱼窗花",
              (100, 604, 112, 96)),
         step("两片嘴，两只眼，专吃纸来不吃饭。", "是剪刀！窗花都是它剪出来的。",
-             "夹子、筷子都没有“眼睛”，找有两个圈的。", "点击桌上那把红柄剪刀",
+             "眼镜有眼没有嘴，夹子有嘴没有眼，谁都有？", "点击桌上那把红柄剪刀",
              (296, 364, 96, 96)),
         step("桌上有位穿红衣、点黑点的客人，正慢慢地爬。", "是瓢虫！旁边那个圆点点，只是沾了墨的纸。",
              "纸片不会爬。找有脑袋、有小腿的那个。", "点击红纸堆上的小瓢虫",

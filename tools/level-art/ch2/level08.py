@@ -190,6 +190,9 @@ def main():
              ellipse(578, 626, 8, 22, WHITE, "#C9C4C8", 2, 'transform="rotate(12 578 626)"') +
              ellipse(553, 628, 3, 14, "#FFB3C7", stroke=None, extra='transform="rotate(-12 553 628)"') +
              ellipse(578, 628, 3, 14, "#FFB3C7", stroke=None, extra='transform="rotate(12 578 628)"'))
+    # garlic shoots behind the left cabbage: long and paired like ears, but green and leafy
+    b.append(path("M462 622 Q454 596 458 574 Q466 596 468 622 Z", "#A8D878", LEAF_D, 2) +
+             path("M474 622 Q478 596 490 578 Q486 600 480 622 Z", "#A8D878", LEAF_D, 2))
     for x, y in ((470, 654), (566, 678), (662, 650)):
         b.append(cabbage(x, y))
     b.append("".join(path(f"M{x} 700 q-6 -16 -2 -26 M{x + 4} 700 q2 -18 8 -24", None, "#5DB04A", 4) + rect(x - 6, 698, 14, 8, "#F58A2E", rx=3, sw=1.5)
@@ -217,7 +220,7 @@ def main():
              "一棵一棵数红果子，别数漏了叶子后面的。", "点击左数第二棵、结了四个番茄的那棵",
              (524, 528, 96, 100)),
         step("菜地里有个偷吃的，只露出一双长耳朵。", "是小兔子！它躲在白菜后面啃菜叶。",
-             "菜叶也是尖尖的，可耳朵里面是粉红的。", "点击中间那棵白菜后面的兔耳朵",
+             "蒜苗和菜叶也是尖尖一对，可耳朵里面是粉红的。", "点击中间那棵白菜后面的兔耳朵",
              (566, 626, 96, 96)),
         step("“瓜熟蒂落”：哪一个已经熟得自己掉下来了？", "这个瓜熟透了，瓜蒂一断，就滚到了一边。",
              "看看瓜藤：哪个瓜已经不连在藤上？绿球不是瓜。", "点击瓜藤尽头那个离了藤的瓜",
