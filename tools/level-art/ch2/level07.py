@@ -175,10 +175,11 @@ def main():
     for k, x in enumerate((252, 296, 340, 378)):
         b.append(rect(x - 14, 440, 28, 44, "#E8C98A", sw=2.5) + path(f"M{x - 14} 440 l7 -8 l7 8 l7 -8 l7 8", "#E8C98A", sw=2))
         if k != 2:
-            b.append(flag(x, 432, ("#E8453C", "#4FA8E8", "#FFC93C", "#6CC7A8")[k]))
+            b.append(flag(x, 432, ("#E8453C", "#4FA8E8", "#FFC93C", "#43A047")[k]))
     b.append(rect(302, 520, 26, 40, "#C9A46A", rx=12, sw=2))
     # the gulls: one standing with a fish, one flying off with the lost flag
-    b.append(gull(84, 446, held=fish(46, 408 - 446 + 0) if False else g(fish(-40, -36), "")))
+    # the standing gull holds a red flag: not the castle's, whose red flag is still on its tower
+    b.append(gull(84, 446, held=line(-30, -35, -58, -42, OL, 2) + path("M-58 -42 L-52 -62 L-42 -46 Z", "#E8453C", OL, 1.8)))
     b.append(gull(430, 120, flying=True))
     # a second gull in the sky with a fish: the flag thief must be told from it by what it carries
     b.append(gull(232, 128, flying=True) + fish(210, 134))
@@ -211,11 +212,11 @@ def main():
         step("沙滩上的“五角星”，有一颗缺了一个角。", "这只海星只有四只手，掉的那只还会再长出来。",
              "一颗颗数它们的角。蓝色那个是玩具模子。", "点击沙滩下方那只只有四个角的海星",
              (282, 650, 96, 96)),
-        step("沙上几串脚印，只有一串是从海里走上来的。", "是小海龟！它刚从海里爬上岸。",
+        step("沙上几串脚印，只有一串是从海里走上来的。", "是小海龟！它说：沙堡上红黄蓝绿，本来一色一面旗。",
              "看每串脚印是从哪儿开始的：左边画外，还是水边？", "点击从水边上来的那串脚印，或它尽头的小海龟",
              (452, 464, 96, 96), also=[(452, 394, 96, 108)]),
-        step("沙堡有一座塔尖空了，它的小旗被谁叼走了？", "海鸥把黄旗当成了小鱼，叼着满天飞。",
-             "三只海鸥都叼着东西，比一比：哪一样不是鱼？", "点击天上叼着黄旗飞的海鸥",
+        step("沙堡有座塔尖空了；照小海龟说的，旗被谁叼走了？", "海鸥把黄旗当成了小鱼，叼着满天飞。",
+             "塔上还剩红、蓝、绿，少的是哪种颜色？", "点击天上叼着黄旗飞的海鸥",
              (424, 116, 120, 96)),
         step("穿着硬衣裳，开门一条缝，里面藏着一颗明珠。", "是珍珠贝！张开的壳里亮着一颗珍珠。",
              "张着嘴的贝壳有两个，哪一个里面亮亮的？", "点击沙滩中间那只张开的、藏着珍珠的贝壳",
