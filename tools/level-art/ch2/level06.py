@@ -87,6 +87,16 @@ def dragon_cut(x, y, s=1.0, eye=False):
     return g(b, place(x, y, s))
 
 
+def bat_cut(x, y, s=1.0):
+    """A bat cut from red paper (蝠, said like 福): two broad scalloped wings, a head with pointed ears."""
+    wing = "M-6 -6 Q-30 -28 -60 -12 Q-52 -6 -50 4 Q-42 -2 -36 8 Q-28 0 -22 10 Q-14 4 -6 10 Z"
+    b = [path(wing, CUT, stroke=None), g(path(wing, CUT, stroke=None), "scale(-1 1)"),
+         ellipse(0, 2, 9, 16, CUT, stroke=None), circle(0, -14, 9, CUT, stroke=None),
+         path("M-8 -18 L-10 -32 L-2 -22 Z M8 -18 L10 -32 L2 -22 Z", CUT, stroke=None),
+         hole(-3.5, -15, 2.2), hole(3.5, -15, 2.2), hole(-34, -8, 4), hole(34, -8, 4), hole(-18, -4, 3), hole(18, -4, 3)]
+    return g(b, place(x, y, s))
+
+
 def scissors(x, y, rot=0):
     return g([path("M0 0 L44 -6 L42 0 Z", "#C9CED8", OL, 2), path("M0 0 L44 6 L42 0 Z", "#B5BBC6", OL, 2),
               circle(-14, -9, 9, None, RED_D, 5), circle(-14, 9, 9, None, RED_D, 5), circle(0, 0, 2.5, GOLD, sw=1.5)],
@@ -166,6 +176,8 @@ def main():
     # a round red scrap with ink blots from the brush: spotted like the ladybird, but paper
     b.append(circle(234, 368, 11, "#E0302E", RED_D, 1.5) + circle(230, 364, 2.4, HAIR, stroke=None) +
              circle(238, 366, 2.2, HAIR, stroke=None) + circle(233, 373, 2, HAIR, stroke=None))
+    # a bat pasted on the table front (福), and a dragon with its eye already dotted
+    b.append(rect(74, 416, 120, 80, PAPER, stroke="#E8D8B8", sw=1.5) + bat_cut(134, 460, 0.95))
     # a dragon pasted on the table front, its eye already dotted
     b.append(rect(470, 412, 200, 86, PAPER, stroke="#E8D8B8", sw=1.5) + dragon_cut(560, 456, 0.85, eye=True))
     b.append(scissors(290, 366, -10))
@@ -209,6 +221,9 @@ def main():
         step("桌上有位穿红衣、点黑点的客人，正慢慢地爬。", "是瓢虫！旁边那个圆点点，只是沾了墨的纸。",
              "纸片不会爬。找有脑袋、有小腿的那个。", "点击红纸堆上的小瓢虫",
              (152, 350, 96, 96)),
+        step("“五福临门”：哪张剪纸的名字和“福”同音？", "是蝙蝠！“蝠”和“福”同音；蝴蝶可不算。",
+             "“蝠”就是“福”。翅膀像蝴蝶的，还得长着耳朵。", "点击桌子前面贴着的那张蝙蝠剪纸",
+             (134, 456, 120, 96)),
         step("一个娃娃红衣裳，过年一到噼啪响。", "是鞭炮！辣椒和灯笼可不会响。",
              "红红一串的不止一样，会噼啪响的是哪串？", "点击墙上左边挂着的那串鞭炮",
              (58, 176, 96, 290)),
