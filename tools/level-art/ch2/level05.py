@@ -12,10 +12,14 @@ from art_b import (CREAM, GOLD, GOLD_D, GRASS, GRASS_D, HAIR, OL, RED, RED_D, SK
 BOOT, BOOT_D = "#FFC93C", "#E0A100"
 
 
-def boot(x, y, flip=False, pattern=None, tilt=0):
-    """A yellow rain boot standing at (x, y), toe to the right (flip: to the left)."""
-    b = [path("M-9 -44 L9 -44 L9 -12 Q24 -12 24 0 L-10 0 Q-10 -20 -9 -44 Z", BOOT),
-         rect(-11, -48, 22, 7, BOOT_D, rx=3, sw=2), path("M-10 -4 L24 -4", None, "#B5763F", 3)]
+BOOTS = {"yellow": (BOOT, BOOT_D), "blue": ("#5AAEEA", "#2F7FC0"), "green": ("#72C95A", "#3F8A35")}
+
+
+def boot(x, y, flip=False, pattern=None, tilt=0, colour="yellow"):
+    """A rain boot standing at (x, y), toe to the right (flip: to the left)."""
+    fill, dark = BOOTS[colour]
+    b = [path("M-9 -44 L9 -44 L9 -12 Q24 -12 24 0 L-10 0 Q-10 -20 -9 -44 Z", fill),
+         rect(-11, -48, 22, 7, dark, rx=3, sw=2), path("M-10 -4 L24 -4", None, "#B5763F", 3)]
     if pattern == "duck":
         b.append(circle(0, -26, 5, WHITE, sw=1.5) + path("M4 -27 l5 1 l-5 2 z", "#FF8A3D", sw=1))
     return g(b, place(x, y, 1, flip=flip, rot=tilt))
@@ -23,15 +27,15 @@ def boot(x, y, flip=False, pattern=None, tilt=0):
 
 def dog(x, y, patch_left, collar):
     """A small white dog sitting, facing the viewer; a brown patch round one eye (the screen's left or right)."""
-    px = -10 if patch_left else 10
+    px = -11 if patch_left else 11
     return g([ellipse(0, -18, 22, 20, WHITE), ellipse(-12, -2, 8, 5, WHITE, sw=2.5), ellipse(12, -2, 8, 5, WHITE, sw=2.5),
               path("M18 -14 Q34 -20 30 -36", None, OL, 9), path("M18 -14 Q34 -20 30 -36", None, WHITE, 4.5),
               ellipse(-22, -52, 9, 16, "#C8965E", extra='transform="rotate(18 -22 -52)"'),
               ellipse(22, -52, 9, 16, "#C8965E", extra='transform="rotate(-18 22 -52)"'),
-              ellipse(0, -50, 22, 20, WHITE), ellipse(px, -54, 8, 7, "#B07A44", stroke=None),
+              ellipse(0, -50, 22, 20, WHITE), ellipse(px, -55, 11, 10, "#B07A44", stroke=None),
               circle(-10, -54, 3, HAIR, stroke=None), circle(10, -54, 3, HAIR, stroke=None),
               ellipse(0, -44, 5, 3.5, HAIR, stroke=None), path("M-4 -38 Q0 -35 4 -38", None, OL, 1.8),
-              path("M-16 -32 Q0 -26 16 -32", None, collar, 5)], place(x, y))
+              path("M-17 -32 Q0 -25 17 -32", None, OL, 9), path("M-17 -32 Q0 -25 17 -32", None, collar, 6)], place(x, y))
 
 
 def chicken(x, y, wet=False):
@@ -87,12 +91,15 @@ def main():
     defs = vgrad("rain5", "#9FB2C4", "#D3DEE8") + vgrad("lane5", "#9AA5AE", "#7E8A94")
     b = [rect(0, 0, 720, 580, "url(#rain5)", stroke=None)]
     # the bamboo behind the low wall on the right
+    # four stalks show four sections each above the low wall; the third from the left shows five
     for x in (488, 548, 618, 688):
+        nodes = (214, 278, 342, 406) if x == 618 else (230, 310, 390)
         b.append(rect(x - 8, 150, 16, 330, "#6FB45A", stroke="#4E8A3C", sw=2.5))
-        for yy in (210, 290, 370, 440):
-            b.append(line(x - 8, yy, x + 8, yy, "#4E8A3C", 2.5))
-        b.append(path(f"M{x} 206 Q{x + 30} 186 {x + 44} 196 Q{x + 24} 206 {x} 206 Z", "#7CC85A", "#4E8A3C", 2) +
-                 path(f"M{x} 286 Q{x - 30} 266 {x - 44} 276 Q{x - 24} 286 {x} 286 Z", "#7CC85A", "#4E8A3C", 2))
+        for yy in nodes:
+            b.append(line(x - 10, yy, x + 10, yy, "#3E7A30", 4))
+        l1, l2 = nodes[0], nodes[1]
+        b.append(path(f"M{x} {l1} Q{x + 30} {l1 - 20} {x + 44} {l1 - 10} Q{x + 24} {l1} {x} {l1} Z", "#7CC85A", "#4E8A3C", 2) +
+                 path(f"M{x} {l2} Q{x - 30} {l2 - 20} {x - 44} {l2 - 10} Q{x - 24} {l2} {x} {l2} Z", "#7CC85A", "#4E8A3C", 2))
     b.append(rect(444, 470, 290, 104, "#B8B0A4") + "".join(
         line(444, yy, 720, yy, "#9A9186", 2) for yy in (504, 538)) + "".join(
         line(xx + (20 if (xx // 60) % 2 else 0), 470, xx + (20 if (xx // 60) % 2 else 0), 574, "#9A9186", 2) for xx in range(470, 720, 60)))
@@ -112,61 +119,68 @@ def main():
     b.append(chicken(350, 570, wet=False))
     # the snail climbing the wall by the door
     b.append(snail(420, 462))
-    # the boots by the wall: three pairs and one alone
-    for x in (44, 120, 196):
-        b += [boot(x - 11, 572), boot(x + 13, 572)]
-    b.append(boot(266, 572))
+    # the boots by the wall: blue, green, yellow, blue in a row, and a yellow one standing apart by the corner;
+    # the green one is the boot without a partner (its partner floats in the puddle)
+    for x, c in ((20, "blue"), (80, "green"), (140, "yellow"), (200, "blue")):
+        b.append(boot(x, 572, colour=c))
+    b.append(boot(428, 572))
     # the lane, the puddle with a floating boot (the frog under a lotus leaf in it), a paper boat, a duck
     b.append(rect(0, 572, 720, 148, "url(#lane5)", stroke=None) + line(0, 572, 720, 572, OL, 3))
     b.append(ellipse(196, 664, 158, 40, "#B9D6E6", "#7FA3BA", 2.5) + ellipse(196, 664, 130, 28, "#CFE6F1", stroke=None))
     frog = (ellipse(0, -14, 12, 9, "#7DCB5F", sw=2) + circle(-5, -22, 4, "#7DCB5F", sw=1.8) + circle(5, -22, 4, "#7DCB5F", sw=1.8) +
             circle(-5, -22, 1.6, HAIR, stroke=None) + circle(5, -22, 1.6, HAIR, stroke=None) + line(8, -14, 16, -42, GRASS_D, 2.5) +
             path("M-10 -44 Q16 -64 42 -44 Q16 -48 -10 -44 Z", "#5DB04A", "#3F8A35", 2.5))
-    b.append(g([boot(0, 0, tilt=-90), g(frog, "translate(2 -22)")], "translate(96 676)"))
+    b.append(g([boot(0, 0, tilt=-90, colour="green"), g(frog, "translate(2 -22)")], "translate(96 676)"))
     b.append(path("M242 664 L300 664 L290 676 L252 676 Z", WHITE, sw=2) + path("M262 664 L270 640 L280 664 Z", WHITE, sw=2))
     duck = (path("M-16 0 Q-18 -14 0 -14 Q14 -16 18 -24 Q22 -10 16 0 Z", WHITE, sw=2.2) + circle(-14, -20, 8, WHITE, sw=2.2) +
             path("M-21 -20 L-29 -18 L-21 -16 Z", "#F59A2E", sw=1.8) + circle(-15, -22, 1.6, HAIR, stroke=None))
     b.append(g(duck, "translate(180 650)"))
+    # an empty snail shell in the lane: a house with nobody at home
+    b.append(circle(250, 598, 13, "#B08A62", sw=2.5) +
+             path("M250 598 q6 -2 4 -8 q-6 -6 -12 2 q-4 10 6 14 q12 4 16 -8", None, "#6E4A2E", 2))
     # pebbles in the lane; mushrooms at the low wall's foot; the bamboo shoots
-    b += [pebble(352, 700), pebble(36, 706, 10), pebble(440, 600, 11)]
+    b += [pebble(298, 708, 10), pebble(36, 706, 10), pebble(446, 604, 11)]
     b += [mushroom(470, 612), mushroom(492, 606)]
     b += [shoot(654, 600), shoot(692, 604, 52)]
     # the drenched rooster out in the rain
     b.append(chicken(410, 676, wet=True))
     # the three dogs: only one has the patch and the collar of the poster
+    # four dogs: the patch on the wrong side, the wrong collar, Xiao Quan's own dog on its lead, and the lost one
     b.append(dog(686, 470, False, RED))
-    b.append(dog(494, 704, True, "#3E7BE0"))
+    b.append(dog(352, 712, True, "#3E7BE0"))
+    b.append(dog(494, 704, True, RED))
     b.append(dog(664, 706, True, RED))
     # Xiao Quan under her red umbrella
     umb = (line(0, 0, 0, -96, WOOD_D, 4) +
            path("M-78 -92 Q-70 -150 0 -154 Q70 -150 78 -92 Q58 -102 39 -92 Q20 -102 0 -92 Q-20 -102 -39 -92 Q-58 -102 -78 -92 Z", RED) +
            path("M0 -154 Q-20 -120 -39 -92 M0 -154 Q20 -120 39 -92", None, RED_D, 2.5) + circle(0, -156, 4, GOLD, sw=2))
-    b.append(girl(568, 712, 0.9, arm_r=[(34, -100), (6, -112)], hand_r=umb))
+    b.append(girl(568, 712, 0.9, arm_l=[(-36, -86), (-42, -64)], arm_r=[(34, -100), (6, -112)], hand_r=umb))
+    b.append(path("M531 657 Q520 694 498 675", None, OL, 7) + path("M531 657 Q520 694 498 675", None, "#D9453A", 3.5))
     # rain
     for k in range(60):
         x, y = (k * 97) % 720, (k * 53) % 560 + 10
         b.append(line(x, y, x - 4, y + 16, "#E8F2F8", 2, 'opacity="0.8"'))
     steps = [
-        step("独木造高楼，没瓦没砖头，人在水下走，水在人上流。", "是伞！斗笠、荷叶、蘑菇都只是像它。",
+        step("独木造高楼，没瓦没砖头，人在水下走，水在人上流。", "是伞！小圈一手撑着它，一手牵着自家的小狗。",
              "它有一根“独木”柄，人就走在它底下。", "点击小圈撑着的那把红伞",
              (570, 500, 164, 100)),
-        step("有位客人把房子背在身上，雨天最爱出门散步。", "是蜗牛！它的“房子”是个打着旋儿的壳。",
-             "石子是实心的。找一个有触角、有螺旋的。", "点击门框右边墙上爬着的蜗牛",
+        step("有位客人把房子背在身上，雨天最爱出门散步。", "是蜗牛！地上那个空壳，主人早就搬走了。",
+             "空壳里没人在家。找一个有触角、正在爬的。", "点击门框右边墙上爬着的蜗牛",
              (420, 456, 96, 96)),
-        step("门口的雨靴一双一双摆好，有一只落了单。", "它的另一只不见了，被谁拿去了呢？",
-             "两只两只配起来，剩下的那只就是。", "点击门口最右边那只单只的黄雨靴",
-             (268, 548, 96, 96)),
-        step("落单那只的另一半，被谁当成了船？", "小青蛙坐着雨靴划船，还撑着荷叶伞！",
-             "水洼里漂着好几样，纸船不是靴子。", "点击水洼里载着小青蛙的黄雨靴",
+        step("门口的雨靴按颜色两两成双，有一只找不到伴。", "绿靴子的伴儿不见了，被谁拿去了呢？",
+             "别看谁站得远，一种颜色一种颜色地配对。", "点击门口左数第二只，那只绿雨靴",
+             (86, 548, 96, 96)),
+        step("找不到伴的那只，它的另一半被谁当成了船？", "小青蛙坐着绿靴子划船，还撑着荷叶伞！",
+             "水洼里漂着好几样，颜色对得上的才是。", "点击水洼里载着小青蛙的绿雨靴",
              (104, 646, 110, 110)),
-        step("“雨后春笋”：巷子里哪儿冒出来了？", "竹子脚下冒出了尖尖的春笋！",
-             "蘑菇也爱雨天，可“笋”长在竹子脚下。", "点击竹墙根下冒出的两棵春笋",
-             (672, 578, 96, 96)),
+        step("墙后的竹子，有一根比别的多一节。", "数出来了：这根有五节，别的都只有四节。",
+             "从竹梢往下数到墙头，一节一节地数。", "点击左数第三根、节最多的那根竹子",
+             (618, 310, 96, 320)),
         step("巷子里有一位真正的“落汤鸡”。", "它淋得湿透，毛都贴在身上了！",
              "门里那只干干的，水里那只是鸭子。", "点击巷子里淋得湿透的大公鸡",
-             (408, 654, 96, 100)),
-        step("墙上画着的那位走丢了，它就在这条巷子里。", "找到啦！花眼圈和红项圈，一样不差。",
-             "三只狗和画像比：看花眼圈在哪边，看项圈的颜色。", "点击右下角眼圈、项圈都和画像一样的小狗",
+             (410, 654, 96, 100)),
+        step("墙上画的小狗走丢了；照刚才听到的，它是哪只？", "找到啦！花眼圈、红项圈，一样不差。",
+             "比眼圈和项圈；小圈牵着的是她自家的。", "点击右下角眼圈、项圈都对、没拴绳的小狗",
              (664, 672, 100, 96)),
     ]
     write_level(5, "雨巷", 0, "雨停啦！小圈收起伞，巷子里亮晶晶的。", b, defs, steps)

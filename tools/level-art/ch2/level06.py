@@ -30,16 +30,14 @@ def flower_cut(x, y, petals=8, r=36):
 
 
 def lopsided_cut(x, y, r=36):
-    """Like the eight-petal flower, but the petals on its right half came out shorter and without their
-    holes: a cut that was not folded before cutting."""
+    """Like the eight-petal flower, but cut without folding: its left half has three side petals with
+    holes, its right half only two, and those without holes."""
     b = []
-    for k in range(8):
-        a = math.radians(k * 45)
-        right = math.cos(a) > 0.1
-        L = 0.22 if right else 0.42
-        cx, cy = x + math.cos(a) * r * (0.44 if right else 0.55), y + math.sin(a) * r * (0.44 if right else 0.55)
-        b.append(ellipse(cx, cy, r * L, r * 0.22, CUT, stroke=None, extra=f'transform="rotate({k * 45} {cx:.1f} {cy:.1f})"'))
-        if not right:
+    for ang in (90, 135, 180, 225, 270, -22.5, 22.5):
+        a = math.radians(ang)
+        cx, cy = x + math.cos(a) * r * 0.55, y + math.sin(a) * r * 0.55
+        b.append(ellipse(cx, cy, r * 0.42, r * 0.22, CUT, stroke=None, extra=f'transform="rotate({ang} {cx:.1f} {cy:.1f})"'))
+        if math.cos(a) < 0.5:
             b.append(hole(x + math.cos(a) * r * 0.62, y + math.sin(a) * r * 0.62, 3))
     b += [circle(x, y, r * 0.32, CUT, stroke=None), hole(x, y, r * 0.14)]
     return "".join(b)
@@ -73,8 +71,8 @@ def lantern_cut(x, y):
     return "".join(b)
 
 
-def dragon_cut(x, y, s=1.0):
-    """A long dragon cut from red paper; where its eye should be the paper is still whole."""
+def dragon_cut(x, y, s=1.0, eye=False):
+    """A long dragon cut from red paper; without `eye`, where its eye should be the paper is still whole."""
     body = "M-70 10 Q-50 -20 -24 0 Q0 20 24 0 Q48 -20 64 -4"
     b = [path(body, None, CUT, 16)]
     for k in range(6):
@@ -84,6 +82,18 @@ def dragon_cut(x, y, s=1.0):
           path("M94 4 Q104 10 110 4 M94 0 Q106 -6 112 -2", None, CUT, 2.5),
           path("M-70 10 L-86 2 L-80 14 L-88 22 Z", CUT, stroke=None),
           path("M-40 8 l-4 14 M-4 12 l-2 14 M30 6 l2 14", None, CUT, 4)]
+    if eye:
+        b.append(circle(84, -3, 6.5, PAPER, stroke=None) + circle(84, -3, 4.5, HAIR, stroke=None))
+    return g(b, place(x, y, s))
+
+
+def bat_cut(x, y, s=1.0):
+    """A bat cut from red paper (蝠, said like 福): two broad scalloped wings, a head with pointed ears."""
+    wing = "M-6 -6 Q-30 -28 -60 -12 Q-52 -6 -50 4 Q-42 -2 -36 8 Q-28 0 -22 10 Q-14 4 -6 10 Z"
+    b = [path(wing, CUT, stroke=None), g(path(wing, CUT, stroke=None), "scale(-1 1)"),
+         ellipse(0, 2, 9, 16, CUT, stroke=None), circle(0, -14, 9, CUT, stroke=None),
+         path("M-8 -18 L-10 -32 L-2 -22 Z M8 -18 L10 -32 L2 -22 Z", CUT, stroke=None),
+         hole(-3.5, -15, 2.2), hole(3.5, -15, 2.2), hole(-34, -8, 4), hole(34, -8, 4), hole(-18, -4, 3), hole(18, -4, 3)]
     return g(b, place(x, y, s))
 
 
@@ -149,9 +159,10 @@ def main():
     b.append(rect(124, 168, 472, 10, WOOD, stroke=None) + rect(124, 42, 472, 262, None, sw=3))
     b.append(flower_cut(202, 105, r=40))
     b.append(butterfly_cut(360, 105))
-    b.append(double_fish_cut(518, 105))
-    b.append(lantern_cut(202, 236))
-    b.append(lopsided_cut(360, 240, r=40))
+    # cut in pairs, one above the other: flowers, butterflies, lanterns; the lower lantern has fallen
+    b.append(lantern_cut(518, 105))
+    b.append(lopsided_cut(202, 240, r=40))
+    b.append(butterfly_cut(360, 240))
     # strings on the wall: firecrackers by the door on the left, a lantern and chillies on the right
     b.append(firecrackers(58, 40, 300))
     b.append(lantern(650, 40, 0.7))
@@ -162,9 +173,19 @@ def main():
     b += [rect(92, 356, 120, 26, "#E0302E", stroke=RED_D, sw=2) + rect(100, 348, 104, 12, "#E84A3E", stroke=RED_D, sw=2)]
     b += [scrap(120, 344, -12), scrap(184, 340, 18)]
     b.append(ladybird(156, 350))
+    # a round red scrap with ink blots from the brush: spotted like the ladybird, but paper
+    b.append(circle(234, 368, 11, "#E0302E", RED_D, 1.5) + circle(230, 364, 2.4, HAIR, stroke=None) +
+             circle(238, 366, 2.2, HAIR, stroke=None) + circle(233, 373, 2, HAIR, stroke=None))
+    # a bat pasted on the table front (福), and a dragon with its eye already dotted
+    b.append(rect(74, 416, 120, 80, PAPER, stroke="#E8D8B8", sw=1.5) + bat_cut(134, 460, 0.95))
+    # a dragon pasted on the table front, its eye already dotted
+    b.append(rect(470, 412, 200, 86, PAPER, stroke="#E8D8B8", sw=1.5) + dragon_cut(560, 456, 0.85, eye=True))
     b.append(scissors(290, 366, -10))
-    b.append(chopsticks(400, 370))
-    b.append(nutcracker(486, 370))
+    b.append(chopsticks(392, 370))
+    b.append(nutcracker(492, 370))
+    # grandma's glasses: two "eyes" but no mouth to cut with
+    b.append(circle(444, 370, 9, "#E8F4FA", OL, 2.5) + circle(468, 370, 9, "#E8F4FA", OL, 2.5) +
+             path("M453 368 Q456 364 459 368", None, OL, 2.5) + path("M435 367 l-8 -6 M477 367 l8 -6", None, OL, 2))
     b.append(ellipse(610, 376, 54, 10, WHITE) + g(path("M-36 0 Q-10 -18 24 -4 L40 -16 L38 10 L24 4 Q-10 18 -36 0 Z", "#F0A05A") +
                                                   circle(-22, -3, 3, HAIR, stroke=None), "translate(606 366)"))
     # the floor: tongs by the wall, scraps, a red envelope, the cat with the fallen window flower
@@ -173,6 +194,8 @@ def main():
         b.append(line(x, 520, x - 50, 720, "#B07640", 2))
     b.append(tongs(300, 606, 8))
     b += [scrap(80, 690, 30), scrap(320, 676, -20)]
+    # the double fish, cut but not yet pasted, lying on the floor
+    b.append(rect(50, 566, 100, 76, PAPER, stroke="#E8D8B8", sw=1.5, extra='transform="rotate(6 100 604)"') + double_fish_cut(100, 604))
     b.append(rect(430, 660, 44, 60, "#E0302E", stroke=RED_D, sw=2.5, extra='transform="rotate(-12 452 690)"') +
              circle(452, 676, 8, GOLD, GOLD_D, 2))
     b.append(rect(160, 612, 92, 76, PAPER, stroke="#E8D8B8", sw=1.5, extra='transform="rotate(-8 206 650)"') + lantern_cut(206, 648))
@@ -183,26 +206,29 @@ def main():
     brush = line(0, 0, 18, -40, "#A5743F", 4) + path("M18 -40 q2 -12 10 -14 q-2 10 -10 14 z", HAIR, sw=1.5)
     b.append(girl(602, 714, 1.0, arm_l=[(-40, -110), (-52, -128)], arm_r=[(40, -96), (50, -116)], hand_r=brush))
     steps = [
-        step("窗花都是对折着剪的，偏有一张剪歪了。", "这张左右不一样：右半边的花瓣短了，也没有小孔。",
-             "把每张窗花从中间一折，两边比一比。", "点击窗上第二行中间那张左右不一样的花",
-             (360, 240, 110, 110)),
-        step("“年年有余”：窗上哪一张说的是这句话？", "“余”和“鱼”同音，双鱼窗花就是年年有余。",
-             "“余”和哪种动物同音？桌上那条是菜。", "点击窗上右上角那张双鱼窗花",
-             (518, 105, 120, 100)),
-        step("两片嘴，两只眼，专吃纸来不吃饭。", "是剪刀！窗花都是它剪出来的。",
-             "夹子、筷子都没有“眼睛”，找有两个圈的。", "点击桌上那把红柄剪刀",
-             (296, 364, 96, 96)),
-        step("红纸堆里藏着一位穿红衣、点黑点的客人。", "是瓢虫！它和红纸一个颜色，差点被剪进窗花。",
-             "纸屑上的是圆洞；它有脑袋，还有小腿。", "点击红纸堆上的小瓢虫",
-             (152, 350, 96, 96)),
-        step("窗上空了一格，本来贴在那儿的去哪了？", "被风吹到了地上，小猫正按着它玩呢。",
-             "它和窗上的窗花是一套的。看看地上。", "点击地上小猫爪下那张灯笼窗花",
+        step("窗花都是对折着剪的，偏有一张剪歪了。", "它左右不一样。小圈每样剪两张，上下一对贴。",
+             "把每张窗花从中间一折，两边的花瓣数一数。", "点击窗上左下角那张左右不一样的花",
+             (202, 240, 110, 110)),
+        step("窗上空了一格；照刚才说的，该贴那儿的在哪？", "被风吹到了地上，小猫正按着它玩呢。",
+             "上下一对：空格上面贴的是什么？地上找它的一对。", "点击地上小猫爪下那张灯笼窗花",
              (206, 650, 104, 96)),
+        step("“年年有余”：哪一张窗花说的是这句话？", "“余”和“鱼”同音，双鱼窗花就是年年有余。",
+             "“余”和哪种动物同音？桌上那条是菜，不是窗花。", "点击地上左边那张双鱼窗花",
+             (100, 604, 112, 96)),
+        step("两片嘴，两只眼，专吃纸来不吃饭。", "是剪刀！窗花都是它剪出来的。",
+             "眼镜有眼没有嘴，夹子有嘴没有眼，谁都有？", "点击桌上那把红柄剪刀",
+             (296, 364, 96, 96)),
+        step("桌上有位穿红衣、点黑点的客人，正慢慢地爬。", "是瓢虫！旁边那个圆点点，只是沾了墨的纸。",
+             "纸片不会爬。找有脑袋、有小腿的那个。", "点击红纸堆上的小瓢虫",
+             (152, 350, 96, 96)),
+        step("“五福临门”：哪张剪纸的名字和“福”同音？", "是蝙蝠！“蝠”和“福”同音；蝴蝶可不算。",
+             "“蝠”就是“福”。翅膀像蝴蝶的，还得长着耳朵。", "点击桌子前面贴着的那张蝙蝠剪纸",
+             (134, 456, 120, 96)),
         step("一个娃娃红衣裳，过年一到噼啪响。", "是鞭炮！辣椒和灯笼可不会响。",
              "红红一串的不止一样，会噼啪响的是哪串？", "点击墙上左边挂着的那串鞭炮",
              (58, 176, 96, 290)),
         step("“画龙点睛”：还差最后一笔的是哪一张？", "给龙点上眼睛，它就要飞起来啦！",
-             "鱼、蝴蝶都有眼睛。找长长的、还没有眼的那张。", "点击小圈举着的那张没有眼睛的龙",
+             "龙有两条，看谁的头上还没有眼睛。", "点击小圈举着的那张没有眼睛的龙",
              (470, 570, 200, 100)),
     ]
     write_level(6, "剪窗花", 0, "窗花贴好啦，红红火火过大年！", b, defs, steps)

@@ -175,10 +175,11 @@ def main():
     for k, x in enumerate((252, 296, 340, 378)):
         b.append(rect(x - 14, 440, 28, 44, "#E8C98A", sw=2.5) + path(f"M{x - 14} 440 l7 -8 l7 8 l7 -8 l7 8", "#E8C98A", sw=2))
         if k != 2:
-            b.append(flag(x, 432, ("#E8453C", "#4FA8E8", "#FFC93C", "#6CC7A8")[k]))
+            b.append(flag(x, 432, ("#E8453C", "#4FA8E8", "#FFC93C", "#43A047")[k]))
     b.append(rect(302, 520, 26, 40, "#C9A46A", rx=12, sw=2))
     # the gulls: one standing with a fish, one flying off with the lost flag
-    b.append(gull(84, 446, held=fish(46, 408 - 446 + 0) if False else g(fish(-40, -36), "")))
+    # the standing gull holds a red flag: not the castle's, whose red flag is still on its tower
+    b.append(gull(84, 446, held=line(-30, -35, -58, -42, OL, 2) + path("M-58 -42 L-52 -62 L-42 -46 Z", "#E8453C", OL, 1.8)))
     b.append(gull(430, 120, flying=True))
     # a second gull in the sky with a fish: the flag thief must be told from it by what it carries
     b.append(gull(232, 128, flying=True) + fish(210, 134))
@@ -191,39 +192,41 @@ def main():
     b.append(scallop(70, 560))
     b.append(crab(184, 566, dark=CRAB_D))
     b.append(clam(470, 586, open_=True, pearl=True))
-    b.append(starfish(60, 668, 5, rot=10))
-    b.append(conch(168, 670, tenant=True))
+    # three conches: two with a hermit crab peeking out, one empty; only one has a starfish at its door
+    b.append(conch(150, 670, tenant=True))
+    b.append(starfish(208, 684, 5, r=20, rot=10))
+    b.append(conch(112, 508))
     b.append(starfish(282, 650, 4, rot=20))
     b.append(star_mould(374, 612))
-    b.append(clam(400, 694))
+    b.append(clam(400, 694, open_=True))
     b.append(starfish(500, 676, 5, rot=-12))
-    b.append(conch(560, 560, flip=True))
+    b.append(conch(560, 560, tenant=True, flip=True))
     # Xiao Quan with her bucket and spade
     bucket = path("M-16 -20 L16 -20 L12 8 L-12 8 Z", "#FF8A3D") + path("M-16 -20 Q0 -44 16 -20", None, OL, 2.5)
     spade = line(0, 0, 20, -40, WOOD, 4) + path("M20 -40 L12 -58 L30 -52 Z", "#4FC3F7", sw=2)
     b.append(girl(640, 712, 0.95, arm_l=[(-36, -86), (-40, -64)], hand_l=bucket, arm_r=[(36, -96), (44, -112)], hand_r=spade))
     steps = [
-        step("八只脚，抬面鼓，两把剪刀鼓前舞，生来横行不走路。", "是螃蟹！它和沙子一个颜色，横着走路。海螺里还住着一只呢。",
+        step("八只脚，抬面鼓，两把剪刀鼓前舞，生来横行不走路。", "是螃蟹！它说：我表哥住在海螺里，门口趴着一颗海星。",
              "石头没有脚。找一个有两只大钳子的。", "点击沙滩上那只沙色的小螃蟹",
-             (184, 556, 100, 100), also=[(180, 664, 108, 96)]),
+             (184, 556, 100, 100), also=[(160, 664, 96, 96), (548, 556, 96, 96)]),
         step("沙滩上的“五角星”，有一颗缺了一个角。", "这只海星只有四只手，掉的那只还会再长出来。",
              "一颗颗数它们的角。蓝色那个是玩具模子。", "点击沙滩下方那只只有四个角的海星",
              (282, 650, 96, 96)),
-        step("沙上几串脚印，只有一串是从海里走上来的。", "是小海龟！它刚从海里爬上岸。",
+        step("沙上几串脚印，只有一串是从海里走上来的。", "是小海龟！它说：沙堡上红黄蓝绿，本来一色一面旗。",
              "看每串脚印是从哪儿开始的：左边画外，还是水边？", "点击从水边上来的那串脚印，或它尽头的小海龟",
              (452, 464, 96, 96), also=[(452, 394, 96, 108)]),
-        step("沙堡有一座塔尖空了，它的小旗被谁叼走了？", "海鸥把黄旗当成了小鱼，叼着满天飞。",
-             "三只海鸥都叼着东西，比一比：哪一样不是鱼？", "点击天上叼着黄旗飞的海鸥",
+        step("沙堡有座塔尖空了；照小海龟说的，旗被谁叼走了？", "海鸥把黄旗当成了小鱼，叼着满天飞。",
+             "塔上还剩红、蓝、绿，少的是哪种颜色？", "点击天上叼着黄旗飞的海鸥",
              (424, 116, 120, 96)),
         step("穿着硬衣裳，开门一条缝，里面藏着一颗明珠。", "是珍珠贝！张开的壳里亮着一颗珍珠。",
-             "贝壳一个个看，哪一个张着嘴，里面亮亮的？", "点击沙滩中间那只张开的、藏着珍珠的贝壳",
+             "张着嘴的贝壳有两个，哪一个里面亮亮的？", "点击沙滩中间那只张开的、藏着珍珠的贝壳",
              (470, 578, 96, 96)),
         step("“鹬蚌相争”：最后得了好处的那位在哪儿？", "鹬蚌相争，渔翁得利！老渔翁笑眯眯的。",
              "鸟和贝都不肯松口，谁一伸手就能都捉走？", "点击右上角礁石上拿着网的老渔翁",
              (640, 252, 120, 150)),
-        step("有一只海螺不是空的，里面住着一位房客。", "是寄居蟹！它把海螺当成了自己的家。",
-             "海螺一个个看，哪个壳口探出了小红钳？", "点击左下角探出红钳子的那只海螺",
-             (180, 664, 108, 96)),
+        step("螃蟹的表哥住在哪只海螺里？照它刚才说的找。", "是寄居蟹！门口的海星正给它看着门呢。",
+             "探出头的有两位，看谁的门口趴着海星。", "点击左下角门口趴着海星的那只海螺",
+             (160, 664, 110, 96)),
     ]
     write_level(7, "海边", 0, "浪花、贝壳、小海龟，小圈在海边玩了一整天！", b, defs, steps)
 

@@ -108,9 +108,19 @@ def pumpkin(x, y):
             ellipse(x, y, 22, 28, "#F6AA4A", "#B8651A", 2.5) + rect(x - 4, y - 34, 8, 10, "#7A5A2E", rx=2, sw=2))
 
 
-def straw_hat(x, y, s=1.0):
+def straw_hat(x, y, s=1.0, band=RED):
     return g([ellipse(0, 0, 40, 10, STRAW, STRAW_D, 2.5), path("M-20 -2 Q-18 -24 0 -24 Q18 -24 20 -2 Z", STRAW, STRAW_D, 2.5),
-              path("M-20 -6 Q0 -2 20 -6", None, RED, 3)], place(x, y, s))
+              path("M-20 -7 Q0 -2 20 -7", None, band, 6)], place(x, y, s))
+
+
+def tomato_plant(x, y, fruits):
+    """A staked tomato plant standing at (x, y) with its red tomatoes at the given offsets."""
+    b = [line(x + 10, y, x + 10, y - 84, WOOD, 4), path(f"M{x} {y} Q{x - 4} {y - 40} {x + 2} {y - 80}", None, LEAF_D, 4)]
+    for dy, side in ((-70, -1), (-50, 1), (-30, -1)):
+        b.append(vine_leaf(x, y + dy, 0.9, 200 if side < 0 else -20))
+    for dx, dy in fruits:
+        b.append(circle(x + dx, y + dy, 10, "#E8453C", "#A8302A", 2.2) + path(f"M{x + dx - 4} {y + dy - 9} l4 3 l4 -3", None, LEAF_D, 2))
+    return "".join(b)
 
 
 def basket(x, y):
@@ -163,16 +173,27 @@ def main():
     b.append(scarecrow(572, 476))
     b.append(basket(636, 346))
     b.append(pumpkin(676, 456) + straw_hat(676, 424, 0.95))
+    # a straw hat with a blue band hung on the fence: the gardener's, not the scarecrow's
+    b.append(line(262, 204, 262, 214, OL, 3) + straw_hat(262, 226, 0.85, band="#3E7BE0"))
+    # four tomato plants; the second from the left carries one tomato more
+    for x, fr in ((448, ((-12, -58), (10, -36), (-10, -16))),
+                  (524, ((-12, -62), (12, -46), (-12, -32), (10, -12))),
+                  (600, ((10, -60), (-12, -40), (12, -18))),
+                  (676, ((-12, -56), (12, -38), (-10, -16)))):
+        b.append(tomato_plant(x, 572, fr))
     # the seedling row: one has been pulled up
     b.append(rect(0, 540, 420, 16, SOIL, rx=8, stroke=None))
     for k, x in enumerate((40, 120, 200, 280, 360)):
         b.append(seedling(x, 548, pulled=k == 2))
     # the cabbages, a rabbit behind the middle one, carrot tops
-    b.append(ellipse(560, 614, 8, 22, WHITE, "#C9C4C8", 2, 'transform="rotate(-12 552 614)"') +
-             ellipse(578, 612, 8, 22, WHITE, "#C9C4C8", 2, 'transform="rotate(12 578 612)"') +
-             ellipse(553, 614, 3, 14, "#FFB3C7", stroke=None, extra='transform="rotate(-12 553 614)"') +
-             ellipse(578, 614, 3, 14, "#FFB3C7", stroke=None, extra='transform="rotate(12 578 614)"'))
-    for x, y in ((470, 640), (566, 664), (662, 636)):
+    b.append(ellipse(560, 628, 8, 22, WHITE, "#C9C4C8", 2, 'transform="rotate(-12 552 628)"') +
+             ellipse(578, 626, 8, 22, WHITE, "#C9C4C8", 2, 'transform="rotate(12 578 626)"') +
+             ellipse(553, 628, 3, 14, "#FFB3C7", stroke=None, extra='transform="rotate(-12 553 628)"') +
+             ellipse(578, 628, 3, 14, "#FFB3C7", stroke=None, extra='transform="rotate(12 578 628)"'))
+    # garlic shoots behind the left cabbage: long and paired like ears, but green and leafy
+    b.append(path("M462 622 Q454 596 458 574 Q466 596 468 622 Z", "#A8D878", LEAF_D, 2) +
+             path("M474 622 Q478 596 490 578 Q486 600 480 622 Z", "#A8D878", LEAF_D, 2))
+    for x, y in ((470, 654), (566, 678), (662, 650)):
         b.append(cabbage(x, y))
     b.append("".join(path(f"M{x} 700 q-6 -16 -2 -26 M{x + 4} 700 q2 -18 8 -24", None, "#5DB04A", 4) + rect(x - 6, 698, 14, 8, "#F58A2E", rx=3, sw=1.5)
                      for x in (404, 690)))
@@ -183,7 +204,7 @@ def main():
     b.append(melon(272, 690) + path("M286 666 l10 -8 l4 6", None, "#7A5A2E", 3))
     b.append(circle(344, 696, 18, "#7DCB5F", "#3F8A35", 2.5) + path("M328 690 Q344 682 360 690", None, WHITE, 3))
     steps = [
-        step("身穿绿衣裳，头戴黄花帽，浑身长满小刺刺。", "是黄瓜！顶着小黄花，浑身是刺。",
+        step("身穿绿衣裳，头戴黄花帽，浑身长满小刺刺。", "是黄瓜！稻草人喊：我的草帽系着红带子，被风吹跑啦！",
              "苦瓜是疙瘩，豆角没刺，找顶着黄花的那根。", "点击瓜架左边挂着的那根黄瓜",
              (72, 300, 96, 110)),
         step("紫色树，开紫花，开过紫花结紫瓜。", "是茄子！紫葡萄、紫甘蓝可都不是“瓜”。",
@@ -192,12 +213,15 @@ def main():
         step("“拔苗助长”：哪一棵被人往上拔过？", "它被拔得老高，根都露了出来，叶子也蔫了。",
              "五棵小苗比一比：谁的根露在土外面？", "点击苗垄里左数第三棵，根露出来的小苗",
              (200, 510, 96, 110)),
-        step("稻草人的帽子被风吹跑了，落在了谁头上？", "草帽扣在了南瓜头上，南瓜也来站岗啦。",
-             "草编的圆东西不止一个：篮子挂在胳膊上，不在谁头上。", "点击右边戴着草帽的大南瓜",
+        step("照稻草人刚才说的，它的帽子落在了哪儿？", "草帽扣在了南瓜头上，南瓜也来站岗啦。",
+             "草帽有两顶，看带子的颜色；篮子不是帽子。", "点击右边戴着红带草帽的大南瓜",
              (670, 440, 96, 100)),
+        step("四棵番茄，有一棵比别的多结了一个。", "数对了！这棵结了四个，别的都是三个。",
+             "一棵一棵数红果子，数完了再比一比。", "点击左数第二棵、结了四个番茄的那棵",
+             (524, 528, 96, 100)),
         step("菜地里有个偷吃的，只露出一双长耳朵。", "是小兔子！它躲在白菜后面啃菜叶。",
-             "菜叶也是尖尖的，可耳朵里面是粉红的。", "点击中间那棵白菜后面的兔耳朵",
-             (566, 604, 96, 96)),
+             "蒜苗和菜叶也是尖尖一对，可耳朵里面是粉红的。", "点击中间那棵白菜后面的兔耳朵",
+             (566, 626, 96, 96)),
         step("“瓜熟蒂落”：哪一个已经熟得自己掉下来了？", "这个瓜熟透了，瓜蒂一断，就滚到了一边。",
              "看看瓜藤：哪个瓜已经不连在藤上？绿球不是瓜。", "点击瓜藤尽头那个离了藤的瓜",
              (272, 672, 96, 96)),
