@@ -259,7 +259,7 @@ def main():
     for k, (dx, dy, c) in enumerate(((-24, -76, "#E8453C"), (4, -92, "#FFC93C"), (30, -70, "#4FC3F7"))):
         b.append(line(650, 540, 650 + dx, 540 + dy + 24, OL, 1.2) + balloon(650 + dx, 540 + dy, c))
     b += [vase(470, 640), doll(560, 652), toy_frog(664, 652), piggy(530, 712)]
-    b += [ring(664, 646, 30, 10), ring(508, 664, 24, 8), ring(610, 690, 24, 8)]
+    b += [ring(664, 646, 30, 10), ring(462, 690, 24, 8), ring(612, 694, 24, 8)]
     # Xiao Quan with more rings on her arm
     b.append(girl(370, 712, 0.85, arm_r=[(36, -96), (46, -116)], hand_r=ring(0, 0, 14, 5) + ring(2, 6, 14, 5)))
     steps = [
