@@ -1,7 +1,7 @@
 """Chapter 2, level 9: the teahouse. The bow of an idiom among things that hang like it, the fourth
 cup, the storyteller's gavel, a cat among the tea sacks, the bird out of its cage found by the two things the
 keeper said of it (blue, with a red tail) among look-alikes, the teapot with a dumpling in it, the one thing
-still crying out when all is silent, and the plums that quench thirst."""
+still crying out when all is silent, and the plums that quench thirst (not the grapes, not the plum blossom on the scroll)."""
 import os
 import sys
 
@@ -162,7 +162,12 @@ def main():
     # a landscape scroll on the back wall
     b += [line(330, 170, 330, 184, OL, 2), rect(276, 184, 108, 8, WOOD_D, rx=3, sw=2), rect(282, 192, 96, 130, "#FFF8EC", sw=2.5),
           path("M282 300 L306 262 L326 284 L346 250 L378 296 L378 322 L282 322 Z", "#8FA89A", sw=2),
-          circle(352, 214, 9, "#FF8A65", stroke=None), rect(276, 320, 108, 8, WOOD_D, rx=3, sw=2)]
+          rect(276, 320, 108, 8, WOOD_D, rx=3, sw=2)]
+    # on the scroll a branch of plum blossom: pink flowers, no fruit
+    b.append(path("M374 200 Q340 214 324 240 M346 212 Q356 230 350 246", None, "#5E3A29", 3.5))
+    for fx, fy in ((362, 206), (336, 224), (322, 242), (352, 240)):
+        b.append("".join(circle(fx + 5.5 * __import__("math").cos(a * 1.2566), fy + 5.5 * __import__("math").sin(a * 1.2566), 4.5,
+                                "#FF9EB8", "#D9477F", 1.2) for a in range(5)) + circle(fx, fy, 2.2, GOLD, stroke=None))
     # the shelf on the right wall with the whistle of the room: the kettle is on the floor below
     b += [rect(622, 214, 90, 10, WOOD, rx=3, sw=2.5), incense(638, 212)]
     # the bird that left the empty cage: blue with a red tail, on the shelf by the incense
@@ -215,7 +220,7 @@ def main():
              "冒白气的不止一样：香炉不出声，蒸笼也不叫。", "点击地上炉子上那只冒气的水壶",
              (572, 598, 110, 110)),
         step("“望梅止渴”：屋里屋外，哪一样看一眼就不渴了？", "窗外的梅子青青的，看着嘴里就酸出了水。",
-             "桌上那盘是葡萄。梅子长在树上，往窗外看。", "点击窗外树上那串青梅子",
+             "画上是梅花，不酸；桌上那盘是葡萄。要找梅子。", "点击窗外树上那串青梅子",
              (542, 256, 96, 100)),
     ]
     write_level(9, "茶馆", 0, "茶香、书声、鸟叫声，小圈在茶馆听了一下午。", b, defs, steps)
