@@ -1,7 +1,8 @@
 """Chapter 2, level 10: the temple fair. The one ring that landed round a prize, the dragon of a riddle
-among five sugar paintings, the lantern that breaks the red-yellow row, the mask that fits three clauses
-at once, the Monkey King's staff in a monkey's hands, the frog at the bottom of the well (not the one on
-its rim, not the toy), the stump of an idiom, and little Doudou found by two facts the notices gave."""
+among four sugar paintings, the lantern that breaks the red-yellow row, the mask that fits three clauses
+at once, the Monkey King's staff in a monkey's hands, the prize whose name sounds like peace, the frog at
+the bottom of the well (not the one on its rim, not the toy), the stump of an idiom, and little Doudou
+found by two facts the notices gave."""
 import os
 import sys
 
@@ -278,6 +279,9 @@ def main():
         step("面人孙悟空手里空空的，他的宝贝在谁手里？", "金箍棒被小猴子拿去耍啦！",
              "鼓槌、风车杆、糖葫芦签都不是：金色、两头红。", "点击小猴子手里那根金箍棒",
              (406, 484, 110, 100)),
+        step("奶奶图个吉利：哪样奖品的名字听着像“平安”？", "花瓶的“瓶”，念起来就是“平安”的“平”。",
+             "别看样子，听名字：哪样奖品的名字念起来像“平”？", "点击套圈摊上那只蓝花瓶",
+             (470, 618, 96, 96)),
         step("“井底之蛙”：那位只见过井口大的天，在哪儿？", "井底的小青蛙，以为天只有井口那么大。",
              "井沿上那只看得见整片天；奖品那只是玩具。", "点击左边井口里、坐在井底的那只小青蛙",
              (58, 390, 96, 96)),
