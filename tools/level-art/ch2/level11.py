@@ -1,7 +1,8 @@
 """Chapter 2, level 11: the herbal pharmacy. The sign of a doctor's door in an idiom, the ginseng of a
 riddle among roots, a lingzhi among things shaped like an umbrella, a stick insect among twigs, the boy who
-just drank his bitter medicine, the drawer where the sweet was hidden, found by two things the doctor said
-(the bottom row, a flower on its label) while another drawer stands open, and who took the sweet."""
+just drank his bitter medicine (not the girl over her full bowl of sweet soup), the drawer where the sweet
+was hidden, found by two things the doctor said (the bottom row, a flower on its label) while another drawer
+stands open, and who took the sweet."""
 import os
 import sys
 
@@ -213,6 +214,12 @@ def main():
     b.append(cat(238, 706, 0.8, fill="#F6A04D", eyes="closed") + ellipse(206, 706, 18, 6, WHITE, sw=2) + ellipse(206, 704, 12, 3, "#FFFDF6", stroke=None))
     b.append(mouse_with_nut(330, 706))
     b.append(bitter_boy(612, 712))
+    # a girl smiling over a bowl still full of sweet red-bean soup: a bowl, but not finished and not bitter
+    soup = (path("M-24 -8 L24 -8 Q22 16 0 16 Q-22 16 -24 -8 Z", WHITE, sw=2.5) + ellipse(0, -8, 22, 6, "#9E3B2E", sw=2) +
+            "".join(circle(dx, -9, 2.6, "#6E1E16", stroke=None) for dx in (-10, -2, 7, 13)) +
+            path("M-6 -18 q-5 -8 0 -14 M6 -18 q5 -8 0 -14", None, "#C9C4D8", 3))
+    b.append(girl(532, 712, 0.6, jacket="#6CA6C9", arm_r=[(30, -80), (12, -86)]))
+    b.append(g(soup + circle(0, 0, 8, SKIN, sw=2.5), place(532 + 12 * 0.6, 712 - 80 * 0.6, 0.85)))
     b.append(girl(452, 712, 0.9, face="smile", arm_r=[(34, -96), (40, -112)],
                   hand_r=g(ellipse(0, 0, 7, 5, "#8E7CF0", sw=1.5) + line(0, 0, 0, 16, WHITE, 2), "translate(0 -10)")))
     steps = [
@@ -229,7 +236,7 @@ def main():
              "树枝一根根看，哪一根长着细细的腿和触须？", "点击竹匾右边那只竹节虫",
              (672, 112, 96, 96)),
         step("“良药苦口”：谁刚刚喝完了那碗苦药？", "是小男孩！他苦得直吐舌头：“糖呢？我要吃糖！”",
-             "谁的碗空了、脸皱成一团、舌头还伸着？", "点击右下角吐着舌头、端着空碗的男孩",
+             "碗满着的还没喝；谁的碗空了、脸还皱成一团？", "点击右下角吐着舌头、端着空碗的男孩",
              (618, 620, 110, 180)),
         step("照郎中刚才说的，糖藏在哪一格抽屉里？", "拉开一看，糖盒是空的！糖被谁拿走了？",
              "开着的那格不在最下排。最下一排里，谁的标签是朵花？", "点击药柜最下一排左数第二格，标签画着花的抽屉",
