@@ -222,9 +222,9 @@ def main():
     for x in (338, 356, 392):
         b.append(rect(x, 106, 16, 56, BOOK, rx=2, stroke=OL, sw=2) + rect(x + 4, 112, 8, 8, "#FFF1D8", stroke=None))
     b.append(rect(404, 122, 12, 40, "#C8794A", rx=2, stroke=OL, sw=2, extra='transform="rotate(14 410 142)"'))
-    # three firefly bags on the pegs: five with a green cord, four with a red one, five with a red one
+    # three firefly bags on the pegs: five with a blue cord, four with a red one, five with a red one
     b.append(line(226, 206, 426, 206, WOOD_D, 5))
-    b += [firefly_bag(254, 262, 5, "#3E9A4E"), firefly_bag(326, 262, 4, RED_D), firefly_bag(398, 262, 5, RED_D)]
+    b += [firefly_bag(254, 262, 5, "#3E6EC8"), firefly_bag(326, 262, 4, RED_D), firefly_bag(398, 262, 5, RED_D)]
     # two cords from the beam that cross: one to the left scholar's topknot, one to a bell over the other's head
     b.append(line(60, 62, 192, 280, "#8E5A2E", 2.5) + bell(192, 300))
     b.append(line(170, 62, 90, 340, "#8E5A2E", 2.5))
