@@ -1,6 +1,7 @@
-"""Chapter 2, level 9: the teahouse. The bow of an idiom among things that hang like it, the bird out
-of its cage, the fourth cup, the storyteller's gavel, a cat among the tea sacks, the teapot with a
-dumpling in it, the one thing still crying out when all is silent, and the plums that quench thirst."""
+"""Chapter 2, level 9: the teahouse. The bow of an idiom among things that hang like it, the fourth
+cup, the storyteller's gavel, a cat among the tea sacks, the bird out of its cage found by the two things the
+keeper said of it (blue, with a red tail) among look-alikes, the teapot with a dumpling in it, the one thing
+still crying out when all is silent, and the plums that quench thirst (not the grapes, not the plum blossom on the scroll)."""
 import os
 import sys
 
@@ -12,23 +13,24 @@ from art_b import (CREAM, GOLD, GOLD_D, GRASS, GRASS_D, HAIR, OL, RED, RED_D, SK
 TEA = "#4F9A8A"
 
 
-def cage(x, bird=True, colour="#FFC93C"):
+def cage(x, bird=True, colour="#FFC93C", tail=None):
     b = [line(x, 40, x, 62, OL, 2), circle(x, 66, 5, None, GOLD_D, 2.5),
          path(f"M{x - 34} 150 L{x - 34} 96 Q{x - 34} 70 {x} 70 Q{x + 34} 70 {x + 34} 96 L{x + 34} 150 Z", None, WOOD_D, 3)]
     for dx in (-22, -11, 0, 11, 22):
         b.append(line(x + dx, 74 + abs(dx) * 0.4, x + dx, 150, WOOD, 2))
     b.append(rect(x - 38, 148, 76, 8, WOOD_D, rx=3, sw=2) + line(x - 30, 124, x + 30, 124, WOOD_D, 2.5))
     if bird:
-        b.append(small_bird(x, 124, colour))
+        b.append(small_bird(x, 124, colour, tail=tail))
     else:
         b.append(path(f"M{x + 11} 150 L{x + 11} 112 L{x + 30} 104 L{x + 30} 142 Z", WOOD, WOOD_D, 2))
     return "".join(b)
 
 
-def small_bird(x, y, colour="#FFC93C", s=1.0):
-    return g([ellipse(0, -10, 12, 9, colour, sw=2), circle(-8, -18, 6.5, colour, sw=2),
-              path("M-14 -18 L-20 -16 L-14 -14 Z", "#E0A100", sw=1.5), circle(-9, -19, 1.5, HAIR, stroke=None),
-              path("M10 -10 L22 -14 L20 -6 Z", colour, sw=1.8), line(-2, -2, -2, 2, OL, 1.5), line(3, -2, 3, 2, OL, 1.5)],
+def small_bird(x, y, colour="#FFC93C", s=1.0, tail=None):
+    """A small bird facing left; its long tail is `tail` coloured (the body colour when None)."""
+    return g([path("M8 -10 L30 -20 L28 -2 Z", tail or colour, sw=1.8),
+              ellipse(0, -10, 12, 9, colour, sw=2), circle(-8, -18, 6.5, colour, sw=2),
+              path("M-14 -18 L-20 -16 L-14 -14 Z", "#E0A100", sw=1.5), circle(-9, -19, 1.5, HAIR, stroke=None), line(-2, -2, -2, 2, OL, 1.5), line(3, -2, 3, 2, OL, 1.5)],
              place(x, y, s))
 
 
@@ -146,9 +148,9 @@ def main():
     defs = vgrad("wall9", "#F6E2C2", "#EBCFA4")
     b = [rect(0, 0, 720, 560, "url(#wall9)", stroke=None), rect(0, 30, 720, 14, WOOD_D)]
     # the ceiling beam: three birdcages, one open and empty; the lantern with the bird on top
-    b += [cage(110, True, "#FFC93C"), cage(240, True, "#8BD36B"), cage(370, False)]
+    b += [cage(110, True, "#FFC93C", tail=RED), cage(240, True, "#8BD36B"), cage(370, False)]
     b.append(lantern(520, 44, 0.8))
-    b.append(small_bird(520, 48, "#4FC3F7", 1.1))
+    b.append(small_bird(520, 48, "#4FC3F7", 1.1, tail=GOLD))
     # the left wall: a bow, a coil of rope and a fly-whisk hanging from pegs
     b += [bow_weapon(46, 260), rope(130, 246), whisk(206, 222)]
     # the window with a plum tree outside, a cup holding a flower on the sill beside a small vase
@@ -160,9 +162,16 @@ def main():
     # a landscape scroll on the back wall
     b += [line(330, 170, 330, 184, OL, 2), rect(276, 184, 108, 8, WOOD_D, rx=3, sw=2), rect(282, 192, 96, 130, "#FFF8EC", sw=2.5),
           path("M282 300 L306 262 L326 284 L346 250 L378 296 L378 322 L282 322 Z", "#8FA89A", sw=2),
-          circle(352, 214, 9, "#FF8A65", stroke=None), rect(276, 320, 108, 8, WOOD_D, rx=3, sw=2)]
+          rect(276, 320, 108, 8, WOOD_D, rx=3, sw=2)]
+    # on the scroll a branch of plum blossom: pink flowers, no fruit
+    b.append(path("M374 200 Q340 214 324 240 M346 212 Q356 230 350 246", None, "#5E3A29", 3.5))
+    for fx, fy in ((362, 206), (336, 224), (322, 242), (352, 240)):
+        b.append("".join(circle(fx + 5.5 * __import__("math").cos(a * 1.2566), fy + 5.5 * __import__("math").sin(a * 1.2566), 4.5,
+                                "#FF9EB8", "#D9477F", 1.2) for a in range(5)) + circle(fx, fy, 2.2, GOLD, stroke=None))
     # the shelf on the right wall with the whistle of the room: the kettle is on the floor below
-    b += [rect(622, 214, 90, 10, WOOD, rx=3, sw=2.5), incense(660, 212)]
+    b += [rect(622, 214, 90, 10, WOOD, rx=3, sw=2.5), incense(638, 212)]
+    # the bird that left the empty cage: blue with a red tail, on the shelf by the incense
+    b.append(small_bird(680, 212, "#4FC3F7", 1.1, tail=RED))
     # the storyteller on the left with his table (a fan and a book beside him)
     b.append(storyteller(120, 540))
     b += [rect(30, 470, 190, 14, "#8E5A2E", rx=3, sw=2.5), rect(46, 484, 158, 60, WOOD, sw=2.5),
@@ -189,13 +198,10 @@ def main():
     # Xiao Quan, empty-handed: a cup in her hand would pass for the fourth one
     b.append(girl(364, 712, 0.9))
     steps = [
-        step("“杯弓蛇影”：杯里的那条“蛇”，其实是墙上的哪一样？", "是弓！弓的影子落进杯里，看着像条蛇。",
+        step("“杯弓蛇影”：杯里的那条“蛇”，其实是墙上的哪一样？", "是弓的影子！掌柜叹气：我那只蓝鸟又溜出笼了。",
              "墙上挂着三样，哪一样弯弯的、还绷着一根弦？", "点击左墙上挂着的那张弓",
              (56, 260, 100, 150)),
-        step("有一只笼子空了，它的主人溜到了哪儿？", "小鸟溜出笼子，站到了灯笼顶上。",
-             "笼里的、杯子上画的都不算。抬头找一找。", "点击灯笼顶上那只蓝色的小鸟",
-             (520, 50, 96, 96)),
-        step("一把茶壶配四只杯，桌上只摆着三只。", "第四只被拿去插花啦，搁在窗台上。",
+        step("一把茶壶配四只杯，桌上只摆着三只。", "第四只插了花。掌柜说：溜走那只鸟，尾巴是红的。",
              "找一只和桌上一样的白杯子：花瓶不是杯。", "点击窗台左边插着花的那只杯子",
              (452, 302, 96, 96)),
         step("说书先生把它一拍，满堂就静了下来。", "是醒木！“啪”的一声，大家都竖起了耳朵。",
@@ -204,6 +210,9 @@ def main():
         step("茶叶袋堆里，有一袋会打呼噜。", "是只花猫！它和麻袋一个颜色，睡得正香。",
              "地上的“袋子”一只只看，哪一只有耳朵和尾巴？", "点击两只麻袋中间睡着的那只花猫",
              (150, 670, 110, 96)),
+        step("照掌柜说的，从空笼里溜走的那只鸟在哪儿？", "找到啦！它躲在香炉边，红尾巴一翘一翘的。",
+             "蓝的不止一只，红尾巴的也不止一只：两样都要对上。", "点击右墙香炉旁架子上那只红尾巴的蓝鸟",
+             (672, 190, 96, 96)),
         step("“茶壶里煮饺子——有嘴倒不出。”哪把壶里真有饺子？", "紫砂壶的盖子被顶开了，饺子正探出头！",
              "茶壶一把把看，哪一把的盖子没盖好？", "点击柜台上那把顶着饺子的紫茶壶",
              (668, 372, 96, 96)),
@@ -211,7 +220,7 @@ def main():
              "冒白气的不止一样：香炉不出声，蒸笼也不叫。", "点击地上炉子上那只冒气的水壶",
              (572, 598, 110, 110)),
         step("“望梅止渴”：屋里屋外，哪一样看一眼就不渴了？", "窗外的梅子青青的，看着嘴里就酸出了水。",
-             "桌上那盘是葡萄。梅子长在树上，往窗外看。", "点击窗外树上那串青梅子",
+             "画上是梅花，不酸；桌上那盘是葡萄。要找梅子。", "点击窗外树上那串青梅子",
              (542, 256, 96, 100)),
     ]
     write_level(9, "茶馆", 0, "茶香、书声、鸟叫声，小圈在茶馆听了一下午。", b, defs, steps)

@@ -1,6 +1,8 @@
-"""Chapter 2, level 10: the temple fair. The prize inside the ring, the dragon of a riddle among sugar
-paintings, the one sad mask, the Monkey King's staff in a monkey's hands, a balloon that slipped away,
-a live kitten at a stone lion's foot, the frog of the well, and the stump of an idiom."""
+"""Chapter 2, level 10: the temple fair. The one ring that landed round a prize, the dragon of a riddle
+among four sugar paintings, the lantern that breaks the red-yellow row, the mask that fits three clauses
+at once, the Monkey King's staff in a monkey's hands, the prize whose name sounds like peace, the frog at
+the bottom of the well (not the one on its rim, not the toy), the stump of an idiom, and little Doudou
+found by two facts the notices gave."""
 import os
 import sys
 
@@ -29,6 +31,15 @@ def sugar_pic(x, y, kind):
         for k in range(3):
             b.append(path(f"M{x - 8 + k * 8} {y + 4} q4 6 0 12", None, SUGAR, 2))
         b.append(circle(x - 12, y + 6, 2.5, SUGAR, stroke=None))
+    elif kind == "deer":
+        b += [path(f"M{x - 18} {y + 8} L{x + 10} {y + 8} M{x - 16} {y + 8} l-4 20 M{x - 8} {y + 8} l2 20 M{x + 2} {y + 8} l-2 20 "
+                   f"M{x + 10} {y + 8} l4 20 M{x + 10} {y + 8} L{x + 18} {y - 8} Q{x + 26} {y - 10} {x + 24} {y - 2} L{x + 16} {y - 4}",
+                   None, SUGAR, 4.5),
+              path(f"M{x + 18} {y - 8} l-4 -14 l-6 -4 M{x + 14} {y - 18} l4 -6 M{x + 20} {y - 8} l6 -12 l6 -2 M{x + 25} {y - 16} l-2 -6",
+                   None, SUGAR, 3.5),
+              path(f"M{x - 18} {y + 8} l-6 -6", None, SUGAR, 3)]
+        for dx in (-12, -2):
+            b.append(circle(x + dx, y + 12, 2.2, SUGAR_D, stroke=None))
     elif kind == "ox":
         b += [path(f"M{x - 20} {y + 24} L{x - 20} {y + 4} Q{x} {y - 4} {x + 16} {y + 4} L{x + 16} {y + 24} M{x + 16} {y + 4} "
                    f"Q{x + 28} {y - 2} {x + 28} {y + 10} Q{x + 26} {y + 18} {x + 18} {y + 16}", None, SUGAR, 4.5),
@@ -36,15 +47,16 @@ def sugar_pic(x, y, kind):
     return "".join(b)
 
 
-def mask(x, y, sad=False, colour="#FFFFFF"):
-    b = [ellipse(x, y, 28, 32, colour, sw=2.5), ellipse(x - 12, y - 16, 8, 4, RED, stroke=None), ellipse(x + 12, y - 16, 8, 4, RED, stroke=None),
+def mask(x, y, sad=False, colour="#FFFFFF", brow=RED):
+    """A festival mask: face colour, thick brows (red or black) and a smiling or drooping mouth."""
+    b = [ellipse(x, y, 26, 30, colour, sw=2.5), ellipse(x - 12, y - 15, 9, 4.5, brow, stroke=None), ellipse(x + 12, y - 15, 9, 4.5, brow, stroke=None),
          path(f"M{x - 18} {y - 4} Q{x - 11} {y - 11} {x - 4} {y - 4} M{x + 4} {y - 4} Q{x + 11} {y - 11} {x + 18} {y - 4}", None, HAIR, 3),
          ellipse(x - 18, y + 8, 5, 3, "#FFB3A7", stroke=None), ellipse(x + 18, y + 8, 5, 3, "#FFB3A7", stroke=None)]
     if sad:
-        b.append(path(f"M{x - 10} {y + 18} Q{x} {y + 10} {x + 10} {y + 18}", None, OL, 3))
+        b.append(path(f"M{x - 11} {y + 20} Q{x} {y + 9} {x + 11} {y + 20}", None, OL, 3.5))
     else:
-        b.append(path(f"M{x - 10} {y + 12} Q{x} {y + 20} {x + 10} {y + 12}", None, OL, 3))
-    b.append(line(x, y - 32, x, y - 40, OL, 2))
+        b.append(path(f"M{x - 11} {y + 11} Q{x} {y + 22} {x + 11} {y + 11}", None, OL, 3.5))
+    b.append(line(x, y - 30, x, y - 38, OL, 2))
     return "".join(b)
 
 
@@ -96,18 +108,23 @@ def kitten():
             path("M-8 -22 L-16 -23 M-8 -20 L-16 -18 M8 -22 L16 -23 M8 -20 L16 -18", None, OL, 1.2))
 
 
+def frog(x, y, s=1.0):
+    """A green frog sitting, seen from the front; (x, y) is the middle of its body."""
+    return g([ellipse(0, 0, 13, 8, "#7DCB5F", sw=1.8), circle(-7, -7, 4.2, "#7DCB5F", sw=1.5), circle(7, -7, 4.2, "#7DCB5F", sw=1.5),
+              circle(-7, -7, 1.7, HAIR, stroke=None), circle(7, -7, 1.7, HAIR, stroke=None), path("M-5 2 Q0 5 5 2", None, OL, 1.5),
+              ellipse(-11, 6, 5, 2.5, "#5CA845", stroke=None), ellipse(11, 6, 5, 2.5, "#5CA845", stroke=None)], place(x, y, s))
+
+
 def well(x, y):
-    """A stone well; in the dark of its mouth a small frog sits at the bottom."""
-    return (rect(x - 52, y - 40, 104, 52, STONE, rx=6, stroke=STONE_D, sw=2.5) +
-            "".join(line(x - 52 + k * 26, y - 40, x - 52 + k * 26, y + 12, STONE_D, 2) for k in range(1, 4)) +
-            ellipse(x, y - 40, 52, 16, "#9E9A94", STONE_D, 2.5) + ellipse(x, y - 40, 40, 11, "#2E3A44", stroke=None) +
-            ellipse(x + 10, y - 38, 10, 3, "#5E7A8A", stroke=None) +
-            ellipse(x - 6, y - 40, 8, 5, "#7DCB5F", sw=1.5) + circle(x - 10, y - 44, 2.6, "#7DCB5F", sw=1.2) +
-            circle(x - 2, y - 44, 2.6, "#7DCB5F", sw=1.2) + circle(x - 10, y - 44, 1, HAIR, stroke=None) +
-            circle(x - 2, y - 44, 1, HAIR, stroke=None) +
-            line(x - 46, y - 40, x - 46, y - 96, WOOD_D, 5) + line(x + 46, y - 40, x + 46, y - 96, WOOD_D, 5) +
-            line(x - 52, y - 96, x + 52, y - 96, WOOD_D, 6) + line(x, y - 96, x, y - 70, "#B07A44", 2) +
-            rect(x - 8, y - 72, 16, 14, WOOD, rx=2, sw=2))
+    """A stone well: down in the dark of its mouth a small frog sits at the bottom; a second frog sits outside,
+    on the stone rim, where it sees the whole sky."""
+    return (rect(x - 56, y - 40, 112, 52, STONE, rx=6, stroke=STONE_D, sw=2.5) +
+            "".join(line(x - 56 + k * 28, y - 40, x - 56 + k * 28, y + 12, STONE_D, 2) for k in range(1, 4)) +
+            ellipse(x, y - 40, 56, 18, "#9E9A94", STONE_D, 2.5) + ellipse(x, y - 40, 44, 12.5, "#2E3A44", stroke=None) +
+            ellipse(x + 22, y - 38, 10, 3, "#5E7A8A", stroke=None) + frog(x - 18, y - 38, 0.9) +
+            line(x - 50, y - 40, x - 50, y - 100, WOOD_D, 5) + line(x + 50, y - 40, x + 50, y - 100, WOOD_D, 5) +
+            line(x - 56, y - 100, x + 56, y - 100, WOOD_D, 6) + line(x, y - 100, x, y - 74, "#B07A44", 2) +
+            rect(x - 8, y - 76, 16, 14, WOOD, rx=2, sw=2) + frog(x + 44, y - 52, 1.1))
 
 
 def balloon(x, y, colour):
@@ -160,6 +177,38 @@ def stool(x, y):
     return rect(x - 22, y - 30, 44, 8, WOOD, rx=3, sw=2.2) + line(x - 16, y - 22, x - 20, y, WOOD_D, 4) + line(x + 16, y - 22, x + 20, y, WOOD_D, 4)
 
 
+def tiger_hat():
+    """A tiger-head cap in the local units of `girl` (head centre at 0, -158): round ears, stripes, 王 on the brow."""
+    hat = "#F7A531"
+    return "".join([
+        circle(-36, -197, 17, hat, sw=2.5), circle(36, -197, 17, hat, sw=2.5),
+        circle(-36, -197, 8, "#FFB3A7", stroke=None), circle(36, -197, 8, "#FFB3A7", stroke=None),
+        path("M-48 -148 Q-52 -212 0 -212 Q52 -212 48 -148 Q0 -170 -48 -148 Z", hat, sw=2.5),
+        path("M-44 -170 l10 4 M-46 -182 l11 2 M44 -170 l-10 4 M46 -182 l-11 2", None, HAIR, 3.5),
+        path("M-12 -198 L12 -198 M-10 -188 L10 -188 M-13 -177 L13 -177 M0 -198 L0 -177", None, HAIR, 3.5)])
+
+
+def windmill():
+    """A paper windmill on its stick, held in a hand at (0, 0) (local units of `girl`)."""
+    blades = "".join(g(path("M0 0 L0 -56 Q34 -46 0 0 Z", c, sw=3), f"rotate({a})")
+                     for a, c in ((0, "#E8453C"), (90, "#FFC93C"), (180, "#4FC3F7"), (270, "#8BD36B")))
+    return line(0, 4, 26, -96, WOOD_D, 6) + g(blades, "translate(26 -100)") + circle(26, -100, 7, WHITE, sw=2.5)
+
+
+def tanghulu():
+    """A stick of candied haws held in a hand at (0, 0) (local units of `girl`)."""
+    return line(0, 6, 0, -92, "#E8D8B8", 4) + "".join(circle(0, -20 - 15 * k, 9, "#D9322B", sw=2) for k in range(5))
+
+
+def child(x, y, hat=False, held="", jacket="#6CA6C9", flip=False):
+    """A small child (a `girl` at half size); a tiger cap hides the bows and buns; `held` is raised in the right hand."""
+    body = girl(x, y, 0.5, flip=flip, jacket=jacket, ribbons=(not hat, not hat), extra_head=tiger_hat() if hat else "",
+                arm_r=[(36, -96), (46, -116)] if held else None)
+    # what the hand holds is drawn after the head, so the head never hides it
+    hand = g(held + circle(0, 0, 8, SKIN, sw=2.5), place(x + (-23 if flip else 23), y - 58, 0.5, flip=flip)) if held else ""
+    return body + hand
+
+
 def boy_sitting(x, y):
     return g([limb([(-6, -10), (14, -8), (18, 4)], "#3E5C8A", 9), path("M-18 -60 Q-22 -30 -16 -8 L10 -8 Q14 -30 12 -60 Q0 -66 -18 -60 Z", "#6CC7A8"),
               limb([(8, -52), (22, -40), (26, -50)], "#6CC7A8", 9), circle(26, -52, 6, SKIN, sw=2.2),
@@ -170,69 +219,78 @@ def boy_sitting(x, y):
 def main():
     defs = vgrad("sky10", "#BDE8FF", "#FFF3DC")
     b = [rect(0, 0, 720, 720, "url(#sky10)", stroke=None), cloud(90, 50, 0.4), cloud(650, 40, 0.35)]
-    # the temple: red wall, roof with upturned eaves, three round lanterns, the slipped balloon on the right corner
+    # the temple: red wall, roof with upturned eaves
     b += [rect(170, 150, 380, 262, "#D9453A", stroke="#8E2A22", sw=3), rect(312, 250, 96, 162, "#8E2A22", sw=2.5),
           circle(344, 330, 4, GOLD, stroke=None), circle(376, 330, 4, GOLD, stroke=None)]
     b.append(path("M150 140 Q170 128 190 100 L530 100 Q550 128 570 140 Q540 150 520 146 L200 146 Q180 150 150 140 Z", "#4F6E5A", sw=3) +
              path("M190 100 Q360 54 530 100 Z", "#5E8068", sw=3) + path("M150 140 q-6 -10 -2 -18 M570 140 q6 -10 2 -18", None, OL, 3))
-    for x in (250, 360, 470):
-        b.append(lantern(x, 146, 0.55))
-    b.append(path("M566 126 Q574 150 568 170 Q560 186 572 198", None, OL, 1.5) + balloon(566, 104, "#8E7CF0"))
+    # seven lanterns under the eave, red and yellow by turns, except the fifth, yellow where a red one belongs
+    for k, c in enumerate((RED, GOLD, RED, GOLD, GOLD, GOLD, RED)):
+        b.append(lantern(172 + 63 * k, 146, 0.55, fill=c))
     # the stone lions at the gate: a stone cub under the left one's paw, a live kitten under the right one's
     b.append(stone_lion(262, 412, under=stone_cub()))
     b.append(stone_lion(458, 412, flip=True, under=kitten()))
-    # the well on the left with its frog
-    b.append(well(80, 420))
-    # the mask wall on the right: four masks, one sad
-    b += [rect(580, 170, 140, 240, "#F6E2C2", stroke=WOOD_D, sw=3)]
-    b += [mask(616, 232, colour="#FFFFFF"), mask(684, 232, colour="#FFE9B8"), mask(616, 340, sad=True, colour="#FFE9B8"),
-          mask(684, 340, colour="#FFFFFF")]
+    # the well on the left: one frog down at the bottom, one sitting on the rim
+    b.append(well(80, 424))
+    # the mask wall on the right: six masks; white or yellow, red or black brows, smiling or not
+    b += [rect(566, 170, 154, 240, "#F6E2C2", stroke=WOOD_D, sw=3)]
+    W, Y, B = "#FFFFFF", "#FFD54F", HAIR
+    for mx, my, sad, col, brow in ((606, 214, False, W, RED), (682, 214, False, Y, B), (606, 294, True, W, B),
+                                   (682, 294, True, Y, RED), (606, 374, True, Y, B), (682, 374, True, W, RED)):
+        b.append(mask(mx, my, sad=sad, colour=col, brow=brow))
     # the ground
     b.append(rect(0, 440, 720, 280, "#E8D2A8", stroke=None) + line(0, 440, 720, 440, OL, 3))
-    # the sugar-painting and dough-figure stall: a dragon, a fish, an ox; the Monkey King with empty hands; chopsticks
-    b += [rect(10, 540, 330, 14, "#8E5A2E", rx=4), rect(20, 554, 310, 60, WOOD, sw=2.5), rect(14, 506, 200, 36, "#E8C36A", rx=6, stroke="#B8913E", sw=2.5)]
-    b += [sugar_pic(44, 450, "fish"), sugar_pic(124, 450, "dragon"), sugar_pic(204, 450, "ox")]
-    b.append(dough_monkey_king(268, 496))
-    b.append(line(300, 532, 336, 524, "#8E5A2E", 3.5) + line(300, 538, 336, 532, "#8E5A2E", 3.5))
-    # the monkey with the golden staff, on the drum's neighbour: a drum with its drumstick
+    # Doudou in the temple gate: tiger cap and a windmill
+    b.append(child(346, 448, hat=True, held=windmill(), jacket="#8BD36B"))
+    # the sugar-painting and dough-figure stall: fish, dragon, ox, deer; the Monkey King with empty hands
+    b += [rect(10, 540, 330, 14, "#8E5A2E", rx=4), rect(20, 554, 310, 60, WOOD, sw=2.5), rect(14, 506, 300, 36, "#E8C36A", rx=6, stroke="#B8913E", sw=2.5)]
+    b += [sugar_pic(36, 450, "fish"), sugar_pic(116, 450, "dragon"), sugar_pic(196, 450, "ox"), sugar_pic(262, 452, "deer")]
+    b.append(dough_monkey_king(314, 496))
+    # the monkey with the golden staff, the drum with its drumstick
     b.append(monkey(408, 520))
     b.append(drum(520, 530))
-    # the boy waiting by the stump, a stool near him
+    # a child in a tiger cap with candied haws, by the ring-toss post
+    b.append(child(602, 556, hat=True, held=tanghulu(), jacket="#8E7CF0", flip=True))
+    # the boy waiting by the stump; a girl with a windmill
     b.append(stump(64, 700))
     b.append(boy_sitting(138, 706))
-    b.append(stool(230, 712))
-    # the ring toss: prizes on the ground, one inside a ring; balloons tied to the post
+    b.append(child(236, 712, held=windmill(), jacket="#FF8FB8"))
+    # the ring toss: prizes on the ground, the toy frog inside a ring, two rings that missed; balloons on the post
     b.append(line(650, 540, 650, 620, WOOD_D, 5))
     for k, (dx, dy, c) in enumerate(((-24, -76, "#E8453C"), (4, -92, "#FFC93C"), (30, -70, "#4FC3F7"))):
         b.append(line(650, 540, 650 + dx, 540 + dy + 24, OL, 1.2) + balloon(650 + dx, 540 + dy, c))
-    b += [vase(470, 640), doll(570, 650), toy_frog(660, 648), piggy(520, 712), ring(570, 644, 30, 10)]
+    b += [vase(470, 640), doll(560, 652), toy_frog(664, 652), piggy(530, 712)]
+    b += [ring(664, 646, 30, 10), ring(462, 690, 24, 8), ring(612, 694, 24, 8)]
     # Xiao Quan with more rings on her arm
     b.append(girl(370, 712, 0.85, arm_r=[(36, -96), (46, -116)], hand_r=ring(0, 0, 14, 5) + ring(2, 6, 14, 5)))
     steps = [
-        step("小圈扔出去的那个“圈”，套中了哪一样？", "套中了布娃娃！小圈的“圈”真准。",
-             "奖品一样样看，哪一样身上套着圈？", "点击地上被圈套住的那个布娃娃",
-             (570, 628, 96, 96)),
-        step("头上长角不是牛，身上有鳞不是鱼，腾云驾雾上了天。", "是糖画龙！金灿灿的，舍不得吃。",
-             "三幅糖画：牛有角没鳞，鱼有鳞没角。", "点击糖画摊上中间那条糖龙",
-             (124, 462, 96, 96)),
-        step("面具一张张都在笑，偏有一张是苦瓜脸。", "这张嘴角往下撇，原来是张哭脸。",
-             "眼睛都一样弯，比一比嘴角朝哪边。", "点击面具墙上左下那张嘴角向下的面具",
-             (616, 340, 96, 96)),
+        step("小圈扔出三个圈，真正套住奖品的是哪一个？", "套中小青蛙！妈妈急了：豆豆呢？他戴着虎头帽。",
+             "落在地上的圈不算，要圈里正好站着一样奖品。", "点击右边被圈套住的那只玩具小青蛙",
+             (664, 640, 96, 96)),
+        step("头上长角不是牛，身上有鳞不是鱼，腾云驾雾上了天。", "糖龙！糖画伯伯说：豆豆来过，手里举着风车。",
+             "长角的不止一幅，有鳞的也不止一幅，两样都占的呢？", "点击糖画摊上左数第二幅，那条糖龙",
+             (116, 458, 96, 100)),
+        step("檐下一红一黄地挂着，偏有一个挂错了。", "这一个本该是红的，怎么挂成了黄的？",
+             "从左往右一红一黄地数，数到哪一个对不上了？", "点击屋檐下左数第五盏黄灯笼",
+             (424, 176, 96, 100)),
+        step("墙上挂的几张脸：不笑、不白、眉毛也不红的是哪张？", "黄脸、黑眉、嘴角往下：摊主说这是“苦瓜脸”。",
+             "先挑不笑的，再去掉白的，最后看眉毛的颜色。", "点击面具墙左下那张黄脸黑眉的哭脸面具",
+             (604, 374, 96, 96)),
         step("面人孙悟空手里空空的，他的宝贝在谁手里？", "金箍棒被小猴子拿去耍啦！",
-             "筷子、鼓槌都不是：找金色、两头红的那根。", "点击小猴子手里那根金箍棒",
+             "鼓槌、风车杆、糖葫芦签都不是：金色、两头红。", "点击小猴子手里那根金箍棒",
              (406, 484, 110, 100)),
-        step("有一只气球趁人不注意，偷偷溜到了高处。", "它的线缠在了屋檐角上，飞不走啦。",
-             "檐下圆圆的是灯笼。往屋檐的角上看。", "点击庙顶右边屋檐角上挂着的紫气球",
-             (568, 116, 96, 100)),
-        step("庙门口的石狮子，脚下踩着的有一个是活的。", "是只小灰猫！它学着石狮子，一动不动。",
-             "两只狮子脚下比一比：哪一个有胡子、有尖耳朵？", "点击右边石狮子脚下的小灰猫",
-             (484, 390, 96, 96)),
-        step("“井底之蛙”：那位只看得见井口大的天，它在哪儿？", "小青蛙坐在井底，以为天只有井口那么大。",
-             "奖品里那只是玩具，要找待在井里的那只。", "点击左边那口井里的小青蛙",
-             (76, 380, 100, 96)),
-        step("“守株待兔”：那位守着的“株”在哪儿？", "是个老树桩！他等了半天，兔子一只也没来。",
-             "“株”是树桩：鼓和凳子都不是从地里长出来的。", "点击左下角男孩身边的那个老树桩",
+        step("奶奶图个吉利：哪样奖品的名字听着像“平安”？", "花瓶的“瓶”，念起来就是“平安”的“平”。",
+             "别看样子，听名字：哪样奖品的名字念起来像“平”？", "点击套圈摊上那只蓝花瓶",
+             (470, 618, 96, 96)),
+        step("“井底之蛙”：那位只见过井口大的天，在哪儿？", "井底的小青蛙，以为天只有井口那么大。",
+             "井沿上那只看得见整片天；奖品那只是玩具。", "点击左边井口里、坐在井底的那只小青蛙",
+             (58, 390, 96, 96)),
+        step("“守株待兔”：那人守着的“株”在哪儿？", "是个老树桩！他等了半天，兔子一只也没来。",
+             "“株”是树桩：鼓是做出来的，不是从地里长出来的。", "点击左下角男孩身边的那个老树桩",
              (64, 672, 96, 96)),
+        step("照刚才听到的，走丢的豆豆在哪儿？", "找到豆豆啦！他举着风车，正要进庙门呢。",
+             "虎头帽和风车，两样都要对上，缺一样都不是。", "点击庙门口戴虎头帽、举着风车的小男孩",
+             (350, 392, 96, 120)),
     ]
     write_level(10, "庙会", 0, "糖画、面具、金箍棒，庙会真热闹！", b, defs, steps)
 

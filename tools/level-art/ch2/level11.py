@@ -1,7 +1,8 @@
 """Chapter 2, level 11: the herbal pharmacy. The sign of a doctor's door in an idiom, the ginseng of a
-riddle among roots, the one drawer not shut (its sweet box empty), a lingzhi among things shaped like
-an umbrella, a stick insect among twigs, the boy who just drank his bitter medicine, and who took his
-sweet (the chain runs through the notices)."""
+riddle among roots, a lingzhi among things shaped like an umbrella, a stick insect among twigs, the boy who
+just drank his bitter medicine (not the girl over her full bowl of sweet soup), the drawer where the sweet
+was hidden, found by two things the doctor said (the bottom row, a flower on its label) while another drawer
+stands open, and who took the sweet."""
 import os
 import sys
 
@@ -20,21 +21,42 @@ def gourd(x, y):
             path(f"M{x} {y + 46} q-8 10 -4 24", None, RED, 3) + ellipse(x - 7, y + 56, 4, 7, "#F3D27E", stroke=None))
 
 
+def label_icon(kind):
+    """The picture on a drawer's label, about 22 units wide, centred at (0, 0)."""
+    if kind == "leaf":
+        return ellipse(0, 0, 10, 5, "#6FBF5A", "#3E8A3C", 1.5, 'transform="rotate(-25)"') + line(-8, 4, 8, -4, "#3E8A3C", 1.2)
+    if kind == "flower":
+        return "".join(circle(6 * __import__("math").cos(a * 1.2566), 6 * __import__("math").sin(a * 1.2566), 4.2, "#FF7FA8", "#D9477F", 1.2)
+                       for a in range(5)) + circle(0, 0, 2.6, GOLD, stroke=None)
+    if kind == "root":
+        return path("M-2 -9 L0 0 M0 0 L-7 9 M0 0 L7 9 M0 -2 L-8 -4 M0 -2 L8 -5", None, "#A8743A", 3)
+    return (path("M-10 -1 Q-10 -10 0 -10 Q10 -10 10 -1 Z", "#C8965E", "#8E5A2E", 1.5) +
+            rect(-3, -1, 6, 9, "#FFF1D8", stroke="#8E5A2E", sw=1.2))
+
+
+DRAWER_LABELS = (("leaf", "flower", "mushroom", "root"),
+                 ("root", "leaf", "flower", "mushroom"),
+                 ("mushroom", "flower", "root", "leaf"))
+
+
 def drawer_cabinet(x0, y0, cols, rows, w, h, open_at):
+    """The drawer cabinet; every drawer has a picture label; the drawer at `open_at` stands pulled out, herbs inside."""
     b = [rect(x0 - 10, y0 - 10, cols * w + 20, rows * h + 20, WOOD_D, rx=4)]
     for r in range(rows):
         for c in range(cols):
             x, y = x0 + c * w, y0 + r * h
+            dx, dy = 0, 0
             if (c, r) == open_at:
-                # pulled out a little: its front sits lower and to the left, a dark gap above, a sweet box inside
+                # pulled out a little: its front sits lower and to the left, a dark gap above with herbs showing
                 b.append(rect(x + 4, y + 4, w - 8, h - 8, "#3E2A1A", stroke=None))
-                b.append(rect(x + 8, y + 10, w - 16, 14, "#FF8FB8", stroke="#D9778F", sw=1.5))
-                b.append(rect(x - 2, y + 20, w - 4, h - 16, DRAWER, stroke=DRAWER_D, sw=2.5))
-                b.append(circle(x + w / 2 - 3, y + 20 + (h - 16) / 2, 5, GOLD, GOLD_D, 1.8))
+                b.append(ellipse(x + 24, y + 14, 10, 5, "#6FBF5A", "#3E8A3C", 1.5) + ellipse(x + 44, y + 12, 10, 5, "#6FBF5A", "#3E8A3C", 1.5))
+                b.append(rect(x - 2, y + 14, w - 4, h - 10, DRAWER, stroke=DRAWER_D, sw=2.5))
+                dx, dy = -3, 10
             else:
                 b.append(rect(x + 4, y + 4, w - 8, h - 8, DRAWER, stroke=DRAWER_D, sw=2.5))
-                b.append(circle(x + w / 2, y + h / 2, 5, GOLD, GOLD_D, 1.8))
-            b.append(rect(x + w / 2 - 14, y + 14, 28, 12, "#FFF1D8", rx=2, stroke=DRAWER_D, sw=1.2))
+            b.append(circle(x + w / 2 + dx, y + 60 + dy, 5, GOLD, GOLD_D, 1.8))
+            b.append(rect(x + w / 2 - 22 + dx, y + 12 + dy, 44, 30, "#FFF1D8", rx=3, stroke=DRAWER_D, sw=1.5))
+            b.append(g(label_icon(DRAWER_LABELS[r][c]), f"translate({n(x + w / 2 + dx)} {n(y + 27 + dy)})"))
     return "".join(b)
 
 
@@ -192,28 +214,34 @@ def main():
     b.append(cat(238, 706, 0.8, fill="#F6A04D", eyes="closed") + ellipse(206, 706, 18, 6, WHITE, sw=2) + ellipse(206, 704, 12, 3, "#FFFDF6", stroke=None))
     b.append(mouse_with_nut(330, 706))
     b.append(bitter_boy(612, 712))
+    # a girl smiling over a bowl still full of sweet red-bean soup: a bowl, but not finished and not bitter
+    soup = (path("M-24 -8 L24 -8 Q22 16 0 16 Q-22 16 -24 -8 Z", WHITE, sw=2.5) + ellipse(0, -8, 22, 6, "#9E3B2E", sw=2) +
+            "".join(circle(dx, -9, 2.6, "#6E1E16", stroke=None) for dx in (-10, -2, 7, 13)) +
+            path("M-6 -18 q-5 -8 0 -14 M6 -18 q5 -8 0 -14", None, "#C9C4D8", 3))
+    b.append(girl(532, 712, 0.6, jacket="#6CA6C9", arm_r=[(30, -80), (12, -86)]))
+    b.append(g(soup + circle(0, 0, 8, SKIN, sw=2.5), place(532 + 12 * 0.6, 712 - 80 * 0.6, 0.85)))
     b.append(girl(452, 712, 0.9, face="smile", arm_r=[(34, -96), (40, -112)],
                   hand_r=g(ellipse(0, 0, 7, 5, "#8E7CF0", sw=1.5) + line(0, 0, 0, 16, WHITE, 2), "translate(0 -10)")))
     steps = [
-        step("“悬壶济世”：门口挂着的哪一样，告诉大家这里能看病？", "是葫芦！郎中门前挂葫芦，就是“悬壶”。",
+        step("“悬壶济世”：门口挂着的哪一样，告诉大家这里能看病？", "是葫芦！郎中说：给娃娃的糖，我藏在最下面一排。",
              "门口挂着两样，“壶”说的是其中一样的老名字。", "点击门口挂着的那只药葫芦",
              (52, 120, 96, 120)),
         step("长得像个小娃娃，有头有手还有脚，在土里一睡好多年。", "是人参！它有头、有手、有脚，真像个娃娃。",
              "柜台上的几根都长在土里，哪根长着“手脚”？", "点击柜台左边盒子里的那根人参",
              (236, 384, 96, 96)),
-        step("药柜的抽屉都关得严严的，只有一个没关好。", "抽屉里有个糖盒，可盒子是空的！",
-             "一格一格看：哪一格的抽屉往外冒出来一截？", "点击药柜第二行右数第二格没关严的抽屉",
-             (390, 190, 96, 96)),
-        step("不开花来不结果，撑把油亮小伞，伞上一圈圈纹，长在木头上。", "是灵芝！亮亮的红褐色，长在老木头上。",
+        step("不开花来不结果，撑把油亮小伞，伞上一圈圈纹，长在木头上。", "是灵芝！郎中又说：藏糖那格，标签上画着一朵花。",
              "蘑菇的伞面光光的没有纹，也没长在木头上。", "点击右边架子上那朵亮红褐色的灵芝",
              (566, 200, 96, 96)),
         step("竹匾里晒着一把树枝，有一根会自己走路。", "是竹节虫！它长得和树枝一模一样。",
              "树枝一根根看，哪一根长着细细的腿和触须？", "点击竹匾右边那只竹节虫",
              (672, 112, 96, 96)),
-        step("“良药苦口”：谁刚刚喝完了那碗苦药？", "是小男孩！他苦得直吐舌头：喝完就吃糖！",
-             "谁的碗空了、脸皱成一团、舌头还伸着？", "点击右下角吐着舌头、端着空碗的男孩",
+        step("“良药苦口”：谁刚刚喝完了那碗苦药？", "是小男孩！他苦得直吐舌头：“糖呢？我要吃糖！”",
+             "碗满着的还没喝；谁的碗空了、脸还皱成一团？", "点击右下角吐着舌头、端着空碗的男孩",
              (618, 620, 110, 180)),
-        step("他藏在抽屉里的糖，被谁抢先叼走了？", "是鹦鹉！它叼着糖，还学舌：“苦——苦——”",
+        step("照郎中刚才说的，糖藏在哪一格抽屉里？", "拉开一看，糖盒是空的！糖被谁拿走了？",
+             "开着的那格不在最下排。最下一排里，谁的标签是朵花？", "点击药柜最下一排左数第二格，标签画着花的抽屉",
+             (313, 275, 96, 96)),
+        step("抽屉里的糖，被谁抢先叼走了？", "是鹦鹉！它叼着糖，还学舌：“苦——苦——”",
              "小猫在喝奶，老鼠抱的是果子。谁嘴里叼着糖？", "点击门边架子上叼着糖的绿鹦鹉",
              (70, 484, 110, 110)),
     ]

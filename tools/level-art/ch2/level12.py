@@ -1,7 +1,8 @@
 """Chapter 2, level 12: the academy on a snowy dawn, a picture of the old idioms about study: light
-through a chiselled hole, a bag of fireflies, hair tied to the beam, the iron rod ground to a needle,
-waiting in the snow at the master's gate, a bookworm, the missing volume used as a pillow, and the
-cock whose crow calls the sword dancer out."""
+through a chiselled hole (not the window, not the mouse hole), hair tied to the beam (the cords cross), the
+firefly bag picked by two facts the first notices gave (its red cord, its five fireflies), the iron rod
+ground to a needle (not the mill), the one who waits in the snow at the gate and the one who reads by the
+snow's light, a bookworm, the missing volume used as a pillow, and the cock whose crow calls the sword dancer."""
 import os
 import sys
 
@@ -26,12 +27,25 @@ def scholar_head(dozing=False, hair_tied=False):
     return "".join(b)
 
 
-def reading_scholar(x, y):
-    """A scholar sitting at the desk reading, his hair tied by a cord to the beam above."""
-    return g([path("M-30 0 Q-36 -50 -20 -70 Q0 -78 20 -70 Q36 -50 30 0 Z", GOWN, GOWN_D, 2.5),
+def reading_scholar(x, y, gown=GOWN, gown_d=GOWN_D):
+    """A scholar sitting at the desk reading, his hair in a topknot (a cord may be tied to it)."""
+    return g([path("M-30 0 Q-36 -50 -20 -70 Q0 -78 20 -70 Q36 -50 30 0 Z", gown, gown_d, 2.5),
               g(scholar_head(hair_tied=True), "translate(0 -94)"),
-              limb([(-22, -60), (-30, -30), (-10, -20)], GOWN, 11), limb([(22, -60), (30, -30), (10, -20)], GOWN, 11),
+              limb([(-22, -60), (-30, -30), (-10, -20)], gown, 11), limb([(22, -60), (30, -30), (10, -20)], gown, 11),
               circle(-10, -20, 6, SKIN, sw=2), circle(10, -20, 6, SKIN, sw=2)], place(x, y))
+
+
+def snow_reader(x, y):
+    """A scholar sitting on a stone in the snow, a book open in his hands, snow on his shoulders and cap."""
+    return g([rect(-30, -14, 60, 16, "#B8B3AC", rx=6, stroke="#7E7A74", sw=2), path("M-30 -14 Q0 -22 30 -14", None, WHITE, 5),
+              path("M-28 -14 Q-34 -60 -18 -78 Q0 -84 18 -78 Q34 -60 28 -14 Z", "#A88FBE", "#6E5A8A", 2.5),
+              path("M-18 -78 Q0 -86 18 -78 L22 -70 Q0 -78 -22 -70 Z", WHITE, stroke=None),
+              limb([(-18, -66), (-24, -44), (-10, -40)], "#A88FBE", 10), limb([(18, -66), (24, -44), (10, -40)], "#A88FBE", 10),
+              path("M0 -36 L-26 -42 L-26 -62 L0 -56 Z", "#FFF8EC", sw=2), path("M0 -36 L26 -42 L26 -62 L0 -56 Z", "#FFF8EC", sw=2),
+              line(-20, -52, -6, -49, "#B8A88A", 1.5) + line(6, -49, 20, -52, "#B8A88A", 1.5),
+              circle(-24, -44, 5.5, SKIN, sw=2), circle(24, -44, 5.5, SKIN, sw=2),
+              g(scholar_head(), "translate(0 -100)"), path("M-18 -118 L18 -118 L14 -134 L-14 -134 Z", "#2E3440", sw=2),
+              path("M-16 -134 Q0 -142 16 -134 L14 -130 Q0 -136 -14 -130 Z", WHITE, stroke=None)], place(x, y))
 
 
 def dozing_scholar(x, y):
@@ -43,13 +57,32 @@ def dozing_scholar(x, y):
               path("M26 -92 l8 -2 l-6 8 l8 -2 M36 -104 l6 -1 l-4 6 l6 -1", None, "#7FA3BA", 2)], place(x, y))
 
 
-def firefly_bag(x, y):
-    return (line(x, y - 30, x, y - 16, OL, 2) + circle(x, y - 32, 3, OL, stroke=None) +
-            path(f"M{x - 8} {y - 16} L{x + 8} {y - 16} Q{x + 24} {y + 10} {x + 14} {y + 24} Q{x} {y + 30} {x - 14} {y + 24} Q{x - 24} {y + 10} {x - 8} {y - 16} Z",
-                 "#E8F0D8", "#8EA87A", 2, 'fill-opacity="0.6"') +
-            "".join(circle(x + dx, y + dy, 6, "#FFF59D", stroke=None, extra='opacity="0.45"') + circle(x + dx, y + dy, 2.5, "#FFEB3B", stroke=None)
-                    for dx, dy in ((-6, 4), (6, 10), (0, 18), (-8, 16), (8, 0))) +
-            path(f"M{x - 8} {y - 12} L{x + 8} {y - 12}", None, RED, 2.5))
+def firefly_bag(x, y, count, cord):
+    """A gauze bag hanging from a peg at (x, y - 56), `count` fireflies glowing inside, its mouth tied with a `cord` colour."""
+    spots = [(-11, -12), (11, -12), (-12, 12), (12, 12), (0, 34) if count == 5 else (-11, 34), (11, 34)][:count]
+    return (line(x, y - 56, x, y - 40, OL, 2) + circle(x, y - 57, 3.5, WOOD_D, stroke=None) +
+            path(f"M{x - 9} {y - 40} L{x + 9} {y - 40} Q{x + 36} {y - 16} {x + 28} {y + 34} Q{x + 16} {y + 52} {x} {y + 52} "
+                 f"Q{x - 16} {y + 52} {x - 28} {y + 34} Q{x - 36} {y - 16} {x - 9} {y - 40} Z", "#E8F0D8", "#8EA87A", 2, 'fill-opacity="0.7"') +
+            "".join(circle(x + dx, y + dy, 10, "#FFF59D", stroke=None, extra='opacity="0.5"') +
+                    circle(x + dx, y + dy, 7, "#FFEB3B", "#C9A000", 1.5) for dx, dy in spots) +
+            line(x - 11, y - 33, x + 11, y - 33, cord, 5) + path(f"M{x + 8} {y - 33} l8 10 M{x + 8} {y - 33} l12 4", None, cord, 3.5))
+
+
+def bell(x, y):
+    """A small brass bell hanging on its cord; (x, y) is its mouth."""
+    return (path(f"M{x - 12} {y} Q{x - 12} {y - 22} {x} {y - 22} Q{x + 12} {y - 22} {x + 12} {y} Z", GOLD, GOLD_D, 2) +
+            circle(x, y + 3, 3.5, GOLD_D, stroke=None))
+
+
+def mouse_hole(x, y):
+    return path(f"M{x - 20} {y} L{x - 20} {y - 14} Q{x} {y - 36} {x + 20} {y - 14} L{x + 20} {y} Z", "#3A2A20", WOOD_D, 2.5)
+
+
+def stone_mill(x, y):
+    """A two-stone hand mill with its handle, beans being ground between the stones."""
+    return (ellipse(x, y, 36, 10, "#9E9A94", "#6E6A64", 2.5) + rect(x - 30, y - 34, 60, 30, "#B8B3AC", rx=6, stroke="#6E6A64", sw=2.5) +
+            ellipse(x, y - 34, 30, 8, "#C8C3BC", "#6E6A64", 2.5) + circle(x - 8, y - 35, 4, "#8E6A3E", stroke=None) +
+            line(x + 24, y - 34, x + 24, y - 56, WOOD_D, 5) + path(f"M{x - 30} {y - 4} Q{x} {y + 4} {x + 30} {y - 4}", None, WHITE, 4))
 
 
 def oil_lamp(x, y):
@@ -71,8 +104,8 @@ def open_book(x, y, worm=False):
         b.append(line(x - 34, y - 22 + k * 6, x - 6, y - 18 + k * 6, "#B8A88A", 1.5) + line(x + 6, y - 18 + k * 6, x + 34, y - 22 + k * 6, "#B8A88A", 1.5))
     if worm:
         b += [circle(x + 14, y - 20, 2, "#B8A88A", stroke=None), circle(x + 22, y - 14, 2, "#B8A88A", stroke=None),
-              path(f"M{x + 18} {y - 26} q4 -4 8 0 q4 4 8 0", None, "#8E5A2E", 4.5), circle(x + 35, y - 26, 2.8, "#8E5A2E", stroke=None),
-              circle(x + 36, y - 27, 0.9, WHITE, stroke=None)]
+              path(f"M{x + 8} {y - 26} q5 -6 10 0 q5 6 10 0 q4 -5 8 -1", None, "#8E5A2E", 6.5), circle(x + 37, y - 28, 4, "#8E5A2E", stroke=None),
+              circle(x + 38, y - 29, 1.3, WHITE, stroke=None)]
     return "".join(b)
 
 
@@ -84,6 +117,16 @@ def granny(x, y):
               circle(0, -80, 18, SKIN), path("M-18 -84 Q-16 -104 2 -102 Q18 -100 18 -84 Q8 -94 0 -92 Q-10 -94 -18 -84 Z", "#E0E0E0"),
               circle(0, -100, 8, "#E0E0E0"), path("M-8 -80 q3 2 6 0 M4 -80 q3 2 6 0", None, HAIR, 2), path("M-4 -70 Q0 -67 4 -70", None, OL, 1.8)],
              place(x, y))
+
+
+def mill_granny(x, y):
+    """An old woman turning a stone mill (drawn left of her) by its handle."""
+    return g([path("M-22 0 Q-28 -44 -12 -62 Q4 -68 18 -60 Q30 -40 26 0 Z", "#6E9A7E", "#3E6A4E", 2.5),
+              limb([(-8, -50), (-26, -44), (-40, -52)], "#6E9A7E", 10), circle(-40, -54, 6, SKIN, sw=2),
+              circle(0, -80, 18, SKIN), path("M-18 -84 Q-16 -104 2 -102 Q18 -100 18 -84 Q8 -94 0 -92 Q-10 -94 -18 -84 Z", "#E0E0E0"),
+              circle(0, -100, 8, "#E0E0E0"), path("M-8 -80 q3 2 6 0 M4 -80 q3 2 6 0", None, HAIR, 2), path("M-4 -70 Q0 -67 4 -70", None, OL, 1.8),
+              path("M-20 -84 Q0 -90 20 -84", None, WHITE, 5)],
+             place(x, y)) + stone_mill(x - 64, y + 2)
 
 
 def standing_scholar(x, y):
@@ -140,6 +183,14 @@ def hen(x, y):
               circle(-13, -35, 1.5, HAIR, stroke=None), line(-4, 0, -6, 6, GOLD_D, 2.5), line(4, 0, 4, 6, GOLD_D, 2.5)], place(x, y))
 
 
+def desk_lamp(x, y):
+    """A small oil lamp standing on the desk, its flame lit."""
+    return (rect(x - 3, y - 24, 6, 24, "#C9A36B", sw=1.8) + ellipse(x, y, 12, 4, "#C9A36B", sw=1.8) +
+            path(f"M{x - 12} {y - 24} L{x + 12} {y - 24} L{x + 7} {y - 16} L{x - 7} {y - 16} Z", "#C9A36B", sw=1.8) +
+            circle(x, y - 36, 14, "#FFE08A", stroke=None, extra='opacity="0.4"') +
+            path(f"M{x} {y - 44} Q{x + 6} {y - 34} {x} {y - 26} Q{x - 6} {y - 34} {x} {y - 44} Z", "#FFB84D", GOLD_D, 1.5))
+
+
 def main():
     defs = vgrad("dawn12", "#3E4A8E", "#F6B89A") + vgrad("room12", "#F2DEC0", "#E4C89E")
     # the courtyard on the right: dawn sky, snowy ground, the wall and the gate
@@ -150,62 +201,70 @@ def main():
           path("M584 156 Q600 140 610 120 L720 120 L720 156 Z", "#4F6E5A", sw=2.5), path("M600 130 L720 130", None, WHITE, 7)]
     b.append(rooster(672, 112, metal=True))
     b.append(granny(480, 470))
-    b.append(snowy_bamboo(700, 560))
-    b.append(stone_lantern(470, 620))
-    b.append(snowman(560, 700))
-    b.append(standing_scholar(656, 640))
-    b.append(hen(500, 710) if False else "")
-    b.append(hen(690, 710))
+    b.append(snowy_bamboo(704, 560))
+    b.append(snow_reader(604, 558))
+    b.append(standing_scholar(672, 640))
+    b.append(mill_granny(548, 652))
+    b.append(snowman(590, 714))
+    b.append(hen(692, 710))
     for k in range(24):
         xx, yy = 450 + (k * 67) % 260, 20 + (k * 43) % 420
         b.append(circle(xx, yy, 2.5, WHITE, stroke=None, extra='opacity="0.9"'))
-    # the study on the left: its walls, the beam with what hangs from it
+    # the study on the left: its walls and the beam
     b += [rect(0, 0, 440, 720, "url(#room12)", stroke=None), rect(0, 500, 440, 220, "#B5763F", stroke=None),
           line(0, 500, 440, 500, OL, 3), rect(430, 0, 14, 720, WOOD_D), rect(0, 44, 440, 18, WOOD_D)]
-    # the chiselled hole in the left wall with its beam of light; a round window; the bookshelf with a gap
+    # the chiselled hole in the left wall, its beam of light on the left scholar's book; a round window
     b.append(circle(40, 190, 9, "#FFE9A8", "#8E5A2E", 2) +
-             path("M40 182 L150 330 L118 350 L40 198 Z", "#FFF3C4", stroke=None, extra='opacity="0.45"'))
-    b.append(circle(250, 170, 46, "#F6C8A8", WOOD_D, 6) + line(204, 170, 296, 170, WOOD_D, 4) + line(250, 124, 250, 216, WOOD_D, 4))
-    b.append(rect(330, 110, 90, 10, WOOD, rx=2, sw=2) + rect(330, 180, 90, 10, WOOD, rx=2, sw=2))
-    for k, x in enumerate((338, 356, 392)):
-        b.append(rect(x, 124, 16, 56, BOOK, rx=2, stroke=OL, sw=2) + rect(x + 4, 130, 8, 8, "#FFF1D8", stroke=None))
-    b.append(rect(398, 140, 12, 40, "#C8794A", rx=2, stroke=OL, sw=2, extra='transform="rotate(14 404 160)"'))
-    # hanging from the beam: the cord to the reading scholar's hair, a lamp, a birdcage; the firefly bag on its hook
-    b.append(line(116, 62, 118, 344, "#8E5A2E", 2.5))
-    b.append(oil_lamp(272, 262))
-    b.append(birdcage(356, 300))
-    b.append(firefly_bag(182, 300))
-    # the desk: the reading scholar, the dozing one on the missing volume, the open book with a bookworm, an inkstone
-    b.append(reading_scholar(118, 470))
-    b.append(dozing_scholar(340, 470))
+             path("M40 182 L118 446 L66 452 L40 198 Z", "#FFF3C4", stroke=None, extra='opacity="0.5"'))
+    b.append(circle(220, 150, 38, "#F6C8A8", WOOD_D, 6) + line(182, 150, 258, 150, WOOD_D, 4) + line(220, 112, 220, 188, WOOD_D, 4))
+    # the bookshelf: a blue set with one volume missing, an orange book leaning
+    b.append(rect(330, 92, 90, 10, WOOD, rx=2, sw=2) + rect(330, 162, 90, 10, WOOD, rx=2, sw=2))
+    for x in (338, 356, 392):
+        b.append(rect(x, 106, 16, 56, BOOK, rx=2, stroke=OL, sw=2) + rect(x + 4, 112, 8, 8, "#FFF1D8", stroke=None))
+    b.append(rect(404, 122, 12, 40, "#C8794A", rx=2, stroke=OL, sw=2, extra='transform="rotate(14 410 142)"'))
+    # three firefly bags on the pegs: five with a blue cord, four with a red one, five with a red one
+    b.append(line(226, 206, 426, 206, WOOD_D, 5))
+    b += [firefly_bag(254, 262, 5, "#3E6EC8"), firefly_bag(326, 262, 4, RED_D), firefly_bag(398, 262, 5, RED_D)]
+    # two cords from the beam that cross: one to the left scholar's topknot, one to a bell over the other's head
+    b.append(line(60, 62, 192, 280, "#8E5A2E", 2.5) + bell(192, 300))
+    b.append(line(170, 62, 90, 340, "#8E5A2E", 2.5))
+    # the desk: two scholars reading, the dozing one on the missing volume, the open book with a bookworm, a lamp
+    b.append(reading_scholar(90, 470))
+    b.append(reading_scholar(192, 470, "#9EB8A0", "#5E8A6A"))
+    b.append(circle(90, 342, 3.5, "#8E5A2E", stroke=None))
+    b.append(dozing_scholar(360, 470))
     b += [rect(20, 466, 404, 16, "#8E5A2E", rx=3), rect(36, 482, 14, 80, WOOD_D), rect(394, 482, 14, 80, WOOD_D)]
-    b.append(open_book(118, 468))
-    b.append(open_book(236, 468, worm=True))
-    b.append(ellipse(290, 462, 16, 6, "#455A64", sw=2) + circle(284, 460, 2, HAIR, stroke=None) + circle(296, 462, 1.6, HAIR, stroke=None))
+    b.append(open_book(90, 468))
+    b.append(open_book(192, 468))
+    b.append(open_book(272, 468, worm=True))
+    b.append(desk_lamp(412, 466))
     # Xiao Quan in the study
     b.append(girl(200, 712, 0.9, arm_r=[(34, -96), (42, -116)], hand_r=line(0, 0, 14, -30, "#A5743F", 3)))
     steps = [
-        step("“凿壁偷光”：墙上哪儿透进了邻居家的灯光？", "墙上凿了个小洞，一束光正照在书上。",
+        step("“凿壁偷光”：墙上哪儿透进了邻居家的灯光？", "墙上凿的小洞透进了光。匡衡说：车胤的袋口系红绳。",
              "圆窗不是凿出来的。顺着那束斜斜的光往上找。", "点击左墙上那个透光的小洞",
              (48, 196, 96, 96)),
-        step("“囊萤”：有人用一只口袋，装了一袋光来读书。", "纱袋里装满了萤火虫，一闪一闪的。",
-             "油灯是点火的；口袋里的光会飞。", "点击墙上挂着的那只装萤火虫的纱袋",
-             (182, 302, 96, 96)),
-        step("“悬梁”：有位书生怕打瞌睡，想了个怪办法。", "他把头发拴在房梁上，一点头就被拽醒！",
-             "梁上垂下来好几样，哪一根绳子拴着人的头发？", "点击左边那位头发拴在梁上的书生",
-             (118, 400, 100, 150)),
-        step("“铁杵磨成针”：谁在做这件事？", "老婆婆说：只要功夫深，铁杵磨成针。",
-             "谁手里拿着一根铁棒，在大石头上一下下地磨？", "点击院子里在石头上磨铁棒的老婆婆",
-             (508, 420, 130, 110)),
+        step("“悬梁”：读书的几位里，哪一位把头发拴在了梁上？", "一打瞌睡就被拽醒！他说：车胤袋里装了五只萤。",
+             "两根绳在半空交叉了，顺着每一根看到底。", "点击左边那位头发拴着绳子的书生",
+             (90, 400, 100, 150)),
+        step("照刚才听到的，车胤那一袋“萤光”是哪一袋？", "就是这袋！车胤捉萤火虫装进纱袋，借光读书。",
+             "先看袋口的绳是什么颜色，再数袋里有几只。", "点击右边系红绳、装着五只萤火虫的纱袋",
+             (398, 266, 96, 110)),
+        step("“铁杵磨成针”：院子里谁在做这件事？", "老婆婆说：只要功夫深，铁杵磨成针。",
+             "两位婆婆都在“磨”，谁磨的是一根铁棒？", "点击院子里在石头上磨铁棒的老婆婆",
+             (500, 420, 110, 110)),
         step("“程门立雪”：谁在门外的雪里，站着等先生？", "雪落了他一身，他还恭恭敬敬地等着。",
-             "雪人也站在雪里，可它不会等人。", "点击院门前雪里站着的那位书生",
-             (656, 572, 96, 150)),
+             "雪人不会等人；雪里读书的那位是坐着的。", "点击院门前雪里站着的那位书生",
+             (672, 572, 96, 150)),
+        step("“映雪”：谁借着白雪的光在读书？", "雪地亮堂堂的，他捧着书读得正起劲。",
+             "屋里读书的借的是灯光；要找坐在雪地里的。", "点击院子里坐在石头上捧着书的书生",
+             (600, 490, 96, 150)),
         step("书里住着一位“书虫”，正一口口啃着书。", "真有一条小虫在啃书页，书上都是小洞！",
-             "墨点不会动。摊开的书一本本看，哪本上有条小虫？", "点击桌上中间那本书里的小书虫",
-             (240, 448, 96, 96)),
+             "爱读书的人不算：摊开的书一本本看，谁在啃书？", "点击桌上右边那本摊开的书里的小书虫",
+             (284, 448, 96, 96)),
         step("书架上那一套缺了一册，它正被派上别的用场。", "那本书被打瞌睡的书生当成了枕头！",
-             "书架上的书和它颜色一样。看看谁的头底下。", "点击右边打瞌睡的书生头下枕着的那本书",
-             (346, 402, 100, 96)),
+             "书架上那套书是蓝的。看看谁的头底下。", "点击右边打瞌睡的书生头下枕着的那本书",
+             (366, 402, 100, 96)),
         step("“闻鸡起舞”：它一叫，就有人起来练剑。它在哪儿？", "墙头的大公鸡“喔喔”一叫，天就亮了。",
              "屋顶上那只是铁做的风向鸡，地上那只是母鸡。", "点击院墙上正在打鸣的大公鸡",
              (516, 270, 96, 96)),
