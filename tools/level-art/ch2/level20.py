@@ -1,7 +1,7 @@
 """Chapter 2, level 20: New Year's Eve, the reunion dinner. The lucky dumpling, the odd chopsticks, what
 lies under the pillow of the one who fell asleep seeing the year out (a grown-up slipped it there), the
-baby of the New Year print (mum never left her seat), the string with one firecracker more, the heart among
-the fireworks (grandpa never left his), the string already lit, the fish tail's thief, the empty place
+baby of the New Year print (mum never left her seat), the string with one firecracker more, the firework with
+the fewest rays (grandpa never left his), the string already lit, the fish tail's thief, the empty place
 set for dad (only just in at the door), and at the end who slipped the red envelope under the pillow:
 the one grown-up every notice leaves, grandma, who took a wrong chopstick hurrying back."""
 import math
@@ -65,13 +65,14 @@ def firecracker_string(x, top, bottom, lit=False, gap=20):
     return "".join(b)
 
 
-def firework(x, y, r, colour, heart=False):
-    if heart:
-        return path(f"M{x} {y + r * 0.7} C{x - r * 1.3} {y - r * 0.1} {x - r * 0.6} {y - r * 1.1} {x} {y - r * 0.4} "
-                    f"C{x + r * 0.6} {y - r * 1.1} {x + r * 1.3} {y - r * 0.1} {x} {y + r * 0.7} Z", None, colour, 4) + \
-            "".join(circle(x + dx, y + dy, 2.5, colour, stroke=None) for dx, dy in ((-r * 0.9, -r * 0.2), (r * 0.9, -r * 0.2), (0, r * 0.9), (0, -r * 0.7)))
-    return "".join(line(x + r * 0.3 * math.cos(math.radians(a)), y + r * 0.3 * math.sin(math.radians(a)),
-                        x + r * math.cos(math.radians(a)), y + r * math.sin(math.radians(a)), colour, 3) for a in range(0, 360, 30))
+def firework(x, y, r, colour, rays=12):
+    """A round burst of `rays` rays with a spark at each tip."""
+    out = []
+    for k in range(rays):
+        a = math.radians(k * 360 / rays - 90)
+        out.append(line(x + r * 0.3 * math.cos(a), y + r * 0.3 * math.sin(a), x + r * math.cos(a), y + r * math.sin(a), colour, 3) +
+                   circle(x + (r + 4) * math.cos(a), y + (r + 4) * math.sin(a), 2.2, colour, stroke=None))
+    return "".join(out)
 
 
 def calendar(x, y):
@@ -130,7 +131,7 @@ def main():
     b.append(new_year_print(160, 28))
     b.append(calendar(300, 36))
     b += [rect(420, 24, 170, 170, "url(#night20)", stroke=WOOD_D, sw=6), line(505, 24, 505, 194, WOOD_D, 4)]
-    b += [firework(460, 70, 26, "#FFC93C"), firework(550, 64, 24, "#FF8FB8"), firework(466, 150, 22, "#4FC3F7"), firework(552, 146, 22, "#FF6F6F", heart=True)]
+    b += [firework(460, 70, 26, "#FFC93C"), firework(550, 64, 24, "#FF8FB8"), firework(466, 150, 22, "#4FC3F7"), firework(552, 146, 24, "#FF6F6F", rays=7)]
     b += [rect(612, 150, 100, 410, WOOD_D), rect(622, 160, 80, 400, "#1E2660", stroke=None)]
     for k in range(8):
         b.append(circle(632 + (k * 23) % 64, 180 + (k * 47) % 360, 2.5, WHITE, stroke=None))
@@ -186,8 +187,8 @@ def main():
         step("墙上两串鞭炮一样长，可有一串多挂了一个。", "左边那串挂了十个，右边那串只有九个。",
              "两串各数一遍，一个也别漏。", "点击墙上左边那串挂了十个的鞭炮",
              (48, 126, 96, 232)),
-        step("窗外的烟花一朵朵都是圆的，偏有一朵开成了别的样子。", "开成了一颗心！爷爷说：我一直坐着看烟花，没走开。",
-             "四朵烟花看形状：三朵像花，一朵像什么？", "点击窗户右下那朵心形的烟花",
+        step("窗外四朵烟花，有一朵比别的少开了好几道光。", "这朵只有七道光！爷爷说：我一直坐着看烟花，没走开。",
+             "每朵数一数往外射的光：有三朵一样多。", "点击窗户右下那朵光最少的红烟花",
              (548, 146, 96, 96)),
         step("墙上挂着两串鞭炮，有一串已经点着了。", "引线冒着火星，快捂住耳朵！",
              "表弟手里的是烟花棒。看看墙上两串的下面。", "点击墙上右边那串引线冒着火星的鞭炮（整串都算）",
