@@ -1,7 +1,8 @@
 """Chapter 2, level 18: the autumn forest. Camouflage everywhere: a leaf butterfly among dry leaves,
 antlers among branches, a snake among vines, a chameleon on a bush, a fox's tail among red leaves;
-the poisonous mushroom; the oriole behind the mantis; the boy of the leaf-before-the-eyes idiom; and
-the squirrel's larder."""
+the poisonous mushroom among look-alikes; the oriole behind the mantis; the boy of the leaf-before-
+the-eyes idiom; the squirrel's larder; and at the end the green one of the notices (it has feet and a
+curled tail), found among the snake, the mantis and a frog."""
 import math
 import os
 import random
@@ -33,10 +34,22 @@ def maple(x, y, rot, fill="#E8553A", dark="#A8321E"):
 
 
 def leaf_butterfly(x, y):
-    """A leaf butterfly at rest: its folded wings the very shape and colour of a dry leaf, but with feelers and legs."""
+    """A leaf butterfly at rest: its folded wings the very shape and colour of a dry leaf, but with two clear
+    feelers, legs and a pale eye-spot that no leaf has."""
     return g([path("M0 -20 Q14 -8 12 8 Q6 18 -2 22 L-4 10 Q-12 4 -10 -6 Q-8 -16 0 -20 Z", DRY, DRY_D, 2),
-              path("M-2 -14 Q2 0 -2 18", None, DRY_D, 1.5), path("M2 -18 q6 -10 14 -12 M0 -18 q2 -12 8 -16", None, OL, 1.3),
-              path("M-2 6 l-8 6 M0 10 l-6 8", None, OL, 1.2), circle(4, -2, 1.6, "#E8E0C8", stroke=None)], place(x, y, 1.1, rot=20))
+              path("M-2 -14 Q2 0 -2 18", None, DRY_D, 1.5), path("M2 -18 q6 -10 14 -12 M0 -18 q2 -12 8 -16", None, OL, 2),
+              circle(16, -30, 2, OL, stroke=None), circle(8, -34, 2, OL, stroke=None),
+              path("M-2 6 l-8 6 M0 10 l-6 8", None, OL, 1.6), circle(4, -2, 2.6, "#F4EEDC", DRY_D, 1)], place(x, y, 1.5, rot=20))
+
+
+def frog(x, y):
+    """A green frog squatting on the ground: four legs, no tail."""
+    c, d = "#7DCB5F", "#3F8A35"
+    return g([path("M-22 0 Q-30 -8 -18 -14 L-10 -6 Z M22 0 Q30 -8 18 -14 L10 -6 Z", c, d, 2),
+              ellipse(0, -14, 20, 14, c, d, 2.2), circle(-10, -26, 6, c, d, 2), circle(10, -26, 6, c, d, 2),
+              circle(-10, -27, 2.4, HAIR, stroke=None), circle(10, -27, 2.4, HAIR, stroke=None),
+              path("M-8 -14 Q0 -9 8 -14", None, d, 1.8), path("M-8 -2 l-4 4 M8 -2 l4 4", None, d, 3),
+              path("M-26 2 l-6 0 M26 2 l6 0", None, d, 3)], place(x, y, 1.1))
 
 
 def deer_head(x, y):
@@ -171,10 +184,13 @@ def main():
     # the ground: a pile of dry leaves with the leaf butterfly; mushrooms; a pile of red leaves with the fox's tail
     for k in range(30):
         lx, ly = 40 + random.randint(0, 170), 560 + random.randint(0, 60)
-        if (lx - 128) ** 2 + (ly - 588) ** 2 > 30 ** 2:     # a little room round the butterfly, so it can be told apart
+        if (lx - 128) ** 2 + (ly - 588) ** 2 > 40 ** 2:     # a little room round the butterfly, so it can be told apart
             b.append(dry_leaf(lx, ly, random.randint(-90, 90)))
     b.append(leaf_butterfly(128, 588))
-    b += [mushroom(300, 650, "#C8965E"), mushroom(350, 660, "#E8453C", dots=True, s=1.1), mushroom(400, 648, "#F4F0E6"), mushroom(440, 664, "#C8965E", s=0.8)]
+    # the mushrooms: only one has both the red cap and the white dots
+    b += [mushroom(274, 650, "#E8453C"), mushroom(330, 660, "#E8453C", dots=True, s=1.1), mushroom(380, 648, "#F4F0E6"),
+          mushroom(420, 664, "#C8965E", dots=True, s=0.9)]
+    b.append(frog(324, 706))
     for k in range(28):
         lx, ly = 560 + random.randint(0, 150), 610 + random.randint(0, 90)
         if not (596 < lx < 662 and 636 < ly < 676):
@@ -189,20 +205,20 @@ def main():
     steps = [
         step("枯叶堆里有一片“叶子”，一碰就会飞走。", "是枯叶蝶！它合上翅膀，就和一片枯叶一模一样。",
              "叶子不会有触角。一片片看，哪一片长着细细的须？", "点击左下枯叶堆里那只枯叶蝶",
-             (130, 586, 96, 96)),
+             (130, 584, 96, 96)),
         step("林子里有一对“树枝”，长在了谁的头上？", "是小鹿！它的角和树枝一样分着叉。",
              "树枝连着树，看看灌木后面，那一对下面有张脸。", "点击右边灌木后面长着鹿角的小鹿",
              (566, 344, 96, 110)),
-        step("垂下来的藤蔓里，有一根会吐信子。", "是条小青蛇！它挂在藤蔓中间，一动不动。",
+        step("垂下来的藤蔓里，有一根会吐信子。", "是条小青蛇！林子里还藏着一位绿家伙，它长着脚。",
              "藤蔓是带叶子的。哪一根有眼睛、吐着红信子？", "点击藤蔓中间那条绿蛇",
              (500, 290, 96, 110)),
         step("“螳螂捕蝉，黄雀在后”：最后面那一位在哪儿？", "黄雀盯着螳螂，螳螂盯着蝉，谁也没发现身后。",
-             "蝉在树干上，螳螂盯着它，谁又盯着螳螂？", "点击螳螂身后树枝上的黄雀",
+             "蝉在树干上，螳螂盯着它。哪只雀是黄的？", "点击螳螂身后树枝上的黄雀",
              (484, 200, 96, 96)),
         step("红帽子，白点点，长得最漂亮，却最碰不得。", "是毒蘑菇！越是鲜艳的蘑菇越不能采。",
-             "蘑菇一朵朵看：哪一朵红红的、还带着白点？", "点击那朵红顶白点的毒蘑菇",
-             (350, 640, 96, 96)),
-        step("红叶堆里，有一片“红叶”毛茸茸的，还会摇。", "是狐狸尾巴！狐狸就躲在红叶下面。",
+             "红的有两朵，带点的也有两朵：哪朵两样都有？", "点击那朵红顶白点的毒蘑菇",
+             (330, 636, 96, 96)),
+        step("红叶堆里，有一片“红叶”毛茸茸的，还会摇。", "是狐狸尾巴！那位绿家伙也有尾巴，还卷成个圈。",
              "枫叶有尖角；它软软的，尖上还是白的。", "点击右下红叶堆里露出的狐狸尾巴",
              (634, 648, 96, 96)),
         step("“一叶障目”：谁以为自己已经藏好了？", "他用一片叶子挡住眼睛，就以为别人看不见他。",
@@ -211,8 +227,8 @@ def main():
         step("林子里有位小家伙，为过冬囤了一屋子粮食。粮仓在哪儿？", "是松鼠的树洞！里面塞满了松果。",
              "鸟窝里是蛋，蜂窝里是蜜。找装满松果的那个。", "点击左边树干上塞满松果的树洞",
              (92, 330, 96, 96)),
-        step("绿叶上趴着一位，一会儿绿、一会儿黄。", "是变色龙！它的尾巴卷成一个小圈。",
-             "叶子不会卷尾巴。灌木的叶子一片片看。", "点击右边灌木叶子上的变色龙",
+        step("照刚才听到的，那位绿家伙藏在哪儿？", "是变色龙！它一会儿绿、一会儿黄，尾巴卷成个圈。",
+             "绿的：蛇没有脚，螳螂和青蛙没有卷尾巴。", "点击右边灌木叶子上的变色龙",
              (664, 446, 96, 96)),
     ]
     write_level(18, "秋林", 0, "枯叶、红叶、青藤，藏在林子里的都被小圈找到啦！", b, defs, steps)

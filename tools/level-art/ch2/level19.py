@@ -1,7 +1,7 @@
 """Chapter 2, level 19: winter by the frozen lake. The little painters in the snow of the children's
-poem (who draws bamboo leaves, who draws crescent moons), the thinnest ice, a skater whose reflection
-is wrong, the snowman's nose and its thief, charcoal in the snow, the icicle broken off, the lost
-mitten, and the black one that caws among the snow."""
+poem, the icicle broken off (grandma saw a child in a red hat), the thinnest ice, a skater whose
+reflection is wrong, charcoal in the snow, the snowman's nose and the thief told by its tracks, the lost
+mitten (Xiao Quan saw bare hands), the crow, and at the end who broke the icicle, from both witnesses."""
 import os
 import sys
 
@@ -14,20 +14,24 @@ SNOW_D = "#B9CFDD"
 TRACK = "#9FB4C4"
 
 
+TS = 1.4     # the tracks are drawn larger than life so their shapes read at 540 px
+
+
 def track_bamboo(x, y, rot=0):
-    return g(path("M0 0 L0 -8 M0 -8 L-5 -14 M0 -8 L0 -15 M0 -8 L5 -14", None, TRACK, 2.2), place(x, y, 1, rot=rot))
+    return g(path("M0 0 L0 -8 M0 -8 L-5 -14 M0 -8 L0 -15 M0 -8 L5 -14", None, TRACK, 2.2), place(x, y, TS, rot=rot))
 
 
 def track_plum(x, y):
-    return ellipse(x, y, 4, 3.5, TRACK, stroke=None) + "".join(circle(x + dx, y + dy, 2, TRACK, stroke=None) for dx, dy in ((-5, -5), (-2, -8), (2, -8), (5, -5)))
+    return g(ellipse(0, 0, 4, 3.5, TRACK, stroke=None) + "".join(circle(dx, dy, 2, TRACK, stroke=None) for dx, dy in ((-5, -5), (-2, -8), (2, -8), (5, -5))),
+             place(x, y, TS))
 
 
 def track_maple(x, y, rot=0):
-    return g(path("M0 0 L-6 -10 L-2 -8 L0 -13 L2 -8 L6 -10 Z", TRACK, stroke=None), place(x, y, 1, rot=rot))
+    return g(path("M0 0 L-6 -10 L-2 -8 L0 -13 L2 -8 L6 -10 Z", TRACK, stroke=None), place(x, y, TS, rot=rot))
 
 
 def track_moon(x, y):
-    return path(f"M{x - 6} {y} Q{x} {y - 12} {x + 6} {y} Q{x} {y - 6} {x - 6} {y} Z", TRACK, stroke=None)
+    return g(path("M-6 0 Q0 -12 6 0 Q0 -6 -6 0 Z", TRACK, stroke=None), place(x, y, TS))
 
 
 def chicken(x, y):
@@ -72,11 +76,11 @@ def snowman(x, y, mitten=True):
 
 
 def hare(x, y):
-    """A white hare on the snow, only its black ear tips and the carrot it gnaws give it away."""
+    """A white hare on the snow, only its black ear tips give it away."""
     return (ellipse(x, y - 12, 22, 14, WHITE, "#DDE8F0", 2) + circle(x - 20, y - 22, 11, WHITE, "#DDE8F0", 2) +
             ellipse(x - 24, y - 42, 4, 12, WHITE, "#DDE8F0", 1.8) + ellipse(x - 16, y - 44, 4, 12, WHITE, "#DDE8F0", 1.8) +
             ellipse(x - 24, y - 52, 3, 4, HAIR, stroke=None) + ellipse(x - 16, y - 54, 3, 4, HAIR, stroke=None) +
-            circle(x - 24, y - 24, 1.8, HAIR, stroke=None) + path(f"M{x - 40} {y - 22} L{x - 28} {y - 20} L{x - 40} {y - 16} Z", "#F58A2E", sw=1.5))
+            circle(x - 24, y - 24, 1.8, HAIR, stroke=None))
 
 
 def person(x, y, coat, carry="", hat="#3E5C8A", old=False):
@@ -91,14 +95,15 @@ def person(x, y, coat, carry="", hat="#3E5C8A", old=False):
 GREY = "#D8D8D8"
 
 
-def skater(x, y, scarf, icicle=False, mitten_left=None, mitten_right=None):
-    hand_r = (line(0, 0, 6, -26, "#DCEFF7", 5) + line(0, 0, 6, -26, WHITE, 2)) if icicle else ""
+def skater(x, y, scarf, mittens=None):
+    """A skater in a red bobble hat; `mittens` colours both hands (None: bare hands)."""
+    hr = 8 if mittens else 6.5
     b = [limb([(-8, -40), (-18, -8)], "#3E5C8A", 9), limb([(8, -40), (16, -10)], "#3E5C8A", 9),
          line(-30, -4, -6, -8, "#9EA7AD", 3), line(4, -6, 28, -10, "#9EA7AD", 3),
          path("M-20 -90 Q-24 -60 -20 -38 L20 -38 Q24 -60 20 -90 Q0 -98 -20 -90 Z", "#8E7CF0"),
          limb([(-18, -82), (-40, -70)], "#8E7CF0", 10), limb([(18, -82), (36, -96)], "#8E7CF0", 10),
-         circle(-40, -70, 6.5, mitten_left or SKIN, sw=2), circle(36, -96, 6.5, mitten_right or SKIN, sw=2), g(hand_r, "translate(36 -100)"),
-         path("M-18 -92 Q0 -84 18 -92 L16 -84 Q0 -78 -16 -84 Z", scarf), path("M10 -86 L16 -64 L8 -66 Z", scarf, sw=1.5),
+         circle(-40, -70, hr, mittens or SKIN, sw=2), circle(36, -96, hr, mittens or SKIN, sw=2),
+         path("M-20 -94 Q0 -84 20 -94 L18 -80 Q0 -72 -18 -80 Z", scarf, sw=2.2), path("M6 -84 L20 -56 L4 -58 Z", scarf, sw=2),
          circle(0, -112, 20, SKIN), path("M-21 -110 Q-22 -134 0 -134 Q22 -134 21 -110 Q10 -122 0 -120 Q-10 -122 -21 -110 Z", "#E8453C"),
          circle(0, -136, 6, WHITE, sw=1.5), circle(-7, -108, 2.2, HAIR, stroke=None), circle(7, -108, 2.2, HAIR, stroke=None),
          path("M-4 -99 Q0 -96 4 -99", None, OL, 1.8)]
@@ -134,59 +139,63 @@ def main():
     # the frozen lake: three skaters and their reflections on the ice (the boy's scarf is the wrong colour in his),
     # the fishing hole with grandpa, and a patch of thin, cracked ice
     b.append(path("M0 360 Q360 340 720 360 L720 540 Q360 560 0 540 Z", "url(#ice19)", "#8FB4CC", 3))
-    skaters = [(200, 470, "#FFC93C", False), (350, 460, "#4FC3F7", True)]
-    for x, y, scarf, ici in skaters:
-        refl_scarf = "#E8453C" if x == 350 else scarf
-        b.append(g(skater(0, 0, refl_scarf, icicle=ici), f"translate({x} {y}) scale(1 -0.6)", 'opacity="0.5"'))
-    xq = girl(0, 0, 0.82, arm_l=[(-34, -96), (-46, -80)], hand_l=circle(0, 0, 8, "#E8302E", sw=2), arm_r=[(34, -96), (44, -110)])
-    b.append(g(xq, "translate(500 472) scale(1 -0.6)", 'opacity="0.5"'))
-    for x, y, scarf, ici in skaters:
-        b.append(skater(x, y, scarf, icicle=ici))
+    # the left boy's hands are bare, the middle boy wears green mittens; both wear red bobble hats
+    skaters = [(200, 470, "#FFC93C", None), (350, 460, "#4FC3F7", "#5FA84A")]
+    fisher = person(0, 0, "#5E7D9A", old=True)
+    b.append(g(fisher, "translate(130 470) scale(0.8 -0.48)", 'opacity="0.75"'))
+    for x, y, scarf, mit in skaters:
+        refl_scarf = "#E8302E" if x == 350 else scarf
+        b.append(g(skater(0, 0, refl_scarf, mit), f"translate({x} {y}) scale(1 -0.6)", 'opacity="0.8"'))
+    xq = girl(0, 0, 0.82, arm_l=[(-34, -96), (-46, -80)], hand_l=circle(0, 0, 9, "#E8302E", sw=2), arm_r=[(34, -96), (44, -110)])
+    b.append(g(xq, "translate(500 472) scale(1 -0.6)", 'opacity="0.8"'))
+    for x, y, scarf, mit in skaters:
+        b.append(skater(x, y, scarf, mit))
     b.append(g(xq, "translate(500 472)"))
-    b.append(ellipse(90, 470, 30, 10, "#2E5A7A", "#8FB4CC", 2) + line(110, 402, 92, 470, WOOD_D, 2.5) +
-             g(person(0, 0, "#5E7D9A", old=True), "translate(130 470) scale(0.8)"))
+    b.append(ellipse(90, 470, 30, 10, "#2E5A7A", "#8FB4CC", 2) + line(110, 402, 92, 470, WOOD_D, 2.5) + g(fisher, "translate(130 470) scale(0.8)"))
     b.append(ellipse(630, 490, 44, 16, "#DCEFF7", stroke=None) +
              path("M600 490 l14 -6 l10 8 l12 -10 l10 6 M614 484 l-4 -8 M624 492 l4 10 M636 482 l6 -6", None, "#5B8FB0", 2))
     b.append(path("M560 420 q30 -4 60 0 M570 430 q30 -4 60 0", None, WHITE, 3, 'opacity="0.8"'))
     # the snow field: the little painters and their tracks; the snowman with the mitten, the hare with its nose
-    b.append("".join(track_bamboo(10 + k * 14, 642 + (k % 2) * 6, 70) for k in range(4)))
+    b.append("".join(track_bamboo(x, y, 70) for x, y in ((14, 700), (36, 688), (58, 700), (80, 688))))
     b.append(chicken(74, 640))
-    b.append("".join(track_plum(200 + (k % 2) * 10, 716 - k * 14) for k in range(3)))
+    b.append("".join(track_plum(x, y) for x, y in ((184, 712), (208, 698), (232, 712))))
     b.append(puppy(206, 668))
-    b.append("".join(track_maple(300 + k * 14, 620 + (k % 2) * 8, 70) for k in range(3)))
+    b.append("".join(track_maple(x, y, 70) for x, y in ((286, 642), (308, 652), (330, 642))))
     b.append(duck(356, 618))
-    b.append("".join(track_moon(420 + k * 12, 700 - k * 4) for k in range(4)))
+    b.append("".join(track_moon(x, y) for x, y in ((404, 706), (424, 698), (444, 706), (464, 698))))
     b.append(pony(500, 690))
+    # the nose thief's trail beside the snowman: the same leaves as the duck's
+    b.append("".join(track_maple(x, y, 70) for x, y in ((548, 700), (570, 710), (592, 700))))
     b.append(snowman(606, 680))
     b.append(hare(694, 712))
     steps = [
-        step("“雪地里来了一群小画家”：画“竹叶”的那位在哪儿？", "是小鸡！它的脚印像一片片竹叶。",
-             "梅花、枫叶、月牙、竹叶，各是谁的脚印？", "点击左下角留下竹叶脚印的小鸡",
-             (72, 620, 96, 96)),
-        step("这群小画家里，画“月牙”的又是哪一位？", "是小马！它的蹄印弯弯的，像一个个月牙。",
-             "小狗画梅花，小鸭画枫叶。剩下的那位呢？", "点击雪地上留下月牙蹄印的小马",
-             (488, 640, 120, 110)),
+        step("“雪地里来了一群小画家”：画“竹叶”的是哪一位？", "是小鸡！小狗画的是梅花，小马画的是月牙。",
+             "看每位身后的脚印：哪一串像竹叶？", "点击左下角留下竹叶脚印的小鸡",
+             (72, 640, 110, 110)),
+        step("屋檐下的冰溜子，有一根被人掰断了。", "断口还新呢！奶奶说：是个戴红帽子的孩子掰的。",
+             "一根根看过去：哪一根短得只剩个头？", "点击屋檐下那根断得只剩一点的冰溜子",
+             (128, 168, 96, 96)),
         step("“如履薄冰”：湖上哪一块冰最薄？", "那块冰已经裂开了，千万别踩上去！",
              "冰窟窿是凿出来钓鱼的。找一块裂着纹的冰。", "点击湖面右边那块有裂纹的薄冰",
              (630, 488, 110, 96)),
         step("冰面像镜子：有一位的倒影，和他自己对不上。", "他的围巾是蓝的，冰上的倒影却是红的！",
-             "冰上的三位，和各自的倒影一一比：看围巾。", "点击中间那位滑冰人，或他围巾变了色的倒影",
-             (350, 400, 96, 130), also=[(350, 502, 96, 96)]),
-        step("雪人的鼻子不见了，谁把它叼去啃了？", "是只雪兔！它白白的，只有耳朵尖是黑的。",
-             "雪兔和雪一个颜色。找一个叼着橙色东西的。", "点击雪人旁边叼着胡萝卜的白雪兔",
-             (672, 672, 96, 96)),
+             "冰上四位，和各自的倒影一一比：看围巾。", "点击中间那位滑冰人，或他围巾变了色的倒影",
+             (350, 394, 100, 140), also=[(350, 514, 100, 96)]),
         step("“雪中送炭”：谁在大雪天里给人送去温暖？", "是送炭的叔叔！筐里的炭烧起来，屋里就暖了。",
              "两个人都背着东西：木柴和炭，哪个是黑的？", "点击小路上背着一筐黑炭的叔叔",
              (280, 250, 96, 150)),
-        step("屋檐下的冰溜子排成一排，有一根被掰走了。它在谁手里？", "滑冰的男孩正举着冰溜子，当冰棍舔呢！",
-             "数一数屋檐下的冰溜子，再找找谁手里拿着透明的一根。", "点击中间滑冰男孩手里的那根冰溜子",
-             (392, 350, 96, 96)),
-        step("小圈的红手套丢了一只，被谁戴上了？", "雪人的树枝手上挂着一只红手套！",
+        step("雪人的鼻子被叼走了。照刚才的话，认认它脚边的脚印。", "是小鸭！枫叶一样的脚印，就是它留下的。",
+             "竹叶、梅花、月牙都有主了。枫叶是谁的？", "点击雪地中间那只留下枫叶脚印的小鸭",
+             (354, 604, 96, 96)),
+        step("小圈的红手套丢了一只，被谁戴上了？", "雪人戴着呢！小圈说：掰冰溜子的，两只手都光着。",
              "谁的“手”是树枝做的？看看它举起来的那只。", "点击雪人，或它举着的那只红手套",
              (664, 572, 96, 96), also=[(606, 620, 96, 140)]),
-        step("白白的雪树上，有一团黑黑的会叫。", "是乌鸦！它站在雪团中间“呱呱”叫。",
-             "树枝上白的是雪。找一团黑的，还长着嘴。", "点击右边雪树枝上的那只乌鸦",
+        step("一身黑衣裳，偏爱站在白雪里，张嘴就“呱呱”。", "是乌鸦！它站在雪团中间“呱呱”叫。",
+             "黑的有好几样：炭、冰窟窿……哪一样会叫？", "点击右边雪树枝上的那只乌鸦",
              (624, 168, 96, 96)),
+        step("照奶奶和小圈说的，冰溜子是谁掰的？", "就是他！他说冰溜子当冰棍，早舔完啦。",
+             "戴红帽子的孩子有两个：哪一个没戴手套？", "点击左边光着手、戴红帽子的滑冰男孩",
+             (200, 402, 100, 140), also=[(200, 520, 100, 96)]),
     ]
     write_level(19, "冰湖", 0, "雪地画家、滑冰人、雪人，小圈的冬天真热闹！", b, defs, steps)
 

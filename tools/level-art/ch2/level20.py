@@ -1,7 +1,9 @@
-"""Chapter 2, level 20: New Year's Eve, the reunion dinner. The lucky dumpling, the odd chopsticks, the
-one who fell asleep seeing the year out and what lies under his pillow, the baby of the New Year
-print, the day circled on the calendar, the heart among the fireworks, the string already lit, the fish
-tail's thief, and the empty place at the table, set for the one coming in at the door."""
+"""Chapter 2, level 20: New Year's Eve, the reunion dinner. The lucky dumpling, the odd chopsticks, what
+lies under the pillow of the one who fell asleep seeing the year out (a grown-up slipped it there), the
+baby of the New Year print (mum never left her seat), the string with one firecracker more, the firework with
+the fewest rays (grandpa never left his), the string already lit, the fish tail's thief, the empty place
+set for dad (only just in at the door), and at the end who slipped the red envelope under the pillow:
+the one grown-up every notice leaves, grandma, who took a wrong chopstick hurrying back."""
 import math
 import os
 import sys
@@ -42,8 +44,8 @@ def dumpling(x, y, coin=False):
 
 def chopsticks(x, y, rot, colours=("#F2D39A", "#F2D39A")):
     """A pair of chopsticks: bamboo-coloured with a dark outline (one of grandma's pair is black)."""
-    return g(line(-24, -3, 24, -5, OL, 6) + line(-24, -3, 24, -5, colours[0], 3.5) +
-             line(-24, 4, 24, 2, OL, 6) + line(-24, 4, 24, 2, colours[1], 3.5), place(x, y, 1, rot=rot))
+    return g(line(-26, -4, 26, -6, OL, 7.5) + line(-26, -4, 26, -6, colours[0], 4.5) +
+             line(-26, 5, 26, 3, OL, 7.5) + line(-26, 5, 26, 3, colours[1], 4.5), place(x, y, 1, rot=rot))
 
 
 def bowl(x, y):
@@ -51,9 +53,9 @@ def bowl(x, y):
         path(f"M{x - 14} {y - 3} L{x + 14} {y - 3}", None, "#4F86C6", 2)
 
 
-def firecracker_string(x, top, bottom, lit=False):
+def firecracker_string(x, top, bottom, lit=False, gap=20):
     b = [line(x, top, x, bottom, "#B07A44", 2.5)]
-    for k, yy in enumerate(range(top + 14, bottom, 20)):
+    for k, yy in enumerate(range(top + 14, bottom, gap)):
         side = 1 if k % 2 == 0 else -1
         b.append(g(rect(-4, -12, 8, 24, "#D9262B", stroke=RED_D, sw=1.8) + rect(-4, -12, 8, 4, GOLD, stroke=None), place(x + side * 7, yy, 1, rot=side * 28)))
     b.append(line(x, bottom, x, bottom + 14, OL, 1.5))
@@ -63,13 +65,14 @@ def firecracker_string(x, top, bottom, lit=False):
     return "".join(b)
 
 
-def firework(x, y, r, colour, heart=False):
-    if heart:
-        return path(f"M{x} {y + r * 0.7} C{x - r * 1.3} {y - r * 0.1} {x - r * 0.6} {y - r * 1.1} {x} {y - r * 0.4} "
-                    f"C{x + r * 0.6} {y - r * 1.1} {x + r * 1.3} {y - r * 0.1} {x} {y + r * 0.7} Z", None, colour, 4) + \
-            "".join(circle(x + dx, y + dy, 2.5, colour, stroke=None) for dx, dy in ((-r * 0.9, -r * 0.2), (r * 0.9, -r * 0.2), (0, r * 0.9), (0, -r * 0.7)))
-    return "".join(line(x + r * 0.3 * math.cos(math.radians(a)), y + r * 0.3 * math.sin(math.radians(a)),
-                        x + r * math.cos(math.radians(a)), y + r * math.sin(math.radians(a)), colour, 3) for a in range(0, 360, 30))
+def firework(x, y, r, colour, rays=12):
+    """A round burst of `rays` rays with a spark at each tip."""
+    out = []
+    for k in range(rays):
+        a = math.radians(k * 360 / rays - 90)
+        out.append(line(x + r * 0.3 * math.cos(a), y + r * 0.3 * math.sin(a), x + r * math.cos(a), y + r * math.sin(a), colour, 3) +
+                   circle(x + (r + 4) * math.cos(a), y + (r + 4) * math.sin(a), 2.2, colour, stroke=None))
+    return "".join(out)
 
 
 def calendar(x, y):
@@ -121,13 +124,14 @@ def arriving(x, y):
 def main():
     defs = vgrad("wall20", "#FFE1C2", "#F6C89A") + vgrad("night20", "#1E2660", "#4A3A88")
     b = [rect(0, 0, 720, 720, "url(#wall20)", stroke=None), rect(0, 560, 720, 160, "#B5763F", stroke=None), line(0, 560, 720, 560, OL, 3)]
-    # the firecracker strings on the left wall: the right one is already lit
-    b.append(firecracker_string(40, 20, 230) + firecracker_string(112, 20, 230, lit=True))
+    # the firecracker strings on the left wall, as long as each other: the left one has ten, the right one,
+    # already lit, nine spaced wider
+    b.append(firecracker_string(40, 20, 230) + firecracker_string(124, 20, 230, lit=True, gap=22))
     # the New Year print, the calendar, the window with fireworks, the open door with dad coming in
     b.append(new_year_print(160, 28))
     b.append(calendar(300, 36))
     b += [rect(420, 24, 170, 170, "url(#night20)", stroke=WOOD_D, sw=6), line(505, 24, 505, 194, WOOD_D, 4)]
-    b += [firework(460, 70, 26, "#FFC93C"), firework(550, 64, 24, "#FF8FB8"), firework(466, 150, 22, "#4FC3F7"), firework(552, 146, 22, "#FF6F6F", heart=True)]
+    b += [firework(460, 70, 26, "#FFC93C"), firework(550, 64, 24, "#FF8FB8"), firework(466, 150, 22, "#4FC3F7"), firework(552, 146, 24, "#FF6F6F", rays=7)]
     b += [rect(612, 150, 100, 410, WOOD_D), rect(622, 160, 80, 400, "#1E2660", stroke=None)]
     for k in range(8):
         b.append(circle(632 + (k * 23) % 64, 180 + (k * 47) % 360, 2.5, WHITE, stroke=None))
@@ -143,17 +147,19 @@ def main():
     b.append(ellipse(380, 468, 190, 50, "#D9262B", "#8E2A22", 3) + ellipse(380, 462, 180, 42, "#E8453C", stroke=None) +
              rect(250, 500, 16, 60, WOOD_D) + rect(494, 500, 16, 60, WOOD_D))
     # on the table: the fish in the middle, three dumplings on a long platter in front (one with a coin), bowls and chopsticks
-    b.append(ellipse(392, 462, 56, 11, WHITE, sw=2) + g(path("M-40 0 Q-10 -16 24 -4 L42 -14 L40 10 L24 4 Q-10 16 -40 0 Z", "#F29A3A", sw=2) +
+    # the fish on its dish has lost its tail: the body ends in a bitten-off stump
+    b.append(ellipse(392, 462, 56, 11, WHITE, sw=2) + g(path("M-40 0 Q-10 -16 26 -6 L22 -2 L27 2 L24 6 Q-10 16 -40 0 Z", "#F29A3A", sw=2) +
                                                          circle(-28, -2, 2.6, HAIR, stroke=None), "translate(392 458)"))
     b.append(ellipse(372, 500, 110, 11, WHITE, sw=2))
     for k, x in enumerate((300, 372, 444)):
         b.append(dumpling(x, 500, coin=k == 1))
     for x, y in ((238, 462), (320, 434), (452, 434), (560, 468)):
         b.append(bowl(x, y))
-    b.append(chopsticks(238, 490, 80))
-    b.append(chopsticks(360, 428, 0))
-    b.append(chopsticks(494, 428, 0, ("#F2D39A", "#2E3440")))
-    b.append(chopsticks(546, 494, -60))
+    # each place's chopsticks lie across its bowl; grandma, back in a hurry, took one of the wrong colour
+    b.append(chopsticks(238, 452, -8))
+    b.append(chopsticks(320, 424, -8))
+    b.append(chopsticks(452, 424, 8, ("#F2D39A", "#2E3440")))
+    b.append(chopsticks(560, 458, 8))
     # under the table: the cat with the fish's tail, the dog with its bone
     b.append(cat(330, 624, 0.8, fill="#F6A04D") + g(path("M0 0 L14 -8 L12 8 Z", "#F29A3A", sw=1.5), "translate(310 572)"))
     b.append(g(ellipse(0, -14, 22, 14, "#C8965E") + circle(-20, -24, 12, "#C8965E") + ellipse(-26, -30, 5, 9, "#8E5A2E") +
@@ -169,33 +175,33 @@ def main():
         step("今年的饺子里包了一枚铜钱，谁吃到谁有福。它在哪一个里？", "铜钱的边露在外面了，这个饺子归小圈啦！",
              "盘里的饺子一个个看，哪一个的边上闪着金光？", "点击长盘里中间那个露出铜钱的饺子",
              (372, 490, 96, 96)),
-        step("桌上的筷子一双一双摆好，有一双配错了。", "奶奶那双一根黄、一根黑，拿错了一根！",
-             "每双两根比一比颜色。", "点击奶奶碗边那双一黄一黑的筷子",
-             (494, 428, 96, 96)),
-        step("“守岁”要守到半夜，有一位没撑住。", "表哥在沙发上睡着了，还打着小呼噜。",
-             "谁的眼睛闭着，还躺下了？小猫正醒着吃鱼呢。", "点击沙发上睡着的男孩",
-             (110, 380, 190, 96)),
-        step("他的枕头底下，还压着一样过年才有的东西。", "是压岁钱！红包压在枕头底下，保佑他一年平安。",
-             "红红的有好几样：看看他的枕头下面。", "点击男孩枕头底下露出的红包",
+        step("桌上的筷子一双双架在碗上，有一双配错了。", "一根黄、一根黑！像是有人急着回座，拿错了一根。",
+             "每双两根比一比颜色。", "点击奶奶碗上那双一黄一黑的筷子",
+             (452, 426, 96, 96)),
+        step("守岁没撑住的那位，枕头底下压着一样过年才有的东西。", "是压岁钱！表哥睡着以后，一位长辈悄悄塞的。",
+             "红红的有好几样：看看睡着的那位枕头下面。", "点击沙发上男孩枕头底下露出的红包",
              (90, 360, 96, 96)),
-        step("墙上年画里的胖娃娃，屋里也有一个，抱着一样的东西。", "是小宝宝！他也抱着一条鱼，连年有余。",
+        step("墙上年画里的胖娃娃，屋里也有一个，抱着一样的东西。", "是小宝宝！妈妈抱着他，一晚上没离开过座位。",
              "桌上的鱼是菜，猫嘴里的是鱼尾。谁像年画一样抱着鱼？", "点击妈妈怀里抱着小鱼的宝宝",
              (536, 372, 96, 96)),
-        step("墙上的日历，有一天被人用红笔圈了出来。", "圈出来的是除夕，今天就是一年的最后一天！",
-             "日历上有一个红点、一个红圈，找用笔圈起来的那天。", "点击日历上被红圈圈住的那一天",
-             (364, 114, 96, 96)),
-        step("窗外的烟花一朵朵都是圆的，偏有一朵开成了别的样子。", "这朵烟花开成了一颗心！",
-             "四朵烟花看形状：三朵像花，一朵像什么？", "点击窗户右下那朵心形的烟花",
+        step("墙上两串鞭炮一样长，可有一串多挂了一个。", "左边那串挂了十个，右边那串只有九个。",
+             "两串各数一遍，一个也别漏。", "点击墙上左边那串挂了十个的鞭炮",
+             (48, 126, 96, 232)),
+        step("窗外四朵烟花，有一朵比别的少开了好几道光。", "这朵只有七道光！爷爷说：我一直坐着看烟花，没走开。",
+             "每朵数一数往外射的光：有三朵一样多。", "点击窗户右下那朵光最少的红烟花",
              (548, 146, 96, 96)),
         step("墙上挂着两串鞭炮，有一串已经点着了。", "引线冒着火星，快捂住耳朵！",
              "表弟手里的是烟花棒。看看墙上两串的下面。", "点击墙上右边那串引线冒着火星的鞭炮（整串都算）",
-             (112, 214, 96, 96), also=[(112, 126, 96, 232)]),
+             (124, 226, 96, 96), also=[(128, 126, 96, 232)]),
         step("盘子里的鱼少了一截尾巴，被谁偷吃了？", "小猫叼着鱼尾巴，躲在桌子底下！",
              "小狗啃的是骨头。谁嘴边挂着橙色的鱼尾？", "点击桌子底下叼着鱼尾巴的小猫",
              (322, 596, 96, 110)),
-        step("桌边有一个位子，碗筷都摆好了却空着。它在等谁？", "是爸爸！他冒着大雪赶回来过年，一家人团圆了。",
-             "数一数桌边的人和碗。那个空位子，给谁留着？", "点击门口刚进门、肩上落着雪的爸爸",
+        step("桌边空着一个位子，碗筷摆好，在等还没到家的那位。", "是爸爸！他冒着雪刚进门，还没走到沙发那边。",
+             "屋里的人都在家了。谁身上还落着雪？", "点击门口刚进门、肩上落着雪的爸爸",
              (662, 470, 96, 180)),
+        step("照今晚听到的几句话，表哥的红包是谁塞的？", "是奶奶！她塞完红包急着回座，才拿错了筷子。",
+             "是长辈；妈妈、爷爷没走开，爸爸刚进门。", "点击桌边拿错了筷子的奶奶",
+             (430, 366, 96, 110)),
     ]
     write_level(20, "年夜饭", 0, "一家人团团圆圆，小圈的新年圆圆满满！", b, defs, steps)
 
