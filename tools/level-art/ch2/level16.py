@@ -1,6 +1,7 @@
 """Chapter 2, level 16: hide-and-seek in the garden. Seven friends hidden, each given away by one
 thing: a shadow, a reflection, a blinking 'flower', a braid, green clothes among leaves, feet under a
-curtain, eyes under a basket lid; and a cat that is no rock."""
+curtain, eyes under a basket lid (which of two baskets, the braid's and the feet's notices tell); and a
+cat that is no rock."""
 import os
 import sys
 
@@ -38,9 +39,9 @@ def basket(x, y, peeking=False):
     b = [path(f"M{x - 30} {y} L{x - 24} {y - 50} L{x + 24} {y - 50} L{x + 30} {y} Z", "#D9A45C", "#A8743A", 2.5),
          path(f"M{x - 28} {y - 16} L{x + 28} {y - 16} M{x - 26} {y - 34} L{x + 26} {y - 34}", None, "#A8743A", 2)]
     if peeking:
-        b += [rect(x - 22, y - 60, 44, 10, "#3E2A1A", stroke=None), circle(x - 8, y - 55, 3.2, WHITE, stroke=None), circle(x + 8, y - 55, 3.2, WHITE, stroke=None),
-              circle(x - 8, y - 55, 1.6, HAIR, stroke=None), circle(x + 8, y - 55, 1.6, HAIR, stroke=None),
-              g(ellipse(0, 0, 30, 7, "#C48A44", "#A8743A", 2.5), f"translate({x + 4} {y - 62}) rotate(-14)")]
+        b += [rect(x - 22, y - 64, 44, 14, "#3E2A1A", stroke=None), circle(x - 9, y - 57, 4.5, WHITE, stroke=None), circle(x + 9, y - 57, 4.5, WHITE, stroke=None),
+              circle(x - 9, y - 57, 2.2, HAIR, stroke=None), circle(x + 9, y - 57, 2.2, HAIR, stroke=None),
+              g(ellipse(0, 0, 30, 7, "#C48A44", "#A8743A", 2.5), f"translate({x + 6} {y - 68}) rotate(-16)")]
     else:
         b.append(ellipse(x, y - 52, 30, 7, "#C48A44", "#A8743A", 2.5))
     return "".join(b)
@@ -114,6 +115,8 @@ def main():
     b += [big_flower(424, 612, "#FF8FB8"), big_flower(524, 620, "#FFB3C7", face=True), big_flower(624, 612, "#FF8FB8")]
     # a barrel and a basket at the corner: the basket's lid is lifted by someone inside
     b += [barrel(694, 604), basket(688, 718, peeking=True)]
+    # a second bamboo basket on the lawn, its lid shut, far from any barrel
+    b.append(basket(420, 272))
     # Xiao Quan counting with her hands over her eyes
     b.append(girl(372, 716, 0.76, arm_l=[(-26, -120), (-12, -146)], arm_r=[(26, -120), (12, -146)]))
     steps = [
@@ -126,17 +129,17 @@ def main():
         step("花丛里有一朵“花”，会眨眼睛，还会偷偷笑。", "是小妹妹！她把脸藏在花瓣中间。",
              "三朵大花一朵朵看：哪一朵的花心是张脸？", "点击花丛中间那朵花心是小脸的“花”",
              (524, 620, 96, 96)),
-        step("大水缸后面，露出了一截黑黑的“尾巴”。", "是辫子！末梢还扎着红头绳。",
+        step("大水缸后面，露出了一截黑黑的“尾巴”。", "是辫子！她说：最后一位，躲在一只竹筐里。",
              "猫尾巴在花盆后面，绳子盘在地上。哪一根扎着红绳？", "点击水缸左边露出来的那根辫子",
              (536, 488, 96, 96)),
         step("树上有一片“叶子”，穿着绿衣裳，还在偷看。", "是穿绿衣服的小哥哥，他爬到了树上。",
              "鹦鹉也是绿的，可它有嘴壳。谁长着人的脸？", "点击树冠里穿绿衣服的小男孩",
              (640, 132, 96, 96)),
-        step("门帘一动也不动，可底下露出了两样东西。", "是两只脚！门帘后面站着一位。",
+        step("门帘一动也不动，可底下露出了两样东西。", "是两只脚！他说：那只竹筐，就挨着木桶。",
              "门边那双拖鞋是空的；门帘底下的鞋里有脚。", "点击门帘底下露出的那双脚",
              (80, 406, 100, 96)),
-        step("七位伙伴找到了六位，最后一位藏得最好。", "筐盖被顶起一条缝，里面一双眼睛亮晶晶！",
-             "筐、木桶、水缸一个个看：哪一个盖子没盖好？", "点击右下角那只盖子被顶起来的竹筐",
+        step("找到了六位。照刚才听到的，最后一位藏在哪儿？", "筐盖被顶起一条缝，里面一双眼睛亮晶晶！",
+             "竹筐有两只，哪一只挨着木桶？木桶、水缸都不是筐。", "点击右下角挨着木桶、盖子被顶起来的竹筐",
              (672, 672, 96, 96)),
         step("假山上的石头，有一块是软乎乎的。", "是只灰猫！它缩成一团，像块石头。",
              "石头不会有耳朵。一块块石头看过去。", "点击假山右边那只缩成一团的灰猫",
