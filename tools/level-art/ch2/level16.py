@@ -1,6 +1,6 @@
 """Chapter 2, level 16: hide-and-seek in the garden. Seven friends hidden, each given away by one
 thing: a shadow, a reflection, a blinking 'flower', a braid, green clothes among leaves, feet under a
-curtain, eyes under a basket lid (which of two baskets, the braid's and the feet's notices tell); and a
+curtain (and the kite his string runs to, among three whose strings cross), eyes under a basket lid (which of two baskets, the braid's and the feet's notices tell); and a
 cat that is no rock."""
 import os
 import sys
@@ -67,10 +67,26 @@ def big_flower(x, y, colour, face=False):
     return "".join(b)
 
 
+STRING = "#4A3A2E"
+KITES = ((240, 44, "#E8453C"), (360, 40, "#4FA8E8"), (476, 46, "#FFC93C"))
+
+
+def kite(x, y, colour):
+    """A diamond kite whose string leaves from its centre; its short tail is a ribbon of its own colour."""
+    return (path(f"M{x} {y + 26} q-8 8 0 14 q8 6 0 14", None, colour, 3.5) +
+            poly([(x, y - 24), (x + 17, y), (x, y + 26), (x - 17, y)], colour, sw=2.5) +
+            path(f"M{x} {y - 24} L{x} {y + 26} M{x - 17} {y} L{x + 17} {y}", None, OL, 1.5))
+
+
+def kite_string(x0, y0, x1, y1, sag=10):
+    mx, my = (x0 + x1) / 2, (y0 + y1) / 2 + sag
+    return path(f"M{x0} {y0} Q{mx} {my} {x1} {y1}", None, STRING, 2.2)
+
+
 def main():
     defs = vgrad("sky16", "#A9DDF7", "#EAF7FF") + vgrad("pond16", "#7FD1E8", "#4BA9C9")
     b = [rect(0, 0, 720, 720, "#9ED878", stroke=None), rect(0, 0, 720, 150, "url(#sky16)", stroke=None),
-         circle(80, 60, 30, GOLD, GOLD_D, 2.5), cloud(330, 56, 0.45)]
+         circle(80, 60, 30, GOLD, GOLD_D, 2.5), cloud(186, 34, 0.4)]
     # the house on the left: a door with a curtain, feet under it; a pair of empty slippers beside
     b += [rect(0, 130, 180, 290, "#FFF1D8", stroke=None), path("M-10 134 L6 96 L174 96 L190 134 Z", "#6B7F8E"), line(-10, 134, 190, 134, OL, 4),
           rect(30, 196, 104, 220, WOOD_D)]
@@ -117,6 +133,13 @@ def main():
     b += [barrel(694, 604), basket(688, 718, peeking=True)]
     # a second bamboo basket on the lawn, its lid shut, far from any barrel
     b.append(basket(420, 272))
+    # three kites on strings that cross: the red one is tied to the tree, the blue one to the top rock of the
+    # rockery, and the yellow one's string runs into the door curtain, to the friend hiding there
+    (rx, ry, _), (bx, by, _), (yx, yy, _) = KITES
+    b.append(kite_string(rx, ry, 596, 292) + circle(596, 292, 4, STRING, stroke=None))
+    b.append(kite_string(bx, by, 252, 236, sag=4) + circle(252, 236, 4, STRING, stroke=None))
+    b.append(kite_string(yx, yy, 126, 292) + circle(126, 292, 5, SKIN, sw=1.5))
+    b += [kite(x, y, c) for x, y, c in KITES]
     # Xiao Quan counting with her hands over her eyes
     b.append(girl(372, 716, 0.76, arm_l=[(-26, -120), (-12, -146)], arm_r=[(26, -120), (12, -146)]))
     steps = [
@@ -138,6 +161,9 @@ def main():
         step("门帘一动也不动，可底下露出了两样东西。", "是两只脚！他说：那只竹筐，就挨着木桶。",
              "门边那双拖鞋是空的；门帘底下的鞋里有脚。", "点击门帘底下露出的那双脚",
              (80, 406, 100, 96)),
+        step("帘子后那位还偷偷放着风筝，他牵的是哪一只？", "顺着线一路找上去，是这只黄风筝！",
+             "从门帘边那根线开始往上找，在交叉处别拐弯。", "点击右边那只黄风筝（线从门帘后一直连到它）",
+             (476, 50, 100, 100)),
         step("找到了六位。照刚才听到的，最后一位藏在哪儿？", "筐盖被顶起一条缝，里面一双眼睛亮晶晶！",
              "竹筐有两只，哪一只挨着木桶？木桶、水缸都不是筐。", "点击右下角挨着木桶、盖子被顶起来的竹筐",
              (672, 672, 96, 96)),
