@@ -1,6 +1,7 @@
-"""Chapter 2, level 13: the circus. The clown of the poster, his red nose on a seal's, a long-eared
-guest in the magician's hat, the juggler's fifth ball, the elephant of a riddle among pictures of one,
-a zebra at the striped entrance, and the clown's other glove."""
+"""Chapter 2, level 13: the circus. The clown of the poster (the juggler shares his bow tie, not his hat),
+his red nose on a seal's, a long-eared guest in the magician's hat, the juggler's fifth ball, the balloon
+elephant of a riddle beside the real one, the one born striped among striped things, and who took the
+clown's glove, from what the rabbit and the balloon's notice told."""
 import os
 import sys
 
@@ -12,7 +13,7 @@ from art_b import (BLUSH, CREAM, GOLD, GOLD_D, GRASS, GRASS_D, HAIR, OL, RED, RE
 ELE, ELE_D = "#A8AEB8", "#6E7480"
 
 
-def clown(x, y, hat, bow_kind, nose=True, glove_right=True, s=1.0, arms_up=False):
+def clown(x, y, hat, bow_kind, nose="#E8302E", glove_right=True, s=1.0, arms_up=False):
     """A clown standing at (x, y): a pointed hat, a ruff, a bow tie (dotted or striped), white gloves."""
     b = [limb([(-10, -46), (-12, -6)], "#4FA8E8", 12), limb([(10, -46), (12, -6)], "#FFC93C", 12),
          ellipse(-16, -4, 14, 7, RED), ellipse(16, -4, 14, 7, RED),
@@ -36,7 +37,7 @@ def clown(x, y, hat, bow_kind, nose=True, glove_right=True, s=1.0, arms_up=False
     b += [path("M-12 -140 l4 -4 l4 4 M4 -140 l4 -4 l4 4", None, HAIR, 2.2),
           path("M-12 -122 Q0 -110 12 -122", "#E8453C", sw=2)]
     if nose:
-        b.append(circle(0, -130, 7, "#E8302E", sw=2))
+        b.append(circle(0, -130, 7, nose, sw=2))
     else:
         b.append(circle(0, -130, 2.5, SKIN, "#D9B8A0", 1.5))
     return g(b, place(x, y, s))
@@ -124,9 +125,10 @@ def main():
     b += [rect(10, 110, 130, 200, CREAM, stroke=WOOD_D, sw=4), g(clown(0, 0, "#3E7BE0", "dots"), "translate(75 302) scale(0.82)")]
     # the ring
     b.append(ellipse(360, 560, 340, 110, "#F3D9A8", "#C98B4F", 6))
-    # the clowns: the one like the poster has lost his nose; the other juggles four balls
-    b.append(clown(136, 610, "#3E7BE0", "dots", nose=False, glove_right=False, s=0.9))
-    b.append(clown(268, 612, "#5CA845", "stripes", arms_up=True, s=0.9))
+    # the clowns: the one like the poster has lost his nose; the other (the same dotted bow, a green hat and a
+    # yellow nose of his own) juggles four balls
+    b.append(clown(136, 610, "#3E7BE0", "dots", nose=None, glove_right=False, s=0.9))
+    b.append(clown(268, 612, "#5CA845", "dots", nose=GOLD, arms_up=True, s=0.9))
     for bx, by, c in ((228, 410, "#E8453C"), (254, 380, "#FFC93C"), (284, 384, "#4FC3F7"), (308, 412, "#6CC7A8")):
         b.append(ball(bx, by, c))
     # the seal on its drum, the lost red nose balanced on its own; an elephant balloon tied to the drum
@@ -144,27 +146,27 @@ def main():
     b.append(circle(640, 700, 10, "#F29A3A", sw=2) + line(640, 690, 642, 684, GRASS_D, 2))
     b.append(girl(52, 716, 0.7, arm_r=[(34, -96), (40, -116)]))
     steps = [
-        step("海报上画着的那位，今天上台了，是哪一位？", "帽子、领结都和海报一样，就是他！只是他的鼻子……",
-             "两位小丑比海报：看帽子的颜色，看领结的花纹。", "点击左边戴蓝帽、圆点领结的小丑",
+        step("海报上画着的那位，今天上台了，是哪一位？", "帽子、领结都和海报一样，就是他！可他丢了鼻子，还丢了一只手套。",
+             "两位小丑比海报：帽子的颜色、领结的花纹都要对上。", "点击左边戴蓝帽、圆点领结的小丑",
              (136, 524, 110, 180)),
-        step("他那只红鼻子不见了，被谁顶在了鼻尖上？", "海狮把小丑的红鼻子当成球，顶得稳稳的！",
-             "抛在空中的球不是。谁的鼻尖上顶着一个红球？", "点击鼓上那只顶着红鼻子的海狮",
+        step("他那只红鼻子，被谁当成球，顶在了鼻尖上？", "海狮把小丑的红鼻子当成球，顶得稳稳的！",
+             "抛在空中的不算；绿帽小丑的鼻子是黄的，是他自己的。", "点击鼓上那只顶着红鼻子的海狮",
              (396, 500, 100, 124)),
-        step("魔术师的帽子里，藏着一位长耳朵的客人。", "是小白兔！它的耳朵尖从帽子里露出来了。",
-             "小丑的帽子尖尖的，长凳上那顶装的是花。", "点击魔术师头上那顶露出兔耳朵的黑礼帽",
+        step("有一位客人只露出一对长耳朵，身子全藏起来了。", "是小白兔！它悄悄说：手套被一位长鼻子的捡走了。",
+             "斑马露出了整个头，大象整个都在。谁只露出耳朵尖？", "点击魔术师头上那顶露出兔耳朵的黑礼帽",
              (506, 448, 96, 110)),
         step("杂耍的小丑说：我抛了五个球，天上却只有四个。", "第五个滚到了观众的长凳底下。",
-             "天上的四个是红黄蓝绿。橘子和红鼻子都不是。", "点击长凳下那个紫色的球",
+             "海狮顶的是红鼻子，不是球；橘子是吃的。往低处找。", "点击长凳下那个紫色的球",
              (548, 672, 96, 96)),
-        step("鼻子长长像钩子，耳朵大大像扇子，腿儿粗粗像柱子。", "是大象！气球那只是吹出来的，它才是真的。",
-             "气球是吹起来的。找真的那一头。", "点击右边那头真的大象",
-             (646, 552, 148, 140)),
-        step("黑白条纹的门帘后面，有一位也穿着黑白条纹。", "是斑马！它躲在条纹门帘里，差点认不出来。",
-             "门帘上的条纹都是直的，谁的条纹是弯的，还长着耳朵？", "点击条纹门帘里探出头的斑马",
+        step("耳朵像扇，鼻子像钩，不吃不喝，一松绳就飞走。", "是气球大象！它肚子里全是气，什么也拿不住。",
+             "真大象可飞不起来。谁被一根细绳拴着？", "点击海狮上方那只粉红色的气球大象",
+             (420, 250, 104, 100)),
+        step("满场都是条纹，只有一身条纹是生来就有的。", "是斑马！它躲在条纹门帘里，差点认不出来。",
+             "门帘、帐篷、鼓上的条纹都是做出来的。谁的条纹长在身上？", "点击条纹门帘里探出头的斑马",
              (222, 300, 96, 110)),
-        step("丢了鼻子的那位，还丢了一只手套，它在谁那儿？", "大象用鼻子卷着它，原来是它捡去了。",
-             "左边那位小丑少了一只手套，找一只白白的、有手指的。", "点击大象鼻子尖上卷着的那只白手套",
-             (576, 604, 96, 96)),
+        step("照刚才听到的，是谁捡走了那只手套？", "是大象！手套就卷在它的鼻子尖上。",
+             "兔子说是长鼻子的；气球大象又什么都拿不住。", "点击右边那头真的大象（鼻尖卷着手套）",
+             (636, 560, 168, 150)),
     ]
     write_level(13, "马戏团", 1, "演出结束啦！可小丑的红鼻子，海狮还不肯还～", b, defs, steps)
 

@@ -1,6 +1,7 @@
 """Chapter 2, level 14: the Dragon Boat Festival on the river. A zongzi riddle among sachets and rice
 balls, the rower pulling the wrong way, a white snake in the reeds, the man of the carved-boat idiom,
-the paddle one boat has lost, the child whose egg net is empty, and where the egg rolled."""
+the rower whose paddle is gone and where it floated, the child whose egg net is empty, where the egg rolled, and which boat
+will win, from what the rower and the paddle told."""
 import os
 import sys
 
@@ -100,9 +101,10 @@ def kid(x, y, shirt, hair="buns", net=None):
 def sword_man(x, y):
     """In a small boat, a man leaning over the side, pointing at a notch he has carved in it."""
     return (path(f"M{x - 70} {y} L{x + 70} {y} Q{x + 60} {y + 18} {x + 40} {y + 20} L{x - 44} {y + 20} Q{x - 62} {y + 16} {x - 70} {y} Z", "#B5763F", sw=2.5) +
-            path(f"M{x - 30} {y + 2} l4 8 l4 -8", None, OL, 2.5) +
+            path(f"M{x - 34} {y + 2} l7 13 l7 -13", "#5A3A1E", OL, 2.5) +
             path(f"M{x + 6} {y} Q{x} {y - 30} {x + 14} {y - 40} Q{x + 30} {y - 36} {x + 28} {y} Z", "#8FA8BE", sw=2) +
             limb([(x + 12, y - 30), (x - 14, y - 14), (x - 24, y + 4)], "#8FA8BE", 8) + circle(x - 24, y + 4, 5, SKIN, sw=2) +
+            line(x - 22, y + 2, x - 34, y - 10, "#C9D2DA", 4) + line(x - 22, y + 2, x - 16, y + 8, WOOD_D, 4) +
             circle(x + 14, y - 52, 12, SKIN, sw=2) + path(f"M{x + 2} {y - 54} Q{x + 14} {y - 70} {x + 26} {y - 54} Z", HAIR, sw=1.5) +
             circle(x + 9, y - 50, 1.8, HAIR, stroke=None))
 
@@ -129,7 +131,7 @@ def main():
     # three dragon boats racing left; in the middle one a rower faces backwards; the back one lacks a paddle
     b.append(dragon_boat(370, 302, "#E8453C", ["#FFC93C", "#FFC93C", "#FFC93C", "#FFC93C"]))
     b.append(dragon_boat(430, 396, "#4FA8E8", ["#FFFFFF", "#FFFFFF", "#FFFFFF", "#FFFFFF"], backwards_at=2))
-    b.append(dragon_boat(390, 490, "#5CA845", ["#FF8FB8", "#FF8FB8", "#FF8FB8", "#FF8FB8"], missing_paddle_at=1))
+    b.append(dragon_boat(390, 490, "#5CA845", ["#FF8FB8", "#FF8FB8", "#FF8FB8", "#FF8FB8"], missing_paddle_at=0))
     # the lost paddle floating by the reeds, a log and a reed stalk in the water
     b.append(g(line(-30, 0, 22, 0, WOOD, 4) + ellipse(28, 0, 9, 5, WOOD, sw=1.5), "translate(110 420) rotate(-12)"))
     b.append(rect(630, 452, 70, 14, "#8E6A4A", rx=7, sw=2) + ellipse(632, 459, 5, 7, "#C9A36B", sw=1.5))
@@ -151,13 +153,13 @@ def main():
     b += [rice_ball(196, 694), rice_ball(248, 700), egg(300, 698), rice_ball(338, 694)]
     # the children: Xiao Quan and a boy with eggs in their nets, a girl whose net is empty
     b.append(kid(450, 712, "#6CC7A8", hair="short", net=True))
-    b.append(kid(540, 712, "#FF8FB8", hair="buns", net=False))
+    b.append(kid(540, 712, "#FFE08A", hair="buns", net=False))  # a pale shirt, so the flat red net reads
     b.append(girl(640, 714, 0.9, arm_r=[(34, -96), (40, -116)]) + egg_net(640, 714 - 0.9 * 100, True))
     steps = [
-        step("四个角儿尖又尖，绿衣裳里裹着米，还用绳儿捆个结。", "是粽子！粽叶一包，绳子一捆。",
-             "香包也是三角的，可里面没米；青团是圆的。", "点击桌上竹盘里的粽子",
+        step("尖尖几只角，绿衣裹白米，不是挂着闻，是剥开吃。", "是粽子！粽叶一包，绳子一捆。",
+             "绿香包也是尖角的，可它是挂着闻的；青团是圆的。", "点击桌上竹盘里的粽子",
              (206, 590, 96, 96)),
-        step("“齐心协力”：有一条船上，偏偏有人在拖后腿。", "这位划手坐反了，别人往前划，他往后划！",
+        step("“齐心协力”：有一条船上，偏偏有人在拖后腿。", "这位划手坐反了，别人往前划，他往后划，蓝船要慢了！",
              "每条船上的划手看脸朝哪边，有一位和别人相反。", "点击蓝色龙舟上那位脸朝后的划手",
              (427, 388, 96, 110)),
         step("芦苇丛里藏着一位，听说它喝了雄黄酒就要现原形。", "是白蛇！它躲在白白的芦花中间。",
@@ -166,7 +168,10 @@ def main():
         step("“刻舟求剑”：那位在船帮上刻了记号的人在哪儿？", "他的剑掉进了河里，他却在船上刻个记号找剑。",
              "钓鱼的、划龙舟的都不是。谁趴在船边指着记号？", "点击右上小船上趴在船边指着记号的人",
              (614, 238, 130, 96)),
-        step("有一条龙舟少了一支桨，它漂到哪儿去了？", "是绿龙舟的桨！它漂到了芦苇边上。",
+        step("划手人人握着一支桨，偏有一位两手空空。", "他的桨不见了！少了一支桨，绿船也快不起来了。",
+             "鼓手本来就不划桨，不算。一位位划手看过去。", "点击绿龙舟上最前面那位没有桨的划手",
+             (282, 462, 96, 96)),
+        step("他那支桨，漂到哪儿去了？", "找到了！它漂到了芦苇边上。",
              "漂在水上的有好几样：木头、芦苇秆，只有它是桨。", "点击左边水面上漂着的那支桨",
              (108, 420, 96, 96)),
         step("端午胸前挂蛋兜，有一个蛋兜却是空的。", "她的蛋兜空空的，蛋掉到哪儿去了？",
@@ -175,6 +180,9 @@ def main():
         step("她掉的那样东西，滚到了桌子底下。", "找到了！它混在饭团中间，差点被当成饭团。",
              "饭团有一条海苔，它没有，还是尖尖的椭圆形。", "点击桌子底下饭团中间的那只蛋",
              (294, 672, 96, 96)),
+        step("照刚才的两个发现，这场龙舟赛哪条船最可能赢？", "红龙舟人齐桨齐，又划在最前头，第一名！",
+             "蓝船有人坐反，绿船少了支桨；两条小船不比赛。", "点击最上面那条红色的龙舟",
+             (370, 286, 340, 96), also=[(206, 284, 96, 96)]),
     ]
     write_level(14, "端午", 0, "龙舟飞、粽子香，小圈过了个热闹的端午！", b, defs, steps)
 

@@ -1,6 +1,7 @@
 """Chapter 2, level 15: the antique shop. The vase without a partner, the clock an hour apart, the
 copy without its seal, a live butterfly on a painted vase, and four idioms: the returned pearl, the
-jade bi, the pretending piper and the broken mirror made whole."""
+jade bi, the pretending piper and the broken mirror made whole (two halves lie on the floor, only one
+closes the circle); then the vase the key is in, from the shopkeeper's two remarks."""
 import math
 import os
 import sys
@@ -153,14 +154,15 @@ def main():
     b.append(half_mirror(560, 412, left=True, stand=True))
     # the floor: the other half of the mirror, half a fan, half a plate; the customer with his box; Xiao Quan
     b.append(rect(0, 562, 720, 158, "#B5763F", stroke=None))
-    b += [half_mirror(520, 676, left=False), half_fan(640, 690), half_plate(420, 672)]
+    # two halves of a mirror lie there, but only the right-hand one closes the circle with the left half on the stand
+    b += [half_plate(400, 672), half_mirror(500, 676, left=False), half_fan(604, 690), half_mirror(690, 672, left=True)]
     b.append(customer(110, 712))
     b.append(girl(280, 712, 0.88, arm_r=[(34, -96), (40, -114)]))
     steps = [
-        step("架上的花瓶都是一对一对的，偏有一只落了单。", "它的花纹和谁都配不上，没有成对。",
+        step("长架上七只小花瓶，本该两两成对，偏有一只落了单。", "它的花纹和谁都配不上，没有成对。",
              "按颜色和花纹两两配对，剩下的那只就是。", "点击架上左数第五只配不成对的红花瓶",
              (410, 96, 96, 96)),
-        step("墙上五只钟，有一只和别的差了整整一个钟头。", "别的都指着三点，只有它指着四点。",
+        step("墙上五只钟，有一只和别的差了整整一个钟头。", "只有它指着四点。老板说：钥匙我藏在一只蓝花瓶里了。",
              "看短针：四只指着同一个数，它指着另一个。", "点击墙上左数第四只指着四点的钟",
              (400, 208, 96, 104)),
         step("两幅一模一样的画，仿的那幅少了一样东西。", "真迹的角上盖着红印章，仿的没有。",
@@ -172,15 +174,18 @@ def main():
         step("“买椟还珠”：被还回来的那样东西在哪儿？", "客人只要漂亮的盒子，把珍珠还了回来！",
              "白白圆圆的有好几样：珠串、弹珠都不是。它躺在绸垫上。", "点击柜台左边绸垫上那颗珍珠",
              (60, 424, 96, 96)),
-        step("“完璧归赵”：店里哪一样就是那块“璧”？", "璧是扁扁的圆玉，中间有个小圆孔。",
+        step("“完璧归赵”：店里哪一样就是那块“璧”？", "璧是中间有小圆孔的扁玉。老板又说：那只瓶右边挨着绿的。",
              "铜钱的孔是方的，手镯的洞太大。", "点击柜台上架子上那块青色的玉璧",
              (318, 414, 96, 96)),
         step("“滥竽充数”：吹竽的泥人里，有一位根本不会吹。", "他的嘴离竽远远的，只是装装样子！",
              "一个个看：谁的嘴没有贴着竽？", "点击架上左数第二个嘴没贴着竽的泥人",
              (472, 342, 96, 96)),
         step("“破镜重圆”：柜台上那半面镜子，另一半在哪儿？", "两半合在一起，镜子就圆了。",
-             "半圆的不止一样：扇子、盘子都不是，要能照人的。", "点击地上那半面镜子",
-             (520, 672, 96, 96)),
+             "扇子、盘子照不了人；地上两块半镜，哪块能和它拼圆？", "点击地上弧边朝右、能和架上那块拼圆的半面镜子",
+             (500, 672, 96, 96)),
+        step("照老板说的两句话，钥匙藏在哪只花瓶里？", "找到了！钥匙就在这只蓝花瓶里。",
+             "蓝花瓶有两只，哪一只的右边挨着一只绿的？", "点击长架上左数第六只蓝花瓶",
+             (500, 96, 96, 96)),
     ]
     write_level(15, "古董店", 0, "真真假假，小圈一眼就看出来啦！", b, defs, steps)
 

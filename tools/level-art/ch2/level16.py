@@ -1,6 +1,8 @@
 """Chapter 2, level 16: hide-and-seek in the garden. Seven friends hidden, each given away by one
-thing: a shadow, a reflection, a blinking 'flower', a braid, green clothes among leaves, feet under a
-curtain, eyes under a basket lid; and a cat that is no rock."""
+thing: a shadow, a reflection, the one of five sunflowers that does not look at the sun, a braid, green clothes
+among leaves, a fist round one of four kite strings (the other ends are tied, or held by a friend already found;
+then the kite it runs to, the strings crossing), eyes under a basket lid (which of two baskets, the braid's and
+the fist's notices tell); and a cat that is no rock."""
 import os
 import sys
 
@@ -38,9 +40,9 @@ def basket(x, y, peeking=False):
     b = [path(f"M{x - 30} {y} L{x - 24} {y - 50} L{x + 24} {y - 50} L{x + 30} {y} Z", "#D9A45C", "#A8743A", 2.5),
          path(f"M{x - 28} {y - 16} L{x + 28} {y - 16} M{x - 26} {y - 34} L{x + 26} {y - 34}", None, "#A8743A", 2)]
     if peeking:
-        b += [rect(x - 22, y - 60, 44, 10, "#3E2A1A", stroke=None), circle(x - 8, y - 55, 3.2, WHITE, stroke=None), circle(x + 8, y - 55, 3.2, WHITE, stroke=None),
-              circle(x - 8, y - 55, 1.6, HAIR, stroke=None), circle(x + 8, y - 55, 1.6, HAIR, stroke=None),
-              g(ellipse(0, 0, 30, 7, "#C48A44", "#A8743A", 2.5), f"translate({x + 4} {y - 62}) rotate(-14)")]
+        b += [rect(x - 22, y - 64, 44, 14, "#3E2A1A", stroke=None), circle(x - 9, y - 57, 4.5, WHITE, stroke=None), circle(x + 9, y - 57, 4.5, WHITE, stroke=None),
+              circle(x - 9, y - 57, 2.2, HAIR, stroke=None), circle(x + 9, y - 57, 2.2, HAIR, stroke=None),
+              g(ellipse(0, 0, 30, 7, "#C48A44", "#A8743A", 2.5), f"translate({x + 6} {y - 68}) rotate(-16)")]
     else:
         b.append(ellipse(x, y - 52, 30, 7, "#C48A44", "#A8743A", 2.5))
     return "".join(b)
@@ -66,17 +68,55 @@ def big_flower(x, y, colour, face=False):
     return "".join(b)
 
 
+SEEDS, SEEDS_D, CALYX = "#7A4A22", "#4E2E12", "#6DAE4A"
+
+
+def sunflower(x, y, right=False, s=1.0):
+    """A sunflower whose head (centre x, y) is turned to the upper left, where the sun is; `right` mirrors it so
+    it looks away from the sun. The green back of the head shows on the side it turns from, the stem bends
+    toward where it looks."""
+    import math
+    petals = "".join(ellipse(17 * math.cos(math.radians(a)), 17 * math.sin(math.radians(a)), 10, 4.6, GOLD, GOLD_D, 1.8,
+                             extra=f'transform="rotate({a} {17 * math.cos(math.radians(a)):.1f} {17 * math.sin(math.radians(a)):.1f})"')
+                     for a in range(0, 360, 30))
+    face = g(petals + circle(0, 0, 11, SEEDS, SEEDS_D, 2) +
+             "".join(circle(dx, dy, 1.5, SEEDS_D, stroke=None) for dx, dy in ((-4, -3), (3, -4), (0, 3), (5, 2), (-4, 4))),
+             "rotate(30) scale(0.42 1)")
+    b = [path("M16 86 Q22 40 14 12", None, GRASS_D, 4.5),
+         g(ellipse(0, 0, 9, 4.5, GRASS, GRASS_D, 1.8), "translate(27 50) rotate(-30)"),
+         g(ellipse(0, 0, 9, 4.5, GRASS, GRASS_D, 1.8), "translate(8 64) rotate(30)"),
+         g(ellipse(0, 0, 9, 17, CALYX, GRASS_D, 2), "translate(9 5) rotate(30)"),
+         g(face, "translate(-2 -1)")]
+    return g("".join(b), f"translate({x} {y}) scale({-s if right else s} {s})")
+
+
+STRING = "#4A3A2E"
+SUNFLOWER_LAWN = (498, 300)
+SUNFLOWER_HELD = (500, 588)
+KITES = ((240, 44, "#E8453C"), (360, 40, "#4FA8E8"), (476, 46, "#FFC93C"), (556, 34, "#A07CE8"))
+
+
+def kite(x, y, colour):
+    """A diamond kite whose string leaves from its centre; its short tail is a ribbon of its own colour."""
+    return (path(f"M{x} {y + 26} q-8 8 0 14 q8 6 0 14", None, colour, 3.5) +
+            poly([(x, y - 24), (x + 17, y), (x, y + 26), (x - 17, y)], colour, sw=2.5) +
+            path(f"M{x} {y - 24} L{x} {y + 26} M{x - 17} {y} L{x + 17} {y}", None, OL, 1.5))
+
+
+def kite_string(x0, y0, x1, y1, sag=10):
+    mx, my = (x0 + x1) / 2, (y0 + y1) / 2 + sag
+    return path(f"M{x0} {y0} Q{mx} {my} {x1} {y1}", None, STRING, 2.2)
+
+
 def main():
     defs = vgrad("sky16", "#A9DDF7", "#EAF7FF") + vgrad("pond16", "#7FD1E8", "#4BA9C9")
     b = [rect(0, 0, 720, 720, "#9ED878", stroke=None), rect(0, 0, 720, 150, "url(#sky16)", stroke=None),
-         circle(80, 60, 30, GOLD, GOLD_D, 2.5), cloud(330, 56, 0.45)]
-    # the house on the left: a door with a curtain, feet under it; a pair of empty slippers beside
+         circle(80, 60, 30, GOLD, GOLD_D, 2.5), cloud(186, 34, 0.4)]
+    # the house on the left: a door with a curtain that hangs to the floor; a pair of empty slippers beside
     b += [rect(0, 130, 180, 290, "#FFF1D8", stroke=None), path("M-10 134 L6 96 L174 96 L190 134 Z", "#6B7F8E"), line(-10, 134, 190, 134, OL, 4),
           rect(30, 196, 104, 220, WOOD_D)]
     b.append(path("M36 200 L128 200 L128 404 Q108 396 82 404 Q58 396 36 404 Z", "#4FA8E8", "#2B6FA8", 2.5) +
              path("M60 204 L60 400 M84 204 L84 400 M108 204 L108 400", None, "#2B6FA8", 2))
-    b.append(rect(60, 404, 8, 10, SKIN, stroke=None) + rect(90, 404, 8, 10, SKIN, stroke=None) +
-             ellipse(62, 416, 12, 6, RED_D) + ellipse(96, 416, 12, 6, RED_D))
     b.append(ellipse(160, 430, 14, 6, "#8E7CF0", sw=2) + ellipse(182, 432, 14, 6, "#8E7CF0", sw=2))
     # the rockery; a friend hides behind it, his shadow stretching out on the right; a grey cat among its rocks
     for x, y, rx, ry in ((250, 400, 60, 30), (320, 398, 50, 26), (276, 350, 48, 34), (330, 340, 36, 30), (290, 290, 40, 30),
@@ -93,7 +133,8 @@ def main():
     for cx, cy, r in ((560, 150, 60), (640, 110, 70), (690, 190, 50), (600, 220, 56), (520, 220, 40)):
         b.append(circle(cx, cy, r, GRASS, GRASS_D, 3))
     b.append(g(path("M-18 20 Q-20 0 0 -2 Q20 0 18 20 Z", "#5CA845", sw=2) + g(kid_head("#5CA845"), "translate(0 -18)") +
-               path("M-16 -30 Q0 -40 16 -30", None, "#5CA845", 6), "translate(640 140)"))
+               path("M-16 -30 Q0 -40 16 -30", None, "#5CA845", 6) +
+               path("M-14 6 L-28 -12", None, "#5CA845", 8) + circle(-29, -14, 6, SKIN, sw=1.8), "translate(640 140)"))
     b.append(g(ellipse(0, 0, 11, 15, "#4CAF50", sw=2) + circle(-4, -16, 8, "#4CAF50", sw=2) + path("M-12 -16 L-18 -12 L-11 -10 Z", GOLD, sw=1.5) +
                circle(-6, -18, 1.6, HAIR, stroke=None) + path("M4 10 L10 30 L2 14 Z", "#2E7D32", sw=1.5), "translate(528 180)"))
     # the water jar: a braid with a red tie sticks out from behind it; a rope on the ground; a cat's tail behind a pot
@@ -111,9 +152,29 @@ def main():
              path("M56 522 Q176 440 296 522", None, WOOD_D, 4))
     b.append(path("M64 560 Q176 472 288 560 Z", "#2E3A44", stroke=None, extra='opacity="0.55"'))
     # the flower bed at the bottom right: one "flower" has a face
-    b += [big_flower(424, 612, "#FF8FB8"), big_flower(524, 620, "#FFB3C7", face=True), big_flower(624, 612, "#FF8FB8")]
+    # sunflowers: four in the bed at the bottom right, one alone on the lawn; all look at the sun but the one
+    # the little sister holds up from behind the bed
+    b += [sunflower(*SUNFLOWER_LAWN, s=1.05), sunflower(615, 588, s=1.1), sunflower(440, 668, s=1.05), sunflower(560, 668, s=1.1)]
+    b.append(path("M400 720 Q404 690 430 694 Q446 672 470 690 Q492 676 512 694 Q536 680 556 698 Q580 684 600 700 Q624 690 640 720 Z",
+                  GRASS, GRASS_D, 2.5))
+    b.append(sunflower(*SUNFLOWER_HELD, right=True, s=1.1))
     # a barrel and a basket at the corner: the basket's lid is lifted by someone inside
     b += [barrel(694, 604), basket(688, 718, peeking=True)]
+    # a second bamboo basket on the lawn, its lid shut, far from any barrel
+    b.append(basket(420, 272))
+    # three kites on strings that cross: the red one is tied to the tree, the blue one to the top rock of the
+    # rockery, and the yellow one's string runs into the door curtain, to the friend hiding there
+    (rx, ry, _), (bx, by, _), (yx, yy, _), (px, py, _) = KITES
+    b.append(kite_string(rx, ry, 592, 292) + path("M590 290 L624 290 M590 297 L624 297", None, STRING, 3.2) +
+             path("M590 293 q-8 4 -4 10 M590 293 q-9 -2 -10 6", None, STRING, 2.4))
+    b.append(kite_string(bx, by, 250, 234, sag=4) + path("M226 246 Q250 258 274 246", None, STRING, 3.2) +
+             path("M250 234 L250 252 M250 252 q-8 6 -4 12 M250 252 q8 6 4 12", None, STRING, 2.4))
+    # the yellow string ends in a fist: a sleeve comes out from behind the curtain's edge, fingers round the string
+    b.append(path("M128 282 Q122 284 124 292 Q122 300 128 304 Z", "#E8894A", sw=1.8) + kite_string(yx, yy, 136, 292) +
+             ellipse(137, 293, 9.5, 8.5, SKIN, sw=2) + path("M133 286 L133 293 M138 285 L138 292 M143 287 L143 293", None, OL, 1.4) +
+             ellipse(134, 299, 5, 3.2, SKIN, sw=1.6))
+    b.append(kite_string(px, py, 611, 126, sag=6))
+    b += [kite(x, y, c) for x, y, c in KITES]
     # Xiao Quan counting with her hands over her eyes
     b.append(girl(372, 716, 0.76, arm_l=[(-26, -120), (-12, -146)], arm_r=[(26, -120), (12, -146)]))
     steps = [
@@ -123,20 +184,23 @@ def main():
         step("桥上看不见，桥下也黑乎乎的，可有一样东西把他照了出来。", "是池水！倒影里清清楚楚照出了桥下的他。",
              "看看桥的倒影里，多了一个黄衣裳的小人。", "点击池水里桥下的那个倒影（桥洞下也算）",
              (176, 606, 100, 120), also=[(176, 524, 110, 96)]),
-        step("花丛里有一朵“花”，会眨眼睛，还会偷偷笑。", "是小妹妹！她把脸藏在花瓣中间。",
-             "三朵大花一朵朵看：哪一朵的花心是张脸？", "点击花丛中间那朵花心是小脸的“花”",
-             (524, 620, 96, 96)),
-        step("大水缸后面，露出了一截黑黑的“尾巴”。", "是辫子！末梢还扎着红头绳。",
+        step("院子里有一朵向日葵是小妹妹举着的，它不认得太阳。", "是小妹妹！真的向日葵都朝着太阳，她那朵扭错了头。",
+             "向日葵跟着太阳转。太阳在哪边？五朵里哪朵朝着别处？", "点击花丛后排左边那朵朝右、背着太阳的向日葵",
+             (500, 588, 96, 96)),
+        step("大水缸后面，露出了一截黑黑的“尾巴”。", "是辫子！她说：最后一位，躲在一只竹筐里。",
              "猫尾巴在花盆后面，绳子盘在地上。哪一根扎着红绳？", "点击水缸左边露出来的那根辫子",
              (536, 488, 96, 96)),
         step("树上有一片“叶子”，穿着绿衣裳，还在偷看。", "是穿绿衣服的小哥哥，他爬到了树上。",
              "鹦鹉也是绿的，可它有嘴壳。谁长着人的脸？", "点击树冠里穿绿衣服的小男孩",
              (640, 132, 96, 96)),
-        step("门帘一动也不动，可底下露出了两样东西。", "是两只脚！门帘后面站着一位。",
-             "门边那双拖鞋是空的；门帘底下的鞋里有脚。", "点击门帘底下露出的那双脚",
-             (80, 406, 100, 96)),
-        step("七位伙伴找到了六位，最后一位藏得最好。", "筐盖被顶起一条缝，里面一双眼睛亮晶晶！",
-             "筐、木桶、水缸一个个看：哪一个盖子没盖好？", "点击右下角那只盖子被顶起来的竹筐",
+        step("有一位还没找到的，手里攥着风筝线。他在哪儿？", "是门帘后的他！他说：那只竹筐，就挨着木桶。",
+             "四根线都找到另一头：拴着的不算，树上那位早找到了。", "点击门帘边攥着线的那只手（门帘后就是他）",
+             (92, 302, 164, 224)),
+        step("帘子后那位还偷偷放着风筝，他牵的是哪一只？", "顺着线一路找上去，是这只黄风筝！",
+             "从门帘边那根线开始往上找，在交叉处别拐弯。", "点击左起第三只、黄色的风筝（线从门帘后连到它）",
+             (476, 50, 100, 100)),
+        step("找到了六位。照刚才听到的，最后一位藏在哪儿？", "筐盖被顶起一条缝，里面一双眼睛亮晶晶！",
+             "竹筐有两只，哪一只挨着木桶？木桶、水缸都不是筐。", "点击右下角挨着木桶、盖子被顶起来的竹筐",
              (672, 672, 96, 96)),
         step("假山上的石头，有一块是软乎乎的。", "是只灰猫！它缩成一团，像块石头。",
              "石头不会有耳朵。一块块石头看过去。", "点击假山右边那只缩成一团的灰猫",
