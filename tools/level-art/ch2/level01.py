@@ -210,6 +210,9 @@ def main():
     b.append(line(80, 112, 80, 306, "#B07A44", 3))
     for k, yy in enumerate(range(132, 300, 26)):
         b.append(chilli(80, yy, 1 if k % 2 == 0 else -1))
+    # a string of dried red dates hangs beside them: red, strung, green when young too, but not hot
+    b.append(line(150, 112, 150, 192, "#B07A44", 2.5) +
+             "".join(date(150, yy, k) for k, yy in enumerate(range(124, 186, 15))))
     b.append(steelyard())
     b.append(gourd(456, 112))
     # the back shelf: carrots, radishes and the sleeping cat
@@ -255,8 +258,8 @@ def main():
         step("麻屋子，红帐子，里面住着个白胖子。", "是花生！剥开麻壳，红衣裳里睡着白胖子。",
              "四碗干果比一比：谁的壳麻麻的、腰细细的？", "点击柜台上左数第三碗，那是花生",
              (315, 368, 110, 100)),
-        step("小时青，老来红，一串串挂在风中，咬一口辣得脸通红。", "是红辣椒！红萝卜和红枣可一点儿也不辣。",
-             "红东西好几样，要找“一串串挂着”的那样。", "点击棚下左边挂着的那串红辣椒",
+        step("小时青，老来红，一串串挂在风中，咬一口辣得脸通红。", "是红辣椒！那串红枣也挂着，可一点儿也不辣。",
+             "挂着的红串串有两样：哪样咬一口会辣？", "点击棚下左边挂着的那串红辣椒",
              (80, 214, 104, 216)),
         step("一串串“红珍珠”本该都是五颗，偏有一串只有四颗。", "少的那颗被一个“长尾巴”叼走了，先记着！",
              "每串从头数到尾，小圈手里那串也要数。", "点击草靶子最下面往左伸的那串，只有四颗",
