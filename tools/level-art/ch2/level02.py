@@ -132,7 +132,7 @@ def main():
         b.append(duck(x, 404 + k * 3, 0.72))
     b.append(duck(660, 574, 0.72))
     # lotus leaves and flowers; lamps floating among them
-    for x, y, rx, ry in ((690, 586, 46, 16), (560, 612, 52, 17), (470, 520, 40, 13), (640, 680, 50, 16), (330, 690, 44, 14)):
+    for x, y, rx, ry in ((690, 586, 46, 16), (470, 520, 40, 13), (640, 680, 50, 16), (330, 690, 44, 14)):
         b.append(pad(x, y, rx, ry, PAD))
     b.append(lotus_bud(660, 520, 440))
     b.append(dragonfly(660, 440))

@@ -92,6 +92,15 @@ def owl(x, y):
               path("M-8 10 q4 3 8 0 M0 16 q4 3 8 0 M-10 18 q4 3 8 0", None, BARK_D, 1.8)], place(x, y))
 
 
+def bat(x, y, s=1.0):
+    """A bat flying, wings spread with scalloped edges: dark against the moon."""
+    wing = "M-6 -4 Q-22 -18 -40 -10 Q-35 -2 -37 7 Q-29 2 -25 9 Q-19 2 -13 9 Q-9 2 -6 5 Z"
+    return g([path(wing, "#3B3552", sw=2), g(path(wing, "#3B3552", sw=2), "scale(-1 1)"),
+              poly([(-6, -10), (-7, -20), (-1, -13)], "#3B3552", sw=1.5), poly([(6, -10), (7, -20), (1, -13)], "#3B3552", sw=1.5),
+              ellipse(0, 0, 8, 12, "#3B3552"), circle(-3, -6, 1.6, WHITE, stroke=None), circle(3, -6, 1.6, WHITE, stroke=None)],
+             place(x, y, s))
+
+
 def knot(x, y):
     return ellipse(x, y, 7, 9, BARK_D, "#5A3C24", 2) + ellipse(x, y, 3, 4, "#4A3020", stroke=None)
 
@@ -114,6 +123,7 @@ def main():
         b.append(star(x, y, r, "#FFF3C4", stroke=None))
     b.append(circle(616, 78, 62, "#FFF3C4", stroke=None, extra='opacity="0.25"') + circle(616, 78, 46, "#FFF3C4", "#E0C98A", 2.5) +
              circle(600, 66, 7, "#F3E2A0", stroke=None) + circle(632, 92, 5, "#F3E2A0", stroke=None))
+    b.append(bat(628, 104, 1.3))
     # the white courtyard wall with its tiled top
     b += [rect(0, 258, 720, 226, "url(#wall4)", stroke=None), rect(-5, 240, 730, 22, "#6B7F8E"),
           line(-5, 262, 725, 262, OL, 3)]
@@ -198,6 +208,9 @@ def main():
         step("照猫头鹰说的，猫丢的那样东西在哪儿？", "铃铛在菊花盆边！玻璃珠不会叮当响。",
              "两个花盆边都有圆圆金金的：哪个顶上有小环？", "点击右边菊花盆旁那只小铃铛",
              (672, 672, 96, 96)),
+        step("“福”从天上来：谁的名字里藏着“福”的音？", "是蝙蝠！“蝠”和“福”同音，福从天上来啦。",
+             "念一念院里每一位的名字：谁的名字里有个“fú”？", "点击月亮前飞过的那只蝙蝠",
+             (628, 104, 110, 96)),
         step("“八月桂花香”：满院的花里，香飘十里的是哪一株？", "桂花小得像米粒，却香得满院都是。",
              "菊花、茉莉都不是，找开满米粒小花的那棵树。", "点击左边那棵开满小黄花的桂花树",
              (96, 204, 180, 180)),
