@@ -141,7 +141,7 @@ def main():
     # four lamps: pink and white, left and right of the open lotus; Xiao Quan's is the white one on the right
     b.append(lotus_lamp(566, 660))
     b.append(lotus_lamp(330, 566))
-    b.append(lotus_lamp(292, 486, white=True))
+    b.append(lotus_lamp(300, 512, white=True))
     b.append(lotus_lamp(566, 520, white=True))
     # one lotus leaf has turned yellow already, brown at its rim: the first to know
     b.append(pad(474, 684, 42, 14, "#E8C44A") + path("M440 690 Q474 702 510 690", None, "#B07A2E", 2.5))
