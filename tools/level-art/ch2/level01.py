@@ -1,5 +1,6 @@
-"""Chapter 2, level 1: the morning market. Riddles for the goods, a haw gone from its stick and the
-long-tailed thief who took it (the clue is carried in the third step's notice)."""
+"""Chapter 2, level 1: the morning market. Riddles for the goods, the one stick of haws short of a haw
+(counted, not seen as a gap) and the thief who took it, picked out by two clues from earlier notices
+(a long tail, round ears) among four long-tailed animals; the squirrel holds a red date to tempt."""
 import math
 import os
 import sys
@@ -82,15 +83,14 @@ def basket(x, y, w=96):
             rect(x - w / 2 - 3, y - 5, w + 6, 9, "#C48A44", rx=4, sw=2.5))
 
 
-def haw_stick(x0, y0, ang, missing=None, n_haws=5):
-    """A stick of candied haws from its foot (x0, y0) at angle `ang` (degrees, 0 = up, negative = left);
-    the haw numbered `missing` (0 nearest the foot) is gone, leaving the bare stick."""
+def haw_stick(x0, y0, ang, n_haws=5, bare=20):
+    """A stick of candied haws from its foot (x0, y0) at angle `ang` (degrees, 0 = up, negative = left):
+    `n_haws` haws packed one after another from the foot, then `bare` units of stick beyond the last one,
+    so a stick of four can be as long as a stick of five and only counting tells them apart."""
     dx, dy = math.sin(math.radians(ang)), -math.cos(math.radians(ang))
-    length = 30 + 20 * n_haws
+    length = 20 + 20 * n_haws + bare
     b = [line(x0, y0, x0 + dx * length, y0 + dy * length, "#C9A36B", 4)]
     for k in range(n_haws):
-        if k == missing:
-            continue
         d = 30 + 20 * k
         cx, cy = x0 + dx * d, y0 + dy * d
         b.append(circle(cx, cy, 10.5, HAW, sw=2.5) + ellipse(cx - 3.5, cy - 4, 3.2, 2.2, "#FFD0C8", stroke=None))
@@ -133,7 +133,8 @@ def squirrel(x, y):
             ellipse(x - 4, y - 18, 14, 18, "#D9884A") + ellipse(x - 6, y - 14, 8, 11, "#F3D3A8", stroke=None) +
             circle(x - 8, y - 42, 11, "#D9884A") + poly([(x - 16, y - 50), (x - 14, y - 62), (x - 8, y - 52)], "#D9884A", sw=2) +
             circle(x - 12, y - 44, 2.2, HAIR, stroke=None) + circle(x - 18, y - 39, 1.8, OL, stroke=None) +
-            chestnut(x - 10, y - 18, 0))
+            date(x - 10, y - 18, 3) + ellipse(x - 16, y - 16, 4.5, 3.5, "#D9884A", sw=2) +
+            ellipse(x - 4, y - 16, 4.5, 3.5, "#D9884A", sw=2))
 
 
 def magpie(x, y):
@@ -209,6 +210,9 @@ def main():
     b.append(line(80, 112, 80, 306, "#B07A44", 3))
     for k, yy in enumerate(range(132, 300, 26)):
         b.append(chilli(80, yy, 1 if k % 2 == 0 else -1))
+    # a string of dried red dates hangs beside them: red, strung, green when young too, but not hot
+    b.append(line(150, 112, 150, 192, "#B07A44", 2.5) +
+             "".join(date(150, yy, k) for k, yy in enumerate(range(124, 186, 15))))
     b.append(steelyard())
     b.append(gourd(456, 112))
     # the back shelf: carrots, radishes and the sleeping cat
@@ -236,15 +240,17 @@ def main():
     b.append(mouse(408, 606))
     # the haw vendor's straw bundle: three sticks, the lower left one short of a haw
     b += [rect(644, 300, 12, 412, WOOD_D)]
-    b.append(haw_stick(620, 206, -60))
-    b.append(haw_stick(620, 290, -60, missing=2))
-    b.append(haw_stick(650, 172, 0))
+    # sticks fanned out of the bundle; the lowest carries four haws on a stick as long as the others
+    b.append(haw_stick(622, 214, -50, bare=30))
+    b.append(haw_stick(640, 180, -20, bare=10))
+    b.append(haw_stick(666, 178, 10, bare=20))
+    b.append(haw_stick(620, 272, -75, n_haws=4, bare=30))
     b.append(path("M618 180 Q614 170 630 166 L670 166 Q686 170 682 180 L684 300 Q650 312 616 300 Z", "#E8C36A"))
     for yy in (196, 222, 248, 274):
         b.append(path(f"M618 {yy} Q650 {yy + 8} 683 {yy}", None, "#C9A04A", 2.5))
     b.append(squirrel(622, 706))
     # Xiao Quan with her basket and a whole stick of haws she has just bought
-    stick = haw_stick(0, 10, 8)
+    stick = haw_stick(0, 10, 8, bare=14)
     b.append(girl(540, 714, 1.12, arm_r=[(44, -118), (54, -146)], hand_r=stick,
                   arm_l=[(-36, -86), (-40, -70)],
                   hand_l=basket(0, 6, 56) + path("M-28 2 Q0 -34 28 2", None, "#A8743A", 4)))
@@ -252,20 +258,20 @@ def main():
         step("麻屋子，红帐子，里面住着个白胖子。", "是花生！剥开麻壳，红衣裳里睡着白胖子。",
              "四碗干果比一比：谁的壳麻麻的、腰细细的？", "点击柜台上左数第三碗，那是花生",
              (315, 368, 110, 100)),
-        step("小时青，老来红，一串串挂在风中，咬一口辣得脸通红。", "是红辣椒！红萝卜和红枣可一点儿也不辣。",
-             "红东西好几样，要找“一串串挂着”的那样。", "点击棚下左边挂着的那串红辣椒",
+        step("小时青，老来红，一串串挂在风中，咬一口辣得脸通红。", "是红辣椒！那串红枣也挂着，可一点儿也不辣。",
+             "挂着的红串串有两样：哪样咬一口会辣？", "点击棚下左边挂着的那串红辣椒",
              (80, 214, 104, 216)),
-        step("一串串“红珍珠”都是五颗，偏有一串少了一颗。", "少的那颗被一个“长尾巴”叼走了，先记着！",
-             "一串一串数：小圈手里的也算上。", "点击草靶子左下那串，中间空了一颗",
-             (561, 256, 116, 100)),
-        step("有位小客人和青菜穿得一样绿，已经先尝了一口。", "是条小青虫！青菜叶被它啃了个缺口。",
+        step("一串串“红珍珠”本该都是五颗，偏有一串只有四颗。", "少的那颗被一个“长尾巴”叼走了，先记着！",
+             "每串从头数到尾，小圈手里那串也要数。", "点击草靶子最下面往左伸的那串，只有四颗",
+             (556, 252, 124, 96)),
+        step("有位小客人和青菜穿得一样绿，已经先尝了一口。", "小青虫！卖菜阿婆说：刚溜过去的那位耳朵圆圆的。",
              "四棵青菜比一比：哪片叶子缺了一块？", "点击筐里左数第三棵青菜上的小青虫",
              (226, 586, 96, 104)),
         step("“秤不离砣”，这杆秤的钩子却空着。少的那个呢？", "秤砣滚到了地上，挂回钩上，秤才称得准。",
              "铁铸的，顶上有个环。铃铛、葫芦都不是。", "点击柜台前地上那个带环的黑铁秤砣",
              (372, 672, 100, 96)),
-        step("还记得那个“长尾巴”吗？它正抱着偷来的东西。", "是小老鼠！它抱着那颗糖葫芦，啃得正香。",
-             "长尾巴的不止一个：谁怀里抱着红亮亮的果子？", "点击柜台前抱着一颗红果子的小老鼠",
+        step("照刚才听到的两句话，叼走那颗的是谁？", "是小老鼠！长尾巴、圆耳朵，怀里抱着糖葫芦。",
+             "长尾巴的好几位，再看谁的耳朵是圆的。", "点击柜台前抱着一颗红果子的小老鼠",
              (404, 580, 96, 96)),
     ]
     write_level(1, "早市", 0, "买齐啦！小圈拎着满满一篮，开开心心回家。", b, defs, steps)

@@ -1,5 +1,6 @@
-"""Chapter 2, level 2: the lotus pond at dusk. Riddles, a line from a poem and an idiom; one lantern
-the water does not reflect; a duckling whose count comes from an earlier notice."""
+"""Chapter 2, level 2: the lotus pond at dusk. Riddles and an idiom; one lantern the water does not
+reflect; a duckling whose count comes from an earlier notice; and Xiao Quan's lamp among four, picked
+by two facts from earlier notices (white petals, right of the real lotus)."""
 import os
 import sys
 
@@ -34,11 +35,12 @@ def lotus_flower(x, y, s=1.0):
     return g(b, place(x, y, s))
 
 
-def lotus_lamp(x, y, s=1.0):
-    """A floating lotus lamp: paper petals on a green paper base, a candle burning in the middle."""
+def lotus_lamp(x, y, s=1.0, white=False):
+    """A floating lotus lamp: paper petals (pink, or white) on a green paper base, a candle burning in the middle."""
+    petals = ("#F4F1EA", "#FFFFFF") if white else (LOTUS, "#FFB3C4")
     b = [path("M-26 6 L26 6 L20 14 L-20 14 Z", "#7CC35E", sw=2.5)]
     for k, dx in enumerate((-16, -8, 0, 8, 16)):
-        b.append(path(f"M{dx} 6 L{dx - 7} -12 L{dx} -22 L{dx + 7} -12 Z", "#FFB3C4" if k % 2 else LOTUS, sw=2))
+        b.append(path(f"M{dx} 6 L{dx - 7} -12 L{dx} -22 L{dx + 7} -12 Z", petals[k % 2], sw=2))
     b.append(rect(-3, -20, 6, 12, "#FFF6E5", sw=1.5) + path("M0 -32 Q5 -25 0 -21 Q-5 -25 0 -32 Z", "#FFB84D", GOLD_D, 1.5))
     b.append(circle(0, -24, 14, "#FFE08A", stroke=None, extra='opacity="0.35"'))
     return g(b, place(x, y, s))
@@ -130,14 +132,17 @@ def main():
         b.append(duck(x, 404 + k * 3, 0.72))
     b.append(duck(660, 574, 0.72))
     # lotus leaves and flowers; lamps floating among them
-    for x, y, rx, ry in ((690, 586, 46, 16), (560, 612, 52, 17), (470, 520, 40, 13), (640, 680, 50, 16), (330, 690, 44, 14)):
+    for x, y, rx, ry in ((690, 586, 46, 16), (470, 520, 40, 13), (640, 680, 50, 16), (330, 690, 44, 14)):
         b.append(pad(x, y, rx, ry, PAD))
     b.append(lotus_bud(660, 520, 440))
     b.append(dragonfly(660, 440))
     b.append(lotus_flower(420, 600, 1.05))
     b.append(bee(438, 548))
+    # four lamps: pink and white, left and right of the open lotus; Xiao Quan's is the white one on the right
     b.append(lotus_lamp(566, 660))
     b.append(lotus_lamp(330, 566))
+    b.append(lotus_lamp(300, 512, white=True))
+    b.append(lotus_lamp(566, 520, white=True))
     # one lotus leaf has turned yellow already, brown at its rim: the first to know
     b.append(pad(474, 684, 42, 14, "#E8C44A") + path("M440 690 Q474 702 510 690", None, "#B07A2E", 2.5))
     for x, y, rot in ((600, 300, 80), (640, 310, 100)):
@@ -150,21 +155,21 @@ def main():
              path("M60 664 Q150 676 262 664", None, "#8E5A2E", 2.5))
     b.append(toy_duck(262, 640))
     steps = [
-        step("有时挂在山腰，有时挂在树梢，有时像个圆盘，有时像把镰刀。", "是月亮！今晚它像把弯弯的镰刀，挂在柳梢头。",
+        step("有时挂在山腰，有时挂在树梢，有时像个圆盘，有时像把镰刀。", "是月亮！小圈说：我放的河灯，花瓣白白的像月光。",
              "水里的、扇子上的都不算，要挂在树梢上的。", "点击柳树梢头上空那弯月亮",
              (566, 62, 96, 96)),
         step("一个小姑娘，生在水中央，身穿粉红衫，坐在绿船上。", "是荷花！鸭妈妈说：我的四个孩子也来赏花啦。",
-             "河灯点着火，扇子上的是画，小圈的船也不绿。", "点击湖中荷叶上开着的那朵粉荷花",
+             "河灯是纸扎的，扇子上的是画，要找水里长出来的。", "点击湖中荷叶上开着的那朵粉荷花",
              (420, 584, 110, 104)),
         step("岸上、水里，一样一样对一对：有一样水里没有。", "中间那盏灯笼，水里照不出它的影子！",
              "亭子檐下的灯笼，和它们在水里的倒影数一数。", "点击水中倒影里缺了的那盏灯笼（岸上那盏也算）",
              (180, 440, 100, 100), also=[(180, 236, 100, 96)]),
-        step("鸭妈妈的孩子，数来数去少一个。它躲哪儿了？", "小鸭躲在荷叶后面，只探出一个小脑袋。",
+        step("鸭妈妈的孩子，数来数去少一个。它躲哪儿了？", "小鸭躲在荷叶后，它看见小圈的河灯漂在荷花右边。",
              "还记得鸭妈妈有几个孩子吗？船上那只是玩具。", "点击右边荷叶后探出头的小鸭",
              (660, 566, 96, 96)),
-        step("“小荷才露尖尖角”，下一句说的那位在哪儿？", "早有蜻蜓立上头！它正站在花苞尖上。",
-             "下一句是“早有__立上头”。蝴蝶、蜜蜂都不是。", "点击右边荷花苞尖上的蜻蜓",
-             (660, 438, 96, 96)),
+        step("照刚才听到的两句话，哪盏河灯是小圈放的？", "是这盏！白花瓣，又漂在真荷花的右边。",
+             "河灯有四盏：先看花瓣颜色，再看在荷花哪边。", "点击荷花右上方那盏白花瓣的河灯",
+             (566, 508, 100, 96)),
         step("“一叶知秋”：满塘绿叶里，哪一片先知道秋天要来？", "一片荷叶先黄了，秋天就快来啦。",
              "荷叶一片片看，哪片的颜色变了？小鸭不算。", "点击水面上那片已经发黄的荷叶",
              (474, 672, 96, 96)),

@@ -1,5 +1,5 @@
-"""Chapter 2, level 3: kite day on the spring meadow. A poem's swallow, strings to follow, a broken
-string and the kite it lost, a grasshopper in the grass, the one real butterfly, the snake kite drawn
+"""Chapter 2, level 3: kite day on the spring meadow. A poem's swallow, strings to follow, the kite in
+the tree and the child who lost it (not the boy under the tree: his string goes to the snake), a grasshopper in the grass, the one real butterfly, the snake kite drawn
 with feet, and where the swallow carries its mud."""
 import os
 import sys
@@ -136,6 +136,10 @@ def main():
     b.append(rect(640, 360, 28, 160, WOOD_D))
     for cx, cy, r in ((600, 320, 46), (660, 290, 54), (700, 340, 44), (640, 360, 40), (690, 380, 36)):
         b.append(circle(cx, cy, r, GRASS, GRASS_D, 3))
+    b.append(path("M650 392 Q656 420 680 420 Q704 420 710 392 Z", "#A1785A", sw=2.5) +
+             path("M648 394 L712 388 M652 404 L706 398 M658 414 L700 410 M654 390 l-10 -8 M704 388 l8 -10 M676 392 l4 -12",
+                  None, "#6B4E34", 2) +
+             ellipse(670, 388, 6, 5, "#DCEBF2", sw=1.5) + ellipse(686, 387, 6, 5, "#DCEBF2", sw=1.5))
     b.append(butterfly_kite(596, 300, rot=-18))
     b.append(path("M600 322 Q590 350 604 372 Q612 388 600 404", None, STRING, 2))
     for x in range(440, 600, 40):
@@ -160,14 +164,15 @@ def main():
     # the children: strings from their hands to the kites; the boy under the tree holds a snapped one
     xq = (200, 712)
     b.append(girl(*xq, 0.85, arm_r=[(36, -110), (44, -140)], arm_l=[(-34, -84), (-38, -66)]))
-    b.append(kid(392, 706, 0.95, "#4FA8E8", hand=(32, -100)))
+    # the boy in blue holds only a snapped end; the boy under the tree flies the snake
+    b.append(kid(392, 706, 0.95, "#4FA8E8", hand=(32, -100),
+                 extra=path("M32 -100 Q44 -84 38 -70 Q32 -58 42 -48", None, STRING, 2)))
     girl_b = (528, 712)
     b.append(girl(*girl_b, 0.82, jacket="#8E7CF0", ribbons=(False, False), arm_l=[(-36, -110), (-44, -140)],
                   extra_head=bow(0, -204, 1.9, "#FF8FB8")))
-    b.append(kid(640, 706, 0.9, "#6CC7A8", hand=(-30, -96),
-                 extra=path("M-30 -96 Q-40 -80 -34 -66 Q-28 -54 -38 -44", None, STRING, 2)))
-    # strings: Xiao Quan's to the goldfish, the boy's to the snake, the girl's to the swallow kite
-    for (hx, hy), (kx, ky), sag in (((237, 593), (560, 118), 30), ((422, 611), (446, 222), -20), ((492, 597), (300, 132), 30)):
+    b.append(kid(640, 706, 0.9, "#6CC7A8", hand=(-30, -96)))
+    # strings: Xiao Quan's to the goldfish, the tree boy's to the snake, the girl's to the swallow kite
+    for (hx, hy), (kx, ky), sag in (((237, 593), (560, 118), 30), ((613, 620), (446, 222), 20), ((492, 597), (300, 132), 30)):
         mx, my = (hx + kx) / 2 + sag, (hy + ky) / 2 + abs(sag)
         b.append(path(f"M{n(hx)} {n(hy)} Q{n(mx)} {n(my)} {n(kx)} {n(ky)}", None, STRING, 2.2))
     steps = [
@@ -177,9 +182,12 @@ def main():
         step("小圈手里的线一直通到天上，线那头是谁？", "是金鱼风筝！小圈的线和别人的交叉了两回呢。",
              "从小圈的手顺着线往上描，别被交叉的线带走。", "点击右上角那只金鱼风筝",
              (560, 98, 112, 150)),
-        step("树下的男孩手里只剩半截线。他丢的宝贝呢？", "蝴蝶风筝挂在树上了，断线还垂在下面。",
-             "天上的都有人牵着。找一只没人牵的。", "点击右边树冠上挂着的蝴蝶风筝",
-             (594, 300, 112, 104)),
+        step("树上那只风筝断了线。放丢它的是谁？", "是蓝衣男孩！他的线断了，风筝飘到了树上。",
+             "站得近不一定是主人：看谁手里的线没连上风筝。", "点击中间穿蓝衣、手里只剩半截线的男孩",
+             (392, 632, 100, 160)),
+        step("天上那只纸燕子，线握在谁手里？", "是戴蝴蝶结的姑娘！她的线也和小圈的交叉了。",
+             "小圈放的是金鱼。另外两根线，从手往上描。", "点击右边戴粉蝴蝶结、举着线的姑娘",
+             (528, 620, 110, 184)),
         step("有位客人穿得和草一样绿，一蹦能有好几尺。", "是蚱蜢！它趴在草叶上，差点就认不出来。",
              "左下角的草丛一丛丛看，哪丛长着腿和触角？", "点击左下角草丛上的绿蚱蜢",
              (104, 600, 100, 100)),
@@ -190,7 +198,7 @@ def main():
              "蛇本来没有脚。看看天上长长的那一条。", "点击天上那条长了脚的蛇风筝",
              (430, 210, 190, 96)),
         step("燕子衔的泥，要送到哪儿去？", "燕子的家在屋檐下，泥一口一口垒起来的。",
-             "屋檐下挂着好几样，哪一样是泥做的？", "点击屋檐下那个泥做的燕子窝",
+             "屋檐下、树杈上都有窝：哪个是泥垒的？", "点击屋檐下那个泥做的燕子窝",
              (60, 316, 96, 96)),
     ]
     write_level(3, "放风筝", 1, "风筝飞得高高的！可小圈的线和别人的缠成了一团～", b, defs, steps)

@@ -1,6 +1,7 @@
-"""Chapter 2, level 4: the mid-autumn night in the courtyard. Animal lanterns, a box short of one
-mooncake, the poet's 'third person' (her shadow), a painted cat and the real one whose bell is gone
-(and where it rolled), an owl the colour of the bark, and the tree that scents the whole courtyard."""
+"""Chapter 2, level 4: the mid-autumn night in the courtyard. Animal lanterns (a long-eared dog among
+them), a box short of one mooncake, the poet's 'third person' (her shadow), a painted cat and the real
+one whose bell is gone, an owl the colour of the bark who tells where the bell rolled (a marble lies by
+the other pot), and the tree that scents the whole courtyard."""
 import os
 import random
 import re
@@ -39,20 +40,28 @@ def animal_lantern(x, y, kind):
               circle(-16, 26, 11, "#C9C4C8", sw=2.5), circle(16, 26, 11, "#C9C4C8", sw=2.5),
               circle(-16, 26, 5, "#F7B6C6", stroke=None), circle(16, 26, 5, "#F7B6C6", stroke=None),
               ellipse(0, 46, 30, 22, "#C9C4C8")]
+    elif kind == "dog":
+        # long floppy ears hanging past the chin, a short stub of a tail
+        b += [path("M26 38 Q36 30 34 20", None, OL, 10), path("M26 38 Q36 30 34 20", None, "#C8915A", 5),
+              ellipse(0, 44, 30, 24, "#E0B07A"),
+              ellipse(-26, 48, 8, 20, "#8E5A2E", sw=2.5, extra='transform="rotate(12 -26 48)"'),
+              ellipse(26, 48, 8, 20, "#8E5A2E", sw=2.5, extra='transform="rotate(-12 26 48)"'),
+              ellipse(0, 52, 9, 6, "#F3D9B0", stroke=None), ellipse(0, 49, 4, 3, HAIR, stroke=None)]
     elif kind == "fish":
         b += [poly([(26, 44), (48, 28), (48, 60)], "#FF8A3D", sw=2.5), ellipse(0, 44, 30, 20, "#FF8A3D"),
               path("M-6 30 Q0 44 -6 58", None, OL, 2)]
     else:  # a plain round yellow lantern
         b += [rect(-10, 14, 20, 7, GOLD_D, rx=2, sw=2), circle(0, 44, 24, "#FFD95A"),
               path("M-10 24 Q-16 44 -10 64 M10 24 Q16 44 10 64", None, GOLD_D, 2), rect(-10, 66, 20, 7, GOLD_D, rx=2, sw=2)]
-    if kind in ("rabbit", "cat", "mouse", "fish"):
+    if kind in ("rabbit", "cat", "mouse", "fish", "dog"):
         eye_x = -12 if kind == "fish" else 0
         if kind == "fish":
             b.append(circle(-16, 40, 3, HAIR, stroke=None))
         else:
             b += [circle(-9, 42, 3, HAIR if kind != "rabbit" else "#E0303A", stroke=None),
                   circle(9, 42, 3, HAIR if kind != "rabbit" else "#E0303A", stroke=None),
-                  poly([(-3, 49), (3, 49), (0, 53)], "#FF8FA0", sw=1.2)]
+                  poly([(-3, 49), (3, 49), (0, 53)], "#FF8FA0", sw=1.2)] if kind != "dog" else [
+                circle(-9, 40, 3, HAIR, stroke=None), circle(9, 40, 3, HAIR, stroke=None)]
         b.append(circle(eye_x, 44, 34, "#FFE08A", stroke=None, extra='opacity="0.18"'))
     return g(b, place(x, y))
 
@@ -83,6 +92,15 @@ def owl(x, y):
               path("M-8 10 q4 3 8 0 M0 16 q4 3 8 0 M-10 18 q4 3 8 0", None, BARK_D, 1.8)], place(x, y))
 
 
+def bat(x, y, s=1.0):
+    """A bat flying, wings spread with scalloped edges: dark against the moon."""
+    wing = "M-6 -4 Q-22 -18 -40 -10 Q-35 -2 -37 7 Q-29 2 -25 9 Q-19 2 -13 9 Q-9 2 -6 5 Z"
+    return g([path(wing, "#3B3552", sw=2), g(path(wing, "#3B3552", sw=2), "scale(-1 1)"),
+              poly([(-6, -10), (-7, -20), (-1, -13)], "#3B3552", sw=1.5), poly([(6, -10), (7, -20), (1, -13)], "#3B3552", sw=1.5),
+              ellipse(0, 0, 8, 12, "#3B3552"), circle(-3, -6, 1.6, WHITE, stroke=None), circle(3, -6, 1.6, WHITE, stroke=None)],
+             place(x, y, s))
+
+
 def knot(x, y):
     return ellipse(x, y, 7, 9, BARK_D, "#5A3C24", 2) + ellipse(x, y, 3, 4, "#4A3020", stroke=None)
 
@@ -105,6 +123,7 @@ def main():
         b.append(star(x, y, r, "#FFF3C4", stroke=None))
     b.append(circle(616, 78, 62, "#FFF3C4", stroke=None, extra='opacity="0.25"') + circle(616, 78, 46, "#FFF3C4", "#E0C98A", 2.5) +
              circle(600, 66, 7, "#F3E2A0", stroke=None) + circle(632, 92, 5, "#F3E2A0", stroke=None))
+    b.append(bat(628, 104, 1.3))
     # the white courtyard wall with its tiled top
     b += [rect(0, 258, 720, 226, "url(#wall4)", stroke=None), rect(-5, 240, 730, 22, "#6B7F8E"),
           line(-5, 262, 725, 262, OL, 3)]
@@ -112,7 +131,7 @@ def main():
         b.append(path(f"M{x} 242 q12 -8 24 0", None, "#56697A", 2))
     # the lantern line, animal lanterns and a round one
     b.append(path("M150 140 Q420 176 720 130", None, OL, 2))
-    for x, kind in ((224, "fish"), (322, "rabbit"), (424, "cat"), (522, "mouse"), (622, "round")):
+    for x, kind in ((224, "dog"), (322, "rabbit"), (424, "cat"), (522, "mouse"), (622, "round")):
         yy = 140 + (x - 150) * 0.0 + 36 * (1 - ((x - 435) / 285) ** 2) - 6
         b.append(animal_lantern(x, yy, kind))
     # the hanging scroll of the family cat, a bell at its neck
@@ -156,25 +175,26 @@ def main():
     # the family cat by the table: its collar is empty
     real = cat(0, 0, 0.9, fill="#F6A04D") + path("M-18 -50 Q0 -43 18 -50", None, RED_D, 3.5)
     b.append(g(real, "translate(210 700)"))
-    # at the tree's roots: the lost bell; a copper coin and a yellow marble nearby
-    b.append(bell(48, 646, 1.3))
-    b.append(circle(150, 700, 10, "#D9A23A", "#8E5A2E", 2) + rect(146, 696, 8, 8, "#C9B99A", sw=1.5))
-    b.append(circle(142, 626, 8, "#FFD24A", GOLD_D, 2) + circle(139, 623, 2.5, WHITE, stroke=None))
+    # a copper coin at the tree's roots; a yellow glass marble by the jasmine pot (round and golden, but no ring on top)
+    b.append(circle(44, 652, 10, "#D9A23A", "#8E5A2E", 2) + rect(40, 648, 8, 8, "#C9B99A", sw=1.5))
+    b.append(circle(476, 700, 10, "#FFD24A", GOLD_D, 2) + circle(472, 696, 3, WHITE, stroke=None))
     # potted chrysanthemums and jasmine: flowers that are not osmanthus
     b.append(path("M640 660 L700 660 L692 712 L648 712 Z", "#C8794A") +
              line(670, 660, 660, 612, GRASS_D, 3) + line(670, 660, 686, 620, GRASS_D, 3) +
              chrysanthemum(658, 608) + chrysanthemum(690, 616, 15))
     b.append(path("M494 676 L536 676 L530 712 L500 712 Z", "#8E9EAE") + circle(515, 660, 22, GRASS, GRASS_D, 2.5) +
              "".join(flower5(503 + dx, 652 + dy, 7, WHITE, sw=1.5) for dx, dy in ((0, 0), (18, 6), (8, 16), (22, -8))))
+    # the lost bell has rolled to the foot of the chrysanthemum pot
+    b.append(bell(700, 697, 1.4))
     # Xiao Quan raising her cup to the moon
     cup = path("M-8 -10 L8 -10 L6 4 L-6 4 Z", WHITE, sw=2) + ellipse(0, -10, 8, 2.5, "#FFF3C4", sw=1.5)
     b.append(girl(584, 712, 1.05, hand_r=cup, **pose))
     steps = [
-        step("耳朵长，尾巴短，爱吃萝卜和青菜。", "是兔子灯！猫灯、鼠灯的尾巴都长着呢。",
-             "灯串上的动物灯比一比：看耳朵，看尾巴。", "点击灯串上那盏兔子灯",
+        step("耳朵长，尾巴短，爱吃萝卜和青菜。", "是兔子灯！小狗灯耳朵也长，可它爱啃的是骨头。",
+             "灯串上比一比：耳朵、尾巴，还有爱吃什么。", "点击灯串上那盏兔子灯",
              (322, 186, 100, 116)),
-        step("一盒月饼本该八块，只剩七块：第八块去哪儿了？", "第八块被小老鼠拖到桌子底下啦！",
-             "圆圆黄黄的不止一样：月亮、灯笼都不能吃。", "点击石桌底下抱着月饼的小老鼠",
+        step("一盒八块，空了一格。那一块被谁拿走了？", "第八块被小老鼠拖到桌子底下啦！",
+             "看看谁怀里抱着一块圆饼。月亮可不能吃。", "点击石桌底下抱着月饼的小老鼠",
              (364, 656, 96, 96)),
         step("“举杯邀明月，对影成三人。”小圈的第三人在哪儿？", "是墙上小圈的影子，它也举着杯呢！",
              "一个是小圈，一个是月亮，还有一个跟着她。", "点击白墙上小圈举杯的影子",
@@ -182,12 +202,15 @@ def main():
         step("画里的猫和院里的猫，有一样东西对不上。", "院里的猫脖子上空空的，铃铛丢了！",
              "两只猫从头到脚比一比，看看脖子。", "点击院里那只猫空空的项圈（画里的铃铛也算）",
              (214, 656, 100, 104), also=[(262, 380, 96, 96)]),
-        step("猫丢的那样东西，滚到哪儿去了？", "铃铛滚到了桂花树根下，叮铃叮铃。",
-             "金黄的、圆圆的，顶上有个小环。铜钱不算。", "点击桂花树根旁那只小铃铛",
-             (52, 640, 96, 96)),
-        step("树上有双眼睛，一晚上都盯着月饼。", "是猫头鹰！它和树皮一个颜色。",
+        step("树上有双眼睛，一晚上都盯着月饼。", "是猫头鹰！它说：那个叮当响的，滚到花盆边去了。",
              "树疤不会眨眼。沿着树干仔细看。", "点击桂花树干上的猫头鹰",
              (88, 404, 96, 96)),
+        step("照猫头鹰说的，猫丢的那样东西在哪儿？", "铃铛在菊花盆边！玻璃珠不会叮当响。",
+             "两个花盆边都有圆圆金金的：哪个顶上有小环？", "点击右边菊花盆旁那只小铃铛",
+             (672, 672, 96, 96)),
+        step("“福”从天上来：谁的名字里藏着“福”的音？", "是蝙蝠！“蝠”和“福”同音，福从天上来啦。",
+             "念一念院里每一位的名字：谁的名字里有个“fú”？", "点击月亮前飞过的那只蝙蝠",
+             (628, 104, 110, 96)),
         step("“八月桂花香”：满院的花里，香飘十里的是哪一株？", "桂花小得像米粒，却香得满院都是。",
              "菊花、茉莉都不是，找开满米粒小花的那棵树。", "点击左边那棵开满小黄花的桂花树",
              (96, 204, 180, 180)),
