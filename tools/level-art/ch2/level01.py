@@ -1,6 +1,7 @@
 """Chapter 2, level 1: the morning market. Riddles for the goods, the one stick of haws short of a haw
 (counted, not seen as a gap) and the thief who took it, picked out by two clues from earlier notices
-(a long tail, round ears) among four long-tailed animals; the squirrel holds a red date to tempt."""
+(a long tail, round ears) among four long-tailed animals; the squirrel holds a red date to tempt.
+Grandma's bowl of dried goods is picked by two notices (not the dates, a shell without lines)."""
 import math
 import os
 import sys
@@ -122,6 +123,8 @@ def mouse(x, y, holding=True):
          circle(x - 18, y - 33, 2.4, HAIR, stroke=None), circle(x - 26, y - 29, 2.6, "#F06B8E", sw=1.5),
          path(f"M{x - 24} {y - 30} L{x - 36} {y - 33} M{x - 24} {y - 27} L{x - 36} {y - 25}", None, OL, 1.3)]
     if holding:
+        # the haw still on a broken bit of its stick, so it reads as a haw and not as a date
+        b.append(line(x - 6, y - 36, x - 6, y - 2, "#C9A36B", 4))
         b.append(circle(x - 6, y - 16, 10.5, HAW, sw=2.5) + ellipse(x - 9.5, y - 20, 3.2, 2.2, "#FFD0C8", stroke=None))
         b.append(ellipse(x - 14, y - 12, 5, 4, "#A9A4A8", sw=2) + ellipse(x + 2, y - 12, 5, 4, "#A9A4A8", sw=2))
     return "".join(b)
@@ -255,22 +258,22 @@ def main():
                   arm_l=[(-36, -86), (-40, -70)],
                   hand_l=basket(0, 6, 56) + path("M-28 2 Q0 -34 28 2", None, "#A8743A", 4)))
     steps = [
-        step("麻屋子，红帐子，里面住着个白胖子。", "是花生！剥开麻壳，红衣裳里睡着白胖子。",
+        step("麻屋子，红帐子，里面住着个白胖子。", "是花生！奶奶托小圈买一碗干果：红枣家里有了。",
              "四碗干果比一比：谁的壳麻麻的、腰细细的？", "点击柜台上左数第三碗，那是花生",
              (315, 368, 110, 100)),
-        step("小时青，老来红，一串串挂在风中，咬一口辣得脸通红。", "是红辣椒！那串红枣也挂着，可一点儿也不辣。",
+        step("小时青，老来红，一串串挂在风中，咬一口辣得脸通红。", "是红辣椒！奶奶还说：要壳上光溜溜、没有纹的。",
              "挂着的红串串有两样：哪样咬一口会辣？", "点击棚下左边挂着的那串红辣椒",
              (80, 214, 104, 216)),
+        step("照刚才听到的两句话，奶奶要的是哪一碗？", "是板栗！壳光溜溜的，剥开又香又甜。",
+             "先去掉家里有的，再看谁的壳上有纹。", "点击柜台上最右边那碗板栗",
+             (430, 368, 110, 100)),
         step("一串串“红珍珠”本该都是五颗，偏有一串只有四颗。", "少的那颗被一个“长尾巴”叼走了，先记着！",
              "每串从头数到尾，小圈手里那串也要数。", "点击草靶子最下面往左伸的那串，只有四颗",
              (556, 252, 124, 96)),
         step("有位小客人和青菜穿得一样绿，已经先尝了一口。", "小青虫！卖菜阿婆说：刚溜过去的那位耳朵圆圆的。",
              "四棵青菜比一比：哪片叶子缺了一块？", "点击筐里左数第三棵青菜上的小青虫",
              (226, 586, 96, 104)),
-        step("“秤不离砣”，这杆秤的钩子却空着。少的那个呢？", "秤砣滚到了地上，挂回钩上，秤才称得准。",
-             "铁铸的，顶上有个环。铃铛、葫芦都不是。", "点击柜台前地上那个带环的黑铁秤砣",
-             (372, 672, 100, 96)),
-        step("照刚才听到的两句话，叼走那颗的是谁？", "是小老鼠！长尾巴、圆耳朵，怀里抱着糖葫芦。",
+        step("照刚才听到的两句话，叼走那颗的是谁？", "是小老鼠！长尾巴、圆耳朵，怀里抱着那颗山楂。",
              "长尾巴的好几位，再看谁的耳朵是圆的。", "点击柜台前抱着一颗红果子的小老鼠",
              (404, 580, 96, 96)),
     ]

@@ -1,6 +1,7 @@
-"""Chapter 2, level 3: kite day on the spring meadow. A poem's swallow, strings to follow, the kite in
-the tree and the child who lost it (not the boy under the tree: his string goes to the snake), a grasshopper in the grass, the one real butterfly, the snake kite drawn
-with feet, and where the swallow carries its mud."""
+"""Chapter 2, level 3: kite day on the spring meadow. A poem's swallow, strings to follow (each its own
+colour), the kite in the tree and the child who lost it (not the boy under the tree: his string goes to
+the snake), Xiao Quan's friend picked by two things she said (his kite still flies and has no wings), and
+the snake kite drawn with feet."""
 import os
 import sys
 
@@ -141,7 +142,7 @@ def main():
                   None, "#6B4E34", 2) +
              ellipse(670, 388, 6, 5, "#DCEBF2", sw=1.5) + ellipse(686, 387, 6, 5, "#DCEBF2", sw=1.5))
     b.append(butterfly_kite(596, 300, rot=-18))
-    b.append(path("M600 322 Q590 350 604 372 Q612 388 600 404", None, STRING, 2))
+    b.append(path("M600 322 Q590 350 604 372 Q612 388 600 404", None, STRING, 4))
     for x in range(440, 600, 40):
         b.append(rect(x, 442, 12, 54, CREAM, rx=3, sw=2.5))
     b.append(rect(430, 456, 180, 8, CREAM, rx=3, sw=2.5) + rect(430, 478, 180, 8, CREAM, rx=3, sw=2.5))
@@ -166,40 +167,36 @@ def main():
     b.append(girl(*xq, 0.85, arm_r=[(36, -110), (44, -140)], arm_l=[(-34, -84), (-38, -66)]))
     # the boy in blue holds only a snapped end; the boy under the tree flies the snake
     b.append(kid(392, 706, 0.95, "#4FA8E8", hand=(32, -100),
-                 extra=path("M32 -100 Q44 -84 38 -70 Q32 -58 42 -48", None, STRING, 2)))
+                 extra=path("M32 -100 Q44 -84 38 -70 Q32 -58 42 -48", None, STRING, 4)))
     girl_b = (528, 712)
     b.append(girl(*girl_b, 0.82, jacket="#8E7CF0", ribbons=(False, False), arm_l=[(-36, -110), (-44, -140)],
                   extra_head=bow(0, -204, 1.9, "#FF8FB8")))
     b.append(kid(640, 706, 0.9, "#6CC7A8", hand=(-30, -96)))
     # strings: Xiao Quan's to the goldfish, the tree boy's to the snake, the girl's to the swallow kite
-    for (hx, hy), (kx, ky), sag in (((237, 593), (560, 118), 30), ((613, 620), (446, 222), 20), ((492, 597), (300, 132), 30)):
+    # each string its own colour and thick enough to follow at the default window size
+    for (hx, hy), (kx, ky), sag, colour in (((237, 593), (560, 118), 30, "#E0443A"), ((613, 620), (446, 222), 20, "#2F6FD0"),
+                                            ((492, 597), (300, 132), 30, "#8E4FC0")):
         mx, my = (hx + kx) / 2 + sag, (hy + ky) / 2 + abs(sag)
-        b.append(path(f"M{n(hx)} {n(hy)} Q{n(mx)} {n(my)} {n(kx)} {n(ky)}", None, STRING, 2.2))
+        b.append(path(f"M{n(hx)} {n(hy)} Q{n(mx)} {n(my)} {n(kx)} {n(ky)}", None, colour, 4))
     steps = [
-        step("“几处早莺争暖树，谁家新燕啄春泥。”啄泥的那位在哪儿？", "是真燕子！它衔泥是要去筑巢的。",
+        step("“几处早莺争暖树，谁家新燕啄春泥。”啄泥的那位在哪儿？", "是真燕子！小圈说：我的好朋友，风筝还在天上飞。",
              "天上飞的、纸糊的、篱笆上那只都不是。", "点击水洼边低头啄泥的小燕子",
              (270, 500, 110, 96)),
         step("小圈手里的线一直通到天上，线那头是谁？", "是金鱼风筝！小圈的线和别人的交叉了两回呢。",
              "从小圈的手顺着线往上描，别被交叉的线带走。", "点击右上角那只金鱼风筝",
              (560, 98, 112, 150)),
-        step("树上那只风筝断了线。放丢它的是谁？", "是蓝衣男孩！他的线断了，风筝飘到了树上。",
+        step("树上那只风筝断了线。放丢它的是谁？", "是蓝衣男孩！小圈又说：好朋友的风筝没有翅膀。",
              "站得近不一定是主人：看谁手里的线没连上风筝。", "点击中间穿蓝衣、手里只剩半截线的男孩",
              (392, 632, 100, 160)),
         step("天上那只纸燕子，线握在谁手里？", "是戴蝴蝶结的姑娘！她的线也和小圈的交叉了。",
              "小圈放的是金鱼。另外两根线，从手往上描。", "点击右边戴粉蝴蝶结、举着线的姑娘",
              (528, 620, 110, 184)),
-        step("有位客人穿得和草一样绿，一蹦能有好几尺。", "是蚱蜢！它趴在草叶上，差点就认不出来。",
-             "左下角的草丛一丛丛看，哪丛长着腿和触角？", "点击左下角草丛上的绿蚱蜢",
-             (104, 600, 100, 100)),
-        step("天上、树上、头上都有“蝴蝶”，真的那只在哪儿？", "真蝴蝶在花上采蜜，别的都不会扇翅膀。",
-             "风筝是纸的，蝴蝶结是布的。找会采花的。", "点击花朵上那只橙色的真蝴蝶",
-             (300, 620, 96, 96)),
-        step("“画蛇添足”：天上有一位就是这么画出来的。", "蛇哪有脚？画风筝的人多画了四只脚！",
+        step("照小圈说的两句话，她的好朋友是哪一位？", "是树下的男孩！他的蛇风筝还在飞，蛇没有翅膀。",
+             "先去掉风筝丢了的，再看谁的风筝有翅膀。", "点击右边树下、线连着蛇风筝的男孩",
+             (640, 632, 96, 160)),
+        step("“画蛇添足”：天上有一位就是这么画出来的。", "蛇哪有脚？画风筝的人偏给它画了好几只脚！",
              "蛇本来没有脚。看看天上长长的那一条。", "点击天上那条长了脚的蛇风筝",
              (430, 210, 190, 96)),
-        step("燕子衔的泥，要送到哪儿去？", "燕子的家在屋檐下，泥一口一口垒起来的。",
-             "屋檐下、树杈上都有窝：哪个是泥垒的？", "点击屋檐下那个泥做的燕子窝",
-             (60, 316, 96, 96)),
     ]
     write_level(3, "放风筝", 1, "风筝飞得高高的！可小圈的线和别人的缠成了一团～", b, defs, steps)
 
