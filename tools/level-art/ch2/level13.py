@@ -1,7 +1,7 @@
-"""Chapter 2, level 13: the circus. The clown of the poster (the juggler shares his bow tie, not his hat),
-his red nose on a seal's, a long-eared guest in the magician's hat, the juggler's fifth ball, the balloon
-elephant of a riddle beside the real one, the one born striped among striped things, and who took the
-clown's glove, from what the rabbit and the balloon's notice told."""
+"""Chapter 2, level 13: the circus. The clown of the poster (the juggler shares his hat and bow tie, not his
+shoes), a long-eared guest in the magician's hat, the performer picked out by four clauses (the seal with the
+lost red nose), the banner with one star more, the juggler's fifth ball, the balloon elephant of a riddle
+beside the real one, and who took the clown's glove, from what the rabbit and the balloon's notice told."""
 import os
 import sys
 
@@ -11,12 +11,14 @@ from art_b import (BLUSH, CREAM, GOLD, GOLD_D, GRASS, GRASS_D, HAIR, OL, RED, RE
                    circle, ellipse, g, girl, limb, line, n, path, place, poly, rect, star, vgrad)
 
 ELE, ELE_D = "#A8AEB8", "#6E7480"
+BANNERS = (494, 546, 598, 650, 702)
+WRONG_LIGHT = 9
 
 
-def clown(x, y, hat, bow_kind, nose="#E8302E", glove_right=True, s=1.0, arms_up=False):
-    """A clown standing at (x, y): a pointed hat, a ruff, a bow tie (dotted or striped), white gloves."""
+def clown(x, y, hat, bow_kind, nose="#E8302E", glove_right=True, s=1.0, arms_up=False, shoes=RED):
+    """A clown standing at (x, y): a pointed hat, a ruff, a bow tie (dotted or striped), white gloves, big shoes."""
     b = [limb([(-10, -46), (-12, -6)], "#4FA8E8", 12), limb([(10, -46), (12, -6)], "#FFC93C", 12),
-         ellipse(-16, -4, 14, 7, RED), ellipse(16, -4, 14, 7, RED),
+         ellipse(-16, -4, 14, 7, shoes), ellipse(16, -4, 14, 7, shoes),
          path("M-30 -100 Q-38 -60 -26 -40 L26 -40 Q38 -60 30 -100 Q0 -110 -30 -100 Z", "#8E7CF0"),
          circle(0, -80, 4, GOLD, sw=1.5), circle(0, -62, 4, GOLD, sw=1.5)]
     la, ra = ([(-30, -96), (-44, -128)], [(30, -96), (44, -128)]) if arms_up else ([(-30, -96), (-40, -64)], [(30, -96), (40, -64)])
@@ -59,8 +61,26 @@ def top_hat(x, y, ears=False, flowers=False, s=1.0):
         b = [ellipse(-6, -50, 5, 12, WHITE, "#C9C4C8", 2), ellipse(6, -50, 5, 12, WHITE, "#C9C4C8", 2),
              ellipse(-6, -50, 2, 7, "#FFB3C7", stroke=None), ellipse(6, -50, 2, 7, "#FFB3C7", stroke=None)] + b
     if flowers:
-        b = [circle(-8, -48, 7, "#FF8FB8", sw=1.8), circle(6, -50, 7, GOLD, sw=1.8), line(-8, -42, -6, -36, GRASS_D, 2)] + b
+        b = [flower(-12, -54, "#FF8FB8"), flower(12, -58, "#FFFFFF"),
+             g(ellipse(0, 0, 9, 4, GRASS, GRASS_D, 1.5), "translate(0 -46) rotate(-30)")] + b
     return g(b, place(x, y, s))
+
+
+def flower(x, y, colour):
+    """A five-petalled flower (about 24 units across) with a gold centre and a stem."""
+    import math
+    petals = "".join(circle(x + 7 * math.cos(math.radians(a)), y + 7 * math.sin(math.radians(a)), 5.5, colour, "#C2577E", 1.4)
+                     for a in range(-90, 270, 72))
+    return line(x, y + 8, x, y + 20, GRASS_D, 2.5) + petals + circle(x, y, 4, GOLD, GOLD_D, 1.2)
+
+
+def banner(x, top, stars):
+    """A swallow-tailed banner hanging from the tent pole rail, a column of gold stars on it."""
+    h = 222
+    b = path(f"M{x - 17} {top} L{x + 17} {top} L{x + 17} {top + h} L{x} {top + h - 16} L{x - 17} {top + h} Z", "#3E5FB8", sw=2.5)
+    # every banner spreads its stars over the same length, so the one with seven shows only by counting
+    gap = 168 / (stars - 1)
+    return b + "".join(star(x, top + 22 + k * gap, 11, GOLD, GOLD_D, 1.5) for k in range(stars))
 
 
 def magician(x, y):
@@ -119,16 +139,22 @@ def main():
     b.append(zebra_head(222, 300))
     # garland of lights and stars along the top
     b.append(path("M0 40 Q180 90 360 40 Q540 90 720 40", None, GOLD_D, 3))
+    # the lights go gold, blue, gold, blue ...; the tenth (x 540) is gold where a blue one belongs
     for k in range(13):
-        b.append(circle(k * 60, 40 + (22 if k % 2 else 6), 6, GOLD, GOLD_D, 1.5))
+        c = GOLD if k % 2 == 0 or k == WRONG_LIGHT else "#4FC3F7"
+        b.append(circle(k * 60, 40 + (22 if k % 2 else 6), 9, c, OL, 2))
     # the poster on the left pole: the clown with the blue hat and the dotted bow tie
     b += [rect(10, 110, 130, 200, CREAM, stroke=WOOD_D, sw=4), g(clown(0, 0, "#3E7BE0", "dots"), "translate(75 302) scale(0.82)")]
+    # five banners on a rail at the upper right: six stars each, the fourth has seven
+    b.append(line(470, 84, 720, 84, WOOD_D, 5))
+    for k, x in enumerate(BANNERS):
+        b.append(banner(x, 86, 7 if k == 3 else 6))
     # the ring
     b.append(ellipse(360, 560, 340, 110, "#F3D9A8", "#C98B4F", 6))
-    # the clowns: the one like the poster has lost his nose; the other (the same dotted bow, a green hat and a
-    # yellow nose of his own) juggles four balls
+    # the clowns: the one like the poster has lost his nose; the other (the same blue hat and dotted bow, but green
+    # shoes and a yellow nose of his own) juggles four balls
     b.append(clown(136, 610, "#3E7BE0", "dots", nose=None, glove_right=False, s=0.9))
-    b.append(clown(268, 612, "#5CA845", "dots", nose=GOLD, arms_up=True, s=0.9))
+    b.append(clown(268, 612, "#3E7BE0", "dots", nose=GOLD, arms_up=True, s=0.9, shoes="#5CA845"))
     for bx, by, c in ((228, 410, "#E8453C"), (254, 380, "#FFC93C"), (284, 384, "#4FC3F7"), (308, 412, "#6CC7A8")):
         b.append(ball(bx, by, c))
     # the seal on its drum, the lost red nose balanced on its own; an elephant balloon tied to the drum
@@ -146,24 +172,27 @@ def main():
     b.append(circle(640, 700, 10, "#F29A3A", sw=2) + line(640, 690, 642, 684, GRASS_D, 2))
     b.append(girl(52, 716, 0.7, arm_r=[(34, -96), (40, -116)]))
     steps = [
-        step("海报上画着的那位，今天上台了，是哪一位？", "帽子、领结都和海报一样，就是他！可他丢了鼻子，还丢了一只手套。",
-             "两位小丑比海报：帽子的颜色、领结的花纹都要对上。", "点击左边戴蓝帽、圆点领结的小丑",
+        step("海报上画着的那位，今天上台了，是哪一位？", "帽子、领结、鞋都和海报一样，就是他！可他丢了鼻子，还丢了一只手套。",
+             "两位小丑帽子、领结都一样，再往下比比脚上的鞋。", "点击左边穿红鞋、没有鼻子的小丑",
              (136, 524, 110, 180)),
-        step("他那只红鼻子，被谁当成球，顶在了鼻尖上？", "海狮把小丑的红鼻子当成球，顶得稳稳的！",
-             "抛在空中的不算；绿帽小丑的鼻子是黄的，是他自己的。", "点击鼓上那只顶着红鼻子的海狮",
-             (396, 500, 100, 124)),
         step("有一位客人只露出一对长耳朵，身子全藏起来了。", "是小白兔！它悄悄说：手套被一位长鼻子的捡走了。",
              "斑马露出了整个头，大象整个都在。谁只露出耳朵尖？", "点击魔术师头上那顶露出兔耳朵的黑礼帽",
              (506, 448, 96, 110)),
+        step("报幕员说：台上有位演员不戴帽、没条纹、鼻子短，脸也露着。", "是海狮！它把小丑丢的红鼻子当成球，顶在鼻尖上。",
+             "小丑、魔术师戴帽；斑马有条纹；大象鼻子长；兔子不露脸。", "点击鼓上那只顶着红球的海狮",
+             (396, 500, 100, 124)),
+        step("顶上的彩灯一金一蓝挨着挂，有一盏却挂错了。", "它该是蓝的，却挂成了金的，和两边的连成了三盏金灯。",
+             "从左往右一盏盏看颜色：哪儿有三盏金灯连在一起？", "点击右上方三盏金灯连在一起的中间那盏",
+             (540, 62, 96, 96)),
+        step("五面小旗本该绣一样多的星星，有一面多绣了一颗。", "这面绣了七颗星，别的都是六颗。",
+             "一面一面，从上往下数星星。", "点击右上角左数第四面、绣了七颗星的小旗",
+             (650, 197, 96, 236)),
         step("杂耍的小丑说：我抛了五个球，天上却只有四个。", "第五个滚到了观众的长凳底下。",
-             "海狮顶的是红鼻子，不是球；橘子是吃的。往低处找。", "点击长凳下那个紫色的球",
+             "海狮顶的是红鼻子，不是球；橘子是吃的，礼帽里是花。", "点击长凳下那个紫色的球",
              (548, 672, 96, 96)),
         step("耳朵像扇，鼻子像钩，不吃不喝，一松绳就飞走。", "是气球大象！它肚子里全是气，什么也拿不住。",
              "真大象可飞不起来。谁被一根细绳拴着？", "点击海狮上方那只粉红色的气球大象",
              (420, 250, 104, 100)),
-        step("满场都是条纹，只有一身条纹是生来就有的。", "是斑马！它躲在条纹门帘里，差点认不出来。",
-             "门帘、帐篷、鼓上的条纹都是做出来的。谁的条纹长在身上？", "点击条纹门帘里探出头的斑马",
-             (222, 300, 96, 110)),
         step("照刚才听到的，是谁捡走了那只手套？", "是大象！手套就卷在它的鼻子尖上。",
              "兔子说是长鼻子的；气球大象又什么都拿不住。", "点击右边那头真的大象（鼻尖卷着手套）",
              (636, 560, 168, 150)),

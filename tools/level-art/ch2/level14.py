@@ -1,7 +1,7 @@
-"""Chapter 2, level 14: the Dragon Boat Festival on the river. A zongzi riddle among sachets and rice
-balls, the rower pulling the wrong way, a white snake in the reeds, the man of the carved-boat idiom,
-the rower whose paddle is gone and where it floated, the child whose egg net is empty, where the egg rolled, and which boat
-will win, from what the rower and the paddle told."""
+"""Chapter 2, level 14: the Dragon Boat Festival on the river. The string of zongzi with one more than the
+others, the rower pulling the wrong way, a white snake in the reeds, the rower whose paddle is gone, the
+child whose egg net is empty, where the egg rolled, which boat will win (from the rower and the paddle) and
+which rower is Xiao Quan's brother (from what she said at the zongzi and the egg)."""
 import os
 import sys
 
@@ -11,6 +11,7 @@ from art_b import (BLUSH, CREAM, GOLD, GOLD_D, GRASS, GRASS_D, HAIR, OL, RED, RE
                    circle, cloud, ellipse, g, girl, limb, line, n, path, place, poly, rect, vgrad)
 
 LEAF, LEAF_D = "#5DB04A", "#3F8A35"
+ZONGZI_STRINGS = (222, 292, 362, 432, 502)
 
 
 def rower(x, y, shirt, backwards=False, paddle=True, s=1.2):
@@ -26,7 +27,8 @@ def rower(x, y, shirt, backwards=False, paddle=True, s=1.2):
          circle(hx + d * 6, hy - 2, 2.2, HAIR, stroke=None),
          path(f"M{hx + d * 10} {hy} l{d * 5} 3 l{-d * 5} 2", SKIN, sw=1.5)]
     if paddle:
-        b.append(line(d * 10, -16, -d * 8, 20, WOOD, 3.5) + ellipse(-d * 9, 24, 4, 7, WOOD, sw=1.5))
+        b.append(line(d * 10, -16, -d * 8, 20, WOOD_D, 5.5) + line(d * 10, -16, -d * 8, 20, WOOD, 3) +
+                 ellipse(-d * 9, 25, 5.5, 9, WOOD, WOOD_D, 1.8))
     return g(b, place(x, y, s))
 
 
@@ -121,10 +123,16 @@ def main():
     b = [rect(0, 0, 720, 230, "url(#sky14)", stroke=None), cloud(560, 60, 0.5),
          path("M0 200 Q120 170 240 196 Q400 166 560 194 Q660 180 720 196 L720 240 L0 240 Z", "#8BC96B", stroke=None),
          rect(0, 232, 720, 270, "url(#river14)", stroke=None)]
-    for x in (60, 180, 320, 460, 600):
+    for x in (60, 600):
         b.append(path(f"M{x} 210 Q{x - 20} 170 {x + 6} 150 Q{x + 34} 160 {x + 26} 200 Z", "#5CA845", stroke=None))
     for yy, x0 in ((270, 40), (330, 480), (400, 200), (470, 560)):
         b.append(path(f"M{x0} {yy} q16 -6 32 0 q16 6 32 0", None, WHITE, 2.5, 'opacity="0.6"'))
+    # an eave along the top with five strings of zongzi: six on each, seven on the fourth, spread alike
+    b.append(rect(190, 0, 346, 12, WOOD, stroke=WOOD_D, sw=2.5))
+    for k, x in enumerate(ZONGZI_STRINGS):
+        many = 7 if k == 3 else 6
+        gap = 180 / (many - 1)
+        b.append(line(x, 12, x, 26 + 180, RED, 2) + "".join(zongzi(x, 28 + j * gap, 0.75) for j in range(many)))
     # the fisherman and the man of the carved boat on the far side
     b.append(fisherman_boat(96, 262))
     b.append(sword_man(626, 256))
@@ -150,39 +158,36 @@ def main():
     b += [rect(150, 610, 230, 12, "#8E5A2E", rx=3), line(166, 622, 166, 700, WOOD_D, 5), line(364, 622, 364, 700, WOOD_D, 5)]
     b.append(ellipse(206, 606, 44, 8, "#D9A45C", "#A8743A", 2) + zongzi(190, 596) + zongzi(218, 592) + zongzi(204, 584, 0.9))
     b.append(ellipse(326, 606, 40, 7, WHITE, sw=2) + green_ball(306, 596) + green_ball(330, 594) + green_ball(350, 598))
-    b += [rice_ball(196, 694), rice_ball(248, 700), egg(300, 698), rice_ball(338, 694)]
+    b += [rice_ball(184, 694), rice_ball(232, 700), egg(300, 698), rice_ball(368, 694)]
     # the children: Xiao Quan and a boy with eggs in their nets, a girl whose net is empty
     b.append(kid(450, 712, "#6CC7A8", hair="short", net=True))
     b.append(kid(540, 712, "#FFE08A", hair="buns", net=False))  # a pale shirt, so the flat red net reads
     b.append(girl(640, 714, 0.9, arm_r=[(34, -96), (40, -116)]) + egg_net(640, 714 - 0.9 * 100, True))
     steps = [
-        step("尖尖几只角，绿衣裹白米，不是挂着闻，是剥开吃。", "是粽子！粽叶一包，绳子一捆。",
-             "绿香包也是尖角的，可它是挂着闻的；青团是圆的。", "点击桌上竹盘里的粽子",
-             (206, 590, 96, 96)),
+        step("檐下五串粽子本该一样多，有一串多挂了一个。", "就是这串！小圈说：它留给哥哥，他在人齐桨齐的那条船上。",
+             "一串一串，从上往下数粽子。", "点击上方左数第四串、挂着七个粽子的那串",
+             (432, 110, 96, 200)),
         step("“齐心协力”：有一条船上，偏偏有人在拖后腿。", "这位划手坐反了，别人往前划，他往后划，蓝船要慢了！",
              "每条船上的划手看脸朝哪边，有一位和别人相反。", "点击蓝色龙舟上那位脸朝后的划手",
              (427, 388, 96, 110)),
         step("芦苇丛里藏着一位，听说它喝了雄黄酒就要现原形。", "是白蛇！它躲在白白的芦花中间。",
              "芦花是一团团的，它是长长一条，还吐着信子。", "点击左边芦苇丛里的那条白蛇",
-             (52, 498, 96, 116)),
-        step("“刻舟求剑”：那位在船帮上刻了记号的人在哪儿？", "他的剑掉进了河里，他却在船上刻个记号找剑。",
-             "钓鱼的、划龙舟的都不是。谁趴在船边指着记号？", "点击右上小船上趴在船边指着记号的人",
-             (614, 238, 130, 96)),
+             (52, 494, 96, 124)),
         step("划手人人握着一支桨，偏有一位两手空空。", "他的桨不见了！少了一支桨，绿船也快不起来了。",
              "鼓手本来就不划桨，不算。一位位划手看过去。", "点击绿龙舟上最前面那位没有桨的划手",
              (282, 462, 96, 96)),
-        step("他那支桨，漂到哪儿去了？", "找到了！它漂到了芦苇边上。",
-             "漂在水上的有好几样：木头、芦苇秆，只有它是桨。", "点击左边水面上漂着的那支桨",
-             (108, 420, 96, 96)),
         step("端午胸前挂蛋兜，有一个蛋兜却是空的。", "她的蛋兜空空的，蛋掉到哪儿去了？",
              "三个孩子胸前比一比，谁的网兜里没有蛋？", "点击中间那位蛋兜空了的小女孩",
              (540, 640, 96, 160)),
-        step("她掉的那样东西，滚到了桌子底下。", "找到了！它混在饭团中间，差点被当成饭团。",
+        step("她掉的那样东西，滚到了桌子底下。", "找到了！小圈说：哥哥是划手，坐在最前头，紧挨着龙头。",
              "饭团有一条海苔，它没有，还是尖尖的椭圆形。", "点击桌子底下饭团中间的那只蛋",
-             (294, 672, 96, 96)),
+             (300, 670, 96, 96)),
         step("照刚才的两个发现，这场龙舟赛哪条船最可能赢？", "红龙舟人齐桨齐，又划在最前头，第一名！",
              "蓝船有人坐反，绿船少了支桨；两条小船不比赛。", "点击最上面那条红色的龙舟",
              (370, 286, 340, 96), also=[(206, 284, 96, 96)]),
+        step("照刚才听到的，小圈的哥哥是船上哪一位？", "哥哥冲小圈挥挥手：粽子给我留着！",
+             "人齐桨齐的是红船；划手里谁紧挨着龙头？鼓手不划桨。", "点击红龙舟上紧挨龙头的第一位划手",
+             (262, 290, 96, 100)),
     ]
     write_level(14, "端午", 0, "龙舟飞、粽子香，小圈过了个热闹的端午！", b, defs, steps)
 

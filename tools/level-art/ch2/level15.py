@@ -33,10 +33,17 @@ def vase(x, y, body, band, pattern, s=1.0):
 def painted_vase(x, y):
     b = [path("M-12 -96 L12 -96 L10 -80 Q36 -60 30 -24 Q24 0 0 0 Q-24 0 -30 -24 Q-36 -60 -10 -80 Z", "#F4F8FC", sw=2.5),
          path("M-28 -20 Q0 -12 28 -20", None, "#4F86C6", 3)]
-    for bx, by, c in ((-12, -56, "#4F86C6"), (12, -36, "#4F86C6"), (-10, -28, "#4F86C6")):
+    for bx, by, c in ((-12, -50, "#4F86C6"), (12, -36, "#4F86C6"), (-10, -28, "#4F86C6")):
         b.append(g(ellipse(-5, -3, 5, 4, c, stroke=None) + ellipse(5, -3, 5, 4, c, stroke=None) + ellipse(-3, 3, 3.5, 3, c, stroke=None) +
                    ellipse(3, 3, 3.5, 3, c, stroke=None), f"translate({bx} {by})"))
     return g(b, place(x, y))
+
+
+def live_butterfly(x, y):
+    """The live butterfly perched on the vase's lip, above the painted ones: the same blue, but raised wings
+    with a dark edge and two long antennae with knobs, thick enough to read in the default window."""
+    return (butterfly(x, y, 1.0, c="#4F86C6") + path(f"M{x} {y - 9} Q{x - 6} {y - 20} {x - 10} {y - 26} M{x} {y - 9} Q{x + 6} {y - 20} {x + 10} {y - 26}", None, OL, 2.5) +
+            circle(x - 10, y - 26, 3, OL, stroke=None) + circle(x + 10, y - 26, 3, OL, stroke=None))
 
 
 def clock(x, y, hour):
@@ -136,7 +143,7 @@ def main():
         body, band, pat = kinds[k]
         b.append(vase(x, 130, body, band, pat))
     b.append(rect(640, 152, 76, 10, WOOD, rx=3, sw=2.5) + painted_vase(678, 152))
-    b.append(butterfly(664, 96, 0.8, c="#4F86C6"))
+    b.append(live_butterfly(678, 40))
     # the clocks on the wall: four at three o'clock, one at four
     for k, x in enumerate((70, 180, 290, 400, 510)):
         b.append(clock(x, 212, 4 if k == 3 else 3))
@@ -169,8 +176,8 @@ def main():
              "两幅画的四个角比一比。", "点击右边那幅没有盖红印的画",
              (265, 330, 140, 150)),
         step("花瓶上画着好几只蝴蝶，有一只是活的。", "它停在花瓶上，和画上的蝴蝶一模一样！",
-             "画上的蝴蝶是平平的；真的那只有触角，翅膀更大。", "点击右上角大花瓶上那只真蝴蝶",
-             (664, 94, 96, 96)),
+             "画上的蝴蝶贴在瓶身上，没有触角；活的那只有两根触角。", "点击右上角大花瓶瓶口上那只有触角的蝴蝶",
+             (670, 48, 96, 96)),
         step("“买椟还珠”：被还回来的那样东西在哪儿？", "客人只要漂亮的盒子，把珍珠还了回来！",
              "白白圆圆的有好几样：珠串、弹珠都不是。它躺在绸垫上。", "点击柜台左边绸垫上那颗珍珠",
              (60, 424, 96, 96)),

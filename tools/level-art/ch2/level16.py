@@ -2,7 +2,8 @@
 thing: a shadow, a reflection, the one of five sunflowers that does not look at the sun, a braid, green clothes
 among leaves, a fist round one of four kite strings (the other ends are tied, or held by a friend already found;
 then the kite it runs to, the strings crossing), eyes under a basket lid (which of two baskets, the braid's and
-the fist's notices tell); and a cat that is no rock."""
+the fist's notices tell); and who hid first, from the "who was there before me" of six notices.
+A grey cat curled on the rockery stays as a decoy."""
 import os
 import sys
 
@@ -81,12 +82,12 @@ def sunflower(x, y, right=False, s=1.0):
                      for a in range(0, 360, 30))
     face = g(petals + circle(0, 0, 11, SEEDS, SEEDS_D, 2) +
              "".join(circle(dx, dy, 1.5, SEEDS_D, stroke=None) for dx, dy in ((-4, -3), (3, -4), (0, 3), (5, 2), (-4, 4))),
-             "rotate(30) scale(0.42 1)")
+             "rotate(30) scale(0.5 1)")
     b = [path("M16 86 Q22 40 14 12", None, GRASS_D, 4.5),
          g(ellipse(0, 0, 9, 4.5, GRASS, GRASS_D, 1.8), "translate(27 50) rotate(-30)"),
          g(ellipse(0, 0, 9, 4.5, GRASS, GRASS_D, 1.8), "translate(8 64) rotate(30)"),
-         g(ellipse(0, 0, 9, 17, CALYX, GRASS_D, 2), "translate(9 5) rotate(30)"),
-         g(face, "translate(-2 -1)")]
+         g(ellipse(0, 0, 12, 19, CALYX, GRASS_D, 2.2), "translate(12 6) rotate(30)"),
+         g(face, "translate(-5 -2)")]
     return g("".join(b), f"translate({x} {y}) scale({-s if right else s} {s})")
 
 
@@ -178,33 +179,33 @@ def main():
     # Xiao Quan counting with her hands over her eyes
     b.append(girl(372, 716, 0.76, arm_l=[(-26, -120), (-12, -146)], arm_r=[(26, -120), (12, -146)]))
     steps = [
-        step("假山后面躲着一位，他把自己藏好了，却忘了藏一样。", "他的影子从假山后面伸了出来！",
+        step("假山后面躲着一位，他把自己藏好了，却忘了藏一样。", "影子伸出来了！他说：我藏好时，桥下早有人了。",
              "太阳在左上方，影子都往右边倒。哪个影子像个人？", "点击假山右边地上那个人形的影子（假山后也算）",
-             (420, 432, 136, 96), also=[(300, 356, 120, 110)]),
-        step("桥上看不见，桥下也黑乎乎的，可有一样东西把他照了出来。", "是池水！倒影里清清楚楚照出了桥下的他。",
+             (420, 432, 136, 96), also=[(290, 370, 100, 96)]),
+        step("桥上看不见，桥下也黑乎乎的，可有一样东西把他照了出来。", "池水照出了他！他说：我藏好时，树上已经有人了。",
              "看看桥的倒影里，多了一个黄衣裳的小人。", "点击池水里桥下的那个倒影（桥洞下也算）",
              (176, 606, 100, 120), also=[(176, 524, 110, 96)]),
         step("院子里有一朵向日葵是小妹妹举着的，它不认得太阳。", "是小妹妹！真的向日葵都朝着太阳，她那朵扭错了头。",
              "向日葵跟着太阳转。太阳在哪边？五朵里哪朵朝着别处？", "点击花丛后排左边那朵朝右、背着太阳的向日葵",
              (500, 588, 96, 96)),
-        step("大水缸后面，露出了一截黑黑的“尾巴”。", "是辫子！她说：最后一位，躲在一只竹筐里。",
+        step("大水缸后面，露出了一截黑黑的“尾巴”。", "是辫子！她说：我比树上的晚。最后一位躲在竹筐里。",
              "猫尾巴在花盆后面，绳子盘在地上。哪一根扎着红绳？", "点击水缸左边露出来的那根辫子",
              (536, 488, 96, 96)),
-        step("树上有一片“叶子”，穿着绿衣裳，还在偷看。", "是穿绿衣服的小哥哥，他爬到了树上。",
+        step("树上有一片“叶子”，穿着绿衣裳，还在偷看。", "是小哥哥！他说：我爬上树时，小妹妹早藏好了。",
              "鹦鹉也是绿的，可它有嘴壳。谁长着人的脸？", "点击树冠里穿绿衣服的小男孩",
              (640, 132, 96, 96)),
         step("有一位还没找到的，手里攥着风筝线。他在哪儿？", "是门帘后的他！他说：那只竹筐，就挨着木桶。",
              "四根线都找到另一头：拴着的不算，树上那位早找到了。", "点击门帘边攥着线的那只手（门帘后就是他）",
              (92, 302, 164, 224)),
-        step("帘子后那位还偷偷放着风筝，他牵的是哪一只？", "顺着线一路找上去，是这只黄风筝！",
+        step("帘子后那位还偷偷放着风筝，他牵的是哪一只？", "是这只黄风筝！他说：我是最后一个才藏好的。",
              "从门帘边那根线开始往上找，在交叉处别拐弯。", "点击左起第三只、黄色的风筝（线从门帘后连到它）",
              (476, 50, 100, 100)),
-        step("找到了六位。照刚才听到的，最后一位藏在哪儿？", "筐盖被顶起一条缝，里面一双眼睛亮晶晶！",
+        step("找到了六位。照刚才听到的，最后一位藏在哪儿？", "筐里一双眼睛亮晶晶！她说：我比小妹妹晚到。",
              "竹筐有两只，哪一只挨着木桶？木桶、水缸都不是筐。", "点击右下角挨着木桶、盖子被顶起来的竹筐",
              (672, 672, 96, 96)),
-        step("假山上的石头，有一块是软乎乎的。", "是只灰猫！它缩成一团，像块石头。",
-             "石头不会有耳朵。一块块石头看过去。", "点击假山右边那只缩成一团的灰猫",
-             (336, 306, 96, 96)),
+        step("七位都找到了。照刚才听到的，谁是第一个藏好的？", "是小妹妹！她举着向日葵，最先藏好，却被第三个找到。",
+             "把每句“谁比谁早”连起来：谁前面一个人也没有？", "点击花丛后排左边举着向日葵的小妹妹",
+             SUNFLOWER_HELD + (96, 96)),
     ]
     write_level(16, "捉迷藏", 0, "七个伙伴都找到啦！小圈是捉迷藏大王！", b, defs, steps)
 
