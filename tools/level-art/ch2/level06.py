@@ -104,7 +104,10 @@ def scissors(x, y, rot=0):
 
 
 def tongs(x, y, rot=0):
-    return g([path("M0 0 L56 -8 M0 0 L56 8", None, "#5A6068", 4), circle(-4, 0, 6, None, "#5A6068", 4)], place(x, y, 1, rot=rot))
+    """Fire tongs: two long jaws joined by a bent spring at the back, flat grips at the tips; no finger ring."""
+    return g([path("M58 -10 L6 -4 Q-8 -4 -8 0 Q-8 4 6 4 L58 10", None, "#5A6068", 4),
+              rect(52, -14, 12, 6, "#5A6068", stroke=None), rect(52, 8, 12, 6, "#5A6068", stroke=None)],
+             place(x, y, 1, rot=rot))
 
 
 def nutcracker(x, y):
@@ -206,7 +209,7 @@ def main():
     brush = line(0, 0, 18, -40, "#A5743F", 4) + path("M18 -40 q2 -12 10 -14 q-2 10 -10 14 z", HAIR, sw=1.5)
     b.append(girl(602, 714, 1.0, arm_l=[(-40, -110), (-52, -128)], arm_r=[(40, -96), (50, -116)], hand_r=brush))
     steps = [
-        step("窗花都是对折着剪的，偏有一张剪歪了。", "它左右不一样。小圈每样剪两张，上下一对贴。",
+        step("窗花都是对折着剪的，偏有一张剪歪了。", "它左右不一样。窗上的每样都剪两张，上下一对贴。",
              "把每张窗花从中间一折，两边的花瓣数一数。", "点击窗上左下角那张左右不一样的花",
              (202, 240, 110, 110)),
         step("窗上空了一格；照刚才说的，该贴那儿的在哪？", "被风吹到了地上，小猫正按着它玩呢。",
