@@ -29,6 +29,18 @@ def flower_cut(x, y, petals=8, r=36):
     return "".join(b)
 
 
+def petal_cut(x, y, petals, r=38, turn=0):
+    """A plain round flower cut with `petals` long petals, each one well apart from the next so they can be counted."""
+    b = []
+    for k in range(petals):
+        d = turn + k * 360 / petals
+        a = math.radians(d)
+        px, py = x + math.cos(a) * r * 0.58, y + math.sin(a) * r * 0.58
+        b.append(ellipse(px, py, r * 0.42, r * 0.17, CUT, stroke=None, extra=f'transform="rotate({d:.0f} {px:.1f} {py:.1f})"'))
+    b += [circle(x, y, r * 0.26, CUT, stroke=None), hole(x, y, r * 0.1)]
+    return "".join(b)
+
+
 def lopsided_cut(x, y, r=36):
     """Like the eight-petal flower, but cut without folding: its left half has three side petals with
     holes, its right half only two, and those without holes."""
@@ -181,6 +193,9 @@ def main():
              circle(238, 366, 2.2, HAIR, stroke=None) + circle(233, 373, 2, HAIR, stroke=None))
     # a bat pasted on the table front (福), and a dragon with its eye already dotted
     b.append(rect(74, 416, 120, 80, PAPER, stroke="#E8D8B8", sw=1.5) + bat_cut(134, 460, 0.95))
+    # three plain flowers pasted between them: five petals, six, five
+    for x, k, t in ((240, 5, -90), (332, 6, -60), (424, 5, -54)):
+        b.append(rect(x - 42, 416, 84, 84, PAPER, stroke="#E8D8B8", sw=1.5) + petal_cut(x, 458, k, turn=t))
     # a dragon pasted on the table front, its eye already dotted
     b.append(rect(470, 412, 200, 86, PAPER, stroke="#E8D8B8", sw=1.5) + dragon_cut(560, 456, 0.85, eye=True))
     b.append(scissors(290, 366, -10))
@@ -221,15 +236,12 @@ def main():
         step("两片嘴，两只眼，专吃纸来不吃饭。", "是剪刀！窗花都是它剪出来的。",
              "眼镜有眼没有嘴，夹子有嘴没有眼，谁都有？", "点击桌上那把红柄剪刀",
              (296, 364, 96, 96)),
-        step("桌上有位穿红衣、点黑点的客人，正慢慢地爬。", "是瓢虫！旁边那个圆点点，只是沾了墨的纸。",
-             "纸片不会爬。找有脑袋、有小腿的那个。", "点击红纸堆上的小瓢虫",
-             (152, 350, 96, 96)),
+        step("桌前贴着三朵小花，有一朵比别的多一瓣。", "数对了！两边的都是五瓣，中间这朵六瓣。",
+             "一瓣一瓣地数，从最上面那瓣开始绕一圈。", "点击桌子前面中间那朵六瓣的剪纸花",
+             (332, 458, 96, 96)),
         step("“五福临门”：哪张剪纸的名字和“福”同音？", "是蝙蝠！“蝠”和“福”同音；蝴蝶可不算。",
              "“蝠”就是“福”。翅膀像蝴蝶的，还得长着耳朵。", "点击桌子前面贴着的那张蝙蝠剪纸",
              (134, 456, 120, 96)),
-        step("一个娃娃红衣裳，过年一到噼啪响。", "是鞭炮！辣椒和灯笼可不会响。",
-             "红红一串的不止一样，会噼啪响的是哪串？", "点击墙上左边挂着的那串鞭炮",
-             (58, 176, 96, 290)),
         step("“画龙点睛”：还差最后一笔的是哪一张？", "给龙点上眼睛，它就要飞起来啦！",
              "龙有两条，看谁的头上还没有眼睛。", "点击小圈举着的那张没有眼睛的龙",
              (470, 570, 200, 100)),
