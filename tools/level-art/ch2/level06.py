@@ -179,7 +179,11 @@ def main():
     b.append(lopsided_cut(202, 240, r=40))
     b.append(butterfly_cut(360, 240))
     # strings on the wall: firecrackers by the door on the left, a lantern and chillies on the right
-    b.append(firecrackers(58, 40, 300))
+    # two sheets of bats on the wall by the door: four, and six
+    for cy, spots in ((100, ((-26, -22), (26, -22), (-26, 22), (26, 22))),
+                      (250, ((-26, -34), (26, -34), (-26, 0), (26, 0), (-26, 34), (26, 34)))):
+        b.append(rect(6, cy - 55, 100, 110, PAPER, stroke="#E8D8B8", sw=1.5) +
+                 "".join(bat_cut(56 + dx, cy + 4 + dy, 0.36) for dx, dy in spots))
     b.append(lantern(650, 40, 0.7))
     b.append(line(696, 30, 696, 300, "#B07A44", 2.5) + "".join(chilli(696, yy, 1 if k % 2 == 0 else -1)
                                                               for k, yy in enumerate(range(50, 290, 30))))
@@ -192,7 +196,9 @@ def main():
     b.append(circle(234, 368, 11, "#E0302E", RED_D, 1.5) + circle(230, 364, 2.4, HAIR, stroke=None) +
              circle(238, 366, 2.2, HAIR, stroke=None) + circle(233, 373, 2, HAIR, stroke=None))
     # a bat pasted on the table front (福), and a dragon with its eye already dotted
-    b.append(rect(74, 416, 120, 80, PAPER, stroke="#E8D8B8", sw=1.5) + bat_cut(134, 460, 0.95))
+    # five bats on one sheet, four at the corners and one in the middle: 五福
+    b.append(rect(74, 416, 120, 80, PAPER, stroke="#E8D8B8", sw=1.5) +
+             "".join(bat_cut(134 + dx, 460 + dy, 0.36) for dx, dy in ((-32, -26), (32, -26), (0, 0), (-32, 26), (32, 26))))
     # three plain flowers pasted between them: five petals, six, five
     for x, k, t in ((240, 5, -90), (332, 6, -60), (424, 5, -54)):
         b.append(rect(x - 42, 416, 84, 84, PAPER, stroke="#E8D8B8", sw=1.5) + petal_cut(x, 458, k, turn=t))
@@ -239,8 +245,8 @@ def main():
         step("桌前贴着三朵小花，有一朵比别的多一瓣。", "数对了！两边的都是五瓣，中间这朵六瓣。",
              "一瓣一瓣地数，从最上面那瓣开始绕一圈。", "点击桌子前面中间那朵六瓣的剪纸花",
              (332, 458, 96, 96)),
-        step("“五福临门”：哪张剪纸的名字和“福”同音？", "是蝙蝠！“蝠”和“福”同音；蝴蝶可不算。",
-             "“蝠”就是“福”。翅膀像蝴蝶的，还得长着耳朵。", "点击桌子前面贴着的那张蝙蝠剪纸",
+        step("“五福临门”：哪张剪纸上的“福”不多不少正好五个？", "“蝠”就是“福”！这张正好五只蝙蝠，五福临门。",
+             "“蝠”和“福”同音：一张张数蝙蝠，蝴蝶不算。", "点击桌子前面左边那张贴着五只蝙蝠的剪纸",
              (134, 456, 120, 96)),
         step("“画龙点睛”：还差最后一笔的是哪一张？", "给龙点上眼睛，它就要飞起来啦！",
              "龙有两条，看谁的头上还没有眼睛。", "点击小圈举着的那张没有眼睛的龙",
