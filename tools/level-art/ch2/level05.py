@@ -1,6 +1,6 @@
-"""Chapter 2, level 5: the rainy lane. The umbrella riddle among things shaped like it, a snail among
-pebbles, the boot without its partner and the frog sailing in that partner, bamboo shoots after the
-rain, the one truly drenched chicken, and the lost dog of the poster among three alike."""
+"""Chapter 2, level 5: the rainy lane. The umbrella riddle among things shaped like it, the boot without
+its partner, the eaves that drip one drop more, the bamboo stalk with a section more, the one truly drenched
+chicken, and the lost dog of the poster among four alike (a black ear and eye patch tell the side)."""
 import os
 import sys
 

@@ -1,6 +1,6 @@
 """Chapter 2, level 6: cutting window flowers before the New Year. A cut that is not symmetric, the
-pun of the double fish, the scissors among tools with two arms, a ladybird on the red paper, the cut
-that fell from its pane, the firecrackers among red strings, and the dragon still without its eye."""
+cut that fell from its pane, the pun of the double fish, the scissors among tools with two arms, the paper
+flower with a petal more, the sheet with exactly five bats (五福), and the dragon still without its eye."""
 import math
 import os
 import sys

@@ -1,6 +1,6 @@
 """Chapter 2, level 7: the seaside. A crab the colour of the sand, a starfish one arm short, the one
-trail that comes up out of the sea, the castle's flag in a gull's beak, a pearl, the fisherman of the
-idiom, and the shell that is not empty."""
+trail that comes up out of the sea (two turtles, one walked along the beach), the castle's flag in a gull's
+beak, the fisherman of the idiom, and the conch whose doorkeeper starfish has all five arms."""
 import math
 import os
 import sys
