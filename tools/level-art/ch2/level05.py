@@ -1,6 +1,6 @@
-"""Chapter 2, level 5: the rainy lane. The umbrella riddle among things shaped like it, a snail among
-pebbles, the boot without its partner and the frog sailing in that partner, bamboo shoots after the
-rain, the one truly drenched chicken, and the lost dog of the poster among three alike."""
+"""Chapter 2, level 5: the rainy lane. The umbrella riddle among things shaped like it, the boot without
+its partner, the eaves that drip one drop more, the bamboo stalk with a section more, the one truly drenched
+chicken, and the lost dog of the poster among four alike (a black ear and eye patch tell the side)."""
 import os
 import sys
 
@@ -26,16 +26,25 @@ def boot(x, y, flip=False, pattern=None, tilt=0, colour="yellow"):
 
 
 def dog(x, y, patch_left, collar):
-    """A small white dog sitting, facing the viewer; a brown patch round one eye (the screen's left or right)."""
-    px = -11 if patch_left else 11
+    """A small white dog sitting, facing the viewer; on one side (the screen's left or right) its ear is black and a
+    big black patch covers that eye, so the side reads at a glance."""
+    px = -10 if patch_left else 10
+    dark, tan = "#2E2626", "#C8965E"
     return g([ellipse(0, -18, 22, 20, WHITE), ellipse(-12, -2, 8, 5, WHITE, sw=2.5), ellipse(12, -2, 8, 5, WHITE, sw=2.5),
               path("M18 -14 Q34 -20 30 -36", None, OL, 9), path("M18 -14 Q34 -20 30 -36", None, WHITE, 4.5),
-              ellipse(-22, -52, 9, 16, "#C8965E", extra='transform="rotate(18 -22 -52)"'),
-              ellipse(22, -52, 9, 16, "#C8965E", extra='transform="rotate(-18 22 -52)"'),
-              ellipse(0, -50, 22, 20, WHITE), ellipse(px, -55, 11, 10, "#B07A44", stroke=None),
+              ellipse(-22, -52, 9, 16, dark if patch_left else tan, extra='transform="rotate(18 -22 -52)"'),
+              ellipse(22, -52, 9, 16, tan if patch_left else dark, extra='transform="rotate(-18 22 -52)"'),
+              ellipse(0, -50, 22, 20, WHITE), ellipse(px, -55, 12, 11, dark, stroke=None),
+              circle(px, -54, 4.6, WHITE, stroke=None),
               circle(-10, -54, 3, HAIR, stroke=None), circle(10, -54, 3, HAIR, stroke=None),
               ellipse(0, -44, 5, 3.5, HAIR, stroke=None), path("M-4 -38 Q0 -35 4 -38", None, OL, 1.8),
               path("M-17 -32 Q0 -25 17 -32", None, OL, 9), path("M-17 -32 Q0 -25 17 -32", None, collar, 6)], place(x, y))
+
+
+def drip(x, y):
+    """One falling drop, 14 units wide and 20 tall, its tip at (x, y)."""
+    return path(f"M{x} {y} Q{x + 7} {y + 10} {x + 7} {y + 14} A7 7 0 0 1 {x - 7} {y + 14} Q{x - 7} {y + 10} {x} {y} Z",
+                "#7FC4EE", "#2F6F9E", 2)
 
 
 def chicken(x, y, wet=False):
@@ -108,7 +117,10 @@ def main():
           line(-10, 166, 456, 166, OL, 4)]
     for x in range(12, 450, 24):
         b.append(line(x, 112, x - 4, 164, "#465868", 2))
-    b += [rect(40, 220, 100, 90, "#BFD6E6", rx=4), line(90, 220, 90, 310, WOOD_D, 3), line(40, 265, 140, 265, WOOD_D, 3)]
+    # drops falling from the eaves in four places: three each, the third place from the left drips four
+    for x, k in ((22, 3), (152, 3), (292, 4), (422, 3)):
+        b.append("".join(drip(x, 176 + 30 * i) for i in range(k)))
+    b += [rect(40, 220, 100, 90, "#BFD6E6", rx=4), line(90, 220, 90, 246, WOOD_D, 3), line(40, 236, 140, 236, WOOD_D, 3)]
     b += [rect(166, 206, 100, 124, "#FFF8E6", sw=2.5), rect(160, 202, 16, 10, "#E8E0C8", stroke=None, extra='opacity="0.9"'),
           rect(256, 202, 16, 10, "#E8E0C8", stroke=None, extra='opacity="0.9"'), dog(216, 318, True, RED)]
     b += [circle(364, 214, 3, OL, stroke=None),
@@ -121,7 +133,7 @@ def main():
     b.append(snail(420, 462))
     # the boots by the wall: blue, green, yellow, blue in a row, and a yellow one standing apart by the corner;
     # the green one is the boot without a partner (its partner floats in the puddle)
-    for x, c in ((20, "blue"), (80, "green"), (140, "yellow"), (200, "blue")):
+    for x, c in ((14, "blue"), (84, "green"), (154, "yellow"), (224, "blue")):
         b.append(boot(x, 572, colour=c))
     b.append(boot(428, 572))
     # the lane, the puddle with a floating boot (the frog under a lotus leaf in it), a paper boat, a duck
@@ -146,7 +158,7 @@ def main():
     b.append(chicken(410, 676, wet=True))
     # the three dogs: only one has the patch and the collar of the poster
     # four dogs: the patch on the wrong side, the wrong collar, Xiao Quan's own dog on its lead, and the lost one
-    b.append(dog(686, 470, False, RED))
+    b.append(dog(90, 306, False, RED))
     b.append(dog(352, 712, True, "#3E7BE0"))
     b.append(dog(494, 704, True, RED))
     b.append(dog(664, 706, True, RED))
@@ -164,23 +176,20 @@ def main():
         step("独木造高楼，没瓦没砖头，人在水下走，水在人上流。", "是伞！小圈一手撑着它，一手牵着自家的小狗。",
              "它有一根“独木”柄，人就走在它底下。", "点击小圈撑着的那把红伞",
              (570, 500, 164, 100)),
-        step("有位客人把房子背在身上，雨天最爱出门散步。", "是蜗牛！地上那个空壳，主人早就搬走了。",
-             "空壳里没人在家。找一个有触角、正在爬的。", "点击门框右边墙上爬着的蜗牛",
-             (420, 456, 96, 96)),
-        step("门口的雨靴按颜色两两成双，有一只找不到伴。", "绿靴子的伴儿不见了，被谁拿去了呢？",
+        step("门口的雨靴按颜色两两成双，有一只找不到伴。", "绿靴子的伴儿在水洼里，小青蛙拿它当船划呢！",
              "别看谁站得远，一种颜色一种颜色地配对。", "点击门口左数第二只，那只绿雨靴",
-             (86, 548, 96, 96)),
-        step("找不到伴的那只，它的另一半被谁当成了船？", "小青蛙坐着绿靴子划船，还撑着荷叶伞！",
-             "水洼里漂着好几样，颜色对得上的才是。", "点击水洼里载着小青蛙的绿雨靴",
-             (104, 646, 110, 110)),
+             (91, 546, 96, 100)),
+        step("屋檐四处往下滴水，有一处比别的多一滴。", "数对了！别处都是三滴，这儿是四滴。",
+             "一处一处数屋檐下的蓝水滴，数完再比。", "点击左数第三处、挂着四滴水的屋檐下",
+             (292, 226, 96, 124)),
         step("墙后的竹子，有一根比别的多一节。", "数出来了：这根有五节，别的都只有四节。",
              "从竹梢往下数到墙头，一节一节地数。", "点击左数第三根、节最多的那根竹子",
              (618, 310, 96, 320)),
         step("巷子里有一位真正的“落汤鸡”。", "它淋得湿透，毛都贴在身上了！",
              "门里那只干干的，水里那只是鸭子。", "点击巷子里淋得湿透的大公鸡",
              (410, 654, 96, 100)),
-        step("墙上画的小狗走丢了；照刚才听到的，它是哪只？", "找到啦！花眼圈、红项圈，一样不差。",
-             "比眼圈和项圈；小圈牵着的是她自家的。", "点击右下角眼圈、项圈都对、没拴绳的小狗",
+        step("墙上画的小狗走丢了；照刚才听到的，它是哪只？", "找到啦！黑耳朵、黑眼圈在左边，红项圈，一样不差。",
+             "比黑耳朵在哪边、项圈什么色；小圈牵着的是她自家的。", "点击右下角眼圈、项圈都对、没拴绳的小狗",
              (664, 672, 100, 96)),
     ]
     write_level(5, "雨巷", 0, "雨停啦！小圈收起伞，巷子里亮晶晶的。", b, defs, steps)

@@ -1,6 +1,6 @@
 """Chapter 2, level 6: cutting window flowers before the New Year. A cut that is not symmetric, the
-pun of the double fish, the scissors among tools with two arms, a ladybird on the red paper, the cut
-that fell from its pane, the firecrackers among red strings, and the dragon still without its eye."""
+cut that fell from its pane, the pun of the double fish, the scissors among tools with two arms, the paper
+flower with a petal more, the sheet with exactly five bats (五福), and the dragon still without its eye."""
 import math
 import os
 import sys
@@ -26,6 +26,18 @@ def flower_cut(x, y, petals=8, r=36):
                          extra=f'transform="rotate({k * 360 / petals:.0f} {x + math.cos(a) * r * 0.55:.1f} {y + math.sin(a) * r * 0.55:.1f})"'))
         b.append(hole(x + math.cos(a) * r * 0.62, y + math.sin(a) * r * 0.62, 3))
     b += [circle(x, y, r * 0.32, CUT, stroke=None), hole(x, y, r * 0.14)]
+    return "".join(b)
+
+
+def petal_cut(x, y, petals, r=38, turn=0):
+    """A plain round flower cut with `petals` long petals, each one well apart from the next so they can be counted."""
+    b = []
+    for k in range(petals):
+        d = turn + k * 360 / petals
+        a = math.radians(d)
+        px, py = x + math.cos(a) * r * 0.58, y + math.sin(a) * r * 0.58
+        b.append(ellipse(px, py, r * 0.42, r * 0.17, CUT, stroke=None, extra=f'transform="rotate({d:.0f} {px:.1f} {py:.1f})"'))
+    b += [circle(x, y, r * 0.26, CUT, stroke=None), hole(x, y, r * 0.1)]
     return "".join(b)
 
 
@@ -104,7 +116,10 @@ def scissors(x, y, rot=0):
 
 
 def tongs(x, y, rot=0):
-    return g([path("M0 0 L56 -8 M0 0 L56 8", None, "#5A6068", 4), circle(-4, 0, 6, None, "#5A6068", 4)], place(x, y, 1, rot=rot))
+    """Fire tongs: two long jaws joined by a bent spring at the back, flat grips at the tips; no finger ring."""
+    return g([path("M58 -10 L6 -4 Q-8 -4 -8 0 Q-8 4 6 4 L58 10", None, "#5A6068", 4),
+              rect(52, -14, 12, 6, "#5A6068", stroke=None), rect(52, 8, 12, 6, "#5A6068", stroke=None)],
+             place(x, y, 1, rot=rot))
 
 
 def nutcracker(x, y):
@@ -164,7 +179,11 @@ def main():
     b.append(lopsided_cut(202, 240, r=40))
     b.append(butterfly_cut(360, 240))
     # strings on the wall: firecrackers by the door on the left, a lantern and chillies on the right
-    b.append(firecrackers(58, 40, 300))
+    # two sheets of bats on the wall by the door: four, and six
+    for cy, spots in ((100, ((-26, -22), (26, -22), (-26, 22), (26, 22))),
+                      (250, ((-26, -34), (26, -34), (-26, 0), (26, 0), (-26, 34), (26, 34)))):
+        b.append(rect(6, cy - 55, 100, 110, PAPER, stroke="#E8D8B8", sw=1.5) +
+                 "".join(bat_cut(56 + dx, cy + 4 + dy, 0.36) for dx, dy in spots))
     b.append(lantern(650, 40, 0.7))
     b.append(line(696, 30, 696, 300, "#B07A44", 2.5) + "".join(chilli(696, yy, 1 if k % 2 == 0 else -1)
                                                               for k, yy in enumerate(range(50, 290, 30))))
@@ -177,7 +196,12 @@ def main():
     b.append(circle(234, 368, 11, "#E0302E", RED_D, 1.5) + circle(230, 364, 2.4, HAIR, stroke=None) +
              circle(238, 366, 2.2, HAIR, stroke=None) + circle(233, 373, 2, HAIR, stroke=None))
     # a bat pasted on the table front (福), and a dragon with its eye already dotted
-    b.append(rect(74, 416, 120, 80, PAPER, stroke="#E8D8B8", sw=1.5) + bat_cut(134, 460, 0.95))
+    # five bats on one sheet, four at the corners and one in the middle: 五福
+    b.append(rect(74, 416, 120, 80, PAPER, stroke="#E8D8B8", sw=1.5) +
+             "".join(bat_cut(134 + dx, 460 + dy, 0.36) for dx, dy in ((-32, -26), (32, -26), (0, 0), (-32, 26), (32, 26))))
+    # three plain flowers pasted between them: five petals, six, five
+    for x, k, t in ((240, 5, -90), (332, 6, -60), (424, 5, -54)):
+        b.append(rect(x - 42, 416, 84, 84, PAPER, stroke="#E8D8B8", sw=1.5) + petal_cut(x, 458, k, turn=t))
     # a dragon pasted on the table front, its eye already dotted
     b.append(rect(470, 412, 200, 86, PAPER, stroke="#E8D8B8", sw=1.5) + dragon_cut(560, 456, 0.85, eye=True))
     b.append(scissors(290, 366, -10))
@@ -206,7 +230,7 @@ def main():
     brush = line(0, 0, 18, -40, "#A5743F", 4) + path("M18 -40 q2 -12 10 -14 q-2 10 -10 14 z", HAIR, sw=1.5)
     b.append(girl(602, 714, 1.0, arm_l=[(-40, -110), (-52, -128)], arm_r=[(40, -96), (50, -116)], hand_r=brush))
     steps = [
-        step("窗花都是对折着剪的，偏有一张剪歪了。", "它左右不一样。小圈每样剪两张，上下一对贴。",
+        step("窗花都是对折着剪的，偏有一张剪歪了。", "它左右不一样。窗上的每样都剪两张，上下一对贴。",
              "把每张窗花从中间一折，两边的花瓣数一数。", "点击窗上左下角那张左右不一样的花",
              (202, 240, 110, 110)),
         step("窗上空了一格；照刚才说的，该贴那儿的在哪？", "被风吹到了地上，小猫正按着它玩呢。",
@@ -218,15 +242,12 @@ def main():
         step("两片嘴，两只眼，专吃纸来不吃饭。", "是剪刀！窗花都是它剪出来的。",
              "眼镜有眼没有嘴，夹子有嘴没有眼，谁都有？", "点击桌上那把红柄剪刀",
              (296, 364, 96, 96)),
-        step("桌上有位穿红衣、点黑点的客人，正慢慢地爬。", "是瓢虫！旁边那个圆点点，只是沾了墨的纸。",
-             "纸片不会爬。找有脑袋、有小腿的那个。", "点击红纸堆上的小瓢虫",
-             (152, 350, 96, 96)),
-        step("“五福临门”：哪张剪纸的名字和“福”同音？", "是蝙蝠！“蝠”和“福”同音；蝴蝶可不算。",
-             "“蝠”就是“福”。翅膀像蝴蝶的，还得长着耳朵。", "点击桌子前面贴着的那张蝙蝠剪纸",
+        step("桌前贴着三朵小花，有一朵比别的多一瓣。", "数对了！两边的都是五瓣，中间这朵六瓣。",
+             "一瓣一瓣地数，从最上面那瓣开始绕一圈。", "点击桌子前面中间那朵六瓣的剪纸花",
+             (332, 458, 96, 96)),
+        step("“五福临门”：哪张剪纸上的“福”不多不少正好五个？", "“蝠”就是“福”！这张正好五只蝙蝠，五福临门。",
+             "“蝠”和“福”同音：一张张数蝙蝠，蝴蝶不算。", "点击桌子前面左边那张贴着五只蝙蝠的剪纸",
              (134, 456, 120, 96)),
-        step("一个娃娃红衣裳，过年一到噼啪响。", "是鞭炮！辣椒和灯笼可不会响。",
-             "红红一串的不止一样，会噼啪响的是哪串？", "点击墙上左边挂着的那串鞭炮",
-             (58, 176, 96, 290)),
         step("“画龙点睛”：还差最后一笔的是哪一张？", "给龙点上眼睛，它就要飞起来啦！",
              "龙有两条，看谁的头上还没有眼睛。", "点击小圈举着的那张没有眼睛的龙",
              (470, 570, 200, 100)),

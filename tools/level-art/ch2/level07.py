@@ -1,6 +1,6 @@
 """Chapter 2, level 7: the seaside. A crab the colour of the sand, a starfish one arm short, the one
-trail that comes up out of the sea, the castle's flag in a gull's beak, a pearl, the fisherman of the
-idiom, and the shell that is not empty."""
+trail that comes up out of the sea (two turtles, one walked along the beach), the castle's flag in a gull's
+beak, the fisherman of the idiom, and the conch whose doorkeeper starfish has all five arms."""
 import math
 import os
 import sys
@@ -108,12 +108,12 @@ def flag(x, y, colour):
     return line(x, y, x, y - 26, OL, 2) + path(f"M{x} {y - 26} L{x + 18} {y - 20} L{x} {y - 14} Z", colour, OL, 1.8)
 
 
-def turtle(x, y):
+def turtle(x, y, rot=0):
     return g([ellipse(-20, -4, 8, 5, "#7DB86A", sw=2), ellipse(20, -4, 8, 5, "#7DB86A", sw=2),
               ellipse(-16, 14, 7, 5, "#7DB86A", sw=2), ellipse(16, 14, 7, 5, "#7DB86A", sw=2),
               circle(0, -22, 8, "#7DB86A", sw=2), circle(-3, -24, 1.6, HAIR, stroke=None), circle(3, -24, 1.6, HAIR, stroke=None),
               ellipse(0, 2, 18, 16, "#5E9A4E", sw=2.5), path("M-8 -8 L8 -8 L12 4 L0 12 L-12 4 Z", "#7DB86A", "#466F3A", 1.8)],
-             place(x, y))
+             place(x, y, rot=rot))
 
 
 def prints(points, kind):
@@ -131,12 +131,15 @@ def prints(points, kind):
 
 
 def fisherman(x, y):
-    """An old fisherman sitting on the rock, straw hat, white beard, his net in his lap."""
+    """An old fisherman sitting on the rock, straw hat, white beard, his net hanging from his hand over the rock."""
     return g([limb([(-10, -6), (-24, 14)], "#5E7D9A", 10), limb([(8, -6), (-2, 16)], "#5E7D9A", 10),
               path("M-22 -60 Q-28 -30 -24 -4 L22 -4 Q26 -30 20 -60 Q0 -68 -22 -60 Z", "#8FA8BE"),
               limb([(16, -54), (30, -30), (20, -18)], "#8FA8BE", 10), circle(20, -18, 6, SKIN, sw=2.2),
-              path("M-26 -10 Q0 -2 30 -14 Q22 6 -20 6 Z", "#D9C79A", "#8E7A4E", 2) +
-              path("M-18 -6 L-10 2 M-6 -4 L2 4 M8 -8 L14 0", None, "#8E7A4E", 1.5),
+              # the net, from his hand down over the rock: a coarse mesh with floats along its edge
+              path("M20 -18 L-30 6 L-40 66 L44 66 L36 6 Z", "#EAF2F4", "#5A6E7A", 2, 'fill-opacity="0.55"') +
+              "".join(line(-36 + 13 * k, 6 + (k % 2) * 0, -44 + 15 * k, 66, "#5A6E7A", 1.8) for k in range(1, 6)) +
+              "".join(line(-32 - 2 * k, 18 + 12 * k, 38 + k, 18 + 12 * k, "#5A6E7A", 1.8) for k in range(4)) +
+              "".join(circle(-36 + 16 * k, 66, 4.5, "#FF8A3D", sw=1.5) for k in range(6)),
               circle(0, -82, 20, SKIN), path("M-12 -72 Q-10 -60 0 -44 Q10 -60 12 -72 Q6 -68 0 -68 Q-6 -68 -12 -72 Z", WHITE, sw=2),
               path("M-10 -74 Q-5 -78 0 -75 Q5 -78 10 -74", None, "#D8D8D8", 3),
               path("M-11 -90 q4 -3 8 0 M3 -90 q4 -3 8 0", None, HAIR, 2.2),
@@ -168,6 +171,10 @@ def main():
     # trails: the gull's from the left, the turtle's up out of the sea, Xiao Quan's from the bottom
     b.append(prints([(10 + k * 16, 452 + (k % 2) * 6) for k in range(4)], "bird"))
     b.append(prints([(452, 362 + k * 18) for k in range(5)], "turtle"))
+    # a second turtle close by the water, but its trail runs along the beach from behind the stone
+    b.append(line(206, 394, 318, 392, SAND_D, 2) +
+             "".join(ellipse(212 + k * 20, 382, 5, 3, SAND_D, stroke=None) + ellipse(222 + k * 20, 405, 5, 3, SAND_D, stroke=None)
+                     for k in range(6)))
     b.append("".join(circle(8 + k * 18, 628 - k * 7 + (4 if k % 2 else -4), 2.4, SAND_D, stroke=None) +
                      circle(8 + k * 18, 640 - k * 7 + (4 if k % 2 else -4), 2.4, SAND_D, stroke=None) for k in range(7)))
     # the sandcastle: four towers, one without its flag
@@ -186,6 +193,7 @@ def main():
     b.append(line(426, 110, 404, 132, OL, 2) + path("M404 132 L400 112 L414 118 Z", "#FFC93C", OL, 1.8))
     # the turtle at the end of its trail; the snipe and the clam locked together
     b.append(turtle(452, 470))
+    b.append(turtle(354, 392, rot=90))
     b.append(snipe_and_clam(600, 440))
     # shells, stones, starfish and the crab the colour of the sand
     b.append(stone(182, 420))
@@ -196,36 +204,35 @@ def main():
     b.append(conch(150, 670, tenant=True))
     b.append(starfish(208, 684, 5, r=20, rot=10))
     b.append(conch(112, 508))
-    b.append(starfish(282, 650, 4, rot=20))
+    b.append(starfish(282, 650, 5, rot=-4))
     b.append(star_mould(374, 612))
     b.append(clam(400, 694, open_=True))
-    b.append(starfish(500, 676, 5, rot=-12))
+    b.append(starfish(470, 682, 5, rot=-12))
+    # the other inhabited conch has a starfish at its door too, but that one has only four arms
     b.append(conch(560, 560, tenant=True, flip=True))
+    b.append(starfish(530, 606, 4, rot=20))
     # Xiao Quan with her bucket and spade
     bucket = path("M-16 -20 L16 -20 L12 8 L-12 8 Z", "#FF8A3D") + path("M-16 -20 Q0 -44 16 -20", None, OL, 2.5)
     spade = line(0, 0, 20, -40, WOOD, 4) + path("M20 -40 L12 -58 L30 -52 Z", "#4FC3F7", sw=2)
     b.append(girl(640, 712, 0.95, arm_l=[(-36, -86), (-40, -64)], hand_l=bucket, arm_r=[(36, -96), (44, -112)], hand_r=spade))
     steps = [
-        step("八只脚，抬面鼓，两把剪刀鼓前舞，生来横行不走路。", "是螃蟹！它说：我表哥住在海螺里，门口趴着一颗海星。",
+        step("八只脚，抬面鼓，两把剪刀鼓前舞，生来横行不走路。", "是螃蟹！它说：表哥住海螺，门口趴着颗五个角的海星。",
              "石头没有脚。找一个有两只大钳子的。", "点击沙滩上那只沙色的小螃蟹",
              (184, 556, 100, 100), also=[(160, 664, 96, 96), (548, 556, 96, 96)]),
         step("沙滩上的“五角星”，有一颗缺了一个角。", "这只海星只有四只手，掉的那只还会再长出来。",
-             "一颗颗数它们的角。蓝色那个是玩具模子。", "点击沙滩下方那只只有四个角的海星",
-             (282, 650, 96, 96)),
-        step("沙上几串脚印，只有一串是从海里走上来的。", "是小海龟！它说：沙堡上红黄蓝绿，本来一色一面旗。",
-             "看每串脚印是从哪儿开始的：左边画外，还是水边？", "点击从水边上来的那串脚印，或它尽头的小海龟",
+             "一颗颗数它们的角。蓝色那个是玩具模子。", "点击右边海螺旁那只只有四个角的海星",
+             (530, 606, 96, 96)),
+        step("沙上几串脚印，只有一串是从海里走上来的。", "是这只海龟！它说：沙堡上红黄蓝绿，本来一色一面旗。",
+             "看每串脚印从哪儿起头：画边、石头后面，还是水边？", "点击从水边直直上来的那串脚印，或它尽头的海龟",
              (452, 464, 96, 96), also=[(452, 394, 96, 108)]),
-        step("沙堡有座塔尖空了；照小海龟说的，旗被谁叼走了？", "海鸥把黄旗当成了小鱼，叼着满天飞。",
+        step("沙堡有座塔尖空了；照海龟刚才说的，旗被谁叼走了？", "海鸥把黄旗当成了小鱼，叼着满天飞。",
              "塔上还剩红、蓝、绿，少的是哪种颜色？", "点击天上叼着黄旗飞的海鸥",
              (424, 116, 120, 96)),
-        step("穿着硬衣裳，开门一条缝，里面藏着一颗明珠。", "是珍珠贝！张开的壳里亮着一颗珍珠。",
-             "张着嘴的贝壳有两个，哪一个里面亮亮的？", "点击沙滩中间那只张开的、藏着珍珠的贝壳",
-             (470, 578, 96, 96)),
         step("“鹬蚌相争”：最后得了好处的那位在哪儿？", "鹬蚌相争，渔翁得利！老渔翁笑眯眯的。",
-             "鸟和贝都不肯松口，谁一伸手就能都捉走？", "点击右上角礁石上拿着网的老渔翁",
+             "鸟和贝都不肯松口，谁一伸手就能都捉走？", "点击右上角礁石上拿着渔网的老渔翁",
              (640, 252, 120, 150)),
         step("螃蟹的表哥住在哪只海螺里？照它刚才说的找。", "是寄居蟹！门口的海星正给它看着门呢。",
-             "探出头的有两位，看谁的门口趴着海星。", "点击左下角门口趴着海星的那只海螺",
+             "探出头的有两位，门口都有海星；数数海星的角。", "点击左下角门口趴着海星的那只海螺",
              (160, 664, 110, 96)),
     ]
     write_level(7, "海边", 0, "浪花、贝壳、小海龟，小圈在海边玩了一整天！", b, defs, steps)

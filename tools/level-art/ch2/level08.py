@@ -1,6 +1,6 @@
-"""Chapter 2, level 8: the vegetable garden. Two vegetable riddles among look-alikes, the seedling of
-the idiom that was pulled up, the scarecrow's hat on a pumpkin, a rabbit's ears among cabbage leaves,
-the melon ripe enough to fall, and a mantis the green of the vine."""
+"""Chapter 2, level 8: the vegetable garden. Two vegetable riddles whose notices describe the scarecrow's lost
+hat, the hat picked out of three by both clues, a seedling with a leaf more, a tomato plant with a fruit more,
+a bell traced along crossing strings, the grey rabbit behind the cabbage it bit, and the melon ripe enough to fall."""
 import os
 import sys
 
@@ -80,16 +80,15 @@ def morning_glory(x, y):
             ellipse(x, y - 12, 14, 5, "#C9B4F0", "#6E4AB8", 2) + circle(x, y - 12, 3, WHITE, stroke=None))
 
 
-def seedling(x, y, pulled=False):
-    if pulled:
-        return (ellipse(x, y, 16, 5, "#8A5A36", stroke=None) +
-                path(f"M{x} {y - 8} l-6 12 M{x} {y - 8} l5 14 M{x} {y - 8} l0 12", None, "#D9B98A", 2) +
-                line(x, y - 8, x, y - 70, "#7DBE55", 3.5) +
-                path(f"M{x} {y - 70} Q{x - 20} {y - 66} {x - 24} {y - 52} Q{x - 10} {y - 56} {x} {y - 68} Z", "#A8C878", LEAF_D, 2) +
-                path(f"M{x} {y - 70} Q{x + 20} {y - 66} {x + 22} {y - 50} Q{x + 10} {y - 56} {x} {y - 68} Z", "#A8C878", LEAF_D, 2))
-    return (ellipse(x, y, 16, 5, "#8A5A36", stroke=None) + line(x, y, x, y - 34, "#5DB04A", 3.5) +
-            path(f"M{x} {y - 30} Q{x - 20} {y - 42} {x - 24} {y - 32} Q{x - 12} {y - 26} {x} {y - 30} Z", LEAF, LEAF_D, 2) +
-            path(f"M{x} {y - 34} Q{x + 20} {y - 48} {x + 24} {y - 38} Q{x + 12} {y - 30} {x} {y - 34} Z", LEAF, LEAF_D, 2))
+def seedling(x, y, extra=False):
+    """A seedling with three leaves (a pair and a top one); `extra` gives it a fourth leaf low on the left."""
+    b = [ellipse(x, y, 16, 5, "#8A5A36", stroke=None), line(x, y, x, y - 62, "#5DB04A", 3.5),
+         path(f"M{x} {y - 40} Q{x - 22} {y - 54} {x - 28} {y - 42} Q{x - 14} {y - 34} {x} {y - 40} Z", LEAF, LEAF_D, 2),
+         path(f"M{x} {y - 40} Q{x + 22} {y - 54} {x + 28} {y - 42} Q{x + 14} {y - 34} {x} {y - 40} Z", LEAF, LEAF_D, 2),
+         path(f"M{x} {y - 60} Q{x - 12} {y - 76} {x} {y - 88} Q{x + 12} {y - 76} {x} {y - 60} Z", LEAF, LEAF_D, 2)]
+    if extra:
+        b.append(path(f"M{x} {y - 14} Q{x - 22} {y - 28} {x - 28} {y - 16} Q{x - 14} {y - 8} {x} {y - 14} Z", LEAF, LEAF_D, 2))
+    return "".join(b)
 
 
 def cabbage(x, y):
@@ -108,9 +107,33 @@ def pumpkin(x, y):
             ellipse(x, y, 22, 28, "#F6AA4A", "#B8651A", 2.5) + rect(x - 4, y - 34, 8, 10, "#7A5A2E", rx=2, sw=2))
 
 
-def straw_hat(x, y, s=1.0, band=RED):
+def straw_hat(x, y, s=1.0, band=RED, bloom=False):
+    """A straw hat; `bloom` tucks a yellow flower into its band on the right."""
     return g([ellipse(0, 0, 40, 10, STRAW, STRAW_D, 2.5), path("M-20 -2 Q-18 -24 0 -24 Q18 -24 20 -2 Z", STRAW, STRAW_D, 2.5),
-              path("M-20 -7 Q0 -2 20 -7", None, band, 6)], place(x, y, s))
+              path("M-20 -7 Q0 -2 20 -7", None, band, 6)] + ([flower5(16, -14, 13, GOLD, "#E07A00", 1.8)] if bloom else []),
+             place(x, y, s))
+
+
+def bell(x, y):
+    """A small brass bell hanging from a string's end at (x, y)."""
+    return (line(x, y, x, y + 8, OL, 2) + path(f"M{x - 12} {y + 28} Q{x - 12} {y + 8} {x} {y + 8} Q{x + 12} {y + 8} {x + 12} {y + 28} Z",
+                                              GOLD, GOLD_D, 2.5) + circle(x, y + 30, 4, GOLD_D, stroke=None))
+
+
+def ears(x, y, fur, inner="#FFB3C7"):
+    """A pair of rabbit ears standing up from behind a cabbage, their feet at (x, y)."""
+    return (ellipse(x - 9, y, 8, 22, fur, "#8E8890", 2, f'transform="rotate(-12 {x - 9} {y})"') +
+            ellipse(x + 9, y, 8, 22, fur, "#8E8890", 2, f'transform="rotate(12 {x + 9} {y})"') +
+            ellipse(x - 9, y + 1, 3, 14, inner, stroke=None, extra=f'transform="rotate(-12 {x - 9} {y})"') +
+            ellipse(x + 9, y + 1, 3, 14, inner, stroke=None, extra=f'transform="rotate(12 {x + 9} {y})"'))
+
+
+def bite(x, y):
+    """A bite out of a cabbage's rim at (x, y): three grass-coloured scallops and a few crumbs."""
+    return ("".join(circle(x + dx, y + dy, 11, "#B8D98A", stroke=None) for dx, dy in ((-4, -12), (4, 0), (-4, 12))) +
+            path(f"M{x - 4} {y - 23} A11 11 0 0 0 {x - 7} {y - 1.5} A11 11 0 0 0 {x - 7} {y + 1.5} A11 11 0 0 0 {x - 4} {y + 23}",
+                 None, LEAF_D, 2.5) +
+            "".join(circle(x + dx, y + dy, 2.5, "#E6F4C8", stroke=LEAF_D, sw=1) for dx, dy in ((-24, -14), (22, -16), (28, -6))))
 
 
 def tomato_plant(x, y, fruits):
@@ -166,15 +189,23 @@ def main():
     # the soil bed with the eggplant and the purple cabbage; Xiao Quan with her watering can
     b.append(path("M240 470 Q420 440 720 470 L720 500 L240 500 Z", SOIL, stroke=None, extra='opacity="0.5"'))
     b.append(eggplant_plant(292, 470))
-    b.append(purple_cabbage(382, 458))
+    b.append(purple_cabbage(382, 458) + straw_hat(382, 436, 0.8, band="#3E7BE0", bloom=True))
     can = path("M-14 -10 L14 -10 L12 14 L-12 14 Z", "#6CC7A8") + path("M14 -4 L30 -16", None, OL, 4) + path("M-14 -6 Q-24 0 -14 8", None, OL, 3)
     b.append(girl(468, 486, 0.72, arm_l=[(-34, -84), (-40, -66)], hand_l=can))
     # the scarecrow with a basket on its arm; its hat sits on the pumpkin
     b.append(scarecrow(572, 476))
     b.append(basket(636, 346))
-    b.append(pumpkin(676, 456) + straw_hat(676, 424, 0.95))
-    # a straw hat with a blue band hung on the fence: the gardener's, not the scarecrow's
-    b.append(line(262, 204, 262, 214, OL, 3) + straw_hat(262, 226, 0.85, band="#3E7BE0"))
+    b.append(pumpkin(676, 456) + straw_hat(676, 424, 0.95, bloom=True))
+    # two more straw hats: a red-banded one without a flower hung on the fence, a blue-banded one with a flower on the
+    # purple cabbage; only the pumpkin's has both the red band and the flower
+    b.append(line(262, 204, 262, 214, OL, 3) + straw_hat(262, 226, 0.85))
+    # bird-scaring strings with bells: one from the scarecrow's left hand, one from the trellis top, one from a pole
+    b.append(rect(702, 150, 8, 140, WOOD, rx=3, sw=2))
+    for d, col in (("M502 336 C320 300 300 30 590 100", "#E0453C"),
+                   ("M222 124 C380 270 560 10 480 40", "#3E7BE0"),
+                   ("M706 152 C560 250 360 -10 300 118", "#8E4AC8")):
+        b.append(path(d, None, OL, 7) + path(d, None, col, 4.5))
+    b += [bell(300, 118), bell(480, 40), bell(590, 100)]
     # four tomato plants; the second from the left carries one tomato more
     for x, fr in ((448, ((-12, -58), (10, -36), (-10, -16))),
                   (524, ((-12, -62), (12, -46), (-12, -32), (10, -12))),
@@ -182,19 +213,14 @@ def main():
                   (676, ((-12, -56), (12, -38), (-10, -16)))):
         b.append(tomato_plant(x, 572, fr))
     # the seedling row: one has been pulled up
-    b.append(rect(0, 540, 420, 16, SOIL, rx=8, stroke=None))
+    b.append(rect(0, 584, 420, 16, SOIL, rx=8, stroke=None))
     for k, x in enumerate((40, 120, 200, 280, 360)):
-        b.append(seedling(x, 548, pulled=k == 2))
-    # the cabbages, a rabbit behind the middle one, carrot tops
-    b.append(ellipse(560, 628, 8, 22, WHITE, "#C9C4C8", 2, 'transform="rotate(-12 552 628)"') +
-             ellipse(578, 626, 8, 22, WHITE, "#C9C4C8", 2, 'transform="rotate(12 578 626)"') +
-             ellipse(553, 628, 3, 14, "#FFB3C7", stroke=None, extra='transform="rotate(-12 553 628)"') +
-             ellipse(578, 628, 3, 14, "#FFB3C7", stroke=None, extra='transform="rotate(12 578 628)"'))
-    # garlic shoots behind the left cabbage: long and paired like ears, but green and leafy
-    b.append(path("M462 622 Q454 596 458 574 Q466 596 468 622 Z", "#A8D878", LEAF_D, 2) +
-             path("M474 622 Q478 596 490 578 Q486 600 480 622 Z", "#A8D878", LEAF_D, 2))
+        b.append(seedling(x, 592, extra=k == 3))
+    # three pairs of ears behind the cabbages: grey, white, grey; the middle and the right cabbages are bitten
+    b += [ears(470, 602, "#A9A4A8"), ears(566, 626, WHITE), ears(662, 598, "#A9A4A8")]
     for x, y in ((470, 654), (566, 678), (662, 650)):
         b.append(cabbage(x, y))
+    b += [bite(594, 666), bite(690, 638)]
     b.append("".join(path(f"M{x} 700 q-6 -16 -2 -26 M{x + 4} 700 q2 -18 8 -24", None, "#5DB04A", 4) + rect(x - 6, 698, 14, 8, "#F58A2E", rx=3, sw=1.5)
                      for x in (404, 690)))
     # the melon vine along the bottom: two still on it, one fallen free, and a green ball
@@ -207,27 +233,27 @@ def main():
         step("身穿绿衣裳，头戴黄花帽，浑身长满小刺刺。", "是黄瓜！稻草人喊：我的草帽系着红带子，被风吹跑啦！",
              "苦瓜是疙瘩，豆角没刺，找顶着黄花的那根。", "点击瓜架左边挂着的那根黄瓜",
              (72, 300, 96, 110)),
-        step("紫色树，开紫花，开过紫花结紫瓜。", "是茄子！紫葡萄、紫甘蓝可都不是“瓜”。",
+        step("紫色树，开紫花，开过紫花结紫瓜。", "是茄子！小圈说：稻草人的草帽上还插着一朵黄花。",
              "紫色的有好几样，找结着长长紫果的那棵。", "点击篱笆前那棵结着茄子的茄秧",
              (290, 430, 96, 110)),
-        step("“拔苗助长”：哪一棵被人往上拔过？", "它被拔得老高，根都露了出来，叶子也蔫了。",
-             "五棵小苗比一比：谁的根露在土外面？", "点击苗垄里左数第三棵，根露出来的小苗",
-             (200, 510, 96, 110)),
-        step("照稻草人刚才说的，它的帽子落在了哪儿？", "草帽扣在了南瓜头上，南瓜也来站岗啦。",
-             "草帽有两顶，看带子的颜色；篮子不是帽子。", "点击右边戴着红带草帽的大南瓜",
+        step("照刚才听到的两句话，稻草人的帽子在哪儿？", "草帽扣在了南瓜头上，南瓜也来站岗啦。",
+             "草帽有三顶：红带子、插黄花，两样都得对上。", "点击右边戴着红带、插黄花草帽的大南瓜",
              (670, 440, 96, 100)),
-        step("四棵番茄，有一棵比别的多结了一个。", "数对了！这棵结了四个，别的都是三个。",
+        step("苗垄里五棵小苗，有一棵比别的多一片叶。", "数对了！别的都是三片叶，这棵长了四片。",
+             "一棵一棵数叶子，连贴着土的那片也算上。", "点击苗垄里左数第四棵、长着四片叶的小苗",
+             (280, 548, 96, 110)),
+        step("四棵番茄，有一棵比别的多结了一个。", "数对了！这棵结了四个。小圈：偷菜的兔子是灰耳朵！",
              "一棵一棵数红果子，数完了再比一比。", "点击左数第二棵、结了四个番茄的那棵",
              (524, 528, 96, 100)),
-        step("菜地里有个偷吃的，只露出一双长耳朵。", "是小兔子！它躲在白菜后面啃菜叶。",
-             "蒜苗和菜叶也是尖尖一对，可耳朵里面是粉红的。", "点击中间那棵白菜后面的兔耳朵",
-             (566, 626, 96, 96)),
+        step("稻草人手里牵着一根绳，绳那头拴着哪个铃铛？", "顺着绳子找到了！风一吹，铃铛一响，麻雀就飞啦。",
+             "从稻草人的左手出发，沿着那根绳一路看过去。", "点击右边的那个铃铛，它拴在稻草人的红绳上",
+             (590, 120, 96, 96)),
+        step("照刚才听到的，偷菜贼就躲在它啃过的那棵后头。", "是灰兔子！它啃了右边那棵白菜，正竖着耳朵听动静。",
+             "耳朵要是灰的，它前面的白菜还得缺了一口。", "点击右边那棵被啃过的白菜后面的灰耳朵",
+             (662, 614, 96, 110)),
         step("“瓜熟蒂落”：哪一个已经熟得自己掉下来了？", "这个瓜熟透了，瓜蒂一断，就滚到了一边。",
              "看看瓜藤：哪个瓜已经不连在藤上？绿球不是瓜。", "点击瓜藤尽头那个离了藤的瓜",
              (272, 672, 96, 96)),
-        step("瓜架上有位绿衣裳的客人，举着两把“大刀”。", "是螳螂！它和瓜叶一个颜色，正在捉虫。",
-             "黄瓜和叶子没有脚。它有两只镰刀似的前腿。", "点击瓜架顶上那只绿螳螂",
-             (100, 148, 96, 96)),
     ]
     write_level(8, "菜园", 1, "菜摘满啦！可稻草人的帽子，被南瓜抢走啦～", b, defs, steps)
 
