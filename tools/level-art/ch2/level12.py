@@ -1,8 +1,8 @@
 """Chapter 2, level 12: the academy in the snow. The scholar whose hair is tied to the beam (two crossing cords,
 one ends in a bell), the old woman grinding an iron rod (the other turns a mill), the firefly bag picked by two
 remarks (a red cord, five fireflies counted), the scholar standing at the gate in the snow, Sun Kang found by two
-remarks (in the courtyard, holding a book), the open book with a bite out of it among three alike, and the
-volume missing from the shelf put to another use."""
+remarks (in the courtyard, holding a book), the open book with a bite out of it among three alike, the
+volume missing from the shelf put to another use, and the brush pot with one brush more."""
 import os
 import sys
 
@@ -196,6 +196,19 @@ def desk_lamp(x, y):
             path(f"M{x} {y - 44} Q{x + 6} {y - 34} {x} {y - 26} Q{x - 6} {y - 34} {x} {y - 44} Z", "#FFB84D", GOLD_D, 1.5))
 
 
+def brush_pot(x, y, brushes):
+    """A bamboo brush pot on the floor, its brushes fanned over the same 60-unit width whatever their number, so
+    the fan's width gives nothing away; the dark tips (7 units wide) keep at least 8 units apart."""
+    b = []
+    pitch = 60 / (brushes - 1)
+    for k in range(brushes):
+        t = k - (brushes - 1) / 2
+        tx, ty = x + t * pitch, y - 96 + abs(t * pitch) * 0.4
+        b.append(line(x + t * pitch * 0.3, y - 36, tx, ty + 10, "#C9A36B", 4) + ellipse(tx, ty + 2, 3.5, 9, "#2E3440", sw=1.5))
+    b.append(rect(x - 20, y - 40, 40, 40, "#8FB36A", rx=4, stroke="#4E7A3A", sw=2.5) + line(x - 20, y - 26, x + 20, y - 26, "#4E7A3A", 2))
+    return "".join(b)
+
+
 def main():
     defs = vgrad("dawn12", "#3E4A8E", "#F6B89A") + vgrad("room12", "#F2DEC0", "#E4C89E")
     # the courtyard on the right: dawn sky, snowy ground, the wall and the gate
@@ -243,6 +256,9 @@ def main():
     b.append(open_book(192, 468))
     b.append(open_book(272, 468, bitten=True))
     b.append(desk_lamp(412, 466))
+    # four brush pots on the floor: four brushes in each, five in the second from the left
+    for x, k in ((34, 4), (116, 5), (296, 4), (384, 4)):
+        b.append(brush_pot(x, 700, k))
     # Xiao Quan in the study
     b.append(girl(200, 712, 0.9, arm_r=[(34, -96), (42, -116)], hand_r=line(0, 0, 14, -30, "#A5743F", 3)))
     steps = [
@@ -267,6 +283,9 @@ def main():
         step("书架上那一套缺了一册，它正被派上别的用场。", "那本书被打瞌睡的书生当成了枕头！",
              "书架上那套书是蓝的。看看谁的头底下。", "点击右边打瞌睡的书生头下枕着的那本书",
              (366, 402, 100, 96)),
+        step("地上四只笔筒本该各插四支笔，偏有一只多插了一支。", "数对了！这只笔筒里的笔，比别的多一支。",
+             "每只笔筒数一数黑黑的笔头：三只都是四支。", "点击左数第二只、插着五支笔的笔筒",
+             (116, 650, 96, 120)),
     ]
     write_level(12, "书院", 0, "勤学苦读，小圈也把这些成语都记住啦！", b, defs, steps)
 
