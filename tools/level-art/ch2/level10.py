@@ -1,7 +1,7 @@
 """Chapter 2, level 10: the temple fair. The ring that caught a prize, the lantern that breaks the red-yellow
 order, the mask picked by three clauses, the frog at the bottom of the well, then three deductions from what
 was heard: the sugar painting Doudou ordered (horns, no scales, not the ox), Doudou himself (tiger cap and
-windmill) and the mask he wants (smiling, not white)."""
+windmill) and the mask he wants (smiling, not white); last, the kite with one bow more on its tail."""
 import os
 import sys
 
@@ -219,9 +219,26 @@ def boy_sitting(x, y):
               circle(2, -80, 2.4, HAIR, stroke=None), path("M-2 -70 q4 2 8 0", None, OL, 2)], place(x, y))
 
 
+def kite(x, y, bows, colour, string_to):
+    """A diamond kite with a tail of `bows` bow ties (20 units wide, 12 tall, 8-unit gaps), its string running
+    off to the picture's edge at `string_to`."""
+    b = [line(x, y, string_to[0], string_to[1], OL, 1.5),
+         poly([(x, y - 26), (x + 20, y), (x, y + 26), (x - 20, y)], colour, sw=2.5),
+         line(x, y - 26, x, y + 26, OL, 1.5) + line(x - 20, y, x + 20, y, OL, 1.5),
+         line(x, y + 26, x, y + 40 + 20 * (bows - 1), OL, 1.8)]
+    for k in range(bows):
+        by = y + 40 + 20 * k
+        c = RED if k % 2 == 0 else GOLD
+        b.append(poly([(x - 10, by - 6), (x, by), (x - 10, by + 6)], c, sw=1.5) + poly([(x + 10, by - 6), (x, by), (x + 10, by + 6)], c, sw=1.5))
+    return "".join(b)
+
+
 def main():
     defs = vgrad("sky10", "#BDE8FF", "#FFF3DC")
-    b = [rect(0, 0, 720, 720, "url(#sky10)", stroke=None), cloud(90, 50, 0.4), cloud(650, 40, 0.35)]
+    b = [rect(0, 0, 720, 720, "url(#sky10)", stroke=None), cloud(330, 26, 0.3)]
+    # four kites in the sky; every tail should carry four bows, one carries five
+    b += [kite(118, 30, 4, "#4FC3F7", (0, 40)), kite(40, 70, 4, "#8BD36B", (0, 96)),
+          kite(602, 36, 5, "#FF8FB8", (720, 18)), kite(690, 56, 4, "#FFD54F", (720, 90))]
     # the temple: red wall, roof with upturned eaves
     b += [rect(170, 150, 380, 262, "#D9453A", stroke="#8E2A22", sw=3), rect(312, 250, 96, 162, "#8E2A22", sw=2.5),
           circle(344, 330, 4, GOLD, stroke=None), circle(376, 330, 4, GOLD, stroke=None)]
@@ -288,6 +305,9 @@ def main():
         step("照刚才听到的，豆豆想要哪张面具？", "黄脸笑眯眯，豆豆戴上就咯咯笑了。",
              "笑着的面具有两张，再去掉白脸的那张。", "点击面具墙右上那张笑着的黄脸面具",
              (672, 214, 96, 96)),
+        step("天上四只风筝，尾巴上本该各系四个结，偏有一只多系了一个。", "数对了！豆豆说：那只粉风筝是爷爷给我扎的。",
+             "每只风筝的尾巴从上往下数结：三只都是四个。", "点击右边靠左那只、尾巴上五个结的粉风筝",
+             (606, 96, 96, 150)),
     ]
     write_level(10, "庙会", 0, "糖画、面具、金箍棒，庙会真热闹！", b, defs, steps)
 
