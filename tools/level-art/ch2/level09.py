@@ -14,21 +14,21 @@ from art_b import (CREAM, GOLD, GOLD_D, GRASS, GRASS_D, HAIR, OL, RED, RED_D, SK
 TEA = "#4F9A8A"
 
 
-def cage(x, bird=True, colour="#FFC93C", tail=None, bars=4):
+def cage(x, bird=True, colour="#FFC93C", tail=None, bars=5):
     """A birdcage hung from the beam; `bars` upright bamboo bars between its two sides, evenly spaced so that
     each gap stays wider than 8 units (counted at 540 px)."""
     b = [line(x, 40, x, 62, OL, 2), circle(x, 66, 5, None, GOLD_D, 2.5),
-         path(f"M{x - 34} 150 L{x - 34} 96 Q{x - 34} 70 {x} 70 Q{x + 34} 70 {x + 34} 96 L{x + 34} 150 Z", None, WOOD_D, 3)]
-    pitch = 68 / (bars + 1)
+         path(f"M{x - 38} 150 L{x - 38} 96 Q{x - 38} 70 {x} 70 Q{x + 38} 70 {x + 38} 96 L{x + 38} 150 Z", None, WOOD_D, 3)]
+    pitch = 76 / (bars + 1)
     for k in range(bars):
         dx = (k - (bars - 1) / 2) * pitch
         b.append(line(x + dx, 74 + abs(dx) * 0.4, x + dx, 150, WOOD_D, 2.5))
-    b.append(rect(x - 38, 148, 76, 8, WOOD_D, rx=3, sw=2) + line(x - 30, 124, x + 30, 124, WOOD_D, 2.5))
+    b.append(rect(x - 42, 148, 84, 8, WOOD_D, rx=3, sw=2) + line(x - 34, 124, x + 34, 124, WOOD_D, 2.5))
     if bird:
         b.append(small_bird(x, 124, colour, tail=tail))
     else:
         # the little door swung open outside the cage, so it hides none of the bars
-        b.append(path(f"M{x + 34} 150 L{x + 34} 112 L{x + 52} 118 L{x + 52} 152 Z", WOOD, WOOD_D, 2))
+        b.append(path(f"M{x + 38} 150 L{x + 38} 112 L{x + 56} 118 L{x + 56} 152 Z", WOOD, WOOD_D, 2))
     return "".join(b)
 
 
@@ -154,7 +154,7 @@ def main():
     defs = vgrad("wall9", "#F6E2C2", "#EBCFA4")
     b = [rect(0, 0, 720, 560, "url(#wall9)", stroke=None), rect(0, 30, 720, 14, WOOD_D)]
     # the ceiling beam: three birdcages, one open and empty; the lantern with the bird on top
-    b += [cage(70, True, "#FFC93C", tail=RED), cage(180, True, "#8BD36B", bars=5), cage(290, False), cage(400, True, "#FFC93C")]
+    b += [cage(70, True, "#FFC93C", tail=RED), cage(180, True, "#8BD36B", bars=6), cage(290, False), cage(400, True, "#FFC93C")]
     b.append(lantern(520, 44, 0.8))
     b.append(small_bird(520, 48, "#4FC3F7", 1.1, tail=GOLD))
     # the left wall: a bow, a coil of rope and a fly-whisk hanging from pegs
@@ -218,7 +218,7 @@ def main():
              "蓝的不止一只，红尾巴的也不止一只：两样都要对上。", "点击右墙香炉旁架子上那只红尾巴的蓝鸟",
              (672, 190, 96, 96)),
         step("梁上四只鸟笼一样编法，偏有一只多编了一根竹条。", "数对了！掌柜说：煮饺子那把壶，盖钮是红的。",
-             "每只笼子数数中间的竖竹条：三只是四根。", "点击挂着绿鸟的那只笼子：它有五根竹条",
+             "每只笼子数数中间的竖竹条：三只是五根。", "点击挂着绿鸟的那只笼子：它有六根竹条",
              (180, 110, 96, 96)),
         step("照刚才听到的，哪把壶里煮着饺子？", "揭开盖一看，真有饺子！有嘴倒不出。",
              "茶壶有五把：要紫的，还要红盖钮的，两样都对上。", "点击柜台右边那把红盖钮的紫茶壶",
