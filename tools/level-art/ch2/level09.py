@@ -1,7 +1,8 @@
 """Chapter 2, level 9: the teahouse. The bow of an idiom among things that hang like it, the fourth
-cup, the storyteller's gavel, a cat among the tea sacks, the bird out of its cage found by the two things the
-keeper said of it (blue, with a red tail) among look-alikes, the teapot with a dumpling in it, the one thing
-still crying out when all is silent, and the plums that quench thirst (not the grapes, not the plum blossom on the scroll)."""
+cup, a cat among the tea sacks, the bird out of its cage found by the two things the keeper said of it (blue,
+with a red tail) among look-alikes, the one of four cages with one bar more, the teapot with dumplings in it
+picked out of five by two things heard (purple, a red knob), and the plums that quench thirst (not the grapes,
+not the plum blossom on the scroll)."""
 import os
 import sys
 
@@ -13,16 +14,21 @@ from art_b import (CREAM, GOLD, GOLD_D, GRASS, GRASS_D, HAIR, OL, RED, RED_D, SK
 TEA = "#4F9A8A"
 
 
-def cage(x, bird=True, colour="#FFC93C", tail=None):
+def cage(x, bird=True, colour="#FFC93C", tail=None, bars=5):
+    """A birdcage hung from the beam; `bars` upright bamboo bars between its two sides, evenly spaced so that
+    each gap stays wider than 8 units (counted at 540 px)."""
     b = [line(x, 40, x, 62, OL, 2), circle(x, 66, 5, None, GOLD_D, 2.5),
-         path(f"M{x - 34} 150 L{x - 34} 96 Q{x - 34} 70 {x} 70 Q{x + 34} 70 {x + 34} 96 L{x + 34} 150 Z", None, WOOD_D, 3)]
-    for dx in (-22, -11, 0, 11, 22):
-        b.append(line(x + dx, 74 + abs(dx) * 0.4, x + dx, 150, WOOD, 2))
-    b.append(rect(x - 38, 148, 76, 8, WOOD_D, rx=3, sw=2) + line(x - 30, 124, x + 30, 124, WOOD_D, 2.5))
+         path(f"M{x - 38} 150 L{x - 38} 96 Q{x - 38} 70 {x} 70 Q{x + 38} 70 {x + 38} 96 L{x + 38} 150 Z", None, WOOD_D, 3)]
+    pitch = 76 / (bars + 1)
+    for k in range(bars):
+        dx = (k - (bars - 1) / 2) * pitch
+        b.append(line(x + dx, 74 + abs(dx) * 0.4, x + dx, 150, WOOD_D, 2.5))
+    b.append(rect(x - 42, 148, 84, 8, WOOD_D, rx=3, sw=2) + line(x - 34, 124, x + 34, 124, WOOD_D, 2.5))
     if bird:
         b.append(small_bird(x, 124, colour, tail=tail))
     else:
-        b.append(path(f"M{x + 11} 150 L{x + 11} 112 L{x + 30} 104 L{x + 30} 142 Z", WOOD, WOOD_D, 2))
+        # the little door swung open outside the cage, so it hides none of the bars
+        b.append(path(f"M{x + 38} 150 L{x + 38} 112 L{x + 56} 118 L{x + 56} 152 Z", WOOD, WOOD_D, 2))
     return "".join(b)
 
 
@@ -60,7 +66,7 @@ def cup(x, y, bird=False, flower=False):
     return "".join(b)
 
 
-def teapot(x, y, colour=TEA, dumpling=False):
+def teapot(x, y, colour=TEA, dumpling=False, knob=GOLD):
     b = [path(f"M{x + 20} {y - 18} Q{x + 40} {y - 24} {x + 42} {y - 36}", None, OL, 7), path(f"M{x + 20} {y - 18} Q{x + 40} {y - 24} {x + 42} {y - 36}", None, colour, 3.5),
          path(f"M{x - 22} {y - 28} Q{x - 38} {y - 24} {x - 30} {y - 8}", None, OL, 4),
          path(f"M{x - 24} {y} Q{x - 28} {y - 30} {x} {y - 32} Q{x + 28} {y - 30} {x + 24} {y} Z", colour)]
@@ -69,7 +75,7 @@ def teapot(x, y, colour=TEA, dumpling=False):
                  path(f"M{x - 4} {y - 44} q1 3 0 6 M{x + 4} {y - 44} q1 3 0 6", None, "#D8C8A8", 1.5) +
                  g(ellipse(0, 0, 14, 4, colour, sw=2) + circle(0, -4, 3, GOLD, sw=1.5), f"translate({x + 18} {y - 38}) rotate(35)"))
     else:
-        b.append(ellipse(x, y - 32, 14, 4, colour, sw=2) + circle(x, y - 36, 3, GOLD, sw=1.5))
+        b.append(ellipse(x, y - 32, 14, 4, colour, sw=2) + circle(x, y - 40, 7, knob, sw=2))
     return "".join(b)
 
 
@@ -148,7 +154,7 @@ def main():
     defs = vgrad("wall9", "#F6E2C2", "#EBCFA4")
     b = [rect(0, 0, 720, 560, "url(#wall9)", stroke=None), rect(0, 30, 720, 14, WOOD_D)]
     # the ceiling beam: three birdcages, one open and empty; the lantern with the bird on top
-    b += [cage(110, True, "#FFC93C", tail=RED), cage(240, True, "#8BD36B"), cage(370, False)]
+    b += [cage(70, True, "#FFC93C", tail=RED), cage(180, True, "#8BD36B", bars=6), cage(290, False), cage(400, True, "#FFC93C")]
     b.append(lantern(520, 44, 0.8))
     b.append(small_bird(520, 48, "#4FC3F7", 1.1, tail=GOLD))
     # the left wall: a bow, a coil of rope and a fly-whisk hanging from pegs
@@ -175,11 +181,12 @@ def main():
     # the storyteller on the left with his table (a fan and a book beside him)
     b.append(storyteller(120, 540))
     b += [rect(30, 470, 190, 14, "#8E5A2E", rx=3, sw=2.5), rect(46, 484, 158, 60, WOOD, sw=2.5),
-          path("M56 462 L86 448 L94 466 Z", "#FFF1D8", sw=2) + path("M160 470 L200 470 L200 456 L160 456 Z", "#C8323A", sw=2)]
+          path("M160 470 L200 470 L200 456 L160 456 Z", "#C8323A", sw=2)]
+    b.append(teapot(62, 470, "#8E7CF0"))
     # the floor, the main table with a teapot and three cups (one painted with a bird), a plate of grapes
     b.append(rect(0, 556, 720, 164, "#B5763F", stroke=None) + line(0, 556, 720, 556, OL, 3))
     b += [rect(250, 470, 240, 16, "#8E5A2E", rx=4), rect(266, 486, 14, 80, WOOD_D), rect(460, 486, 14, 80, WOOD_D)]
-    b.append(teapot(300, 470))
+    b.append(teapot(300, 470, knob=RED))
     b += [cup(360, 470), cup(400, 470, bird=True), cup(440, 470)]
     # a plate of green grapes: round and green like the plums, but in bunches on a plate, not on the tree outside
     b.append(ellipse(476, 468, 16, 4, WHITE, sw=1.8) + "".join(circle(476 + dx, 460 + dy, 4.5, "#A6D86B", "#5CA845", 1.5)
@@ -187,10 +194,10 @@ def main():
     # the counter on the right: the dumpling teapot, another teapot, a steamer
     b += [rect(556, 400, 164, 14, "#8E5A2E", rx=4), rect(566, 414, 154, 140, WOOD, sw=2.5)]
     b.append(teapot(590, 400, "#C8794A"))
-    b.append(teapot(668, 400, "#8E7CF0", dumpling=True))
+    b.append(teapot(668, 400, "#8E7CF0", knob=RED))
     # the floor: the whistling kettle on its stove, the tea sacks with the tabby among them
     b.append(kettle(560, 614))
-    b.append(steamer(470, 660))
+    b.append(ellipse(470, 664, 40, 8, "#D9A45C", sw=2.5) + teapot(470, 662, "#C8794A", knob=RED))
     for x, y in ((40, 722), (262, 722)):
         b.append(sack(x, y))
     b.append(tabby(154, 712))
@@ -199,26 +206,23 @@ def main():
     b.append(girl(364, 712, 0.9))
     steps = [
         step("“杯弓蛇影”：杯里的那条“蛇”，其实是墙上的哪一样？", "是弓的影子！掌柜叹气：我那只蓝鸟又溜出笼了。",
-             "墙上挂着三样，哪一样弯弯的、还绷着一根弦？", "点击左墙上挂着的那张弓",
+             "墙上挂着好几样，哪一样弯弯的、还绷着一根弦？", "点击左墙上挂着的那张弓",
              (56, 260, 100, 150)),
         step("一把茶壶配四只杯，桌上只摆着三只。", "第四只插了花。掌柜说：溜走那只鸟，尾巴是红的。",
              "找一只和桌上一样的白杯子：花瓶不是杯。", "点击窗台左边插着花的那只杯子",
              (452, 302, 96, 96)),
-        step("说书先生把它一拍，满堂就静了下来。", "是醒木！“啪”的一声，大家都竖起了耳朵。",
-             "扇子、书都在桌上，它在先生举着的手里。", "点击说书先生高高举起的那块醒木",
-             (180, 356, 96, 96)),
-        step("茶叶袋堆里，有一袋会打呼噜。", "是只花猫！它和麻袋一个颜色，睡得正香。",
+        step("茶叶袋堆里，有一袋会打呼噜。", "是只花猫！伙计说：有把壶里煮着饺子，壶身是紫的。",
              "地上的“袋子”一只只看，哪一只有耳朵和尾巴？", "点击两只麻袋中间睡着的那只花猫",
              (150, 670, 110, 96)),
         step("照掌柜说的，从空笼里溜走的那只鸟在哪儿？", "找到啦！它躲在香炉边，红尾巴一翘一翘的。",
              "蓝的不止一只，红尾巴的也不止一只：两样都要对上。", "点击右墙香炉旁架子上那只红尾巴的蓝鸟",
              (672, 190, 96, 96)),
-        step("“茶壶里煮饺子——有嘴倒不出。”哪把壶里真有饺子？", "紫砂壶的盖子被顶开了，饺子正探出头！",
-             "茶壶一把把看，哪一把的盖子没盖好？", "点击柜台上那把顶着饺子的紫茶壶",
-             (668, 372, 96, 96)),
-        step("醒木一拍，鸦雀无声，偏偏还有一位在“呜呜”叫。", "是水开了！炉上的水壶正呜呜地叫呢。",
-             "冒白气的不止一样：香炉不出声，蒸笼也不叫。", "点击地上炉子上那只冒气的水壶",
-             (572, 598, 110, 110)),
+        step("梁上四只鸟笼一样编法，偏有一只多编了一根竹条。", "数对了！掌柜说：煮饺子那把壶，盖钮是红的。",
+             "每只笼子数数中间的竖竹条：三只是五根。", "点击挂着绿鸟的那只笼子：它有六根竹条",
+             (180, 110, 96, 96)),
+        step("照刚才听到的，哪把壶里煮着饺子？", "揭开盖一看，真有饺子！有嘴倒不出。",
+             "茶壶有五把：要紫的，还要红盖钮的，两样都对上。", "点击柜台右边那把红盖钮的紫茶壶",
+             (668, 376, 96, 96)),
         step("“望梅止渴”：屋里屋外，哪一样看一眼就不渴了？", "窗外的梅子青青的，看着嘴里就酸出了水。",
              "画上是梅花，不酸；桌上那盘是葡萄。要找梅子。", "点击窗外树上那串青梅子",
              (542, 256, 96, 100)),

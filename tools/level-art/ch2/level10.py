@@ -1,8 +1,7 @@
-"""Chapter 2, level 10: the temple fair. The one ring that landed round a prize, the dragon of a riddle
-among four sugar paintings, the lantern that breaks the red-yellow row, the mask that fits three clauses
-at once, the Monkey King's staff in a monkey's hands, the prize whose name sounds like peace, the frog at
-the bottom of the well (not the one on its rim, not the toy), the stump of an idiom, and little Doudou
-found by two facts the notices gave."""
+"""Chapter 2, level 10: the temple fair. The ring that caught a prize, the lantern that breaks the red-yellow
+order, the mask picked by three clauses, the frog at the bottom of the well, then three deductions from what
+was heard: the sugar painting Doudou ordered (horns, no scales, not the ox), Doudou himself (tiger cap and
+windmill) and the mask he wants (smiling, not white); last, the kite with one bow more on its tail."""
 import os
 import sys
 
@@ -22,8 +21,9 @@ def sugar_pic(x, y, kind):
         d = f"M{x - 26} {y + 20} Q{x - 30} {y - 4} {x - 10} {y - 6} Q{x + 8} {y - 8} {x + 4} {y + 10} Q{x} {y + 26} {x + 18} {y + 22} Q{x + 30} {y + 16} {x + 26} {y}"
         b += [path(d, None, SUGAR_D, 8), path(d, None, SUGAR, 4.5),
               path(f"M{x + 26} {y} l8 -12 M{x + 24} {y - 2} l-2 -14 M{x + 30} {y + 4} l8 4", None, SUGAR, 4)]
-        for k in range(5):
-            b.append(circle(x - 20 + k * 10, y + 4 + (6 if k % 2 else -4), 2.2, SUGAR_D, stroke=None))
+        # scales as little arcs along the body, thick enough to read at 540 px
+        for sx, sy in ((x - 20, y + 2), (x - 8, y - 2), (x + 8, y + 16), (x + 20, y + 14)):
+            b.append(path(f"M{sx - 6} {sy - 2} q6 8 12 0", None, SUGAR_D, 3))
         b.append(path(f"M{x - 26} {y + 20} l-8 6 l6 2", None, SUGAR, 3))
     elif kind == "fish":
         b += [path(f"M{x - 22} {y + 10} Q{x} {y - 12} {x + 20} {y + 10} Q{x} {y + 30} {x - 22} {y + 10} Z", None, SUGAR, 4.5),
@@ -41,9 +41,12 @@ def sugar_pic(x, y, kind):
         for dx in (-12, -2):
             b.append(circle(x + dx, y + 12, 2.2, SUGAR_D, stroke=None))
     elif kind == "ox":
-        b += [path(f"M{x - 20} {y + 24} L{x - 20} {y + 4} Q{x} {y - 4} {x + 16} {y + 4} L{x + 16} {y + 24} M{x + 16} {y + 4} "
-                   f"Q{x + 28} {y - 2} {x + 28} {y + 10} Q{x + 26} {y + 18} {x + 18} {y + 16}", None, SUGAR, 4.5),
-              path(f"M{x + 22} {y - 2} q-2 -10 -10 -12 M{x + 28} {y} q8 -8 6 -16", None, SUGAR, 4)]
+        # an ox facing right: body, four legs, a head with two horns and a tail
+        b += [path(f"M{x - 22} {y + 6} Q{x - 4} {y} {x + 12} {y + 6} L{x + 12} {y + 16} Q{x - 4} {y + 20} {x - 22} {y + 16} Z", None, SUGAR, 4.5),
+              path(f"M{x - 18} {y + 16} l-1 14 M{x - 10} {y + 18} l1 12 M{x + 2} {y + 18} l-1 12 M{x + 10} {y + 16} l1 14", None, SUGAR, 4),
+              path(f"M{x + 12} {y + 6} L{x + 18} {y - 2} Q{x + 28} {y - 4} {x + 30} {y + 6} Q{x + 28} {y + 14} {x + 18} {y + 10}", None, SUGAR, 4.5),
+              path(f"M{x + 18} {y - 2} q-8 -4 -6 -14 M{x + 28} {y - 3} q8 -4 6 -14", None, SUGAR, 4),
+              path(f"M{x - 22} {y + 8} q-8 4 -6 14", None, SUGAR, 3)]
     return "".join(b)
 
 
@@ -216,9 +219,26 @@ def boy_sitting(x, y):
               circle(2, -80, 2.4, HAIR, stroke=None), path("M-2 -70 q4 2 8 0", None, OL, 2)], place(x, y))
 
 
+def kite(x, y, bows, colour, string_to):
+    """A diamond kite with a tail of `bows` bow ties (20 units wide, 12 tall, 8-unit gaps), its string running
+    off to the picture's edge at `string_to`."""
+    b = [line(x, y, string_to[0], string_to[1], OL, 1.5),
+         poly([(x, y - 26), (x + 20, y), (x, y + 26), (x - 20, y)], colour, sw=2.5),
+         line(x, y - 26, x, y + 26, OL, 1.5) + line(x - 20, y, x + 20, y, OL, 1.5),
+         line(x, y + 26, x, y + 40 + 20 * (bows - 1), OL, 1.8)]
+    for k in range(bows):
+        by = y + 40 + 20 * k
+        c = RED if k % 2 == 0 else GOLD
+        b.append(poly([(x - 10, by - 6), (x, by), (x - 10, by + 6)], c, sw=1.5) + poly([(x + 10, by - 6), (x, by), (x + 10, by + 6)], c, sw=1.5))
+    return "".join(b)
+
+
 def main():
     defs = vgrad("sky10", "#BDE8FF", "#FFF3DC")
-    b = [rect(0, 0, 720, 720, "url(#sky10)", stroke=None), cloud(90, 50, 0.4), cloud(650, 40, 0.35)]
+    b = [rect(0, 0, 720, 720, "url(#sky10)", stroke=None), cloud(330, 26, 0.3)]
+    # four kites in the sky; every tail should carry four bows, one carries five
+    b += [kite(118, 30, 4, "#4FC3F7", (0, 40)), kite(40, 70, 4, "#8BD36B", (0, 96)),
+          kite(602, 36, 5, "#FF8FB8", (720, 18)), kite(690, 56, 4, "#FFD54F", (720, 90))]
     # the temple: red wall, roof with upturned eaves
     b += [rect(170, 150, 380, 262, "#D9453A", stroke="#8E2A22", sw=3), rect(312, 250, 96, 162, "#8E2A22", sw=2.5),
           circle(344, 330, 4, GOLD, stroke=None), circle(376, 330, 4, GOLD, stroke=None)]
@@ -267,30 +287,27 @@ def main():
         step("小圈扔出三个圈，真正套住奖品的是哪一个？", "套中小青蛙！妈妈急了：豆豆呢？他戴着虎头帽。",
              "落在地上的圈不算，要圈里正好站着一样奖品。", "点击右边被圈套住的那只玩具小青蛙",
              (664, 640, 96, 96)),
-        step("头上长角不是牛，身上有鳞不是鱼，腾云驾雾上了天。", "糖龙！糖画伯伯说：豆豆来过，手里举着风车。",
-             "长角的不止一幅，有鳞的也不止一幅，两样都占的呢？", "点击糖画摊上左数第二幅，那条糖龙",
-             (116, 458, 96, 100)),
-        step("檐下一红一黄地挂着，偏有一个挂错了。", "这一个本该是红的，怎么挂成了黄的？",
+        step("檐下一红一黄地挂着，偏有一个挂错了。", "这盏本该是红的。糖画伯伯说：豆豆举着风车来过。",
              "从左往右一红一黄地数，数到哪一个对不上了？", "点击屋檐下左数第五盏黄灯笼",
              (424, 176, 96, 100)),
-        step("墙上挂的几张脸：不笑、不白、眉毛也不红的是哪张？", "黄脸、黑眉、嘴角往下：摊主说这是“苦瓜脸”。",
+        step("墙上挂的几张脸：不笑、不白、眉毛也不红的是哪张？", "是“苦瓜脸”！伯伯说：豆豆订了幅糖画，画的有角。",
              "先挑不笑的，再去掉白的，最后看眉毛的颜色。", "点击面具墙左下那张黄脸黑眉的哭脸面具",
              (604, 374, 96, 96)),
-        step("面人孙悟空手里空空的，他的宝贝在谁手里？", "金箍棒被小猴子拿去耍啦！",
-             "鼓槌、风车杆、糖葫芦签都不是：金色、两头红。", "点击小猴子手里那根金箍棒",
-             (406, 484, 110, 100)),
-        step("奶奶图个吉利：哪样奖品的名字听着像“平安”？", "花瓶的“瓶”，念起来就是“平安”的“平”。",
-             "别看样子，听名字：哪样奖品的名字念起来像“平”？", "点击套圈摊上那只蓝花瓶",
-             (470, 618, 96, 96)),
-        step("“井底之蛙”：那位只见过井口大的天，在哪儿？", "井底的小青蛙，以为天只有井口那么大。",
+        step("“井底之蛙”：那位只见过井口大的天，在哪儿？", "找到了。伯伯又说：豆豆订的那幅没鳞，也不是牛。",
              "井沿上那只看得见整片天；奖品那只是玩具。", "点击左边井口里、坐在井底的那只小青蛙",
              (58, 390, 96, 96)),
-        step("“守株待兔”：那人守着的“株”在哪儿？", "是个老树桩！他等了半天，兔子一只也没来。",
-             "“株”是树桩：鼓是做出来的，不是从地里长出来的。", "点击左下角男孩身边的那个老树桩",
-             (64, 672, 96, 96)),
-        step("照刚才听到的，走丢的豆豆在哪儿？", "找到豆豆啦！他举着风车，正要进庙门呢。",
+        step("照糖画伯伯刚才说的，豆豆订的是哪一幅？", "是糖鹿！摊主说：豆豆还想要一张笑着的面具。",
+             "有角的有三幅；再去掉身上有鳞的，去掉牛。", "点击糖画摊上最右边那幅糖鹿",
+             (254, 456, 96, 100)),
+        step("照刚才听到的，走丢的豆豆在哪儿？", "找到豆豆啦！他嚷着：面具可不要白脸的！",
              "虎头帽和风车，两样都要对上，缺一样都不是。", "点击庙门口戴虎头帽、举着风车的小男孩",
              (350, 392, 96, 120)),
+        step("照刚才听到的，豆豆想要哪张面具？", "黄脸笑眯眯，豆豆戴上就咯咯笑了。",
+             "笑着的面具有两张，再去掉白脸的那张。", "点击面具墙右上那张笑着的黄脸面具",
+             (672, 214, 96, 96)),
+        step("天上四只风筝，尾巴上本该各系四个结，偏有一只多系了一个。", "数对了！豆豆说：那只粉风筝是爷爷给我扎的。",
+             "每只风筝的尾巴从上往下数结：三只都是四个。", "点击右边靠左那只、尾巴上五个结的粉风筝",
+             (606, 96, 96, 150)),
     ]
     write_level(10, "庙会", 0, "糖画、面具、金箍棒，庙会真热闹！", b, defs, steps)
 

@@ -1,8 +1,8 @@
-"""Chapter 2, level 11: the herbal pharmacy. The sign of a doctor's door in an idiom, the ginseng of a
-riddle among roots, a lingzhi among things shaped like an umbrella, a stick insect among twigs, the boy who
-just drank his bitter medicine (not the girl over her full bowl of sweet soup), the drawer where the sweet
-was hidden, found by two things the doctor said (the bottom row, a flower on its label) while another drawer
-stands open, and who took the sweet."""
+"""Chapter 2, level 11: the herbal pharmacy. The sign of a doctor's door in an idiom, the string of dates
+with one date more, a lingzhi among things shaped like an umbrella (the mushrooms grow on wood too), a stick
+insect among twigs, then three deductions from what the doctor said: the drawer where the sweet was hidden
+(bottom row, a flower label, a root label to its right), the drawer the ginseng goes back to (middle row, a
+root label), and who took the sweet (wings, a green feather)."""
 import os
 import sys
 
@@ -35,8 +35,8 @@ def label_icon(kind):
 
 
 DRAWER_LABELS = (("leaf", "flower", "mushroom", "root"),
-                 ("root", "leaf", "flower", "mushroom"),
-                 ("mushroom", "flower", "root", "leaf"))
+                 ("mushroom", "leaf", "flower", "root"),
+                 ("flower", "flower", "root", "leaf"))
 
 
 def drawer_cabinet(x0, y0, cols, rows, w, h, open_at):
@@ -62,7 +62,10 @@ def drawer_cabinet(x0, y0, cols, rows, w, h, open_at):
 
 def ginseng(x, y):
     """A ginseng root lying in its box: a little body with arms, legs and a tuft of leaves."""
+    body = (f"M{x - 20} {y + 4} Q{x - 10} {y - 2} {x + 4} {y} Q{x + 12} {y + 2} {x + 16} {y - 6} M{x + 4} {y} Q{x + 12} {y + 8} {x + 22} {y + 10}")
+    limbs = f"M{x - 20} {y + 4} q-6 -4 -10 -2 M{x - 8} {y + 1} q-2 -8 2 -12 M{x - 8} {y + 2} q0 8 6 10"
     return (rect(x - 36, y - 8, 72, 28, "#C8323A", rx=3, sw=2.2) + rect(x - 32, y - 6, 64, 22, "#FFE9B8", rx=2, sw=1.5) +
+            path(body, None, "#8E5A2E", 9.5) + path(limbs, None, "#8E5A2E", 6.5) +
             path(f"M{x - 20} {y + 4} Q{x - 10} {y - 2} {x + 4} {y} Q{x + 12} {y + 2} {x + 16} {y - 6} M{x + 4} {y} Q{x + 12} {y + 8} {x + 22} {y + 10}",
                  None, "#E8C08A", 6) +
             path(f"M{x - 20} {y + 4} q-6 -4 -10 -2 M{x - 8} {y + 1} q-2 -8 2 -12 M{x - 8} {y + 2} q0 8 6 10", None, "#E8C08A", 3) +
@@ -96,10 +99,11 @@ def lingzhi(x, y):
 
 
 def mushrooms(x, y):
-    b = []
+    """Two plain mushrooms growing from a little log: on wood like the lingzhi, but their caps have no rings."""
+    b = [rect(x - 28, y - 10, 56, 12, "#8E6A4A", rx=6, sw=2.2)]
     for dx, s in ((-12, 1.0), (10, 0.8)):
         b.append(g(path("M-4 0 L-3 -14 L3 -14 L4 0 Z", "#FFF1D8", sw=2) + path("M-14 -12 Q-14 -28 0 -28 Q14 -28 14 -12 Z", "#C8965E", sw=2.2),
-                   place(x + dx, y, s)))
+                   place(x + dx, y - 8, s)))
     return "".join(b)
 
 
@@ -128,21 +132,19 @@ def stick_insect(x1, y1, x2, y2):
     b = [line(x1, y1, x2, y2, "#9A7654", 4.5)]
     for t in (0.3, 0.5, 0.7):
         px, py = x1 + (x2 - x1) * t, y1 + (y2 - y1) * t
-        b.append(path(f"M{px} {py} l-6 -12 l-4 -2 M{px} {py} l6 12 l4 2", None, "#7A5A3A", 1.8))
-    b.append(path(f"M{x2} {y2} l14 -8 M{x2} {y2} l16 -2", None, "#7A5A3A", 1.5) + circle(x2, y2, 3, "#9A7654", "#7A5A3A", 1.2) +
+        b.append(path(f"M{px} {py} l-7 -14 l-5 -2 M{px} {py} l7 14 l5 2", None, "#6A4A2A", 3))
+    b.append(path(f"M{x2} {y2} l16 -10 M{x2} {y2} l18 -2", None, "#6A4A2A", 2.5) + circle(x2, y2, 3, "#9A7654", "#7A5A3A", 1.2) +
              circle(x2 + 1, y2 - 1, 1, HAIR, stroke=None))
     return "".join(b)
 
 
 def parrot(x, y):
-    """A green parrot on its perch, a wrapped sweet in its beak."""
+    """A green parrot on its perch, its long tail green; the sweet it took is out of sight."""
     return (line(x - 40, y, x + 40, y, WOOD_D, 5) + line(x, y, x, y + 150, WOOD_D, 5) + ellipse(x, y + 150, 30, 6, WOOD_D, sw=2) +
             path(f"M{x + 4} {y - 10} Q{x + 10} {y + 30} {x + 18} {y + 50} L{x + 8} {y + 52} Q{x - 2} {y + 26} {x - 6} {y - 8} Z", "#4CAF50", sw=2.2) +
             ellipse(x - 2, y - 22, 14, 20, "#5DC25A", sw=2.5) + circle(x - 6, y - 44, 12, "#5DC25A", sw=2.5) +
             path(f"M{x - 18} {y - 46} Q{x - 26} {y - 42} {x - 20} {y - 34} Q{x - 16} {y - 40} {x - 14} {y - 42} Z", "#F2B03A", sw=2) +
-            circle(x - 8, y - 47, 2.5, HAIR, stroke=None) + ellipse(x + 2, y - 26, 6, 12, "#E8453C", stroke=None) +
-            g(ellipse(0, 0, 7, 5, "#FF8FB8", "#D9778F", 1.5) + poly([(-7, 0), (-13, -4), (-13, 4)], "#FF8FB8", "#D9778F", 1.2) +
-              poly([(7, 0), (13, -4), (13, 4)], "#FF8FB8", "#D9778F", 1.2), f"translate({x - 28} {y - 36})"))
+            circle(x - 8, y - 47, 2.5, HAIR, stroke=None) + ellipse(x + 2, y - 26, 6, 12, "#E8453C", stroke=None))
 
 
 def mouse_with_nut(x, y):
@@ -180,6 +182,23 @@ def bitter_boy(x, y):
               path("M26 -120 q4 -6 2 -12 M30 -110 q6 -2 8 -8", None, "#7FBBD6", 2)], place(x, y))
 
 
+def sparrow(x, y):
+    """A brown sparrow facing left, standing; wings and a short brown tail."""
+    c, d = "#A8743A", "#6E4422"
+    return (path(f"M{x + 8} {y - 10} L{x + 26} {y - 18} L{x + 24} {y - 4} Z", c, d, 1.8) + ellipse(x, y - 10, 13, 9, c, d, 2) +
+            path(f"M{x - 2} {y - 14} Q{x + 10} {y - 16} {x + 12} {y - 6} Q{x + 4} {y - 4} {x - 2} {y - 14} Z", "#7A5A3A", d, 1.5) +
+            circle(x - 9, y - 18, 7, c, d, 2) + path(f"M{x - 15} {y - 19} L{x - 22} {y - 17} L{x - 15} {y - 15} Z", GOLD_D, sw=1.5) +
+            circle(x - 10, y - 20, 1.6, HAIR, stroke=None) + line(x - 2, y - 2, x - 2, y + 2, OL, 1.5) + line(x + 3, y - 2, x + 3, y + 2, OL, 1.5))
+
+
+def date_string(x, count):
+    """A string of dried red dates hung under the counter's edge: each date 22 units tall, 8-unit gaps between them."""
+    b = [line(x, 412, x, 420 + 30 * (count - 1), "#8E6A3A", 2)]
+    for k in range(count):
+        b.append(ellipse(x, 428 + 30 * k, 10, 11, "#B23A2E", "#6E1E16", 2) + ellipse(x - 3, 424 + 30 * k, 3, 4, "#D9685A", stroke=None))
+    return "".join(b)
+
+
 def main():
     defs = vgrad("wall11", "#F4E4C8", "#E8D0A8")
     b = [rect(0, 0, 720, 470, "url(#wall11)", stroke=None)]
@@ -188,6 +207,7 @@ def main():
           rect(-6, 56, 176, 18, WOOD_D), rect(156, 56, 14, 414, WOOD_D)]
     b.append(gourd(52, 74))
     b.append(lantern(126, 74, 0.62))
+    b.append(sparrow(96, 56))
     # the drawer cabinet; one drawer is not shut
     b.append(drawer_cabinet(196, 60, 4, 3, 78, 86, (2, 1)))
     # on the right: the drying tray of twigs with a stick insect; a shelf with a lingzhi, mushrooms and a fan
@@ -203,6 +223,8 @@ def main():
     # the counter: the ginseng in its box among a carrot, ginger and a radish; the doctor behind it
     b.append(doctor(600, 400))
     b += [rect(176, 396, 544, 16, "#8E5A2E", rx=4), rect(186, 412, 534, 150, WOOD, sw=2.5)]
+    for x, k in ((214, 4), (272, 4), (330, 5), (388, 4)):
+        b.append(date_string(x, k))
     b.append(ginseng(236, 384))
     b.append(carrot(330, 388))
     b.append(ginger(410, 386))
@@ -226,24 +248,24 @@ def main():
         step("“悬壶济世”：门口挂着的哪一样，告诉大家这里能看病？", "是葫芦！郎中说：给娃娃的糖，我藏在最下面一排。",
              "门口挂着两样，“壶”说的是其中一样的老名字。", "点击门口挂着的那只药葫芦",
              (52, 120, 96, 120)),
-        step("长得像个小娃娃，有头有手还有脚，在土里一睡好多年。", "是人参！它有头、有手、有脚，真像个娃娃。",
-             "柜台上的几根都长在土里，哪根长着“手脚”？", "点击柜台左边盒子里的那根人参",
-             (236, 384, 96, 96)),
+        step("柜台前四串红枣本该一样多，偏有一串多了一颗。", "数对了！郎中说：人参那格在中间一排，画着根。",
+             "每串从上往下数：三串是四颗，一串是五颗。", "点击柜台前左数第三串、五颗的那串红枣",
+             (330, 488, 96, 150)),
         step("不开花来不结果，撑把油亮小伞，伞上一圈圈纹，长在木头上。", "是灵芝！郎中又说：藏糖那格，标签上画着一朵花。",
-             "蘑菇的伞面光光的没有纹，也没长在木头上。", "点击右边架子上那朵亮红褐色的灵芝",
+             "蘑菇也长在木头上，可伞面光光的，没有一圈圈纹。", "点击右边架子上那朵亮红褐色的灵芝",
              (566, 200, 96, 96)),
-        step("竹匾里晒着一把树枝，有一根会自己走路。", "是竹节虫！它长得和树枝一模一样。",
-             "树枝一根根看，哪一根长着细细的腿和触须？", "点击竹匾右边那只竹节虫",
+        step("竹匾里晒着一把树枝，有一根会自己走路。", "是竹节虫！郎中说：藏糖那格，右边挨着画根的一格。",
+             "树枝一根根看，哪一根长着腿和触须？", "点击竹匾右边那只竹节虫",
              (672, 112, 96, 96)),
-        step("“良药苦口”：谁刚刚喝完了那碗苦药？", "是小男孩！他苦得直吐舌头：“糖呢？我要吃糖！”",
-             "碗满着的还没喝；谁的碗空了、脸还皱成一团？", "点击右下角吐着舌头、端着空碗的男孩",
-             (618, 620, 110, 180)),
-        step("照郎中刚才说的，糖藏在哪一格抽屉里？", "拉开一看，糖盒是空的！糖被谁拿走了？",
-             "开着的那格不在最下排。最下一排里，谁的标签是朵花？", "点击药柜最下一排左数第二格，标签画着花的抽屉",
+        step("照郎中刚才说的，糖藏在哪一格抽屉里？", "拉开一看，糖没了！只听见翅膀“扑棱”一声。",
+             "最下一排、画着花、右边挨着根：三样都要对上。", "点击药柜最下一排左数第二格，标签画着花的抽屉",
              (313, 275, 96, 96)),
-        step("抽屉里的糖，被谁抢先叼走了？", "是鹦鹉！它叼着糖，还学舌：“苦——苦——”",
-             "小猫在喝奶，老鼠抱的是果子。谁嘴里叼着糖？", "点击门边架子上叼着糖的绿鹦鹉",
-             (70, 484, 110, 110)),
+        step("照郎中说的，柜台上那根人参该放回哪一格？", "放好了。抽屉缝里还夹着一根绿羽毛！",
+             "中间一排的四格里，哪一格的标签画着根？", "点击药柜中间一排最右边，标签画着根的抽屉",
+             (469, 189, 96, 96)),
+        step("照刚才听到的，是谁叼走了那颗糖？", "是鹦鹉！糖就藏在它的翅膀底下，还学舌：“苦——”",
+             "有翅膀的有两位，羽毛是绿的只有一位。", "点击门边架子上的绿鹦鹉",
+             (80, 505, 110, 160)),
     ]
     write_level(11, "药铺", 1, "药喝完啦！可那颗糖，已经进了鹦鹉的肚子～", b, defs, steps)
 

@@ -1,8 +1,8 @@
-"""Chapter 2, level 12: the academy on a snowy dawn, a picture of the old idioms about study: light
-through a chiselled hole (not the window, not the mouse hole), hair tied to the beam (the cords cross), the
-firefly bag picked by two facts the first notices gave (its red cord, its five fireflies), the iron rod
-ground to a needle (not the mill), the one who waits in the snow at the gate and the one who reads by the
-snow's light, a bookworm, the missing volume used as a pillow, and the cock whose crow calls the sword dancer."""
+"""Chapter 2, level 12: the academy in the snow. The scholar whose hair is tied to the beam (two crossing cords,
+one ends in a bell), the old woman grinding an iron rod (the other turns a mill), the firefly bag picked by two
+remarks (a red cord, five fireflies counted), the scholar standing at the gate in the snow, Sun Kang found by two
+remarks (in the courtyard, holding a book), the open book with a bite out of it among three alike, the
+volume missing from the shelf put to another use, and the brush pot with one brush more."""
 import os
 import sys
 
@@ -97,11 +97,16 @@ def birdcage(x, y):
             "".join(line(x + dx, y - 30 + abs(dx) * 0.3, x + dx, y, WOOD, 1.8) for dx in (-12, 0, 12)) + rect(x - 25, y - 2, 50, 6, WOOD_D, rx=2, sw=1.8))
 
 
-def open_book(x, y, worm=False):
+def open_book(x, y, worm=False, bitten=False):
+    """An open book on the desk; a bitten one has a round bite out of its right page's top corner."""
+    right = (f"M{x} {y} L{x + 40} {y - 6} L{x + 40} {y - 30} L{x + 32} {y - 28.8} A11 11 0 0 1 {x + 10} {y - 25.5} L{x} {y - 24} Z" if bitten else
+             f"M{x} {y} L{x + 40} {y - 6} L{x + 40} {y - 30} L{x} {y - 24} Z")
     b = [path(f"M{x} {y} L{x - 40} {y - 6} L{x - 40} {y - 30} L{x} {y - 24} Z", "#FFF8EC", sw=2),
-         path(f"M{x} {y} L{x + 40} {y - 6} L{x + 40} {y - 30} L{x} {y - 24} Z", "#FFF8EC", sw=2)]
+         path(right, "#FFF8EC", sw=2)]
     for k in range(3):
-        b.append(line(x - 34, y - 22 + k * 6, x - 6, y - 18 + k * 6, "#B8A88A", 1.5) + line(x + 6, y - 18 + k * 6, x + 34, y - 22 + k * 6, "#B8A88A", 1.5))
+        end = 8 if bitten and k < 2 else 34
+        b.append(line(x - 34, y - 22 + k * 6, x - 6, y - 18 + k * 6, "#B8A88A", 1.5) +
+                 line(x + 6, y - 18 + k * 6, x + end, y - 18 + k * 6 - (end - 6) / 7, "#B8A88A", 1.5))
     if worm:
         b += [circle(x + 14, y - 20, 2, "#B8A88A", stroke=None), circle(x + 22, y - 14, 2, "#B8A88A", stroke=None),
               path(f"M{x + 8} {y - 26} q5 -6 10 0 q5 6 10 0 q4 -5 8 -1", None, "#8E5A2E", 6.5), circle(x + 37, y - 28, 4, "#8E5A2E", stroke=None),
@@ -113,7 +118,7 @@ def granny(x, y):
     """The old woman grinding an iron rod on a big stone."""
     return g([ellipse(40, -6, 40, 14, "#9E9A94", "#6E6A64", 2.5), path("M-22 0 Q-28 -44 -12 -62 Q4 -68 18 -60 Q30 -40 26 0 Z", "#8E6A9E", "#5E3A6E", 2.5),
               limb([(12, -50), (34, -30), (46, -18)], "#8E6A9E", 10), circle(46, -18, 6, SKIN, sw=2),
-              line(30, -14, 78, -10, "#6E7680", 5),
+              line(30, -14, 84, -10, "#3E4650", 7) + line(34, -16, 80, -12.5, "#AEB8C4", 1.6),
               circle(0, -80, 18, SKIN), path("M-18 -84 Q-16 -104 2 -102 Q18 -100 18 -84 Q8 -94 0 -92 Q-10 -94 -18 -84 Z", "#E0E0E0"),
               circle(0, -100, 8, "#E0E0E0"), path("M-8 -80 q3 2 6 0 M4 -80 q3 2 6 0", None, HAIR, 2), path("M-4 -70 Q0 -67 4 -70", None, OL, 1.8)],
              place(x, y))
@@ -191,6 +196,19 @@ def desk_lamp(x, y):
             path(f"M{x} {y - 44} Q{x + 6} {y - 34} {x} {y - 26} Q{x - 6} {y - 34} {x} {y - 44} Z", "#FFB84D", GOLD_D, 1.5))
 
 
+def brush_pot(x, y, brushes):
+    """A bamboo brush pot on the floor, its brushes fanned over the same 60-unit width whatever their number, so
+    the fan's width gives nothing away; the dark tips (7 units wide) keep at least 8 units apart."""
+    b = []
+    pitch = 60 / (brushes - 1)
+    for k in range(brushes):
+        t = k - (brushes - 1) / 2
+        tx, ty = x + t * pitch, y - 96 + abs(t * pitch) * 0.4
+        b.append(line(x + t * pitch * 0.3, y - 36, tx, ty + 10, "#C9A36B", 4) + ellipse(tx, ty + 2, 3.5, 9, "#2E3440", sw=1.5))
+    b.append(rect(x - 20, y - 40, 40, 40, "#8FB36A", rx=4, stroke="#4E7A3A", sw=2.5) + line(x - 20, y - 26, x + 20, y - 26, "#4E7A3A", 2))
+    return "".join(b)
+
+
 def main():
     defs = vgrad("dawn12", "#3E4A8E", "#F6B89A") + vgrad("room12", "#F2DEC0", "#E4C89E")
     # the courtyard on the right: dawn sky, snowy ground, the wall and the gate
@@ -200,11 +218,11 @@ def main():
     b += [rect(600, 150, 120, 290, "#C8323A", stroke="#8E2A22", sw=2.5), rect(620, 250, 80, 190, "#8E2A22", sw=2),
           path("M584 156 Q600 140 610 120 L720 120 L720 156 Z", "#4F6E5A", sw=2.5), path("M600 130 L720 130", None, WHITE, 7)]
     b.append(rooster(672, 112, metal=True))
-    b.append(granny(480, 470))
+    b.append(granny(468, 470))
     b.append(snowy_bamboo(704, 560))
-    b.append(snow_reader(604, 558))
+    b.append(snow_reader(576, 572))
     b.append(standing_scholar(672, 640))
-    b.append(mill_granny(548, 652))
+    b.append(mill_granny(524, 664))
     b.append(snowman(590, 714))
     b.append(hen(692, 710))
     for k in range(24):
@@ -236,38 +254,38 @@ def main():
     b += [rect(20, 466, 404, 16, "#8E5A2E", rx=3), rect(36, 482, 14, 80, WOOD_D), rect(394, 482, 14, 80, WOOD_D)]
     b.append(open_book(90, 468))
     b.append(open_book(192, 468))
-    b.append(open_book(272, 468, worm=True))
+    b.append(open_book(272, 468, bitten=True))
     b.append(desk_lamp(412, 466))
+    # four brush pots on the floor: four brushes in each, five in the second from the left
+    for x, k in ((34, 4), (116, 5), (296, 4), (384, 4)):
+        b.append(brush_pot(x, 700, k))
     # Xiao Quan in the study
     b.append(girl(200, 712, 0.9, arm_r=[(34, -96), (42, -116)], hand_r=line(0, 0, 14, -30, "#A5743F", 3)))
     steps = [
-        step("“凿壁偷光”：墙上哪儿透进了邻居家的灯光？", "墙上凿的小洞透进了光。匡衡说：车胤的袋口系红绳。",
-             "圆窗不是凿出来的。顺着那束斜斜的光往上找。", "点击左墙上那个透光的小洞",
-             (48, 196, 96, 96)),
-        step("“悬梁”：读书的几位里，哪一位把头发拴在了梁上？", "一打瞌睡就被拽醒！他说：车胤袋里装了五只萤。",
+        step("“悬梁”：读书的几位里，哪一位把头发拴在了梁上？", "一打瞌睡就被拽醒！他说：车胤的袋口系红绳。",
              "两根绳在半空交叉了，顺着每一根看到底。", "点击左边那位头发拴着绳子的书生",
              (90, 400, 100, 150)),
-        step("照刚才听到的，车胤那一袋“萤光”是哪一袋？", "就是这袋！车胤捉萤火虫装进纱袋，借光读书。",
+        step("“铁杵磨成针”：院子里谁在做这件事？", "婆婆说：车胤那只纱袋里，装了五只萤火虫。",
+             "两位婆婆都在“磨”，谁磨的是一根铁棒？", "点击院子里在石头上磨铁棒的老婆婆",
+             (484, 418, 96, 110)),
+        step("照刚才听到的，车胤那一袋“萤光”是哪一袋？", "就是这袋！车胤说：孙康在院子里，不在屋里。",
              "先看袋口的绳是什么颜色，再数袋里有几只。", "点击右边系红绳、装着五只萤火虫的纱袋",
              (398, 266, 96, 110)),
-        step("“铁杵磨成针”：院子里谁在做这件事？", "老婆婆说：只要功夫深，铁杵磨成针。",
-             "两位婆婆都在“磨”，谁磨的是一根铁棒？", "点击院子里在石头上磨铁棒的老婆婆",
-             (500, 420, 110, 110)),
-        step("“程门立雪”：谁在门外的雪里，站着等先生？", "雪落了他一身，他还恭恭敬敬地等着。",
+        step("“程门立雪”：谁在门外的雪里，站着等先生？", "他是杨时。他说：孙康手里总捧着一本书。",
              "雪人不会等人；雪里读书的那位是坐着的。", "点击院门前雪里站着的那位书生",
              (672, 572, 96, 150)),
-        step("“映雪”：谁借着白雪的光在读书？", "雪地亮堂堂的，他捧着书读得正起劲。",
-             "屋里读书的借的是灯光；要找坐在雪地里的。", "点击院子里坐在石头上捧着书的书生",
-             (600, 490, 96, 150)),
-        step("书里住着一位“书虫”，正一口口啃着书。", "真有一条小虫在啃书页，书上都是小洞！",
-             "爱读书的人不算：摊开的书一本本看，谁在啃书？", "点击桌上右边那本摊开的书里的小书虫",
+        step("照刚才听到的，孙康是哪一位？", "孙康家穷，借着白雪的光读书，这叫“映雪”。",
+             "捧着书的有三位，在院子里的只有一位。", "点击院子里坐在石头上捧着书的书生",
+             (572, 504, 96, 150)),
+        step("桌上三本摊开的书原是一样的，偏有一本被“书虫”啃过。", "书角被啃掉了一块，准是书虫干的！",
+             "三本书一本本比：哪一本的书角缺了一块？", "点击桌上右边那本缺了一角的书",
              (284, 448, 96, 96)),
         step("书架上那一套缺了一册，它正被派上别的用场。", "那本书被打瞌睡的书生当成了枕头！",
              "书架上那套书是蓝的。看看谁的头底下。", "点击右边打瞌睡的书生头下枕着的那本书",
              (366, 402, 100, 96)),
-        step("“闻鸡起舞”：它一叫，就有人起来练剑。它在哪儿？", "墙头的大公鸡“喔喔”一叫，天就亮了。",
-             "屋顶上那只是铁做的风向鸡，地上那只是母鸡。", "点击院墙上正在打鸣的大公鸡",
-             (516, 270, 96, 96)),
+        step("地上四只笔筒本该各插四支笔，偏有一只多插了一支。", "数对了！这只笔筒里的笔，比别的多一支。",
+             "每只笔筒数一数黑黑的笔头：三只都是四支。", "点击左数第二只、插着五支笔的笔筒",
+             (116, 650, 96, 120)),
     ]
     write_level(12, "书院", 0, "勤学苦读，小圈也把这些成语都记住啦！", b, defs, steps)
 
