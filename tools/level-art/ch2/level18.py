@@ -1,8 +1,7 @@
-"""Chapter 2, level 18: the autumn forest. Camouflage everywhere: a leaf butterfly among dry leaves,
-antlers among branches, a snake among vines, a chameleon on a bush, a fox's tail among red leaves;
-the poisonous mushroom among look-alikes; the oriole behind the mantis; the boy of the leaf-before-
-the-eyes idiom; the squirrel's larder; and at the end the green one of the notices (it has feet and a
-curled tail), found among the snake, the mantis and a frog."""
+"""Chapter 2, level 18: the autumn forest. Camouflage everywhere: a leaf butterfly among dry leaves, three
+vines of one length of which one has a leaf more (a snake hangs among them), the oriole behind the mantis,
+the poisonous mushroom among look-alikes, a fox's tail among red leaves; and at the end the green one of the
+notices (it has feet and a curled tail), found among the snake, the mantis and a frog."""
 import math
 import os
 import random
@@ -61,11 +60,14 @@ def deer_head(x, y):
               circle(4, 26, 2, WHITE, stroke=None), circle(18, 26, 2, WHITE, stroke=None)], place(x, y))
 
 
-def vine(x, top, bottom, leaves=True):
+def vine(x, top, bottom, leaves=6):
+    """A hanging vine with `leaves` big leaves on its left side, spread evenly down its length, so vines of the
+    same length can be told apart by counting."""
     b = [path(f"M{x} {top} Q{x - 8} {(top + bottom) / 2} {x + 4} {bottom}", None, VINE_D, 4)]
-    if leaves:
-        for yy in range(int(top) + 20, int(bottom), 30):
-            b.append(ellipse(x + (8 if (yy // 30) % 2 else -8), yy, 8, 4, VINE, VINE_D, 1.5))
+    first, last = top + 12, bottom - 14
+    for k in range(leaves):
+        yy = first + (last - first) * k / (leaves - 1)
+        b.append(ellipse(x - 14, yy, 10, 7, VINE, VINE_D, 1.8))
     return "".join(b)
 
 
@@ -171,13 +173,14 @@ def main():
     b.append(cicada(372, 262))
     b.append(mantis(420, 206))
     b.append(oriole(486, 210))
-    for x, top, bottom in ((440, 214, 350), (470, 216, 330), (530, 214, 340)):
-        b.append(vine(x, top, bottom))
-    b.append(snake(500, 216, 330))
+    # three vines of one length: the left one has seven leaves, the others six
+    for x, leaves in ((410, 7), (484, 6), (556, 6)):
+        b.append(vine(x, 214, 372, leaves))
+    b.append(snake(516, 216, 330))
     b.append(sparrow(600, 236))
     # the right: the deer behind a bush, antlers among the bare branches; the chameleon on another bush
     b.append(path("M700 300 L716 270 M706 290 L690 270", None, BARK_D, 4))
-    b.append(deer_head(556, 350))
+    b.append(deer_head(600, 350))
     b.append(bush(570, 420))
     b.append(bush(660, 470))
     b.append(chameleon(668, 446))
@@ -206,27 +209,18 @@ def main():
         step("枯叶堆里有一片“叶子”，一碰就会飞走。", "是枯叶蝶！它合上翅膀，就和一片枯叶一模一样。",
              "叶子不会有触角。一片片看，哪一片长着细细的须？", "点击左下枯叶堆里那只枯叶蝶",
              (130, 584, 96, 96)),
-        step("林子里有一对“树枝”，长在了谁的头上？", "是小鹿！它的角和树枝一样分着叉。",
-             "树枝连着树，看看灌木后面，那一对下面有张脸。", "点击右边灌木后面长着鹿角的小鹿",
-             (566, 344, 96, 110)),
-        step("垂下来的藤蔓里，有一根会吐信子。", "是条小青蛇！林子里还藏着一位绿家伙，它长着脚。",
-             "藤蔓是带叶子的。哪一根有眼睛、吐着红信子？", "点击藤蔓中间那条绿蛇",
-             (500, 290, 96, 110)),
+        step("垂下来的三根藤蔓一样长，有一根多长了一片叶子。", "左边那根七片！藤间还藏着条青蛇；林子里另有位绿家伙，长着脚。",
+             "蛇不是藤。三根藤的叶子各数一遍。", "点击最左边那根长着七片叶子的藤蔓",
+             (410, 293, 96, 170)),
         step("“螳螂捕蝉，黄雀在后”：最后面那一位在哪儿？", "黄雀盯着螳螂，螳螂盯着蝉，谁也没发现身后。",
              "蝉在树干上，螳螂盯着它。哪只雀是黄的？", "点击螳螂身后树枝上的黄雀",
              (484, 200, 96, 96)),
         step("红帽子，白点点，长得最漂亮，却最碰不得。", "是毒蘑菇！越是鲜艳的蘑菇越不能采。",
              "红的有两朵，带点的也有两朵：哪朵两样都有？", "点击那朵红顶白点的毒蘑菇",
-             (330, 636, 96, 96)),
+             (330, 628, 96, 96)),
         step("红叶堆里，有一片“红叶”毛茸茸的，还会摇。", "是狐狸尾巴！那位绿家伙也有尾巴，还卷成个圈。",
              "枫叶有尖角；它软软的，尖上还是白的。", "点击右下红叶堆里露出的狐狸尾巴",
              (634, 648, 96, 96)),
-        step("“一叶障目”：谁以为自己已经藏好了？", "他用一片叶子挡住眼睛，就以为别人看不见他。",
-             "谁把叶子挡在自己眼前，还站得大大方方？", "点击拿树叶挡着眼睛的男孩",
-             (228, 640, 96, 150)),
-        step("林子里有位小家伙，为过冬囤了一屋子粮食。粮仓在哪儿？", "是松鼠的树洞！里面塞满了松果。",
-             "鸟窝里是蛋，蜂窝里是蜜。找装满松果的那个。", "点击左边树干上塞满松果的树洞",
-             (92, 330, 96, 96)),
         step("照刚才听到的，那位绿家伙藏在哪儿？", "是变色龙！它一会儿绿、一会儿黄，尾巴卷成个圈。",
              "绿的：蛇没有脚，螳螂和青蛙没有卷尾巴。", "点击右边灌木叶子上的变色龙",
              (664, 446, 96, 96)),
