@@ -105,10 +105,14 @@ def sparrow(x, y):
               circle(-12, -18, 1.5, HAIR, stroke=None), path("M10 -10 L22 -14 L20 -4 Z", "#7A5538", sw=1.8)], place(x, y))
 
 
-def mushroom(x, y, cap, dots=False, s=1.0):
-    b = [path("M-5 0 L-4 -18 L4 -18 L5 0 Z", "#FFF6E5", sw=2), path("M-18 -16 Q-18 -36 0 -36 Q18 -36 18 -16 Z", cap, sw=2.2)]
+def mushroom(x, y, cap, dots=False, ring=False, s=1.2):
+    """A mushroom; `ring` hangs a white skirt round the stem, outlined so it shows on the pale stem."""
+    b = [path("M-5 0 L-4 -18 L4 -18 L5 0 Z", "#E8DCC4", sw=2), path("M-18 -16 Q-18 -36 0 -36 Q18 -36 18 -16 Z", cap, sw=2.2)]
     if dots:
-        b += [circle(-8, -26, 2.6, WHITE, stroke=None), circle(4, -30, 2.6, WHITE, stroke=None), circle(10, -22, 2.2, WHITE, stroke=None), circle(-2, -20, 2, WHITE, stroke=None)]
+        b += [circle(-9, -25, 3.4, WHITE, stroke=None), circle(4, -30, 3.4, WHITE, stroke=None), circle(11, -21, 3, WHITE, stroke=None),
+              circle(-2, -20, 2.8, WHITE, stroke=None)]
+    if ring:
+        b.append(path("M-5 -14 L5 -14 L12 -6 Q0 -2 -12 -6 Z", WHITE, OL, 1.8))
     return g(b, place(x, y, s))
 
 
@@ -191,9 +195,10 @@ def main():
             b.append(dry_leaf(lx, ly, random.randint(-90, 90)))
     b.append(leaf_butterfly(128, 588))
     # the mushrooms: only one has both the red cap and the white dots
-    b += [mushroom(274, 650, "#E8453C"), mushroom(330, 660, "#E8453C", dots=True, s=1.1), mushroom(380, 648, "#F4F0E6"),
-          mushroom(420, 664, "#C8965E", dots=True, s=0.9)]
-    b.append(frog(324, 706))
+    # six mushrooms in two rows: red cap, white dots and a skirt on the stem all at once only on one
+    b += [mushroom(290, 620, "#E8453C", dots=True), mushroom(350, 620, "#F4F0E6", ring=True), mushroom(410, 620, "#E8453C", ring=True),
+          mushroom(300, 688, "#C8965E", dots=True, ring=True), mushroom(360, 688, "#E8453C", dots=True, ring=True), mushroom(420, 688, "#E8453C")]
+    b.append(frog(300, 540))
     for k in range(28):
         lx, ly = 560 + random.randint(0, 150), 610 + random.randint(0, 90)
         if not (596 < lx < 662 and 636 < ly < 676):
@@ -215,9 +220,9 @@ def main():
         step("“螳螂捕蝉，黄雀在后”：最后面那一位在哪儿？", "黄雀盯着螳螂，螳螂盯着蝉，谁也没发现身后。",
              "蝉在树干上，螳螂盯着它。哪只雀是黄的？", "点击螳螂身后树枝上的黄雀",
              (484, 200, 96, 96)),
-        step("红帽子，白点点，长得最漂亮，却最碰不得。", "是毒蘑菇！越是鲜艳的蘑菇越不能采。",
-             "红的有两朵，带点的也有两朵：哪朵两样都有？", "点击那朵红顶白点的毒蘑菇",
-             (330, 628, 96, 96)),
+        step("红帽子，白点点，腰里还系条白裙子：最碰不得的是哪朵？", "是毒蘑菇！越是鲜艳的蘑菇越不能采。",
+             "红顶的、带点的、柄上系裙子的各有好几朵，三样全有的只一朵。", "点击下排中间那朵红顶白点、柄上系着白裙的毒蘑菇",
+             (360, 664, 96, 96)),
         step("红叶堆里，有一片“红叶”毛茸茸的，还会摇。", "是狐狸尾巴！那位绿家伙也有尾巴，还卷成个圈。",
              "枫叶有尖角；它软软的，尖上还是白的。", "点击右下红叶堆里露出的狐狸尾巴",
              (634, 648, 96, 96)),
