@@ -1,7 +1,8 @@
-"""Chapter 2, level 18: the autumn forest. Camouflage everywhere: a leaf butterfly among dry leaves, three
-vines of one length of which one has a leaf more (a snake hangs among them), the oriole behind the mantis,
-the poisonous mushroom among look-alikes, a fox's tail among red leaves; and at the end the green one of the
-notices (it has feet and a curled tail), found among the snake, the mantis and a frog."""
+"""Chapter 2, level 18: the autumn forest. A leaf butterfly among dry leaves, three vines of one length of
+which one has a leaf more (a snake hangs among them), three strings of wild berries with one berry more on
+one, the cicada of three clauses, the oriole behind the mantis, the poisonous mushroom of three clauses among
+six; and at the end the green one of the notices (it has feet and a curled tail), found among the snake, the
+mantis and a frog. A fox's tail in the red leaves is only scenery now."""
 import math
 import os
 import random
@@ -151,6 +152,17 @@ def boy_with_leaf(x, y):
               circle(-8, -110, 6, SKIN, sw=2), circle(8, -110, 6, SKIN, sw=2)], place(x, y))
 
 
+def berry_string(x, top, bottom, n):
+    """A string of wild red berries hanging from a branch, `n` berries zigzagging evenly down its length."""
+    b = [line(x, top, x, bottom, "#6E4422", 2.5)]
+    for k in range(n):
+        yy = top + 14 + (bottom - top - 24) * k / (n - 1)
+        side = -1 if k % 2 == 0 else 1
+        b.append(line(x, yy - 4, x + side * 9, yy, "#6E4422", 2) + circle(x + side * 9, yy, 10, "#D9262B", RED_D, 2) +
+                 circle(x + side * 9 - 3, yy - 3, 2.5, "#FF9A8A", stroke=None))
+    return "".join(b)
+
+
 def tree(x, y, h):
     return path(f"M{x - 24} {y} Q{x - 14} {y - h * 0.5} {x - 18} {y - h} L{x + 18} {y - h} Q{x + 14} {y - h * 0.5} {x + 24} {y} Z", BARK, BARK_D, 3)
 
@@ -173,6 +185,11 @@ def main():
     b.append(ellipse(200, 196, 26, 10, "#A8743A", "#6E4422", 2.5) + ellipse(192, 190, 6, 8, "#CFE6F1", sw=1.5) + ellipse(206, 190, 6, 8, "#CFE6F1", sw=1.5))
     b.append(line(150, 222, 150, 244, OL, 2) + ellipse(150, 272, 20, 28, "#E8C36A", "#A8843A", 2.5) +
              "".join(line(132, 260 + k * 10, 168, 260 + k * 10, "#A8843A", 1.5) for k in range(3)) + ellipse(150, 292, 5, 4, "#3E2A1A", stroke=None))
+    # a low branch of the middle tree with three strings of wild berries of one length: the middle one has
+    # seven berries, the others six
+    b.append(path("M346 296 Q280 282 168 290", None, BARK_D, 7))
+    for x, nb in ((190, 6), (250, 7), (310, 6)):
+        b.append(berry_string(x, 290, 452, nb))
     # the middle tree: the cicada on the trunk, the mantis after it, the oriole after the mantis; vines and the snake
     b.append(cicada(372, 262))
     b.append(mantis(420, 206))
@@ -217,6 +234,9 @@ def main():
         step("垂下来的三根藤蔓一样长，有一根多长了一片叶子。", "左边那根七片！藤间还藏着条青蛇；林子里另有位绿家伙，长着脚。",
              "蛇不是藤。三根藤的叶子各数一遍。", "点击最左边那根长着七片叶子的藤蔓",
              (410, 293, 96, 170)),
+        step("树枝上垂着三串红果子，一样长，有一串多结了一颗。", "中间那串七颗！小圈说：那位绿家伙的尾巴卷成个圈。",
+             "三串各数一遍，一颗也别漏。", "点击中间那串结了七颗的红果子",
+             (250, 372, 96, 172)),
         step("林子里有一位：会飞却不是鸟，不是绿的，还趴在树干上。", "是蝉！它趴在树干上“知了、知了”地叫，还不知道身后有谁。",
              "两只雀是鸟，螳螂是绿的，枯叶蝶在地上。", "点击中间树干上趴着的那只蝉",
              (366, 262, 96, 96)),
@@ -226,9 +246,6 @@ def main():
         step("红帽子，白点点，腰里还系条白裙子：最碰不得的是哪朵？", "是毒蘑菇！越是鲜艳的蘑菇越不能采。",
              "红顶的、带点的、柄上系裙子的各有好几朵，三样全有的只一朵。", "点击下排中间那朵红顶白点、柄上系着白裙的毒蘑菇",
              (360, 664, 96, 96)),
-        step("红叶堆里，有一片“红叶”毛茸茸的，还会摇。", "是狐狸尾巴！那位绿家伙也有尾巴，还卷成个圈。",
-             "枫叶有尖角；它软软的，尖上还是白的。", "点击右下红叶堆里露出的狐狸尾巴",
-             (634, 648, 96, 96)),
         step("照刚才听到的，那位绿家伙藏在哪儿？", "是变色龙！它一会儿绿、一会儿黄，尾巴卷成个圈。",
              "绿的：蛇没有脚，螳螂和青蛙没有卷尾巴。", "点击右边灌木叶子上的变色龙",
              (664, 446, 96, 96)),
