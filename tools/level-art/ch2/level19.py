@@ -1,7 +1,7 @@
 """Chapter 2, level 19: winter by the frozen lake. The little painters in the snow of the children's
-poem, the icicle broken off (grandma saw a child in a red hat), the thinnest ice, a skater whose
-reflection is wrong, charcoal in the snow, the snowman's nose and the thief told by its tracks, the lost
-mitten (Xiao Quan saw bare hands), the crow, and at the end who broke the icicle, from both witnesses."""
+poem, the icicle broken off (grandma saw a child in a red hat), a skater whose reflection has the wrong
+colour, grandpa whose reflection lacks the rod in his hand, the snowman's nose and the thief told by its
+tracks, the lost mitten (Xiao Quan saw bare hands), and at the end who broke the icicle, from both witnesses."""
 import os
 import sys
 
@@ -143,6 +143,7 @@ def main():
     # the left boy's hands are bare, the middle boy wears green mittens; both wear red bobble hats
     skaters = [(200, 470, "#FFC93C", None), (350, 460, "#4FC3F7", "#5FA84A")]
     fisher = person(0, 0, "#5E7D9A", old=True)
+    # grandpa's reflection shows him but not the rod in his hand
     b.append(g(fisher, "translate(130 470) scale(0.8 -0.48)", 'opacity="0.75"'))
     for x, y, scarf, mit in skaters:
         refl_scarf = "#E8302E" if x == 350 else scarf
@@ -152,7 +153,7 @@ def main():
     for x, y, scarf, mit in skaters:
         b.append(skater(x, y, scarf, mit))
     b.append(g(xq, "translate(500 472)"))
-    b.append(ellipse(90, 470, 30, 10, "#2E5A7A", "#8FB4CC", 2) + line(110, 402, 92, 470, WOOD_D, 2.5) + g(fisher, "translate(130 470) scale(0.8)"))
+    b.append(ellipse(90, 470, 30, 10, "#2E5A7A", "#8FB4CC", 2) + line(112, 392, 92, 470, WOOD_D, 4.5) + line(112, 392, 96, 470, "#5A6068", 1.2) + g(fisher, "translate(130 470) scale(0.8)"))
     b.append(ellipse(630, 490, 44, 16, "#DCEFF7", stroke=None) +
              path("M600 490 l14 -6 l10 8 l12 -10 l10 6 M614 484 l-4 -8 M624 492 l4 10 M636 482 l6 -6", None, "#5B8FB0", 2))
     b.append(path("M560 420 q30 -4 60 0 M570 430 q30 -4 60 0", None, WHITE, 3, 'opacity="0.8"'))
@@ -180,12 +181,12 @@ def main():
         step("屋檐下的冰溜子，有一根被人掰断了。", "断口还新呢！奶奶说：是个戴红帽子的孩子掰的。",
              "冰溜子是短、中、长轮着挂的：哪一根不合规矩？", "点击屋檐最左边第二根、只剩一小截的冰溜子",
              (48, 186, 96, 96)),
-        step("冰面像镜子：有一位的倒影，和他自己对不上。", "他的围巾是蓝的，冰上的倒影却是红的！",
+        step("冰面像镜子：有一位的倒影，颜色和他自己对不上。", "他的围巾是蓝的，冰上的倒影却是红的！",
              "冰上四位，和各自的倒影一一比：看围巾。", "点击中间那位滑冰人，或他围巾变了色的倒影",
              (350, 394, 100, 140), also=[(350, 514, 100, 96)]),
-        step("“雪中送炭”：谁在大雪天里给人送去温暖？", "是送炭的叔叔！筐里的炭烧起来，屋里就暖了。",
-             "两个人都背着东西：木柴和炭，哪个是黑的？", "点击小路上背着一筐黑炭的叔叔",
-             (280, 250, 96, 150)),
+        step("还有一位的倒影，少了一样他手里的东西。", "钓鱼的爷爷！冰上照出了他，却没照出他的鱼竿。",
+             "冰上四位，看各人手里拿着什么，倒影里有没有。", "点击湖边钓鱼的爷爷，或他没有鱼竿的倒影",
+             (118, 412, 96, 120), also=[(118, 514, 96, 96)]),
         step("雪人的鼻子被叼走了，照刚才的话和脚印，是谁叼的？", "是小鸭！枫叶一样的脚印，就是它留下的。",
              "竹叶、梅花、月牙都有主了，兔子的脚印是长圆的。", "点击雪地中间那只留下枫叶脚印的小鸭",
              (354, 604, 96, 96)),
