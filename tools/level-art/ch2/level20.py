@@ -1,6 +1,7 @@
 """Chapter 2, level 20: New Year's Eve, the reunion dinner. The odd chopsticks, the one red thing of three
 clauses (under the sleeper's pillow: a grown-up slipped it there), the string with one firecracker more (mum
-never left her seat), the firework with the fewest rays (grandpa never left his), the bowls against the
+never left her seat), the firework with the fewest rays (grandpa never left his), the one child of three
+clauses, the bowls against the
 grown-ups at the table (dad only just in at the door), and at the end who slipped the red envelope under the
 pillow: the one grown-up every notice leaves, grandma, who took a wrong chopstick hurrying back."""
 import math
@@ -189,6 +190,9 @@ def main():
         step("窗外四朵烟花，有一朵比别的少开了好几道光。", "这朵只有七道光！爷爷说：我一直坐着看烟花，没走开。",
              "每朵数一数往外射的光：有三朵一样多。", "点击窗户右下那朵光最少的红烟花",
              (548, 146, 96, 96)),
+        step("守岁的孩子里有一位：没睡着，手里空着，也不用人抱。", "是小圈！她睁大眼睛，要等十二点的钟声。",
+             "表哥睡着了，表弟拿着烟花棒，宝宝要妈妈抱。", "点击桌子前面两手空空的小圈",
+             (160, 622, 110, 190)),
         step("桌上摆几副碗筷，就该坐几位大人。还差的那位在哪儿？", "是爸爸！他冒着雪刚进门，还没走到沙发那边。",
              "数一数碗，再数一数桌边坐着的大人。", "点击门口刚进门、肩上落着雪的爸爸",
              (662, 470, 96, 180)),
