@@ -1,9 +1,9 @@
 """Chapter 2, level 20: New Year's Eve, the reunion dinner. The odd chopsticks, the one red thing of three
 clauses (under the sleeper's pillow: a grown-up slipped it there), the string with one firecracker more (mum
 never left her seat), the firework with the fewest rays (grandpa never left his), the one child of three
-clauses, the bowls against the
-grown-ups at the table (dad only just in at the door), and at the end who slipped the red envelope under the
-pillow: the one grown-up every notice leaves, grandma, who took a wrong chopstick hurrying back."""
+clauses, the bowls against the grown-ups at the table (dad only just in at the door), and at the end who
+slipped the red envelope under the pillow: the one grown-up every notice leaves, grandma, who took a wrong
+chopstick hurrying back."""
 import math
 import os
 import sys
