@@ -122,7 +122,7 @@ def main():
             b.append(path(f"M{x - 4} 176 l8 0 l-1 8 l-6 0 z", "#DCEFF7", "#8FB4CC", 1.5))
             continue
         b.append(path(f"M{x - 4} 176 l8 0 l-4 {22 + (k % 3) * 8} z", "#DCEFF7", "#8FB4CC", 1.5))
-    b.append(person(120, 312, "#8E6A9E", old=True))
+    b.append(person(120, 354, "#8E6A9E", old=True))     # below the eaves, so every icicle shows whole
     # along the path: the man bringing charcoal in the snow, a woodcutter with firewood
     charcoal = g(path("M-18 0 L18 0 L14 20 L-14 20 Z", "#C9A36B", "#8E6A3A", 2) + "".join(circle(dx, -4, 6, "#3E3A40", sw=1.5) for dx in (-10, 0, 10)) +
                  ellipse(0, -14, 16, 5, "#FF8A3D", stroke=None, extra='opacity="0.6"'), "translate(34 -58)")
