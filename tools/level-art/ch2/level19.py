@@ -110,9 +110,22 @@ def skater(x, y, scarf, mittens=None):
     return g(b, place(x, y))
 
 
+def goose_row(x0, x1, y, n):
+    """A row of `n` flying geese (simple wing strokes, 20 units wide) spread evenly from x0 to x1."""
+    out = []
+    for k in range(n):
+        x = x0 + (x1 - x0) * k / (n - 1)
+        out.append(path(f"M{x - 10} {y - 2} Q{x - 5} {y - 10} {x} {y} Q{x + 5} {y - 10} {x + 10} {y - 2}", None, "#4A5260", 3.5) +
+                   circle(x, y, 2.6, "#4A5260", stroke=None))
+    return "".join(out)
+
+
 def main():
     defs = vgrad("sky19", "#A8B8D0", "#E8F0F8") + vgrad("ice19", "#CFE8F4", "#A8D0E4")
     b = [rect(0, 0, 720, 340, "url(#sky19)", stroke=None), rect(0, 300, 720, 420, "#F4F8FC", stroke=None)]
+    # three rows of geese of one length in the sky: the middle row has seven, the others six
+    for y, ng in ((48, 6), (103, 7), (158, 6)):
+        b.append(goose_row(226, 430, y, ng))
     # the hut on the left with icicles under its eaves (one broken off) and an old woman at the door
     b += [rect(20, 170, 170, 140, "#C98B4F", stroke=WOOD_D, sw=3), path("M0 176 L40 118 L170 118 L210 176 Z", WHITE, SNOW_D, 3),
           rect(60, 230, 44, 80, WOOD_D), rect(126, 214, 40, 36, "#FFE08A", stroke=WOOD_D, sw=3), line(146, 214, 146, 250, WOOD_D, 2.5)]
@@ -181,6 +194,9 @@ def main():
         step("屋檐下的冰溜子，有一根被人掰断了。", "断口还新呢！奶奶说：是个戴红帽子的孩子掰的。",
              "冰溜子是短、中、长轮着挂的：哪一根不合规矩？", "点击屋檐最左边第二根、只剩一小截的冰溜子",
              (48, 186, 96, 96)),
+        step("天上三行大雁排得一样长，有一行多了一只。", "中间那行七只，上下两行六只。它们往南边暖和的地方飞。",
+             "三行各数一遍，一只也别漏。", "点击天上中间那行七只的大雁",
+             (328, 100, 230, 96)),
         step("冰面像镜子：有一位的倒影，颜色和他自己对不上。", "他的围巾是蓝的，冰上的倒影却是红的！",
              "冰上四位，和各自的倒影一一比：看围巾。", "点击中间那位滑冰人，或他围巾变了色的倒影",
              (350, 394, 100, 140), also=[(350, 514, 100, 96)]),
