@@ -1,7 +1,8 @@
 """Chapter 2, level 17: the family photograph. Last year's photo hangs on the wall; this year the family
-poses again. Six differences between the photo and the room (each answer counts on either side where
-it shows on both), the uncle of last year's photo who is behind the camera this year, the lens, the real
-bird beside the uncle's toy, and at the end who broke the vase, from what three notices said."""
+poses again. The new baby, four differences between the photo and the room (each answer counts on either
+side where it shows on both), the one grown-up of three clauses (standing, empty-handed, in last year's place),
+the uncle of last year's photo who is behind the camera this year, and at the end who broke the vase, from
+what four notices said."""
 import os
 import sys
 
@@ -131,31 +132,25 @@ def main():
              (384, 484, 96, 96)),
         step("和照片比一比：有一位今年脸上多了一样东西。", "爷爷戴上了老花镜！去年他还没戴。",
              "奶奶去年就戴着眼镜。看看坐着的另一位。", "点击坐着的爷爷戴眼镜的脸",
-             (168, 521, 96, 96)),
+             (168, 540, 96, 150)),
         step("前排有两位今年换了位置，点其中一位。", "小圈和弟弟换了边。小圈说：花瓶可不是我碰的！",
              "照片里前排左右各站着谁？今年呢？", "点击前排的小圈或弟弟（照片里的也算）",
-             (98, 650, 96, 128), also=[(362, 650, 96, 128), (66, 214, 96, 96), (190, 214, 96, 96)]),
-        step("有一位的衣裳，今年换了颜色。", "奶奶的衣裳去年是红的，今年是蓝的。",
+             (98, 650, 96, 128), also=[(362, 650, 96, 128), (66, 226, 96, 96), (192, 226, 96, 96)]),
+        step("有一位的衣裳，今年换了颜色。", "奶奶去年穿红的。她说：小狗乖，从来不去碰那张小桌。",
              "每个人的衣裳和照片一件件比。", "点击奶奶身上那件蓝衣裳",
-             (290, 576, 96, 110)),
+             (290, 560, 96, 150)),
         step("去年小桌上有的，今年不见了。", "那瓶花不见了！奶奶说：是家里一个小家伙碰碎的。",
              "看看中间的小桌，再看照片里的小桌。", "点击照片里小桌上的那瓶花（空小桌也算）",
              (130, 118, 96, 96), also=[(231, 500, 96, 96)]),
-        step("照片里趴在脚边的小不点，今年长成了大个子。", "小狗长大啦！它很乖，从来不去碰那张小桌。",
-             "前排脚边的那位，和照片里比一比大小。", "点击前排中间那只长大了的小狗",
-             (236, 672, 110, 96)),
+        step("今年站着、手里空空、和去年站在同一处的大人是谁？", "是爸爸！他说：我一直站在这儿，没挪过地方。",
+             "爷爷奶奶坐着，妈妈抱着宝宝，照相的举着玩具鸟。", "点击左边站着、两手空空的爸爸",
+             (77, 470, 96, 172)),
         step("照片里有一位，今年没站进全家福，可他也在屋里。", "是舅舅！去年他站在爸爸旁边，今年他来照相。",
              "照片里爸爸旁边站着谁？穿什么颜色的衣裳？", "点击相机后面穿紫衣裳的舅舅",
              (650, 630, 110, 170)),
-        step("一只独眼圆又亮，眨一眨，全家都装了进去。", "是镜头！咔嚓一声，全家福就照好了。",
-             "圆圆的不止一个：钟和鸟眼装不下人，看相机前面。", "点击相机前面那只圆圆的镜头",
-             (500, 472, 96, 96)),
-        step("舅舅举着一只“小鸟”逗大家笑。屋里还有一只真的。", "窗台上那只才是真的麻雀，它也来凑热闹。",
-             "舅舅手里的是竹竿上的玩具鸟。往窗户那边看。", "点击窗台上那只真麻雀",
-             (454, 160, 96, 96)),
         step("照刚才听到的，那瓶花是谁碰碎的？", "是弟弟！他红着脸说：我下回再也不在屋里跑了。",
              "小家伙有四个：宝宝、小狗、小圈都不是。", "点击前排穿黄衣裳的弟弟",
-             (362, 650, 96, 128), also=[(66, 214, 96, 96)]),
+             (362, 650, 96, 128), also=[(66, 226, 96, 96)]),
     ]
     write_level(17, "全家福", 0, "咔嚓！今年的全家福，比去年多了一张笑脸。", b, defs, steps)
 

@@ -1,8 +1,8 @@
-"""Chapter 2, level 18: the autumn forest. Camouflage everywhere: a leaf butterfly among dry leaves,
-antlers among branches, a snake among vines, a chameleon on a bush, a fox's tail among red leaves;
-the poisonous mushroom among look-alikes; the oriole behind the mantis; the boy of the leaf-before-
-the-eyes idiom; the squirrel's larder; and at the end the green one of the notices (it has feet and a
-curled tail), found among the snake, the mantis and a frog."""
+"""Chapter 2, level 18: the autumn forest. A leaf butterfly among dry leaves, three vines of one length of
+which one has a leaf more (a snake hangs among them), three strings of wild berries with one berry more on
+one, the cicada of three clauses, the oriole behind the mantis, the poisonous mushroom of three clauses among
+six; and at the end the green one of the notices (it has feet and a curled tail), found among the snake, the
+mantis and a frog. A fox's tail in the red leaves is only scenery now."""
 import math
 import os
 import random
@@ -61,11 +61,14 @@ def deer_head(x, y):
               circle(4, 26, 2, WHITE, stroke=None), circle(18, 26, 2, WHITE, stroke=None)], place(x, y))
 
 
-def vine(x, top, bottom, leaves=True):
+def vine(x, top, bottom, leaves=6):
+    """A hanging vine with `leaves` big leaves on its left side, spread evenly down its length, so vines of the
+    same length can be told apart by counting."""
     b = [path(f"M{x} {top} Q{x - 8} {(top + bottom) / 2} {x + 4} {bottom}", None, VINE_D, 4)]
-    if leaves:
-        for yy in range(int(top) + 20, int(bottom), 30):
-            b.append(ellipse(x + (8 if (yy // 30) % 2 else -8), yy, 8, 4, VINE, VINE_D, 1.5))
+    first, last = top + 12, bottom - 14
+    for k in range(leaves):
+        yy = first + (last - first) * k / (leaves - 1)
+        b.append(ellipse(x - 14, yy, 10, 7, VINE, VINE_D, 1.8))
     return "".join(b)
 
 
@@ -103,10 +106,14 @@ def sparrow(x, y):
               circle(-12, -18, 1.5, HAIR, stroke=None), path("M10 -10 L22 -14 L20 -4 Z", "#7A5538", sw=1.8)], place(x, y))
 
 
-def mushroom(x, y, cap, dots=False, s=1.0):
-    b = [path("M-5 0 L-4 -18 L4 -18 L5 0 Z", "#FFF6E5", sw=2), path("M-18 -16 Q-18 -36 0 -36 Q18 -36 18 -16 Z", cap, sw=2.2)]
+def mushroom(x, y, cap, dots=False, ring=False, s=1.2):
+    """A mushroom; `ring` hangs a white skirt round the stem, outlined so it shows on the pale stem."""
+    b = [path("M-5 0 L-4 -18 L4 -18 L5 0 Z", "#E8DCC4", sw=2), path("M-18 -16 Q-18 -36 0 -36 Q18 -36 18 -16 Z", cap, sw=2.2)]
     if dots:
-        b += [circle(-8, -26, 2.6, WHITE, stroke=None), circle(4, -30, 2.6, WHITE, stroke=None), circle(10, -22, 2.2, WHITE, stroke=None), circle(-2, -20, 2, WHITE, stroke=None)]
+        b += [circle(-9, -25, 3.4, WHITE, stroke=None), circle(4, -30, 3.4, WHITE, stroke=None), circle(11, -21, 3, WHITE, stroke=None),
+              circle(-2, -20, 2.8, WHITE, stroke=None)]
+    if ring:
+        b.append(path("M-5 -14 L5 -14 L12 -6 Q0 -2 -12 -6 Z", WHITE, OL, 1.8))
     return g(b, place(x, y, s))
 
 
@@ -145,6 +152,17 @@ def boy_with_leaf(x, y):
               circle(-8, -110, 6, SKIN, sw=2), circle(8, -110, 6, SKIN, sw=2)], place(x, y))
 
 
+def berry_string(x, top, bottom, n):
+    """A string of wild red berries hanging from a branch, `n` berries zigzagging evenly down its length."""
+    b = [line(x, top, x, bottom, "#6E4422", 2.5)]
+    for k in range(n):
+        yy = top + 14 + (bottom - top - 24) * k / (n - 1)
+        side = -1 if k % 2 == 0 else 1
+        b.append(line(x, yy - 4, x + side * 9, yy, "#6E4422", 2) + circle(x + side * 9, yy, 10, "#D9262B", RED_D, 2) +
+                 circle(x + side * 9 - 3, yy - 3, 2.5, "#FF9A8A", stroke=None))
+    return "".join(b)
+
+
 def tree(x, y, h):
     return path(f"M{x - 24} {y} Q{x - 14} {y - h * 0.5} {x - 18} {y - h} L{x + 18} {y - h} Q{x + 14} {y - h * 0.5} {x + 24} {y} Z", BARK, BARK_D, 3)
 
@@ -167,17 +185,23 @@ def main():
     b.append(ellipse(200, 196, 26, 10, "#A8743A", "#6E4422", 2.5) + ellipse(192, 190, 6, 8, "#CFE6F1", sw=1.5) + ellipse(206, 190, 6, 8, "#CFE6F1", sw=1.5))
     b.append(line(150, 222, 150, 244, OL, 2) + ellipse(150, 272, 20, 28, "#E8C36A", "#A8843A", 2.5) +
              "".join(line(132, 260 + k * 10, 168, 260 + k * 10, "#A8843A", 1.5) for k in range(3)) + ellipse(150, 292, 5, 4, "#3E2A1A", stroke=None))
+    # a low branch of the middle tree with three strings of wild berries of one length: the middle one has
+    # seven berries, the others six
+    b.append(path("M346 296 Q280 282 168 290", None, BARK_D, 7))
+    for x, nb in ((190, 6), (250, 7), (310, 6)):
+        b.append(berry_string(x, 290, 452, nb))
     # the middle tree: the cicada on the trunk, the mantis after it, the oriole after the mantis; vines and the snake
     b.append(cicada(372, 262))
     b.append(mantis(420, 206))
     b.append(oriole(486, 210))
-    for x, top, bottom in ((440, 214, 350), (470, 216, 330), (530, 214, 340)):
-        b.append(vine(x, top, bottom))
-    b.append(snake(500, 216, 330))
+    # three vines of one length: the left one has seven leaves, the others six
+    for x, leaves in ((410, 7), (484, 6), (556, 6)):
+        b.append(vine(x, 214, 372, leaves))
+    b.append(snake(516, 216, 330))
     b.append(sparrow(600, 236))
     # the right: the deer behind a bush, antlers among the bare branches; the chameleon on another bush
     b.append(path("M700 300 L716 270 M706 290 L690 270", None, BARK_D, 4))
-    b.append(deer_head(556, 350))
+    b.append(deer_head(600, 350))
     b.append(bush(570, 420))
     b.append(bush(660, 470))
     b.append(chameleon(668, 446))
@@ -188,9 +212,10 @@ def main():
             b.append(dry_leaf(lx, ly, random.randint(-90, 90)))
     b.append(leaf_butterfly(128, 588))
     # the mushrooms: only one has both the red cap and the white dots
-    b += [mushroom(274, 650, "#E8453C"), mushroom(330, 660, "#E8453C", dots=True, s=1.1), mushroom(380, 648, "#F4F0E6"),
-          mushroom(420, 664, "#C8965E", dots=True, s=0.9)]
-    b.append(frog(324, 706))
+    # six mushrooms in two rows: red cap, white dots and a skirt on the stem all at once only on one
+    b += [mushroom(290, 620, "#E8453C", dots=True), mushroom(350, 620, "#F4F0E6", ring=True), mushroom(410, 620, "#E8453C", ring=True),
+          mushroom(300, 688, "#C8965E", dots=True, ring=True), mushroom(360, 688, "#E8453C", dots=True, ring=True), mushroom(420, 688, "#E8453C")]
+    b.append(frog(300, 540))
     for k in range(28):
         lx, ly = 560 + random.randint(0, 150), 610 + random.randint(0, 90)
         if not (596 < lx < 662 and 636 < ly < 676):
@@ -206,27 +231,21 @@ def main():
         step("枯叶堆里有一片“叶子”，一碰就会飞走。", "是枯叶蝶！它合上翅膀，就和一片枯叶一模一样。",
              "叶子不会有触角。一片片看，哪一片长着细细的须？", "点击左下枯叶堆里那只枯叶蝶",
              (130, 584, 96, 96)),
-        step("林子里有一对“树枝”，长在了谁的头上？", "是小鹿！它的角和树枝一样分着叉。",
-             "树枝连着树，看看灌木后面，那一对下面有张脸。", "点击右边灌木后面长着鹿角的小鹿",
-             (566, 344, 96, 110)),
-        step("垂下来的藤蔓里，有一根会吐信子。", "是条小青蛇！林子里还藏着一位绿家伙，它长着脚。",
-             "藤蔓是带叶子的。哪一根有眼睛、吐着红信子？", "点击藤蔓中间那条绿蛇",
-             (500, 290, 96, 110)),
+        step("垂下来的三根藤蔓一样长，有一根多长了一片叶子。", "左边那根七片！藤间还藏着条青蛇；林子里另有位绿家伙，长着脚。",
+             "蛇不是藤。三根藤的叶子各数一遍。", "点击最左边那根长着七片叶子的藤蔓",
+             (410, 293, 96, 170)),
+        step("树枝上垂着三串红果子，一样长，有一串多结了一颗。", "中间那串七颗！小圈说：那位绿家伙的尾巴卷成个圈。",
+             "三串各数一遍，一颗也别漏。", "点击中间那串结了七颗的红果子",
+             (250, 372, 96, 172)),
+        step("林子里有一位：会飞却不是鸟，不是绿的，还趴在树干上。", "是蝉！它趴在树干上“知了、知了”地叫，还不知道身后有谁。",
+             "两只雀是鸟，螳螂是绿的，枯叶蝶在地上。", "点击中间树干上趴着的那只蝉",
+             (366, 262, 96, 96)),
         step("“螳螂捕蝉，黄雀在后”：最后面那一位在哪儿？", "黄雀盯着螳螂，螳螂盯着蝉，谁也没发现身后。",
              "蝉在树干上，螳螂盯着它。哪只雀是黄的？", "点击螳螂身后树枝上的黄雀",
              (484, 200, 96, 96)),
-        step("红帽子，白点点，长得最漂亮，却最碰不得。", "是毒蘑菇！越是鲜艳的蘑菇越不能采。",
-             "红的有两朵，带点的也有两朵：哪朵两样都有？", "点击那朵红顶白点的毒蘑菇",
-             (330, 636, 96, 96)),
-        step("红叶堆里，有一片“红叶”毛茸茸的，还会摇。", "是狐狸尾巴！那位绿家伙也有尾巴，还卷成个圈。",
-             "枫叶有尖角；它软软的，尖上还是白的。", "点击右下红叶堆里露出的狐狸尾巴",
-             (634, 648, 96, 96)),
-        step("“一叶障目”：谁以为自己已经藏好了？", "他用一片叶子挡住眼睛，就以为别人看不见他。",
-             "谁把叶子挡在自己眼前，还站得大大方方？", "点击拿树叶挡着眼睛的男孩",
-             (228, 640, 96, 150)),
-        step("林子里有位小家伙，为过冬囤了一屋子粮食。粮仓在哪儿？", "是松鼠的树洞！里面塞满了松果。",
-             "鸟窝里是蛋，蜂窝里是蜜。找装满松果的那个。", "点击左边树干上塞满松果的树洞",
-             (92, 330, 96, 96)),
+        step("红帽子，白点点，腰里还系条白裙子：最碰不得的是哪朵？", "是毒蘑菇！越是鲜艳的蘑菇越不能采。",
+             "红顶的、带点的、柄上系裙子的各有好几朵，三样全有的只一朵。", "点击下排中间那朵红顶白点、柄上系着白裙的毒蘑菇",
+             (360, 664, 96, 96)),
         step("照刚才听到的，那位绿家伙藏在哪儿？", "是变色龙！它一会儿绿、一会儿黄，尾巴卷成个圈。",
              "绿的：蛇没有脚，螳螂和青蛙没有卷尾巴。", "点击右边灌木叶子上的变色龙",
              (664, 446, 96, 96)),

@@ -1,7 +1,7 @@
 """Chapter 2, level 19: winter by the frozen lake. The little painters in the snow of the children's
-poem, the icicle broken off (grandma saw a child in a red hat), the thinnest ice, a skater whose
-reflection is wrong, charcoal in the snow, the snowman's nose and the thief told by its tracks, the lost
-mitten (Xiao Quan saw bare hands), the crow, and at the end who broke the icicle, from both witnesses."""
+poem, the icicle broken off (grandma saw a child in a red hat), a skater whose reflection has the wrong
+colour, grandpa whose reflection lacks the rod in his hand, the snowman's nose and the thief told by its
+tracks, the lost mitten (Xiao Quan saw bare hands), and at the end who broke the icicle, from both witnesses."""
 import os
 import sys
 
@@ -110,18 +110,32 @@ def skater(x, y, scarf, mittens=None):
     return g(b, place(x, y))
 
 
+def goose_row(x0, x1, y, n):
+    """A row of `n` flying geese (simple wing strokes, 20 units wide) spread evenly from x0 to x1."""
+    out = []
+    for k in range(n):
+        x = x0 + (x1 - x0) * k / (n - 1)
+        out.append(path(f"M{x - 10} {y - 2} Q{x - 5} {y - 10} {x} {y} Q{x + 5} {y - 10} {x + 10} {y - 2}", None, "#4A5260", 3.5) +
+                   circle(x, y, 2.6, "#4A5260", stroke=None))
+    return "".join(out)
+
+
 def main():
     defs = vgrad("sky19", "#A8B8D0", "#E8F0F8") + vgrad("ice19", "#CFE8F4", "#A8D0E4")
     b = [rect(0, 0, 720, 340, "url(#sky19)", stroke=None), rect(0, 300, 720, 420, "#F4F8FC", stroke=None)]
+    # three rows of geese of one length in the sky: the middle row has seven, the others six
+    for y, ng in ((48, 6), (103, 7), (158, 6)):
+        b.append(goose_row(226, 430, y, ng))
     # the hut on the left with icicles under its eaves (one broken off) and an old woman at the door
     b += [rect(20, 170, 170, 140, "#C98B4F", stroke=WOOD_D, sw=3), path("M0 176 L40 118 L170 118 L210 176 Z", WHITE, SNOW_D, 3),
           rect(60, 230, 44, 80, WOOD_D), rect(126, 214, 40, 36, "#FFE08A", stroke=WOOD_D, sw=3), line(146, 214, 146, 250, WOOD_D, 2.5)]
     for k, x in enumerate(range(28, 190, 20)):
-        if k == 5:
-            b.append(path(f"M{x - 4} 176 l8 0 l-4 5 z", "#DCEFF7", "#8FB4CC", 1.5))
+        if k == 1:
+            # broken off at the left end of the eaves, well clear of grandma's head: a blunt stub
+            b.append(path(f"M{x - 4} 176 l8 0 l-1 8 l-6 0 z", "#DCEFF7", "#8FB4CC", 1.5))
             continue
         b.append(path(f"M{x - 4} 176 l8 0 l-4 {22 + (k % 3) * 8} z", "#DCEFF7", "#8FB4CC", 1.5))
-    b.append(person(120, 312, "#8E6A9E", old=True))
+    b.append(person(120, 354, "#8E6A9E", old=True))     # below the eaves, so every icicle shows whole
     # along the path: the man bringing charcoal in the snow, a woodcutter with firewood
     charcoal = g(path("M-18 0 L18 0 L14 20 L-14 20 Z", "#C9A36B", "#8E6A3A", 2) + "".join(circle(dx, -4, 6, "#3E3A40", sw=1.5) for dx in (-10, 0, 10)) +
                  ellipse(0, -14, 16, 5, "#FF8A3D", stroke=None, extra='opacity="0.6"'), "translate(34 -58)")
@@ -142,6 +156,7 @@ def main():
     # the left boy's hands are bare, the middle boy wears green mittens; both wear red bobble hats
     skaters = [(200, 470, "#FFC93C", None), (350, 460, "#4FC3F7", "#5FA84A")]
     fisher = person(0, 0, "#5E7D9A", old=True)
+    # grandpa's reflection shows him but not the rod in his hand
     b.append(g(fisher, "translate(130 470) scale(0.8 -0.48)", 'opacity="0.75"'))
     for x, y, scarf, mit in skaters:
         refl_scarf = "#E8302E" if x == 350 else scarf
@@ -151,7 +166,7 @@ def main():
     for x, y, scarf, mit in skaters:
         b.append(skater(x, y, scarf, mit))
     b.append(g(xq, "translate(500 472)"))
-    b.append(ellipse(90, 470, 30, 10, "#2E5A7A", "#8FB4CC", 2) + line(110, 402, 92, 470, WOOD_D, 2.5) + g(fisher, "translate(130 470) scale(0.8)"))
+    b.append(ellipse(90, 470, 30, 10, "#2E5A7A", "#8FB4CC", 2) + line(112, 392, 92, 470, WOOD_D, 4.5) + line(112, 392, 96, 470, "#5A6068", 1.2) + g(fisher, "translate(130 470) scale(0.8)"))
     b.append(ellipse(630, 490, 44, 16, "#DCEFF7", stroke=None) +
              path("M600 490 l14 -6 l10 8 l12 -10 l10 6 M614 484 l-4 -8 M624 492 l4 10 M636 482 l6 -6", None, "#5B8FB0", 2))
     b.append(path("M560 420 q30 -4 60 0 M570 430 q30 -4 60 0", None, WHITE, 3, 'opacity="0.8"'))
@@ -168,31 +183,32 @@ def main():
     b.append("".join(track_maple(x, y, 70) for x, y in ((548, 700), (570, 710), (592, 700))))
     b.append(snowman(606, 680))
     b.append(hare(694, 712))
+    # the hare's own trail: two long prints and two round ones, coming down from the tree to where it sits
+    for x, y in ((664, 628), (700, 642)):
+        b.append(g(ellipse(-5, -6, 3.2, 7, TRACK, stroke=None) + ellipse(5, -6, 3.2, 7, TRACK, stroke=None) +
+                   circle(-2, 6, 2.6, TRACK, stroke=None) + circle(4, 9, 2.6, TRACK, stroke=None), place(x, y, TS)))
     steps = [
         step("“雪地里来了一群小画家”：画“竹叶”的是哪一位？", "是小鸡！小狗画的是梅花，小马画的是月牙。",
              "看每位身后的脚印：哪一串像竹叶？", "点击左下角留下竹叶脚印的小鸡",
              (72, 640, 110, 110)),
         step("屋檐下的冰溜子，有一根被人掰断了。", "断口还新呢！奶奶说：是个戴红帽子的孩子掰的。",
-             "一根根看过去：哪一根短得只剩个头？", "点击屋檐下那根断得只剩一点的冰溜子",
-             (128, 168, 96, 96)),
-        step("“如履薄冰”：湖上哪一块冰最薄？", "那块冰已经裂开了，千万别踩上去！",
-             "冰窟窿是凿出来钓鱼的。找一块裂着纹的冰。", "点击湖面右边那块有裂纹的薄冰",
-             (630, 488, 110, 96)),
-        step("冰面像镜子：有一位的倒影，和他自己对不上。", "他的围巾是蓝的，冰上的倒影却是红的！",
+             "冰溜子是短、中、长轮着挂的：哪一根不合规矩？", "点击屋檐最左边第二根、只剩一小截的冰溜子",
+             (48, 186, 96, 96)),
+        step("天上三行大雁排得一样长，有一行多了一只。", "中间那行七只，上下两行六只。它们往南边暖和的地方飞。",
+             "三行各数一遍，一只也别漏。", "点击天上中间那行七只的大雁",
+             (328, 100, 230, 96)),
+        step("冰面像镜子：有一位的倒影，颜色和他自己对不上。", "他的围巾是蓝的，冰上的倒影却是红的！",
              "冰上四位，和各自的倒影一一比：看围巾。", "点击中间那位滑冰人，或他围巾变了色的倒影",
              (350, 394, 100, 140), also=[(350, 514, 100, 96)]),
-        step("“雪中送炭”：谁在大雪天里给人送去温暖？", "是送炭的叔叔！筐里的炭烧起来，屋里就暖了。",
-             "两个人都背着东西：木柴和炭，哪个是黑的？", "点击小路上背着一筐黑炭的叔叔",
-             (280, 250, 96, 150)),
-        step("雪人的鼻子被叼走了。照刚才的话，认认它脚边的脚印。", "是小鸭！枫叶一样的脚印，就是它留下的。",
-             "竹叶、梅花、月牙都有主了。枫叶是谁的？", "点击雪地中间那只留下枫叶脚印的小鸭",
+        step("还有一位的倒影，少了一样他手里的东西。", "钓鱼的爷爷！冰上照出了他，却没照出他的鱼竿。",
+             "冰上四位，看各人手里拿着什么，倒影里有没有。", "点击湖边钓鱼的爷爷，或他没有鱼竿的倒影",
+             (118, 412, 96, 120), also=[(118, 514, 96, 96)]),
+        step("雪人的鼻子被叼走了，照刚才的话和脚印，是谁叼的？", "是小鸭！枫叶一样的脚印，就是它留下的。",
+             "竹叶、梅花、月牙都有主了，兔子的脚印是长圆的。", "点击雪地中间那只留下枫叶脚印的小鸭",
              (354, 604, 96, 96)),
         step("小圈的红手套丢了一只，被谁戴上了？", "雪人戴着呢！小圈说：掰冰溜子的，两只手都光着。",
              "谁的“手”是树枝做的？看看它举起来的那只。", "点击雪人，或它举着的那只红手套",
              (664, 572, 96, 96), also=[(606, 620, 96, 140)]),
-        step("一身黑衣裳，偏爱站在白雪里，张嘴就“呱呱”。", "是乌鸦！它站在雪团中间“呱呱”叫。",
-             "黑的有好几样：炭、冰窟窿……哪一样会叫？", "点击右边雪树枝上的那只乌鸦",
-             (624, 168, 96, 96)),
         step("照奶奶和小圈说的，冰溜子是谁掰的？", "就是他！他说冰溜子当冰棍，早舔完啦。",
              "戴红帽子的孩子有两个：哪一个没戴手套？", "点击左边光着手、戴红帽子的滑冰男孩",
              (200, 402, 100, 140), also=[(200, 520, 100, 96)]),

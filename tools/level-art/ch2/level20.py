@@ -1,9 +1,9 @@
-"""Chapter 2, level 20: New Year's Eve, the reunion dinner. The lucky dumpling, the odd chopsticks, what
-lies under the pillow of the one who fell asleep seeing the year out (a grown-up slipped it there), the
-baby of the New Year print (mum never left her seat), the string with one firecracker more, the firework with
-the fewest rays (grandpa never left his), the string already lit, the fish tail's thief, the empty place
-set for dad (only just in at the door), and at the end who slipped the red envelope under the pillow:
-the one grown-up every notice leaves, grandma, who took a wrong chopstick hurrying back."""
+"""Chapter 2, level 20: New Year's Eve, the reunion dinner. The odd chopsticks, the one red thing of three
+clauses (under the sleeper's pillow: a grown-up slipped it there), the string with one firecracker more (mum
+never left her seat), the firework with the fewest rays (grandpa never left his), the one child of three
+clauses, the bowls against the grown-ups at the table (dad only just in at the door), and at the end who
+slipped the red envelope under the pillow: the one grown-up every notice leaves, grandma, who took a wrong
+chopstick hurrying back."""
 import math
 import os
 import sys
@@ -26,10 +26,16 @@ def face(hair=HAIR, closed=False, grey=False):
     return "".join(b)
 
 
-def seated(x, y, coat, grey=False, holding=""):
-    """A grown-up seen above the table edge at (x, y)."""
+def seated(x, y, coat, grey=False, holding="", elder=None):
+    """A grown-up seen above the table edge at (x, y); elder "grandma" wears a bun with a jade hairpin,
+    "grandpa" a white beard."""
+    head = face(grey=grey)
+    if elder == "grandma":
+        head = circle(0, -28, 11, GREY, sw=2) + line(-16, -34, 16, -24, "#3FA36B", 4) + circle(16, -24, 3.5, GOLD, sw=1.2) + head
+    elif elder == "grandpa":
+        head += path("M-16 12 Q-14 40 0 44 Q14 40 16 12 Q8 20 0 18 Q-8 20 -16 12 Z", WHITE, sw=2)
     return g([path("M-28 0 Q-32 -40 -22 -60 Q0 -68 22 -60 Q32 -40 28 0 Z", coat), holding,
-              g(face(grey=grey), "translate(0 -80)")], place(x, y))
+              g(head, "translate(0 -80)")], place(x, y))
 
 
 def dumpling(x, y, coin=False):
@@ -57,7 +63,7 @@ def firecracker_string(x, top, bottom, lit=False, gap=20):
     b = [line(x, top, x, bottom, "#B07A44", 2.5)]
     for k, yy in enumerate(range(top + 14, bottom, gap)):
         side = 1 if k % 2 == 0 else -1
-        b.append(g(rect(-4, -12, 8, 24, "#D9262B", stroke=RED_D, sw=1.8) + rect(-4, -12, 8, 4, GOLD, stroke=None), place(x + side * 7, yy, 1, rot=side * 28)))
+        b.append(g(rect(-6, -13, 12, 26, "#D9262B", stroke=RED_D, sw=1.8) + rect(-6, -13, 12, 5, GOLD, stroke=None), place(x + side * 12, yy)))
     b.append(line(x, bottom, x, bottom + 14, OL, 1.5))
     if lit:
         b.append(star(x, bottom + 18, 9, "#FFE08A", "#FF8A3D", 1.5) + "".join(line(x, bottom + 18, x + 14 * math.cos(math.radians(a)), bottom + 18 + 14 * math.sin(math.radians(a)), "#FFB84D", 1.5)
@@ -124,9 +130,9 @@ def arriving(x, y):
 def main():
     defs = vgrad("wall20", "#FFE1C2", "#F6C89A") + vgrad("night20", "#1E2660", "#4A3A88")
     b = [rect(0, 0, 720, 720, "url(#wall20)", stroke=None), rect(0, 560, 720, 160, "#B5763F", stroke=None), line(0, 560, 720, 560, OL, 3)]
-    # the firecracker strings on the left wall, as long as each other: the left one has ten, the right one,
-    # already lit, nine spaced wider
-    b.append(firecracker_string(40, 20, 230) + firecracker_string(124, 20, 230, lit=True, gap=22))
+    # the firecracker strings on the left wall, as long as each other: the left one has eight, the right one,
+    # already lit, seven spaced wider
+    b.append(firecracker_string(40, 20, 246, gap=28) + firecracker_string(124, 20, 246, lit=True, gap=32))
     # the New Year print, the calendar, the window with fireworks, the open door with dad coming in
     b.append(new_year_print(160, 28))
     b.append(calendar(300, 36))
@@ -141,8 +147,8 @@ def main():
     b.append(sleeper_on_sofa())
     # the round table: grandpa, grandma, mum with the baby; an empty place set at the left end
     b.append(rect(212, 412, 44, 96, "#8E5A2E", rx=6, sw=2.5) + rect(206, 404, 56, 12, WOOD, rx=4, sw=2))
-    b.append(seated(320, 418, "#8E6A4A", grey=True))
-    b.append(seated(430, 418, "#4F86C6", grey=True))
+    b.append(seated(320, 418, "#8E6A4A", grey=True, elder="grandpa"))
+    b.append(seated(430, 418, "#4F86C6", grey=True, elder="grandma"))
     b.append(seated(540, 438, "#E8A0B8", holding=g(baby_with_fish(), "translate(-4 -22)")))
     b.append(ellipse(380, 468, 190, 50, "#D9262B", "#8E2A22", 3) + ellipse(380, 462, 180, 42, "#E8453C", stroke=None) +
              rect(250, 500, 16, 60, WOOD_D) + rect(494, 500, 16, 60, WOOD_D))
@@ -172,35 +178,26 @@ def main():
                 limb([(18, -76), (28, -96)], "#FFC93C", 10), circle(28, -98, 6, SKIN, sw=2), g(sparkler, "translate(28 -98)"),
                 limb([(-18, -76), (-24, -50)], "#FFC93C", 10), circle(-24, -50, 6, SKIN, sw=2), g(face(), "translate(0 -108)")], "translate(560 714)"))
     steps = [
-        step("今年的饺子里包了一枚铜钱，谁吃到谁有福。它在哪一个里？", "铜钱的边露在外面了，这个饺子归小圈啦！",
-             "盘里的饺子一个个看，哪一个的边上闪着金光？", "点击长盘里中间那个露出铜钱的饺子",
-             (372, 490, 96, 96)),
         step("桌上的筷子一双双架在碗上，有一双配错了。", "一根黄、一根黑！像是有人急着回座，拿错了一根。",
              "每双两根比一比颜色。", "点击奶奶碗上那双一黄一黑的筷子",
              (452, 426, 96, 96)),
-        step("守岁没撑住的那位，枕头底下压着一样过年才有的东西。", "是压岁钱！表哥睡着以后，一位长辈悄悄塞的。",
-             "红红的有好几样：看看睡着的那位枕头下面。", "点击沙发上男孩枕头底下露出的红包",
+        step("红红的，不会响，不能吃，比巴掌小：过年才有的那样在哪儿？", "是压岁钱！表哥睡着以后，一位长辈悄悄塞的。",
+             "鞭炮烟花会响，鱼能吃，礼物袋、日历、年画都太大。", "点击沙发上表哥枕头底下露出的红包",
              (90, 360, 96, 96)),
-        step("墙上年画里的胖娃娃，屋里也有一个，抱着一样的东西。", "是小宝宝！妈妈抱着他，一晚上没离开过座位。",
-             "桌上的鱼是菜，猫嘴里的是鱼尾。谁像年画一样抱着鱼？", "点击妈妈怀里抱着小鱼的宝宝",
-             (536, 372, 96, 96)),
-        step("墙上两串鞭炮一样长，可有一串多挂了一个。", "左边那串挂了十个，右边那串只有九个。",
-             "两串各数一遍，一个也别漏。", "点击墙上左边那串挂了十个的鞭炮",
-             (48, 126, 96, 232)),
+        step("墙上两串鞭炮一样长，可有一串多挂了一个。", "左边八个，右边七个。妈妈说：我抱着宝宝，一晚上没离过座。",
+             "两串各数一遍，一个也别漏。", "点击墙上左边那串挂了八个的鞭炮",
+             (48, 140, 96, 250)),
         step("窗外四朵烟花，有一朵比别的少开了好几道光。", "这朵只有七道光！爷爷说：我一直坐着看烟花，没走开。",
              "每朵数一数往外射的光：有三朵一样多。", "点击窗户右下那朵光最少的红烟花",
              (548, 146, 96, 96)),
-        step("墙上挂着两串鞭炮，有一串已经点着了。", "引线冒着火星，快捂住耳朵！",
-             "表弟手里的是烟花棒。看看墙上两串的下面。", "点击墙上右边那串引线冒着火星的鞭炮（整串都算）",
-             (124, 226, 96, 96), also=[(128, 126, 96, 232)]),
-        step("盘子里的鱼少了一截尾巴，被谁偷吃了？", "小猫叼着鱼尾巴，躲在桌子底下！",
-             "小狗啃的是骨头。谁嘴边挂着橙色的鱼尾？", "点击桌子底下叼着鱼尾巴的小猫",
-             (322, 596, 96, 110)),
-        step("桌边空着一个位子，碗筷摆好，在等还没到家的那位。", "是爸爸！他冒着雪刚进门，还没走到沙发那边。",
-             "屋里的人都在家了。谁身上还落着雪？", "点击门口刚进门、肩上落着雪的爸爸",
+        step("守岁的孩子里有一位：没睡着，手里空着，也不用人抱。", "是小圈！她睁大眼睛，要等十二点的钟声。",
+             "表哥睡着了，表弟拿着烟花棒，宝宝要妈妈抱。", "点击桌子前面两手空空的小圈",
+             (160, 622, 110, 190)),
+        step("桌上摆几副碗筷，就该坐几位大人。还差的那位在哪儿？", "是爸爸！他冒着雪刚进门，还没走到沙发那边。",
+             "数一数碗，再数一数桌边坐着的大人。", "点击门口刚进门、肩上落着雪的爸爸",
              (662, 470, 96, 180)),
         step("照今晚听到的几句话，表哥的红包是谁塞的？", "是奶奶！她塞完红包急着回座，才拿错了筷子。",
-             "是长辈；妈妈、爷爷没走开，爸爸刚进门。", "点击桌边拿错了筷子的奶奶",
+             "是长辈；妈妈、爷爷没走开，爸爸刚进门。", "点击桌边梳着发髻、拿错了筷子的奶奶",
              (430, 366, 96, 110)),
     ]
     write_level(20, "年夜饭", 0, "一家人团团圆圆，小圈的新年圆圆满满！", b, defs, steps)
