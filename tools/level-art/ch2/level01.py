@@ -89,12 +89,12 @@ def haw_stick(x0, y0, ang, n_haws=5, bare=20):
     `n_haws` haws packed one after another from the foot, then `bare` units of stick beyond the last one,
     so a stick of four can be as long as a stick of five and only counting tells them apart."""
     dx, dy = math.sin(math.radians(ang)), -math.cos(math.radians(ang))
-    length = 20 + 20 * n_haws + bare
+    length = 16 + 30 * n_haws + bare
     b = [line(x0, y0, x0 + dx * length, y0 + dy * length, "#C9A36B", 4)]
     for k in range(n_haws):
-        d = 30 + 20 * k
+        d = 30 + 30 * k
         cx, cy = x0 + dx * d, y0 + dy * d
-        b.append(circle(cx, cy, 10.5, HAW, sw=2.5) + ellipse(cx - 3.5, cy - 4, 3.2, 2.2, "#FFD0C8", stroke=None))
+        b.append(circle(cx, cy, 9.5, HAW, sw=2.5) + ellipse(cx - 3.2, cy - 3.6, 3.0, 2.0, "#FFD0C8", stroke=None))
     return "".join(b)
 
 
@@ -247,7 +247,7 @@ def main():
     b.append(haw_stick(622, 214, -50, bare=30))
     b.append(haw_stick(640, 180, -20, bare=10))
     b.append(haw_stick(666, 178, 10, bare=20))
-    b.append(haw_stick(620, 272, -75, n_haws=4, bare=30))
+    b.append(haw_stick(620, 272, -75, n_haws=4, bare=50))
     b.append(path("M618 180 Q614 170 630 166 L670 166 Q686 170 682 180 L684 300 Q650 312 616 300 Z", "#E8C36A"))
     for yy in (196, 222, 248, 274):
         b.append(path(f"M618 {yy} Q650 {yy + 8} 683 {yy}", None, "#C9A04A", 2.5))

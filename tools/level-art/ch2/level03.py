@@ -173,11 +173,12 @@ def main():
                   extra_head=bow(0, -204, 1.9, "#FF8FB8")))
     b.append(kid(640, 706, 0.9, "#6CC7A8", hand=(-30, -96)))
     # strings: Xiao Quan's to the goldfish, the tree boy's to the snake, the girl's to the swallow kite
-    # each string its own colour and thick enough to follow at the default window size
-    for (hx, hy), (kx, ky), sag, colour in (((237, 593), (560, 118), 30, "#E0443A"), ((613, 620), (446, 222), 20, "#2F6FD0"),
-                                            ((492, 597), (300, 132), 30, "#8E4FC0")):
-        mx, my = (hx + kx) / 2 + sag, (hy + ky) / 2 + abs(sag)
-        b.append(path(f"M{n(hx)} {n(hy)} Q{n(mx)} {n(my)} {n(kx)} {n(ky)}", None, colour, 4))
+    # dark strings alike in colour, thick enough to follow at the default window size but only by tracing
+    # three strings each swinging on a curve: Xiao Quan's crosses each of the others once, the other two cross twice
+    for (hx, hy), c1, c2, (kx, ky), colour in (((237, 593), (488, 441), (423, 419), (560, 118), "#3E3550"),
+                                             ((613, 620), (638, 317), (267, 358), (446, 222), "#35404E"),
+                                             ((492, 597), (357, 333), (539, 275), (300, 132), "#4A3A44")):
+        b.append(path(f"M{hx} {hy} C{c1[0]} {c1[1]} {c2[0]} {c2[1]} {kx} {ky}", None, colour, 4))
     steps = [
         step("“几处早莺争暖树，谁家新燕啄春泥。”啄泥的那位在哪儿？", "是真燕子！小圈说：我的好朋友，风筝还在天上飞。",
              "天上飞的、纸糊的、篱笆上那只都不是。", "点击水洼边低头啄泥的小燕子",

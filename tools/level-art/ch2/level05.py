@@ -42,8 +42,8 @@ def dog(x, y, patch_left, collar):
 
 
 def drip(x, y):
-    """One falling drop, 14 units wide and 20 tall, its tip at (x, y)."""
-    return path(f"M{x} {y} Q{x + 7} {y + 10} {x + 7} {y + 14} A7 7 0 0 1 {x - 7} {y + 14} Q{x - 7} {y + 10} {x} {y} Z",
+    """One falling drop, 18 units wide and 24 tall, its tip at (x, y)."""
+    return path(f"M{x} {y} Q{x + 9} {y + 12} {x + 9} {y + 15} A9 9 0 0 1 {x - 9} {y + 15} Q{x - 9} {y + 12} {x} {y} Z",
                 "#7FC4EE", "#2F6F9E", 2)
 
 
@@ -100,10 +100,12 @@ def main():
     defs = vgrad("rain5", "#9FB2C4", "#D3DEE8") + vgrad("lane5", "#9AA5AE", "#7E8A94")
     b = [rect(0, 0, 720, 580, "url(#rain5)", stroke=None)]
     # the bamboo behind the low wall on the right
-    # four stalks show four sections each above the low wall; the third from the left shows five
-    for x in (488, 548, 618, 688):
-        nodes = (214, 278, 342, 406) if x == 618 else (230, 310, 390)
-        b.append(rect(x - 8, 150, 16, 330, "#6FB45A", stroke="#4E8A3C", sw=2.5))
+    # four stalks show four sections each above the low wall; the third from the left shows five. Tops and
+    # section lengths differ from stalk to stalk, so neither the tallest nor the densest is the odd one
+    for x, k, pitch in ((488, 4, 76), (548, 4, 64), (618, 5, 68), (688, 4, 86)):
+        top = 470 - k * pitch
+        nodes = tuple(top + pitch * i for i in range(1, k))
+        b.append(rect(x - 8, top, 16, 480 - top, "#6FB45A", stroke="#4E8A3C", sw=2.5))
         for yy in nodes:
             b.append(line(x - 10, yy, x + 10, yy, "#3E7A30", 4))
         l1, l2 = nodes[0], nodes[1]
@@ -117,9 +119,10 @@ def main():
           line(-10, 166, 456, 166, OL, 4)]
     for x in range(12, 450, 24):
         b.append(line(x, 112, x - 4, 164, "#465868", 2))
-    # drops falling from the eaves in four places: three each, the third place from the left drips four
-    for x, k in ((22, 3), (152, 3), (292, 4), (422, 3)):
-        b.append("".join(drip(x, 176 + 30 * i) for i in range(k)))
+    # drops falling from the eaves in four places: four each, the third place from the left drips five; the
+    # columns start at different heights and space their drops differently, so only counting finds it
+    for x, k, top, pitch in ((22, 4, 180, 46), (151, 4, 184, 33), (292, 5, 172, 34), (422, 4, 176, 42)):
+        b.append("".join(drip(x, top + pitch * i) for i in range(k)))
     b += [rect(40, 220, 100, 90, "#BFD6E6", rx=4), line(90, 220, 90, 246, WOOD_D, 3), line(40, 236, 140, 236, WOOD_D, 3)]
     b += [rect(166, 206, 100, 124, "#FFF8E6", sw=2.5), rect(160, 202, 16, 10, "#E8E0C8", stroke=None, extra='opacity="0.9"'),
           rect(256, 202, 16, 10, "#E8E0C8", stroke=None, extra='opacity="0.9"'), dog(216, 318, True, RED)]
@@ -179,12 +182,12 @@ def main():
         step("门口的雨靴按颜色两两成双，有一只找不到伴。", "绿靴子的伴儿在水洼里，小青蛙拿它当船划呢！",
              "别看谁站得远，一种颜色一种颜色地配对。", "点击门口左数第二只，那只绿雨靴",
              (91, 546, 96, 100)),
-        step("屋檐四处往下滴水，有一处比别的多一滴。", "数对了！别处都是三滴，这儿是四滴。",
-             "一处一处数屋檐下的蓝水滴，数完再比。", "点击左数第三处、挂着四滴水的屋檐下",
-             (292, 226, 96, 124)),
+        step("屋檐四处往下滴水，有一处比别的多一滴。", "数对了！别处都是四滴，这儿是五滴。",
+             "别看哪串长、哪串密，每串从上到下点着数。", "点击左数第三处、挂着五滴水的屋檐下",
+             (292, 252, 96, 190)),
         step("墙后的竹子，有一根比别的多一节。", "数出来了：这根有五节，别的都只有四节。",
-             "从竹梢往下数到墙头，一节一节地数。", "点击左数第三根、节最多的那根竹子",
-             (618, 310, 96, 320)),
+             "竹节有长有短，别看哪根高：数竹节上的横线。", "点击左数第三根、节最多的那根竹子",
+             (618, 300, 96, 350)),
         step("巷子里有一位真正的“落汤鸡”。", "它淋得湿透，毛都贴在身上了！",
              "门里那只干干的，水里那只是鸭子。", "点击巷子里淋得湿透的大公鸡",
              (410, 654, 96, 100)),
