@@ -1,7 +1,7 @@
 """Chapter 2, level 4: the mid-autumn night in the courtyard. Animal lanterns (a long-eared dog among
 them), the poet's 'third person' (her shadow, whose hand holds no cup), a painted cat and the real one
-whose bell is gone, an owl the colour of the bark who tells where the bell rolled (a marble lies by the
-other pot), Xiao Quan's own lantern picked by two things she said, and the tree that scents the courtyard."""
+whose bell is gone (the owl in the tree tells where it rolled; a marble lies by the other pot), and
+Xiao Quan's own lantern picked by two things she said."""
 import os
 import random
 import re
@@ -199,21 +199,15 @@ def main():
         step("影子样样学小圈，偏偏少了一样。少的是什么？", "是杯子！小圈举着杯，影子的手里却空空的。",
              "从头到脚比一比：发髻、两只手、裙子、脚。", "点击小圈举着的杯子（影子空着的手也算）",
              (643, 550, 96, 96), also=[(493, 340, 96, 96)]),
-        step("画里的猫和院里的猫，有一样东西对不上。", "院里的猫脖子上空空的，铃铛丢了！",
+        step("画里的猫和院里的猫，有一样东西对不上。", "铃铛丢了！猫头鹰说：叮当响的滚到花盆边去了。",
              "两只猫从头到脚比一比，看看脖子。", "点击院里那只猫空空的项圈（画里的铃铛也算）",
              (214, 656, 100, 104), also=[(262, 380, 96, 96)]),
-        step("树上有双眼睛，一晚上都盯着月饼。", "是猫头鹰！它说：那个叮当响的，滚到花盆边去了。",
-             "树疤不会眨眼。沿着树干仔细看。", "点击桂花树干上的猫头鹰",
-             (88, 404, 96, 96)),
         step("照猫头鹰说的，猫丢的那样东西在哪儿？", "铃铛在黄花盆边！玻璃珠不会叮当响。",
              "两个花盆边都有圆圆金金的：哪个顶上有小环？", "点击右边黄花盆旁那只小铃铛",
              (672, 672, 96, 96)),
         step("照小圈刚才说的两句话，她挂的是哪盏灯？", "是小老鼠灯！尾巴长长的，灰灰的，不是橙色的。",
              "先找长尾巴的动物灯，再去掉橙色的那盏。", "点击灯串上那盏灰色的小老鼠灯",
              (536, 200, 104, 100)),
-        step("“八月桂花香”：满院的花里，香飘十里的是哪一株？", "桂花小得像米粒，却香得满院都是。",
-             "盆里的黄花、白花都不是，找开满米粒小花的树。", "点击左边那棵开满小黄花的桂花树",
-             (100, 200, 200, 216), also=[(91, 450, 96, 300)]),
     ]
     write_level(4, "中秋夜", 0, "月圆人团圆，小圈的中秋夜甜甜的。", b, defs, steps)
 

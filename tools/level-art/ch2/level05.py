@@ -1,6 +1,6 @@
 """Chapter 2, level 5: the rainy lane. The umbrella riddle among things shaped like it, the boot without
-its partner, the eaves that drip one drop more, the bamboo stalk with a section more, the one truly drenched
-chicken, and the lost dog of the poster among four alike (a black ear and eye patch tell the side)."""
+its partner, the eaves that drip one drop more, the bamboo stalk with a section more, the guest
+who carries its house (two clues from those counts), and the lost dog of the poster among four alike (a black ear and eye patch tell the side)."""
 import os
 import sys
 
@@ -182,15 +182,15 @@ def main():
         step("门口的雨靴按颜色两两成双，有一只找不到伴。", "绿靴子的伴儿在水洼里，小青蛙拿它当船划呢！",
              "别看谁站得远，一种颜色一种颜色地配对。", "点击门口左数第二只，那只绿雨靴",
              (91, 546, 96, 100)),
-        step("屋檐四处往下滴水，有一处比别的多一滴。", "数对了！别处都是四滴，这儿是五滴。",
+        step("屋檐四处往下滴水，有一处比别的多一滴。", "数对了！五滴。滴水说：有位客人把家背在身上。",
              "别看哪串长、哪串密，每串从上到下点着数。", "点击左数第三处、挂着五滴水的屋檐下",
              (292, 252, 96, 190)),
-        step("墙后的竹子，有一根比别的多一节。", "数出来了：这根有五节，别的都只有四节。",
+        step("墙后的竹子，有一根比别的多一节。", "五节！竹子说：那位客人在墙头上，不在巷子里。",
              "竹节有长有短，别看哪根高：数竹节上的横线。", "点击左数第三根、节最多的那根竹子",
              (618, 300, 96, 350)),
-        step("巷子里有一位真正的“落汤鸡”。", "它淋得湿透，毛都贴在身上了！",
-             "门里那只干干的，水里那只是鸭子。", "点击巷子里淋得湿透的大公鸡",
-             (410, 654, 96, 100)),
+        step("照刚才听到的两句话，那位客人是谁？", "是蜗牛！背着自己的小房子，在墙头上慢慢爬。",
+             "先找把“家”背着的，再看它在墙头还是在地上。", "点击门边墙头上慢慢爬的蜗牛",
+             (424, 456, 100, 96)),
         step("墙上画的小狗走丢了；照刚才听到的，它是哪只？", "找到啦！黑耳朵、黑眼圈在左边，红项圈，一样不差。",
              "比黑耳朵在哪边、项圈什么色；小圈牵着的是她自家的。", "点击右下角眼圈、项圈都对、没拴绳的小狗",
              (664, 672, 100, 96)),
