@@ -1,7 +1,7 @@
-"""Chapter 2, level 3: kite day on the spring meadow. A poem's swallow, strings to follow (each its own
-colour), the kite in the tree and the child who lost it (not the boy under the tree: his string goes to
+"""Chapter 2, level 3: kite day on the spring meadow. A poem's swallow, dark strings alike in colour to
+follow along their curves, the kite in the tree and the child who lost it (not the boy under the tree: his string goes to
 the snake), Xiao Quan's friend picked by two things she said (his kite still flies and has no wings), and
-the snake kite drawn with feet."""
+the place where the two other strings cross a second time."""
 import os
 import sys
 
@@ -195,9 +195,9 @@ def main():
         step("照小圈说的两句话，她的好朋友是哪一位？", "是树下的男孩！他的蛇风筝还在飞，蛇没有翅膀。",
              "先去掉风筝丢了的，再看谁的风筝有翅膀。", "点击右边树下、线连着蛇风筝的男孩",
              (640, 632, 96, 160)),
-        step("“画蛇添足”：天上有一位就是这么画出来的。", "蛇哪有脚？画风筝的人偏给它画了好几只脚！",
-             "蛇本来没有脚。看看天上长长的那一条。", "点击天上那条长了脚的蛇风筝",
-             (430, 210, 190, 96)),
+        step("有两根线彼此交叉了两回：靠上那回交在哪儿？", "对！蛇风筝的线和纸燕子的线，在这儿又绕了一回。",
+             "小圈的线和别人各只交叉一回：描另外那两根。", "点击蛇风筝下面、两根线交叉的地方",
+             (420, 244, 100, 100)),
     ]
     write_level(3, "放风筝", 1, "风筝飞得高高的！可小圈的线和别人的缠成了一团～", b, defs, steps)
 
