@@ -11,9 +11,10 @@ from art_b import (CREAM, GOLD, GOLD_D, GRASS, GRASS_D, HAIR, OL, RED, RED_D, SK
                    circle, cloud, ellipse, g, girl, limb, line, n, path, place, poly, rect, vgrad)
 
 SAND, SAND_D = "#F3DDA8", "#D9BC7E"
+PRINT = "#B8925A"
 
 
-def starfish(x, y, arms=5, r=24, fill="#F28A4A", rot=0):
+def starfish(x, y, arms=5, r=30, fill="#F28A4A", rot=0):
     pts = []
     for k in range(arms * 2):
         a = math.radians(rot - 90 + k * 180 / arms)
@@ -120,13 +121,13 @@ def prints(points, kind):
     b = []
     for k, (px, py) in enumerate(points):
         if kind == "bird":
-            b.append(path(f"M{px} {py} l0 -7 M{px} {py - 7} l-4 -5 M{px} {py - 7} l0 -6 M{px} {py - 7} l4 -5", None, SAND_D, 2))
+            b.append(path(f"M{px} {py} l0 -7 M{px} {py - 7} l-4 -5 M{px} {py - 7} l0 -6 M{px} {py - 7} l4 -5", None, PRINT, 2))
         elif kind == "turtle":
             side = -1 if k % 2 else 1
-            b.append(ellipse(px + side * 12, py, 5, 3, SAND_D, stroke=None) + line(px - 2, py - 6, px + 2, py + 6, SAND_D, 2))
+            b.append(ellipse(px + side * 12, py, 5, 3, PRINT, stroke=None) + line(px - 2, py - 6, px + 2, py + 6, PRINT, 2))
         else:
             side = -1 if k % 2 else 1
-            b.append(ellipse(px + side * 7, py, 5, 8, SAND_D, stroke=None))
+            b.append(ellipse(px + side * 7, py, 5, 8, PRINT, stroke=None))
     return "".join(b)
 
 
@@ -202,7 +203,7 @@ def main():
     b.append(clam(470, 586, open_=True, pearl=True))
     # three conches: two with a hermit crab peeking out, one empty; only one has a starfish at its door
     b.append(conch(150, 670, tenant=True))
-    b.append(starfish(208, 684, 5, r=20, rot=10))
+    b.append(starfish(224, 688, 5, r=26, rot=10))
     b.append(conch(112, 508))
     b.append(starfish(282, 650, 5, rot=-4))
     b.append(star_mould(374, 612))
