@@ -183,7 +183,7 @@ def main():
     for cy, spots in ((100, ((-26, -22), (26, -22), (-26, 22), (26, 22))),
                       (250, ((-26, -34), (26, -34), (-26, 0), (26, 0), (-26, 34), (26, 34)))):
         b.append(rect(6, cy - 55, 100, 110, PAPER, stroke="#E8D8B8", sw=1.5) +
-                 "".join(bat_cut(56 + dx, cy + 4 + dy, 0.36) for dx, dy in spots))
+                 "".join(bat_cut(56 + dx, cy + 4 + dy, 0.42) for dx, dy in spots))
     b.append(lantern(650, 40, 0.7))
     b.append(line(696, 30, 696, 300, "#B07A44", 2.5) + "".join(chilli(696, yy, 1 if k % 2 == 0 else -1)
                                                               for k, yy in enumerate(range(50, 290, 30))))
@@ -198,7 +198,7 @@ def main():
     # a bat pasted on the table front (福), and a dragon with its eye already dotted
     # five bats on one sheet, four at the corners and one in the middle: 五福
     b.append(rect(74, 416, 120, 80, PAPER, stroke="#E8D8B8", sw=1.5) +
-             "".join(bat_cut(134 + dx, 460 + dy, 0.36) for dx, dy in ((-32, -26), (32, -26), (0, 0), (-32, 26), (32, 26))))
+             "".join(bat_cut(134 + dx, 460 + dy, 0.42) for dx, dy in ((-32, -26), (32, -26), (0, 0), (-32, 26), (32, 26))))
     # three plain flowers pasted between them: five petals, six, five
     for x, k, t in ((240, 5, -90), (332, 6, -60), (424, 5, -54)):
         b.append(rect(x - 42, 416, 84, 84, PAPER, stroke="#E8D8B8", sw=1.5) + petal_cut(x, 458, k, turn=t))

@@ -11,9 +11,10 @@ from art_b import (CREAM, GOLD, GOLD_D, GRASS, GRASS_D, HAIR, OL, RED, RED_D, SK
                    circle, cloud, ellipse, g, girl, limb, line, n, path, place, poly, rect, vgrad)
 
 SAND, SAND_D = "#F3DDA8", "#D9BC7E"
+PRINT = "#B8925A"
 
 
-def starfish(x, y, arms=5, r=24, fill="#F28A4A", rot=0):
+def starfish(x, y, arms=5, r=30, fill="#F28A4A", rot=0):
     pts = []
     for k in range(arms * 2):
         a = math.radians(rot - 90 + k * 180 / arms)
@@ -120,13 +121,13 @@ def prints(points, kind):
     b = []
     for k, (px, py) in enumerate(points):
         if kind == "bird":
-            b.append(path(f"M{px} {py} l0 -7 M{px} {py - 7} l-4 -5 M{px} {py - 7} l0 -6 M{px} {py - 7} l4 -5", None, SAND_D, 2))
+            b.append(path(f"M{px} {py} l0 -7 M{px} {py - 7} l-4 -5 M{px} {py - 7} l0 -6 M{px} {py - 7} l4 -5", None, PRINT, 2))
         elif kind == "turtle":
             side = -1 if k % 2 else 1
-            b.append(ellipse(px + side * 12, py, 5, 3, SAND_D, stroke=None) + line(px - 2, py - 6, px + 2, py + 6, SAND_D, 2))
+            b.append(ellipse(px + side * 12, py, 5, 3, PRINT, stroke=None) + line(px - 2, py - 6, px + 2, py + 6, PRINT, 2))
         else:
             side = -1 if k % 2 else 1
-            b.append(ellipse(px + side * 7, py, 5, 8, SAND_D, stroke=None))
+            b.append(ellipse(px + side * 7, py, 5, 8, PRINT, stroke=None))
     return "".join(b)
 
 
@@ -202,7 +203,7 @@ def main():
     b.append(clam(470, 586, open_=True, pearl=True))
     # three conches: two with a hermit crab peeking out, one empty; only one has a starfish at its door
     b.append(conch(150, 670, tenant=True))
-    b.append(starfish(208, 684, 5, r=20, rot=10))
+    b.append(starfish(224, 688, 5, r=26, rot=10))
     b.append(conch(112, 508))
     b.append(starfish(282, 650, 5, rot=-4))
     b.append(star_mould(374, 612))
@@ -217,7 +218,7 @@ def main():
     b.append(girl(640, 712, 0.95, arm_l=[(-36, -86), (-40, -64)], hand_l=bucket, arm_r=[(36, -96), (44, -112)], hand_r=spade))
     steps = [
         step("八只脚，抬面鼓，两把剪刀鼓前舞，生来横行不走路。", "是螃蟹！它说：表哥住海螺，门口趴着颗五个角的海星。",
-             "石头没有脚。找一个有两只大钳子的。", "点击沙滩上那只沙色的小螃蟹",
+             "横着走的那位，和沙子差不多一个颜色。", "点击沙滩上那只沙色的小螃蟹",
              (184, 556, 100, 100), also=[(160, 664, 96, 96), (548, 556, 96, 96)]),
         step("沙滩上的“五角星”，有一颗缺了一个角。", "这只海星只有四只手，掉的那只还会再长出来。",
              "一颗颗数它们的角。蓝色那个是玩具模子。", "点击右边海螺旁那只只有四个角的海星",

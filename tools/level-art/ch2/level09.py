@@ -14,21 +14,21 @@ from art_b import (CREAM, GOLD, GOLD_D, GRASS, GRASS_D, HAIR, OL, RED, RED_D, SK
 TEA = "#4F9A8A"
 
 
-def cage(x, bird=True, colour="#FFC93C", tail=None, bars=5):
-    """A birdcage hung from the beam; `bars` upright bamboo bars between its two sides, evenly spaced so that
-    each gap stays wider than 8 units (counted at 540 px)."""
+def cage(x, bird=True, colour="#FFC93C", tail=None, bars=5, hw=38):
+    """A birdcage hung from the beam, `hw` units half-wide; `bars` upright bamboo bars between its two sides,
+    evenly spaced so that each gap stays wider than 8 units (counted at 540 px)."""
     b = [line(x, 40, x, 62, OL, 2), circle(x, 66, 5, None, GOLD_D, 2.5),
-         path(f"M{x - 38} 150 L{x - 38} 96 Q{x - 38} 70 {x} 70 Q{x + 38} 70 {x + 38} 96 L{x + 38} 150 Z", None, WOOD_D, 3)]
-    pitch = 76 / (bars + 1)
+         path(f"M{x - hw} 150 L{x - hw} 96 Q{x - hw} 70 {x} 70 Q{x + hw} 70 {x + hw} 96 L{x + hw} 150 Z", None, WOOD_D, 3)]
+    pitch = 2 * hw / (bars + 1)
     for k in range(bars):
         dx = (k - (bars - 1) / 2) * pitch
-        b.append(line(x + dx, 74 + abs(dx) * 0.4, x + dx, 150, WOOD_D, 2.5))
-    b.append(rect(x - 42, 148, 84, 8, WOOD_D, rx=3, sw=2) + line(x - 34, 124, x + 34, 124, WOOD_D, 2.5))
+        b.append(line(x + dx, 74 + abs(dx) * 0.4 * 38 / hw, x + dx, 150, WOOD_D, 3.5))
+    b.append(rect(x - hw - 4, 148, 2 * hw + 8, 8, WOOD_D, rx=3, sw=2) + line(x - hw + 4, 124, x + hw - 4, 124, WOOD_D, 2.5))
     if bird:
         b.append(small_bird(x, 124, colour, tail=tail))
     else:
         # the little door swung open outside the cage, so it hides none of the bars
-        b.append(path(f"M{x + 38} 150 L{x + 38} 112 L{x + 56} 118 L{x + 56} 152 Z", WOOD, WOOD_D, 2))
+        b.append(path(f"M{x + hw} 150 L{x + hw} 112 L{x + hw + 18} 118 L{x + hw + 18} 152 Z", WOOD, WOOD_D, 2))
     return "".join(b)
 
 
@@ -154,7 +154,9 @@ def main():
     defs = vgrad("wall9", "#F6E2C2", "#EBCFA4")
     b = [rect(0, 0, 720, 560, "url(#wall9)", stroke=None), rect(0, 30, 720, 14, WOOD_D)]
     # the ceiling beam: three birdcages, one open and empty; the lantern with the bird on top
-    b += [cage(70, True, "#FFC93C", tail=RED), cage(180, True, "#8BD36B", bars=6), cage(290, False), cage(400, True, "#FFC93C")]
+    # widths differ a little, so the cage with a bar more is neither the widest nor alone the densest
+    b += [cage(70, True, "#FFC93C", tail=RED, hw=35), cage(180, True, "#8BD36B", bars=6, hw=41), cage(290, False, hw=43),
+          cage(400, True, "#FFC93C", hw=38)]
     b.append(lantern(520, 44, 0.8))
     b.append(small_bird(520, 48, "#4FC3F7", 1.1, tail=GOLD))
     # the left wall: a bow, a coil of rope and a fly-whisk hanging from pegs
@@ -205,16 +207,16 @@ def main():
     # Xiao Quan, empty-handed: a cup in her hand would pass for the fourth one
     b.append(girl(364, 712, 0.9))
     steps = [
-        step("“杯弓蛇影”：杯里的那条“蛇”，其实是墙上的哪一样？", "是弓的影子！掌柜叹气：我那只蓝鸟又溜出笼了。",
-             "墙上挂着好几样，哪一样弯弯的、还绷着一根弦？", "点击左墙上挂着的那张弓",
+        step("客人看见杯里有条“蛇”，吓病了：那“蛇”是墙上哪样？", "是弓的影子！掌柜叹气：我那只蓝鸟又溜出笼了。",
+             "一个成语：杯、蛇、影，还缺一个字。盘着的不一定是蛇。", "点击左墙上挂着的那张弓",
              (56, 260, 100, 150)),
         step("一把茶壶配四只杯，桌上只摆着三只。", "第四只插了花。掌柜说：溜走那只鸟，尾巴是红的。",
              "找一只和桌上一样的白杯子：花瓶不是杯。", "点击窗台左边插着花的那只杯子",
              (452, 302, 96, 96)),
-        step("茶叶袋堆里，有一袋会打呼噜。", "是只花猫！伙计说：有把壶里煮着饺子，壶身是紫的。",
-             "地上的“袋子”一只只看，哪一只有耳朵和尾巴？", "点击两只麻袋中间睡着的那只花猫",
+        step("茶叶袋堆里，有一袋会打呼噜。", "是只花猫！睡在茶叶堆里，连梦都是香的。",
+             "地上的“袋子”一只只看，哪一只有脸和尾巴？", "点击两只麻袋中间睡着的那只花猫",
              (150, 670, 110, 96)),
-        step("照掌柜说的，从空笼里溜走的那只鸟在哪儿？", "找到啦！它躲在香炉边，红尾巴一翘一翘的。",
+        step("照掌柜说的，从空笼里溜走的那只鸟在哪儿？", "找到啦！伙计说：有把壶里煮着饺子，壶身是紫的。",
              "蓝的不止一只，红尾巴的也不止一只：两样都要对上。", "点击右墙香炉旁架子上那只红尾巴的蓝鸟",
              (672, 190, 96, 96)),
         step("梁上四只鸟笼一样编法，偏有一只多编了一根竹条。", "数对了！掌柜说：煮饺子那把壶，盖钮是红的。",

@@ -71,7 +71,7 @@ def dough_monkey_king(x, y):
               circle(-22, -32, 3.5, "#E8C08A", sw=1.5), circle(22, -32, 3.5, "#E8C08A", sw=1.5),
               circle(0, -32, 12, "#C8965E", sw=2), ellipse(0, -29, 8, 6, "#F3D3A8", stroke=None),
               circle(-4, -32, 1.5, HAIR, stroke=None), circle(4, -32, 1.5, HAIR, stroke=None),
-              path("M-12 -38 Q0 -46 12 -38", None, GOLD, 3), path("M12 -38 q10 -8 6 -18 M-12 -38 q-10 -8 -6 -18", None, GOLD_D, 1.8)],
+              path("M-12 -38 Q0 -46 12 -38", None, GOLD, 3)],
              place(x, y))
 
 
@@ -219,17 +219,17 @@ def boy_sitting(x, y):
               circle(2, -80, 2.4, HAIR, stroke=None), path("M-2 -70 q4 2 8 0", None, OL, 2)], place(x, y))
 
 
-def kite(x, y, bows, colour, string_to):
-    """A diamond kite with a tail of `bows` bow ties (20 units wide, 12 tall, 8-unit gaps), its string running
-    off to the picture's edge at `string_to`."""
+def kite(x, y, bows, colour, string_to, pitch=24, lead=34):
+    """A diamond kite with a tail of `bows` bow ties (24 units wide, 14 tall, `pitch` apart, the first `lead`
+    below the kite's centre), its string running off to the picture's edge at `string_to`."""
     b = [line(x, y, string_to[0], string_to[1], OL, 1.5),
          poly([(x, y - 26), (x + 20, y), (x, y + 26), (x - 20, y)], colour, sw=2.5),
          line(x, y - 26, x, y + 26, OL, 1.5) + line(x - 20, y, x + 20, y, OL, 1.5),
-         line(x, y + 26, x, y + 40 + 20 * (bows - 1), OL, 1.8)]
+         line(x, y + 26, x, y + lead + pitch * (bows - 1), OL, 1.8)]
     for k in range(bows):
-        by = y + 40 + 20 * k
+        by = y + lead + pitch * k
         c = RED if k % 2 == 0 else GOLD
-        b.append(poly([(x - 10, by - 6), (x, by), (x - 10, by + 6)], c, sw=1.5) + poly([(x + 10, by - 6), (x, by), (x + 10, by + 6)], c, sw=1.5))
+        b.append(poly([(x - 12, by - 7), (x, by), (x - 12, by + 7)], c, sw=1.5) + poly([(x + 12, by - 7), (x, by), (x + 12, by + 7)], c, sw=1.5))
     return "".join(b)
 
 
@@ -237,8 +237,9 @@ def main():
     defs = vgrad("sky10", "#BDE8FF", "#FFF3DC")
     b = [rect(0, 0, 720, 720, "url(#sky10)", stroke=None), cloud(330, 26, 0.3)]
     # four kites in the sky; every tail should carry four bows, one carries five
-    b += [kite(118, 30, 4, "#4FC3F7", (0, 40)), kite(40, 70, 4, "#8BD36B", (0, 96)),
-          kite(602, 36, 5, "#FF8FB8", (720, 18)), kite(690, 56, 4, "#FFD54F", (720, 90))]
+    # tails of different lengths and spacings: the five-bow tail is neither the longest nor the loosest
+    b += [kite(118, 30, 4, "#4FC3F7", (0, 40), pitch=23, lead=36), kite(40, 66, 4, "#8BD36B", (0, 96), pitch=27, lead=48),
+          kite(602, 30, 5, "#FF8FB8", (720, 18), pitch=22), kite(690, 50, 4, "#FFD54F", (720, 90), pitch=22, lead=36)]
     # the temple: red wall, roof with upturned eaves
     b += [rect(170, 150, 380, 262, "#D9453A", stroke="#8E2A22", sw=3), rect(312, 250, 96, 162, "#8E2A22", sw=2.5),
           circle(344, 330, 4, GOLD, stroke=None), circle(376, 330, 4, GOLD, stroke=None)]
@@ -297,7 +298,7 @@ def main():
              "井沿上那只看得见整片天；奖品那只是玩具。", "点击左边井口里、坐在井底的那只小青蛙",
              (58, 390, 96, 96)),
         step("照糖画伯伯刚才说的，豆豆订的是哪一幅？", "是糖鹿！摊主说：豆豆还想要一张笑着的面具。",
-             "有角的有三幅；再去掉身上有鳞的，去掉牛。", "点击糖画摊上最右边那幅糖鹿",
+             "只看糖画摊上那几幅：三句话，一句去掉一批。", "点击糖画摊上最右边那幅糖鹿",
              (254, 456, 96, 100)),
         step("照刚才听到的，走丢的豆豆在哪儿？", "找到豆豆啦！他嚷着：面具可不要白脸的！",
              "虎头帽和风车，两样都要对上，缺一样都不是。", "点击庙门口戴虎头帽、举着风车的小男孩",
@@ -306,8 +307,8 @@ def main():
              "笑着的面具有两张，再去掉白脸的那张。", "点击面具墙右上那张笑着的黄脸面具",
              (672, 214, 96, 96)),
         step("天上四只风筝，尾巴上本该各系四个结，偏有一只多系了一个。", "数对了！豆豆说：那只粉风筝是爷爷给我扎的。",
-             "每只风筝的尾巴从上往下数结：三只都是四个。", "点击右边靠左那只、尾巴上五个结的粉风筝",
-             (606, 96, 96, 150)),
+             "尾巴长短不作数：四条尾巴一个结一个结地数。", "点击右边靠左那只、尾巴上五个结的粉风筝",
+             (606, 84, 100, 168)),
     ]
     write_level(10, "庙会", 0, "糖画、面具、金箍棒，庙会真热闹！", b, defs, steps)
 
