@@ -79,8 +79,8 @@ def firework(x, y, r, colour, rays=12):
     out = []
     for k in range(rays):
         a = math.radians(k * 360 / rays - 90)
-        out.append(line(x + r * 0.3 * math.cos(a), y + r * 0.3 * math.sin(a), x + r * math.cos(a), y + r * math.sin(a), colour, 3) +
-                   circle(x + (r + 4) * math.cos(a), y + (r + 4) * math.sin(a), 2.2, colour, stroke=None))
+        out.append(line(x + r * 0.3 * math.cos(a), y + r * 0.3 * math.sin(a), x + r * math.cos(a), y + r * math.sin(a), colour, 3.5) +
+                   circle(x + (r + 4) * math.cos(a), y + (r + 4) * math.sin(a), 3, colour, stroke=None))
     return "".join(out)
 
 
