@@ -104,9 +104,13 @@ def kite(x, y, colour):
             path(f"M{x} {y - 24} L{x} {y + 26} M{x - 17} {y} L{x + 17} {y}", None, OL, 1.5))
 
 
-def kite_string(x0, y0, x1, y1, sag=10):
+# each string its own dark colour, none the colour of its own kite, so a crossing can be followed by eye
+S_RED, S_BLUE, S_YELLOW, S_PURPLE = "#2E6E8E", "#8E2E6E", "#4A3A2E", "#5E7A2E"
+
+
+def kite_string(x0, y0, x1, y1, sag=10, colour=STRING):
     mx, my = (x0 + x1) / 2, (y0 + y1) / 2 + sag
-    return path(f"M{x0} {y0} Q{mx} {my} {x1} {y1}", None, STRING, 2.2)
+    return path(f"M{x0} {y0} Q{mx} {my} {x1} {y1}", None, colour, 4)
 
 
 def main():
@@ -166,15 +170,15 @@ def main():
     # three kites on strings that cross: the red one is tied to the tree, the blue one to the top rock of the
     # rockery, and the yellow one's string runs into the door curtain, to the friend hiding there
     (rx, ry, _), (bx, by, _), (yx, yy, _), (px, py, _) = KITES
-    b.append(kite_string(rx, ry, 592, 292) + path("M590 290 L624 290 M590 297 L624 297", None, STRING, 3.2) +
-             path("M590 293 q-8 4 -4 10 M590 293 q-9 -2 -10 6", None, STRING, 2.4))
-    b.append(kite_string(bx, by, 250, 234, sag=4) + path("M226 246 Q250 258 274 246", None, STRING, 3.2) +
-             path("M250 234 L250 252 M250 252 q-8 6 -4 12 M250 252 q8 6 4 12", None, STRING, 2.4))
+    b.append(kite_string(rx, ry, 592, 292, colour=S_RED) + path("M590 290 L624 290 M590 297 L624 297", None, S_RED, 3.2) +
+             path("M590 293 q-8 4 -4 10 M590 293 q-9 -2 -10 6", None, S_RED, 2.4))
+    b.append(kite_string(bx, by, 250, 234, sag=4, colour=S_BLUE) + path("M226 246 Q250 258 274 246", None, S_BLUE, 3.2) +
+             path("M250 234 L250 252 M250 252 q-8 6 -4 12 M250 252 q8 6 4 12", None, S_BLUE, 2.4))
     # the yellow string ends in a fist: a sleeve comes out from behind the curtain's edge, fingers round the string
-    b.append(path("M128 282 Q122 284 124 292 Q122 300 128 304 Z", "#E8894A", sw=1.8) + kite_string(yx, yy, 136, 292) +
+    b.append(path("M128 282 Q122 284 124 292 Q122 300 128 304 Z", "#E8894A", sw=1.8) + kite_string(yx, yy, 136, 292, colour=S_YELLOW) +
              ellipse(137, 293, 9.5, 8.5, SKIN, sw=2) + path("M133 286 L133 293 M138 285 L138 292 M143 287 L143 293", None, OL, 1.4) +
              ellipse(134, 299, 5, 3.2, SKIN, sw=1.6))
-    b.append(kite_string(px, py, 611, 126, sag=6))
+    b.append(kite_string(px, py, 611, 126, sag=6, colour=S_PURPLE))
     b += [kite(x, y, c) for x, y, c in KITES]
     # Xiao Quan counting with her hands over her eyes
     b.append(girl(372, 716, 0.76, arm_l=[(-26, -120), (-12, -146)], arm_r=[(26, -120), (12, -146)]))
@@ -198,7 +202,7 @@ def main():
              "四根线都找到另一头：拴着的不算，树上那位早找到了。", "点击门帘边攥着线的那只手（门帘后就是他）",
              (92, 302, 164, 224)),
         step("帘子后那位还偷偷放着风筝，他牵的是哪一只？", "是这只黄风筝！他说：我是最后一个才藏好的。",
-             "从门帘边那根线开始往上找，在交叉处别拐弯。", "点击左起第三只、黄色的风筝（线从门帘后连到它）",
+             "门帘边那根线是深褐色的：顺着这种颜色往上找。", "点击左起第三只、黄色的风筝（线从门帘后连到它）",
              (476, 50, 100, 100)),
         step("找到了六位。照刚才听到的，最后一位藏在哪儿？", "筐里一双眼睛亮晶晶！她说：我比小妹妹晚到。",
              "竹筐有两只，哪一只挨着木桶？木桶、水缸都不是筐。", "点击右下角挨着木桶、盖子被顶起来的竹筐",

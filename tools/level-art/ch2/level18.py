@@ -1,4 +1,4 @@
-"""Chapter 2, level 18: the autumn forest. A leaf butterfly among dry leaves, three vines of one length of
+"""Chapter 2, level 18: the autumn forest. A leaf butterfly among dry leaves, three vines of which
 which one has a leaf more (a snake hangs among them), three strings of wild berries with one berry more on
 one, the cicada of three clauses, the oriole behind the mantis, the poisonous mushroom of three clauses among
 six; and at the end the green one of the notices (it has feet and a curled tail), found among the snake, the
@@ -61,14 +61,14 @@ def deer_head(x, y):
               circle(4, 26, 2, WHITE, stroke=None), circle(18, 26, 2, WHITE, stroke=None)], place(x, y))
 
 
-def vine(x, top, bottom, leaves=6):
-    """A hanging vine with `leaves` big leaves on its left side, spread evenly down its length, so vines of the
-    same length can be told apart by counting."""
-    b = [path(f"M{x} {top} Q{x - 8} {(top + bottom) / 2} {x + 4} {bottom}", None, VINE_D, 4)]
-    first, last = top + 12, bottom - 14
+def vine(x, top, leaves, gap):
+    """A hanging vine with `leaves` round leaves, `gap` apart, left and right of it in turn."""
+    bottom = top + 12 + (leaves - 1) * gap + 14
+    b = [path(f"M{x} {top} Q{x - 4} {(top + bottom) / 2} {x + 2} {bottom}", None, VINE_D, 4)]
     for k in range(leaves):
-        yy = first + (last - first) * k / (leaves - 1)
-        b.append(ellipse(x - 14, yy, 10, 7, VINE, VINE_D, 1.8))
+        yy = top + 12 + k * gap
+        side = -1 if k % 2 == 0 else 1
+        b.append(ellipse(x + side * 14, yy, 10, 10, VINE, VINE_D, 1.8))
     return "".join(b)
 
 
@@ -152,11 +152,12 @@ def boy_with_leaf(x, y):
               circle(-8, -110, 6, SKIN, sw=2), circle(8, -110, 6, SKIN, sw=2)], place(x, y))
 
 
-def berry_string(x, top, bottom, n):
-    """A string of wild red berries hanging from a branch, `n` berries zigzagging evenly down its length."""
+def berry_string(x, top, n, gap):
+    """A string of wild red berries hanging from a branch, `n` berries `gap` apart zigzagging down it."""
+    bottom = top + 14 + (n - 1) * gap + 10
     b = [line(x, top, x, bottom, "#6E4422", 2.5)]
     for k in range(n):
-        yy = top + 14 + (bottom - top - 24) * k / (n - 1)
+        yy = top + 14 + k * gap
         side = -1 if k % 2 == 0 else 1
         b.append(line(x, yy - 4, x + side * 9, yy, "#6E4422", 2) + circle(x + side * 9, yy, 10, "#D9262B", RED_D, 2) +
                  circle(x + side * 9 - 3, yy - 3, 2.5, "#FF9A8A", stroke=None))
@@ -185,18 +186,19 @@ def main():
     b.append(ellipse(200, 196, 26, 10, "#A8743A", "#6E4422", 2.5) + ellipse(192, 190, 6, 8, "#CFE6F1", sw=1.5) + ellipse(206, 190, 6, 8, "#CFE6F1", sw=1.5))
     b.append(line(150, 222, 150, 244, OL, 2) + ellipse(150, 272, 20, 28, "#E8C36A", "#A8843A", 2.5) +
              "".join(line(132, 260 + k * 10, 168, 260 + k * 10, "#A8843A", 1.5) for k in range(3)) + ellipse(150, 292, 5, 4, "#3E2A1A", stroke=None))
-    # a low branch of the middle tree with three strings of wild berries of one length: the middle one has
-    # seven berries, the others six
+    # a low branch of the middle tree with three strings of wild berries: the middle one has seven; of the
+    # sixes the left one is the longest (spaced 31) and the right one the densest (23)
     b.append(path("M346 296 Q280 282 168 290", None, BARK_D, 7))
-    for x, nb in ((190, 6), (250, 7), (310, 6)):
-        b.append(berry_string(x, 290, 452, nb))
+    for x, nb, gap in ((190, 6, 31), (250, 7, 24), (310, 6, 23)):
+        b.append(berry_string(x, 290, nb, gap))
     # the middle tree: the cicada on the trunk, the mantis after it, the oriole after the mantis; vines and the snake
     b.append(cicada(372, 262))
     b.append(mantis(420, 206))
     b.append(oriole(486, 210))
-    # three vines of one length: the left one has seven leaves, the others six
-    for x, leaves in ((410, 7), (484, 6), (556, 6)):
-        b.append(vine(x, 214, 372, leaves))
+    # three vines: the left one has seven leaves (spaced 24); of the sixes the middle one is the longest (31)
+    # and the right one the densest (22), so only counting finds the seven
+    for x, leaves, gap in ((410, 7, 24), (484, 6, 31), (556, 6, 22)):
+        b.append(vine(x, 214, leaves, gap))
     b.append(snake(516, 216, 330))
     b.append(sparrow(600, 236))
     # the right: the deer behind a bush, antlers among the bare branches; the chameleon on another bush
@@ -231,11 +233,11 @@ def main():
         step("枯叶堆里有一片“叶子”，一碰就会飞走。", "是枯叶蝶！它合上翅膀，就和一片枯叶一模一样。",
              "叶子不会有触角。一片片看，哪一片长着细细的须？", "点击左下枯叶堆里那只枯叶蝶",
              (130, 584, 96, 96)),
-        step("垂下来的三根藤蔓一样长，有一根多长了一片叶子。", "左边那根七片！藤间还藏着条青蛇；林子里另有位绿家伙，长着脚。",
-             "蛇不是藤。三根藤的叶子各数一遍。", "点击最左边那根长着七片叶子的藤蔓",
-             (410, 293, 96, 170)),
-        step("树枝上垂着三串红果子，一样长，有一串多结了一颗。", "中间那串七颗！小圈说：那位绿家伙的尾巴卷成个圈。",
-             "三串各数一遍，一颗也别漏。", "点击中间那串结了七颗的红果子",
+        step("垂下来的三根藤蔓，有一根比别的多长了一片叶子。", "左边那根七片！藤间还藏着条青蛇；林子里另有位绿家伙，长着脚。",
+             "蛇不是藤。别看哪根长、哪根密：叶子各数一遍。", "点击最左边那根长着七片叶子的藤蔓",
+             (410, 300, 96, 176)),
+        step("树枝上垂着三串红果子，有一串比别的多结了一颗。", "中间那串七颗！小圈说：那位绿家伙的尾巴卷成个圈。",
+             "最长、最密的都未必是：三串各数一遍。", "点击中间那串结了七颗的红果子",
              (250, 372, 96, 172)),
         step("林子里有一位：会飞却不是鸟，不是绿的，还趴在树干上。", "是蝉！它趴在树干上“知了、知了”地叫，还不知道身后有谁。",
              "两只雀是鸟，螳螂是绿的，枯叶蝶在地上。", "点击中间树干上趴着的那只蝉",

@@ -115,17 +115,18 @@ def goose_row(x0, x1, y, n):
     out = []
     for k in range(n):
         x = x0 + (x1 - x0) * k / (n - 1)
-        out.append(path(f"M{x - 10} {y - 2} Q{x - 5} {y - 10} {x} {y} Q{x + 5} {y - 10} {x + 10} {y - 2}", None, "#4A5260", 3.5) +
-                   circle(x, y, 2.6, "#4A5260", stroke=None))
+        out.append(path(f"M{x - 13} {y - 2} Q{x - 6.5} {y - 14} {x} {y} Q{x + 6.5} {y - 14} {x + 13} {y - 2}", None, "#4A5260", 4.5) +
+                   circle(x, y, 3.2, "#4A5260", stroke=None))
     return "".join(out)
 
 
 def main():
     defs = vgrad("sky19", "#A8B8D0", "#E8F0F8") + vgrad("ice19", "#CFE8F4", "#A8D0E4")
     b = [rect(0, 0, 720, 340, "url(#sky19)", stroke=None), rect(0, 300, 720, 420, "#F4F8FC", stroke=None)]
-    # three rows of geese of one length in the sky: the middle row has seven, the others six
-    for y, ng in ((48, 6), (103, 7), (158, 6)):
-        b.append(goose_row(226, 430, y, ng))
+    # three rows of geese in the sky: the middle row has seven (spacing 38), the top six spread widest
+    # (46) and the bottom six packed closest (36), so neither the longest nor the densest row is the odd one
+    for x0, x1, y, ng in ((212, 442, 48, 6), (214, 442, 103, 7), (240, 420, 158, 6)):
+        b.append(goose_row(x0, x1, y, ng))
     # the hut on the left with icicles under its eaves (one broken off) and an old woman at the door
     b += [rect(20, 170, 170, 140, "#C98B4F", stroke=WOOD_D, sw=3), path("M0 176 L40 118 L170 118 L210 176 Z", WHITE, SNOW_D, 3),
           rect(60, 230, 44, 80, WOOD_D), rect(126, 214, 40, 36, "#FFE08A", stroke=WOOD_D, sw=3), line(146, 214, 146, 250, WOOD_D, 2.5)]
@@ -177,14 +178,16 @@ def main():
     b.append(puppy(206, 668))
     b.append("".join(track_maple(x, y, 70) for x, y in ((286, 642), (308, 652), (330, 642))))
     b.append(duck(356, 618))
+    # the stolen nose still in the duck's beak: an orange carrot
+    b.append(path("M327 594 L302 601 L327 604 Z", "#F07A1E", "#A8480E", 1.8) + path("M327 596 l6 -5 M327 599 l7 -1", None, "#4E9A3A", 2))
     b.append("".join(track_moon(x, y) for x, y in ((404, 706), (424, 698), (444, 706), (464, 698))))
     b.append(pony(500, 690))
     # the nose thief's trail beside the snowman: the same leaves as the duck's
     b.append("".join(track_maple(x, y, 70) for x, y in ((548, 700), (570, 710), (592, 700))))
     b.append(snowman(606, 680))
     b.append(hare(694, 712))
-    # the hare's own trail: two long prints and two round ones, coming down from the tree to where it sits
-    for x, y in ((664, 628), (700, 642)):
+    # the hare's own trail: two long prints and two round ones, coming down from the tree at the far right edge
+    for x, y in ((700, 566), (706, 612)):
         b.append(g(ellipse(-5, -6, 3.2, 7, TRACK, stroke=None) + ellipse(5, -6, 3.2, 7, TRACK, stroke=None) +
                    circle(-2, 6, 2.6, TRACK, stroke=None) + circle(4, 9, 2.6, TRACK, stroke=None), place(x, y, TS)))
     steps = [
@@ -194,9 +197,9 @@ def main():
         step("屋檐下的冰溜子，有一根被人掰断了。", "断口还新呢！奶奶说：是个戴红帽子的孩子掰的。",
              "冰溜子是短、中、长轮着挂的：哪一根不合规矩？", "点击屋檐最左边第二根、只剩一小截的冰溜子",
              (48, 186, 96, 96)),
-        step("天上三行大雁排得一样长，有一行多了一只。", "中间那行七只，上下两行六只。它们往南边暖和的地方飞。",
-             "三行各数一遍，一只也别漏。", "点击天上中间那行七只的大雁",
-             (328, 100, 230, 96)),
+        step("天上三行大雁，有一行比别的多一只。", "中间那行七只，上下两行六只。它们往南边暖和的地方飞。",
+             "别看哪行长、哪行密：三行各数一遍。", "点击天上中间那行七只的大雁",
+             (328, 100, 244, 96)),
         step("冰面像镜子：有一位的倒影，颜色和他自己对不上。", "他的围巾是蓝的，冰上的倒影却是红的！",
              "冰上四位，和各自的倒影一一比：看围巾。", "点击中间那位滑冰人，或他围巾变了色的倒影",
              (350, 394, 100, 140), also=[(350, 514, 100, 96)]),
@@ -204,8 +207,8 @@ def main():
              "冰上四位，看各人手里拿着什么，倒影里有没有。", "点击湖边钓鱼的爷爷，或他没有鱼竿的倒影",
              (118, 412, 96, 120), also=[(118, 514, 96, 96)]),
         step("雪人的鼻子被叼走了，照刚才的话和脚印，是谁叼的？", "是小鸭！枫叶一样的脚印，就是它留下的。",
-             "竹叶、梅花、月牙都有主了，兔子的脚印是长圆的。", "点击雪地中间那只留下枫叶脚印的小鸭",
-             (354, 604, 96, 96)),
+             "雪人附近有两串脚印：哪串的主人嘴里叼着东西？", "点击雪地中间那只留下枫叶脚印的小鸭",
+             (346, 604, 112, 96)),
         step("小圈的红手套丢了一只，被谁戴上了？", "雪人戴着呢！小圈说：掰冰溜子的，两只手都光着。",
              "谁的“手”是树枝做的？看看它举起来的那只。", "点击雪人，或它举着的那只红手套",
              (664, 572, 96, 96), also=[(606, 620, 96, 140)]),

@@ -59,11 +59,14 @@ def bowl(x, y):
         path(f"M{x - 14} {y - 3} L{x + 14} {y - 3}", None, "#4F86C6", 2)
 
 
-def firecracker_string(x, top, bottom, lit=False, gap=20):
+def firecracker_string(x, top, n, lit=False, gap=20):
+    """`n` crackers (15 units wide) hung left and right in turn, `gap` apart, from a cord starting at `top`."""
+    bottom = top + 14 + (n - 1) * gap + 16
     b = [line(x, top, x, bottom, "#B07A44", 2.5)]
-    for k, yy in enumerate(range(top + 14, bottom, gap)):
+    for k in range(n):
+        yy = top + 14 + k * gap
         side = 1 if k % 2 == 0 else -1
-        b.append(g(rect(-6, -13, 12, 26, "#D9262B", stroke=RED_D, sw=1.8) + rect(-6, -13, 12, 5, GOLD, stroke=None), place(x + side * 12, yy)))
+        b.append(g(rect(-7.5, -13, 15, 26, "#D9262B", stroke=RED_D, sw=1.8) + rect(-7.5, -13, 15, 5, GOLD, stroke=None), place(x + side * 13, yy)))
     b.append(line(x, bottom, x, bottom + 14, OL, 1.5))
     if lit:
         b.append(star(x, bottom + 18, 9, "#FFE08A", "#FF8A3D", 1.5) + "".join(line(x, bottom + 18, x + 14 * math.cos(math.radians(a)), bottom + 18 + 14 * math.sin(math.radians(a)), "#FFB84D", 1.5)
@@ -76,8 +79,8 @@ def firework(x, y, r, colour, rays=12):
     out = []
     for k in range(rays):
         a = math.radians(k * 360 / rays - 90)
-        out.append(line(x + r * 0.3 * math.cos(a), y + r * 0.3 * math.sin(a), x + r * math.cos(a), y + r * math.sin(a), colour, 3) +
-                   circle(x + (r + 4) * math.cos(a), y + (r + 4) * math.sin(a), 2.2, colour, stroke=None))
+        out.append(line(x + r * 0.3 * math.cos(a), y + r * 0.3 * math.sin(a), x + r * math.cos(a), y + r * math.sin(a), colour, 3.5) +
+                   circle(x + (r + 4) * math.cos(a), y + (r + 4) * math.sin(a), 3, colour, stroke=None))
     return "".join(out)
 
 
@@ -130,14 +133,14 @@ def arriving(x, y):
 def main():
     defs = vgrad("wall20", "#FFE1C2", "#F6C89A") + vgrad("night20", "#1E2660", "#4A3A88")
     b = [rect(0, 0, 720, 720, "url(#wall20)", stroke=None), rect(0, 560, 720, 160, "#B5763F", stroke=None), line(0, 560, 720, 560, OL, 3)]
-    # the firecracker strings on the left wall, as long as each other: the left one has eight, the right one,
-    # already lit, seven spaced wider
-    b.append(firecracker_string(40, 20, 246, gap=28) + firecracker_string(124, 20, 246, lit=True, gap=32))
+    # three firecracker strings on the left wall: the middle one has eight, the others seven; the left one
+    # is the longest (spaced 35) and the lit right one the densest (27), so only counting finds the eight
+    b.append(firecracker_string(28, 16, 7, gap=35) + firecracker_string(82, 22, 8, gap=29) + firecracker_string(136, 18, 7, lit=True, gap=27))
     # the New Year print, the calendar, the window with fireworks, the open door with dad coming in
     b.append(new_year_print(160, 28))
     b.append(calendar(300, 36))
     b += [rect(420, 24, 170, 170, "url(#night20)", stroke=WOOD_D, sw=6), line(505, 24, 505, 194, WOOD_D, 4)]
-    b += [firework(460, 70, 26, "#FFC93C"), firework(550, 64, 24, "#FF8FB8"), firework(466, 150, 22, "#4FC3F7"), firework(552, 146, 24, "#FF6F6F", rays=7)]
+    b += [firework(460, 70, 30, "#FFC93C"), firework(550, 64, 27, "#FF8FB8"), firework(466, 150, 26, "#4FC3F7"), firework(552, 146, 28, "#FF6F6F", rays=11)]
     b += [rect(612, 150, 100, 410, WOOD_D), rect(622, 160, 80, 400, "#1E2660", stroke=None)]
     for k in range(8):
         b.append(circle(632 + (k * 23) % 64, 180 + (k * 47) % 360, 2.5, WHITE, stroke=None))
@@ -184,12 +187,12 @@ def main():
         step("红红的，不会响，不能吃，比巴掌小：过年才有的那样在哪儿？", "是压岁钱！表哥睡着以后，一位长辈悄悄塞的。",
              "鞭炮烟花会响，鱼能吃，礼物袋、日历、年画都太大。", "点击沙发上表哥枕头底下露出的红包",
              (90, 360, 96, 96)),
-        step("墙上两串鞭炮一样长，可有一串多挂了一个。", "左边八个，右边七个。妈妈说：我抱着宝宝，一晚上没离过座。",
-             "两串各数一遍，一个也别漏。", "点击墙上左边那串挂了八个的鞭炮",
-             (48, 140, 96, 250)),
-        step("窗外四朵烟花，有一朵比别的少开了好几道光。", "这朵只有七道光！爷爷说：我一直坐着看烟花，没走开。",
-             "每朵数一数往外射的光：有三朵一样多。", "点击窗户右下那朵光最少的红烟花",
-             (548, 146, 96, 96)),
+        step("墙上三串鞭炮，有一串比别的多挂了一个。", "中间那串八个，两边各七个。妈妈说：我抱着宝宝，没离过座。",
+             "别看哪串长、哪串密：三串各数一遍。", "点击墙上中间那串挂了八个的鞭炮",
+             (82, 140, 96, 250)),
+        step("窗外四朵烟花，有一朵比别的少开了一道光。", "这朵只有十一道光！爷爷说：我一直坐着看烟花，没走开。",
+             "从正上方那道光数起，绕一圈：有三朵是十二道。", "点击窗户右下那朵只有十一道光的红烟花",
+             (552, 146, 96, 96)),
         step("守岁的孩子里有一位：没睡着，手里空着，也不用人抱。", "是小圈！她睁大眼睛，要等十二点的钟声。",
              "表哥睡着了，表弟拿着烟花棒，宝宝要妈妈抱。", "点击桌子前面两手空空的小圈",
              (160, 622, 110, 190)),
