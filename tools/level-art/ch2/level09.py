@@ -14,21 +14,24 @@ from art_b import (CREAM, GOLD, GOLD_D, GRASS, GRASS_D, HAIR, OL, RED, RED_D, SK
 TEA = "#4F9A8A"
 
 
-def cage(x, bird=True, colour="#FFC93C", tail=None, bars=5, hw=38):
-    """A birdcage hung from the beam, `hw` units half-wide; `bars` upright bamboo bars between its two sides,
-    evenly spaced so that each gap stays wider than 8 units (counted at 540 px)."""
-    b = [line(x, 40, x, 62, OL, 2), circle(x, 66, 5, None, GOLD_D, 2.5),
-         path(f"M{x - hw} 150 L{x - hw} 96 Q{x - hw} 70 {x} 70 Q{x + hw} 70 {x + hw} 96 L{x + hw} 150 Z", None, WOOD_D, 3)]
-    pitch = 2 * hw / (bars + 1)
-    for k in range(bars):
-        dx = (k - (bars - 1) / 2) * pitch
-        b.append(line(x + dx, 74 + abs(dx) * 0.4 * 38 / hw, x + dx, 150, WOOD_D, 3.5))
-    b.append(rect(x - hw - 4, 148, 2 * hw + 8, 8, WOOD_D, rx=3, sw=2) + line(x - hw + 4, 124, x + hw - 4, 124, WOOD_D, 2.5))
+def cage(x, bird=True, colour="#FFC93C", tail=None, bars=4, gap=24, bw=7):
+    """A birdcage hung from the beam, centred on `x`: `bars` upright bamboo bars across its front, the two sides
+    included, each `bw` units wide with `gap` units of wall between them, under a solid roof and over a solid
+    base. The bird sits low on a perch drawn behind the bars, so nothing crosses them and each one can be
+    counted at 540 px."""
+    width = bars * bw + (bars - 1) * gap
+    left, right = x - width / 2, x + width / 2
+    b = [line(x, 40, x, 62, OL, 2), circle(x, 66, 5, None, GOLD_D, 2.5)]
     if bird:
-        b.append(small_bird(x, 124, colour, tail=tail))
-    else:
+        b.append(line(left + 4, 141, right - 4, 141, WOOD, 3))
+        b.append(small_bird(x - 4, 140, colour, tail=tail))
+    for k in range(bars):
+        b.append(rect(left + k * (bw + gap), 92, bw, 58, WOOD_D, stroke=None))
+    b.append(path(f"M{n(left - 2)} 96 Q{n(left)} 70 {n(x)} 70 Q{n(right)} 70 {n(right + 2)} 96 Z", WOOD_D, OL, 2))
+    b.append(rect(left - 4, 148, width + 8, 8, WOOD_D, rx=3, sw=2))
+    if not bird:
         # the little door swung open outside the cage, so it hides none of the bars
-        b.append(path(f"M{x + hw} 150 L{x + hw} 112 L{x + hw + 18} 118 L{x + hw + 18} 152 Z", WOOD, WOOD_D, 2))
+        b.append(path(f"M{n(right + 3)} 150 L{n(right + 3)} 112 L{n(right + 21)} 118 L{n(right + 21)} 152 Z", WOOD, WOOD_D, 2))
     return "".join(b)
 
 
@@ -153,12 +156,13 @@ def plum_tree_view():
 def main():
     defs = vgrad("wall9", "#F6E2C2", "#EBCFA4")
     b = [rect(0, 0, 720, 560, "url(#wall9)", stroke=None), rect(0, 30, 720, 14, WOOD_D)]
-    # the ceiling beam: three birdcages, one open and empty; the lantern with the bird on top
-    # widths differ a little, so the cage with a bar more is neither the widest nor alone the densest
-    b += [cage(70, True, "#FFC93C", tail=RED, hw=35), cage(180, True, "#8BD36B", bars=6, hw=41), cage(290, False, hw=43),
-          cage(400, True, "#FFC93C", hw=38)]
-    b.append(lantern(520, 44, 0.8))
-    b.append(small_bird(520, 48, "#4FC3F7", 1.1, tail=GOLD))
+    # the ceiling beam: four birdcages, one open and empty; the lantern with the bird on top
+    # four bars a cage save the green bird's five; the empty cage is the widest and the yellow-and-red
+    # bird's cage the densest, so the cage with a bar more stands out by neither
+    b += [cage(58, True, "#FFC93C", tail=RED, gap=20), cage(180, True, "#8BD36B", bars=5, gap=22),
+          cage(330, False, gap=40), cage(502, True, "#FFC93C", gap=30)]
+    b.append(lantern(640, 44, 0.8))
+    b.append(small_bird(640, 48, "#4FC3F7", 1.1, tail=GOLD))
     # the left wall: a bow, a coil of rope and a fly-whisk hanging from pegs
     b += [bow_weapon(46, 260), rope(130, 246), whisk(206, 222)]
     # the window with a plum tree outside, a cup holding a flower on the sill beside a small vase
@@ -220,8 +224,8 @@ def main():
              "蓝的不止一只，红尾巴的也不止一只：两样都要对上。", "点击右墙香炉旁架子上那只红尾巴的蓝鸟",
              (672, 190, 96, 96)),
         step("梁上四只鸟笼一样编法，偏有一只多编了一根竹条。", "数对了！掌柜说：煮饺子那把壶，盖钮是红的。",
-             "每只笼子数数中间的竖竹条：三只是五根。", "点击挂着绿鸟的那只笼子：它有六根竹条",
-             (180, 110, 96, 96)),
+             "别看笼子宽窄疏密，连两边数竖竹条：三只各是四根。", "点击挂着绿鸟的那只笼子：它有五根竹条",
+             (180, 100, 136, 120)),
         step("照刚才听到的，哪把壶里煮着饺子？", "揭开盖一看，真有饺子！有嘴倒不出。",
              "茶壶有五把：要紫的，还要红盖钮的，两样都对上。", "点击柜台右边那把红盖钮的紫茶壶",
              (668, 376, 96, 96)),
