@@ -73,21 +73,24 @@ SEEDS, SEEDS_D, CALYX = "#7A4A22", "#4E2E12", "#6DAE4A"
 
 
 def sunflower(x, y, right=False, s=1.0):
-    """A sunflower whose head (centre x, y) is turned to the upper left, where the sun is; `right` mirrors it so
-    it looks away from the sun. The green back of the head shows on the side it turns from, the stem bends
-    toward where it looks."""
+    """A big sunflower whose head (centre x, y) is turned to the upper left, where the sun is: the face of petals
+    is an ellipse shifted that way, the green back of the head shows as a crescent on the other side, and the
+    stem bends toward where it looks. `right` mirrors it so it looks away from the sun."""
     import math
-    petals = "".join(ellipse(17 * math.cos(math.radians(a)), 17 * math.sin(math.radians(a)), 10, 4.6, GOLD, GOLD_D, 1.8,
-                             extra=f'transform="rotate({a} {17 * math.cos(math.radians(a)):.1f} {17 * math.sin(math.radians(a)):.1f})"')
-                     for a in range(0, 360, 30))
-    face = g(petals + circle(0, 0, 11, SEEDS, SEEDS_D, 2) +
-             "".join(circle(dx, dy, 1.5, SEEDS_D, stroke=None) for dx, dy in ((-4, -3), (3, -4), (0, 3), (5, 2), (-4, 4))),
-             "rotate(30) scale(0.5 1)")
-    b = [path("M16 86 Q22 40 14 12", None, GRASS_D, 4.5),
-         g(ellipse(0, 0, 9, 4.5, GRASS, GRASS_D, 1.8), "translate(27 50) rotate(-30)"),
-         g(ellipse(0, 0, 9, 4.5, GRASS, GRASS_D, 1.8), "translate(8 64) rotate(30)"),
-         g(ellipse(0, 0, 12, 19, CALYX, GRASS_D, 2.2), "translate(12 6) rotate(30)"),
-         g(face, "translate(-5 -2)")]
+    petals = "".join(ellipse(24 * math.cos(math.radians(a)), 24 * math.sin(math.radians(a)), 13, 6.5, GOLD, GOLD_D, 2,
+                             extra=f'transform="rotate({a} {24 * math.cos(math.radians(a)):.1f} {24 * math.sin(math.radians(a)):.1f})"')
+                     for a in range(0, 360, 24))
+    face = g(petals + circle(0, 0, 15, SEEDS, SEEDS_D, 2.2) +
+             "".join(circle(dx, dy, 2, SEEDS_D, stroke=None) for dx, dy in ((-6, -4), (4, -6), (0, 4), (7, 3), (-5, 6), (2, -1))),
+             "rotate(18) scale(0.58 1)")
+    # the back of the head in a darker green than the lawn, so the crescent it shows reads at a glance
+    back = g(ellipse(0, 0, 23, 31, "#3F7F2A", "#24501A", 2.5) +
+             "".join(poly([(15, dy - 6), (29, dy), (15, dy + 6)], "#3F7F2A", "#24501A", 1.8) for dy in (-18, 0, 18)),
+             "translate(14 4) rotate(18)")
+    b = [path("M22 96 Q30 44 12 20", None, GRASS_D, 5.5),
+         g(ellipse(0, 0, 12, 6, GRASS, GRASS_D, 2), "translate(36 60) rotate(-30)"),
+         g(ellipse(0, 0, 12, 6, GRASS, GRASS_D, 2), "translate(12 76) rotate(30)"),
+         back, g(face, "translate(-10 -5)")]
     return g("".join(b), f"translate({x} {y}) scale({-s if right else s} {s})")
 
 
@@ -159,7 +162,7 @@ def main():
     # the flower bed at the bottom right: one "flower" has a face
     # sunflowers: four in the bed at the bottom right, one alone on the lawn; all look at the sun but the one
     # the little sister holds up from behind the bed
-    b += [sunflower(*SUNFLOWER_LAWN, s=1.05), sunflower(615, 588, s=1.1), sunflower(440, 668, s=1.05), sunflower(560, 668, s=1.1)]
+    b += [sunflower(*SUNFLOWER_LAWN, s=1.05), sunflower(615, 588, s=1.1), sunflower(452, 668, s=1.05), sunflower(560, 668, s=1.1)]
     b.append(path("M400 720 Q404 690 430 694 Q446 672 470 690 Q492 676 512 694 Q536 680 556 698 Q580 684 600 700 Q624 690 640 720 Z",
                   GRASS, GRASS_D, 2.5))
     b.append(sunflower(*SUNFLOWER_HELD, right=True, s=1.1))
@@ -190,7 +193,7 @@ def main():
              "看看桥的倒影里，多了一个黄衣裳的小人。", "点击池水里桥下的那个倒影（桥洞下也算）",
              (176, 606, 100, 120), also=[(176, 524, 110, 96)]),
         step("院子里有一朵向日葵是小妹妹举着的，它不认得太阳。", "是小妹妹！真的向日葵都朝着太阳，她那朵扭错了头。",
-             "向日葵跟着太阳转。太阳在哪边？五朵里哪朵朝着别处？", "点击花丛后排左边那朵朝右、背着太阳的向日葵",
+             "看花盘朝哪边：太阳在左上角，五朵里谁把脸扭开了？", "点击花丛后排左边那朵朝右、背着太阳的向日葵",
              (500, 588, 96, 96)),
         step("大水缸后面，露出了一截黑黑的“尾巴”。", "是辫子！她说：我比树上的晚。最后一位躲在竹筐里。",
              "猫尾巴在花盆后面，绳子盘在地上。哪一根扎着红绳？", "点击水缸左边露出来的那根辫子",

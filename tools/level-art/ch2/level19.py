@@ -130,13 +130,24 @@ def main():
     # the hut on the left with icicles under its eaves (one broken off) and an old woman at the door
     b += [rect(20, 170, 170, 140, "#C98B4F", stroke=WOOD_D, sw=3), path("M0 176 L40 118 L170 118 L210 176 Z", WHITE, SNOW_D, 3),
           rect(60, 230, 44, 80, WOOD_D), rect(126, 214, 40, 36, "#FFE08A", stroke=WOOD_D, sw=3), line(146, 214, 146, 250, WOOD_D, 2.5)]
-    for k, x in enumerate(range(28, 190, 20)):
-        if k == 1:
-            # broken off at the left end of the eaves, well clear of grandma's head: a blunt stub
-            b.append(path(f"M{x - 4} 176 l8 0 l-1 8 l-6 0 z", "#DCEFF7", "#8FB4CC", 1.5))
-            continue
-        b.append(path(f"M{x - 4} 176 l8 0 l-4 {22 + (k % 3) * 8} z", "#DCEFF7", "#8FB4CC", 1.5))
-    b.append(person(120, 354, "#8E6A9E", old=True))     # below the eaves, so every icicle shows whole
+    # six icicles under the eaves, short-medium-long twice over, the longer the thicker at the root, their roots
+    # 13 units apart so each one stands clear.
+    # The third (a long one) is broken off: a thick stub with a jagged end, shorter even than the short ones.
+    ICE, ICE_D = "#DCEFF7", "#5B8FB0"
+    x = 3
+    for k in range(6):
+        hw, ln = ((7, 28), (8, 52), (10, 76))[k % 3]
+        x += hw + (13 if k else 0)
+        if k == 2:
+            b.append(path(f"M{x - hw} 176 L{x + hw} 176 L{x + hw - 1} 192 L{x + 5} 186 L{x + 2} 196 L{x - 2} 187 "
+                          f"L{x - 5} 195 L{x - hw + 1} 189 Z", ICE, ICE_D, 2.2) +
+                     path(f"M{x - 6} 190 L{x - 2} 184 L{x + 2} 191 L{x + 5} 183", None, WHITE, 2))
+        else:
+            b.append(path(f"M{x - hw} 176 L{x + hw} 176 L{x} {176 + ln} Z", ICE, ICE_D, 2.2) +
+                     line(x - hw / 2, 180, x - 1, 176 + ln * 0.6, WHITE, 2))
+        x += hw
+    # grandma stands to the right of the icicles, clear of them all
+    b.append(person(188, 354, "#8E6A9E", old=True))
     # along the path: the man bringing charcoal in the snow, a woodcutter with firewood
     charcoal = g(path("M-18 0 L18 0 L14 20 L-14 20 Z", "#C9A36B", "#8E6A3A", 2) + "".join(circle(dx, -4, 6, "#3E3A40", sw=1.5) for dx in (-10, 0, 10)) +
                  ellipse(0, -14, 16, 5, "#FF8A3D", stroke=None, extra='opacity="0.6"'), "translate(34 -58)")
@@ -195,8 +206,8 @@ def main():
              "看每位身后的脚印：哪一串像竹叶？", "点击左下角留下竹叶脚印的小鸡",
              (72, 640, 110, 110)),
         step("屋檐下的冰溜子，有一根被人掰断了。", "断口还新呢！奶奶说：是个戴红帽子的孩子掰的。",
-             "冰溜子是短、中、长轮着挂的：哪一根不合规矩？", "点击屋檐最左边第二根、只剩一小截的冰溜子",
-             (48, 186, 96, 96)),
+             "短、中、长一轮一轮挂：看根部粗、却只剩一截的那根。", "点击屋檐下左起第三根、断得只剩一截的长冰溜子",
+             (69, 196, 96, 96)),
         step("天上三行大雁，有一行比别的多一只。", "中间那行七只，上下两行六只。它们往南边暖和的地方飞。",
              "别看哪行长、哪行密：三行各数一遍。", "点击天上中间那行七只的大雁",
              (328, 100, 244, 96)),
