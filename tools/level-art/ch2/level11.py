@@ -191,11 +191,13 @@ def sparrow(x, y):
             circle(x - 10, y - 20, 1.6, HAIR, stroke=None) + line(x - 2, y - 2, x - 2, y + 2, OL, 1.5) + line(x + 3, y - 2, x + 3, y + 2, OL, 1.5))
 
 
-def date_string(x, count):
-    """A string of dried red dates hung under the counter's edge: each date 22 units tall, 8-unit gaps between them."""
-    b = [line(x, 412, x, 420 + 30 * (count - 1), "#8E6A3A", 2)]
+def date_string(x, count, first, pitch):
+    """A string of dried red dates hung under the counter's edge: each date 22 units tall, its first centre at
+    `first`, `pitch` apart (gaps at least 8 units). Cords and pitches differ between strings so that neither the
+    longest, lowest nor densest string is the one with a date more."""
+    b = [line(x, 412, x, first - 8 + pitch * (count - 1), "#8E6A3A", 2)]
     for k in range(count):
-        b.append(ellipse(x, 428 + 30 * k, 10, 11, "#B23A2E", "#6E1E16", 2) + ellipse(x - 3, 424 + 30 * k, 3, 4, "#D9685A", stroke=None))
+        b.append(ellipse(x, first + pitch * k, 10, 11, "#B23A2E", "#6E1E16", 2) + ellipse(x - 3, first - 4 + pitch * k, 3, 4, "#D9685A", stroke=None))
     return "".join(b)
 
 
@@ -223,8 +225,8 @@ def main():
     # the counter: the ginseng in its box among a carrot, ginger and a radish; the doctor behind it
     b.append(doctor(600, 400))
     b += [rect(176, 396, 544, 16, "#8E5A2E", rx=4), rect(186, 412, 534, 150, WOOD, sw=2.5)]
-    for x, k in ((214, 4), (272, 4), (330, 5), (388, 4)):
-        b.append(date_string(x, k))
+    for x, k, first, pitch in ((214, 4, 450, 33), (272, 4, 432, 30), (330, 5, 422, 30.5), (388, 4, 436, 32)):
+        b.append(date_string(x, k, first, pitch))
     b.append(ginseng(236, 384))
     b.append(carrot(330, 388))
     b.append(ginger(410, 386))

@@ -196,15 +196,16 @@ def desk_lamp(x, y):
             path(f"M{x} {y - 44} Q{x + 6} {y - 34} {x} {y - 26} Q{x - 6} {y - 34} {x} {y - 44} Z", "#FFB84D", GOLD_D, 1.5))
 
 
-def brush_pot(x, y, brushes):
-    """A bamboo brush pot on the floor, its brushes fanned over the same 60-unit width whatever their number, so
-    the fan's width gives nothing away; the dark tips (7 units wide) keep at least 8 units apart."""
+def brush_pot(x, y, brushes, width):
+    """A bamboo brush pot on the floor, its brushes fanned over `width` units; the widths differ from pot to pot so
+    that neither the widest nor the densest fan is the one with a brush more. The dark tips (9x20 units) keep at
+    least 8 units apart."""
     b = []
-    pitch = 60 / (brushes - 1)
+    pitch = width / (brushes - 1)
     for k in range(brushes):
         t = k - (brushes - 1) / 2
         tx, ty = x + t * pitch, y - 96 + abs(t * pitch) * 0.4
-        b.append(line(x + t * pitch * 0.3, y - 36, tx, ty + 10, "#C9A36B", 4) + ellipse(tx, ty + 2, 3.5, 9, "#2E3440", sw=1.5))
+        b.append(line(x + t * pitch * 0.3, y - 36, tx, ty + 10, "#C9A36B", 4) + ellipse(tx, ty + 2, 4.5, 10, "#2E3440", sw=1.5))
     b.append(rect(x - 20, y - 40, 40, 40, "#8FB36A", rx=4, stroke="#4E7A3A", sw=2.5) + line(x - 20, y - 26, x + 20, y - 26, "#4E7A3A", 2))
     return "".join(b)
 
@@ -244,8 +245,8 @@ def main():
     b.append(line(226, 206, 426, 206, WOOD_D, 5))
     b += [firefly_bag(254, 262, 5, "#3E6EC8"), firefly_bag(326, 262, 4, RED_D), firefly_bag(398, 262, 5, RED_D)]
     # two cords from the beam that cross: one to the left scholar's topknot, one to a bell over the other's head
-    b.append(line(60, 62, 192, 280, "#8E5A2E", 2.5) + bell(192, 300))
-    b.append(line(170, 62, 90, 340, "#8E5A2E", 2.5))
+    b.append(line(60, 62, 192, 280, "#3E6E4E", 4) + bell(192, 300))
+    b.append(line(170, 62, 90, 340, "#8E5A2E", 4))
     # the desk: two scholars reading, the dozing one on the missing volume, the open book with a bookworm, a lamp
     b.append(reading_scholar(90, 470))
     b.append(reading_scholar(192, 470, "#9EB8A0", "#5E8A6A"))
@@ -257,13 +258,13 @@ def main():
     b.append(open_book(272, 468, bitten=True))
     b.append(desk_lamp(412, 466))
     # four brush pots on the floor: four brushes in each, five in the second from the left
-    for x, k in ((34, 4), (116, 5), (296, 4), (384, 4)):
-        b.append(brush_pot(x, 700, k))
+    for x, k, w in ((34, 4, 52.5), (116, 5, 72), (296, 4, 75), (384, 4, 60)):
+        b.append(brush_pot(x, 700, k, w))
     # Xiao Quan in the study
     b.append(girl(200, 712, 0.9, arm_r=[(34, -96), (42, -116)], hand_r=line(0, 0, 14, -30, "#A5743F", 3)))
     steps = [
         step("“悬梁”：读书的几位里，哪一位把头发拴在了梁上？", "一打瞌睡就被拽醒！他说：车胤的袋口系红绳。",
-             "两根绳在半空交叉了，顺着每一根看到底。", "点击左边那位头发拴着绳子的书生",
+             "从梁上的两个绳头各顺下去，别在交叉处跟丢。", "点击左边那位头发拴着绳子的书生",
              (90, 400, 100, 150)),
         step("“铁杵磨成针”：院子里谁在做这件事？", "婆婆说：车胤那只纱袋里，装了五只萤火虫。",
              "两位婆婆都在“磨”，谁磨的是一根铁棒？", "点击院子里在石头上磨铁棒的老婆婆",

@@ -74,13 +74,13 @@ def flower(x, y, colour):
     return line(x, y + 8, x, y + 20, GRASS_D, 2.5) + petals + circle(x, y, 4, GOLD, GOLD_D, 1.2)
 
 
-def banner(x, top, stars):
+def banner(x, top, stars, gap):
     """A swallow-tailed banner hanging from the tent pole rail, a column of gold stars on it."""
     h = 222
     b = path(f"M{x - 17} {top} L{x + 17} {top} L{x + 17} {top + h} L{x} {top + h - 16} L{x - 17} {top + h} Z", "#3E5FB8", sw=2.5)
-    # every banner spreads its stars over the same length, so the one with seven shows only by counting
-    gap = 168 / (stars - 1)
-    return b + "".join(star(x, top + 22 + k * gap, 11, GOLD, GOLD_D, 1.5) for k in range(stars))
+    # the pitches differ from banner to banner (stars 20 across, gaps at least 8), so that neither the longest
+    # nor the densest column is the one with seven: only counting shows it
+    return b + "".join(star(x, top + 18 + k * gap, 10, GOLD, GOLD_D, 1.5) for k in range(stars))
 
 
 def magician(x, y):
@@ -147,8 +147,8 @@ def main():
     b += [rect(10, 110, 130, 200, CREAM, stroke=WOOD_D, sw=4), g(clown(0, 0, "#3E7BE0", "dots"), "translate(75 302) scale(0.82)")]
     # five banners on a rail at the upper right: six stars each, the fourth has seven
     b.append(line(470, 84, 720, 84, WOOD_D, 5))
-    for k, x in enumerate(BANNERS):
-        b.append(banner(x, 86, 7 if k == 3 else 6))
+    for k, (x, gap) in enumerate(zip(BANNERS, (33, 28.5, 36, 29, 31))):
+        b.append(banner(x, 86, 7 if k == 3 else 6, gap))
     # the ring
     b.append(ellipse(360, 560, 340, 110, "#F3D9A8", "#C98B4F", 6))
     # the clowns: the one like the poster has lost his nose; the other (the same blue hat and dotted bow, but green
@@ -185,7 +185,7 @@ def main():
              "从左往右一盏盏看颜色：哪儿有三盏金灯连在一起？", "点击右上方三盏金灯连在一起的中间那盏",
              (540, 62, 96, 96)),
         step("五面小旗本该绣一样多的星星，有一面多绣了一颗。", "这面绣了七颗星，别的都是六颗。",
-             "一面一面，从上往下数星星。", "点击右上角左数第四面、绣了七颗星的小旗",
+             "别看哪面星星最密、排得最长：每面都数到底。", "点击右上角左数第四面、绣了七颗星的小旗",
              (650, 197, 96, 236)),
         step("杂耍的小丑说：我抛了五个球，天上却只有四个。", "第五个滚到了观众的长凳底下。",
              "海狮顶的是红鼻子，不是球；橘子是吃的，礼帽里是花。", "点击长凳下那个紫色的球",

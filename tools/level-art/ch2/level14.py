@@ -127,12 +127,12 @@ def main():
         b.append(path(f"M{x} 210 Q{x - 20} 170 {x + 6} 150 Q{x + 34} 160 {x + 26} 200 Z", "#5CA845", stroke=None))
     for yy, x0 in ((270, 40), (330, 480), (400, 200), (470, 560)):
         b.append(path(f"M{x0} {yy} q16 -6 32 0 q16 6 32 0", None, WHITE, 2.5, 'opacity="0.6"'))
-    # an eave along the top with five strings of zongzi: six on each, seven on the fourth, spread alike
+    # an eave along the top with five strings of zongzi: six on each, seven on the fourth; the pitches differ so
+    # that neither the longest nor the densest string is the one with seven (zongzi 21 tall, gaps at least 10)
     b.append(rect(190, 0, 346, 12, WOOD, stroke=WOOD_D, sw=2.5))
-    for k, x in enumerate(ZONGZI_STRINGS):
+    for k, (x, gap) in enumerate(zip(ZONGZI_STRINGS, (34, 31, 39, 31.5, 36))):
         many = 7 if k == 3 else 6
-        gap = 180 / (many - 1)
-        b.append(line(x, 12, x, 26 + 180, RED, 2) + "".join(zongzi(x, 28 + j * gap, 0.75) for j in range(many)))
+        b.append(line(x, 12, x, 26 + gap * (many - 1), RED, 2) + "".join(zongzi(x, 28 + j * gap, 0.75) for j in range(many)))
     # the fisherman and the man of the carved boat on the far side
     b.append(fisherman_boat(96, 262))
     b.append(sword_man(626, 256))
@@ -165,8 +165,8 @@ def main():
     b.append(girl(640, 714, 0.9, arm_r=[(34, -96), (40, -116)]) + egg_net(640, 714 - 0.9 * 100, True))
     steps = [
         step("檐下五串粽子本该一样多，有一串多挂了一个。", "就是这串！小圈说：它留给哥哥，他在人齐桨齐的那条船上。",
-             "一串一串，从上往下数粽子。", "点击上方左数第四串、挂着七个粽子的那串",
-             (432, 110, 96, 200)),
+             "别看长短疏密：每串数到六还有剩的，就是它。", "点击上方左数第四串、挂着七个粽子的那串",
+             (432, 120, 96, 220)),
         step("“齐心协力”：有一条船上，偏偏有人在拖后腿。", "这位划手坐反了，别人往前划，他往后划，蓝船要慢了！",
              "每条船上的划手看脸朝哪边，有一位和别人相反。", "点击蓝色龙舟上那位脸朝后的划手",
              (427, 388, 96, 110)),
