@@ -1,5 +1,5 @@
 """Chapter 2, level 8: the vegetable garden. Two vegetable riddles whose notices describe the scarecrow's lost
-hat, the hat picked out of three by both clues, a seedling with a leaf more, a tomato plant with a fruit more,
+hat, the hat picked out of three by both clues, the seedling marked by a tag but not visited by a ladybird, a tomato plant with a fruit more,
 a bell traced along crossing strings, the grey rabbit behind the cabbage it bit, and the melon ripe enough to fall."""
 import os
 import sys
@@ -80,14 +80,20 @@ def morning_glory(x, y):
             ellipse(x, y - 12, 14, 5, "#C9B4F0", "#6E4AB8", 2) + circle(x, y - 12, 3, WHITE, stroke=None))
 
 
-def seedling(x, y, extra=False):
-    """A seedling with three leaves (a pair and a top one); `extra` gives it a fourth leaf low on the left."""
+def seedling(x, y, tag=False, bug=False):
+    """A seedling with three leaves (a pair and a top one); `tag` stakes a wooden label at its right foot, `bug` sets
+    a ladybird on its right leaf."""
     b = [ellipse(x, y, 16, 5, "#8A5A36", stroke=None), line(x, y, x, y - 62, "#5DB04A", 3.5),
          path(f"M{x} {y - 40} Q{x - 22} {y - 54} {x - 28} {y - 42} Q{x - 14} {y - 34} {x} {y - 40} Z", LEAF, LEAF_D, 2),
          path(f"M{x} {y - 40} Q{x + 22} {y - 54} {x + 28} {y - 42} Q{x + 14} {y - 34} {x} {y - 40} Z", LEAF, LEAF_D, 2),
          path(f"M{x} {y - 60} Q{x - 12} {y - 76} {x} {y - 88} Q{x + 12} {y - 76} {x} {y - 60} Z", LEAF, LEAF_D, 2)]
-    if extra:
-        b.append(path(f"M{x} {y - 14} Q{x - 22} {y - 28} {x - 28} {y - 16} Q{x - 14} {y - 8} {x} {y - 14} Z", LEAF, LEAF_D, 2))
+    if tag:
+        b.append(line(x + 17, y + 2, x + 17, y - 8, WOOD_D, 3) + rect(x + 6, y - 26, 22, 18, CREAM, stroke=WOOD_D, rx=2, sw=2) +
+                 line(x + 10, y - 17, x + 24, y - 17, WOOD_D, 1.5))
+    if bug:
+        b.append(circle(x + 17, y - 46, 9, "#E02E2E", OL, 2) + line(x + 17, y - 55, x + 17, y - 37, OL, 1.5) +
+                 circle(x + 13, y - 44, 2.2, OL, stroke=None) + circle(x + 21, y - 49, 2.2, OL, stroke=None) +
+                 circle(x + 21, y - 42, 2.2, OL, stroke=None))
     return "".join(b)
 
 
@@ -213,10 +219,10 @@ def main():
                   (600, ((10, -72), (-12, -46), (12, -20))),
                   (676, ((-13, -50), (13, -32), (-12, -14)))):
         b.append(tomato_plant(x, 572, fr))
-    # the seedling row: one has been pulled up
+    # the seedling row: tags on the 2nd, 4th and 5th, ladybirds on the 1st, 2nd and 5th; only the 4th has a tag and no bug
     b.append(rect(0, 584, 420, 16, SOIL, rx=8, stroke=None))
     for k, x in enumerate((40, 120, 200, 280, 360)):
-        b.append(seedling(x, 592, extra=k == 3))
+        b.append(seedling(x, 592, tag=k in (1, 3, 4), bug=k in (0, 1, 4)))
     # three pairs of ears behind the cabbages: grey, white, grey; the middle and the right cabbages are bitten
     b += [ears(470, 602, "#A9A4A8"), ears(566, 626, WHITE), ears(662, 598, "#A9A4A8")]
     for x, y in ((470, 654), (566, 678), (662, 650)):
@@ -240,8 +246,8 @@ def main():
         step("照刚才听到的两句话，稻草人的帽子在哪儿？", "草帽扣在了南瓜头上，南瓜也来站岗啦。",
              "草帽有三顶：红带子、插黄花，两样都得对上。", "点击右边戴着红带、插黄花草帽的大南瓜",
              (670, 440, 96, 100)),
-        step("苗垄里五棵小苗，有一棵比别的多一片叶。", "数对了！别的都是三片叶，这棵长了四片。",
-             "贴着土的小叶子最容易漏数：看每棵的根边。", "点击苗垄里左数第四棵、长着四片叶的小苗",
+        step("哪棵小苗插着木牌，叶子上又没趴着瓢虫？", "就是它！别的苗不是没插牌，就是叶上落了瓢虫。",
+             "先找身边插着木牌的苗，再划掉叶上有瓢虫的。", "点击苗垄里左数第四棵、插着木牌没有瓢虫的小苗",
              (280, 548, 96, 110)),
         step("四棵番茄，有一棵比别的多结了一个。", "数对了！这棵结了四个。小圈：偷菜的兔子是灰耳朵！",
              "别看谁高谁密：果子一左一右交错长，挨个数。", "点击左数第二棵、结了四个番茄的那棵",
