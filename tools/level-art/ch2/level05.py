@@ -1,5 +1,5 @@
 """Chapter 2, level 5: the rainy lane. The umbrella riddle among things shaped like it, the boot without
-its partner, the eaves that drip one drop more, the bamboo stalk with a section more, the guest
+its partner, the eaves that drip one drop more, the bamboo stalk picked out by three clauses, the guest
 who carries its house (two clues from those counts), and the lost dog of the poster among four alike (a black ear and eye patch tell the side)."""
 import os
 import sys
@@ -99,18 +99,23 @@ def shoot(x, y, h=44):
 def main():
     defs = vgrad("rain5", "#9FB2C4", "#D3DEE8") + vgrad("lane5", "#9AA5AE", "#7E8A94")
     b = [rect(0, 0, 720, 580, "url(#rain5)", stroke=None)]
-    # the bamboo behind the low wall on the right
-    # four stalks show four sections each above the low wall; the third from the left shows five. Tops and
-    # section lengths differ from stalk to stalk, so neither the tallest nor the densest is the odd one
-    for x, k, pitch in ((488, 4, 76), (548, 4, 64), (618, 5, 68), (688, 4, 86)):
-        top = 470 - k * pitch
-        nodes = tuple(top + pitch * i for i in range(1, k))
-        b.append(rect(x - 8, top, 16, 480 - top, "#6FB45A", stroke="#4E8A3C", sw=2.5))
+    # the bamboo behind the low wall on the right: four stalks, their leaves all pointing left. The first has
+    # withered yellow; the second wears a red cord; the fourth stands clearly tallest; the third is none of these
+    for x, top, k, dry, cord in ((488, 178, 4, True, False), (548, 196, 4, False, True),
+                                 (618, 150, 5, False, False), (688, 70, 5, False, False)):
+        pitch = (470 - top) / k
+        nodes = tuple(round(top + pitch * i) for i in range(1, k))
+        fill, edge, knot, leaf = (("#D8C36A", "#9C8636", "#8A7426", "#D9C46E") if dry else
+                                  ("#6FB45A", "#4E8A3C", "#3E7A30", "#7CC85A"))
+        b.append(rect(x - 8, top, 16, 480 - top, fill, stroke=edge, sw=2.5))
         for yy in nodes:
-            b.append(line(x - 10, yy, x + 10, yy, "#3E7A30", 4))
-        l1, l2 = nodes[0], nodes[1]
-        b.append(path(f"M{x} {l1} Q{x + 30} {l1 - 20} {x + 44} {l1 - 10} Q{x + 24} {l1} {x} {l1} Z", "#7CC85A", "#4E8A3C", 2) +
-                 path(f"M{x} {l2} Q{x - 30} {l2 - 20} {x - 44} {l2 - 10} Q{x - 24} {l2} {x} {l2} Z", "#7CC85A", "#4E8A3C", 2))
+            b.append(line(x - 10, yy, x + 10, yy, knot, 4))
+        for yy in nodes[:2]:
+            b.append(path(f"M{x} {yy} Q{x - 30} {yy - 20} {x - 44} {yy - 10} Q{x - 24} {yy} {x} {yy} Z", leaf, edge, 2))
+        if cord:
+            cy = nodes[1] + 26
+            b.append(path(f"M{x + 6} {cy + 8} Q{x + 20} {cy + 24} {x + 14} {cy + 42} M{x + 6} {cy + 8} Q{x + 28} {cy + 18} {x + 28} {cy + 36}",
+                          None, RED_D, 4) + rect(x - 11, cy, 22, 12, RED, stroke=RED_D, sw=2))
     b.append(rect(444, 470, 290, 104, "#B8B0A4") + "".join(
         line(444, yy, 720, yy, "#9A9186", 2) for yy in (504, 538)) + "".join(
         line(xx + (20 if (xx // 60) % 2 else 0), 470, xx + (20 if (xx // 60) % 2 else 0), 574, "#9A9186", 2) for xx in range(470, 720, 60)))
@@ -185,8 +190,8 @@ def main():
         step("屋檐四处往下滴水，有一处比别的多一滴。", "数对了！五滴。滴水说：有位客人把家背在身上。",
              "别看哪串长、哪串密，每串从上到下点着数。", "点击左数第三处、挂着五滴水的屋檐下",
              (292, 252, 96, 190)),
-        step("墙后的竹子，有一根比别的多一节。", "五节！竹子说：那位客人在墙头上，不在巷子里。",
-             "竹节有长有短，别看哪根高：数竹节上的横线。", "点击左数第三根、节最多的那根竹子",
+        step("墙后的竹子：叶没枯黄，竿没系绳，也不是最高的。", "对了！竹子说：那位客人在墙头上，不在巷子里。",
+             "三句话各除掉一根：看颜色、看竿上、比高矮。", "点击左数第三根、青绿没系绳又不最高的竹子",
              (618, 300, 96, 350)),
         step("照刚才听到的两句话，那位客人是谁？", "是蜗牛！背着自己的小房子，在墙头上慢慢爬。",
              "先找把“家”背着的，再看它在墙头还是在地上。", "点击门边墙头上慢慢爬的蜗牛",
