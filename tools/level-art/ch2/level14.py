@@ -1,6 +1,6 @@
 """Chapter 2, level 14: the Dragon Boat Festival on the river. The string of zongzi with one more than the
 others, the rower pulling the wrong way, a white snake in the reeds, the rower whose paddle is gone, the
-child whose egg net is empty, where the egg rolled, which boat will win (from the rower and the paddle) and
+child whose egg net is empty, which egg under the table is hers (by the dot she named), which boat will win (from the rower and the paddle) and
 which rower is Xiao Quan's brother (from what she said at the zongzi and the egg)."""
 import os
 import sys
@@ -67,8 +67,10 @@ def green_ball(x, y):
     return circle(x, y, 11, "#6FBF5A", LEAF_D, 2) + circle(x - 3, y - 3, 3, "#A8D68A", stroke=None)
 
 
-def egg(x, y):
-    return ellipse(x, y, 8, 11, "#FFF6E5", "#B9A88A", 2) + ellipse(x - 3, y - 4, 2, 3, WHITE, stroke=None)
+def egg(x, y, dot=False):
+    """An egg; hers carries a red dot painted on for the festival."""
+    return (ellipse(x, y, 8, 11, "#FFF6E5", "#B9A88A", 2) + ellipse(x - 3, y - 4, 2, 3, WHITE, stroke=None) +
+            (circle(x + 1, y + 2, 4.5, RED, stroke=None) if dot else ""))
 
 
 def egg_net(x, y, with_egg):
@@ -158,7 +160,8 @@ def main():
     b += [rect(150, 610, 230, 12, "#8E5A2E", rx=3), line(166, 622, 166, 700, WOOD_D, 5), line(364, 622, 364, 700, WOOD_D, 5)]
     b.append(ellipse(206, 606, 44, 8, "#D9A45C", "#A8743A", 2) + zongzi(190, 596) + zongzi(218, 592) + zongzi(204, 584, 0.9))
     b.append(ellipse(326, 606, 40, 7, WHITE, sw=2) + green_ball(306, 596) + green_ball(330, 594) + green_ball(350, 598))
-    b += [rice_ball(184, 694), rice_ball(232, 700), egg(300, 698), rice_ball(368, 694)]
+    # under the table: three rice balls, a plain egg and hers with the red dot
+    b += [rice_ball(176, 694), rice_ball(220, 700), egg(258, 698), egg(320, 698, dot=True), rice_ball(384, 694)]
     # the children: Xiao Quan and a boy with eggs in their nets, a girl whose net is empty
     b.append(kid(450, 712, "#6CC7A8", hair="short", net=True))
     b.append(kid(540, 712, "#FFE08A", hair="buns", net=False))  # a pale shirt, so the flat red net reads
@@ -176,12 +179,12 @@ def main():
         step("划手人人握着一支桨，偏有一位两手空空。", "他的桨不见了！少了一支桨，绿船也快不起来了。",
              "鼓手本来就不划桨，不算。一位位划手看过去。", "点击绿龙舟上最前面那位没有桨的划手",
              (282, 462, 96, 96)),
-        step("端午胸前挂蛋兜，有一个蛋兜却是空的。", "她的蛋兜空空的，蛋掉到哪儿去了？",
+        step("端午胸前挂蛋兜，有一个蛋兜却是空的。", "她的蛋兜空空的。她说：我的蛋上点着一个红点。",
              "三个孩子胸前比一比，谁的网兜里没有蛋？", "点击中间那位蛋兜空了的小女孩",
              (540, 640, 96, 160)),
-        step("她掉的那样东西，滚到了桌子底下。", "找到了！小圈说：哥哥是划手，坐在最前头，紧挨着龙头。",
-             "饭团有一条海苔，它没有，还是尖尖的椭圆形。", "点击桌子底下饭团中间的那只蛋",
-             (300, 670, 96, 96)),
+        step("照她刚才说的，她那只蛋滚到了哪儿？", "找到了！小圈说：哥哥是划手，坐在最前头，紧挨着龙头。",
+             "桌下白白的有好几样：饭团有海苔；两只蛋，认准她说的记号。", "点击桌子底下点着红点的那只蛋",
+             (320, 670, 96, 96)),
         step("照刚才的两个发现，这场龙舟赛哪条船最可能赢？", "红龙舟人齐桨齐，又划在最前头，第一名！",
              "蓝船有人坐反，绿船少了支桨；两条小船不比赛。", "点击最上面那条红色的龙舟",
              (370, 286, 340, 96), also=[(206, 284, 96, 96)]),

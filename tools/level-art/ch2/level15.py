@@ -1,6 +1,6 @@
 """Chapter 2, level 15: the antique shop. The vase without a partner, the clock an hour apart, the
-copy without its seal, a live butterfly on a painted vase, and four idioms: the returned pearl, the
-jade bi, the pretending piper and the broken mirror made whole (two halves lie on the floor, only one
+copy with one bird fewer than the customer said, a live butterfly on a painted vase, the returned pearl,
+the jade bi by three clauses, the pretending piper and the broken mirror made whole (two halves lie on the floor, only one
 closes the circle); then the vase the key is in, from the shopkeeper's two remarks."""
 import math
 import os
@@ -56,10 +56,13 @@ def clock(x, y, hour):
             line(x, y - 36, x, y - 48, OL, 2))
 
 
-def landscape(x, y, seal):
+def landscape(x, y, seal, birds=2):
+    """A mountain landscape with a sun and birds in the sky; the copy has one bird fewer."""
     b = [rect(x, y, 130, 140, "#FFF8EC", stroke=WOOD_D, sw=5),
          path(f"M{x + 6} {y + 120} L{x + 36} {y + 60} L{x + 60} {y + 96} L{x + 88} {y + 44} L{x + 124} {y + 110} L{x + 124} {y + 134} L{x + 6} {y + 134} Z", "#8FA89A", sw=2),
          circle(x + 100, y + 26, 10, "#FF8A65", stroke=None), path(f"M{x + 20} {y + 34} q8 -5 16 0", None, OL, 1.8)]
+    if birds > 1:
+        b.append(path(f"M{x + 50} {y + 20} q8 -5 16 0", None, OL, 1.8))
     if seal:
         b.append(rect(x + 104, y + 110, 16, 16, "#D9262B", rx=2, stroke=None) + rect(x + 107, y + 113, 10, 10, None, stroke="#FFF8EC", sw=1.5))
     return "".join(b)
@@ -147,9 +150,9 @@ def main():
     # the clocks on the wall: four at three o'clock, one at four
     for k, x in enumerate((70, 180, 290, 400, 510)):
         b.append(clock(x, 212, 4 if k == 3 else 3))
-    # two landscapes alike; the copy has no seal
+    # two landscapes alike, both sealed (the forger copied the seal); the copy has one bird, the original two
     b.append(landscape(30, 260, seal=True))
-    b.append(landscape(200, 260, seal=False))
+    b.append(landscape(200, 260, seal=True, birds=1))
     # the shelf of clay pipers: the third only pretends
     b.append(rect(380, 378, 250, 10, WOOD, rx=3, sw=2.5))
     for k, x in enumerate((398, 470, 542, 614)):
@@ -166,14 +169,14 @@ def main():
     b.append(customer(110, 712))
     b.append(girl(280, 712, 0.88, arm_r=[(34, -96), (40, -114)]))
     steps = [
-        step("长架上七只小花瓶，本该两两成对，偏有一只落了单。", "它的花纹和谁都配不上，没有成对。",
+        step("长架上七只小花瓶，本该两两成对，偏有一只落了单。", "它的花纹和谁都配不上。客人说：那幅真画上飞着两只鸟。",
              "按颜色和花纹两两配对，剩下的那只就是。", "点击架上左数第五只配不成对的红花瓶",
              (410, 96, 96, 96)),
         step("墙上五只钟，有一只和别的差了整整一个钟头。", "只有它指着四点。老板说：钥匙我藏在一只蓝花瓶里了。",
              "看短针：四只指着同一个数，它指着另一个。", "点击墙上左数第四只指着四点的钟",
              (400, 208, 96, 104)),
-        step("两幅画看着一模一样，可有一幅是仿的。是哪一幅？", "真迹的角上盖着红印章，仿的没有。",
-             "两幅画的四个角比一比：少了东西的那幅才是仿的。", "点击右边那幅没有盖红印的画",
+        step("两幅画看着一模一样，照客人说的，哪幅是仿的？", "印章也照着盖了，可天上少画了一只鸟！",
+             "印章仿得了，不作数；两幅画的天上一样样比。", "点击右边那幅天上只有一只鸟的画",
              (265, 330, 140, 150)),
         step("花瓶上画着好几只蝴蝶，有一只是活的。", "它停在花瓶上，和画上的蝴蝶一模一样！",
              "画上的蝴蝶都贴着瓶身；比比头上，谁多长了点什么？", "点击右上角大花瓶瓶口上那只有触角的蝴蝶",
@@ -181,8 +184,8 @@ def main():
         step("“买椟还珠”：被还回来的那样东西在哪儿？", "客人只要漂亮的盒子，把珍珠还了回来！",
              "白白圆圆的有好几样：珠串、弹珠都不是。它躺在绸垫上。", "点击柜台左边绸垫上那颗珍珠",
              (60, 424, 96, 96)),
-        step("“完璧归赵”：店里哪一样就是那块“璧”？", "璧是中间有小圆孔的扁玉。老板又说：那只瓶右边挨着绿的。",
-             "铜钱的孔是方的，手镯的洞太大。", "点击柜台上架子上那块青色的玉璧",
+        step("柜台上一件宝贝：扁扁的，有孔，孔又圆又小。", "这就是“完璧归赵”的璧！老板又说：那只瓶右边挨着绿的。",
+             "圆滚滚的先去掉；剩下有孔的，再比孔的形状和大小。", "点击柜台上架子上那块青色的玉璧",
              (318, 414, 96, 96)),
         step("“滥竽充数”：吹竽的泥人里，有一位根本不会吹。", "他的嘴离竽远远的，只是装装样子！",
              "一个个看：谁的嘴没有贴着竽？", "点击架上左数第二个嘴没贴着竽的泥人",
