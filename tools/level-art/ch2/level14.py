@@ -45,7 +45,11 @@ def dragon_boat(x, y, hull, rowers, backwards_at=None, missing_paddle_at=None):
     # the drummer at the stern with the drum
     b.append(ellipse(x + 120, y - 12, 12, 12, "#E8453C", sw=2) + rower(x + 96, y, "#F2B03A", paddle=False) + line(x + 104, y - 22, x + 114, y - 28, WOOD_D, 2.5))
     for k, shirt in enumerate(rowers):
-        b.append(rower(x - 108 + k * 54, y, shirt, backwards=k == backwards_at, paddle=k != missing_paddle_at))
+        # the backward rower's neighbours sit a little further off, so each reads as a rower of his own
+        rx = x - 108 + k * 54
+        if backwards_at is not None and abs(k - backwards_at) == 1:
+            rx += 8 * (k - backwards_at)
+        b.append(rower(rx, y, shirt, backwards=k == backwards_at, paddle=k != missing_paddle_at))
     return "".join(b)
 
 
@@ -172,7 +176,7 @@ def main():
              (432, 120, 96, 220)),
         step("“齐心协力”：有一条船上，偏偏有人在拖后腿。", "这位划手坐反了，别人往前划，他往后划，蓝船要慢了！",
              "每条船上的划手看脸朝哪边，有一位和别人相反。", "点击蓝色龙舟上那位脸朝后的划手",
-             (427, 388, 96, 110)),
+             (421, 388, 96, 110)),
         step("芦苇丛里藏着一位，听说它喝了雄黄酒就要现原形。", "是白蛇！它躲在白白的芦花中间。",
              "芦花是一团团的，它是长长一条，还吐着信子。", "点击左边芦苇丛里的那条白蛇",
              (52, 494, 96, 124)),
