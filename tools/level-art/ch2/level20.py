@@ -66,7 +66,7 @@ def firecracker_string(x, top, n, lit=False, gap=20):
     for k in range(n):
         yy = top + 14 + k * gap
         side = 1 if k % 2 == 0 else -1
-        b.append(g(rect(-7.5, -13, 15, 26, "#D9262B", stroke=RED_D, sw=1.8) + rect(-7.5, -13, 15, 5, GOLD, stroke=None), place(x + side * 13, yy)))
+        b.append(g(rect(-7.5, -13, 15, 26, "#D9262B", stroke=RED_D, sw=1.8) + rect(-7.5, -13, 15, 5, GOLD, stroke=None), place(x + side * 9, yy)))
     b.append(line(x, bottom, x, bottom + 14, OL, 1.5))
     if lit:
         b.append(star(x, bottom + 18, 9, "#FFE08A", "#FF8A3D", 1.5) + "".join(line(x, bottom + 18, x + 14 * math.cos(math.radians(a)), bottom + 18 + 14 * math.sin(math.radians(a)), "#FFB84D", 1.5)
@@ -135,7 +135,7 @@ def main():
     b = [rect(0, 0, 720, 720, "url(#wall20)", stroke=None), rect(0, 560, 720, 160, "#B5763F", stroke=None), line(0, 560, 720, 560, OL, 3)]
     # three firecracker strings on the left wall: the middle one has eight, the others seven; the left one
     # is the longest (spaced 35) and the lit right one the densest (27), so only counting finds the eight
-    b.append(firecracker_string(28, 16, 7, gap=35) + firecracker_string(82, 22, 8, gap=29) + firecracker_string(136, 18, 7, lit=True, gap=27))
+    b.append(firecracker_string(22, 16, 7, gap=35) + firecracker_string(82, 22, 8, gap=29) + firecracker_string(142, 18, 7, lit=True, gap=27))
     # the New Year print, the calendar, the window with fireworks, the open door with dad coming in
     b.append(new_year_print(160, 28))
     b.append(calendar(300, 36))
