@@ -125,7 +125,7 @@ def main():
     b = [rect(0, 0, 720, 340, "url(#sky19)", stroke=None), rect(0, 300, 720, 420, "#F4F8FC", stroke=None)]
     # three rows of geese in the sky: the middle row has seven (spacing 38), the top six spread widest
     # (46) and the bottom six packed closest (36), so neither the longest nor the densest row is the odd one
-    for x0, x1, y, ng in ((212, 442, 48, 6), (214, 442, 103, 7), (240, 420, 158, 6)):
+    for x0, x1, y, ng in ((212, 442, 34, 6), (214, 442, 103, 7), (240, 420, 172, 6)):
         b.append(goose_row(x0, x1, y, ng))
     # the hut on the left with icicles under its eaves (one broken off) and an old woman at the door
     b += [rect(20, 170, 170, 140, "#C98B4F", stroke=WOOD_D, sw=3), path("M0 176 L40 118 L170 118 L210 176 Z", WHITE, SNOW_D, 3),
