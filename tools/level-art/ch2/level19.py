@@ -125,19 +125,18 @@ def main():
     b = [rect(0, 0, 720, 340, "url(#sky19)", stroke=None), rect(0, 300, 720, 420, "#F4F8FC", stroke=None)]
     # three rows of geese in the sky: the middle row has seven (spacing 38), the top six spread widest
     # (46) and the bottom six packed closest (36), so neither the longest nor the densest row is the odd one
-    for x0, x1, y, ng in ((212, 442, 34, 6), (214, 442, 103, 7), (240, 420, 172, 6)):
+    for x0, x1, y, ng in ((312, 542, 34, 6), (314, 542, 103, 7), (340, 520, 172, 6)):
         b.append(goose_row(x0, x1, y, ng))
     # the hut on the left with icicles under its eaves (one broken off) and an old woman at the door
-    b += [rect(20, 170, 170, 140, "#C98B4F", stroke=WOOD_D, sw=3), path("M0 176 L40 118 L170 118 L210 176 Z", WHITE, SNOW_D, 3),
+    b += [rect(20, 170, 260, 140, "#C98B4F", stroke=WOOD_D, sw=3), path("M0 176 L40 118 L260 118 L300 176 Z", WHITE, SNOW_D, 3),
           rect(60, 230, 44, 80, WOOD_D), rect(126, 214, 40, 36, "#FFE08A", stroke=WOOD_D, sw=3), line(146, 214, 146, 250, WOOD_D, 2.5)]
     # six icicles under the eaves, short-medium-long twice over, the longer the thicker at the root, their roots
-    # 13 units apart so each one stands clear.
+    # 54 units apart so each one stands clear and a ring on one takes in no other.
     # The third (a long one) is broken off: a thick stub with a jagged end, shorter even than the short ones.
     ICE, ICE_D = "#DCEFF7", "#5B8FB0"
-    x = 3
     for k in range(6):
         hw, ln = ((7, 28), (8, 52), (10, 76))[k % 3]
-        x += hw + (13 if k else 0)
+        x = 12 + 54 * k
         if k == 2:
             b.append(path(f"M{x - hw} 176 L{x + hw} 176 L{x + hw - 1} 192 L{x + 5} 186 L{x + 2} 196 L{x - 2} 187 "
                           f"L{x - 5} 195 L{x - hw + 1} 189 Z", ICE, ICE_D, 2.2) +
@@ -145,15 +144,14 @@ def main():
         else:
             b.append(path(f"M{x - hw} 176 L{x + hw} 176 L{x} {176 + ln} Z", ICE, ICE_D, 2.2) +
                      line(x - hw / 2, 180, x - 1, 176 + ln * 0.6, WHITE, 2))
-        x += hw
     # grandma stands to the right of the icicles, clear of them all
-    b.append(person(188, 354, "#8E6A9E", old=True))
+    b.append(person(318, 354, "#8E6A9E", old=True))
     # along the path: the man bringing charcoal in the snow, a woodcutter with firewood
     charcoal = g(path("M-18 0 L18 0 L14 20 L-14 20 Z", "#C9A36B", "#8E6A3A", 2) + "".join(circle(dx, -4, 6, "#3E3A40", sw=1.5) for dx in (-10, 0, 10)) +
                  ellipse(0, -14, 16, 5, "#FF8A3D", stroke=None, extra='opacity="0.6"'), "translate(34 -58)")
-    b.append(person(266, 320, "#6E8A5A", carry=charcoal))
+    b.append(person(404, 320, "#6E8A5A", carry=charcoal))
     wood = g("".join(line(-22, -6 + k * 6, 22, -12 + k * 6, "#A8764A", 6) for k in range(4)), "translate(-30 -60)")
-    b.append(person(372, 316, "#8E5A2E", carry=wood, hat="#6E4422"))
+    b.append(person(500, 316, "#8E5A2E", carry=wood, hat="#6E4422"))
     # the snowy tree on the right with a crow among the lumps of snow
     b.append(path("M640 320 Q630 220 646 120 L662 120 Q670 220 664 320 Z", "#6E4A2E", sw=3) +
              path("M650 200 Q600 180 560 186 M656 150 Q700 130 716 110 M652 250 Q700 240 716 250", None, "#6E4A2E", 6))
@@ -207,10 +205,10 @@ def main():
              (72, 640, 110, 110)),
         step("屋檐下的冰溜子，有一根被人掰断了。", "断口还新呢！奶奶说：是个戴红帽子的孩子掰的。",
              "短、中、长一轮一轮挂：看根部粗、却只剩一截的那根。", "点击屋檐下左起第三根、断得只剩一截的长冰溜子",
-             (69, 196, 96, 96)),
+             (120, 196, 96, 96)),
         step("天上三行大雁，有一行比别的多一只。", "中间那行七只，上下两行六只。它们往南边暖和的地方飞。",
              "别看哪行长、哪行密：三行各数一遍。", "点击天上中间那行七只的大雁",
-             (328, 100, 244, 96)),
+             (428, 100, 244, 96)),
         step("冰面像镜子：有一位的倒影，颜色和他自己对不上。", "他的围巾是蓝的，冰上的倒影却是红的！",
              "冰上四位，和各自的倒影一一比：看围巾。", "点击中间那位滑冰人，或他围巾变了色的倒影",
              (350, 394, 100, 140), also=[(350, 514, 100, 96)]),
