@@ -1,4 +1,4 @@
-"""Chapter 2, level 3: kite day on the spring meadow. A poem's swallow, dark strings alike in colour to
+"""Chapter 2, level 3: kite day on the spring meadow. A poem's swallow, three strings of their own colours to
 follow along their curves, the kite in the tree and the child who lost it (not the boy under the tree: his string goes to
 the snake), Xiao Quan's friend picked by two things she said (his kite still flies and has no wings), and
 the place where the two other strings cross a second time."""
@@ -173,11 +173,11 @@ def main():
                   extra_head=bow(0, -204, 1.9, "#FF8FB8")))
     b.append(kid(640, 706, 0.9, "#6CC7A8", hand=(-30, -96)))
     # strings: Xiao Quan's to the goldfish, the tree boy's to the snake, the girl's to the swallow kite
-    # dark strings alike in colour, thick enough to follow at the default window size but only by tracing
+    # three strings of their own colours (red, blue, purple), thick enough to follow at the default window size
     # three strings each swinging on a curve: Xiao Quan's crosses each of the others once, the other two cross twice
-    for (hx, hy), c1, c2, (kx, ky), colour in (((237, 593), (488, 441), (423, 419), (560, 118), "#3E3550"),
-                                             ((613, 620), (638, 317), (267, 358), (446, 222), "#35404E"),
-                                             ((492, 597), (357, 333), (539, 275), (300, 132), "#4A3A44")):
+    for (hx, hy), c1, c2, (kx, ky), colour in (((237, 593), (488, 441), (423, 419), (560, 118), "#B8433A"),
+                                             ((613, 620), (638, 317), (267, 358), (446, 222), "#2E6E9E"),
+                                             ((492, 597), (357, 333), (539, 275), (300, 132), "#7A4A9A")):
         b.append(path(f"M{hx} {hy} C{c1[0]} {c1[1]} {c2[0]} {c2[1]} {kx} {ky}", None, colour, 4))
     steps = [
         step("“几处早莺争暖树，谁家新燕啄春泥。”啄泥的那位在哪儿？", "是真燕子！小圈说：我的好朋友，风筝还在天上飞。",
