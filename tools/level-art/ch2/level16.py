@@ -82,15 +82,15 @@ def sunflower(x, y, right=False, s=1.0):
                      for a in range(0, 360, 24))
     face = g(petals + circle(0, 0, 15, SEEDS, SEEDS_D, 2.2) +
              "".join(circle(dx, dy, 2, SEEDS_D, stroke=None) for dx, dy in ((-6, -4), (4, -6), (0, 4), (7, 3), (-5, 6), (2, -1))),
-             "rotate(18) scale(0.58 1)")
+             "rotate(18) scale(0.46 1)")
     # the back of the head in a darker green than the lawn, so the crescent it shows reads at a glance
-    back = g(ellipse(0, 0, 23, 31, "#3F7F2A", "#24501A", 2.5) +
+    back = g(ellipse(0, 0, 27, 32, "#3F7F2A", "#24501A", 2.5) +
              "".join(poly([(15, dy - 6), (29, dy), (15, dy + 6)], "#3F7F2A", "#24501A", 1.8) for dy in (-18, 0, 18)),
-             "translate(14 4) rotate(18)")
+             "translate(10 4) rotate(18)")
     b = [path("M22 96 Q30 44 12 20", None, GRASS_D, 5.5),
          g(ellipse(0, 0, 12, 6, GRASS, GRASS_D, 2), "translate(36 60) rotate(-30)"),
          g(ellipse(0, 0, 12, 6, GRASS, GRASS_D, 2), "translate(12 76) rotate(30)"),
-         back, g(face, "translate(-10 -5)")]
+         back, g(face, "translate(-16 -6)")]
     return g("".join(b), f"translate({x} {y}) scale({-s if right else s} {s})")
 
 
