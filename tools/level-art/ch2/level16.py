@@ -125,7 +125,8 @@ def main():
           rect(30, 196, 104, 220, WOOD_D)]
     b.append(path("M36 200 L128 200 L128 404 Q108 396 82 404 Q58 396 36 404 Z", "#4FA8E8", "#2B6FA8", 2.5) +
              path("M60 204 L60 400 M84 204 L84 400 M108 204 L108 400", None, "#2B6FA8", 2))
-    b.append(ellipse(160, 430, 14, 6, "#8E7CF0", sw=2) + ellipse(182, 432, 14, 6, "#8E7CF0", sw=2))
+    # the slippers stand at the door's own foot, well away from the rockery, so they belong to the house
+    b.append(ellipse(66, 426, 14, 6, "#8E7CF0", sw=2) + ellipse(98, 428, 14, 6, "#8E7CF0", sw=2))
     # the rockery; a friend hides behind it, his shadow stretching out on the right; a grey cat among its rocks
     for x, y, rx, ry in ((250, 400, 60, 30), (320, 398, 50, 26), (276, 350, 48, 34), (330, 340, 36, 30), (290, 290, 40, 30),
                          (250, 250, 26, 20), (318, 272, 22, 18)):
