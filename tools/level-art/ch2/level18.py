@@ -1,6 +1,6 @@
 """Chapter 2, level 18: the autumn forest. A leaf butterfly among dry leaves, three vines of which
-which one has a leaf more (a snake hangs among them), three strings of wild berries with one berry more on
-one, the cicada of three clauses, the oriole behind the mantis, the poisonous mushroom of three clauses among
+which one has a leaf more (a snake hangs among them), four strings of wild berries of which one alone is red,
+round and leafless, the cicada of three clauses, the oriole behind the mantis, the poisonous mushroom of three clauses among
 six; and at the end the green one of the notices (it has feet and a curled tail), found among the snake, the
 mantis and a frog. A fox's tail in the red leaves is only scenery now."""
 import math
@@ -152,15 +152,20 @@ def boy_with_leaf(x, y):
               circle(-8, -110, 6, SKIN, sw=2), circle(8, -110, 6, SKIN, sw=2)], place(x, y))
 
 
-def berry_string(x, top, n, gap):
-    """A string of wild red berries hanging from a branch, `n` berries `gap` apart zigzagging down it."""
+def berry_string(x, top, n, gap, fill="#D9262B", dark=RED_D, oval=False, leaf=False):
+    """A string of wild berries hanging from a branch, `n` berries `gap` apart zigzagging down it (the first
+    to the right); `oval` draws them long instead of round, `leaf` hangs a green leaf at the top."""
     bottom = top + 14 + (n - 1) * gap + 10
     b = [line(x, top, x, bottom, "#6E4422", 2.5)]
     for k in range(n):
         yy = top + 14 + k * gap
-        side = -1 if k % 2 == 0 else 1
-        b.append(line(x, yy - 4, x + side * 9, yy, "#6E4422", 2) + circle(x + side * 9, yy, 10, "#D9262B", RED_D, 2) +
-                 circle(x + side * 9 - 3, yy - 3, 2.5, "#FF9A8A", stroke=None))
+        side = 1 if k % 2 == 0 else -1
+        berry = ellipse(x + side * 9, yy, 6.5, 12, fill, dark, 2) if oval else circle(x + side * 9, yy, 10, fill, dark, 2)
+        b.append(line(x, yy - 4, x + side * 9, yy, "#6E4422", 2) + berry +
+                 circle(x + side * 9 - 3, yy - 3, 2.5, "#FF9A8A" if fill != "#7A3E9D" else "#C9A0E0", stroke=None))
+    if leaf:
+        b.append(g(path("M0 -8 Q16 -10 26 0 Q16 10 0 8 Q-4 0 0 -8 Z", "#6FB45A", "#3F7F33", 2) + path("M0 0 L24 0", None, "#3F7F33", 1.5),
+                   f"translate({x - 27} {top + 13}) rotate(8)"))
     return "".join(b)
 
 
@@ -186,11 +191,11 @@ def main():
     b.append(ellipse(200, 196, 26, 10, "#A8743A", "#6E4422", 2.5) + ellipse(192, 190, 6, 8, "#CFE6F1", sw=1.5) + ellipse(206, 190, 6, 8, "#CFE6F1", sw=1.5))
     b.append(line(150, 222, 150, 244, OL, 2) + ellipse(150, 272, 20, 28, "#E8C36A", "#A8843A", 2.5) +
              "".join(line(132, 260 + k * 10, 168, 260 + k * 10, "#A8843A", 1.5) for k in range(3)) + ellipse(150, 292, 5, 4, "#3E2A1A", stroke=None))
-    # a low branch of the middle tree with three strings of wild berries: the middle one has seven; of the
-    # sixes the left one is the longest (spaced 31) and the right one the densest (23)
-    b.append(path("M346 296 Q280 282 168 290", None, BARK_D, 7))
-    for x, nb, gap in ((190, 6, 31), (250, 7, 24), (310, 6, 23)):
-        b.append(berry_string(x, 290, nb, gap))
+    # a low branch of the middle tree with four strings of six wild berries: red and round with a leaf on top;
+    # red and round, no leaf (the one); red but long; round, no leaf, but purple
+    b.append(path("M346 296 Q280 282 160 290", None, BARK_D, 7))
+    for x, kw in ((170, dict(leaf=True)), (220, {}), (270, dict(oval=True)), (320, dict(fill="#7A3E9D", dark="#4A1E66"))):
+        b.append(berry_string(x, 290, 6, 24, **kw))
     # the middle tree: the cicada on the trunk, the mantis after it, the oriole after the mantis; vines and the snake
     b.append(cicada(372, 262))
     b.append(mantis(420, 206))
@@ -236,9 +241,9 @@ def main():
         step("垂下来的三根藤蔓，有一根比别的多长了一片叶子。", "左边那根七片！藤间还藏着条青蛇；林子里另有位绿家伙，长着脚。",
              "蛇不是藤。别看哪根长、哪根密：叶子各数一遍。", "点击最左边那根长着七片叶子的藤蔓",
              (410, 300, 96, 176)),
-        step("树枝上垂着三串红果子，有一串比别的多结了一颗。", "中间那串七颗！小圈说：那位绿家伙的尾巴卷成个圈。",
-             "最长、最密的都未必是：三串各数一遍。", "点击中间那串结了七颗的红果子",
-             (250, 372, 96, 172)),
+        step("又红又圆，顶上还没挂叶子：是哪一串果子？", "就是这串！小圈说：那位绿家伙的尾巴卷成个圈。",
+             "四串一串串对：什么颜色、什么形状、顶上有没有叶子。", "点击左起第二串又红又圆、顶上没挂叶子的果子",
+             (220, 362, 96, 176)),
         step("林子里有一位：会飞却不是鸟，不是绿的，还趴在树干上。", "是蝉！它趴在树干上“知了、知了”地叫，还不知道身后有谁。",
              "两只雀是鸟，螳螂是绿的，枯叶蝶在地上。", "点击中间树干上趴着的那只蝉",
              (366, 262, 96, 96)),
